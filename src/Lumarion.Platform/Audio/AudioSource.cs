@@ -1,0 +1,124 @@
+using Lumarion.Platform.Core;
+
+namespace Lumarion.Platform.Audio;
+
+/// <summary>Plays clips from its object: a clip, loop, mute, volume, play-on-enable.</summary>
+/// <remarks>
+/// A muted source keeps playing silently (so music does not restart when it is unmuted). Disabling the
+/// source or deactivating its object stops it; with <see cref="PlayOnEnable"/> it starts again when live.
+/// </remarks>
+public sealed class AudioSource : Component
+{
+    private bool _enabled = true;
+    private bool _mute;
+    private float _volume = 1f;
+
+    /// <summary>The clip that <see cref="Play"/> plays.</summary>
+    public AudioClip? Clip { get; set; }
+
+    /// <summary>Whether <see cref="Play"/> loops the clip.</summary>
+    public bool Loop { get; set; }
+
+    /// <summary>Starts the clip when the source becomes live.</summary>
+    public bool PlayOnEnable { get; set; }
+
+    /// <summary>Silences the source without stopping it.</summary>
+    public bool Mute
+    {
+        get => _mute;
+        set
+        {
+            if (_mute == value)
+            {
+                return;
+            }
+
+            _mute = value;
+            ApplyVolume();
+        }
+    }
+
+    /// <summary>Volume in [0, 1].</summary>
+    public float Volume
+    {
+        get => _volume;
+        set
+        {
+            _volume = Math.Clamp(value, 0f, 1f);
+            ApplyVolume();
+        }
+    }
+
+    /// <summary>Switches the source on or off.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            _enabled = value;
+            if (IsAttached)
+            {
+                RefreshLive();
+            }
+        }
+    }
+
+    /// <summary>Whether the source's clip is sounding (muted sources count as playing).</summary>
+    public bool IsPlaying => IsLive && Engine.Audio.Backend.IsPlaying(this);
+
+    /// <inheritdoc />
+    protected override bool SelfEnabled => _enabled;
+
+    private float EffectiveVolume => _mute ? 0f : _volume;
+
+    /// <summary>Plays <see cref="Clip"/> from the start.</summary>
+    public void Play()
+    {
+        if (!IsLive || Clip is null)
+        {
+            return;
+        }
+
+        Engine.Audio.Backend.Play(this, Clip, Loop, EffectiveVolume);
+    }
+
+    /// <summary>Plays a clip once over whatever plays; a muted source plays nothing.</summary>
+    public void PlayOneShot(AudioClip? clip)
+    {
+        if (!IsLive || clip is null || _mute)
+        {
+            return;
+        }
+
+        Engine.Audio.Backend.PlayOneShot(this, clip, _volume);
+    }
+
+    /// <summary>Stops the source.</summary>
+    public void Stop()
+    {
+        if (IsAttached)
+        {
+            Engine.Audio.Backend.Stop(this);
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnActivated()
+    {
+        if (PlayOnEnable)
+        {
+            Play();
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnDeactivated() => Engine.Audio.Backend.Stop(this);
+
+    private void ApplyVolume()
+    {
+        if (IsLive)
+        {
+            Engine.Audio.Backend.SetVolume(this, EffectiveVolume);
+        }
+    }
+}

@@ -1,0 +1,141 @@
+namespace Lumarion.Platform.Core;
+
+public sealed partial class Engine
+{
+    private double _tickAccumulator;
+
+    /// <summary>How many physics ticks the last frame ran.</summary>
+    public int TicksLastFrame { get; private set; }
+
+    /// <summary>
+    /// Runs one frame, stage by stage. Every host (window, headless, benchmark) drives the game only
+    /// through this call, so what a test sees is what a player gets.
+    /// </summary>
+    /// <param name="unscaledDelta">Real seconds since the previous frame.</param>
+    public void RunFrame(double unscaledDelta)
+    {
+        // 1. Input snapshot, then the UI's pointer and key events: button handlers run here, at any time scale.
+        Input.BeginFrame();
+        InputSource?.Poll(Input);
+        Ui.DispatchInput();
+
+        // 2. Time. The clamp bounds the physics ticks of one frame after a stall.
+        Time.BeginFrame(unscaledDelta);
+
+        // 3. Fixed physics ticks. At time scale 0 the frame time is 0, so no tick runs and no hook fires.
+        RunPhysicsTicks();
+
+        // 4. On-starts of behaviours that became live since the last tick.
+        Objects.RunPendingStarts();
+
+        // 5. Frame ticks.
+        var ticks = Objects.TickList;
+        int count = ticks.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = ticks[i];
+            if (b.IsLive && b.Started)
+            {
+                Guard(b, static x => x.OnTick());
+            }
+        }
+
+        // 6. Due timed sequences, then the tweens they and the ticks started (both in game time).
+        Sequences.RunDue();
+        Tweens.Update();
+
+        // 7. Late ticks: cameras follow what moved this frame.
+        var late = Objects.LateTickList;
+        count = late.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = late[i];
+            if (b.IsLive && b.Started)
+            {
+                Guard(b, static x => x.OnLateTick());
+            }
+        }
+
+        // 8. Draw: cameras, then UI, then overlay hooks.
+        Draw();
+
+        // 9. Sequences waiting for the end of the frame.
+        Sequences.RunEndOfFrame();
+
+        // 10. Deferred work: destroys, then a requested scene load (its objects get on-create now).
+        Objects.RunDeferredDestroys();
+        Scenes.ApplyPending();
+        if (Preferences.HasMessages)
+        {
+            Preferences.DrainMessages(Log);
+        }
+    }
+
+    private void RunPhysicsTicks()
+    {
+        TicksLastFrame = 0;
+        _tickAccumulator += Time.DeltaTime;
+        float tick = Time.FixedDeltaTime;
+        // A tick is due when a whole tick length has gathered, allowing for float rounding of the sum.
+        while (_tickAccumulator >= tick - 1e-6)
+        {
+            _tickAccumulator -= tick;
+            if (_tickAccumulator < 0)
+            {
+                _tickAccumulator = 0;
+            }
+
+            TicksLastFrame++;
+            Time.TickCount++;
+            Objects.RunPendingStarts();
+            var list = Objects.PhysicsTickList;
+            int count = list.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var b = list[i];
+                if (b.IsLive && b.Started)
+                {
+                    Guard(b, static x => x.OnPhysicsTick());
+                }
+            }
+
+            Physics.Step(tick);
+            Physics.DispatchEvents();
+        }
+    }
+
+    private void Draw()
+    {
+        var renderer = Renderer;
+        var overlay = renderer?.BeginFrame(this) ?? NullOverlay;
+        var list = Objects.OverlayList;
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = list[i];
+            if (b.IsLive && b.Started)
+            {
+                try
+                {
+                    b.OnOverlayDraw(overlay);
+                }
+                catch (Exception e)
+                {
+                    Log.Error($"{b.GetType().Name} on \"{b.SceneObject.Name}\" threw while drawing: {e}");
+                }
+            }
+        }
+
+        renderer?.EndFrame(this);
+        Audio.Backend.Update();
+    }
+
+    /// <summary>Forgets any time owed to the physics ticks (a host calls it after loading).</summary>
+    public void ResetTickDebt() => _tickAccumulator = 0;
+
+    /// <summary>Debug figures for the headless summary and the soak tests.</summary>
+    public EngineStats Stats => new(Objects.Count, Sequences.Count, Tweens.Count, Physics.ColliderCount, Time.FrameCount, Time.TickCount);
+}
+
+/// <summary>Counts of live engine state, for summaries and leak checks.</summary>
+public readonly record struct EngineStats(int Objects, int Sequences, int Tweens, int Colliders, long Frames, long Ticks);

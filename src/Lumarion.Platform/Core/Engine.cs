@@ -1,0 +1,131 @@
+using Lumarion.Platform.Audio;
+using Lumarion.Platform.Input;
+using Lumarion.Platform.Physics;
+using Lumarion.Platform.Rendering;
+using Lumarion.Platform.Services;
+using Lumarion.Platform.Storage;
+using Lumarion.Platform.Tweens;
+using Lumarion.Platform.UI;
+
+namespace Lumarion.Platform.Core;
+
+/// <summary>
+/// One running game: its objects, clocks, input, scenes, physics, tweens, UI, audio, preferences and
+/// services. Everything a component reaches goes through its engine, so two engines can run side by side.
+/// </summary>
+public sealed partial class Engine : IDisposable
+{
+    /// <summary>Creates an engine with a seeded random source and a preference store.</summary>
+    public Engine(int seed, PreferenceStore preferences)
+    {
+        Log = new GameLog();
+        Random = new GameRandom(seed);
+        Preferences = preferences;
+        Time = new GameTime();
+        Objects = new ObjectRegistry(this);
+        Sequences = new SequenceScheduler(this);
+        Scenes = new SceneManager(this);
+        Physics = new PhysicsWorld(this);
+        Tweens = new TweenSystem(this);
+        Ui = new UiSystem(this);
+        Audio = new AudioSystem(this);
+        Input = new InputState();
+        Services = new PlatformServices();
+        RenderSettings = new RenderSettings();
+        Preferences.DrainMessages(Log);
+    }
+
+    /// <summary>The debug log.</summary>
+    public GameLog Log { get; }
+
+    /// <summary>The seeded random source of all game code.</summary>
+    public GameRandom Random { get; }
+
+    /// <summary>The preference store.</summary>
+    public PreferenceStore Preferences { get; }
+
+    /// <summary>The clocks.</summary>
+    public GameTime Time { get; }
+
+    /// <summary>Every scene object.</summary>
+    public ObjectRegistry Objects { get; }
+
+    /// <summary>The running timed sequences.</summary>
+    public SequenceScheduler Sequences { get; }
+
+    /// <summary>Scene registry and loading.</summary>
+    public SceneManager Scenes { get; }
+
+    /// <summary>Bodies, colliders and the gravity vector.</summary>
+    public PhysicsWorld Physics { get; }
+
+    /// <summary>Scale and move tweens.</summary>
+    public TweenSystem Tweens { get; }
+
+    /// <summary>The UI canvas: widgets, hit-testing and button events.</summary>
+    public UiSystem Ui { get; }
+
+    /// <summary>Audio sources and the backend that plays them.</summary>
+    public AudioSystem Audio { get; }
+
+    /// <summary>The input of the current frame.</summary>
+    public InputState Input { get; }
+
+    /// <summary>Where input comes from each frame (a window, or a script in tests). Null means no input.</summary>
+    public IInputSource? InputSource { get; set; }
+
+    /// <summary>What draws each frame (the window's renderer). Null in the headless host.</summary>
+    public IFrameRenderer? Renderer { get; set; }
+
+    /// <summary>Overlay drawing target used when there is no renderer (the headless host records into it).</summary>
+    public IOverlay NullOverlay { get; set; } = new RecordingOverlay();
+
+    /// <summary>Scene-wide render settings; reset to defaults at every scene load.</summary>
+    public RenderSettings RenderSettings { get; private set; }
+
+    /// <summary>The desktop stand-ins for the platform's services.</summary>
+    public PlatformServices Services { get; }
+
+    /// <summary>Set once quit has been asked for; the host closes after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Creates an object in the current scene (or the scene being built).</summary>
+    public SceneObject CreateObject(string name, SceneObject? parent = null) => Objects.Create(name, parent);
+
+    /// <summary>The first object active in the hierarchy with this name, or null.</summary>
+    public SceneObject? Find(string name) => Objects.Find(name);
+
+    /// <summary>Flushes the preferences and asks the host to close after this frame.</summary>
+    public void Quit()
+    {
+        Preferences.Flush();
+        QuitRequested = true;
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        Physics.Dispose();
+        Audio.Dispose();
+        Preferences.Flush();
+    }
+
+    /// <summary>Runs a hook and logs, instead of passing on, what it throws: one faulty behaviour must not stop the game.</summary>
+    internal void Guard<T>(T behaviour, Action<T> hook) where T : Behaviour
+    {
+        try
+        {
+            hook(behaviour);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{behaviour.GetType().Name} on \"{(behaviour.IsAttached ? behaviour.SceneObject.Name : "?")}\" threw: {e}");
+        }
+    }
+
+    internal void BeforeSceneLoad()
+    {
+        Preferences.RequestFlush();
+        RenderSettings = new RenderSettings();
+    }
+}

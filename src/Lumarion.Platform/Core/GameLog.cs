@@ -1,0 +1,112 @@
+namespace Lumarion.Platform.Core;
+
+/// <summary>The debug log: plain and error lines, never shown to the player.</summary>
+/// <remarks>Lines go to every sink: standard error and the log file in the window build, a capture in tests.</remarks>
+public sealed class GameLog
+{
+    private readonly List<ILogSink> _sinks = [];
+    private readonly List<LogLine> _captured = [];
+
+    /// <summary>Whether lines are kept in <see cref="Lines"/> (the headless host turns this on).</summary>
+    public bool Capture { get; set; }
+
+    /// <summary>The captured lines, oldest first, while <see cref="Capture"/> is on.</summary>
+    public IReadOnlyList<LogLine> Lines => _captured;
+
+    /// <summary>How many error lines were written since start.</summary>
+    public int ErrorCount { get; private set; }
+
+    /// <summary>Adds a place that lines are written to.</summary>
+    public void AddSink(ILogSink sink) => _sinks.Add(sink);
+
+    /// <summary>Writes a plain line.</summary>
+    public void Info(string message) => Write(new LogLine(false, message));
+
+    /// <summary>Writes an error line.</summary>
+    public void Error(string message)
+    {
+        ErrorCount++;
+        Write(new LogLine(true, message));
+    }
+
+    /// <summary>Forgets the captured lines.</summary>
+    public void ClearCaptured() => _captured.Clear();
+
+    /// <summary>Whether a captured line equals <paramref name="message"/>.</summary>
+    public bool Contains(string message) => _captured.Exists(l => l.Message == message);
+
+    private void Write(LogLine line)
+    {
+        if (Capture)
+        {
+            _captured.Add(line);
+        }
+
+        for (int i = 0; i < _sinks.Count; i++)
+        {
+            _sinks[i].Write(line);
+        }
+    }
+}
+
+/// <summary>One line of the debug log.</summary>
+public readonly record struct LogLine(bool IsError, string Message)
+{
+    /// <inheritdoc />
+    public override string ToString() => IsError ? "error: " + Message : Message;
+}
+
+/// <summary>A place that log lines are written to.</summary>
+public interface ILogSink
+{
+    /// <summary>Writes one line.</summary>
+    void Write(LogLine line);
+}
+
+/// <summary>Writes log lines to standard error.</summary>
+public sealed class StandardErrorSink : ILogSink
+{
+    /// <inheritdoc />
+    public void Write(LogLine line) => Console.Error.WriteLine(line.ToString());
+}
+
+/// <summary>Appends log lines to a file, creating its folder; a file that cannot be written is given up silently.</summary>
+public sealed class FileLogSink : ILogSink, IDisposable
+{
+    private StreamWriter? _writer;
+
+    /// <summary>Opens (appends to) the file at <paramref name="path"/>.</summary>
+    public FileLogSink(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"error: the log file {path} cannot be written ({e.Message}); logging to standard error only.");
+        }
+    }
+
+    /// <inheritdoc />
+    public void Write(LogLine line)
+    {
+        if (_writer is null)
+        {
+            return;
+        }
+
+        try
+        {
+            _writer.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {line}");
+        }
+        catch (IOException)
+        {
+            _writer = null;
+        }
+    }
+
+    /// <inheritdoc />
+    public void Dispose() => _writer?.Dispose();
+}

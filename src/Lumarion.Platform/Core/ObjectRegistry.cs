@@ -1,0 +1,401 @@
+namespace Lumarion.Platform.Core;
+
+/// <summary>Owns every scene object of an engine: creation, cloning, destruction, look-ups and the hook lists.</summary>
+/// <remarks>
+/// Behaviours are listed once per hook that their type overrides, in creation order. Lists are only
+/// appended to during a frame; destroyed entries are swept at the end of the frame, so hooks may create
+/// and destroy objects freely while the lists are being walked.
+/// </remarks>
+public sealed partial class ObjectRegistry
+{
+    private readonly Engine _engine;
+    private readonly List<SceneObject> _objects = [];
+    private readonly List<SceneObject> _building = [];
+    private readonly List<SceneObject> _destroyQueue = [];
+    private readonly List<Behaviour> _pendingStarts = [];
+    private readonly List<Behaviour> _startBatch = [];
+    private long _nextId;
+    private bool _needsSweep;
+
+    internal readonly List<Behaviour> TickList = [];
+    internal readonly List<Behaviour> LateTickList = [];
+    internal readonly List<Behaviour> PhysicsTickList = [];
+    internal readonly List<Behaviour> OverlayList = [];
+
+    internal ObjectRegistry(Engine engine)
+    {
+        _engine = engine;
+    }
+
+    /// <summary>Every object that exists now (active or not), in creation order.</summary>
+    public IReadOnlyList<SceneObject> All => _objects;
+
+    /// <summary>How many objects exist now, destroyed ones not counted.</summary>
+    public int Count
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < _objects.Count; i++)
+            {
+                if (!_objects[i].IsDestroyed)
+                {
+                    n++;
+                }
+            }
+
+            return n;
+        }
+    }
+
+    internal bool IsBuilding { get; private set; }
+
+    /// <summary>Creates an object under <paramref name="parent"/> (or at the root).</summary>
+    public SceneObject Create(string name, SceneObject? parent = null)
+    {
+        var obj = new SceneObject(_engine, name) { CreationId = _nextId++ };
+        _objects.Add(obj);
+        if (parent is not null)
+        {
+            obj.SetParent(parent);
+        }
+
+        if (IsBuilding || (parent is not null && !parent.InWorld))
+        {
+            _building.Add(obj);
+        }
+        else
+        {
+            obj.InWorld = true;
+            obj.RefreshActive();
+        }
+
+        return obj;
+    }
+
+    /// <summary>The first object active in the hierarchy with this name, or null.</summary>
+    public SceneObject? Find(string name)
+    {
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            if (o.ActiveInHierarchy && o.Name == name)
+            {
+                return o;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first object with this name, active or not, or null. Scene code uses it to wire references.</summary>
+    public SceneObject? FindIncludingInactive(string name)
+    {
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            if (!o.IsDestroyed && o.Name == name)
+            {
+                return o;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first object active in the hierarchy with this tag, or null.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            if (o.ActiveInHierarchy && o.Tag == tag)
+            {
+                return o;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Every object active in the hierarchy with this tag, into <paramref name="results"/>.</summary>
+    public void FindAllWithTag(string tag, List<SceneObject> results)
+    {
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            if (o.ActiveInHierarchy && o.Tag == tag)
+            {
+                results.Add(o);
+            }
+        }
+    }
+
+    /// <summary>The first live component of type <typeparamref name="T"/> (object active, component enabled), or null.</summary>
+    public T? FindComponent<T>() where T : class
+    {
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            if (!o.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var list = o.ComponentList;
+            for (int j = 0; j < list.Count; j++)
+            {
+                if (list[j] is T t && list[j].IsLive)
+                {
+                    return t;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Every component of type <typeparamref name="T"/>; inactive ones too when <paramref name="includeInactive"/>.</summary>
+    public List<T> FindComponents<T>(bool includeInactive = false) where T : class
+    {
+        var results = new List<T>();
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            if (o.IsDestroyed || (!includeInactive && !o.ActiveInHierarchy))
+            {
+                continue;
+            }
+
+            var list = o.ComponentList;
+            for (int j = 0; j < list.Count; j++)
+            {
+                if (list[j] is T t && (includeInactive || list[j].IsLive))
+                {
+                    results.Add(t);
+                }
+            }
+        }
+
+        return results;
+    }
+
+    /// <summary>Destroys an object and its children at the end of the frame.</summary>
+    public void Destroy(SceneObject target)
+    {
+        if (!target.IsDestroyed && !_destroyQueue.Contains(target))
+        {
+            _destroyQueue.Add(target);
+        }
+    }
+
+    /// <summary>Destroys an object and its children now: sequences end, components deactivate, look-ups stop finding it.</summary>
+    public void DestroyImmediate(SceneObject target)
+    {
+        if (target.IsDestroyed)
+        {
+            return;
+        }
+
+        MarkDestroyed(target);
+        target.RefreshActive();
+        ReleaseComponents(target);
+        target.DetachFromParentForDestroy();
+        _needsSweep = true;
+    }
+
+    internal void BeginBuild() => IsBuilding = true;
+
+    /// <summary>Puts the built objects into the world; on-create runs now for each one active in the hierarchy.</summary>
+    internal void EndBuild()
+    {
+        IsBuilding = false;
+        var built = _building.ToArray();
+        _building.Clear();
+        foreach (var o in built)
+        {
+            o.InWorld = true;
+        }
+
+        foreach (var o in built)
+        {
+            if (o.Parent is null || o.Parent.InWorld && !Array.Exists(built, b => b == o.Parent))
+            {
+                o.RefreshActive();
+            }
+        }
+    }
+
+    internal void OnComponentAdded(Component component)
+    {
+        if (component is Behaviour b)
+        {
+            b.CreationId = _nextId++;
+            b.Hooks = HookScanner.For(b.GetType());
+            if ((b.Hooks & HookMask.Tick) != 0)
+            {
+                TickList.Add(b);
+            }
+
+            if ((b.Hooks & HookMask.LateTick) != 0)
+            {
+                LateTickList.Add(b);
+            }
+
+            if ((b.Hooks & HookMask.PhysicsTick) != 0)
+            {
+                PhysicsTickList.Add(b);
+            }
+
+            if ((b.Hooks & HookMask.OverlayDraw) != 0)
+            {
+                OverlayList.Add(b);
+            }
+        }
+
+        var owner = component.SceneObject;
+        if (owner.ActiveInHierarchy)
+        {
+            if (component is Behaviour created && !created.Created)
+            {
+                created.Created = true;
+                _engine.Guard(created, static x => x.OnCreate());
+            }
+
+            component.RefreshLive();
+            if (component is Behaviour startable)
+            {
+                OnBehaviourMayStart(startable);
+            }
+        }
+    }
+
+    internal void OnObjectActivated(SceneObject obj)
+    {
+        var list = obj.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is Behaviour b)
+            {
+                if (!b.Created)
+                {
+                    b.Created = true;
+                    _engine.Guard(b, static x => x.OnCreate());
+                }
+
+                if (obj.ActiveInHierarchy)
+                {
+                    OnBehaviourMayStart(b, assumeLive: true);
+                }
+            }
+        }
+    }
+
+    internal void OnBehaviourMayStart(Behaviour b, bool assumeLive = false)
+    {
+        if (b.Started || b.StartQueued || !b.Enabled || !(assumeLive || b.IsLive))
+        {
+            return;
+        }
+
+        b.StartQueued = true;
+        _pendingStarts.Add(b);
+    }
+
+    /// <summary>Runs the pending on-starts; those started by an on-start run too, in the same call.</summary>
+    internal void RunPendingStarts()
+    {
+        while (_pendingStarts.Count > 0)
+        {
+            _startBatch.AddRange(_pendingStarts);
+            _pendingStarts.Clear();
+            for (int i = 0; i < _startBatch.Count; i++)
+            {
+                var b = _startBatch[i];
+                b.StartQueued = false;
+                if (b.Started || !b.IsLive)
+                {
+                    continue;
+                }
+
+                b.Started = true;
+                if ((b.Hooks & HookMask.Start) != 0)
+                {
+                    _engine.Guard(b, static x => x.OnStart());
+                }
+            }
+
+            _startBatch.Clear();
+        }
+    }
+
+    /// <summary>Step 10: the destroys asked for this frame, then a sweep of dead entries from the lists.</summary>
+    internal void RunDeferredDestroys()
+    {
+        for (int i = 0; i < _destroyQueue.Count; i++)
+        {
+            DestroyImmediate(_destroyQueue[i]);
+        }
+
+        _destroyQueue.Clear();
+        if (_needsSweep)
+        {
+            Sweep();
+        }
+    }
+
+    /// <summary>Destroys every object that is not kept across loads (the old scene).</summary>
+    internal void DestroySceneObjects()
+    {
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            if (o.Parent is null && !o.IsKept && !o.IsDestroyed)
+            {
+                DestroyImmediate(o);
+            }
+        }
+
+        _destroyQueue.Clear();
+        Sweep();
+    }
+
+    private void MarkDestroyed(SceneObject obj)
+    {
+        obj.IsDestroyed = true;
+        var children = obj.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            MarkDestroyed(children[i]);
+        }
+    }
+
+    private static void ReleaseComponents(SceneObject obj)
+    {
+        var list = obj.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            list[i].RefreshLive();
+            list[i].OnDestroyed();
+        }
+
+        var children = obj.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            ReleaseComponents(children[i]);
+        }
+    }
+
+    private void Sweep()
+    {
+        _needsSweep = false;
+        _objects.RemoveAll(static o => o.IsDestroyed);
+        SweepList(TickList);
+        SweepList(LateTickList);
+        SweepList(PhysicsTickList);
+        SweepList(OverlayList);
+        _pendingStarts.RemoveAll(static b => !b.IsAttached || b.SceneObject.IsDestroyed);
+    }
+
+    private static void SweepList(List<Behaviour> list) => list.RemoveAll(static b => b.SceneObject.IsDestroyed);
+}

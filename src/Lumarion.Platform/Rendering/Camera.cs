@@ -1,0 +1,64 @@
+using Lumarion.Platform.Core;
+
+namespace Lumarion.Platform.Rendering;
+
+/// <summary>A view into the scene from its object's pose. The enabled camera with the highest depth draws.</summary>
+public sealed class Camera : Component
+{
+    private bool _enabled = true;
+
+    /// <summary>Switches the camera on or off.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            _enabled = value;
+            if (IsAttached)
+            {
+                RefreshLive();
+            }
+        }
+    }
+
+    /// <summary>Cameras with a higher depth win over lower ones.</summary>
+    public int Depth { get; set; }
+
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView { get; set; } = 60f;
+
+    /// <summary>Near clipping distance.</summary>
+    public float NearClip { get; set; } = 0.1f;
+
+    /// <summary>Far clipping distance.</summary>
+    public float FarClip { get; set; } = 500f;
+
+    /// <inheritdoc />
+    protected override bool SelfEnabled => _enabled;
+
+    /// <summary>The camera that draws now: the live one with the highest depth (the later one on a tie), or null.</summary>
+    public static Camera? Active(Engine engine)
+    {
+        Camera? best = null;
+        var all = engine.Objects.All;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var o = all[i];
+            if (!o.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var list = o.ComponentList;
+            for (int j = 0; j < list.Count; j++)
+            {
+                if (list[j] is Camera c && c.IsLive && (best is null || c.Depth >= best.Depth))
+                {
+                    best = c;
+                }
+            }
+        }
+
+        return best;
+    }
+}

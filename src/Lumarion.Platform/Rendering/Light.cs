@@ -1,0 +1,48 @@
+using Lumarion.Platform.Core;
+
+namespace Lumarion.Platform.Rendering;
+
+/// <summary>Kinds of light.</summary>
+public enum LightType
+{
+    /// <summary>The sun: a direction from the object's rotation (its +z).</summary>
+    Directional,
+
+    /// <summary>A lamp at the object's position with a range.</summary>
+    Point,
+}
+
+/// <summary>A light; gameplay drives its intensity and colour every frame.</summary>
+public sealed class Light : Component
+{
+    private bool _enabled = true;
+
+    /// <summary>Directional or point.</summary>
+    public LightType Type { get; set; } = LightType.Point;
+
+    /// <summary>Brightness multiplier.</summary>
+    public float Intensity { get; set; } = 1f;
+
+    /// <summary>Colour.</summary>
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Reach of a point light.</summary>
+    public float Range { get; set; } = 8f;
+
+    /// <summary>Switches the light on or off.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            _enabled = value;
+            if (IsAttached)
+            {
+                RefreshLive();
+            }
+        }
+    }
+
+    /// <inheritdoc />
+    protected override bool SelfEnabled => _enabled;
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Lumarion.Platform.Core;
+
+namespace Lumarion.Platform.Rendering;
+
+/// <summary>The procedural shapes the renderer can draw, each of unit size before the object's scale.</summary>
+public enum MeshShape
+{
+    Box,
+    Cylinder,
+    Sphere,
+    Capsule,
+    Plane,
+    Cone,
+    Torus,
+}
+
+/// <summary>Surface of a mesh: colour, a generated texture by name, and how much it glows.</summary>
+public sealed record Material(Color Color, string? Texture = null, float Emission = 0f, bool Unlit = false)
+{
+    /// <summary>The texture repeats this many times across the face.</summary>
+    public Vector2 Tiling { get; init; } = Vector2.One;
+}
+
+/// <summary>Draws a procedural mesh with a material at its object's pose.</summary>
+public sealed class MeshRenderer : Component
+{
+    private bool _enabled = true;
+
+    /// <summary>The shape.</summary>
+    public MeshShape Shape { get; set; } = MeshShape.Box;
+
+    /// <summary>Size of the shape in the object's local frame (before its scale).</summary>
+    public Vector3 Size { get; set; } = Vector3.One;
+
+    /// <summary>Offset of the shape from the object's origin, in its local frame.</summary>
+    public Vector3 Offset { get; set; }
+
+    /// <summary>The surface.</summary>
+    public Material Material { get; set; } = new(Color.White);
+
+    /// <summary>Whether a soft blob shadow is drawn on the ground below.</summary>
+    public bool CastBlobShadow { get; set; }
+
+    /// <summary>Static pieces never move after the scene is built and may be batched by the renderer.</summary>
+    public bool IsStatic { get; set; }
+
+    /// <summary>Switches drawing on or off.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            _enabled = value;
+            if (IsAttached)
+            {
+                RefreshLive();
+            }
+        }
+    }
+
+    /// <inheritdoc />
+    protected override bool SelfEnabled => _enabled;
+}

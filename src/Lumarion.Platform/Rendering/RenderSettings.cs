@@ -1,0 +1,23 @@
+namespace Lumarion.Platform.Rendering;
+
+/// <summary>Scene-wide look: the sky, the fog and the ambient light. Gameplay rewrites them at any time.</summary>
+public sealed class RenderSettings
+{
+    /// <summary>The sky drawn behind everything; null draws the fog colour.</summary>
+    public SkyMaterial? Skybox { get; set; }
+
+    /// <summary>Colour that far geometry fades into.</summary>
+    public Color FogColor { get; set; } = new(0.75f, 0.82f, 0.9f);
+
+    /// <summary>Whether fog is drawn.</summary>
+    public bool FogEnabled { get; set; } = true;
+
+    /// <summary>Distance at which fog starts.</summary>
+    public float FogStart { get; set; } = 30f;
+
+    /// <summary>Distance at which fog is complete.</summary>
+    public float FogEnd { get; set; } = 140f;
+
+    /// <summary>Light that reaches every surface.</summary>
+    public Color AmbientLight { get; set; } = new(0.35f, 0.37f, 0.42f);
+}

@@ -1,0 +1,71 @@
+namespace Lumarion.Platform.Services;
+
+/// <summary>The desktop stand-ins for the platform's services that the game reaches through its engine.</summary>
+/// <remarks>Hosts replace these: the window host sets the system's link opener and clipboard; tests keep recorders.</remarks>
+public sealed class PlatformServices
+{
+    /// <summary>Opens web addresses.</summary>
+    public ILinkOpener Links { get; set; } = new RecordingLinkOpener();
+
+    /// <summary>The system clipboard.</summary>
+    public IClipboard Clipboard { get; set; } = new MemoryClipboard();
+
+    /// <summary>Further services by type (adverts, share sheet), registered by the game or the host.</summary>
+    private readonly Dictionary<Type, object> _extra = [];
+
+    /// <summary>Registers a service under its interface type.</summary>
+    public void Set<T>(T service) where T : class => _extra[typeof(T)] = service;
+
+    /// <summary>The service registered under <typeparamref name="T"/>, or null.</summary>
+    public T? Get<T>() where T : class => _extra.TryGetValue(typeof(T), out var s) ? (T)s : null;
+}
+
+/// <summary>Opens a web address with the system's opener.</summary>
+public interface ILinkOpener
+{
+    /// <summary>Opens <paramref name="url"/>; returns false when it was refused (not https) or the opener failed.</summary>
+    bool Open(string url);
+}
+
+/// <summary>Puts text on the clipboard.</summary>
+public interface IClipboard
+{
+    /// <summary>The text last set.</summary>
+    string Text { get; set; }
+}
+
+/// <summary>Remembers the addresses it was asked to open (headless host and tests).</summary>
+public sealed class RecordingLinkOpener : ILinkOpener
+{
+    private readonly List<string> _opened = [];
+
+    /// <summary>Addresses opened, oldest first.</summary>
+    public IReadOnlyList<string> Opened => _opened;
+
+    /// <inheritdoc />
+    public bool Open(string url)
+    {
+        if (!LinkPolicy.IsAllowed(url))
+        {
+            return false;
+        }
+
+        _opened.Add(url);
+        return true;
+    }
+}
+
+/// <summary>A clipboard in memory.</summary>
+public sealed class MemoryClipboard : IClipboard
+{
+    /// <inheritdoc />
+    public string Text { get; set; } = "";
+}
+
+/// <summary>Which addresses may be handed to the system's opener.</summary>
+public static class LinkPolicy
+{
+    /// <summary>Only absolute https addresses with a host: nothing else may reach the system's opener.</summary>
+    public static bool IsAllowed(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps && !string.IsNullOrEmpty(uri.Host);
+}

@@ -1,0 +1,32 @@
+using Lumarion.Platform.Audio;
+using Lumarion.Platform.Core;
+
+namespace Lumarion.Platform.UI;
+
+/// <summary>Plays a clip when its object's button is clicked, through an audio source on the same object.</summary>
+public sealed class ClickSound : Component
+{
+    /// <summary>The clip.</summary>
+    public AudioClip? Clip { get; set; }
+
+    /// <summary>The source it plays through; found or added on the same object when first needed.</summary>
+    public AudioSource? Source { get; set; }
+
+    /// <summary>Silences the click (the sound switch sets it).</summary>
+    public bool Mute
+    {
+        get => EnsureSource().Mute;
+        set => EnsureSource().Mute = value;
+    }
+
+    /// <summary>Plays the clip once unless muted.</summary>
+    public void Play()
+    {
+        if (IsLive)
+        {
+            EnsureSource().PlayOneShot(Clip);
+        }
+    }
+
+    private AudioSource EnsureSource() => Source ??= SceneObject.GetComponent<AudioSource>() ?? SceneObject.Add(new AudioSource());
+}

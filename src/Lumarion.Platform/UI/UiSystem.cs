@@ -1,0 +1,288 @@
+using System.Numerics;
+using Lumarion.Platform.Core;
+using Lumarion.Platform.Input;
+
+namespace Lumarion.Platform.UI;
+
+/// <summary>The canvas: widget order, hit-testing, button events and the keys that press on-screen controls.</summary>
+/// <remarks>
+/// The reference canvas is 1280×720, scaled to the window by the smaller of the two ratios; the longer
+/// side gets the extra room. Widgets are drawn in hierarchy order (parents before children, earlier
+/// siblings first), by layer; the pointer goes to the top-most shown widget that catches it.
+/// </remarks>
+public sealed class UiSystem
+{
+    /// <summary>The reference resolution the game's layouts are made for.</summary>
+    public static readonly Vector2 ReferenceSize = new(1280, 720);
+
+    private readonly Engine _engine;
+    private readonly List<Widget> _ordered = [];
+    private readonly List<(Key Key, Button Button)> _keyBindings = [];
+    private readonly List<Action<InputState>> _inputFilters = [];
+    private readonly List<SceneObject> _walk = [];
+    private bool _dirty = true;
+    private Button? _pressed;
+    private Button? _keyPressed;
+    private Key _keyPressedKey;
+
+    internal UiSystem(Engine engine)
+    {
+        _engine = engine;
+    }
+
+    /// <summary>Canvas units per window pixel is 1 / this.</summary>
+    public float ScaleFactor
+    {
+        get
+        {
+            var screen = _engine.Input.ScreenSize;
+            return MathF.Max(1e-3f, MathF.Min(screen.X / ReferenceSize.X, screen.Y / ReferenceSize.Y));
+        }
+    }
+
+    /// <summary>The canvas size in canvas units (1280×720 in a 16:9 window; wider or taller otherwise).</summary>
+    public Vector2 CanvasSize => _engine.Input.ScreenSize / ScaleFactor;
+
+    /// <summary>The live widgets in draw order (back to front). Do not keep the list.</summary>
+    public IReadOnlyList<Widget> Ordered
+    {
+        get
+        {
+            Rebuild();
+            return _ordered;
+        }
+    }
+
+    /// <summary>Adds a step that rewrites each frame's input after it is polled (for example keys made into swipes).</summary>
+    public void AddInputFilter(Action<InputState> filter) => _inputFilters.Add(filter);
+
+    /// <summary>Removes an input filter.</summary>
+    public void RemoveInputFilter(Action<InputState> filter) => _inputFilters.Remove(filter);
+
+    /// <summary>Makes <paramref name="key"/> press <paramref name="button"/> while held, as a pointer on its centre would.</summary>
+    public void BindKey(Key key, Button button) => _keyBindings.Add((key, button));
+
+    /// <summary>Converts a window pixel (origin bottom left, y up) to canvas units (origin top left, y down).</summary>
+    public Vector2 ScreenToCanvas(Vector2 screen)
+    {
+        var size = _engine.Input.ScreenSize;
+        float s = ScaleFactor;
+        return new Vector2(screen.X / s, (size.Y - screen.Y) / s);
+    }
+
+    /// <summary>Converts canvas units to a window pixel (origin bottom left, y up).</summary>
+    public Vector2 CanvasToScreen(Vector2 canvas)
+    {
+        var size = _engine.Input.ScreenSize;
+        float s = ScaleFactor;
+        return new Vector2(canvas.X * s, size.Y - (canvas.Y * s));
+    }
+
+    /// <summary>The top-most shown widget that catches the pointer at a canvas point, or null.</summary>
+    public Widget? HitTest(Vector2 canvasPoint)
+    {
+        Rebuild();
+        for (int i = _ordered.Count - 1; i >= 0; i--)
+        {
+            var w = _ordered[i];
+            if (w.RaycastTarget && w.IsShown && w.CanvasRect.Contains(canvasPoint))
+            {
+                return w;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The button that a pointer at <paramref name="canvasPoint"/> would press, or null.</summary>
+    public Button? ButtonAt(Vector2 canvasPoint)
+    {
+        var hit = HitTest(canvasPoint);
+        for (var o = hit?.SceneObject; o is not null; o = o.Parent)
+        {
+            var b = o.GetComponent<Button>();
+            if (b is not null)
+            {
+                return b.IsLive && b.Interactable ? b : null;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Whether a button can be pressed now: shown, interactable, and not covered at its centre.</summary>
+    public bool IsTouchable(Button button)
+    {
+        var w = button.Widget;
+        return w is not null && button.IsLive && button.Interactable && w.IsShown && ButtonAt(w.CanvasRect.Center) == button;
+    }
+
+    internal void MarkDirty() => _dirty = true;
+
+    /// <summary>Step 1: input filters, then pointer and key events to buttons.</summary>
+    internal void DispatchInput()
+    {
+        var input = _engine.Input;
+        for (int i = 0; i < _inputFilters.Count; i++)
+        {
+            _inputFilters[i](input);
+        }
+
+        var canvasPoint = ScreenToCanvas(input.PointerPosition);
+        UpdateHover(canvasPoint);
+
+        if (input.PointerWentDown)
+        {
+            _pressed = ButtonAt(canvasPoint);
+            _pressed?.Press();
+        }
+
+        if (input.PointerWentUp && _pressed is not null)
+        {
+            var pressed = _pressed;
+            _pressed = null;
+            pressed.Release();
+            if (pressed.IsLive && ButtonAt(canvasPoint) == pressed)
+            {
+                pressed.Click();
+            }
+        }
+
+        DispatchKeys(input);
+    }
+
+    private void DispatchKeys(InputState input)
+    {
+        if (_keyPressed is not null && input.KeyWentUp(_keyPressedKey))
+        {
+            var b = _keyPressed;
+            _keyPressed = null;
+            b.Release();
+            if (b.IsLive)
+            {
+                b.Click();
+            }
+        }
+
+        if (_keyPressed is not null)
+        {
+            return;
+        }
+
+        for (int i = 0; i < _keyBindings.Count; i++)
+        {
+            var (key, button) = _keyBindings[i];
+            if (!input.KeyWentDown(key))
+            {
+                continue;
+            }
+
+            if (!button.IsAttached || button.SceneObject.IsDestroyed)
+            {
+                continue;
+            }
+
+            if (IsTouchable(button))
+            {
+                _keyPressed = button;
+                _keyPressedKey = key;
+                button.Press();
+                return;
+            }
+        }
+    }
+
+    private void UpdateHover(Vector2 canvasPoint)
+    {
+        var over = ButtonAt(canvasPoint);
+        Rebuild();
+        for (int i = 0; i < _ordered.Count; i++)
+        {
+            var b = _ordered[i].SceneObject.GetComponent<Button>();
+            if (b is not null)
+            {
+                b.IsHovered = b == over;
+            }
+        }
+    }
+
+    /// <summary>Drops key bindings whose buttons are gone (called at scene loads).</summary>
+    internal void ForgetDeadBindings()
+    {
+        _keyBindings.RemoveAll(static b => !b.Button.IsAttached || b.Button.SceneObject.IsDestroyed);
+        _pressed = null;
+        _keyPressed = null;
+        _dirty = true;
+    }
+
+    private void Rebuild()
+    {
+        if (!_dirty)
+        {
+            return;
+        }
+
+        _dirty = false;
+        _ordered.Clear();
+        var all = _engine.Objects.All;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var o = all[i];
+            if (o.Parent is null && o.ActiveInHierarchy)
+            {
+                Collect(o);
+            }
+        }
+
+        // Stable: a layer lifts a widget and its children over lower layers, hierarchy order within a layer.
+        _walk.Clear();
+        StableSortByLayer();
+    }
+
+    private void Collect(SceneObject obj)
+    {
+        var w = obj.GetComponent<Widget>();
+        if (w is not null && w.IsLive)
+        {
+            _ordered.Add(w);
+        }
+
+        var children = obj.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i].ActiveInHierarchy)
+            {
+                Collect(children[i]);
+            }
+        }
+    }
+
+    private void StableSortByLayer()
+    {
+        // Insertion sort: few widgets, usually already in order, and stable.
+        for (int i = 1; i < _ordered.Count; i++)
+        {
+            var w = _ordered[i];
+            int layer = EffectiveLayer(w);
+            int j = i - 1;
+            while (j >= 0 && EffectiveLayer(_ordered[j]) > layer)
+            {
+                _ordered[j + 1] = _ordered[j];
+                j--;
+            }
+
+            _ordered[j + 1] = w;
+        }
+    }
+
+    private static int EffectiveLayer(Widget w)
+    {
+        int layer = w.Layer;
+        for (var p = w.ParentWidget; p is not null; p = p.ParentWidget)
+        {
+            layer = Math.Max(layer, p.Layer);
+        }
+
+        return layer;
+    }
+}

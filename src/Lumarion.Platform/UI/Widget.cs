@@ -1,0 +1,101 @@
+using System.Numerics;
+using Lumarion.Platform.Core;
+using Lumarion.Platform.Rendering;
+
+namespace Lumarion.Platform.UI;
+
+/// <summary>A rectangle on the 1280×720 reference canvas. Its object's local scale (x) scales it and its children.</summary>
+/// <remarks>
+/// Position is the offset of the widget's centre from its anchor point in the parent widget's rectangle
+/// (or the canvas), in canvas units with y down, multiplied by the parents' scale. A widget whose
+/// effective scale is 0 is invisible and untouchable.
+/// </remarks>
+public abstract class Widget : Component
+{
+    /// <summary>Offset of the centre from the anchor point, in canvas units (y down).</summary>
+    public Vector2 Position { get; set; }
+
+    /// <summary>Size in canvas units at scale 1.</summary>
+    public Vector2 Size { get; set; } = new(100, 100);
+
+    /// <summary>Where in the parent rectangle the widget hangs: (0, 0) top left, (0.5, 0.5) centre, (1, 1) bottom right.</summary>
+    public Vector2 Anchor { get; set; } = new(0.5f, 0.5f);
+
+    /// <summary>Whether the widget catches the pointer (and so hides what lies beneath it from the pointer).</summary>
+    public bool RaycastTarget { get; set; } = true;
+
+    /// <summary>Drawn above widgets of lower layers, whatever the hierarchy says (advert cards use a high layer).</summary>
+    public int Layer { get; set; }
+
+    /// <summary>Tint.</summary>
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>The nearest widget above this one in the hierarchy, or null.</summary>
+    public Widget? ParentWidget
+    {
+        get
+        {
+            for (var p = SceneObject.Parent; p is not null; p = p.Parent)
+            {
+                var w = p.GetComponent<Widget>();
+                if (w is not null)
+                {
+                    return w;
+                }
+            }
+
+            return null;
+        }
+    }
+
+    /// <summary>The widget's scale times every parent widget's scale.</summary>
+    public float EffectiveScale
+    {
+        get
+        {
+            float s = Transform.LocalScale.X;
+            var parent = ParentWidget;
+            return parent is null ? s : s * parent.EffectiveScale;
+        }
+    }
+
+    /// <summary>Rotation about the view axis in degrees (the object's local roll).</summary>
+    public float Rotation => Transform.LocalEulerAngles.Z;
+
+    /// <summary>The rectangle on the canvas, in canvas units (y down), after every scale.</summary>
+    public Rect CanvasRect
+    {
+        get
+        {
+            var parent = ParentWidget;
+            Rect parentRect;
+            float parentScale;
+            if (parent is null)
+            {
+                var canvas = Engine.Ui.CanvasSize;
+                parentRect = new Rect(0, 0, canvas.X, canvas.Y);
+                parentScale = 1f;
+            }
+            else
+            {
+                parentRect = parent.CanvasRect;
+                parentScale = parent.EffectiveScale;
+            }
+
+            float scale = parentScale * Transform.LocalScale.X;
+            var centre = new Vector2(parentRect.X + (Anchor.X * parentRect.Width), parentRect.Y + (Anchor.Y * parentRect.Height))
+                         + (Position * parentScale);
+            var size = Size * MathF.Abs(scale);
+            return new Rect(centre.X - (size.X / 2), centre.Y - (size.Y / 2), size.X, size.Y);
+        }
+    }
+
+    /// <summary>Whether the widget can be seen and touched: live and with a non-zero effective scale.</summary>
+    public bool IsShown => IsLive && MathF.Abs(EffectiveScale) > 1e-4f;
+
+    /// <inheritdoc />
+    protected override void OnActivated() => Engine.Ui.MarkDirty();
+
+    /// <inheritdoc />
+    protected override void OnDeactivated() => Engine.Ui.MarkDirty();
+}

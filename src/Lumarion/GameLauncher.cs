@@ -1,0 +1,71 @@
+using System.Diagnostics;
+using System.Globalization;
+using Lumarion.Game.Scenes;
+using Lumarion.Game.Services;
+using Lumarion.Platform.Core;
+using Lumarion.Platform.Hosting;
+using Lumarion.Platform.Storage;
+
+namespace Lumarion;
+
+/// <summary>Builds the engine the command line asked for and runs it in the window or headless.</summary>
+internal static class GameLauncher
+{
+    public static int Run(GameOptions options)
+    {
+        string dataFolder = AppPaths.DataFolder(options.DataDir);
+        string configFolder = AppPaths.ConfigFolder(options.ConfigDir);
+        var settingsMessages = new List<string>();
+        var settings = GameSettings.Load(Path.Combine(configFolder, GameSettings.FileName), settingsMessages.Add);
+        if (options.NoAds)
+        {
+            settings.AdsEnabled = false;
+        }
+
+        var preferences = PreferenceStore.Open(dataFolder);
+        return options.Headless
+            ? RunHeadless(options, preferences, settings, settingsMessages, dataFolder)
+            : WindowLauncher.Run(options, preferences, settings, settingsMessages, dataFolder);
+    }
+
+    /// <summary>Wires what every host shares: logging, settings, the scene list.</summary>
+    public static void Prepare(Engine engine, GameSettings settings, List<string> settingsMessages, string dataFolder, bool toStandardError)
+    {
+        if (toStandardError)
+        {
+            engine.Log.AddSink(new StandardErrorSink());
+        }
+
+        engine.Log.AddSink(new FileLogSink(Path.Combine(dataFolder, "lumarion.log")));
+        foreach (var m in settingsMessages)
+        {
+            engine.Log.Error(m);
+        }
+
+        engine.Services.Set(settings);
+        GameScenes.RegisterAll(engine);
+    }
+
+    private static int RunHeadless(GameOptions options, PreferenceStore preferences, GameSettings settings, List<string> messages, string dataFolder)
+    {
+        using var host = new HeadlessHost(options.Seed, preferences);
+        Prepare(host.Engine, settings, messages, dataFolder, toStandardError: true);
+        string sceneName = options.Scene ?? GameScenes.FirstScene;
+        if (!host.Engine.Scenes.Contains(sceneName))
+        {
+            Console.Error.WriteLine($"There is no scene \"{sceneName}\". Scenes: {string.Join(", ", host.Engine.Scenes.All.Select(s => s.Name))}.");
+            return 2;
+        }
+
+        int frames = options.Frames ?? 600;
+        var clock = Stopwatch.StartNew();
+        host.Load(sceneName);
+        host.Step(frames);
+        clock.Stop();
+        preferences.Flush();
+        var stats = host.Engine.Stats;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"headless: scene {host.Engine.Scenes.Current?.Name}, {stats.Frames} frames, {stats.Ticks} physics ticks, game time {host.Engine.Time.GameSeconds:0.00} s, {stats.Objects} objects, {stats.Sequences} sequences, seed {options.Seed}, {host.Engine.Log.ErrorCount} errors, {clock.Elapsed.TotalMilliseconds:0} ms"));
+        return host.Engine.Log.ErrorCount == 0 ? 0 : 1;
+    }
+}

@@ -1,0 +1,25 @@
+namespace Lumarion;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record GameOptions
+{
+    public bool Headless { get; init; }
+
+    public int? Frames { get; init; }
+
+    public int Seed { get; init; } = Environment.TickCount;
+
+    public string? Scene { get; init; }
+
+    public string? DataDir { get; init; }
+
+    public string? ConfigDir { get; init; }
+
+    public bool NoAds { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    public bool Bench { get; init; }
+
+    public double BenchSeconds { get; init; } = 10;
+}

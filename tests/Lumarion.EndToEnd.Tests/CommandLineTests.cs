@@ -1,0 +1,62 @@
+using System.Diagnostics;
+
+namespace Lumarion.EndToEnd.Tests;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void Headless_RunsFramesAndPrintsOneSummaryLine()
+    {
+        var data = Directory.CreateTempSubdirectory("lumarion-e2e-");
+        var (code, output, _) = Exe.Run($"--headless --frames 120 --seed 7 --data-dir {data.FullName}");
+        Assert.Equal(0, code);
+        var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("headless: scene MainPage, 120 frames, 100 physics ticks", line);
+        Assert.Contains("seed 7", line);
+    }
+
+    [Fact]
+    public void Help_ListsTheOptions()
+    {
+        var (code, output, _) = Exe.Run("--help");
+        Assert.Equal(0, code);
+        foreach (var option in new[] { "--headless", "--frames", "--seed", "--data-dir", "--no-ads", "--screenshot", "--bench" })
+        {
+            Assert.Contains(option, output);
+        }
+    }
+}
+
+/// <summary>Runs the built executable that this test project references.</summary>
+internal static class Exe
+{
+    public static string DllPath => Path.Combine(AppContext.BaseDirectory, "Lumarion.dll");
+
+    public static (int Code, string Output, string Error) Run(string arguments, int timeoutMs = 60_000, IDictionary<string, string?>? env = null)
+    {
+        var psi = new ProcessStartInfo("dotnet", $"\"{DllPath}\" {arguments}")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (env is not null)
+        {
+            foreach (var (k, v) in env)
+            {
+                psi.Environment[k] = v;
+            }
+        }
+
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeoutMs))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"Lumarion {arguments} did not finish in {timeoutMs} ms.");
+        }
+
+        return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+}
