@@ -14,14 +14,12 @@ public static class GameScenes
     public static void RegisterAll(Engine engine)
     {
         engine.Scenes.Register(MainPage, 0, BuildMainPage);
-        engine.Scenes.Register(GamePlay, 1, BuildGamePlay);
+        engine.Scenes.Register(GamePlay, 1, GamePlayScene.Build);
         engine.Scenes.Register(Playground, 2, BuildPlayground);
         RenderTestScenes.Register(engine);
     }
 
     private static void BuildMainPage(Engine engine) => engine.CreateObject("MainPage");
-
-    private static void BuildGamePlay(Engine engine) => engine.CreateObject("GamePlay");
 
     private static void BuildPlayground(Engine engine) => engine.CreateObject("Playground");
 }
