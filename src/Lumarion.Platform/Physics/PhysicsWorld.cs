@@ -168,11 +168,7 @@ public sealed partial class PhysicsWorld : IDisposable
         World.Remove(rigid);
         body.Rigid = null;
 
-        int last = _bodies.Count - 1;
-        var moved = _bodies[last];
-        _bodies[body.Index] = moved;
-        moved.Index = body.Index;
-        _bodies.RemoveAt(last);
+        SwapRemove(_bodies, body.Index).Index = body.Index;
         body.Index = -1;
     }
 
@@ -197,11 +193,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private void RemoveStatic(Collider collider)
     {
         collider.StaticBody!.RemoveShape(collider.Shape!, MassInertiaUpdateMode.Preserve);
-        int last = _statics.Count - 1;
-        var moved = _statics[last];
-        _statics[collider.StaticIndex] = moved;
-        moved.StaticIndex = collider.StaticIndex;
-        _statics.RemoveAt(last);
+        SwapRemove(_statics, collider.StaticIndex).StaticIndex = collider.StaticIndex;
         collider.StaticIndex = -1;
     }
 
@@ -256,4 +248,14 @@ public sealed partial class PhysicsWorld : IDisposable
     }
 
     private static Vector3 Abs(Vector3 v) => Vector3.Abs(v);
+
+    /// <summary>Removes an item by moving the last one into its slot; returns the moved one (the item itself when it was last).</summary>
+    private static T SwapRemove<T>(List<T> list, int index)
+    {
+        int last = list.Count - 1;
+        var moved = list[last];
+        list[index] = moved;
+        list.RemoveAt(last);
+        return moved;
+    }
 }

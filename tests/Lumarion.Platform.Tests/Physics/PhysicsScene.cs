@@ -67,9 +67,10 @@ internal sealed class PhysicsScene : IDisposable
 /// <summary>Records every trigger and contact hook its object gets, as "kind:other-name".</summary>
 internal sealed class HookLog : Behaviour
 {
-    public List<string> Events { get; } = [];
+    // Settable, so that a clone gets lists of its own.
+    public List<string> Events { get; private set; } = [];
 
-    public List<string> Tags { get; } = [];
+    public List<string> Tags { get; private set; } = [];
 
     public void Clear()
     {
