@@ -122,7 +122,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < statics.Count; i++)
         {
             var c = statics[i];
-            if (c.Transform.Version != c.SyncedVersion || c.GeometryDirty)
+            if (c.StaticTransform!.Version != c.SyncedVersion || c.GeometryDirty)
             {
                 PlaceStatic(c);
             }

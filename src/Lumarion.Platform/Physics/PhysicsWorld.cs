@@ -187,6 +187,7 @@ public sealed partial class PhysicsWorld : IDisposable
         PlaceStatic(collider);
         rigid.AddShape(shape, MassInertiaUpdateMode.Preserve);
         collider.StaticIndex = _statics.Count;
+        collider.StaticTransform = collider.Transform;
         _statics.Add(collider);
     }
 
@@ -195,6 +196,7 @@ public sealed partial class PhysicsWorld : IDisposable
         collider.StaticBody!.RemoveShape(collider.Shape!, MassInertiaUpdateMode.Preserve);
         SwapRemove(_statics, collider.StaticIndex).StaticIndex = collider.StaticIndex;
         collider.StaticIndex = -1;
+        collider.StaticTransform = null;
     }
 
     private static void AttachToBody(Collider collider, Body body, bool updateMass = true)

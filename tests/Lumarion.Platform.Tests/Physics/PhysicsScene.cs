@@ -58,9 +58,6 @@ internal sealed class PhysicsScene : IDisposable
         return o;
     }
 
-    /// <summary>Ticks until the body rests on what is below it (its contacts have begun and it has stopped falling).</summary>
-    public void Settle(SceneObject runner, int ticks = 60) => Tick(ticks);
-
     public void Dispose() => Engine.Dispose();
 }
 

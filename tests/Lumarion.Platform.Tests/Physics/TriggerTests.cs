@@ -137,6 +137,21 @@ public class TriggerTests
         Assert.Equal(["enter:Zone"], runner.Log());
     }
 
+    [Fact]
+    public void KinematicBody_StillEntersAndExitsTriggers()
+    {
+        using var s = new PhysicsScene();
+        var zone = s.Trigger("Zone", new Vector3(0, 0, 3), new Vector3(2, 2, 1));
+        var runner = s.Runner(Vector3.Zero);
+        runner.GetComponent<Body>()!.IsKinematic = true;
+        runner.Add(new ForwardWriter { Step = 0.5f });
+
+        s.Tick(12);
+
+        Assert.Equal(["enter:Zone", "exit:Zone"], runner.Log());
+        Assert.Equal(["enter:Runner", "exit:Runner"], zone.Log());
+    }
+
     private static void Switch(SwitchOff how, SceneObject segment, SceneObject zone, SceneObject wall, bool on)
     {
         switch (how)
