@@ -34,16 +34,9 @@ public class ContactTests
         runner.Add(new ForwardWriter { Step = 0.1f });
         s.Tick(30);
         Assert.Equal(["begin:Floor"], runner.Log());
-        float lowest = float.MaxValue;
-        float highest = float.MinValue;
 
         // 470 more ticks at 0.1 a tick: z reaches 50, the floor's far edge.
-        for (int i = 0; i < 470; i++)
-        {
-            s.Tick();
-            lowest = MathF.Min(lowest, runner.Transform.Position.Y);
-            highest = MathF.Max(highest, runner.Transform.Position.Y);
-        }
+        var (lowest, highest) = s.TickTrackingHeight(runner, 470);
 
         Assert.Equal(["begin:Floor"], runner.Log());
         Assert.Equal(["begin:Runner"], floor.Log());
@@ -86,15 +79,8 @@ public class ContactTests
         var runner = s.Runner(new Vector3(0, 0.5f, 1));
         runner.Add(new ForwardWriter { Step = 0.1f });
         s.Tick(30);
-        float lowest = float.MaxValue;
-        float highest = float.MinValue;
 
-        for (int i = 0; i < 120; i++)
-        {
-            s.Tick();
-            lowest = MathF.Min(lowest, runner.Transform.Position.Y);
-            highest = MathF.Max(highest, runner.Transform.Position.Y);
-        }
+        var (lowest, highest) = s.TickTrackingHeight(runner, 120);
 
         Assert.Equal(["begin:First", "begin:Second", "end:First"], runner.Log());
         Assert.InRange(lowest, 0.47f, 0.51f);

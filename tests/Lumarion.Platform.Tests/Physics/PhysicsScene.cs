@@ -27,6 +27,21 @@ internal sealed class PhysicsScene : IDisposable
         }
     }
 
+    /// <summary>Ticks, and gives the lowest and highest height the object had after any of those ticks.</summary>
+    public (float Lowest, float Highest) TickTrackingHeight(SceneObject o, int ticks)
+    {
+        float lowest = float.MaxValue;
+        float highest = float.MinValue;
+        for (int i = 0; i < ticks; i++)
+        {
+            Tick();
+            lowest = MathF.Min(lowest, o.Transform.Position.Y);
+            highest = MathF.Max(highest, o.Transform.Position.Y);
+        }
+
+        return (lowest, highest);
+    }
+
     public SceneObject Floor(string name, Vector3 centre, Vector3 size, string tag = "Plane")
     {
         var o = Engine.CreateObject(name);
