@@ -14,13 +14,11 @@ public static class GameScenes
     public static void RegisterAll(Engine engine)
     {
         engine.Scenes.Register(MainPage, 0, BuildMainPage);
-        engine.Scenes.Register(GamePlay, 1, BuildGamePlay);
+        engine.Scenes.Register(GamePlay, 1, GamePlayScene.Build);
         engine.Scenes.Register(Playground, 2, BuildPlayground);
     }
 
     private static void BuildMainPage(Engine engine) => engine.CreateObject("MainPage");
-
-    private static void BuildGamePlay(Engine engine) => engine.CreateObject("GamePlay");
 
     private static void BuildPlayground(Engine engine) => engine.CreateObject("Playground");
 }

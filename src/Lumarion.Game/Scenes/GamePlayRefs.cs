@@ -1,0 +1,20 @@
+namespace Lumarion.Game.Scenes;
+
+/// <summary>What the parts of the GamePlay builder share while the scene is being built.</summary>
+public sealed class GamePlayRefs
+{
+    /// <summary>The root of the scene's UI canvas (a full-canvas widget); every run-screen widget hangs below it.</summary>
+    public SceneObject? Canvas { get; set; }
+
+    /// <summary>The runner.</summary>
+    public SceneObject? Runner { get; set; }
+
+    /// <summary>The run camera (with the follow behaviour).</summary>
+    public SceneObject? RunCamera { get; set; }
+
+    /// <summary>The sun (directional light).</summary>
+    public SceneObject? Sun { get; set; }
+
+    /// <summary>Named objects any part may publish for the others.</summary>
+    public Dictionary<string, SceneObject> Named { get; } = new(StringComparer.Ordinal);
+}

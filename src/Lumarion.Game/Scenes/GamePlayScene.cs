@@ -1,0 +1,32 @@
+namespace Lumarion.Game.Scenes;
+
+/// <summary>Builds the "GamePlay" scene: the track, the runner, the cameras, the run screen and its dialogs.</summary>
+/// <remarks>
+/// Split by concern into partial files; each part adds its objects to the same scene and may look up
+/// what earlier parts built through <see cref="GamePlayRefs"/>. Order: world and run UI first, then
+/// lighting, screens (dialogs, tutorial), audio.
+/// </remarks>
+public static partial class GamePlayScene
+{
+    /// <summary>Builds the whole scene on <paramref name="engine"/>.</summary>
+    public static void Build(Engine engine)
+    {
+        var refs = new GamePlayRefs();
+        BuildWorld(engine, refs);
+        BuildLighting(engine, refs);
+        BuildScreens(engine, refs);
+        BuildAudio(engine, refs);
+    }
+
+    /// <summary>The track segments, start platform, runner, cameras and the run's own UI.</summary>
+    static partial void BuildWorld(Engine engine, GamePlayRefs refs);
+
+    /// <summary>Sun, day cycle, flickering lights, skies, frame-rate overlay.</summary>
+    static partial void BuildLighting(Engine engine, GamePlayRefs refs);
+
+    /// <summary>Pause and fail dialogs, tutorial prompts, adverts.</summary>
+    static partial void BuildScreens(Engine engine, GamePlayRefs refs);
+
+    /// <summary>Music and effect players of the run.</summary>
+    static partial void BuildAudio(Engine engine, GamePlayRefs refs);
+}
