@@ -76,6 +76,12 @@ public class PhysicsTickBenchmarks
             EngineTick();
             BareStep();
         }
+
+        // What is measured must include the contact with the floor being followed.
+        if (_physics.TouchingPairCount != 1)
+        {
+            throw new InvalidOperationException($"The runner should touch the floor only, not {_physics.TouchingPairCount} colliders.");
+        }
     }
 
     [GlobalCleanup]
