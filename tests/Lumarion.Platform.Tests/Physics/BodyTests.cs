@@ -228,6 +228,25 @@ public class BodyTests
         Assert.Equal(3, s.Physics.ColliderCount);
     }
 
+    [Fact]
+    public void ContactBegin_CanThrowTheOtherBodyUp()
+    {
+        using var s = new PhysicsScene();
+        var pad = s.Floor("Pad", new Vector3(0, -0.5f, 0), new Vector3(4, 1, 4));
+        pad.Add(new Launcher());
+        var runner = s.Runner(new Vector3(0, 0.495f, 0), mass: 2f);
+
+        s.Tick(2);
+
+        // 5 / 2 upward from the impulse, less at most two ticks of gravity.
+        Assert.InRange(runner.GetComponent<Body>()!.Velocity.Y, 2.5f - (2 * 9.81f * Tick) - 0.01f, 2.5f);
+    }
+
+    private sealed class Launcher : Behaviour
+    {
+        protected internal override void OnContactBegin(Collision other) => other.Body?.AddImpulse(new Vector3(0, 5, 0));
+    }
+
     private sealed class Freezer : Behaviour
     {
         public bool Hold { get; set; }
