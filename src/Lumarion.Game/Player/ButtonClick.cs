@@ -8,50 +8,12 @@ namespace Lumarion.Game.Player;
 public class ButtonClick : Behaviour
 {
     /// <summary>Left button pressed.</summary>
-    public void IsleftButtonClick()
-    {
-        if (!playermove.IsClickOnStart)
-        {
-            return;
-        }
-
-        if (ForceApplyhere.IsForceJump)
-        {
-            if (!PlayerActivity.IsPlayerEnter)
-            {
-                playermove.leftclickAir = true;
-                PlayerActivity.SetTavrix(PlayerActivity.TavrixAirLeft);
-            }
-        }
-        else if (PlayerActivity.IsPlayerEnter)
-        {
-            playermove.leftclick = true;
-            PlayerActivity.SetTavrix(PlayerActivity.TavrixMoveLeft);
-        }
-    }
+    public void IsleftButtonClick() =>
+        Press(ref playermove.leftclick, ref playermove.leftclickAir, PlayerActivity.TavrixMoveLeft, PlayerActivity.TavrixAirLeft);
 
     /// <summary>Right button pressed.</summary>
-    public void IsRightButtonClick()
-    {
-        if (!playermove.IsClickOnStart)
-        {
-            return;
-        }
-
-        if (ForceApplyhere.IsForceJump)
-        {
-            if (!PlayerActivity.IsPlayerEnter)
-            {
-                playermove.rightclickAir = true;
-                PlayerActivity.SetTavrix(PlayerActivity.TavrixAirRight);
-            }
-        }
-        else if (PlayerActivity.IsPlayerEnter)
-        {
-            playermove.rightclick = true;
-            PlayerActivity.SetTavrix(PlayerActivity.TavrixMoveRight);
-        }
-    }
+    public void IsRightButtonClick() =>
+        Press(ref playermove.rightclick, ref playermove.rightclickAir, PlayerActivity.TavrixMoveRight, PlayerActivity.TavrixAirRight);
 
     /// <summary>Either button released: every move ends, whichever button it was.</summary>
     public void IsButtonUphere()
@@ -66,5 +28,27 @@ public class ButtonClick : Behaviour
         playermove.rightclick = false;
         playermove.rightclickAir = false;
         playermove.leftclickAir = false;
+    }
+
+    private static void Press(ref bool groundMove, ref bool airMove, int groundState, int airState)
+    {
+        if (!playermove.IsClickOnStart)
+        {
+            return;
+        }
+
+        if (ForceApplyhere.IsForceJump)
+        {
+            if (!PlayerActivity.IsPlayerEnter)
+            {
+                airMove = true;
+                PlayerActivity.SetTavrix(airState);
+            }
+        }
+        else if (PlayerActivity.IsPlayerEnter)
+        {
+            groundMove = true;
+            PlayerActivity.SetTavrix(groundState);
+        }
     }
 }
