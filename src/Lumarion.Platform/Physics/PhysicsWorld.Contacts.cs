@@ -189,7 +189,7 @@ public sealed partial class PhysicsWorld
         var components = target.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Behaviour b || (b.Hooks & mask) == 0 || !b.IsLive || !b.Started)
+            if (components[i] is not Behaviour b || (b.Hooks & mask) == 0 || !b.IsLive || !b.LifecycleStarted)
             {
                 continue;
             }
