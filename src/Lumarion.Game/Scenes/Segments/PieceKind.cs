@@ -9,7 +9,7 @@ public enum PieceKind
     /// <summary>Looks only; no collider.</summary>
     Decor,
 
-    /// <summary>A point light (lantern, torch, glow) with its lamp mesh.</summary>
+    /// <summary>Marker where a lamp or torch stands (named "Lamp" or "Torch"); dressed with post, flame and light by the lighting part.</summary>
     Lamp,
 
     /// <summary>A coin: trigger box, spinning mesh.</summary>

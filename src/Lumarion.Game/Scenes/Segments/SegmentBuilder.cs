@@ -8,8 +8,9 @@ public static partial class SegmentBuilder
     /// <param name="parent">The segments' parent (at the world origin, unrotated, unscaled).</param>
     /// <param name="design">The stretch to build.</param>
     /// <param name="name">The segment object's name.</param>
+    /// <param name="coinParticles">The burst template the coins clone at each pickup.</param>
     /// <param name="withHazards">False leaves out every hazard (for driving the bare track).</param>
-    public static SceneObject Build(Engine engine, SceneObject? parent, SegmentDesign design, string name, bool withHazards = true)
+    public static SceneObject Build(Engine engine, SceneObject? parent, SegmentDesign design, string name, SceneObject? coinParticles = null, bool withHazards = true)
     {
         var root = engine.CreateObject(name, parent);
         foreach (var piece in design.Pieces)
@@ -19,13 +20,13 @@ public static partial class SegmentBuilder
                 continue;
             }
 
-            BuildPiece(engine, root, piece);
+            BuildPiece(engine, root, piece, coinParticles);
         }
 
         return root;
     }
 
-    private static void BuildPiece(Engine engine, SceneObject root, Piece piece)
+    private static void BuildPiece(Engine engine, SceneObject root, Piece piece, SceneObject? coinParticles)
     {
         switch (piece.Kind)
         {
@@ -42,7 +43,7 @@ public static partial class SegmentBuilder
                 BuildLamp(engine, root, piece);
                 break;
             case PieceKind.Coin:
-                BuildCoin(engine, root, piece);
+                BuildCoin(engine, root, piece, coinParticles);
                 break;
             case PieceKind.FailObject:
                 WireFail(Solid(engine, root, piece, "Untagged"));
@@ -101,12 +102,12 @@ public static partial class SegmentBuilder
 
     private static void BuildLamp(Engine engine, SceneObject root, Piece piece)
     {
-        var o = Place(engine, root, piece);
-        Mesh(o, piece, isStatic: true);
-        o.Add(new Light { Type = LightType.Point, Color = Color.FromHex("#ffc878"), Intensity = 1.1f, Range = 7f });
+        // An empty marker at the fixture's foot: the lighting part dresses every "Lamp" and "Torch".
+        var o = engine.CreateObject(piece.Name, root);
+        o.Transform.LocalPosition = piece.Center;
     }
 
-    private static void BuildCoin(Engine engine, SceneObject root, Piece piece)
+    private static void BuildCoin(Engine engine, SceneObject root, Piece piece, SceneObject? coinParticles)
     {
         var o = engine.CreateObject(piece.Name, root);
         o.Transform.LocalPosition = piece.Center;
@@ -115,7 +116,7 @@ public static partial class SegmentBuilder
         o.Add(new BoxCollider { Size = piece.Size, IsTrigger = true });
         o.Add(new MeshRenderer { Shape = MeshShape.Cylinder, Size = new Vector3(0.62f, 0.1f, 0.62f), Material = TrackMaterials.For(Look.Gold) });
         o.Add(new AudioSource());
-        WireCoin(engine, o);
+        WireCoin(engine, o, coinParticles);
     }
 
     private static void BuildBumper(Engine engine, SceneObject root, Piece piece)

@@ -123,12 +123,13 @@ public sealed class SegmentSketch
     public SegmentSketch Decor(Vector3 center, Vector3 size, Look look, MeshShape shape = MeshShape.Box, Vector3 euler = default)
         => Add(new Piece(PieceKind.Decor, Next("Decor"), center, size) { Look = look, Shape = shape, Euler = euler });
 
-    /// <summary>A lamp post beside the path: post, glowing head and a light.</summary>
-    public SegmentSketch Lamp(float x, float z, float top, float height = 2.2f)
-    {
-        Decor(new Vector3(x, top + (height / 2), z), new Vector3(0.18f, height, 0.18f), Look.Bronze, MeshShape.Cylinder);
-        return Add(new Piece(PieceKind.Lamp, Next("Lamp"), new Vector3(x, top + height + 0.2f, z), new Vector3(0.4f)) { Look = Look.LampGlow, Shape = MeshShape.Sphere });
-    }
+    /// <summary>Where a lamp's foot stands beside the path; the lighting part dresses the marker with post, glass and light.</summary>
+    public SegmentSketch Lamp(float x, float z, float top)
+        => Add(new Piece(PieceKind.Lamp, "Lamp", new Vector3(x, top, z), Vector3.One) { Look = Look.LampGlow });
+
+    /// <summary>Where a torch's foot stands beside the path (a flame on a post, dressed like a lamp).</summary>
+    public SegmentSketch Torch(float x, float z, float top)
+        => Add(new Piece(PieceKind.Lamp, "Torch", new Vector3(x, top, z), Vector3.One) { Look = Look.Ember });
 
     /// <summary>Low parapets along both sides of a floor.</summary>
     public SegmentSketch Parapets(float near, float far, float halfWidth, float top, Look look = Look.Trim)

@@ -38,7 +38,7 @@ public static partial class TrackCatalog
         {
             float z = 4f + (i * 8f);
             s.Decor(new Vector3(0, T + 0.01f, z), new Vector3(5.6f, 0.03f, 0.35f), Look.Trim);
-            s.Lamp(i % 2 == 0 ? 3.5f : -3.5f, z, T, 1.6f);
+            s.Torch(i % 2 == 0 ? 3.5f : -3.5f, z, T);
         }
 
         return s.Done();

@@ -4,10 +4,10 @@ namespace Lumarion.Game.Scenes.Segments;
 public static partial class TrackCatalog
 {
     /// <summary>Gate leaf: 3.9 long from its hinge just outside the path to 0.4 past the centre.</summary>
-    private static readonly Vector3 GateSlab = new(3.9f, 1.8f, 0.3f);
+    private static Vector3 GateSlab => new(3.9f, 1.8f, 0.3f);
 
     /// <summary>Fallen pillar: 4.6 long from its hinge, lower than a swipe jump clears, leaving a lane free.</summary>
-    private static readonly Vector3 PillarSlab = new(4.6f, 0.9f, 0.9f);
+    private static Vector3 PillarSlab => new(4.6f, 0.9f, 0.9f);
 
     private static SegmentDesign SwingingGates()
     {
@@ -135,7 +135,7 @@ public static partial class TrackCatalog
         {
             float z = 4f + (i * 9f);
             s.Decor(new Vector3(i % 2 == 0 ? 1.8f : -2f, T + 0.01f, z), new Vector3(0.12f, 0.02f, 3f), Look.Ember, MeshShape.Box, new Vector3(0, i % 2 == 0 ? 25f : -30f, 0));
-            s.Lamp(i % 2 == 0 ? 4.1f : -4.1f, z, T, 1.2f);
+            s.Torch(i % 2 == 0 ? 4.1f : -4.1f, z, T);
         }
 
         return s.Done();
