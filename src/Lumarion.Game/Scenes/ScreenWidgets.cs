@@ -1,3 +1,4 @@
+using Lumarion.Game.Art;
 using Lumarion.Platform.Input;
 
 namespace Lumarion.Game.Scenes;
@@ -5,32 +6,35 @@ namespace Lumarion.Game.Scenes;
 /// <summary>Small builders for the widgets of the run screen's dialogs and prompts.</summary>
 internal static class ScreenWidgets
 {
-    public const string PanelSprite = "Panel";
-    public const string ButtonSprite = "Button";
-
-    public static readonly Color DialogText = new(0.16f, 0.13f, 0.3f);
+    public static readonly Color DialogText = new(0.93f, 0.94f, 1f);
+    public static readonly Color Gold = Color.FromBytes(236, 192, 86);
     public static readonly Color PromptText = Color.White;
 
     public static SceneObject Panel(Engine engine, SceneObject canvas, string name, Vector2 size)
     {
-        var panel = AddSprite(engine, canvas, name, PanelSprite, Vector2.Zero, size, Color.White);
+        var panel = AddSprite(engine, canvas, name, SpriteNames.Panel, Vector2.Zero, size, Color.White);
         panel.Transform.LocalScale = Vector3.Zero;
         return panel;
     }
 
-    public static SceneObject DialogButton(Engine engine, SceneObject panel, string name, string text, Vector2 position, Action onClick, Vector2? size = null)
+    /// <summary>A dialog button at rest (scale 0): a frame with an icon over its caption.</summary>
+    public static SceneObject DialogButton(Engine engine, SceneObject panel, string name, string icon, string text, Vector2 position, Action onClick, Vector2 size)
     {
-        var button = TextButton(engine, panel, name, text, position, size ?? new(160, 160), 30);
+        var button = AddSprite(engine, panel, name, SpriteNames.Button, position, size, Color.White);
         button.Transform.LocalScale = Vector3.Zero;
-        button.GetComponent<Button>()!.Clicked += onClick;
+        button.Add(new Button()).Clicked += onClick;
+        float iconSize = MathF.Min(size.X, size.Y) * 0.5f;
+        AddSprite(engine, button, name + "Icon", icon, new(0, -size.Y * 0.14f), new(iconSize, iconSize), Color.White).GetComponent<Sprite>()!.RaycastTarget = false;
+        TextLabel(engine, button, name + "Text", text, new(0, size.Y * 0.3f), new(size.X, 34), 24, DialogText);
         return button;
     }
 
-    public static SceneObject TextButton(Engine engine, SceneObject parent, string name, string text, Vector2 position, Vector2 size, int fontSize)
+    /// <summary>A round button holding one icon.</summary>
+    public static SceneObject IconButton(Engine engine, SceneObject parent, string name, string icon, Vector2 position, float size)
     {
-        var obj = AddSprite(engine, parent, name, ButtonSprite, position, size, Color.White);
+        var obj = AddSprite(engine, parent, name, SpriteNames.RoundButton, position, new(size, size), Color.White);
         obj.Add(new Button());
-        TextLabel(engine, obj, name + "Text", text, Vector2.Zero, size, fontSize, Color.White);
+        AddSprite(engine, obj, name + "Icon", icon, Vector2.Zero, new(size * 0.55f, size * 0.55f), Color.White).GetComponent<Sprite>()!.RaycastTarget = false;
         return obj;
     }
 
@@ -59,7 +63,7 @@ internal static class ScreenWidgets
     // A prompt answers when it is pressed, so the swipe that starts on it is the one that performs the move.
     public static SceneObject Prompt(Engine engine, SceneObject canvas, string name, Vector2 position, Vector2 size, Action answer, params Key[] keys)
     {
-        var prompt = AddSprite(engine, canvas, name, PanelSprite, position, size, new(0.08f, 0.1f, 0.25f, 0.55f));
+        var prompt = AddSprite(engine, canvas, name, SpriteNames.Panel, position, size, new(0.08f, 0.1f, 0.25f, 0.55f));
         prompt.Transform.LocalScale = Vector3.Zero;
         var button = prompt.Add(new Button());
         button.Pressed += answer;
