@@ -118,12 +118,12 @@ public sealed class Transform
         get
         {
             var parent = Parent;
-            return parent is null ? _localRotation : Quaternion.Normalize(_localRotation * parent.Rotation);
+            return parent is null ? _localRotation : Quaternion.Normalize(parent.Rotation * _localRotation);
         }
         set
         {
             var parent = Parent;
-            LocalRotation = parent is null ? value : value * Quaternion.Inverse(parent.Rotation);
+            LocalRotation = parent is null ? value : Quaternion.Inverse(parent.Rotation) * value;
         }
     }
 
@@ -196,18 +196,18 @@ public sealed class Transform
         var q = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * MathF.PI / 180f);
         var offset = Position - point;
         Position = point + Vector3.Transform(offset, q);
-        Rotation = Quaternion.Normalize(Rotation * q);
+        Rotation = Quaternion.Normalize(q * Rotation);
     }
 
     /// <summary>The rotation for Euler angles in degrees: roll, then pitch, then yaw (R = Ry · Rx · Rz).</summary>
     public static Quaternion FromEuler(Vector3 degrees)
     {
         const float toRad = MathF.PI / 180f;
-        // System.Numerics composes left to right (q1 * q2 applies q1 first), so roll comes first.
+        // System.Numerics multiplies as Hamilton did: a * b applies b first, so roll stands rightmost.
         var roll = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees.Z * toRad);
         var pitch = Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees.X * toRad);
         var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees.Y * toRad);
-        return Quaternion.Normalize(roll * pitch * yaw);
+        return Quaternion.Normalize(yaw * pitch * roll);
     }
 
     /// <summary>Euler angles in degrees, each in [0, 360), of a rotation built as <see cref="FromEuler"/> builds it.</summary>

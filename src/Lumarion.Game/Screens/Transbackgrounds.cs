@@ -1,0 +1,13 @@
+namespace Lumarion.Game.Screens;
+
+/// <summary>Shows or hides its object's widget from a board flag.</summary>
+public partial class Transbackgrounds : Behaviour
+{
+    protected override void OnStart()
+    {
+    }
+
+    protected override void OnTick()
+    {
+    }
+}

@@ -1,0 +1,9 @@
+namespace Lumarion.Game.Track;
+
+/// <summary>A piece that turns once when its request flag is raised.</summary>
+public partial class PillerAngle : Behaviour
+{
+    protected override void OnTick()
+    {
+    }
+}

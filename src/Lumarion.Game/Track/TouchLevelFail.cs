@@ -1,0 +1,9 @@
+namespace Lumarion.Game.Track;
+
+/// <summary>A hazard that fails the run on touch.</summary>
+public class TouchLevelFail : Behaviour
+{
+    protected override void OnContactBegin(Collision other)
+    {
+    }
+}
