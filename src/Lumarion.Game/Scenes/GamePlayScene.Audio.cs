@@ -1,0 +1,31 @@
+namespace Lumarion.Game.Scenes;
+
+public static partial class GamePlayScene
+{
+    static partial void BuildAudio(Engine engine, GamePlayRefs refs)
+    {
+        MainPageScene.BuildMusic(engine);
+
+        var failSound = engine.CreateObject("LevelFailSound");
+        // Off until the fail asks for it; enabling it is what plays it.
+        failSound.Add(new AudioSource { Clip = engine.Audio.Clip(GameClips.LevelFail), PlayOnEnable = true, Enabled = false });
+        failSound.Add(new LevelFailSound());
+
+        var runnerSound = refs.Runner?.GetComponent<AudioSource>();
+        if (runnerSound is not null && refs.Runner!.GetComponent<GameSoundONOff>() is null)
+        {
+            refs.Runner.Add(new GameSoundONOff());
+        }
+
+        // Every button the other builders gave a click sound follows the sound switch.
+        foreach (var click in engine.Objects.FindComponents<ClickSound>(includeInactive: true))
+        {
+            if (click.GetComponent<SoundOnOff>() is null)
+            {
+                click.SceneObject.Add(new SoundOnOff());
+            }
+        }
+
+        engine.CreateObject("WindowClose").Add(new QuitOnWindowClose());
+    }
+}
