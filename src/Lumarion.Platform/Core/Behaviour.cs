@@ -24,9 +24,9 @@ public abstract class Behaviour : Component
 {
     private bool _enabled = true;
 
-    internal bool Created;
-    internal bool Started;
-    internal bool StartQueued;
+    internal bool LifecycleCreated;
+    internal bool LifecycleStarted;
+    internal bool LifecycleStartQueued;
     internal long CreationId;
     internal HookMask Hooks;
 

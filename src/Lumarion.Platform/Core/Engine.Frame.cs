@@ -34,7 +34,7 @@ public sealed partial class Engine
         for (int i = 0; i < count; i++)
         {
             var b = ticks[i];
-            if (b.IsLive && b.Started)
+            if (b.IsLive && b.LifecycleStarted)
             {
                 Guard(b, static x => x.OnTick());
             }
@@ -50,7 +50,7 @@ public sealed partial class Engine
         for (int i = 0; i < count; i++)
         {
             var b = late[i];
-            if (b.IsLive && b.Started)
+            if (b.IsLive && b.LifecycleStarted)
             {
                 Guard(b, static x => x.OnLateTick());
             }
@@ -93,7 +93,7 @@ public sealed partial class Engine
             for (int i = 0; i < count; i++)
             {
                 var b = list[i];
-                if (b.IsLive && b.Started)
+                if (b.IsLive && b.LifecycleStarted)
                 {
                     Guard(b, static x => x.OnPhysicsTick());
                 }
@@ -113,7 +113,7 @@ public sealed partial class Engine
         for (int i = 0; i < count; i++)
         {
             var b = list[i];
-            if (b.IsLive && b.Started)
+            if (b.IsLive && b.LifecycleStarted)
             {
                 try
                 {

@@ -64,9 +64,9 @@ public sealed partial class ObjectRegistry
             copy.Detach();
             if (copy is Behaviour b)
             {
-                b.Created = false;
-                b.Started = false;
-                b.StartQueued = false;
+                b.LifecycleCreated = false;
+                b.LifecycleStarted = false;
+                b.LifecycleStartQueued = false;
             }
 
             map[component] = copy;

@@ -256,9 +256,9 @@ public sealed partial class ObjectRegistry
         var owner = component.SceneObject;
         if (owner.ActiveInHierarchy)
         {
-            if (component is Behaviour created && !created.Created)
+            if (component is Behaviour created && !created.LifecycleCreated)
             {
-                created.Created = true;
+                created.LifecycleCreated = true;
                 _engine.Guard(created, static x => x.OnCreate());
             }
 
@@ -277,9 +277,9 @@ public sealed partial class ObjectRegistry
         {
             if (list[i] is Behaviour b)
             {
-                if (!b.Created)
+                if (!b.LifecycleCreated)
                 {
-                    b.Created = true;
+                    b.LifecycleCreated = true;
                     _engine.Guard(b, static x => x.OnCreate());
                 }
 
@@ -293,12 +293,12 @@ public sealed partial class ObjectRegistry
 
     internal void OnBehaviourMayStart(Behaviour b, bool assumeLive = false)
     {
-        if (b.Started || b.StartQueued || !b.Enabled || !(assumeLive || b.IsLive))
+        if (b.LifecycleStarted || b.LifecycleStartQueued || !b.Enabled || !(assumeLive || b.IsLive))
         {
             return;
         }
 
-        b.StartQueued = true;
+        b.LifecycleStartQueued = true;
         _pendingStarts.Add(b);
     }
 
@@ -312,13 +312,13 @@ public sealed partial class ObjectRegistry
             for (int i = 0; i < _startBatch.Count; i++)
             {
                 var b = _startBatch[i];
-                b.StartQueued = false;
-                if (b.Started || !b.IsLive)
+                b.LifecycleStartQueued = false;
+                if (b.LifecycleStarted || !b.IsLive)
                 {
                     continue;
                 }
 
-                b.Started = true;
+                b.LifecycleStarted = true;
                 if ((b.Hooks & HookMask.Start) != 0)
                 {
                     _engine.Guard(b, static x => x.OnStart());

@@ -1,0 +1,116 @@
+using Lumarion.Platform.Core;
+using Lumarion.Platform.Hosting;
+
+namespace Lumarion.Platform.Tests.Core;
+
+public sealed class SequenceTests
+{
+    private sealed class Runner : Behaviour
+    {
+        public List<string> Journal { get; } = [];
+
+        public IEnumerable<Wait> Steps(params Wait[] waits)
+        {
+            for (int i = 0; i < waits.Length; i++)
+            {
+                Journal.Add($"{Engine.Time.FrameCount}:step{i}");
+                yield return waits[i];
+            }
+
+            Journal.Add($"{Engine.Time.FrameCount}:end");
+        }
+    }
+
+    private static (HeadlessHost Host, Runner Runner) Setup(double frameTime = 0.1)
+    {
+        Runner? runner = null;
+        var host = new HeadlessHost(frameTime: frameTime);
+        host.Engine.Scenes.Register("Test", 0, e => runner = e.CreateObject("r").Add(new Runner()));
+        host.Load("Test");
+        host.Step();
+        return (host, runner!);
+    }
+
+    [Fact]
+    public void StepZero_RunsInsideTheStartCall()
+    {
+        var (host, runner) = Setup();
+        using var _ = host;
+        runner.StartSequence(runner.Steps(Wait.Seconds(1)));
+        Assert.Equal(["1:step0"], runner.Journal);
+    }
+
+    [Fact]
+    public void GameTimeWait_ResumesInTheFirstFrameWhenItHasPassed()
+    {
+        var (host, runner) = Setup(frameTime: 0.1);
+        using var _ = host;
+        runner.StartSequence(runner.Steps(Wait.Seconds(0.3)));
+        host.Step(2);
+        Assert.Equal(["1:step0"], runner.Journal);
+        host.Step();
+        Assert.Equal(["1:step0", "4:end"], runner.Journal);
+    }
+
+    [Fact]
+    public void GameTimeWait_StandsStillAtTimeScaleZero_ZeroWaitStillResumesNextFrame()
+    {
+        var (host, runner) = Setup(frameTime: 0.1);
+        using var _ = host;
+        host.Engine.Time.TimeScale = 0;
+        var waiting = runner.StartSequence(runner.Steps(Wait.Seconds(0.1)));
+        var zero = runner.StartSequence(ZeroThenMark(runner));
+        host.Step(5);
+        Assert.True(waiting.IsRunning);
+        Assert.False(zero.IsRunning);
+        Assert.Contains("2:zero-resumed", runner.Journal);
+
+        host.Engine.Time.TimeScale = 1;
+        host.Step();
+        Assert.False(waiting.IsRunning);
+    }
+
+    private static IEnumerable<Wait> ZeroThenMark(Runner runner)
+    {
+        yield return Wait.Seconds(0);
+        runner.Journal.Add($"{runner.Engine.Time.FrameCount}:zero-resumed");
+    }
+
+    [Fact]
+    public void NextFrameAndEndOfFrame_ResumeWhenTheySay()
+    {
+        var (host, runner) = Setup();
+        using var _ = host;
+        runner.StartSequence(runner.Steps(Wait.EndOfFrame, Wait.NextFrame));
+        host.Step();
+        Assert.Equal(["1:step0", "2:step1"], runner.Journal);
+        host.Step();
+        Assert.Equal(["1:step0", "2:step1", "3:end"], runner.Journal);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Sequence_EndsWhenItsObjectStopsBeingActive(bool throughParent)
+    {
+        Runner? runner = null;
+        SceneObject? parent = null;
+        using var host = new HeadlessHost(frameTime: 0.1);
+        host.Engine.Scenes.Register("Test", 0, e =>
+        {
+            parent = e.CreateObject("parent");
+            runner = e.CreateObject("r", parent).Add(new Runner());
+        });
+        host.Load("Test");
+        host.Step();
+        var s = runner!.StartSequence(runner.Steps(Wait.Seconds(0.1), Wait.Seconds(0.1)));
+
+        (throughParent ? parent! : runner.SceneObject).SetActive(false);
+        Assert.False(s.IsRunning);
+        (throughParent ? parent! : runner.SceneObject).SetActive(true);
+        host.Step(5);
+
+        Assert.Equal(["1:step0"], runner.Journal);
+        Assert.Equal(0, host.Engine.Sequences.Count);
+    }
+}
