@@ -1,9 +1,10 @@
+using Lumarion.Game.Art;
+
 namespace Lumarion.Game.Scenes;
 
 /// <summary>Small builders for the menu's widgets, so the layouts read as layouts.</summary>
 internal static class MenuUi
 {
-    public static readonly Color Ink = Color.FromHex("#1d2433");
     public static readonly Color Paper = Color.FromHex("#f4efe4");
     public static readonly Color Accent = Color.FromHex("#f2a93b");
 
@@ -26,7 +27,7 @@ internal static class MenuUi
     /// sound switch silences.
     /// </summary>
     public static Button Button(Engine engine, string name, SceneObject? parent, Vector2 position, Vector2 size, Action clicked,
-        string sprite = "Button", string? caption = null, string? icon = null, int fontSize = 30)
+        string sprite = SpriteNames.Button, string? caption = null, string? icon = null, int fontSize = 30)
     {
         var back = Sprite(engine, name, parent, sprite, position, size);
         var obj = back.SceneObject;
@@ -41,7 +42,7 @@ internal static class MenuUi
         if (caption is not null)
         {
             var captionOffset = icon is null ? 0f : MathF.Min(size.X, size.Y) * 0.3f;
-            Label(engine, name + "Caption", obj, caption, new Vector2(captionOffset, 0), size, fontSize, Ink);
+            Label(engine, name + "Caption", obj, caption, new Vector2(captionOffset, 0), size, fontSize, Color.White);
         }
 
         AddClick(engine, obj);

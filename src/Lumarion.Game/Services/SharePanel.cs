@@ -1,3 +1,4 @@
+using Lumarion.Game.Art;
 using Lumarion.Game.Scenes;
 
 namespace Lumarion.Game.Services;
@@ -17,17 +18,17 @@ public sealed class SharePanel : Behaviour
     internal static SharePanel Open(Engine engine, ShareRequest request)
     {
         // A full-canvas blocker: nothing beneath the sheet can be pressed while it is up.
-        var blocker = MenuUi.Sprite(engine, "SharePanel", null, "Backdrop", Vector2.Zero, new Vector2(4000, 4000), Color.Black.WithAlpha(0.6f));
+        var blocker = MenuUi.Sprite(engine, "SharePanel", null, SpriteNames.Backdrop, Vector2.Zero, new Vector2(4000, 4000), Color.Black.WithAlpha(0.6f));
         blocker.Layer = PanelLayer;
         var root = blocker.SceneObject;
         var panel = root.Add(new SharePanel { _request = request });
 
-        var card = MenuUi.Sprite(engine, "ShareCard", root, "Panel", Vector2.Zero, new Vector2(620, 380), MenuUi.Paper).SceneObject;
-        MenuUi.Label(engine, "ShareTitle", card, "Share " + request.Subject, new Vector2(0, -140), new Vector2(560, 56), 40, MenuUi.Ink);
-        MenuUi.Label(engine, "ShareText", card, request.Text, new Vector2(0, -80), new Vector2(560, 40), 26, MenuUi.Ink);
-        MenuUi.Label(engine, "ShareLink", card, request.Link, new Vector2(0, -40), new Vector2(580, 32), 18, MenuUi.Ink.WithAlpha(0.75f));
-        MenuUi.Button(engine, "ShareCopyLink", card, new Vector2(-150, 50), new Vector2(260, 76), panel.CopyLink, caption: "Copy link", icon: "IconLink", fontSize: 28);
-        MenuUi.Button(engine, "ShareEmail", card, new Vector2(150, 50), new Vector2(260, 76), panel.SendMail, caption: "E-mail", icon: "IconMail", fontSize: 28);
+        var card = MenuUi.Sprite(engine, "ShareCard", root, SpriteNames.Panel, Vector2.Zero, new Vector2(620, 380)).SceneObject;
+        MenuUi.Label(engine, "ShareTitle", card, "Share " + request.Subject, new Vector2(0, -140), new Vector2(560, 56), 40, MenuUi.Paper);
+        MenuUi.Label(engine, "ShareText", card, request.Text, new Vector2(0, -80), new Vector2(560, 40), 26, MenuUi.Paper);
+        MenuUi.Label(engine, "ShareLink", card, request.Link, new Vector2(0, -40), new Vector2(580, 32), 18, MenuUi.Paper.WithAlpha(0.75f));
+        MenuUi.Button(engine, "ShareCopyLink", card, new Vector2(-150, 50), new Vector2(260, 76), panel.CopyLink, caption: "Copy link", fontSize: 28);
+        MenuUi.Button(engine, "ShareEmail", card, new Vector2(150, 50), new Vector2(260, 76), panel.SendMail, caption: "E-mail", fontSize: 28);
         MenuUi.Button(engine, "ShareCancel", card, new Vector2(0, 140), new Vector2(240, 64), panel.Cancel, caption: "Cancel", fontSize: 26);
         return panel;
     }
