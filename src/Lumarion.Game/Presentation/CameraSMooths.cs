@@ -1,6 +1,6 @@
 namespace Lumarion.Game.Presentation;
 
-/// <summary>A follow camera that eases toward a point behind (or before) its target.</summary>
+/// <summary>A follow camera that eases, each physics tick, toward a point behind (or before) its target.</summary>
 public class CameraSMooths : Behaviour
 {
     public SceneObject? target;
@@ -13,5 +13,32 @@ public class CameraSMooths : Behaviour
 
     protected override void OnPhysicsTick()
     {
+        if (target is null)
+        {
+            return;
+        }
+
+        float dt = Time.FixedDeltaTime;
+        var t = target.Transform;
+        var wanted = t.TransformPoint(new Vector3(0f, height, followBehind ? -distance : distance));
+        var position = Transform.Position;
+        position += (wanted - position) * Math.Clamp(dt * damping, 0f, 1f);
+        Transform.Position = position;
+
+        var toTarget = t.Position - position;
+        if (toTarget.LengthSquared() < 1e-12f)
+        {
+            return;
+        }
+
+        if (smoothRotation)
+        {
+            var wantedRotation = Transform.LookRotation(toTarget, t.Up);
+            Transform.Rotation = CameraMath.Slerp(Transform.Rotation, wantedRotation, dt * rotationDamping);
+        }
+        else
+        {
+            Transform.LookAt(t.Position, t.Up);
+        }
     }
 }

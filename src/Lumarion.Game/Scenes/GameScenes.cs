@@ -17,6 +17,7 @@ public static class GameScenes
         engine.Scenes.Register(GamePlay, 1, GamePlayScene.Build);
         engine.Scenes.Register(Playground, 2, BuildPlayground);
         RenderTestScenes.Register(engine);
+        ScreensShowcase.Register(engine);
     }
 
     private static void BuildPlayground(Engine engine) => engine.CreateObject("Playground");

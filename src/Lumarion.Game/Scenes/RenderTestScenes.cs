@@ -193,7 +193,7 @@ public static class RenderTestScenes
         engine.CreateObject("BenchTitle", panel.SceneObject).Add(new Label { Text = "Benchmark", FontSize = 40, Size = new Vector2(340, 60) });
         for (int i = 0; i < 9; i++)
         {
-            TextButton(engine, $"BenchButton{i}", $"B{i}", new Vector2(1f, 0f), new Vector2(-80, 60 + (i * 70)));
+            TextButton(engine, $"BenchButton{i}", $"B{i}", new Vector2(1f, 1f), new Vector2(-850 + ((i % 3) * 280), -260 + ((i / 3) * 100)));
         }
     }
 

@@ -1,13 +1,9 @@
 namespace Lumarion.Game.Screens;
 
-/// <summary>Shows or hides its object's widget from a board flag.</summary>
-public partial class ObjectEnableDesible : Behaviour
+/// <summary>A run sprite that appears once the run has started.</summary>
+public partial class ObjectEnableDesible : FlagWidget
 {
-    protected override void OnStart()
-    {
-    }
+    protected override bool Shown => IsEnableDisable;
 
-    protected override void OnTick()
-    {
-    }
+    protected override void OnStart() => IsEnableDisable = false;
 }

@@ -1,9 +1,7 @@
 namespace Lumarion.Game.Screens;
 
-/// <summary>Shows its object's label once the run's on-screen elements are up.</summary>
-public class TextObjectEnableDisable : Behaviour
+/// <summary>A run label that appears once the run has started; it never resets the flag itself.</summary>
+public class TextObjectEnableDisable : FlagWidget
 {
-    protected override void OnTick()
-    {
-    }
+    protected override bool Shown => ObjectEnableDesible.IsEnableDisable;
 }

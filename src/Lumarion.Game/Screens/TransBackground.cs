@@ -1,13 +1,9 @@
 namespace Lumarion.Game.Screens;
 
-/// <summary>Shows or hides its object's widget from a board flag.</summary>
-public partial class TransBackground : Behaviour
+/// <summary>The run scene's dim backdrop: shown while the run is not live (before the tap, and under a dialog).</summary>
+public partial class TransBackground : FlagWidget
 {
-    protected override void OnStart()
-    {
-    }
+    protected override bool Shown => !IsTransBackgroundShow;
 
-    protected override void OnTick()
-    {
-    }
+    protected override void OnStart() => IsTransBackgroundShow = false;
 }

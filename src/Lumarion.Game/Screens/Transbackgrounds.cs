@@ -1,13 +1,9 @@
 namespace Lumarion.Game.Screens;
 
-/// <summary>Shows or hides its object's widget from a board flag.</summary>
-public partial class Transbackgrounds : Behaviour
+/// <summary>The main page's dim backdrop: shown while a main-page dialog is up.</summary>
+public partial class Transbackgrounds : FlagWidget
 {
-    protected override void OnStart()
-    {
-    }
+    protected override bool Shown => IsTransBackgroundShowMainpage;
 
-    protected override void OnTick()
-    {
-    }
+    protected override void OnStart() => IsTransBackgroundShowMainpage = false;
 }

@@ -1,3 +1,4 @@
+using Lumarion.Game.Art;
 using Lumarion.Platform.Input;
 
 namespace Lumarion.Game.Services;
@@ -245,10 +246,10 @@ public sealed class HouseAdvertService : Behaviour, IAdvertService
         var engine = Engine;
         _card = engine.CreateObject("HouseAdvertCard", SceneObject);
         // Far larger than any canvas, so the card covers and blocks the whole window at every aspect.
-        _card.Add(new Sprite { SpriteName = "Backdrop", Size = new(6000, 6000), Color = new(0.02f, 0.03f, 0.08f, 0.88f), Layer = CardLayer });
+        _card.Add(new Sprite { SpriteName = SpriteNames.Backdrop, Size = new(6000, 6000), Color = new(0.02f, 0.03f, 0.08f, 0.88f), Layer = CardLayer });
 
         var panel = engine.CreateObject("AdvertPanel", _card);
-        panel.Add(new Sprite { SpriteName = "Panel", Size = new(760, 470), Color = new(0.95f, 0.93f, 1f) });
+        panel.Add(new Sprite { SpriteName = SpriteNames.Panel, Size = new(760, 470) });
 
         var tag = engine.CreateObject("AdvertTag", panel);
         tag.Add(new Label { Text = "Advert", FontSize = 20, Anchor = new(0, 0), Position = new(70, 30), Size = new(120, 30), Color = new(0.55f, 0.55f, 0.7f) });
@@ -263,12 +264,12 @@ public sealed class HouseAdvertService : Behaviour, IAdvertService
         _status = status.Add(new Label { FontSize = 26, Position = new(0, 70), Size = new(400, 40), Color = new(0.8f, 0.85f, 1f) });
 
         var more = engine.CreateObject("AdvertLearnMore", panel);
-        more.Add(new Sprite { SpriteName = "Button", Position = new(-150, 165), Size = new(240, 70), Color = new(0.55f, 0.6f, 0.85f) });
+        more.Add(new Sprite { SpriteName = SpriteNames.Button, Position = new(-150, 165), Size = new(240, 70), Color = new(0.7f, 0.75f, 0.9f) });
         more.Add(new Button()).Clicked += LearnMore;
         engine.CreateObject("AdvertLearnMoreText", more).Add(new Label { Text = "Learn more", FontSize = 26, Size = new(240, 70) });
 
         _close = engine.CreateObject("AdvertClose", panel);
-        _close.Add(new Sprite { SpriteName = "Button", Position = new(150, 165), Size = new(240, 70), Color = new(1f, 0.75f, 0.3f) });
+        _close.Add(new Sprite { SpriteName = SpriteNames.Button, Position = new(150, 165), Size = new(240, 70) });
         var closeButton = _close.Add(new Button());
         closeButton.Clicked += CloseCard;
         engine.CreateObject("AdvertCloseText", _close).Add(new Label { Text = "Close", FontSize = 28, Size = new(240, 70) });

@@ -5,5 +5,9 @@ public class DownPlate : Behaviour
 {
     protected override void OnTriggerEnter(Collider other)
     {
+        if (other.Tag == Tags.Player)
+        {
+            Controller.IsLevelFail = true;
+        }
     }
 }

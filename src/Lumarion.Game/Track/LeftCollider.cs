@@ -1,9 +1,7 @@
 namespace Lumarion.Game.Track;
 
-/// <summary>An on-screen touch area shown only during a run once its lesson is done.</summary>
-public class LeftCollider : Behaviour
+/// <summary>The left touch area; it waits for the right-move lesson, as the game has always done.</summary>
+public class LeftCollider : TouchArea
 {
-    protected override void OnTick()
-    {
-    }
+    protected override string LessonKey => PrefKeys.RightBox;
 }

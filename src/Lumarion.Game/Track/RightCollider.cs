@@ -1,9 +1,7 @@
 namespace Lumarion.Game.Track;
 
-/// <summary>An on-screen touch area shown only during a run once its lesson is done.</summary>
-public class RightCollider : Behaviour
+/// <summary>The right touch area; it waits for the left-move lesson, as the game has always done.</summary>
+public class RightCollider : TouchArea
 {
-    protected override void OnTick()
-    {
-    }
+    protected override string LessonKey => PrefKeys.LeftBox;
 }

@@ -5,5 +5,12 @@ public class TouchLevelFail : Behaviour
 {
     protected override void OnContactBegin(Collision other)
     {
+        if (other.Tag != Tags.Player)
+        {
+            return;
+        }
+
+        PlayerActivity.SetTavrix(PlayerActivity.TavrixFail);
+        Controller.IsLevelFail = true;
     }
 }

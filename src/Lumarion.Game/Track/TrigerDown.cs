@@ -1,13 +1,11 @@
 namespace Lumarion.Game.Track;
 
-/// <summary>A first-run lesson stop: freezes the run when the runner enters.</summary>
-public class TrigerDown : Behaviour
+/// <summary>The duck lesson stop: freezes the run when the runner enters.</summary>
+public class TrigerDown : LessonStop
 {
-    protected override void OnTick()
-    {
-    }
+    protected override string LessonKey => PrefKeys.DownBox;
 
-    protected override void OnTriggerEnter(Collider other)
-    {
-    }
+    protected override void RaisePrompt() => HelpScripts.isDownClick = true;
+
+    protected override void OnTriggerEnter(Collider other) => Reached(other);
 }

@@ -1,13 +1,11 @@
 namespace Lumarion.Game.Track;
 
-/// <summary>A first-run lesson stop: freezes the run when the runner enters.</summary>
-public class TrigerRight : Behaviour
+/// <summary>The right-move lesson stop: freezes the run when the runner enters.</summary>
+public class TrigerRight : LessonStop
 {
-    protected override void OnTick()
-    {
-    }
+    protected override string LessonKey => PrefKeys.RightBox;
 
-    protected override void OnTriggerEnter(Collider other)
-    {
-    }
+    protected override void RaisePrompt() => HelpScripts.isRightClick = true;
+
+    protected override void OnTriggerEnter(Collider other) => Reached(other);
 }

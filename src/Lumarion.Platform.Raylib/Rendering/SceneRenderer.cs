@@ -25,6 +25,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Light> _points = [];
     private readonly FrameLighting _lighting = new();
     private readonly Plane[] _frustum = new Plane[6];
+    private readonly Mesh _blobMesh;
     private RayMaterial _material;
 
     public SceneRenderer(TextureLibrary textures)
@@ -39,6 +40,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 _unitMeshes[shape] = GpuMesh.Upload(MeshShapes.Build(shape, Vector3.One));
             }
         }
+
+        // The shadow disc spans its texture once, unlike surfaces whose textures tile by world size.
+        var disc = MeshShapes.Build(MeshShape.Plane, Vector3.One);
+        for (int i = 0; i < disc.VertexCount; i++)
+        {
+            disc.TexCoords[i] = new Vector2(disc.Positions[i].X + 0.5f, disc.Positions[i].Z + 0.5f);
+        }
+
+        _blobMesh = GpuMesh.Upload(disc);
     }
 
     /// <summary>The lighting shader, shared with the bare benchmark loop.</summary>
@@ -124,6 +134,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             UnloadMesh(m);
         }
+
+        UnloadMesh(_blobMesh);
 
         _material.Shader = default;
         _lit.Dispose();
@@ -292,7 +304,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         Rlgl.DisableDepthMask();
         _lit.SetDraw(Vector4.Zero, Vector2.One, 0f, unlit: true);
-        var plane = _unitMeshes[MeshShape.Plane];
         for (int i = 0; i < _casters.Count; i++)
         {
             var r = _casters[i];
@@ -315,7 +326,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             float diameter = MathF.Max(worldSize.X, worldSize.Z) * (1.3f + (height * 0.08f));
             var model = Matrix4x4.CreateScale(diameter, 1f, diameter) * Matrix4x4.CreateTranslation(centre.X, ground + 0.03f, centre.Z);
             SetSurface(_textures.Blob, new Raylib_cs.Color(0, 0, 0, (int)(150 * fade)));
-            DrawMesh(plane, _material, Interop.Convert.ToRay(model));
+            DrawMesh(_blobMesh, _material, Interop.Convert.ToRay(model));
             DrawCalls++;
         }
 

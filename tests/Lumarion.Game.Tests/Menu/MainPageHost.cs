@@ -52,7 +52,7 @@ internal sealed class MainPageHost : IDisposable
 
     public MainPageButtonClick Clicks => Host.Find<MainPageButtonClick>()!;
 
-    public static bool Blocked => Screens.Transbackgrounds.IsTransBackgroundShowMainpage;
+    public static bool Blocked => global::Lumarion.Game.Screens.Transbackgrounds.IsTransBackgroundShowMainpage;
 
     /// <summary>Long enough for the entrance pops, or any opening or closing, to have finished.</summary>
     public void Settle() => Host.StepSeconds(2);
