@@ -11,7 +11,7 @@ internal sealed class GameSession : IDisposable
     private readonly string _window;
     private int _shots;
 
-    public GameSession(string display, string dataFolder, string shotFolder)
+    public GameSession(string display, string dataFolder, string shotFolder, bool noAds = false)
     {
         _display = display;
         DataFolder = dataFolder;
@@ -22,6 +22,11 @@ internal sealed class GameSession : IDisposable
         foreach (var a in new[] { Exe.DllPath, "--data-dir", dataFolder, "--config-dir", dataFolder, "--seed", "5" })
         {
             psi.ArgumentList.Add(a);
+        }
+
+        if (noAds)
+        {
+            psi.ArgumentList.Add("--no-ads");
         }
 
         _game = Process.Start(psi)!;
