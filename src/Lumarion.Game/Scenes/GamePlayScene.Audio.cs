@@ -17,7 +17,17 @@ public static partial class GamePlayScene
             refs.Runner.Add(new GameSoundONOff());
         }
 
-        // Every button the other builders gave a click sound follows the sound switch.
+        // Every button that shows itself clicks, under the sound switch; transparent touch areas (the swipe
+        // area, the tap-to-start overlay) stay silent, or every swipe and tap would click.
+        foreach (var button in engine.Objects.FindComponents<Button>(includeInactive: true))
+        {
+            var widget = button.Widget;
+            if (widget is not null && widget.Color.A > 0f)
+            {
+                MenuUi.AddClick(engine, button.SceneObject);
+            }
+        }
+
         foreach (var click in engine.Objects.FindComponents<ClickSound>(includeInactive: true))
         {
             if (click.GetComponent<SoundOnOff>() is null)

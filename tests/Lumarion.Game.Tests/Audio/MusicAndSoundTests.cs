@@ -111,4 +111,33 @@ public sealed class MusicAndSoundTests
         Assert.True(source.Mute);
         Assert.False(MusicSource.Mute);
     }
+
+    [Fact]
+    public void RunButtons_ThatShowThemselvesClick_UnderTheSoundSwitch_AndTouchAreasStaySilent()
+    {
+        using var menu = new MainPageHost();
+        // The run scene with a transparent touch area and a visible button of its own, whatever its builders hold yet.
+        menu.Engine.Scenes.Register("RunWithTouchArea", 50, engine =>
+        {
+            var area = engine.CreateObject("TouchArea");
+            area.Add(new Platform.UI.Sprite { Color = Platform.Rendering.Color.Clear });
+            area.Add(new Platform.UI.Button());
+            var shown = engine.CreateObject("Shown");
+            shown.Add(new Platform.UI.Sprite());
+            shown.Add(new Platform.UI.Button());
+            GamePlayScene.Build(engine);
+        });
+        menu.Engine.Scenes.Load("RunWithTouchArea");
+        menu.Host.Step(2);
+
+        var buttons = menu.Engine.Objects.FindComponents<Platform.UI.Button>(includeInactive: true);
+        Assert.Contains(buttons, b => b.SceneObject.Name == "TouchArea");
+        Assert.Contains(buttons, b => b.SceneObject.Name == "Shown");
+        foreach (var button in buttons)
+        {
+            bool shows = button.Widget is { } w && w.Color.A > 0f;
+            Assert.Equal(shows, button.GetComponent<Platform.UI.ClickSound>() is not null);
+            Assert.Equal(shows, button.GetComponent<SoundOnOff>() is not null);
+        }
+    }
 }
