@@ -15,10 +15,8 @@ public static class GameScenes
     {
         engine.Scenes.Register(MainPage, 0, BuildMainPage);
         engine.Scenes.Register(GamePlay, 1, GamePlayScene.Build);
-        engine.Scenes.Register(Playground, 2, BuildPlayground);
+        engine.Scenes.Register(Playground, 2, PlaygroundScene.Build);
     }
 
     private static void BuildMainPage(Engine engine) => engine.CreateObject("MainPage");
-
-    private static void BuildPlayground(Engine engine) => engine.CreateObject("Playground");
 }
