@@ -26,7 +26,7 @@ public class FPSDisplay : Behaviour
     /// <summary>The readout, such as "16.7 ms (60 fps)"; a new string only when the text shown changes.</summary>
     public string Format()
     {
-        Span<char> buffer = stackalloc char[64];
+        Span<char> buffer = stackalloc char[128];
         var inv = CultureInfo.InvariantCulture;
         // Always a point, whatever the player's culture: the readout is for developers and bug reports.
         if (!buffer.TryWrite(inv, $"{deltaTime * 1000f:0.0} ms ({1f / deltaTime:0.} fps)", out int written))
