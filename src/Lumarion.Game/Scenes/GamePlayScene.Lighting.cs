@@ -54,6 +54,7 @@ public static partial class GamePlayScene
         cycle.Add(new SkyTint { dayNight = dayNight });
 
         LightFixtures.DressMarkers(engine);
+        LightFixtures.FlickerPointLights(engine);
 
         var fps = engine.CreateObject("FPSDisplay");
         fps.Add(new FPSDisplay());

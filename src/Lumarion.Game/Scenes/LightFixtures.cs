@@ -6,7 +6,8 @@ namespace Lumarion.Game.Scenes;
 /// Torches and lamps for the track: a post with a flame or a glass and a flickering point light.
 /// Segment builders either call <see cref="Torch"/> and <see cref="Lamp"/>, or leave empty markers
 /// named <see cref="TorchMarker"/> or <see cref="LampMarker"/> where a fixture's foot stands, which the
-/// lighting part of the GamePlay builder dresses with <see cref="DressMarkers"/>.
+/// lighting part of the GamePlay builder dresses with <see cref="DressMarkers"/>. Point lights a segment
+/// brings of its own get a flicker from <see cref="FlickerPointLights"/>.
 /// </summary>
 public static class LightFixtures
 {
@@ -69,6 +70,29 @@ public static class LightFixtures
         return dressed;
     }
 
+    /// <summary>
+    /// Gives every point light of the scene that has no flicker yet a torch's flicker (objects named from
+    /// "Torch") or a lamp's slow breath (any other); returns how many.
+    /// </summary>
+    public static int FlickerPointLights(Engine engine)
+    {
+        var lights = engine.Objects.FindComponents<Light>(includeInactive: true);
+        int added = 0;
+        foreach (var light in lights)
+        {
+            var o = light.SceneObject;
+            if (light.Type != LightType.Point || o.GetComponent<Flick>() is not null)
+            {
+                continue;
+            }
+
+            o.Add(o.Name.StartsWith(TorchMarker, StringComparison.Ordinal) ? TorchFlicker() : LampBreath(o.Transform.Position));
+            added++;
+        }
+
+        return added;
+    }
+
     private static void DressTorch(Engine engine, SceneObject marker)
     {
         AddPart(engine, marker, "Post", MeshShape.Cylinder, new Vector3(0.18f, TorchHeight - 0.25f, 0.18f), new Vector3(0, (TorchHeight - 0.25f) / 2, 0), new Material(Palette.Wood));
@@ -77,14 +101,7 @@ public static class LightFixtures
         var glow = engine.CreateObject("TorchLight", marker);
         glow.Transform.LocalPosition = new Vector3(0, TorchHeight + 0.3f, 0);
         glow.Add(new Light { Type = LightType.Point, Color = Palette.TorchFlame, Intensity = 1.6f, Range = 7f });
-        // Fire: steady with sudden dips; the dips take the green out, so the flame sinks toward red.
-        glow.Add(new Flick
-        {
-            waveFunction = enWaveFunctions.noise,
-            colorChannel = enColorchannels.green,
-            offset = 0.75f,
-            amplitude = 0.25f,
-        });
+        glow.Add(TorchFlicker());
     }
 
     private static void DressLamp(Engine engine, SceneObject marker)
@@ -94,18 +111,28 @@ public static class LightFixtures
         var glow = engine.CreateObject("LampLight", marker);
         glow.Transform.LocalPosition = new Vector3(0, LampHeight + 0.2f, 0);
         glow.Add(new Light { Type = LightType.Point, Color = Palette.LampGlow, Intensity = 1.2f, Range = 9f });
-        // A slow breath; the phase comes from the lamp's place so that a row of lamps never pulses in step.
-        var p = marker.Transform.LocalPosition;
-        glow.Add(new Flick
-        {
-            waveFunction = enWaveFunctions.sinus,
-            colorChannel = enColorchannels.blue,
-            offset = 0.85f,
-            amplitude = 0.15f,
-            frequency = 0.35f,
-            phase = ((p.X * 0.37f) + (p.Z * 0.11f)) % 3f,
-        });
+        glow.Add(LampBreath(marker.Transform.LocalPosition));
     }
+
+    // Fire: steady with sudden dips; the dips take the green out, so the flame sinks toward red.
+    private static Flick TorchFlicker() => new()
+    {
+        waveFunction = enWaveFunctions.noise,
+        colorChannel = enColorchannels.green,
+        offset = 0.75f,
+        amplitude = 0.25f,
+    };
+
+    // A slow breath; the phase comes from the lamp's place so that a row of lamps never pulses in step.
+    private static Flick LampBreath(Vector3 place) => new()
+    {
+        waveFunction = enWaveFunctions.sinus,
+        colorChannel = enColorchannels.blue,
+        offset = 0.85f,
+        amplitude = 0.15f,
+        frequency = 0.35f,
+        phase = ((place.X * 0.37f) + (place.Z * 0.11f)) % 3f,
+    };
 
     private static void AddPart(Engine engine, SceneObject marker, string name, MeshShape shape, Vector3 size, Vector3 offset, Material material)
     {

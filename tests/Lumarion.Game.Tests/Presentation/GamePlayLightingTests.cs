@@ -82,24 +82,30 @@ public sealed class GamePlayLightingTests
     }
 
     [Fact]
-    public void TorchAndLampMarkers_GetFlickeringLights()
+    public void TrackLights_AllFlicker_MarkersAndTheSegmentsOwnPointLights()
     {
-        Board.ResetAll();
         using var host = new HeadlessHost();
         host.Engine.Scenes.Register("Markers", 0, e =>
         {
             var segment = e.CreateObject("Segment");
             e.CreateObject(LightFixtures.TorchMarker, segment);
             e.CreateObject(LightFixtures.LampMarker, segment);
+            e.CreateObject("Lamp7", segment).Add(new Light { Type = LightType.Point });
+            e.CreateObject("Torch3", segment).Add(new Light { Type = LightType.Point });
+            e.CreateObject("Sun").Add(new Light { Type = LightType.Directional });
             segment.SetActive(false);
             Assert.Equal(2, LightFixtures.DressMarkers(e));
-            // Dressed once only.
+            Assert.Equal(2, LightFixtures.FlickerPointLights(e));
+            // Each once only.
             Assert.Equal(0, LightFixtures.DressMarkers(e));
+            Assert.Equal(0, LightFixtures.FlickerPointLights(e));
         });
         host.Load("Markers");
 
         var flicks = host.Engine.Objects.FindComponents<Flick>(includeInactive: true);
-        Assert.Equal(2, flicks.Count);
+        Assert.Equal(4, flicks.Count);
         Assert.All(flicks, f => Assert.Equal(LightType.Point, f.GetComponent<Light>()!.Type));
+        Assert.Equal(enWaveFunctions.noise, host.Engine.Objects.FindIncludingInactive("Torch3")!.GetComponent<Flick>()!.waveFunction);
+        Assert.Equal(enWaveFunctions.sinus, host.Engine.Objects.FindIncludingInactive("Lamp7")!.GetComponent<Flick>()!.waveFunction);
     }
 }
