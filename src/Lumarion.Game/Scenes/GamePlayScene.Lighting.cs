@@ -22,13 +22,6 @@ public static partial class GamePlayScene
         var sunLight = sun.Add(new Light { Type = LightType.Directional, Intensity = 1f, Color = Skies.Looks[0].SunColor });
         refs.Sun = sun;
 
-        // A faint cool fill that circles slowly, so the shadowed sides of the track never go flat black at night.
-        var moon = engine.CreateObject("Moon");
-        moon.Transform.LocalPosition = new Vector3(0f, 80f, -60f);
-        moon.Transform.LookAt(Vector3.Zero);
-        moon.Add(new Light { Type = LightType.Directional, Intensity = 0.2f, Color = Color.FromHex("#9fbfff") });
-        moon.Add(new Sunrotation());
-
         var clock = engine.CreateObject("Timetext", refs.Canvas);
         var clockLabel = clock.Add(new Label
         {

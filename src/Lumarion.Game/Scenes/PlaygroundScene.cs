@@ -51,9 +51,13 @@ public static class PlaygroundScene
         LightFixtures.Torch(engine, null, new Vector3(6f, 0f, 6f));
         LightFixtures.Lamp(engine, null, new Vector3(0f, 0f, 14f));
 
+        // The yard's sun wanders: it rises behind the camera at 30 degrees, stands overhead a minute later
+        // and sets ahead after two and a half, so the figures are seen under a changing light.
         var sun = engine.CreateObject("Sun");
-        sun.Transform.EulerAngles = new Vector3(55f, 30f, 0f);
+        sun.Transform.LocalPosition = new Vector3(0f, 30f, -52f);
+        sun.Transform.LookAt(Vector3.Zero);
         sun.Add(new Light { Type = LightType.Directional, Intensity = 1f, Color = look.SunColor });
+        sun.Add(new Sunrotation());
 
         var camera = engine.CreateObject("Camera");
         camera.Transform.LocalPosition = new Vector3(0f, 11f, -14f);
