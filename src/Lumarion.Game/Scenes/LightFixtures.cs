@@ -106,7 +106,7 @@ public static class LightFixtures
 
     private static void DressLamp(Engine engine, SceneObject marker)
     {
-        AddPart(engine, marker, "Post", MeshShape.Cylinder, new Vector3(0.14f, LampHeight, 0.14f), new Vector3(0, LampHeight / 2, 0), new Material(Palette.StoneShade));
+        AddPart(engine, marker, "Post", MeshShape.Cylinder, new Vector3(0.14f, LampHeight, 0.14f), new Vector3(0, LampHeight / 2, 0), new Material(Palette.Bronze));
         AddPart(engine, marker, "Glass", MeshShape.Sphere, new Vector3(0.5f, 0.5f, 0.5f), new Vector3(0, LampHeight + 0.2f, 0), new Material(Palette.LampGlow, Emission: 1f, Unlit: true));
         var glow = engine.CreateObject("LampLight", marker);
         glow.Transform.LocalPosition = new Vector3(0, LampHeight + 0.2f, 0);
