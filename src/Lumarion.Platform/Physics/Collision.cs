@@ -2,7 +2,11 @@ using Lumarion.Platform.Core;
 
 namespace Lumarion.Platform.Physics;
 
-/// <summary>What a contact hook is told: the other collider and its object.</summary>
+/// <summary>What a contact hook is told: the other collider, its object and its tag.</summary>
+/// <remarks>
+/// Each collider owns one instance that describes it to the others, so that contact hooks allocate
+/// nothing. Read it inside the hook; keep the <see cref="Collider"/> if you need it later.
+/// </remarks>
 public sealed class Collision
 {
     internal Collision(Collider other)
@@ -11,7 +15,7 @@ public sealed class Collision
     }
 
     /// <summary>The other object's collider.</summary>
-    public Collider Collider { get; internal set; }
+    public Collider Collider { get; }
 
     /// <summary>The other object.</summary>
     public SceneObject SceneObject => Collider.SceneObject;

@@ -1,0 +1,75 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Lumarion.Platform.Physics;
+
+/// <summary>
+/// The Jitter2 shape behind one <see cref="Collider"/>: a box or a sphere, offset from its body's origin.
+/// </summary>
+/// <remarks>
+/// One shape class for both kinds keeps the way back from a broad-phase proxy to its collider a single
+/// type test, and carries the trigger flag where the broad-phase filter reads it.
+/// </remarks>
+internal sealed class ColliderShape : RigidBodyShape
+{
+    private JVector _halfSize = new(0.5f);
+    private float _radius = 0.5f;
+    private JVector _offset;
+
+    public ColliderShape(Collider owner, bool isSphere)
+    {
+        Owner = owner;
+        IsSphere = isSphere;
+    }
+
+    public Collider Owner { get; }
+
+    public bool IsSphere { get; }
+
+    /// <summary>Mirrors <see cref="Collider.IsTrigger"/> for the broad-phase filter.</summary>
+    public bool IsTrigger { get; set; }
+
+    /// <summary>Whether the shape is in the world's tree now.</summary>
+    public bool InWorld => RigidBody is not null;
+
+    /// <summary>Sets the half extents (box) or radius (sphere) and the offset in the body's frame.</summary>
+    public void SetGeometry(JVector halfSize, float radius, JVector offset)
+    {
+        _halfSize = halfSize;
+        _radius = radius;
+        _offset = offset;
+    }
+
+    public override void SupportMap(in JVector direction, out JVector result)
+    {
+        if (IsSphere)
+        {
+            result = JVector.Normalize(direction) * _radius + _offset;
+            return;
+        }
+
+        result.X = (direction.X < 0f ? -_halfSize.X : _halfSize.X) + _offset.X;
+        result.Y = (direction.Y < 0f ? -_halfSize.Y : _halfSize.Y) + _offset.Y;
+        result.Z = (direction.Z < 0f ? -_halfSize.Z : _halfSize.Z) + _offset.Z;
+    }
+
+    public override void GetCenter(out JVector point) => point = _offset;
+
+    public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
+    {
+        var centre = position + JVector.Transform(_offset, orientation);
+        JVector extent;
+        if (IsSphere)
+        {
+            extent = new JVector(_radius);
+        }
+        else
+        {
+            JMatrix.Absolute(JMatrix.CreateFromQuaternion(orientation), out var abs);
+            extent = JVector.Transform(_halfSize, abs);
+        }
+
+        box.Min = centre - extent;
+        box.Max = centre + extent;
+    }
+}
