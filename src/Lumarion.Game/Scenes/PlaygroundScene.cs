@@ -28,7 +28,7 @@ public static class PlaygroundScene
         floor.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
         var floorSize = new Vector3(YardHalfSize * 2f, 1f, YardHalfSize * 2f);
         floor.Add(new BoxCollider { Size = floorSize });
-        floor.Add(new MeshRenderer { Shape = MeshShape.Box, Size = floorSize, Material = new Material(Palette.Stone) { Tiling = new Vector2(15f, 15f) }, IsStatic = true });
+        floor.Add(new MeshRenderer { Shape = MeshShape.Box, Size = floorSize, Material = new Material(Palette.PaleStone, GameTextures.Stone) { Tiling = new Vector2(12f, 12f) }, IsStatic = true });
 
         // Pillars in a grid give the eye something to judge speed and turning against.
         for (int x = -2; x <= 2; x++)
@@ -43,7 +43,7 @@ public static class PlaygroundScene
                 var pillar = engine.CreateObject("Pillar");
                 pillar.Transform.LocalPosition = new Vector3(x * 10f, 1.5f, z * 10f);
                 pillar.Add(new BoxCollider { Size = new Vector3(1.2f, 3f, 1.2f) });
-                pillar.Add(new MeshRenderer { Shape = MeshShape.Cylinder, Size = new Vector3(1.2f, 3f, 1.2f), Material = new Material(Palette.StoneShade), IsStatic = true });
+                pillar.Add(new MeshRenderer { Shape = MeshShape.Cylinder, Size = new Vector3(1.2f, 3f, 1.2f), Material = new Material(Palette.Stone, GameTextures.Stone), IsStatic = true });
             }
         }
 
@@ -79,7 +79,7 @@ public static class PlaygroundScene
         engine.CreateObject("FPSToggle").Add(new FPSDisplayToggle { target = fps });
     }
 
-    // A cloaked capsule with a scarf and a nose, so that its heading reads from above.
+    // A cloaked capsule with a scarf whose tail trails behind and a nose in front, so that its heading reads from any side.
     private static SceneObject Figure(Engine engine, string name, Vector3 position, Color cloak)
     {
         var figure = engine.CreateObject(name);
@@ -89,11 +89,15 @@ public static class PlaygroundScene
         figure.Add(new BoxCollider { Size = new Vector3(0.9f, 2f, 0.9f) });
         figure.Add(new MeshRenderer { Shape = MeshShape.Capsule, Size = new Vector3(0.9f, 2f, 0.9f), Material = new Material(cloak), CastBlobShadow = true });
         var scarf = engine.CreateObject("Scarf", figure);
-        scarf.Add(new MeshRenderer { Shape = MeshShape.Torus, Size = new Vector3(0.8f, 0.25f, 0.8f), Offset = new Vector3(0f, 0.55f, 0f), Material = new Material(Palette.RunnerScarf) });
+        scarf.Add(new MeshRenderer { Shape = MeshShape.Torus, Size = new Vector3(1.05f, 0.3f, 1.05f), Offset = new Vector3(0f, 0.45f, 0f), Material = new Material(Palette.RunnerScarf, GameTextures.Cloth) });
+        var tail = engine.CreateObject("ScarfTail", figure);
+        tail.Transform.LocalPosition = new Vector3(0.15f, 0.05f, -0.55f);
+        tail.Transform.LocalEulerAngles = new Vector3(-20f, 0f, 0f);
+        tail.Add(new MeshRenderer { Shape = MeshShape.Box, Size = new Vector3(0.25f, 0.8f, 0.06f), Material = new Material(Palette.RunnerScarf, GameTextures.Cloth) });
         var nose = engine.CreateObject("Nose", figure);
         nose.Transform.LocalPosition = new Vector3(0f, 0.5f, 0.55f);
         nose.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
-        nose.Add(new MeshRenderer { Shape = MeshShape.Cone, Size = new Vector3(0.3f, 0.5f, 0.3f), Material = new Material(Palette.RunnerScarf) });
+        nose.Add(new MeshRenderer { Shape = MeshShape.Cone, Size = new Vector3(0.3f, 0.5f, 0.3f), Material = new Material(Palette.CoinGold, Emission: 0.3f) });
         return figure;
     }
 
