@@ -49,9 +49,12 @@ public static class Skies
     /// <summary>Every sky with its fog, ambient light and sun colour, in the order of <see cref="All"/>.</summary>
     public static readonly SkyLook[] Looks =
     [
-        new(WarmNoon, Color.FromHex("#d6dcd8"), Color.FromHex("#55657d"), Color.FromHex("#8a8478"), Color.FromHex("#fff3de")),
-        new(GoldenDusk, Color.FromHex("#f5b27a"), Color.FromHex("#5a4466"), Color.FromHex("#7a6058"), Color.FromHex("#ffc48a")),
-        new(BlueNight, Color.FromHex("#2e6f82"), Color.FromHex("#0b1d33"), Color.FromHex("#3a4d6e"), Color.FromHex("#b8d4ff")),
+        // Noon: a cool sky fill under a warm sun, together just short of washing out the palest stone.
+        new(WarmNoon, Color.FromHex("#d6dcd8"), Color.FromHex("#55657d"), Color.FromHex("#8e929c"), Color.FromHex("#d2c8b4")),
+        // Dusk: the sun low in colour as well as in the sky; a rose fill keeps the shade warm.
+        new(GoldenDusk, Color.FromHex("#f5b27a"), Color.FromHex("#5a4466"), Color.FromHex("#8c6f6c"), Color.FromHex("#e0a064")),
+        // Night: the "sun" is moonlight, pale blue and weak, over a deep blue fill.
+        new(BlueNight, Color.FromHex("#2e6f82"), Color.FromHex("#0b1d33"), Color.FromHex("#4a5e86"), Color.FromHex("#7088b8")),
     ];
 
     /// <summary>The look of <paramref name="sky"/>, or null for a sky that is not one of these.</summary>
