@@ -11,8 +11,8 @@ public class DayNight : Behaviour
     /// <summary>Clock seconds in one cycle.</summary>
     public const float CycleLength = 11400f;
 
-    /// <summary>Where the sun stands highest in the intensity curve: full light, day fog.</summary>
-    public const float Midday = 7200f;
+    /// <summary>The clock second of full light and day fog, a little after the sun has passed its highest.</summary>
+    public const float FullLight = 7200f;
 
     public float time;
     public TimeSpan currenttime;
@@ -52,8 +52,8 @@ public class DayNight : Behaviour
         }
 
         // Before midday the light rises with the same curve it falls by afterwards, so the sun does not
-        // jump to full at midday; the one step left is at the wrap, with the sun below the horizon.
-        intensity = time < Midday ? 1f - ((Midday - time) / Midday) : 1f + ((Midday - time) / Midday);
+        // jump to full light at 7200; the one step left is at the wrap, with the sun below the horizon.
+        intensity = time < FullLight ? 1f - ((FullLight - time) / FullLight) : 1f + ((FullLight - time) / FullLight);
         RenderSettings.FogColor = Color.Lerp(fognight, fogday, intensity * intensity);
         if (Sun is not null)
         {

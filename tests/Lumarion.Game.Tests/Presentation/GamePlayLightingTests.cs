@@ -35,7 +35,7 @@ public sealed class GamePlayLightingTests
         // Two minutes into a run: past full day and on toward dusk.
         host.StepSeconds(120);
 
-        Assert.True(dayNight.time > DayNight.Midday);
+        Assert.True(dayNight.time > DayNight.FullLight);
         Assert.NotEqual(startIntensity, sun.Intensity);
         Assert.NotEqual(startFog, host.Engine.RenderSettings.FogColor);
         Assert.Equal(dayNight.intensity, sun.Intensity);
