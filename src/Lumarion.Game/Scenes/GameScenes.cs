@@ -19,5 +19,4 @@ public static class GameScenes
         RenderTestScenes.Register(engine);
         ScreensShowcase.Register(engine);
     }
-
 }
