@@ -42,6 +42,7 @@ internal sealed class Autopilot
     private readonly List<Seen> _hazards = [];
     private readonly List<Seen> _floors = [];
     private readonly List<Seen> _coins = [];
+    private bool[] _coinShown = [];
     private SceneObject? _runner;
     private SceneObject? _paths;
     private Key _held = Key.None;
@@ -57,16 +58,23 @@ internal sealed class Autopilot
     /// <summary>Steer toward coins when a lane is as safe as the one it is in.</summary>
     public bool SeekCoins { get; set; } = true;
 
+    /// <summary>Stop looking: run straight on with hands off the controls, into whatever comes.</summary>
+    public bool Blind { get; set; }
+
     public int Jumps { get; private set; }
 
     public int SideMoves { get; private set; }
 
     public int PromptsAnswered { get; private set; }
 
+    /// <summary>Coins seen to vanish as the runner took them: counted from the screen, not from the store.</summary>
+    public int CoinsSeen { get; private set; }
+
     /// <summary>Looks, sets the controls for the next frame, runs it.</summary>
     public void Step()
     {
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        WatchCoins();
         if (_frame++ % ThinkEvery == 0 || _releaseSwipe)
         {
             Decide();
@@ -140,7 +148,7 @@ internal sealed class Autopilot
             return;
         }
 
-        if (!Gather() || !playermove.IsClickOnStart || Controller.IsGamePaused || _host.Engine.Time.TimeScale == 0f)
+        if (Blind || !Gather() || !playermove.IsClickOnStart || Controller.IsGamePaused || _host.Engine.Time.TimeScale == 0f)
         {
             Release();
             return;
@@ -370,6 +378,36 @@ internal sealed class Autopilot
         return n;
     }
 
+    private void WatchCoins()
+    {
+        if (!Gather())
+        {
+            return;
+        }
+
+        if (_coinShown.Length < _pieces.Count)
+        {
+            _coinShown = new bool[_pieces.Count];
+        }
+
+        for (int i = 0; i < _pieces.Count; i++)
+        {
+            var piece = _pieces[i];
+            if (piece.Kind != Kind.Coin)
+            {
+                continue;
+            }
+
+            bool shown = piece.Live;
+            if (_coinShown[i] && !shown && piece.Object.ActiveInHierarchy)
+            {
+                CoinsSeen++;
+            }
+
+            _coinShown[i] = shown;
+        }
+    }
+
     private void Jump()
     {
         _host.PointerDown(SwipeFrom);
@@ -455,6 +493,7 @@ internal sealed class Autopilot
 
         _held = Key.None;
         _targetX = float.NaN;
+        _coinShown = [];
         var all = _host.Engine.Objects.All;
         for (int i = 0; i < all.Count; i++)
         {

@@ -3,6 +3,7 @@ using Lumarion.Game.Audio;
 using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
 using Lumarion.Game.Screens;
+using Lumarion.Game.Services;
 using Lumarion.Platform.Audio;
 using Lumarion.Platform.Core;
 using Lumarion.Platform.Hosting;
@@ -20,7 +21,7 @@ internal sealed class PlaySession : IDisposable
 {
     public static readonly string[] LessonKeys = [PrefKeys.UPBox, PrefKeys.DownBox, PrefKeys.LeftBox, PrefKeys.RightBox, PrefKeys.AirBox];
 
-    public PlaySession(int seed, double frameTime = 1.0 / 60.0, bool lessonsDone = true, PreferenceStore? preferences = null)
+    public PlaySession(int seed, double frameTime = 1.0 / 60.0, bool lessonsDone = true, PreferenceStore? preferences = null, GameSettings? settings = null)
     {
         Board.ResetAll();
         Host = new HeadlessHost(seed, preferences, frameTime);
@@ -38,10 +39,17 @@ internal sealed class PlaySession : IDisposable
             }
         }
 
+        if (settings is not null)
+        {
+            Host.Engine.Services.Set(settings);
+        }
+
         GameScenes.RegisterAll(Host.Engine);
         Host.Load(GameScenes.MainPage);
         Pilot = new Autopilot(Host);
     }
+
+    private long _loads => Engine.Scenes.LoadCount;
 
     public HeadlessHost Host { get; }
 
@@ -76,6 +84,35 @@ internal sealed class PlaySession : IDisposable
         Host.Click(name);
     }
 
+    /// <summary>
+    /// Clicks the named button, again and again as an impatient player would, until <paramref name="done"/>
+    /// holds: a dialog's buttons show before its opening ends and ignore clicks until then.
+    /// </summary>
+    public void ClickUntil(string name, Func<bool> done, double maxSeconds = 15)
+    {
+        int frames = Frames(maxSeconds);
+        while (frames > 0 && !done())
+        {
+            CloseAdvert();
+            if (Shown(name) && !AdvertShown)
+            {
+                Host.Click(name);
+                frames -= 2;
+            }
+
+            for (int i = 0; i < Frames(0.25) && !done(); i++)
+            {
+                Host.Step();
+                frames--;
+            }
+        }
+
+        if (!done())
+        {
+            throw new InvalidOperationException($"Clicking \"{name}\" in scene {Scene} did not have its effect within {maxSeconds} s.");
+        }
+    }
+
     public bool AdvertShown => Host.FindObject("HouseAdvertCard") is not null;
 
     /// <summary>Closes the house advert's card once its close button is there; a rewarded one is watched to its end.</summary>
@@ -90,7 +127,7 @@ internal sealed class PlaySession : IDisposable
     /// <summary>From the main page: Play, then wait for the run scene.</summary>
     public void Play()
     {
-        ClickWhenReady("Play");
+        ClickUntil("Play", () => Scene == GameScenes.GamePlay);
         WaitForScene(GameScenes.GamePlay);
     }
 
@@ -132,22 +169,22 @@ internal sealed class PlaySession : IDisposable
     /// <summary>Plays for a while, whatever happens.</summary>
     public void Run(double seconds) => Pilot.Step(Frames(seconds));
 
-    public void Retry()
-    {
-        ClickWhenReady("RetryButtons");
-        WaitForFreshRun();
-    }
+    public void Retry() => LeaveRun("RetryButtons", GameScenes.GamePlay);
 
-    public void Continue()
-    {
-        ClickWhenReady("SaveMe");
-        WaitForFreshRun();
-    }
+    public void Continue() => LeaveRun("SaveMe", GameScenes.GamePlay);
 
-    public void Home()
+    public void Home() => LeaveRun("LHome", GameScenes.MainPage);
+
+    /// <summary>A dialog button that loads a scene: clicked until the load has happened, then the new scene's start awaited.</summary>
+    private void LeaveRun(string button, string scene)
     {
-        ClickWhenReady("LHome");
-        WaitForScene(GameScenes.MainPage);
+        long loads = _loads;
+        ClickUntil(button, () => _loads != loads);
+        WaitForScene(scene);
+        if (scene == GameScenes.GamePlay)
+        {
+            WaitForFreshRun();
+        }
     }
 
     private void WaitForFreshRun()
@@ -164,8 +201,16 @@ internal sealed class PlaySession : IDisposable
     public void PauseAndContinue()
     {
         Host.Back();
-        ClickWhenReady("PauseContinue");
-        Host.StepUntil(() => !Controller.IsGamePaused, Frames(5));
+        ClickUntil("PauseContinue", () => !Controller.IsGamePaused);
+    }
+
+    /// <summary>The pause through the back key, and the dialog's home button.</summary>
+    public void PauseAndHome()
+    {
+        Host.Back();
+        long loads = _loads;
+        ClickUntil("PauseHome", () => _loads != loads);
+        WaitForScene(GameScenes.MainPage);
     }
 
     public void Dispose()
