@@ -74,7 +74,7 @@ internal sealed class Autopilot
     public void Step()
     {
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        WatchCoins();
+        Observe();
         if (_frame++ % ThinkEvery == 0 || _releaseSwipe)
         {
             Decide();
@@ -378,7 +378,8 @@ internal sealed class Autopilot
         return n;
     }
 
-    private void WatchCoins()
+    /// <summary>Watches the coins of one frame; whoever steps the game without <see cref="Step()"/> calls it before each frame.</summary>
+    public void Observe()
     {
         if (!Gather())
         {
@@ -398,8 +399,9 @@ internal sealed class Autopilot
                 continue;
             }
 
+            // A coin the runner takes switches its own collider off; a segment switched off leaves it on.
             bool shown = piece.Live;
-            if (_coinShown[i] && !shown && piece.Object.ActiveInHierarchy)
+            if (_coinShown[i] && !piece.Collider.Enabled)
             {
                 CoinsSeen++;
             }

@@ -7,7 +7,7 @@ using Lumarion.Game.Services;
 using Lumarion.Platform.Audio;
 using Lumarion.Platform.Core;
 using Lumarion.Platform.Hosting;
-using Lumarion.Platform.Input;
+using Input = Lumarion.Platform.Input;
 using Lumarion.Platform.Storage;
 using Lumarion.Platform.UI;
 
@@ -59,6 +59,50 @@ internal sealed class PlaySession : IDisposable
 
     public string? Scene => Engine.Scenes.Current?.Name;
 
+    /// <summary>Runs frames with the autopilot watching but not playing.</summary>
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Pilot.Observe();
+            Host.Step();
+        }
+    }
+
+    public bool StepUntil(Func<bool> condition, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            Step();
+        }
+
+        return condition();
+    }
+
+    /// <summary>Presses and releases the pointer on the named widget's centre, as <see cref="HeadlessHost.Click"/> does.</summary>
+    public void Click(string name)
+    {
+        var widget = Host.FindObject(name)?.GetComponent<Widget>() ?? throw new InvalidOperationException($"No widget \"{name}\".");
+        var at = widget.CanvasRect.Center;
+        Host.PointerDown(at);
+        Step();
+        Host.PointerUp(at);
+        Step();
+    }
+
+    public void Key(Input.Key key)
+    {
+        Host.KeyDown(key);
+        Step();
+        Host.KeyUp(key);
+        Step();
+    }
+
     private int Frames(double seconds) => (int)Math.Ceiling(seconds / Host.FrameTime);
 
     /// <summary>Whether a widget of this name is shown and can be clicked.</summary>
@@ -71,7 +115,7 @@ internal sealed class PlaySession : IDisposable
     /// <summary>Waits (closing any house advert on the way) until the named button can be clicked, then clicks it.</summary>
     public void ClickWhenReady(string name, double maxSeconds = 10)
     {
-        bool ready = Host.StepUntil(() =>
+        bool ready = StepUntil(() =>
         {
             CloseAdvert();
             return Shown(name) && !AdvertShown;
@@ -81,7 +125,7 @@ internal sealed class PlaySession : IDisposable
             throw new InvalidOperationException($"\"{name}\" could not be clicked within {maxSeconds} s in scene {Scene}.");
         }
 
-        Host.Click(name);
+        Click(name);
     }
 
     /// <summary>
@@ -96,13 +140,13 @@ internal sealed class PlaySession : IDisposable
             CloseAdvert();
             if (Shown(name) && !AdvertShown)
             {
-                Host.Click(name);
+                Click(name);
                 frames -= 2;
             }
 
             for (int i = 0; i < Frames(0.25) && !done(); i++)
             {
-                Host.Step();
+                Step();
                 frames--;
             }
         }
@@ -120,7 +164,7 @@ internal sealed class PlaySession : IDisposable
     {
         if (Shown("AdvertClose"))
         {
-            Host.Click("AdvertClose");
+            Click("AdvertClose");
         }
     }
 
@@ -133,7 +177,7 @@ internal sealed class PlaySession : IDisposable
 
     public void WaitForScene(string scene)
     {
-        if (!Host.StepUntil(() => { CloseAdvert(); return Scene == scene; }, Frames(10)))
+        if (!StepUntil(() => { CloseAdvert(); return Scene == scene; }, Frames(10)))
         {
             throw new InvalidOperationException($"Scene {scene} never came; still in {Scene}.");
         }
@@ -142,16 +186,16 @@ internal sealed class PlaySession : IDisposable
     /// <summary>In the run scene: the tap that starts the run, then until the runner is released.</summary>
     public void Tap()
     {
-        bool ready = Host.StepUntil(() => { CloseAdvert(); return Shown("TapToStart") && !AdvertShown; }, Frames(10));
+        bool ready = StepUntil(() => { CloseAdvert(); return Shown("TapToStart") && !AdvertShown; }, Frames(10));
         if (!ready)
         {
             throw new InvalidOperationException("The tap-to-start overlay never took a tap.");
         }
 
-        Host.KeyDown(Key.Space);
-        Host.Step();
-        Host.KeyUp(Key.Space);
-        if (!Host.StepUntil(() => Lumarion.Game.Player.playermove.IsClickOnStart, Frames(3)))
+        Host.KeyDown(Input.Key.Space);
+        Step();
+        Host.KeyUp(Input.Key.Space);
+        if (!StepUntil(() => Lumarion.Game.Player.playermove.IsClickOnStart, Frames(3)))
         {
             throw new InvalidOperationException("The runner was not released after the tap.");
         }
@@ -162,7 +206,7 @@ internal sealed class PlaySession : IDisposable
     {
         bool failed = Pilot.StepUntil(() => LevelFail.IsLevelFailButtonClick, Frames(maxSeconds));
         Pilot.LetGo();
-        Host.Step();
+        Step();
         return failed ? Controller.ScoreCount : null;
     }
 
@@ -190,8 +234,8 @@ internal sealed class PlaySession : IDisposable
     private void WaitForFreshRun()
     {
         // The run scene loads again in place: wait for its new overlay.
-        Host.Step();
-        if (!Host.StepUntil(() => { CloseAdvert(); return Shown("TapToStart"); }, Frames(10)))
+        Step();
+        if (!StepUntil(() => { CloseAdvert(); return Shown("TapToStart"); }, Frames(10)))
         {
             throw new InvalidOperationException("The run scene did not come back with its tap-to-start overlay.");
         }
@@ -200,14 +244,14 @@ internal sealed class PlaySession : IDisposable
     /// <summary>The pause through the back key, and the dialog's continue.</summary>
     public void PauseAndContinue()
     {
-        Host.Back();
+        Key(Input.Key.Escape);
         ClickUntil("PauseContinue", () => !Controller.IsGamePaused);
     }
 
     /// <summary>The pause through the back key, and the dialog's home button.</summary>
     public void PauseAndHome()
     {
-        Host.Back();
+        Key(Input.Key.Escape);
         long loads = _loads;
         ClickUntil("PauseHome", () => _loads != loads);
         WaitForScene(GameScenes.MainPage);

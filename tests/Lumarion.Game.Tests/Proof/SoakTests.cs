@@ -117,7 +117,7 @@ public sealed class SoakTests(ITestOutputHelper output)
 
             // Measured on the main page, after a full collection, so both ends compare like with like: the
             // last such sample of the first window against the largest of the last window.
-            s.Host.Step(10);
+            s.Step(10);
             long memory = GC.GetTotalMemory(forceFullCollection: true);
             if (Now() < Window)
             {
@@ -129,7 +129,7 @@ public sealed class SoakTests(ITestOutputHelper output)
             }
         }
 
-        s.Host.Step(30);
+        s.Step(30);
         Sample();
         prefs.Flush();
 
