@@ -77,6 +77,7 @@ internal static class GameLauncher
         host.Step(frames);
         clock.Stop();
         preferences.Flush();
+        preferences.DrainMessages(host.Engine.Log);
         var stats = host.Engine.Stats;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"headless: scene {host.Engine.Scenes.Current?.Name}, {stats.Frames} frames, {stats.Ticks} physics ticks, game time {host.Engine.Time.GameSeconds:0.00} s, {stats.Objects} objects, {stats.Sequences} sequences, seed {options.Seed}, {host.Engine.Log.ErrorCount} errors, {clock.Elapsed.TotalMilliseconds:0} ms"));

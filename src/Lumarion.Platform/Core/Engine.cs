@@ -32,7 +32,6 @@ public sealed partial class Engine : IDisposable
         Input = new InputState();
         Services = new PlatformServices();
         RenderSettings = new RenderSettings();
-        Preferences.DrainMessages(Log);
     }
 
     /// <summary>The debug log.</summary>

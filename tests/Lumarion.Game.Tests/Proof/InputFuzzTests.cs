@@ -70,7 +70,7 @@ public sealed class InputFuzzTests(ITestOutputHelper output)
                     homes++;
                     if ((i / CheckEvery) % 2 == 0)
                     {
-                        s.Play();
+                        Play(s, where);
                     }
                 }
 
@@ -206,6 +206,22 @@ public sealed class InputFuzzTests(ITestOutputHelper output)
 
         Assert.True(s.Scene == GameScenes.MainPage, $"{where}: the main page could not be reached from {s.Scene}");
         s.Step(60);
+    }
+
+    private static readonly string[] DialogCloses = ["CrossButton", "AboutClose", "No_Buttons", "ShareCancel"];
+
+    /// <summary>From the main page, whatever dialog of it is open: close it, then Play.</summary>
+    private static void Play(PlaySession s, string where)
+    {
+        for (int attempt = 0; attempt < 100 && s.Scene == GameScenes.MainPage; attempt++)
+        {
+            s.CloseAdvert();
+            string? close = Array.Find(DialogCloses, s.Shown);
+            s.Click(close ?? "Play");
+            s.Step(10);
+        }
+
+        Assert.True(s.Scene == GameScenes.GamePlay, $"{where}: Play could not be reached on the main page");
     }
 
     private static bool AnswerPrompt(PlaySession s)
