@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Lumarion.Game.Art;
 using Lumarion.Game.Scenes;
 using Lumarion.Game.Services;
 using Lumarion.Platform.Core;
@@ -43,17 +44,30 @@ internal static class GameLauncher
         }
 
         engine.Services.Set(settings);
+        SoundSynth.RegisterAll(engine.Audio);
         GameScenes.RegisterAll(engine);
+    }
+
+    /// <summary>The scene to start in, or null after telling the player which scenes there are.</summary>
+    public static string? ResolveScene(Engine engine, GameOptions options)
+    {
+        string sceneName = options.Scene ?? GameScenes.FirstScene;
+        if (engine.Scenes.Contains(sceneName))
+        {
+            return sceneName;
+        }
+
+        Console.Error.WriteLine($"There is no scene \"{sceneName}\". Scenes: {string.Join(", ", engine.Scenes.All.Select(s => s.Name))}.");
+        return null;
     }
 
     private static int RunHeadless(GameOptions options, PreferenceStore preferences, GameSettings settings, List<string> messages, string dataFolder)
     {
         using var host = new HeadlessHost(options.Seed, preferences);
         Prepare(host.Engine, settings, messages, dataFolder, toStandardError: true);
-        string sceneName = options.Scene ?? GameScenes.FirstScene;
-        if (!host.Engine.Scenes.Contains(sceneName))
+        string? sceneName = ResolveScene(host.Engine, options);
+        if (sceneName is null)
         {
-            Console.Error.WriteLine($"There is no scene \"{sceneName}\". Scenes: {string.Join(", ", host.Engine.Scenes.All.Select(s => s.Name))}.");
             return 2;
         }
 

@@ -16,6 +16,7 @@ public static class GameScenes
         engine.Scenes.Register(MainPage, 0, BuildMainPage);
         engine.Scenes.Register(GamePlay, 1, GamePlayScene.Build);
         engine.Scenes.Register(Playground, 2, BuildPlayground);
+        RenderTestScenes.Register(engine);
     }
 
     private static void BuildMainPage(Engine engine) => engine.CreateObject("MainPage");
