@@ -33,6 +33,10 @@ internal static class WindowLauncher
                 return 2;
             }
 
+            // raylib writes its own F12 capture into the working folder; keep it out of the player's current folder.
+            string? screenshot = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot);
+            Directory.CreateDirectory(dataFolder);
+            Directory.SetCurrentDirectory(dataFolder);
             var windowOptions = new WindowOptions
             {
                 Width = settings.WindowWidth,
@@ -40,7 +44,7 @@ internal static class WindowLauncher
                 Fullscreen = settings.Fullscreen,
                 Vsync = settings.Vsync,
                 Frames = options.Frames,
-                Screenshot = options.Screenshot,
+                Screenshot = screenshot,
                 Bench = options.Bench,
                 BenchSeconds = options.BenchSeconds,
                 ScreenshotFolder = dataFolder,

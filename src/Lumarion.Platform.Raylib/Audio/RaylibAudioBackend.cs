@@ -26,6 +26,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     {
         // miniaudio reports a missing device in several warnings; the one line below says it for the player.
         SetTraceLogLevel(TraceLogLevel.Error);
+        Interop.AlsaMessages.Silence();
         InitAudioDevice();
         SetTraceLogLevel(TraceLogLevel.Warning);
         if (!IsAudioDeviceReady())

@@ -26,6 +26,7 @@ public sealed class WindowHost : IDisposable
     private readonly Engine _engine;
     private readonly WindowOptions _options;
     private readonly RaylibInput _input = new();
+    private int _sweepRaylibShotsIn;
     private bool _disposed;
 
     /// <summary>Opens the window. Call <see cref="Interop.DisplayProbe.FindProblem"/> first: raylib crashes without a display.</summary>
@@ -138,6 +139,7 @@ public sealed class WindowHost : IDisposable
         }
 
         _disposed = true;
+        SweepRaylibScreenshots();
         _engine.Renderer = null;
         _engine.InputSource = null;
         _engine.Audio.Backend.Dispose();
@@ -158,6 +160,36 @@ public sealed class WindowHost : IDisposable
         {
             string name = string.Create(CultureInfo.InvariantCulture, $"lumarion-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
             Renderer.RequestScreenshot(Path.Combine(_options.ScreenshotFolder, name));
+            _sweepRaylibShotsIn = 3;
+        }
+
+        if (_sweepRaylibShotsIn > 0 && --_sweepRaylibShotsIn == 0)
+        {
+            SweepRaylibScreenshots();
+        }
+    }
+
+    /// <summary>
+    /// raylib's own F12 capture cannot be switched off and writes "screenshot000.png" into the working
+    /// folder, which the launcher sets to the data folder; the game's named screenshot is the one kept.
+    /// </summary>
+    private void SweepRaylibScreenshots()
+    {
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(_options.ScreenshotFolder, "screenshot???.png"))
+            {
+                if (Path.GetFileName(file).AsSpan(10, 3).ContainsAnyExceptInRange('0', '9'))
+                {
+                    continue;
+                }
+
+                File.Delete(file);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _engine.Log.Error($"raylib's stray screenshot could not be removed: {e.Message}");
         }
     }
 

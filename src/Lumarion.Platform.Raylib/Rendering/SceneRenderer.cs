@@ -8,7 +8,7 @@ using RayMaterial = Raylib_cs.Material;
 
 namespace Lumarion.Platform.Raylib.Rendering;
 
-/// <summary>Draws the 3D world through the active camera: sky, static batches, moving pieces, blob shadows.</summary>
+/// <summary>Draws the 3D world through the active camera: static batches, moving pieces, the sky behind them, blob shadows, see-through pieces.</summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private const float BlobReach = 12f;
@@ -94,12 +94,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         LastCamera = (view, projection);
         Gather(engine);
 
-        var toSun = -_lighting.SunDirection;
-        if (settings.Skybox is { } sky)
-        {
-            _sky.Draw(sky, settings, new ViewBasis(position, right, up, forward, fov), toSun, width, height);
-        }
-
         // BeginMode3D pushes the 2D matrices that EndMode3D restores; the camera's own matrices replace its guesses.
         BeginMode3D(new Camera3D(position, position + forward, up, camera.FieldOfView, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(Interop.Convert.ToRay(projection));
@@ -113,6 +107,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCalls = 0;
         DrawBatches(transparent: false);
         DrawPieces(_dynamic);
+        if (settings.Skybox is { } sky)
+        {
+            _sky.Draw(sky, settings, new ViewBasis(position, right, up, forward, fov), -_lighting.SunDirection, width, height);
+        }
+
         DrawBlobShadows();
         Rlgl.DisableDepthMask();
         DrawBatches(transparent: true);

@@ -9,10 +9,27 @@ namespace Lumarion.Platform.Raylib.Rendering;
 /// <remarks>
 /// Each pixel's view ray comes from the camera's basis; the gradient runs ground – horizon – zenith, a glow
 /// sits around the sun, stars are hashed from the ray, and the horizon band melts into the fog colour so
-/// the far track fades into the sky rather than into a wall.
+/// the far track fades into the sky rather than into a wall. The pass is drawn after the opaque world on
+/// the far plane, so the depth test skips every pixel the world already covers: the sky costs only the
+/// pixels where it shows, which matters most under software rendering.
 /// </remarks>
 internal sealed unsafe class SkyRenderer : IDisposable
 {
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main() {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            // The quad is given in clip space and pinned to the far plane.
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
+        }
+        """;
+
     private const string FragmentSource = """
         #version 330
         in vec2 fragTexCoord;
@@ -72,7 +89,7 @@ internal sealed unsafe class SkyRenderer : IDisposable
 
     public SkyRenderer()
     {
-        _shader = LoadShaderFromMemory(null, FragmentSource);
+        _shader = LoadShaderFromMemory(VertexSource, FragmentSource);
         if (_shader.Id == 0 || _shader.Id == Rlgl.GetShaderIdDefault())
         {
             throw new InvalidOperationException("The sky shader did not compile.");
@@ -92,7 +109,7 @@ internal sealed unsafe class SkyRenderer : IDisposable
         _fog = GetShaderLocation(_shader, "fog");
     }
 
-    /// <summary>Fills the screen with the sky seen through a camera with this basis and field of view.</summary>
+    /// <summary>Fills the uncovered pixels with the sky seen through a camera with this basis and field of view (inside the 3D pass).</summary>
     public void Draw(SkyMaterial sky, RenderSettings settings, in ViewBasis view, Vector3 toSun, int width, int height)
     {
         Set2(_screenSize, new Vector2(width, height));
@@ -112,9 +129,14 @@ internal sealed unsafe class SkyRenderer : IDisposable
         var fog = new Vector4(settings.FogColor.R, settings.FogColor.G, settings.FogColor.B, settings.FogEnabled ? 0.85f : 0f);
         SetShaderValue(_shader, _fog, &fog, ShaderUniformDataType.Vec4);
 
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
         BeginShaderMode(_shader);
-        DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
+        DrawRectangleRec(new Rectangle(-1, -1, 2, 2), Raylib_cs.Color.White);
         EndShaderMode();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
     }
 
     public void Dispose() => UnloadShader(_shader);
