@@ -1,3 +1,4 @@
+using Lumarion.Game.Art;
 using Lumarion.Platform.Input;
 
 namespace Lumarion.Game.Scenes;
@@ -21,14 +22,14 @@ public static partial class GamePlayScene
     private static RunUi BuildRunUi(Engine engine, GamePlayRefs refs)
     {
         var canvas = engine.CreateObject("Canvas");
-        canvas.Add(new Sprite { SpriteName = "Panel", Color = Color.Clear, RaycastTarget = false, Size = UiSystem.ReferenceSize });
+        canvas.Add(new Sprite { SpriteName = SpriteNames.White, Color = Color.Clear, RaycastTarget = false, Size = UiSystem.ReferenceSize });
         refs.Canvas = canvas;
         refs.Named["Canvas"] = canvas;
 
         // Beneath every other control: a press anywhere else begins a swipe. Its centre is where the
         // swipe keys press, high in the middle, clear of the side buttons and the dialogs' buttons.
         var swipe = engine.CreateObject("SwipeArea", canvas);
-        swipe.Add(new Sprite { SpriteName = "Panel", Color = Color.Clear, Size = Everywhere, Position = new Vector2(0, -200f) });
+        swipe.Add(new Sprite { SpriteName = SpriteNames.White, Color = Color.Clear, Size = Everywhere, Position = new Vector2(0, -200f) });
         var gate = swipe.Add(new SwipeButtonCheck());
         swipe.Add(new Button()).Pressed += gate.IsPresssUp;
         swipe.Add(new SwipeKeys { SwipeArea = swipe });
@@ -40,10 +41,10 @@ public static partial class GamePlayScene
         Ring(engine, canvas, "LeftCollider", new Vector2(1f, 1f), new Vector2(-120f, -120f)).Add(new LeftCollider());
         Ring(engine, canvas, "RightCollider", new Vector2(0f, 1f), new Vector2(120f, -120f)).Add(new RightCollider());
         // +x is the left of the picture as the camera behind the runner sees it: the left button moves to +x.
-        var left = SideButton(engine, canvas, "LeftButton", "ArrowLeft", new Vector2(0f, 1f), new Vector2(120f, -120f));
+        var left = SideButton(engine, canvas, "LeftButton", SpriteNames.IconArrowLeft, new Vector2(0f, 1f), new Vector2(120f, -120f));
         left.Pressed += handlers.IsleftButtonClick;
         left.Released += handlers.IsButtonUphere;
-        var right = SideButton(engine, canvas, "RightButton", "ArrowRight", new Vector2(1f, 1f), new Vector2(-120f, -120f));
+        var right = SideButton(engine, canvas, "RightButton", SpriteNames.IconArrowRight, new Vector2(1f, 1f), new Vector2(-120f, -120f));
         right.Pressed += handlers.IsRightButtonClick;
         right.Released += handlers.IsButtonUphere;
         engine.Ui.BindKey(Key.Left, left);
@@ -54,17 +55,17 @@ public static partial class GamePlayScene
         refs.Named["RightButton"] = right.SceneObject;
 
         var hud = engine.CreateObject("ScorePanel", canvas);
-        hud.Add(new Sprite { SpriteName = "Panel", Color = UiPanel, RaycastTarget = false, Anchor = new Vector2(0.5f, 0f), Position = new Vector2(0, 78f), Size = new Vector2(250f, 64f) });
+        hud.Add(new Sprite { SpriteName = SpriteNames.Panel, Color = UiPanel, RaycastTarget = false, Anchor = new Vector2(0.5f, 0f), Position = new Vector2(0, 78f), Size = new Vector2(250f, 64f) });
         hud.Add(new ObjectEnableDesible());
         var score = HudLabel(engine, canvas, "Score_Count", new Vector2(0.5f, 0f), new Vector2(0, 78f), 44, UiText, TextAlign.MiddleCenter);
 
         var coinIcon = engine.CreateObject("CoinIcon", canvas);
-        coinIcon.Add(new Sprite { SpriteName = "Coin", Color = Color.White, RaycastTarget = false, Anchor = new Vector2(1f, 0f), Position = new Vector2(-190f, 46f), Size = new Vector2(44f, 44f) });
+        coinIcon.Add(new Sprite { SpriteName = SpriteNames.IconCoin, Color = Color.White, RaycastTarget = false, Anchor = new Vector2(1f, 0f), Position = new Vector2(-190f, 46f), Size = new Vector2(44f, 44f) });
         coinIcon.Add(new ObjectEnableDesible());
         var coins = HudLabel(engine, canvas, "Coin_Count", new Vector2(1f, 0f), new Vector2(-100f, 46f), 36, UiGold, TextAlign.MiddleLeft);
 
         var backdrop = engine.CreateObject("TransBackground", canvas);
-        backdrop.Add(new Sprite { SpriteName = "Backdrop", Color = UiBackdrop, Size = Everywhere });
+        backdrop.Add(new Sprite { SpriteName = SpriteNames.Backdrop, Color = UiBackdrop, Size = Everywhere });
         backdrop.Add(new TransBackground());
         refs.Named["TransBackground"] = backdrop;
 
@@ -75,7 +76,7 @@ public static partial class GamePlayScene
     private static void BuildTapToStart(Engine engine, SceneObject canvas, GamePlayRefs refs)
     {
         var overlay = engine.CreateObject("TapToStart", canvas);
-        overlay.Add(new Sprite { SpriteName = "Panel", Color = Color.Clear, Size = Everywhere });
+        overlay.Add(new Sprite { SpriteName = SpriteNames.White, Color = Color.Clear, Size = Everywhere });
         var tap = overlay.Add(new TapTostart());
         var button = overlay.Add(new Button());
         button.Clicked += tap.IsCLickTapToStart;
@@ -83,24 +84,26 @@ public static partial class GamePlayScene
         engine.Ui.BindKey(Key.Enter, button);
 
         var panel = engine.CreateObject("TapPanel", overlay);
-        panel.Add(new Sprite { SpriteName = "Panel", Color = UiPanel, RaycastTarget = false, Position = new Vector2(0, 170f), Size = new Vector2(460f, 190f) });
+        panel.Add(new Sprite { SpriteName = SpriteNames.Panel, Color = UiPanel, RaycastTarget = false, Position = new Vector2(0, 170f), Size = new Vector2(460f, 190f) });
         Text(engine, panel, "TapText", new Vector2(0, -42f), new Vector2(420f, 60f), "Tap to start", 50, UiText);
         Text(engine, panel, "BestCaption", new Vector2(0, 18f), new Vector2(420f, 34f), "Best distance", 24, UiText.WithAlpha(0.8f));
         tap.BestDistance = Text(engine, panel, "BestDistance", new Vector2(0, 56f), new Vector2(420f, 46f), "0", 40, UiGold);
         refs.Named["TapToStart"] = overlay;
     }
 
-    private static Button SideButton(Engine engine, SceneObject canvas, string name, string sprite, Vector2 anchor, Vector2 position)
+    private static Button SideButton(Engine engine, SceneObject canvas, string name, string icon, Vector2 anchor, Vector2 position)
     {
         var o = engine.CreateObject(name, canvas);
-        o.Add(new Sprite { SpriteName = sprite, Color = UiText, Anchor = anchor, Position = position, Size = new Vector2(150f, 150f) });
+        o.Add(new Sprite { SpriteName = SpriteNames.RoundButton, Color = UiPanel, Anchor = anchor, Position = position, Size = new Vector2(150f, 150f) });
+        var glyph = engine.CreateObject(name + "Icon", o);
+        glyph.Add(new Sprite { SpriteName = icon, Color = UiText, RaycastTarget = false, Size = new Vector2(84f, 84f) });
         return o.Add(new Button());
     }
 
     private static SceneObject Ring(Engine engine, SceneObject canvas, string name, Vector2 anchor, Vector2 position)
     {
         var o = engine.CreateObject(name, canvas);
-        o.Add(new Sprite { SpriteName = "Ring", Color = UiGold.WithAlpha(0.7f), RaycastTarget = false, Anchor = anchor, Position = position, Size = new Vector2(186f, 186f) });
+        o.Add(new Sprite { SpriteName = SpriteNames.TouchArea, Color = UiGold.WithAlpha(0.7f), RaycastTarget = false, Anchor = anchor, Position = position, Size = new Vector2(186f, 186f) });
         return o;
     }
 
