@@ -262,8 +262,8 @@ public class RunnerFigure : Behaviour
         Rotate(ArmLeft, new Vector3(p.ArmLeft, 0, p.ArmSpread));
         Rotate(ArmRight, new Vector3(p.ArmRight, 0, -p.ArmSpread));
         Rotate(Head, new Vector3(p.Nod, 0, 0));
-        Rotate(ScarfTail, new Vector3(-p.Scarf, 0, 0));
-        Rotate(ScarfTip, new Vector3(-p.Scarf * 0.25f, 0, 0));
+        Rotate(ScarfTail, new Vector3(p.Scarf, 0, 0));
+        Rotate(ScarfTip, new Vector3(p.Scarf * 0.25f, 0, 0));
         if (Cloak is not null)
         {
             float b = p.Billow;

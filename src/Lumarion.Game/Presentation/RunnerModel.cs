@@ -38,7 +38,7 @@ public static class RunnerModel
 
         var head = Joint(engine, "Head", hips, new Vector3(0, 0.6f, 0.01f));
         Part(engine, "Face", head, new Vector3(0, 0.15f, 0.02f), new Vector3(0.27f, 0.28f, 0.26f), MeshShape.Sphere, Skin);
-        Part(engine, "Hood", head, new Vector3(0, 0.22f, -0.04f), new Vector3(0.36f, 0.42f, 0.36f), MeshShape.Cone, CloakCloth);
+        Part(engine, "Hood", head, new Vector3(0, 0.24f, -0.06f), new Vector3(0.42f, 0.52f, 0.42f), MeshShape.Cone, CloakCloth);
         Part(engine, "EyeLeft", head, new Vector3(0.055f, 0.16f, 0.14f), new Vector3(0.04f, 0.05f, 0.02f), MeshShape.Box, Eyes);
         Part(engine, "EyeRight", head, new Vector3(-0.055f, 0.16f, 0.14f), new Vector3(0.04f, 0.05f, 0.02f), MeshShape.Box, Eyes);
 

@@ -180,13 +180,13 @@ public static partial class TrackCatalog
         for (int i = 0; i < 12; i++)
         {
             float z = 2f + (i * 6f);
-            s.Decor(new Vector3(3.9f, T + 1.75f, z), new Vector3(0.6f, 3.5f, 0.6f), Look.PaleStone, MeshShape.Cylinder)
-                .Decor(new Vector3(-3.9f, T + 1.75f, z), new Vector3(0.6f, 3.5f, 0.6f), Look.PaleStone, MeshShape.Cylinder)
-                .Decor(new Vector3(0, T + 3.7f, z), new Vector3(8.6f, 0.25f, 0.4f), Look.Wood);
+            s.Decor(new Vector3(3.9f, T + 2.35f, z), new Vector3(0.6f, 4.7f, 0.6f), Look.PaleStone, MeshShape.Cylinder)
+                .Decor(new Vector3(-3.9f, T + 2.35f, z), new Vector3(0.6f, 4.7f, 0.6f), Look.PaleStone, MeshShape.Cylinder)
+                .Decor(new Vector3(0, T + 4.9f, z), new Vector3(8.6f, 0.25f, 0.4f), Look.Wood);
         }
 
-        s.Decor(new Vector3(3.9f, T + 3.95f, 35f), new Vector3(0.4f, 0.25f, 68f), Look.Wood)
-            .Decor(new Vector3(-3.9f, T + 3.95f, 35f), new Vector3(0.4f, 0.25f, 68f), Look.Wood)
+        s.Decor(new Vector3(3.9f, T + 5.15f, 35f), new Vector3(0.4f, 0.25f, 68f), Look.Wood)
+            .Decor(new Vector3(-3.9f, T + 5.15f, 35f), new Vector3(0.4f, 0.25f, 68f), Look.Wood)
             .Lamp(3.2f, 20f, T).Lamp(-3.2f, 40f, T).Lamp(3.2f, 60f, T);
         return s.Done();
     }

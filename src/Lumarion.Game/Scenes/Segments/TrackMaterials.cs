@@ -4,10 +4,10 @@ namespace Lumarion.Game.Scenes.Segments;
 /// <remarks>One shared material per look, so the renderer can batch every piece that wears it.</remarks>
 public static class TrackMaterials
 {
-    private static readonly Material Stone = new(Color.FromHex("#b8a993"), "Stone") { Tiling = new Vector2(2, 6) };
-    private static readonly Material PaleStone = new(Color.FromHex("#e6dac4"), "Stone") { Tiling = new Vector2(2, 6) };
-    private static readonly Material Wood = new(Color.FromHex("#a27a52"), "Planks") { Tiling = new Vector2(2, 8) };
-    private static readonly Material Plank = new(Color.FromHex("#8d663f"), "Planks") { Tiling = new Vector2(1, 4) };
+    private static readonly Material Stone = new(Color.FromHex("#b8a993"), "Stone");
+    private static readonly Material PaleStone = new(Color.FromHex("#e6dac4"), "Stone");
+    private static readonly Material Wood = new(Color.FromHex("#a27a52"), "Planks");
+    private static readonly Material Plank = new(Color.FromHex("#8d663f"), "Planks");
     private static readonly Material Trim = new(Color.FromHex("#cdbb9b"), "Stone");
     private static readonly Material Hedge = new(Color.FromHex("#5f8d4c"), "Cloth");
     private static readonly Material Hazard = new(Color.FromHex("#a81e2b"), null, 0.25f);
