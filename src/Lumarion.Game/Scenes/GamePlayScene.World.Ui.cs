@@ -60,9 +60,10 @@ public static partial class GamePlayScene
         var score = HudLabel(engine, canvas, "Score_Count", new Vector2(0.5f, 0f), new Vector2(0, 78f), 44, UiText, TextAlign.MiddleCenter);
 
         var coinIcon = engine.CreateObject("CoinIcon", canvas);
-        coinIcon.Add(new Sprite { SpriteName = SpriteNames.IconCoin, Color = Color.White, RaycastTarget = false, Anchor = new Vector2(1f, 0f), Position = new Vector2(-190f, 46f), Size = new Vector2(44f, 44f) });
+        // Coins sit top left: the top right holds the pause button, the top middle the clock and the score.
+        coinIcon.Add(new Sprite { SpriteName = SpriteNames.IconCoin, Color = Color.White, RaycastTarget = false, Anchor = new Vector2(0f, 0f), Position = new Vector2(56f, 56f), Size = new Vector2(48f, 48f) });
         coinIcon.Add(new ObjectEnableDesible());
-        var coins = HudLabel(engine, canvas, "Coin_Count", new Vector2(1f, 0f), new Vector2(-100f, 46f), 36, UiGold, TextAlign.MiddleLeft);
+        var coins = HudLabel(engine, canvas, "Coin_Count", new Vector2(0f, 0f), new Vector2(200f, 56f), 36, UiGold, TextAlign.MiddleLeft);
 
         var backdrop = engine.CreateObject("TransBackground", canvas);
         backdrop.Add(new Sprite { SpriteName = SpriteNames.Backdrop, Color = UiBackdrop, Size = Everywhere });
