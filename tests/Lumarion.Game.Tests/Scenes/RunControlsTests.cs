@@ -15,10 +15,7 @@ public class RunControlsTests
     {
         Board.ResetAll();
         var host = new HeadlessHost(11);
-        foreach (var key in new[] { PrefKeys.UPBox, PrefKeys.DownBox, PrefKeys.LeftBox, PrefKeys.RightBox, PrefKeys.AirBox })
-        {
-            host.Preferences.SetInt(key, 1);
-        }
+        Lessons.MarkAllDone(host.Preferences);
 
         GameScenes.RegisterAll(host.Engine);
         host.Load(GameScenes.GamePlay);

@@ -26,10 +26,7 @@ internal sealed class SeamRun : IDisposable
     {
         Board.ResetAll();
         Host = new HeadlessHost(seed: a * 31 + b, frameTime: Tick);
-        foreach (var key in new[] { PrefKeys.UPBox, PrefKeys.DownBox, PrefKeys.LeftBox, PrefKeys.RightBox, PrefKeys.AirBox })
-        {
-            Host.Preferences.SetInt(key, 1);
-        }
+        Lessons.MarkAllDone(Host.Preferences);
 
         A = a == 0 ? TrackCatalog.Start : TrackCatalog.ByNumber(a);
         B = TrackCatalog.ByNumber(b);
