@@ -188,6 +188,34 @@ public class TrackSanityTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Numbers))]
+    public void GatesAndPillars_EndTheirSwingWhereTheGameSnapsThem_LeavingALaneFree(int n)
+    {
+        var d = Design(n);
+        foreach (var p in d.Pieces)
+        {
+            if (p.Kind is not (PieceKind.GateLeft or PieceKind.GateRight or PieceKind.Pillar or PieceKind.PillarRight))
+            {
+                continue;
+            }
+
+            // The rotation each class snaps its piece to three seconds after the swing begins.
+            bool turned = p.Kind is PieceKind.GateLeft or PieceKind.PillarRight;
+            var snapped = Platform.Core.Transform.FromEuler(turned ? new System.Numerics.Vector3(0, 180f, 0) : System.Numerics.Vector3.Zero);
+            var end = Platform.Core.Transform.FromEuler(p.SwingTo);
+            Assert.True(MathF.Abs(System.Numerics.Quaternion.Dot(snapped, end)) > 0.9999f, $"{d}: {p.Name} jumps at the snap");
+
+            // In that pose the slab runs from the hinge along −x (or +x when turned round).
+            float from = turned ? p.Center.X : p.Center.X - p.Size.X;
+            float to = turned ? p.Center.X + p.Size.X : p.Center.X;
+            var floor = d.FloorUnder(0, p.Center.Z)!;
+            float freeLeft = floor.MaxX - MathF.Max(to, floor.MinX);
+            float freeRight = MathF.Min(from, floor.MaxX) - floor.MinX;
+            Assert.True(MathF.Max(freeLeft, freeRight) >= 1.2f, $"{d}: {p.Name} leaves no lane free ({freeLeft}, {freeRight})");
+        }
+    }
+
     private static int CountEntries(Platform.Core.SceneObject segment)
     {
         var found = new List<Game.Track.Playerintercheck>();
