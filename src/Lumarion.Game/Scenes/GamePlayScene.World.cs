@@ -116,23 +116,23 @@ public static partial class GamePlayScene
         var camera = run.Add(new Camera { FieldOfView = 58f, FarClip = 260f });
         run.Add(new SmoothFollow { target = runner, distance = RunCameraDistance, height = RunCameraHeight });
 
-        // The intro flies in from high over the terrace, round the runner, and settles where the run camera waits.
+        // The intro comes down from high in front of the runner, swings round its left outside the start
+        // gate, and settles where the run camera waits.
         var path = engine.CreateObject(CameraAnimation.PathName);
         path.Add(new MovePath
         {
             PathName = CameraAnimation.PathName,
             Points =
             [
-                start + new Vector3(-9f, 11f, 26f),
-                start + new Vector3(-10f, 6f, 9f),
-                start + new Vector3(-6f, 3.5f, -3f),
-                start + new Vector3(-2f, 3.4f, -6.5f),
+                start + new Vector3(3f, 8.5f, 15f),
+                start + new Vector3(-6.5f, 4.8f, 5.5f),
+                start + new Vector3(-3.5f, 3.8f, -4f),
                 behind,
             ],
         });
 
         var intro = engine.CreateObject("AnimTwoCam");
-        intro.Transform.LocalPosition = start + new Vector3(-9f, 11f, 26f);
+        intro.Transform.LocalPosition = start + new Vector3(3f, 8.5f, 15f);
         intro.Add(new Camera { FieldOfView = 58f, FarClip = 260f, Depth = 1 });
         intro.Add(new CameraAnimation { Ctarget = runner });
         return (camera, intro);
