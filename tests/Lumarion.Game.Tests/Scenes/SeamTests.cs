@@ -19,6 +19,9 @@ public class SeamTests
             }
         }
 
+        // Never drawn, but built: the bonus stretch joins and is left like the others.
+        data.Add(0, 16, 100f);
+        data.Add(16, 1, 3000f);
         return data;
     }
 
