@@ -21,9 +21,17 @@ internal sealed class SeamRun : IDisposable
     private SceneObject _runner = null!;
     private SceneObject _b = null!;
     private ContactProbe _probe = null!;
+    private float? _jumpAt;
+    private bool _releasePending;
 
-    public SeamRun(int a, int b, float score)
+    /// <param name="a">Segment number of A (0 for the start terrace).</param>
+    /// <param name="b">Segment number of B.</param>
+    /// <param name="score">The score, which sets the forward step.</param>
+    /// <param name="startZ">Where on A the runner starts; by default 2.5 before A's entry trigger.</param>
+    /// <param name="jumpAtZ">Where on A the runner makes one swipe jump, if anywhere.</param>
+    public SeamRun(int a, int b, float score, float? startZ = null, float? jumpAtZ = null)
     {
+        _jumpAt = jumpAtZ;
         Board.ResetAll();
         Host = new HeadlessHost(seed: a * 31 + b, frameTime: Tick);
         Lessons.MarkAllDone(Host.Preferences);
@@ -37,10 +45,9 @@ internal sealed class SeamRun : IDisposable
             _b = SegmentBuilder.Build(e, paths, B, "B", withHazards: false);
             _b.SetActive(false);
             _runner = GamePlayScene.BuildRunner(e);
-            var entry = A.Entry;
-            var floor = A.FloorUnder(0, entry.Near - 1f)!;
-            float origin = a == 0 ? 0f : 0f;
-            _runner.Transform.LocalPosition = new Vector3(0, origin + floor.Top + TrackMetrics.RunnerHalfHeight, entry.Near - 2.5f);
+            float z = startZ ?? A.Entry.Near - 2.5f;
+            var floor = A.FloorUnder(0, z)!;
+            _runner.Transform.LocalPosition = new Vector3(0, floor.Top + TrackMetrics.RunnerHalfHeight, z);
             _probe = _runner.Add(new ContactProbe());
         });
         Host.Load("Seam");
@@ -88,6 +95,7 @@ internal sealed class SeamRun : IDisposable
         for (int i = 0; i < ticks; i++)
         {
             _probe.Ends.Clear();
+            SwipeIfDue();
             Host.Step();
             float z = _runner.Transform.Position.Z;
             if (Controller.IsLevelFail)
@@ -139,6 +147,29 @@ internal sealed class SeamRun : IDisposable
         {
             SecondsToBand = float.PositiveInfinity;
         }
+    }
+
+    /// <summary>Whether the one swipe jump asked for was launched.</summary>
+    public bool Jumped { get; private set; }
+
+    private void SwipeIfDue()
+    {
+        if (_releasePending)
+        {
+            _releasePending = false;
+            Host.PointerUp(new Vector2(640, 380));
+            return;
+        }
+
+        if (_jumpAt is { } at && _runner.Transform.Position.Z >= at)
+        {
+            _jumpAt = null;
+            SwipeButtonCheck.isPressUp = true;
+            Host.PointerDown(new Vector2(640, 500));
+            _releasePending = true;
+        }
+
+        Jumped |= playermove.FindJump == 1;
     }
 
     public void Dispose()

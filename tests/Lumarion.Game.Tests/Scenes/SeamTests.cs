@@ -25,6 +25,36 @@ public class SeamTests
         return data;
     }
 
+    /// <summary>Each drop zone's segment with a swipe jump at points up to the edge, from slow and fast runs.</summary>
+    public static TheoryData<int, float, float> JumpsIntoGlides()
+    {
+        var data = new TheoryData<int, float, float>();
+        foreach (var (n, edge) in new[] { (4, 14f), (11, 34f), (12, 46f), (14, 12f), (15, 14f) })
+        {
+            for (float before = 0f; before <= 4f; before += 1f)
+            {
+                data.Add(n, edge - before, 100f);
+                data.Add(n, edge - before, 3000f);
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(JumpsIntoGlides))]
+    public void SwipeJumpIntoAGlide_DoesNotFloatOverTheEntryTrigger(int n, float jumpAt, float score)
+    {
+        // From the segment's start, a jump near the edge, then on to the entry trigger and the next segment.
+        using var run = new SeamRun(n, n == 1 ? 2 : 1, score, startZ: jumpAt - 6f, jumpAtZ: jumpAt);
+        run.Run();
+
+        Assert.True(run.Jumped, "the swipe launched no jump");
+        Assert.False(run.Failed, $"{run.A}: the runner fell after a jump at {jumpAt}");
+        Assert.True(run.GroundedAtEntry, $"{run.A}: the runner was in the air at the entry trigger after a jump at {jumpAt}");
+        Assert.True(run.ReachedNextEntry, $"{run.A}: the run did not go on after a jump at {jumpAt}");
+    }
+
     [Theory]
     [MemberData(nameof(Pairs))]
     public void Seam_IsCrossedWithOneContactEnd_AndTheBandSpeedReturns(int a, int b, float score)

@@ -73,7 +73,8 @@ public class TrackSanityTests
             // A jump launched within eight units before the trigger may still be in the air at it.
             bool needsJump = p.Kind is PieceKind.Block && p.MinX <= 0 && p.MaxX >= 0;
             Assert.False(needsJump && p.Near < entry.Near && p.Far > entry.Near - 8f, $"{d}: {p.Name} makes the runner jump just before the entry trigger");
-            Assert.False(p.Kind == PieceKind.DropZone && p.Far > entry.Near - 1f && p.Near < entry.Far, $"{d}: the entry trigger is in a glide");
+            bool overRunner = p.Bottom < floor.Top + TrackMetrics.RunnerSize.Y;
+            Assert.False(p.Kind == PieceKind.DropZone && overRunner && p.Far > entry.Near - 1f && p.Near < entry.Far, $"{d}: the entry trigger is in a glide");
         }
     }
 
