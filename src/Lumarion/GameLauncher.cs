@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
+using Lumarion.Game.Art;
 using Lumarion.Game.Scenes;
 using Lumarion.Game.Services;
 using Lumarion.Platform.Core;
@@ -23,6 +25,10 @@ internal static class GameLauncher
         }
 
         var preferences = PreferenceStore.Open(dataFolder);
+        // A player's logout or a packager's service manager ends the game with a signal: save first, then go.
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, _ => preferences.Flush());
+        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, _ => preferences.Flush());
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, _ => preferences.Flush());
         return options.Headless
             ? RunHeadless(options, preferences, settings, settingsMessages, dataFolder)
             : WindowLauncher.Run(options, preferences, settings, settingsMessages, dataFolder);
@@ -43,17 +49,30 @@ internal static class GameLauncher
         }
 
         engine.Services.Set(settings);
+        SoundSynth.RegisterAll(engine.Audio);
         GameScenes.RegisterAll(engine);
+    }
+
+    /// <summary>The scene to start in, or null after telling the player which scenes there are.</summary>
+    public static string? ResolveScene(Engine engine, GameOptions options)
+    {
+        string sceneName = options.Scene ?? GameScenes.FirstScene;
+        if (engine.Scenes.Contains(sceneName))
+        {
+            return sceneName;
+        }
+
+        Console.Error.WriteLine($"There is no scene \"{sceneName}\". Scenes: {string.Join(", ", engine.Scenes.All.Select(s => s.Name))}.");
+        return null;
     }
 
     private static int RunHeadless(GameOptions options, PreferenceStore preferences, GameSettings settings, List<string> messages, string dataFolder)
     {
         using var host = new HeadlessHost(options.Seed, preferences);
         Prepare(host.Engine, settings, messages, dataFolder, toStandardError: true);
-        string sceneName = options.Scene ?? GameScenes.FirstScene;
-        if (!host.Engine.Scenes.Contains(sceneName))
+        string? sceneName = ResolveScene(host.Engine, options);
+        if (sceneName is null)
         {
-            Console.Error.WriteLine($"There is no scene \"{sceneName}\". Scenes: {string.Join(", ", host.Engine.Scenes.All.Select(s => s.Name))}.");
             return 2;
         }
 

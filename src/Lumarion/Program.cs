@@ -3,7 +3,7 @@ using System.Globalization;
 using Lumarion;
 
 var headless = new Option<bool>("--headless") { Description = "Run without a window: fixed frame time, no drawing, no sound." };
-var frames = new Option<int?>("--frames") { Description = "Run this many frames, then exit (with --headless or --screenshot)." };
+var frames = new Option<int?>("--frames") { Description = "Run this many frames, then exit (headless, with --screenshot, or in the window)." };
 var seed = new Option<int?>("--seed") { Description = "Seed of the game's random source (default: from the clock)." };
 var scene = new Option<string?>("--scene") { Description = "Start in this scene (MainPage, GamePlay, Playground)." };
 var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences, the log and screenshots." };

@@ -1,19 +1,60 @@
+using Lumarion.Game.Art;
 using Lumarion.Game.Services;
+using Lumarion.Platform.Core;
+using Lumarion.Platform.Raylib.Hosting;
+using Lumarion.Platform.Raylib.Interop;
 using Lumarion.Platform.Storage;
 
 namespace Lumarion;
 
-/// <summary>Opens the game's window.</summary>
+/// <summary>Opens the game's window: checks for a display, draws the art, and runs the loop.</summary>
 internal static class WindowLauncher
 {
+    /// <summary>Exit code when no window can be opened.</summary>
+    public const int NoDisplay = 3;
+
     public static int Run(GameOptions options, PreferenceStore preferences, GameSettings settings, List<string> messages, string dataFolder)
     {
-        _ = options;
-        _ = settings;
-        _ = messages;
-        _ = dataFolder;
-        preferences.Dispose();
-        Console.Error.WriteLine("The window is not built yet; run with --headless.");
-        return 3;
+        using (preferences)
+        {
+            // raylib crashes the process without a display, so the display is probed before it is touched.
+            string? problem = DisplayProbe.FindProblem();
+            if (problem is not null)
+            {
+                Console.Error.WriteLine(problem);
+                return NoDisplay;
+            }
+
+            using var engine = new Engine(options.Seed, preferences);
+            GameLauncher.Prepare(engine, settings, messages, dataFolder, toStandardError: true);
+            string? sceneName = GameLauncher.ResolveScene(engine, options);
+            if (sceneName is null)
+            {
+                return 2;
+            }
+
+            var windowOptions = new WindowOptions
+            {
+                Width = settings.WindowWidth,
+                Height = settings.WindowHeight,
+                Fullscreen = settings.Fullscreen,
+                Vsync = settings.Vsync,
+                Frames = options.Frames,
+                Screenshot = options.Screenshot,
+                Bench = options.Bench,
+                BenchSeconds = options.BenchSeconds,
+                ScreenshotFolder = dataFolder,
+            };
+            using var host = new WindowHost(engine, windowOptions);
+            foreach (var (name, image) in GameTextures.DrawAll())
+            {
+                host.Renderer.AddTexture(name, image);
+            }
+
+            host.Renderer.LoadSprites(SpriteArtwork.DrawAll());
+            engine.Log.Info($"Window open; UI font: {host.Renderer.FontDescription}");
+            host.LoadFirstScene(sceneName);
+            return host.Run();
+        }
     }
 }

@@ -1,0 +1,134 @@
+namespace Lumarion.Game.Art;
+
+/// <summary>
+/// The generated surface textures, by the names that <see cref="Material.Texture"/> takes. They are light
+/// and nearly neutral so that the material's colour tints them; every one tiles seamlessly.
+/// </summary>
+public static class GameTextures
+{
+    public const string Stone = "Stone";
+    public const string Planks = "Planks";
+    public const string Cloth = "Cloth";
+
+    private const int Size = 128;
+
+    /// <summary>Every texture by name.</summary>
+    public static IReadOnlyDictionary<string, PixelImage> DrawAll() => new Dictionary<string, PixelImage>
+    {
+        [Stone] = DrawStone(),
+        [Planks] = DrawPlanks(),
+        [Cloth] = DrawCloth(),
+    };
+
+    /// <summary>Stone blocks in offset courses, with mortar joints and a little grain.</summary>
+    private static PixelImage DrawStone()
+    {
+        var img = new PixelImage(Size, Size);
+        const int rows = 4;
+        const int rowHeight = Size / rows;
+        const int blockWidth = Size / 2;
+        for (int y = 0; y < Size; y++)
+        {
+            int row = y / rowHeight;
+            int shift = row % 2 == 0 ? 0 : blockWidth / 2;
+            for (int x = 0; x < Size; x++)
+            {
+                int bx = (x + shift) % Size;
+                int block = (row * 8) + (bx / blockWidth);
+                float inRowY = y % rowHeight;
+                float inBlockX = bx % blockWidth;
+                float edge = MathF.Min(MathF.Min(inRowY, rowHeight - 1 - inRowY), MathF.Min(inBlockX, blockWidth - 1 - inBlockX));
+                float tone = 0.80f + (0.10f * Hash(block, 3)) + (0.08f * Noise(x, y, 16)) + (0.04f * Noise(x, y, 4));
+                float mortar = Math.Clamp((edge - 1f) / 2.5f, 0f, 1f);
+                float v = tone * (0.62f + (0.38f * mortar));
+                img.SetPixel(x, y, new Color(v * 1.02f, v, v * 0.95f));
+            }
+        }
+
+        return img;
+    }
+
+    /// <summary>Planks running along the texture's v axis, with grain, seams and nail heads.</summary>
+    private static PixelImage DrawPlanks()
+    {
+        var img = new PixelImage(Size, Size);
+        const int planks = 4;
+        const int width = Size / planks;
+        for (int y = 0; y < Size; y++)
+        {
+            for (int x = 0; x < Size; x++)
+            {
+                int plank = x / width;
+                float inX = x % width;
+                float grain = MathF.Sin((y * 0.09f) + (Noise(x, y, 32) * 6f) + (plank * 1.7f)) * 0.5f;
+                float tone = 0.78f + (0.08f * Hash(plank, 11)) + (0.07f * grain) + (0.05f * Noise(x * 4, y, 8));
+                float seam = Math.Clamp(MathF.Min(inX, width - 1 - inX) / 2f, 0f, 1f);
+                // The butt joint of each plank sits at another height.
+                int joint = (int)(Hash(plank, 5) * Size);
+                float across = MathF.Abs(((y - joint + Size) % Size) - 0.5f);
+                seam *= Math.Clamp(across / 1.5f, 0f, 1f);
+                float v = tone * (0.55f + (0.45f * seam));
+                float nail = MathF.Min(Dist(inX, (y - joint + Size) % Size, 5, 5), Dist(inX, (y - joint + Size) % Size, width - 6, 5));
+                if (nail < 2f)
+                {
+                    v *= 0.6f;
+                }
+
+                img.SetPixel(x, y, new Color(v, v * 0.86f, v * 0.70f));
+            }
+        }
+
+        return img;
+    }
+
+    /// <summary>A plain weave: threads over and under, with soft fibres.</summary>
+    private static PixelImage DrawCloth()
+    {
+        var img = new PixelImage(Size, Size);
+        const int thread = 8;
+        for (int y = 0; y < Size; y++)
+        {
+            for (int x = 0; x < Size; x++)
+            {
+                int cx = x / thread;
+                int cy = y / thread;
+                bool warpOnTop = (cx + cy) % 2 == 0;
+                float u = ((x % thread) + 0.5f) / thread;
+                float w = ((y % thread) + 0.5f) / thread;
+                float bulge = warpOnTop ? MathF.Sin(u * MathF.PI) : MathF.Sin(w * MathF.PI);
+                float v = 0.70f + (0.22f * bulge) + (0.06f * Noise(x, y, 4));
+                img.SetPixel(x, y, new Color(v, v * 0.97f, v * 0.93f));
+            }
+        }
+
+        return img;
+    }
+
+    private static float Dist(float x, float y, float cx, float cy) => MathF.Sqrt(((x - cx) * (x - cx)) + ((y - cy) * (y - cy)));
+
+    /// <summary>A fixed pseudo-random value in [0, 1) for an integer pair.</summary>
+    private static float Hash(int a, int b)
+    {
+        uint h = (uint)((a * 374761393) + (b * 668265263));
+        h = (h ^ (h >> 13)) * 1274126177u;
+        return (h ^ (h >> 16)) / (float)uint.MaxValue;
+    }
+
+    /// <summary>Value noise in [-1, 1] with a cell of <paramref name="cell"/> pixels, tiling over the texture.</summary>
+    private static float Noise(int x, int y, int cell)
+    {
+        int cells = Size / cell;
+        float fx = (float)x / cell;
+        float fy = (float)y / cell;
+        int x0 = (int)fx;
+        int y0 = (int)fy;
+        float tx = Smooth(fx - x0);
+        float ty = Smooth(fy - y0);
+        float V(int i, int j) => Hash(((i % cells) + cells) % cells, (((j % cells) + cells) % cells) + (cell * 1000));
+        float top = V(x0, y0) + ((V(x0 + 1, y0) - V(x0, y0)) * tx);
+        float bottom = V(x0, y0 + 1) + ((V(x0 + 1, y0 + 1) - V(x0, y0 + 1)) * tx);
+        return ((top + ((bottom - top) * ty)) * 2f) - 1f;
+    }
+
+    private static float Smooth(float t) => t * t * (3f - (2f * t));
+}

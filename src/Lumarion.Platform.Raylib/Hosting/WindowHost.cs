@@ -1,0 +1,189 @@
+using System.Diagnostics;
+using System.Globalization;
+using Lumarion.Platform.Core;
+using Lumarion.Platform.Input;
+using Lumarion.Platform.Raylib.Audio;
+using Lumarion.Platform.Raylib.Diagnostics;
+using Lumarion.Platform.Raylib.Input;
+using Lumarion.Platform.Raylib.Rendering;
+using Lumarion.Platform.Raylib.Services;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Lumarion.Platform.Raylib.Hosting;
+
+/// <summary>
+/// The game in a window: opens it, plugs the renderer, input, audio and desktop services into the engine,
+/// and runs the same loop as every host, one <see cref="Engine.RunFrame"/> per displayed frame with the real delta.
+/// </summary>
+/// <remarks>
+/// Escape belongs to the game (the back key), so it never closes the window. The close button and Alt+F4
+/// reach the game as a close request for one frame; after that frame the preferences are flushed and the
+/// host ends with exit code 0. F11 toggles full screen; F12 saves a screenshot into the data folder.
+/// </remarks>
+public sealed class WindowHost : IDisposable
+{
+    private readonly Engine _engine;
+    private readonly WindowOptions _options;
+    private readonly RaylibInput _input = new();
+    private bool _disposed;
+
+    /// <summary>Opens the window. Call <see cref="Interop.DisplayProbe.FindProblem"/> first: raylib crashes without a display.</summary>
+    public WindowHost(Engine engine, WindowOptions options)
+    {
+        _engine = engine;
+        _options = options;
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Vsync && !options.Bench)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        SetConfigFlags(flags);
+        InitWindow(options.Width, options.Height, options.Title);
+        SetWindowMinSize(options.MinWidth, options.MinHeight);
+        SetExitKey(KeyboardKey.Null);
+        if (!options.Vsync && !options.Bench)
+        {
+            int hz = GetMonitorRefreshRate(GetCurrentMonitor());
+            SetTargetFPS(hz > 0 ? hz : 60);
+        }
+
+        if (options.Fullscreen)
+        {
+            ToggleBorderlessWindowed();
+        }
+
+        Renderer = new RaylibRenderer();
+        Renderer.ScreenshotSaved += OnScreenshotSaved;
+        engine.Renderer = Renderer;
+        engine.InputSource = _input;
+        engine.Audio.Backend = new RaylibAudioBackend(engine.Log);
+        engine.Services.Links = new SystemLinkOpener(engine.Log);
+        engine.Services.Clipboard = new RaylibClipboard();
+        engine.Input.SetScreenSize(new(GetScreenWidth(), GetScreenHeight()));
+    }
+
+    /// <summary>The renderer, to upload textures and sprites before the loop starts.</summary>
+    public RaylibRenderer Renderer { get; }
+
+    /// <summary>Builds the first scene now, so the first frame already draws it.</summary>
+    public void LoadFirstScene(string name) => _engine.Scenes.LoadNow(name);
+
+    /// <summary>Runs frames until the player closes the window, the game quits, or the options' frame count is reached.</summary>
+    /// <returns>The process exit code.</returns>
+    public int Run()
+    {
+        _engine.ResetTickDebt();
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        long frame = 0;
+        int? frames = _options.Screenshot is not null ? Math.Max(1, _options.Frames ?? 60) : _options.Frames;
+        var benchTimes = _options.Bench ? new List<double>(100_000) : null;
+        bool screenshotFailed = false;
+        if (_options.Screenshot is not null)
+        {
+            Renderer.ScreenshotSaved += (_, ok) => screenshotFailed = !ok;
+        }
+
+        while (true)
+        {
+            if (WindowShouldClose())
+            {
+                _input.CloseRequested = true;
+            }
+
+            if (_options.Screenshot is { } path && frame == frames - 1)
+            {
+                Renderer.RequestScreenshot(path);
+            }
+
+            double now = clock.Elapsed.TotalSeconds;
+            // The first frame has no previous one; it counts as one display refresh.
+            double delta = frame == 0 ? 1.0 / 60.0 : now - last;
+            last = now;
+            _engine.RunFrame(delta);
+            frame++;
+            benchTimes?.Add(delta);
+
+            if (_input.CloseRequested || _engine.QuitRequested)
+            {
+                _engine.Preferences.Flush();
+                return 0;
+            }
+
+            HandleHostKeys();
+            if (benchTimes is not null && now >= _options.BenchSeconds)
+            {
+                benchTimes.RemoveAt(0);
+                ReportBench(benchTimes, now);
+                return 0;
+            }
+
+            if (frames is { } n && frame >= n)
+            {
+                _engine.Preferences.Flush();
+                return screenshotFailed ? 1 : 0;
+            }
+        }
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        _engine.Renderer = null;
+        _engine.InputSource = null;
+        _engine.Audio.Backend.Dispose();
+        _engine.Audio.Backend = new Lumarion.Platform.Audio.RecordingAudioBackend();
+        Renderer.Dispose();
+        CloseWindow();
+    }
+
+    private void HandleHostKeys()
+    {
+        var input = _engine.Input;
+        if (input.KeyWentDown(Key.F11))
+        {
+            ToggleBorderlessWindowed();
+        }
+
+        if (input.KeyWentDown(Key.F12))
+        {
+            string name = string.Create(CultureInfo.InvariantCulture, $"lumarion-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+            Renderer.RequestScreenshot(Path.Combine(_options.ScreenshotFolder, name));
+        }
+    }
+
+    private void OnScreenshotSaved(string path, bool ok)
+    {
+        if (ok)
+        {
+            _engine.Log.Info($"Screenshot saved to {path}");
+        }
+        else
+        {
+            _engine.Log.Error($"The screenshot {path} could not be saved.");
+        }
+    }
+
+    private void ReportBench(List<double> times, double seconds)
+    {
+        int drawCalls = Renderer.DrawCalls;
+        int widgets = _engine.Ui.Ordered.Count;
+        var engineStats = FrameTimeStats.From(times, seconds);
+        var (bare, boxes) = BareBoxLoop.Run(_engine, Renderer.Scene, _options.BenchSeconds);
+        double ratio = bare.Fps > 0 ? engineStats.Fps / bare.Fps : 0;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"bench engine: scene {_engine.Scenes.Current?.Name}, {GetScreenWidth()}x{GetScreenHeight()}, {widgets} widgets, {drawCalls} draw calls, {engineStats}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"bench bare:   raylib loop, {boxes} boxes one draw each, same shader, {bare}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench ratio:  engine fps / bare fps = {ratio:0.000}"));
+    }
+}

@@ -1,0 +1,41 @@
+namespace Lumarion.Platform.Raylib.Hosting;
+
+/// <summary>How the window host opens its window and when it stops.</summary>
+public sealed record WindowOptions
+{
+    /// <summary>The window's title.</summary>
+    public string Title { get; init; } = "Lumarion";
+
+    /// <summary>Width of the window in pixels at start.</summary>
+    public int Width { get; init; } = 1280;
+
+    /// <summary>Height of the window in pixels at start.</summary>
+    public int Height { get; init; } = 720;
+
+    /// <summary>The window cannot be made smaller than this.</summary>
+    public int MinWidth { get; init; } = 640;
+
+    /// <summary>The window cannot be made smaller than this.</summary>
+    public int MinHeight { get; init; } = 360;
+
+    /// <summary>Start full screen.</summary>
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Wait for the display's refresh between frames.</summary>
+    public bool Vsync { get; init; } = true;
+
+    /// <summary>Stop after this many frames (with <see cref="Screenshot"/>: the frame that is saved).</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Save the last frame to this PNG file and stop.</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>Render for <see cref="BenchSeconds"/> without vsync, then the bare loop, and print the figures.</summary>
+    public bool Bench { get; init; }
+
+    /// <summary>Length of each half of the benchmark.</summary>
+    public double BenchSeconds { get; init; } = 10;
+
+    /// <summary>Where F12 saves its screenshots.</summary>
+    public string ScreenshotFolder { get; init; } = ".";
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Lumarion.Platform.Input;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Lumarion.Platform.Raylib.Input;
+
+/// <summary>Latches raylib's keyboard, mouse and game-pad state into the frame's <see cref="InputState"/>.</summary>
+/// <remarks>
+/// raylib polls its events at the end of the previous frame, so its "pressed" and "released" edges are
+/// the events since then; they are copied here at the start of the frame, before any physics tick runs.
+/// </remarks>
+public sealed class RaylibInput : IInputSource
+{
+    private const float StickDeadZone = 0.2f;
+
+    private static readonly (Key Key, KeyboardKey Ray)[] Keys =
+    [
+        (Key.Escape, KeyboardKey.Escape), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
+        (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.A, KeyboardKey.A), (Key.D, KeyboardKey.D),
+        (Key.W, KeyboardKey.W), (Key.S, KeyboardKey.S), (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter),
+        (Key.F3, KeyboardKey.F3), (Key.F11, KeyboardKey.F11), (Key.F12, KeyboardKey.F12), (Key.Y, KeyboardKey.Y),
+        (Key.N, KeyboardKey.N),
+    ];
+
+    private bool _wasFocused = true;
+
+    /// <summary>Set by the host when the window's close button or Alt+F4 asked to close.</summary>
+    public bool CloseRequested { get; set; }
+
+    /// <inheritdoc />
+    public void Poll(InputState state)
+    {
+        var size = new Vector2(GetScreenWidth(), GetScreenHeight());
+        state.SetScreenSize(size);
+
+        // raylib's mouse is in pixels from the top left; the engine's pointer has its origin at the bottom left.
+        var mouse = GetMousePosition();
+        var pointer = new Vector2(mouse.X, size.Y - mouse.Y);
+        state.MovePointer(pointer);
+        if (IsMouseButtonPressed(MouseButton.Left))
+        {
+            state.PressPointer(pointer);
+        }
+
+        if (IsMouseButtonReleased(MouseButton.Left))
+        {
+            state.ReleasePointer(pointer);
+        }
+
+        for (int i = 0; i < Keys.Length; i++)
+        {
+            var (key, ray) = Keys[i];
+            if (IsKeyPressed(ray))
+            {
+                state.PressKey(key);
+            }
+
+            if (IsKeyReleased(ray))
+            {
+                state.ReleaseKey(key);
+            }
+        }
+
+        state.SetStick(Stick());
+
+        bool focused = IsWindowFocused();
+        if (_wasFocused && !focused)
+        {
+            state.LoseFocus();
+        }
+
+        _wasFocused = focused;
+        if (CloseRequested)
+        {
+            state.RequestClose();
+        }
+    }
+
+    private static Vector2 Stick()
+    {
+        if (!IsGamepadAvailable(0))
+        {
+            return Vector2.Zero;
+        }
+
+        // raylib's stick y points down; the engine's axes point up.
+        var v = new Vector2(GetGamepadAxisMovement(0, GamepadAxis.LeftX), -GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        return v.Length() < StickDeadZone ? Vector2.Zero : v;
+    }
+}

@@ -1,0 +1,23 @@
+using System.Numerics;
+using EngineColor = Lumarion.Platform.Rendering.Color;
+using RayColor = Raylib_cs.Color;
+
+namespace Lumarion.Platform.Raylib.Interop;
+
+/// <summary>The one place where engine (System.Numerics) values become raylib values.</summary>
+internal static class Convert
+{
+    /// <summary>A linear colour as raylib's 8-bit colour.</summary>
+    public static RayColor ToRay(EngineColor c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+
+    /// <summary>
+    /// raylib stores matrices for column vectors (its m0…m15 run down the columns of a row-major struct);
+    /// System.Numerics uses row vectors. The same numbers in memory mean the transposed matrix.
+    /// </summary>
+    public static Matrix4x4 ToRay(Matrix4x4 m) => Matrix4x4.Transpose(m);
+
+    /// <summary>A colour as a vector for a shader uniform.</summary>
+    public static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)((v * 255f) + 0.5f), 0, 255);
+}

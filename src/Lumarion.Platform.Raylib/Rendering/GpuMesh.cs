@@ -1,0 +1,44 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Lumarion.Platform.Raylib.Rendering;
+
+/// <summary>Uploads CPU triangles into a raylib mesh; raylib owns the copied arrays and frees them on unload.</summary>
+internal static unsafe class GpuMesh
+{
+    public static Mesh Upload(MeshData data)
+    {
+        int n = data.VertexCount;
+        var mesh = new Mesh { VertexCount = n, TriangleCount = n / 3 };
+        mesh.Vertices = (float*)MemAlloc((uint)(n * 3 * sizeof(float)));
+        mesh.Normals = (float*)MemAlloc((uint)(n * 3 * sizeof(float)));
+        mesh.TexCoords = (float*)MemAlloc((uint)(n * 2 * sizeof(float)));
+        for (int i = 0; i < n; i++)
+        {
+            Vector3 p = data.Positions[i];
+            Vector3 nn = data.Normals[i];
+            Vector2 uv = data.TexCoords[i];
+            mesh.Vertices[(i * 3) + 0] = p.X;
+            mesh.Vertices[(i * 3) + 1] = p.Y;
+            mesh.Vertices[(i * 3) + 2] = p.Z;
+            mesh.Normals[(i * 3) + 0] = nn.X;
+            mesh.Normals[(i * 3) + 1] = nn.Y;
+            mesh.Normals[(i * 3) + 2] = nn.Z;
+            mesh.TexCoords[(i * 2) + 0] = uv.X;
+            mesh.TexCoords[(i * 2) + 1] = uv.Y;
+        }
+
+        if (data.Colors.Count == n)
+        {
+            mesh.Colors = (byte*)MemAlloc((uint)(n * 4));
+            for (int i = 0; i < n; i++)
+            {
+                ((uint*)mesh.Colors)[i] = data.Colors[i];
+            }
+        }
+
+        UploadMesh(ref mesh, false);
+        return mesh;
+    }
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Lumarion.Platform.Core;
+using Lumarion.Platform.Raylib.UI;
+using Lumarion.Platform.Rendering;
+using Lumarion.Platform.UI;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Lumarion.Platform.Raylib.Rendering;
+
+/// <summary>The window's frame: the world through the active camera, then the UI, then the overlay text.</summary>
+/// <remarks>
+/// <see cref="BeginFrame"/> draws the world and the UI and returns this object as the overlay, so the
+/// overlay hooks draw on top; <see cref="EndFrame"/> saves a requested screenshot and presents.
+/// </remarks>
+public sealed class RaylibRenderer : IFrameRenderer, IOverlay, IDisposable
+{
+    private readonly TextureLibrary _textures = new();
+    private readonly SceneRenderer _scene;
+    private readonly TextDrawer _text = new();
+    private readonly UiRenderer _ui;
+    private string? _screenshotPath;
+    private Engine? _engine;
+
+    /// <summary>Creates the renderer; the window must be open.</summary>
+    public RaylibRenderer()
+    {
+        _scene = new SceneRenderer(_textures);
+        _ui = new UiRenderer(_text);
+    }
+
+    /// <summary>Which font the UI uses (a path, or why the built-in font is used).</summary>
+    public string FontDescription => _text.Description;
+
+    /// <summary>Meshes drawn in the last frame.</summary>
+    public int DrawCalls => _scene.DrawCalls;
+
+    /// <inheritdoc />
+    public Vector2 ScreenSize => new(GetScreenWidth(), GetScreenHeight());
+
+    internal SceneRenderer Scene => _scene;
+
+    /// <summary>Uploads a surface texture that materials name.</summary>
+    public void AddTexture(string name, PixelImage image) => _textures.Add(name, image);
+
+    /// <summary>Packs and uploads the sprite atlas.</summary>
+    public void LoadSprites(IReadOnlyList<SpriteArt> sprites) => _ui.LoadSprites(sprites);
+
+    /// <summary>Saves the next presented frame to a PNG file.</summary>
+    public void RequestScreenshot(string path) => _screenshotPath = path;
+
+    /// <summary>Raised with the path and whether it worked, after a screenshot was written.</summary>
+    public event Action<string, bool>? ScreenshotSaved;
+
+    /// <inheritdoc />
+    public IOverlay BeginFrame(Engine engine)
+    {
+        _engine = engine;
+        int width = GetScreenWidth();
+        int height = GetScreenHeight();
+        BeginDrawing();
+        var fog = engine.RenderSettings.FogColor;
+        ClearBackground(Interop.Convert.ToRay(new Lumarion.Platform.Rendering.Color(fog.R, fog.G, fog.B)));
+        if (!_scene.Draw(engine, width, height))
+        {
+            ClearBackground(Raylib_cs.Color.Black);
+        }
+
+        _ui.Draw(engine);
+        return this;
+    }
+
+    /// <inheritdoc />
+    public void Label(Rect rect, string text, OverlayStyle style) =>
+        _text.Draw(text, rect, style.FontSize, style.Align, Interop.Convert.ToRay(style.Color), default, 0f);
+
+    /// <inheritdoc />
+    public void EndFrame(Engine engine)
+    {
+        if (_screenshotPath is { } path)
+        {
+            _screenshotPath = null;
+            // Flush what is batched and read the back buffer before it is swapped away.
+            Rlgl.DrawRenderBatchActive();
+            SaveScreen(path);
+        }
+
+        EndDrawing();
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        _ui.Dispose();
+        _text.Dispose();
+        _scene.Dispose();
+        _textures.Dispose();
+    }
+
+    private void SaveScreen(string path)
+    {
+        bool ok;
+        try
+        {
+            string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (dir is not null)
+            {
+                Directory.CreateDirectory(dir);
+            }
+
+            var image = LoadImageFromScreen();
+            ok = ExportImage(image, path);
+            UnloadImage(image);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _engine?.Log.Error($"The screenshot {path} could not be written: {e.Message}");
+            ok = false;
+        }
+
+        ScreenshotSaved?.Invoke(path, ok);
+    }
+}

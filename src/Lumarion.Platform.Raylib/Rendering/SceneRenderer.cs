@@ -1,0 +1,434 @@
+using System.Numerics;
+using Lumarion.Platform.Core;
+using Lumarion.Platform.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using Camera = Lumarion.Platform.Rendering.Camera;
+using RayMaterial = Raylib_cs.Material;
+
+namespace Lumarion.Platform.Raylib.Rendering;
+
+/// <summary>Draws the 3D world through the active camera: sky, static batches, moving pieces, blob shadows.</summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private const float BlobReach = 12f;
+
+    private readonly LitShader _lit = new();
+    private readonly SkyRenderer _sky = new();
+    private readonly TextureLibrary _textures;
+    private readonly StaticBatches _statics = new();
+    private readonly Dictionary<MeshShape, Mesh> _unitMeshes = [];
+    private readonly Dictionary<Vector3, Mesh> _capsules = [];
+    private readonly List<MeshRenderer> _dynamic = [];
+    private readonly List<MeshRenderer> _transparent = [];
+    private readonly List<MeshRenderer> _casters = [];
+    private readonly List<Light> _points = [];
+    private readonly FrameLighting _lighting = new();
+    private readonly Plane[] _frustum = new Plane[6];
+    private readonly Mesh _blobMesh;
+    private RayMaterial _material;
+
+    public SceneRenderer(TextureLibrary textures)
+    {
+        _textures = textures;
+        _material = LoadMaterialDefault();
+        _material.Shader = _lit.Shader;
+        foreach (var shape in Enum.GetValues<MeshShape>())
+        {
+            if (shape != MeshShape.Capsule)
+            {
+                _unitMeshes[shape] = GpuMesh.Upload(MeshShapes.Build(shape, Vector3.One));
+            }
+        }
+
+        // The shadow disc spans its texture once, unlike surfaces whose textures tile by world size.
+        var disc = MeshShapes.Build(MeshShape.Plane, Vector3.One);
+        for (int i = 0; i < disc.VertexCount; i++)
+        {
+            disc.TexCoords[i] = new Vector2(disc.Positions[i].X + 0.5f, disc.Positions[i].Z + 0.5f);
+        }
+
+        _blobMesh = GpuMesh.Upload(disc);
+    }
+
+    /// <summary>The lighting shader, shared with the bare benchmark loop.</summary>
+    public LitShader Lit => _lit;
+
+    /// <summary>Meshes drawn in the last frame (batches and pieces), for the benchmark's report.</summary>
+    public int DrawCalls { get; private set; }
+
+    public Mesh UnitMesh(MeshShape shape) => _unitMeshes[shape];
+
+    /// <summary>The lighting of the last frame drawn.</summary>
+    public FrameLighting Lighting => _lighting;
+
+    /// <summary>The material every mesh is drawn with (the lighting shader).</summary>
+    public RayMaterial Material => _material;
+
+    /// <summary>The camera matrices of the last frame drawn (System.Numerics layout).</summary>
+    public (Matrix4x4 View, Matrix4x4 Projection) LastCamera { get; private set; }
+
+    /// <summary>The texture of a surface name.</summary>
+    public Texture2D Texture(string? name) => _textures.Get(name);
+
+    /// <summary>Draws the world; false when no camera is live (the caller clears the screen instead).</summary>
+    public bool Draw(Engine engine, int width, int height)
+    {
+        var camera = Camera.Active(engine);
+        if (camera is null)
+        {
+            return false;
+        }
+
+        var settings = engine.RenderSettings;
+        var t = camera.Transform;
+        var position = t.Position;
+        var forward = Vector3.Normalize(t.Forward);
+        var up = Vector3.Normalize(t.Up);
+        var right = Vector3.Normalize(Vector3.Cross(forward, up));
+        float fov = camera.FieldOfView * MathF.PI / 180f;
+        float aspect = width / (float)Math.Max(1, height);
+        var view = Matrix4x4.CreateLookAt(position, position + forward, up);
+        var projection = Perspective(fov, aspect, camera.NearClip, camera.FarClip);
+        ExtractFrustum(view * projection);
+        LastCamera = (view, projection);
+        Gather(engine);
+
+        var toSun = -_lighting.SunDirection;
+        if (settings.Skybox is { } sky)
+        {
+            _sky.Draw(sky, settings, new ViewBasis(position, right, up, forward, fov), toSun, width, height);
+        }
+
+        // BeginMode3D pushes the 2D matrices that EndMode3D restores; the camera's own matrices replace its guesses.
+        BeginMode3D(new Camera3D(position, position + forward, up, camera.FieldOfView, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(Interop.Convert.ToRay(projection));
+        Rlgl.SetMatrixModelView(Interop.Convert.ToRay(view));
+        _lighting.ViewPosition = position;
+        _lighting.FogColor = Interop.Convert.Rgb(settings.FogColor);
+        _lighting.FogRange = new Vector3(settings.FogStart, settings.FogEnd, settings.FogEnabled ? 1f : 0f);
+        _lighting.Ambient = Interop.Convert.Rgb(settings.AmbientLight);
+        _lit.SetFrame(_lighting);
+
+        DrawCalls = 0;
+        DrawBatches(transparent: false);
+        DrawPieces(_dynamic);
+        DrawBlobShadows();
+        Rlgl.DisableDepthMask();
+        DrawBatches(transparent: true);
+        DrawPieces(_transparent);
+        Rlgl.EnableDepthMask();
+        EndMode3D();
+        return true;
+    }
+
+    public void Dispose()
+    {
+        _statics.Dispose();
+        foreach (var m in _unitMeshes.Values)
+        {
+            UnloadMesh(m);
+        }
+
+        foreach (var m in _capsules.Values)
+        {
+            UnloadMesh(m);
+        }
+
+        UnloadMesh(_blobMesh);
+
+        _material.Shader = default;
+        _lit.Dispose();
+        _sky.Dispose();
+    }
+
+    /// <summary>An OpenGL projection (depth −1 to 1) in System.Numerics' row-vector layout.</summary>
+    public static Matrix4x4 Perspective(float fovY, float aspect, float near, float far)
+    {
+        float f = 1f / MathF.Tan(fovY / 2f);
+        return new Matrix4x4(
+            f / aspect, 0, 0, 0,
+            0, f, 0, 0,
+            0, 0, (far + near) / (near - far), -1,
+            0, 0, 2 * far * near / (near - far), 0);
+    }
+
+    /// <summary>One pass over the scene: renderers sorted into static, moving and see-through; lights gathered.</summary>
+    private void Gather(Engine engine)
+    {
+        _dynamic.Clear();
+        _transparent.Clear();
+        _casters.Clear();
+        _points.Clear();
+        _statics.BeginFrame();
+        Light? sun = null;
+        var all = engine.Objects.All;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var o = all[i];
+            if (!o.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var list = o.ComponentList;
+            for (int j = 0; j < list.Count; j++)
+            {
+                var c = list[j];
+                if (c is MeshRenderer r && r.IsLive)
+                {
+                    if (r.CastBlobShadow)
+                    {
+                        _casters.Add(r);
+                    }
+
+                    if (r.IsStatic)
+                    {
+                        _statics.See(r);
+                    }
+                    else if (r.Material.Color.A < 0.999f)
+                    {
+                        _transparent.Add(r);
+                    }
+                    else
+                    {
+                        _dynamic.Add(r);
+                    }
+                }
+                else if (c is Light l && l.IsLive)
+                {
+                    if (l.Type == LightType.Directional)
+                    {
+                        sun ??= l;
+                    }
+                    else
+                    {
+                        _points.Add(l);
+                    }
+                }
+            }
+        }
+
+        _statics.EndFrame();
+        if (sun is not null)
+        {
+            _lighting.SunDirection = Vector3.Normalize(sun.Transform.Forward);
+            _lighting.SunColor = Interop.Convert.Rgb(sun.Color) * sun.Intensity;
+        }
+        else
+        {
+            _lighting.SunColor = Vector3.Zero;
+        }
+
+        GatherPointLights();
+    }
+
+    private void GatherPointLights()
+    {
+        // The shader takes eight lamps: the first eight whose reach is in view.
+        int count = 0;
+        for (int i = 0; i < _points.Count && count < LitShader.MaxPointLights; i++)
+        {
+            var l = _points[i];
+            var centre = l.Transform.Position;
+            if (!SphereVisible(centre, l.Range))
+            {
+                continue;
+            }
+
+            _lighting.PointPositions[count] = centre;
+            _lighting.PointColors[count] = Interop.Convert.Rgb(l.Color) * l.Intensity;
+            _lighting.PointRanges[count] = MathF.Max(0.01f, l.Range);
+            count++;
+        }
+
+        _lighting.PointCount = count;
+    }
+
+    private void DrawBatches(bool transparent)
+    {
+        var batches = _statics.All;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            if (!b.HasMesh || b.Key.Transparent != transparent)
+            {
+                continue;
+            }
+
+            var parent = b.Key.Parent;
+            var toWorld = parent is null ? Matrix4x4.Identity : parent.Transform.LocalToWorld;
+            var centre = Vector3.Transform(b.Centre, toWorld);
+            if (!SphereVisible(centre, b.Radius * MaxScale(toWorld)))
+            {
+                continue;
+            }
+
+            _lit.SetDraw(Vector4.Zero, Vector2.One, b.Key.Emission, b.Key.Unlit);
+            SetSurface(_textures.Get(b.Key.Texture), Raylib_cs.Color.White);
+            DrawMesh(b.Mesh, _material, Interop.Convert.ToRay(toWorld));
+            DrawCalls++;
+        }
+    }
+
+    private void DrawPieces(List<MeshRenderer> pieces)
+    {
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            var r = pieces[i];
+            var t = r.Transform;
+            var toWorld = t.LocalToWorld;
+            var worldSize = r.Size * Vector3.Abs(t.LossyScale);
+            var centre = Vector3.Transform(r.Offset, toWorld);
+            if (!SphereVisible(centre, worldSize.Length() / 2f))
+            {
+                continue;
+            }
+
+            var m = r.Material;
+            var model = Matrix4x4.CreateScale(r.Size) * Matrix4x4.CreateTranslation(r.Offset) * toWorld;
+            _lit.SetDraw(new Vector4(worldSize / LitShader.TextureWorldSize, 1f), m.Tiling, m.Emission, m.Unlit);
+            SetSurface(_textures.Get(m.Texture), Interop.Convert.ToRay(m.Color));
+            DrawMesh(MeshFor(r), _material, Interop.Convert.ToRay(model));
+            DrawCalls++;
+        }
+    }
+
+    /// <summary>A soft dark disc on the highest static surface below each caster, fading as it rises.</summary>
+    private void DrawBlobShadows()
+    {
+        if (_casters.Count == 0)
+        {
+            return;
+        }
+
+        Rlgl.DisableDepthMask();
+        _lit.SetDraw(Vector4.Zero, Vector2.One, 0f, unlit: true);
+        for (int i = 0; i < _casters.Count; i++)
+        {
+            var r = _casters[i];
+            var t = r.Transform;
+            var centre = Vector3.Transform(r.Offset, t.LocalToWorld);
+            var worldSize = r.Size * Vector3.Abs(t.LossyScale);
+            float bottom = centre.Y - (worldSize.Y / 2f);
+            if (!FindGround(centre, bottom + 0.05f, out float ground, r))
+            {
+                continue;
+            }
+
+            float height = MathF.Max(0f, bottom - ground);
+            float fade = 1f - Math.Clamp(height / BlobReach, 0f, 1f);
+            if (fade <= 0f)
+            {
+                continue;
+            }
+
+            float diameter = MathF.Max(worldSize.X, worldSize.Z) * (1.3f + (height * 0.08f));
+            var model = Matrix4x4.CreateScale(diameter, 1f, diameter) * Matrix4x4.CreateTranslation(centre.X, ground + 0.03f, centre.Z);
+            SetSurface(_textures.Blob, new Raylib_cs.Color(0, 0, 0, (int)(150 * fade)));
+            DrawMesh(_blobMesh, _material, Interop.Convert.ToRay(model));
+            DrawCalls++;
+        }
+
+        Rlgl.EnableDepthMask();
+    }
+
+    private bool FindGround(Vector3 point, float below, out float ground, MeshRenderer self)
+    {
+        ground = float.MinValue;
+        var batches = _statics.All;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            if (!b.HasMesh)
+            {
+                continue;
+            }
+
+            var parent = b.Key.Parent;
+            var toWorld = parent is null ? Matrix4x4.Identity : parent.Transform.LocalToWorld;
+            var local = point;
+            if (parent is not null)
+            {
+                Matrix4x4.Invert(toWorld, out var inverse);
+                local = Vector3.Transform(point, inverse);
+            }
+
+            var members = b.Members;
+            for (int j = 0; j < members.Count; j++)
+            {
+                var m = members[j];
+                if (m.Renderer == self)
+                {
+                    continue;
+                }
+
+                var (min, max) = m.LocalBounds;
+                if (local.X < min.X || local.X > max.X || local.Z < min.Z || local.Z > max.Z)
+                {
+                    continue;
+                }
+
+                float top = Vector3.Transform(new Vector3(local.X, max.Y, local.Z), toWorld).Y;
+                if (top <= below && top > ground && below - top < BlobReach)
+                {
+                    ground = top;
+                }
+            }
+        }
+
+        return ground > float.MinValue;
+    }
+
+    private Mesh MeshFor(MeshRenderer r)
+    {
+        if (r.Shape != MeshShape.Capsule)
+        {
+            return _unitMeshes[r.Shape];
+        }
+
+        // Capsules keep round caps, so each proportion gets its own mesh (there are few: figures, not scenery).
+        var key = new Vector3(MathF.Round(r.Size.X, 2), MathF.Round(r.Size.Y, 2), MathF.Round(r.Size.Z, 2));
+        if (!_capsules.TryGetValue(key, out var mesh))
+        {
+            mesh = GpuMesh.Upload(MeshShapes.Build(MeshShape.Capsule, key));
+            _capsules[key] = mesh;
+        }
+
+        return mesh;
+    }
+
+    private void SetSurface(Texture2D texture, Raylib_cs.Color color)
+    {
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+    }
+
+    private void ExtractFrustum(Matrix4x4 m)
+    {
+        // Row-vector clip = v · M: the planes are sums and differences of M's columns.
+        _frustum[0] = Plane.Normalize(new Plane(m.M14 + m.M11, m.M24 + m.M21, m.M34 + m.M31, m.M44 + m.M41));
+        _frustum[1] = Plane.Normalize(new Plane(m.M14 - m.M11, m.M24 - m.M21, m.M34 - m.M31, m.M44 - m.M41));
+        _frustum[2] = Plane.Normalize(new Plane(m.M14 + m.M12, m.M24 + m.M22, m.M34 + m.M32, m.M44 + m.M42));
+        _frustum[3] = Plane.Normalize(new Plane(m.M14 - m.M12, m.M24 - m.M22, m.M34 - m.M32, m.M44 - m.M42));
+        _frustum[4] = Plane.Normalize(new Plane(m.M14 + m.M13, m.M24 + m.M23, m.M34 + m.M33, m.M44 + m.M43));
+        _frustum[5] = Plane.Normalize(new Plane(m.M14 - m.M13, m.M24 - m.M23, m.M34 - m.M33, m.M44 - m.M43));
+    }
+
+    private bool SphereVisible(Vector3 centre, float radius)
+    {
+        for (int i = 0; i < 6; i++)
+        {
+            if (Plane.DotCoordinate(_frustum[i], centre) < -radius)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static float MaxScale(Matrix4x4 m) =>
+        MathF.Sqrt(MathF.Max((m.M11 * m.M11) + (m.M12 * m.M12) + (m.M13 * m.M13),
+            MathF.Max((m.M21 * m.M21) + (m.M22 * m.M22) + (m.M23 * m.M23), (m.M31 * m.M31) + (m.M32 * m.M32) + (m.M33 * m.M33))));
+}

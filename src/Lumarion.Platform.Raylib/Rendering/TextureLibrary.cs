@@ -1,0 +1,101 @@
+using Lumarion.Platform.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Lumarion.Platform.Raylib.Rendering;
+
+/// <summary>The surface textures by name (uploaded from images drawn in code), a white one, and the blob-shadow disc.</summary>
+internal sealed unsafe class TextureLibrary : IDisposable
+{
+    private readonly Dictionary<string, Texture2D> _byName = [];
+
+    public TextureLibrary()
+    {
+        var white = new PixelImage(4, 4);
+        for (int i = 0; i < white.Rgba.Length; i++)
+        {
+            white.Rgba[i] = 255;
+        }
+
+        White = Upload(white, mipmaps: false, repeat: false);
+        Blob = Upload(DrawBlob(), mipmaps: true, repeat: false);
+    }
+
+    public Texture2D White { get; }
+
+    public Texture2D Blob { get; }
+
+    public void Add(string name, PixelImage image)
+    {
+        if (_byName.Remove(name, out var old))
+        {
+            UnloadTexture(old);
+        }
+
+        _byName[name] = Upload(image, mipmaps: true, repeat: true);
+    }
+
+    /// <summary>The texture of that name; white for null or an unknown name.</summary>
+    public Texture2D Get(string? name) => name is not null && _byName.TryGetValue(name, out var t) ? t : White;
+
+    public static Texture2D Upload(PixelImage image, bool mipmaps, bool repeat)
+    {
+        Texture2D texture;
+        fixed (byte* pixels = image.Rgba)
+        {
+            var img = new Image
+            {
+                Data = pixels,
+                Width = image.Width,
+                Height = image.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = LoadTextureFromImage(img);
+        }
+
+        if (mipmaps)
+        {
+            GenTextureMipmaps(ref texture);
+            SetTextureFilter(texture, TextureFilter.Trilinear);
+        }
+        else
+        {
+            SetTextureFilter(texture, TextureFilter.Bilinear);
+        }
+
+        SetTextureWrap(texture, repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        return texture;
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in _byName.Values)
+        {
+            UnloadTexture(t);
+        }
+
+        _byName.Clear();
+        UnloadTexture(White);
+        UnloadTexture(Blob);
+    }
+
+    private static PixelImage DrawBlob()
+    {
+        const int size = 64;
+        var img = new PixelImage(size, size);
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float dx = ((x + 0.5f) / size * 2f) - 1f;
+                float dy = ((y + 0.5f) / size * 2f) - 1f;
+                float r = MathF.Sqrt((dx * dx) + (dy * dy));
+                float a = Math.Clamp(1f - r, 0f, 1f);
+                img.SetPixel(x, y, new Lumarion.Platform.Rendering.Color(1, 1, 1, a * a * (3f - (2f * a))));
+            }
+        }
+
+        return img;
+    }
+}

@@ -1,0 +1,81 @@
+using System.Diagnostics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Lumarion.Platform.Raylib.UI;
+
+/// <summary>Finds the system's sans-serif font through fontconfig and loads it large, mip-mapped and trilinear-filtered.</summary>
+internal static class FontLoader
+{
+    /// <summary>Glyphs are rasterised at this size and scaled down when drawn, which keeps large titles sharp.</summary>
+    public const int BaseSize = 96;
+
+    /// <summary>The loaded font and where it came from, or raylib's built-in font with the reason.</summary>
+    public static (Font Font, bool Owned, string Description) Load()
+    {
+        string? path = FindSansSerif();
+        if (path is not null)
+        {
+            var codepoints = Codepoints();
+            var font = LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+            if (font.Texture.Id != 0 && font.GlyphCount > 0 && font.Texture.Id != GetFontDefault().Texture.Id)
+            {
+                var texture = font.Texture;
+                GenTextureMipmaps(ref texture);
+                font.Texture = texture;
+                SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                return (font, true, path);
+            }
+        }
+
+        return (GetFontDefault(), false, path is null ? "raylib's built-in font (fontconfig found no sans-serif font)" : $"raylib's built-in font ({path} did not load)");
+    }
+
+    private static string? FindSansSerif()
+    {
+        try
+        {
+            var psi = new ProcessStartInfo("fc-match")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            psi.ArgumentList.Add("-f");
+            psi.ArgumentList.Add("%{file}");
+            psi.ArgumentList.Add("sans-serif");
+            using var p = Process.Start(psi);
+            if (p is null)
+            {
+                return null;
+            }
+
+            string file = p.StandardOutput.ReadToEnd().Trim();
+            p.WaitForExit(5000);
+            bool usable = file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
+            return usable && File.Exists(file) ? file : null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>ASCII, Latin-1 and the few typographic marks the game's texts use.</summary>
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++)
+        {
+            list.Add(c);
+        }
+
+        for (int c = 160; c < 256; c++)
+        {
+            list.Add(c);
+        }
+
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x00D7, 0x2190, 0x2191, 0x2192, 0x2193]);
+        return [.. list];
+    }
+}

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Lumarion.Platform.Core;
+using Lumarion.Platform.Rendering;
+using Lumarion.Platform.UI;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EngineColor = Lumarion.Platform.Rendering.Color;
+
+namespace Lumarion.Platform.Raylib.UI;
+
+/// <summary>Draws the canvas's widgets in order: sprites from the atlas (nine-sliced frames), labels, button looks.</summary>
+internal sealed class UiRenderer : IDisposable
+{
+    private readonly SpriteAtlas _atlas = new();
+    private readonly HashSet<string> _missing = [];
+
+    public UiRenderer(TextDrawer text)
+    {
+        Text = text;
+    }
+
+    public TextDrawer Text { get; }
+
+    public void LoadSprites(IReadOnlyList<SpriteArt> sprites) => _atlas.Load(sprites);
+
+    public void Draw(Engine engine)
+    {
+        var ui = engine.Ui;
+        float scale = ui.ScaleFactor;
+        var widgets = ui.Ordered;
+        for (int i = 0; i < widgets.Count; i++)
+        {
+            var w = widgets[i];
+            if (!w.IsShown)
+            {
+                continue;
+            }
+
+            var r = w.CanvasRect;
+            var rect = new Rect(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale);
+            var tint = w.Color;
+            var button = w.GetComponent<Button>();
+            if (button is not null)
+            {
+                (rect, tint) = ButtonLook(button, rect, tint);
+            }
+
+            // A positive roll turns the widget counter-clockwise on screen, as in the scene's frame; raylib turns clockwise.
+            float rotation = -w.Rotation;
+            switch (w)
+            {
+                case Sprite s:
+                    DrawSprite(engine, s.SpriteName, rect, rotation, tint, MathF.Abs(w.EffectiveScale) * scale);
+                    break;
+                case Label l:
+                    float size = l.FontSize * MathF.Abs(w.EffectiveScale) * scale;
+                    Text.Draw(l.Text, rect, size, l.Align, Interop.Convert.ToRay(tint), Interop.Convert.ToRay(l.Shadow.WithAlpha(l.Shadow.A * tint.A)), rotation);
+                    break;
+                default:
+                    break;
+            }
+        }
+    }
+
+    public void Dispose() => _atlas.Dispose();
+
+    /// <summary>Hovered buttons light up; held ones darken and sink a little; switched-off ones fade.</summary>
+    private static (Rect, EngineColor) ButtonLook(Button b, Rect rect, EngineColor tint)
+    {
+        if (!b.Interactable)
+        {
+            return (rect, new EngineColor(tint.R * 0.6f, tint.G * 0.6f, tint.B * 0.6f, tint.A * 0.7f));
+        }
+
+        if (b.IsHeld)
+        {
+            return (Shrink(rect, 0.94f), tint.Scale(0.78f));
+        }
+
+        if (b.IsHovered)
+        {
+            return (Shrink(rect, 1.04f), new EngineColor(MathF.Min(1f, tint.R * 1.15f), MathF.Min(1f, tint.G * 1.15f), MathF.Min(1f, tint.B * 1.15f), tint.A));
+        }
+
+        return (rect, tint);
+    }
+
+    private static Rect Shrink(Rect r, float k)
+    {
+        var c = r.Center;
+        return new Rect(c.X - (r.Width * k / 2f), c.Y - (r.Height * k / 2f), r.Width * k, r.Height * k);
+    }
+
+    private void DrawSprite(Engine engine, string name, Rect rect, float rotation, EngineColor tint, float pixelsPerUnit)
+    {
+        if (!_atlas.TryGet(name, out var entry))
+        {
+            if (_missing.Add(name))
+            {
+                engine.Log.Error($"There is no sprite \"{name}\" in the atlas; it is not drawn.");
+            }
+
+            return;
+        }
+
+        var color = Interop.Convert.ToRay(tint);
+        var centre = rect.Center;
+        if (entry.Border == 0)
+        {
+            DrawTexturePro(_atlas.Texture, entry.Source, new Rectangle(centre.X, centre.Y, rect.Width, rect.Height),
+                new Vector2(rect.Width / 2f, rect.Height / 2f), rotation, color);
+            return;
+        }
+
+        // Nine-slice about the centre: the corners keep their drawn size (scaled with the canvas and the widget).
+        float border = entry.Border / SpriteArt.PixelsPerUnit * pixelsPerUnit;
+        float bx = MathF.Min(border, rect.Width / 2f);
+        float by = MathF.Min(border, rect.Height / 2f);
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(centre.X, centre.Y, 0f);
+        Rlgl.Rotatef(rotation, 0f, 0f, 1f);
+        float hw = rect.Width / 2f;
+        float hh = rect.Height / 2f;
+        var src = entry.Source;
+        float sb = entry.Border;
+        Span<float> dx = [-hw, -hw + bx, hw - bx, hw];
+        Span<float> dy = [-hh, -hh + by, hh - by, hh];
+        Span<float> sx = [src.X, src.X + sb, src.X + src.Width - sb, src.X + src.Width];
+        Span<float> sy = [src.Y, src.Y + sb, src.Y + src.Height - sb, src.Y + src.Height];
+        for (int row = 0; row < 3; row++)
+        {
+            for (int col = 0; col < 3; col++)
+            {
+                var s = new Rectangle(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]);
+                var d = new Rectangle(dx[col], dy[row], dx[col + 1] - dx[col], dy[row + 1] - dy[row]);
+                if (d.Width > 0 && d.Height > 0)
+                {
+                    DrawTexturePro(_atlas.Texture, s, d, Vector2.Zero, 0f, color);
+                }
+            }
+        }
+
+        Rlgl.PopMatrix();
+    }
+}
