@@ -96,4 +96,24 @@ public sealed class PauseDuringARunTests : IDisposable
         Assert.True(Controller.ScoreCount > score);
         Assert.Equal(0, _f.Engine.Log.ErrorCount);
     }
+
+    [Fact]
+    public void PauseRetry_OnAContinuedRun_StartsTheNewRunAtTheStoredScore()
+    {
+        _f.Host.StepSeconds(0.5);
+        _f.Prefs.SetInt("Continue", 1);
+        _f.Prefs.SetFloat("Scoresave", 1234f);
+        _f.Host.Click("TapToStart");
+        _f.Host.StepSeconds(0.5);
+        _f.Host.Back();
+        _f.Host.StepSeconds(2.3);
+        _f.Host.Click("PauseRetry");
+        _f.Host.StepSeconds(1.4);
+
+        Assert.Equal(2, _f.GamePlayLoads);
+        Assert.Equal(1, _f.Prefs.GetInt("Continue"));
+        Assert.Equal(1234f, Controller.ScoreCount);
+        Assert.False(Controller.IsGameStart);
+        Assert.Equal(1f, _f.Engine.Time.TimeScale);
+    }
 }
