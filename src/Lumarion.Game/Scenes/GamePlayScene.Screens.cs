@@ -89,7 +89,6 @@ public static partial class GamePlayScene
         refs.Named["LevelDilogBox"] = panel;
     }
 
-
     private static void BuildPrompts(Engine engine, SceneObject canvas, HelpScripts help)
     {
         var up = ScreenWidgets.Prompt(engine, canvas, "UpHelp", new(0, -40), new(460, 300), help.isUPArrow, Key.Up, Key.W);
@@ -118,6 +117,4 @@ public static partial class GamePlayScene
         ScreenWidgets.AddSprite(engine, air, "AirHelpRight", SpriteNames.IconArrowRight, new(260, 0), new(110, 110), Color.White);
         ScreenWidgets.TextLabel(engine, air, "AirHelpText", "In the air: tap a side to steer", new(0, 0), new(400, 110), 30, ScreenWidgets.PromptText);
     }
-
-
 }
