@@ -70,8 +70,8 @@ public static class ScreensShowcase
                     Find("Replaybuttons")?.GetComponent<Replaybuttons>()?.IsReplayButtons();
                     break;
                 case "ShowFail":
-                    Prefs.SetInt("TotalGameCoin", 250);
-                    Prefs.SetFloat("HighScore", 50f);
+                    Prefs.SetInt(PrefKeys.TotalGameCoin, 250);
+                    Prefs.SetFloat(PrefKeys.HighScore, 50f);
                     Controller.ScoreCount = 99.6f;
                     Controller.IsLevelFail = true;
                     break;
