@@ -145,6 +145,7 @@ public static class RenderTestScenes
             Color = new Color(1f, 0.9f, 0.6f),
         });
         _ = title;
+        engine.CreateObject("GalleryOverlay").Add(new OverlayProbe());
         var button = TextButton(engine, "GalleryButton", "Play", new Vector2(0.5f, 1f), new Vector2(-200, -80));
         button.Transform.LocalEulerAngles = new Vector3(0, 0, 8);
         TextButton(engine, "GalleryButton2", "Settings", new Vector2(0.5f, 1f), new Vector2(200, -80));
@@ -226,5 +227,17 @@ public static class RenderTestScenes
         o.Add(new Sprite { SpriteName = SpriteNames.Button, Anchor = anchor, Position = position, Size = new Vector2(260, 90) });
         engine.CreateObject(name + "Text", o).Add(new Label { Text = text, FontSize = 40, Size = new Vector2(240, 80) });
         return o.Add(new Button());
+    }
+
+    /// <summary>Draws one overlay line in the frame-rate readout's style, lower left, to show the overlay pass.</summary>
+    private sealed class OverlayProbe : Behaviour
+    {
+        protected override void OnOverlayDraw(IOverlay overlay)
+        {
+            var size = overlay.ScreenSize;
+            int h = (int)size.Y;
+            var style = new OverlayStyle(h * 2 / 20, new Color(0, 0, 0.5f), TextAlign.LowerLeft);
+            overlay.Label(new Rect(0, size.Y - (h * 2 / 20), size.X, h * 2 / 20), "16.7 ms (60 fps)", style);
+        }
     }
 }

@@ -35,7 +35,7 @@ public sealed class WindowHost : IDisposable
         _engine = engine;
         _options = options;
         SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
+        var flags = ConfigFlags.ResizableWindow | (options.Antialias ? ConfigFlags.Msaa4xHint : 0);
         if (options.Vsync && !options.Bench)
         {
             flags |= ConfigFlags.VSyncHint;
