@@ -71,6 +71,28 @@ public sealed class WindowTests
         Assert.DoesNotContain(RenderTestScenes.HiddenClickedLine, log);
     }
 
+    [WindowFact]
+    public void Audio_WithADevice_PlaysTheMusicLoop()
+    {
+        var dir = Directory.CreateTempSubdirectory("lumarion-audio-");
+        // ALSA's null device: a real audio device as far as raylib knows, on any machine with libasound.
+        var home = Directory.CreateDirectory(Path.Combine(dir.FullName, "home"));
+        File.WriteAllText(Path.Combine(home.FullName, ".asoundrc"), "pcm.!default {\n  type null\n}\n");
+
+        var (code, _, error) = Exe.Run($"--scene RenderGallery --frames 60 --data-dir {dir.FullName}", env: new Dictionary<string, string?> { ["HOME"] = home.FullName });
+
+        Assert.True(code == 0, $"exit code {code}: {error}");
+        string log = ReadShared(Path.Combine(dir.FullName, "lumarion.log"));
+        if (log.Contains("No audio device", StringComparison.Ordinal))
+        {
+            // Without libasound there is no device to play through: the silent path runs and says so once.
+            Assert.Single(log.Split('\n'), l => l.Contains("No audio device", StringComparison.Ordinal));
+            return;
+        }
+
+        Assert.Contains(RenderTestScenes.MusicPlayingLine, log);
+    }
+
     [Fact]
     public void WithoutADisplay_ExitsWithAMessageNamingTheDisplayAndTheHeadlessMode()
     {

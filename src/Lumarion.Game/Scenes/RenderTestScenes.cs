@@ -17,6 +17,9 @@ public static class RenderTestScenes
     /// <summary>Written to the log when the test button is clicked (then the game quits).</summary>
     public const string ClickedLine = "RenderTest: button clicked";
 
+    /// <summary>Written to the log by the gallery half a second in, when its music loop is sounding.</summary>
+    public const string MusicPlayingLine = "RenderGallery: music playing";
+
     /// <summary>Written to the log if the hidden (scale 0) test button is ever clicked.</summary>
     public const string HiddenClickedLine = "RenderTest: hidden button clicked";
 
@@ -146,9 +149,14 @@ public static class RenderTestScenes
         });
         _ = title;
         engine.CreateObject("GalleryOverlay").Add(new OverlayProbe());
+        var music = engine.CreateObject("GalleryMusic");
+        music.Add(new AudioSource { Clip = engine.Audio.Clip(GameClips.Music), Loop = true, PlayOnEnable = true, Volume = 0.6f });
+        music.Add(new MusicProbe());
         var button = TextButton(engine, "GalleryButton", "Play", new Vector2(0.5f, 1f), new Vector2(-200, -80));
         button.Transform.LocalEulerAngles = new Vector3(0, 0, 8);
-        TextButton(engine, "GalleryButton2", "Settings", new Vector2(0.5f, 1f), new Vector2(200, -80));
+        var settingsButton = TextButton(engine, "GalleryButton2", "Settings", new Vector2(0.5f, 1f), new Vector2(200, -80));
+        settingsButton.SceneObject.Add(new ClickSound { Clip = engine.Audio.Clip(GameClips.Click) });
+        button.SceneObject.Add(new ClickSound { Clip = engine.Audio.Clip(GameClips.Coin) });
     }
 
     /// <summary>400 lit, fogged boxes (a 20×20 field of pillars), eight lamps, a sky, and 20 widgets.</summary>
@@ -238,6 +246,21 @@ public static class RenderTestScenes
             int h = (int)size.Y;
             var style = new OverlayStyle(h * 2 / 20, new Color(0, 0, 0.5f), TextAlign.LowerLeft);
             overlay.Label(new Rect(0, size.Y - (h * 2 / 20), size.X, h * 2 / 20), "16.7 ms (60 fps)", style);
+        }
+    }
+
+    /// <summary>Reports once, 30 frames in, whether the music source is sounding.</summary>
+    private sealed class MusicProbe : Behaviour
+    {
+        private int _frames;
+
+        protected override void OnTick()
+        {
+            if (++_frames == 30)
+            {
+                var source = GetComponent<AudioSource>();
+                Engine.Log.Info(source is { IsPlaying: true } ? MusicPlayingLine : "RenderGallery: music silent");
+            }
         }
     }
 }
