@@ -35,6 +35,13 @@ public sealed class WindowTests
             Assert.True(b > 150 && r < 60 && g < 80, $"centre pixel is ({r}, {g}, {b}), not blue");
         }
 
+        // Seen by the main camera: the green static piece was put away, moved from the left half to the right half, and brought back.
+        if (centre == "red")
+        {
+            Assert.True(IsGreen(png[1108, 360]), $"the moved static piece is not drawn where it went: {png[1108, 360]}");
+            Assert.False(IsGreen(png[172, 360]), "the moved static piece is still drawn where it was");
+        }
+
         // The white label lights pixels in its box; the same box elsewhere stays the dark ground.
         Assert.True(BrightPixels(png, LabelBox) > 1000, "the label's box holds no text");
         Assert.Equal(0, BrightPixels(png, EmptyBox));
@@ -134,6 +141,8 @@ public sealed class WindowTests
         using var reader = new StreamReader(stream);
         return reader.ReadToEnd();
     }
+
+    private static bool IsGreen((byte R, byte G, byte B) p) => p.G > 120 && p.R < 80 && p.B < 80;
 
     private static int BrightPixels(Png png, (int X, int Y, int W, int H) box)
     {

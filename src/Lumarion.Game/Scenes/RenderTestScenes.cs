@@ -51,6 +51,13 @@ public static class RenderTestScenes
         main.Enabled = mainCameraOn;
         CameraAt(engine, "SecondCamera", new Vector3(100, 0, -4), new Vector3(100, 0, 0), depth: 0);
 
+        // A static piece under a parent that is put away, moved and brought back, as the track places segments.
+        var segment = engine.CreateObject("RenderTestSegment");
+        segment.Transform.LocalPosition = new Vector3(3, 0, 0);
+        var piece = engine.CreateObject("GreenPiece", segment);
+        piece.Add(new MeshRenderer { Shape = MeshShape.Box, Size = new Vector3(0.6f), Material = new Material(new Color(0.1f, 0.85f, 0.1f)), IsStatic = true });
+        engine.CreateObject("RenderTestMover").Add(new SegmentMover { Segment = segment, To = new Vector3(-3, 0, 0) });
+
         var label = engine.CreateObject("RenderTestLabel").Add(new Label
         {
             Text = "Lumarion",
@@ -260,6 +267,30 @@ public static class RenderTestScenes
             {
                 var source = GetComponent<AudioSource>();
                 Engine.Log.Info(source is { IsPlaying: true } ? MusicPlayingLine : "RenderGallery: music silent");
+            }
+        }
+    }
+
+    /// <summary>Switches a segment off in its second frame, and in its third moves it and switches it on again.</summary>
+    private sealed class SegmentMover : Behaviour
+    {
+        private int _frames;
+
+        public SceneObject? Segment;
+
+        public Vector3 To;
+
+        protected override void OnTick()
+        {
+            _frames++;
+            if (_frames == 2)
+            {
+                Segment?.SetActive(false);
+            }
+            else if (_frames == 3 && Segment is not null)
+            {
+                Segment.Transform.LocalPosition = To;
+                Segment.SetActive(true);
             }
         }
     }

@@ -250,7 +250,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < batches.Count; i++)
         {
             var b = batches[i];
-            if (!b.HasMesh || b.Key.Transparent != transparent)
+            if (!b.HasMesh || !b.IsShown || b.Key.Transparent != transparent)
             {
                 continue;
             }
@@ -339,7 +339,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < batches.Count; i++)
         {
             var b = batches[i];
-            if (!b.HasMesh)
+            if (!b.HasMesh || !b.IsShown)
             {
                 continue;
             }

@@ -74,7 +74,9 @@ internal sealed class StaticBatches : IDisposable
     {
         foreach (var (r, m) in _members)
         {
-            if (m.SeenFrame != _frame)
+            // Pieces under a switched-off parent (a track segment put away) keep their place in the batch,
+            // so the segment's next activation costs no rebuild; the batch is simply not drawn meanwhile.
+            if (m.SeenFrame != _frame && (r.SceneObject.IsDestroyed || m.Batch.IsShown))
             {
                 _gone.Add(r);
             }
@@ -176,6 +178,9 @@ internal sealed class StaticBatches : IDisposable
     /// <summary>The merged mesh of the static pieces under one parent with one surface.</summary>
     internal sealed class Batch(BatchKey key) : IDisposable
     {
+        // Shared across batches: the unit shapes never change, only their placement.
+        private static readonly Dictionary<MeshShape, MeshData> UnitShapes = [];
+
         private readonly List<Member> _members = [];
         private Mesh _mesh;
         private bool _uploaded;
@@ -189,6 +194,9 @@ internal sealed class StaticBatches : IDisposable
         public Mesh Mesh => _mesh;
 
         public bool HasMesh => _uploaded && _mesh.VertexCount > 0;
+
+        /// <summary>Whether the batch's parent is switched on (pieces at the root always are).</summary>
+        public bool IsShown => Key.Parent is null || Key.Parent.ActiveInHierarchy;
 
         /// <summary>Bounding sphere in the parent's frame.</summary>
         public Vector3 Centre { get; private set; }
@@ -221,7 +229,7 @@ internal sealed class StaticBatches : IDisposable
             var max = new Vector3(float.MinValue);
             foreach (var m in _members)
             {
-                var shape = MeshShapes.Build(m.Shape, m.Size);
+                var shape = m.Shape == MeshShape.Capsule ? MeshShapes.Build(m.Shape, m.Size) : UnitShape(m.Shape);
                 var toParent = m.ToParent;
                 Matrix4x4.Invert(toParent, out var inverse);
                 var normalMatrix = Matrix4x4.Transpose(inverse);
@@ -262,6 +270,17 @@ internal sealed class StaticBatches : IDisposable
                 _uploaded = false;
                 _mesh = default;
             }
+        }
+
+        private static MeshData UnitShape(MeshShape shape)
+        {
+            if (!UnitShapes.TryGetValue(shape, out var data))
+            {
+                data = MeshShapes.Build(shape, Vector3.One);
+                UnitShapes[shape] = data;
+            }
+
+            return data;
         }
 
         private static byte Pack(float v) => (byte)Math.Clamp((int)((v * 255f) + 0.5f), 0, 255);
