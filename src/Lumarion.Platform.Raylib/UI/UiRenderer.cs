@@ -11,6 +11,12 @@ namespace Lumarion.Platform.Raylib.UI;
 /// <summary>Draws the canvas's widgets in order: sprites from the atlas (nine-sliced frames), labels, button looks.</summary>
 internal sealed class UiRenderer : IDisposable
 {
+    // The looks are made once: choosing one per widget per frame allocates nothing.
+    private static readonly Func<EngineColor, EngineColor> Same = static c => c;
+    private static readonly Func<EngineColor, EngineColor> Darker = static c => c.Scale(0.78f);
+    private static readonly Func<EngineColor, EngineColor> Faded = static c => new EngineColor(c.R * 0.6f, c.G * 0.6f, c.B * 0.6f, c.A * 0.7f);
+    private static readonly Func<EngineColor, EngineColor> Brighter = static c => new EngineColor(MathF.Min(1f, c.R * 1.15f), MathF.Min(1f, c.G * 1.15f), MathF.Min(1f, c.B * 1.15f), c.A);
+
     private readonly SpriteAtlas _atlas = new();
     private readonly HashSet<string> _missing = [];
 
@@ -100,11 +106,6 @@ internal sealed class UiRenderer : IDisposable
 
         return b.IsHovered ? (1.04f, Brighter) : (1f, Same);
     }
-
-    private static readonly Func<EngineColor, EngineColor> Same = static c => c;
-    private static readonly Func<EngineColor, EngineColor> Darker = static c => c.Scale(0.78f);
-    private static readonly Func<EngineColor, EngineColor> Faded = static c => new EngineColor(c.R * 0.6f, c.G * 0.6f, c.B * 0.6f, c.A * 0.7f);
-    private static readonly Func<EngineColor, EngineColor> Brighter = static c => new EngineColor(MathF.Min(1f, c.R * 1.15f), MathF.Min(1f, c.G * 1.15f), MathF.Min(1f, c.B * 1.15f), c.A);
 
     private static Rect ScaleAbout(Rect r, Vector2 pivot, float k) =>
         k == 1f ? r : new Rect(pivot.X + ((r.X - pivot.X) * k), pivot.Y + ((r.Y - pivot.Y) * k), r.Width * k, r.Height * k);
