@@ -44,8 +44,7 @@ internal sealed unsafe class DynamicBatches : IDisposable
 
         Matrix4x4.Invert(model, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
-        var c = m.Color;
-        uint rgba = (uint)Pack(c.R) | ((uint)Pack(c.G) << 8) | ((uint)Pack(c.B) << 16) | ((uint)Pack(c.A) << 24);
+        uint rgba = Interop.Convert.ToRgba(m.Color);
         var tiling = m.Tiling;
         var mesh = group.Mesh;
         int start = group.Count;
@@ -57,14 +56,7 @@ internal sealed unsafe class DynamicBatches : IDisposable
             var wn = Vector3.Normalize(Vector3.TransformNormal(n, normalMatrix));
             var uv = MeshShapes.Planar(local * worldSize, n) * tiling;
             int v = start + i;
-            mesh.Vertices[(v * 3) + 0] = p.X;
-            mesh.Vertices[(v * 3) + 1] = p.Y;
-            mesh.Vertices[(v * 3) + 2] = p.Z;
-            mesh.Normals[(v * 3) + 0] = wn.X;
-            mesh.Normals[(v * 3) + 1] = wn.Y;
-            mesh.Normals[(v * 3) + 2] = wn.Z;
-            mesh.TexCoords[(v * 2) + 0] = uv.X;
-            mesh.TexCoords[(v * 2) + 1] = uv.Y;
+            GpuMesh.WriteVertex(mesh, v, p, wn, uv);
             ((uint*)mesh.Colors)[v] = rgba;
         }
 
@@ -148,8 +140,6 @@ internal sealed unsafe class DynamicBatches : IDisposable
         UploadMesh(ref mesh, true);
         return mesh;
     }
-
-    private static byte Pack(float v) => (byte)Math.Clamp((int)((v * 255f) + 0.5f), 0, 255);
 
     private sealed class Group(string? texture, float emission, bool unlit, Mesh mesh)
     {

@@ -234,8 +234,7 @@ internal sealed class StaticBatches : IDisposable
                 Matrix4x4.Invert(toParent, out var inverse);
                 var normalMatrix = Matrix4x4.Transpose(inverse);
                 var worldSize = m.Size * Vector3.Abs(m.Scale);
-                var c = m.Material.Color;
-                uint rgba = (uint)Pack(c.R) | ((uint)Pack(c.G) << 8) | ((uint)Pack(c.B) << 16) | ((uint)Pack(c.A) << 24);
+                uint rgba = Interop.Convert.ToRgba(m.Material.Color);
                 var tiling = m.Material.Tiling;
                 var pieceMin = new Vector3(float.MaxValue);
                 var pieceMax = new Vector3(float.MinValue);
@@ -282,7 +281,5 @@ internal sealed class StaticBatches : IDisposable
 
             return data;
         }
-
-        private static byte Pack(float v) => (byte)Math.Clamp((int)((v * 255f) + 0.5f), 0, 255);
     }
 }
