@@ -69,6 +69,15 @@ public sealed class WindowHost : IDisposable
     /// <summary>The renderer, to upload textures and sprites before the loop starts.</summary>
     public RaylibRenderer Renderer { get; }
 
+    /// <summary>Sets the window's icon from a picture drawn in code.</summary>
+    public unsafe void SetIcon(Lumarion.Platform.Rendering.PixelImage icon)
+    {
+        fixed (byte* pixels = icon.Rgba)
+        {
+            SetWindowIcon(new Image { Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        }
+    }
+
     /// <summary>Builds the first scene now, so the first frame already draws it.</summary>
     public void LoadFirstScene(string name) => _engine.Scenes.LoadNow(name);
 

@@ -81,6 +81,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return false;
         }
 
+        _textures.Log = engine.Log;
         var settings = engine.RenderSettings;
         var t = camera.Transform;
         var position = t.Position;
