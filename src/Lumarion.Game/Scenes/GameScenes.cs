@@ -13,13 +13,12 @@ public static class GameScenes
     /// <summary>Registers every scene on an engine.</summary>
     public static void RegisterAll(Engine engine)
     {
-        engine.Scenes.Register(MainPage, 0, BuildMainPage);
+        engine.Scenes.Register(MainPage, 0, MainPageScene.Build);
         engine.Scenes.Register(GamePlay, 1, GamePlayScene.Build);
         engine.Scenes.Register(Playground, 2, BuildPlayground);
         RenderTestScenes.Register(engine);
+        ScreensShowcase.Register(engine);
     }
-
-    private static void BuildMainPage(Engine engine) => engine.CreateObject("MainPage");
 
     private static void BuildPlayground(Engine engine) => engine.CreateObject("Playground");
 }

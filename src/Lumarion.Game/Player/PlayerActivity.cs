@@ -1,0 +1,135 @@
+namespace Lumarion.Game.Player;
+
+/// <summary>The runner's contact rules (landings, falls, obstacles), its animation states and the pause freeze.</summary>
+/// <remarks>
+/// Every Part of the game sets the runner's animation through <see cref="PlayerAnimation"/> with the
+/// parameter "Tavrix"; the values are the constants below. The parameter is only ever written, and the
+/// latest write wins, the delayed ones of the timed sequences included.
+/// </remarks>
+public partial class PlayerActivity : Behaviour
+{
+    /// <summary>The animation-state parameter of the runner's animator.</summary>
+    public const string Tavrix = "Tavrix";
+
+    public const int TavrixFail = 0;
+    public const int TavrixRun = 1;
+    public const int TavrixMoveLeft = 2;
+    public const int TavrixMoveRight = 3;
+    public const int TavrixDrop = 4;
+    public const int TavrixJumpA = 5;
+    public const int TavrixJumpB = 6;
+    public const int TavrixAirLeft = 8;
+    public const int TavrixAirRight = 9;
+    public const int TavrixGlide = 10;
+    public const int TavrixLanding = 11;
+    public const int TavrixDuck = 12;
+
+    /// <summary>Gravity while running, jumping and after any contact begins.</summary>
+    public static readonly Vector3 NormalGravity = new(0f, -9.81f, 0f);
+
+    /// <summary>Gravity of the slow fall after leaving a surface without a swipe jump.</summary>
+    public static readonly Vector3 FallGravity = new(0f, -1.3f, 0f);
+
+    /// <summary>How long the landing animation of a fall plays before running resumes.</summary>
+    public const float LandingSeconds = 0.4f;
+
+    /// <summary>Sets the runner's animation state (nothing before a runner has published its animator).</summary>
+    public static void SetTavrix(int value) => PlayerAnimation?.SetInteger(Tavrix, value);
+
+    protected override void OnStart()
+    {
+        NickColliderCheck = false;
+        IsPlayerEnter = false;
+        PlayerAnimation = SceneObject.GetComponentInChildren<Animator>();
+    }
+
+    protected override void OnTick()
+    {
+        // Written every frame, so nothing else can leave the runner frozen once the pause is over.
+        bool frozen = Replaybuttons.isPausebuttonClick;
+        var body = GetComponent<Body>();
+        if (body is not null)
+        {
+            body.IsKinematic = frozen;
+        }
+
+        if (PlayerAnimation is not null)
+        {
+            PlayerAnimation.Enabled = !frozen;
+        }
+    }
+
+    protected override void OnContactBegin(Collision other)
+    {
+        if (Controller.IsLevelCheckOneTime == 1)
+        {
+            return;
+        }
+
+        Physics.Gravity = NormalGravity;
+        ForceApplyhere.IsForceJump = false;
+        playermove.UpjumpcheckCall = false;
+
+        if (other.Tag == Tags.Plane)
+        {
+            IsPlayerEnter = true;
+            if (playermove.IsClickOnStart)
+            {
+                if (playermove.FindJump == 1)
+                {
+                    playermove.Speed = playermove.SpeedBand(Controller.ScoreCount);
+                    playermove.FindJump = 0;
+                    SetTavrix(TavrixRun);
+                    NickColliderCheck = false;
+                }
+                else
+                {
+                    SetTavrix(TavrixLanding);
+                    StartSequence(RunAnimation());
+                }
+            }
+        }
+
+        if (other.Tag == Tags.Obstacle)
+        {
+            SetTavrix(TavrixFail);
+            Controller.IsLevelFail = true;
+            Controller.IsGameStart = true;
+            Controller.IsGamePaused = true;
+        }
+    }
+
+    protected override void OnContactEnd(Collision other)
+    {
+        if (Controller.IsLevelCheckOneTime == 1)
+        {
+            return;
+        }
+
+        NickColliderCheck = true;
+        if (playermove.FindJump != 1)
+        {
+            playermove.Speed = playermove.CrawlSpeed;
+        }
+
+        Physics.Gravity = playermove.UpjumpcheckCall ? NormalGravity : FallGravity;
+
+        if (other.Tag == Tags.Plane)
+        {
+            ForceApplyhere.IsForceJump = true;
+            IsPlayerEnter = false;
+            if (!playermove.UpjumpcheckCall)
+            {
+                SetTavrix(TavrixDrop);
+            }
+        }
+    }
+
+    private IEnumerable<Wait> RunAnimation()
+    {
+        playermove.Speed = playermove.SpeedBand(Controller.ScoreCount);
+        yield return Wait.Seconds(LandingSeconds);
+        SetTavrix(TavrixRun);
+        NickColliderCheck = false;
+    }
+}

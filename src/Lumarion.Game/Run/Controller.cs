@@ -1,0 +1,142 @@
+using System.Globalization;
+
+namespace Lumarion.Game.Run;
+
+/// <summary>Runs the run scene: resets the run, advances the score, serves segment requests and latches the fail.</summary>
+/// <remarks>
+/// The labels are written only when the number they show changes, so a running score costs one string
+/// per whole unit, not one per frame.
+/// </remarks>
+public partial class Controller : Behaviour
+{
+    /// <summary>The run camera; enabled at the tap, or at once on a continued run.</summary>
+    public Camera? MainCam;
+
+    /// <summary>The intro camera's object, shown until the tap.</summary>
+    public SceneObject? AnimTwoCam;
+
+    /// <summary>Shows the distance score.</summary>
+    public Label? Score_Count;
+
+    /// <summary>Shows the coin total.</summary>
+    public Label? Coin_Count;
+
+    /// <summary>Score gained per second of game time.</summary>
+    public float PointperSec;
+
+    /// <summary>Candidates for the sky; one is drawn at scene start.</summary>
+    public SkyMaterial[] SkyMaterials = [];
+
+    /// <summary>The sky drawn at scene start.</summary>
+    public SkyMaterial? REdSKY;
+
+    private long _shownScore = long.MinValue;
+    private int _shownCoins = int.MinValue;
+
+    protected override void OnStart()
+    {
+        IslevelCompleteSoundOn = false;
+        IsGameStart = false;
+
+        if (SkyMaterials.Length > 0)
+        {
+            REdSKY = SkyMaterials[Random.Range(0, SkyMaterials.Length)];
+            RenderSettings.Skybox = REdSKY;
+        }
+
+        IsLevelCheckOneTime = 0;
+        IsGamePaused = false;
+        IsLevelFail = false;
+
+        PrevPathNo = 0;
+        Nposition = Vector3.Zero;
+        IsPathGenerate = false;
+
+        Cameraonoff = false;
+        if (Prefs.GetInt(PrefKeys.Continue) == 1)
+        {
+            ScoreCount = Prefs.GetFloat(PrefKeys.Scoresave);
+            SetRunCamera(true);
+        }
+        else
+        {
+            ScoreCount = 0f;
+            SetRunCamera(false);
+        }
+
+        curvedpaths.IsCurvedPathEnter = false;
+    }
+
+    protected override void OnTick()
+    {
+        if (Cameraonoff)
+        {
+            SetRunCamera(true);
+            Cameraonoff = false;
+        }
+
+        if (!IsGamePaused && IsGameStart)
+        {
+            ScoreCount += PointperSec * Time.DeltaTime;
+            ShowScore();
+        }
+
+        if (Input.BackPressed && TransBackground.IsTransBackgroundShow)
+        {
+            UIManager.IsPauseClick = true;
+            IsGamePaused = true;
+            Replaybuttons.isPausebuttonClick = true;
+        }
+
+        if (IsPathGenerate)
+        {
+            PathGenerate();
+            IsPathGenerate = false;
+        }
+
+        AchivementsHere();
+
+        if (IsLevelFail && IsLevelCheckOneTime == 0)
+        {
+            IsLevelCheckOneTime = 1;
+            IsLevelFail = false;
+            IsGameStart = true;
+            IsGamePaused = true;
+            LevelFail.LevelDilogBoxcome = true;
+            if (MainPageButtonClick.isMusicOnOff)
+            {
+                IslevelCompleteSoundOn = true;
+            }
+        }
+    }
+
+    /// <summary>The score as the label shows it: the nearest whole number, halves to the even neighbour.</summary>
+    public static long RoundScore(float score) => (long)MathF.Round(score, MidpointRounding.ToEven);
+
+    private void ShowScore()
+    {
+        long score = RoundScore(ScoreCount);
+        if (Score_Count is not null && score != _shownScore)
+        {
+            _shownScore = score;
+            Score_Count.Text = score.ToString(CultureInfo.InvariantCulture);
+        }
+
+        int coins = Prefs.GetInt(PrefKeys.TotalGameCoin);
+        if (Coin_Count is not null && coins != _shownCoins)
+        {
+            _shownCoins = coins;
+            Coin_Count.Text = coins.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    private void SetRunCamera(bool run)
+    {
+        if (MainCam is not null)
+        {
+            MainCam.Enabled = run;
+        }
+
+        AnimTwoCam?.SetActive(!run);
+    }
+}

@@ -1,0 +1,120 @@
+using Lumarion.Platform.Input;
+
+namespace Lumarion.Game.Scenes;
+
+// The run's own UI: swipe area, side buttons, score and coins, the dim backdrop and the tap-to-start overlay.
+public static partial class GamePlayScene
+{
+    private static readonly Color UiPanel = Color.FromHex("#10224fd9");
+    private static readonly Color UiBackdrop = Color.FromHex("#050b1a99");
+    private static readonly Color UiGold = Color.FromHex("#f2c14e");
+    private static readonly Color UiText = Color.FromHex("#f4efe3");
+
+    /// <summary>Big enough to cover a canvas of any shape the window can give.</summary>
+    private static readonly Vector2 Everywhere = new(4000f, 4000f);
+
+    /// <summary>Until the lighting part's skies are in, the run starts under this one.</summary>
+    private static SkyMaterial[] RunSkies => [new SkyMaterial { Name = "Noon" }];
+
+    private readonly record struct RunUi(Label Score, Label Coins);
+
+    private static RunUi BuildRunUi(Engine engine, GamePlayRefs refs)
+    {
+        var canvas = engine.CreateObject("Canvas");
+        canvas.Add(new Sprite { SpriteName = "Panel", Color = Color.Clear, RaycastTarget = false, Size = UiSystem.ReferenceSize });
+        refs.Canvas = canvas;
+        refs.Named["Canvas"] = canvas;
+
+        // Beneath every other control: a press anywhere else begins a swipe. Its centre is where the
+        // swipe keys press, high in the middle, clear of the side buttons and the dialogs' buttons.
+        var swipe = engine.CreateObject("SwipeArea", canvas);
+        swipe.Add(new Sprite { SpriteName = "Panel", Color = Color.Clear, Size = Everywhere, Position = new Vector2(0, -200f) });
+        var gate = swipe.Add(new SwipeButtonCheck());
+        swipe.Add(new Button()).Pressed += gate.IsPresssUp;
+        swipe.Add(new SwipeKeys { SwipeArea = swipe });
+        refs.Named["SwipeArea"] = swipe;
+
+        var handlers = engine.CreateObject("ButtonClick", canvas).Add(new ButtonClick());
+        // The glow around each side button once its lesson is done; the one after the right lesson
+        // rings the right button, the one after the left lesson the left button.
+        Ring(engine, canvas, "LeftCollider", new Vector2(1f, 1f), new Vector2(-120f, -120f)).Add(new LeftCollider());
+        Ring(engine, canvas, "RightCollider", new Vector2(0f, 1f), new Vector2(120f, -120f)).Add(new RightCollider());
+        // +x is the left of the picture as the camera behind the runner sees it: the left button moves to +x.
+        var left = SideButton(engine, canvas, "LeftButton", "ArrowLeft", new Vector2(0f, 1f), new Vector2(120f, -120f));
+        left.Pressed += handlers.IsleftButtonClick;
+        left.Released += handlers.IsButtonUphere;
+        var right = SideButton(engine, canvas, "RightButton", "ArrowRight", new Vector2(1f, 1f), new Vector2(-120f, -120f));
+        right.Pressed += handlers.IsRightButtonClick;
+        right.Released += handlers.IsButtonUphere;
+        engine.Ui.BindKey(Key.Left, left);
+        engine.Ui.BindKey(Key.A, left);
+        engine.Ui.BindKey(Key.Right, right);
+        engine.Ui.BindKey(Key.D, right);
+        refs.Named["LeftButton"] = left.SceneObject;
+        refs.Named["RightButton"] = right.SceneObject;
+
+        var hud = engine.CreateObject("ScorePanel", canvas);
+        hud.Add(new Sprite { SpriteName = "Panel", Color = UiPanel, RaycastTarget = false, Anchor = new Vector2(0.5f, 0f), Position = new Vector2(0, 78f), Size = new Vector2(250f, 64f) });
+        hud.Add(new ObjectEnableDesible());
+        var score = HudLabel(engine, canvas, "Score_Count", new Vector2(0.5f, 0f), new Vector2(0, 78f), 44, UiText, TextAlign.MiddleCenter);
+
+        var coinIcon = engine.CreateObject("CoinIcon", canvas);
+        coinIcon.Add(new Sprite { SpriteName = "Coin", Color = Color.White, RaycastTarget = false, Anchor = new Vector2(1f, 0f), Position = new Vector2(-190f, 46f), Size = new Vector2(44f, 44f) });
+        coinIcon.Add(new ObjectEnableDesible());
+        var coins = HudLabel(engine, canvas, "Coin_Count", new Vector2(1f, 0f), new Vector2(-100f, 46f), 36, UiGold, TextAlign.MiddleLeft);
+
+        var backdrop = engine.CreateObject("TransBackground", canvas);
+        backdrop.Add(new Sprite { SpriteName = "Backdrop", Color = UiBackdrop, Size = Everywhere });
+        backdrop.Add(new TransBackground());
+        refs.Named["TransBackground"] = backdrop;
+
+        BuildTapToStart(engine, canvas, refs);
+        return new RunUi(score, coins);
+    }
+
+    private static void BuildTapToStart(Engine engine, SceneObject canvas, GamePlayRefs refs)
+    {
+        var overlay = engine.CreateObject("TapToStart", canvas);
+        overlay.Add(new Sprite { SpriteName = "Panel", Color = Color.Clear, Size = Everywhere });
+        var tap = overlay.Add(new TapTostart());
+        var button = overlay.Add(new Button());
+        button.Clicked += tap.IsCLickTapToStart;
+        engine.Ui.BindKey(Key.Space, button);
+        engine.Ui.BindKey(Key.Enter, button);
+
+        var panel = engine.CreateObject("TapPanel", overlay);
+        panel.Add(new Sprite { SpriteName = "Panel", Color = UiPanel, RaycastTarget = false, Position = new Vector2(0, 170f), Size = new Vector2(460f, 190f) });
+        Text(engine, panel, "TapText", new Vector2(0, -42f), new Vector2(420f, 60f), "Tap to start", 50, UiText);
+        Text(engine, panel, "BestCaption", new Vector2(0, 18f), new Vector2(420f, 34f), "Best distance", 24, UiText.WithAlpha(0.8f));
+        tap.BestDistance = Text(engine, panel, "BestDistance", new Vector2(0, 56f), new Vector2(420f, 46f), "0", 40, UiGold);
+        refs.Named["TapToStart"] = overlay;
+    }
+
+    private static Button SideButton(Engine engine, SceneObject canvas, string name, string sprite, Vector2 anchor, Vector2 position)
+    {
+        var o = engine.CreateObject(name, canvas);
+        o.Add(new Sprite { SpriteName = sprite, Color = UiText, Anchor = anchor, Position = position, Size = new Vector2(150f, 150f) });
+        return o.Add(new Button());
+    }
+
+    private static SceneObject Ring(Engine engine, SceneObject canvas, string name, Vector2 anchor, Vector2 position)
+    {
+        var o = engine.CreateObject(name, canvas);
+        o.Add(new Sprite { SpriteName = "Ring", Color = UiGold.WithAlpha(0.7f), RaycastTarget = false, Anchor = anchor, Position = position, Size = new Vector2(186f, 186f) });
+        return o;
+    }
+
+    private static Label HudLabel(Engine engine, SceneObject canvas, string name, Vector2 anchor, Vector2 position, int size, Color color, TextAlign align)
+    {
+        var o = engine.CreateObject(name, canvas);
+        var label = o.Add(new Label { Anchor = anchor, Position = position, Size = new Vector2(220f, 56f), FontSize = size, Color = color, Align = align, Text = "0" });
+        o.Add(new TextObjectEnableDisable());
+        return label;
+    }
+
+    private static Label Text(Engine engine, SceneObject parent, string name, Vector2 position, Vector2 size, string text, int fontSize, Color color)
+    {
+        var o = engine.CreateObject(name, parent);
+        return o.Add(new Label { Position = position, Size = size, Text = text, FontSize = fontSize, Color = color });
+    }
+}

@@ -1,0 +1,160 @@
+using Lumarion.Game.Scenes.Segments;
+
+namespace Lumarion.Game.Scenes;
+
+// The world of the run: the start terrace, the sixteen segments, the runner, the cameras and the run's own UI.
+public static partial class GamePlayScene
+{
+    /// <summary>Score gained per second of running: about one point per unit run, so the score reads as a distance.</summary>
+    internal const float PointsPerSecond = 5f;
+
+    static partial void BuildWorld(Engine engine, GamePlayRefs refs)
+    {
+        var coinParticles = BuildCoinParticles(engine);
+        var start = SegmentBuilder.Build(engine, null, TrackCatalog.Start, "StartTerrace", coinParticles);
+
+        // The generator places a segment by its local position alone, so their parent stays at the origin.
+        var paths = engine.CreateObject("Paths");
+        var segments = new SceneObject[TrackCatalog.All.Count];
+        for (int i = 0; i < segments.Length; i++)
+        {
+            var design = TrackCatalog.All[i];
+            segments[i] = SegmentBuilder.Build(engine, paths, design, SegmentName(design.Number), coinParticles);
+            // Nothing of the segments shows until the start terrace's entry trigger asks for the first one.
+            segments[i].SetActive(false);
+        }
+
+        var spin = engine.CreateObject("CoinSpin");
+        spin.Add(new CoinSpin { Roots = [paths, start] });
+
+        var runner = BuildRunner(engine);
+        refs.Runner = runner;
+        var (runCamera, introCamera) = BuildCameras(engine, runner);
+        refs.RunCamera = runCamera.SceneObject;
+
+        var ui = BuildRunUi(engine, refs);
+
+        var controllerObject = engine.CreateObject("Controller");
+        var controller = controllerObject.Add(new Controller
+        {
+            MainCam = runCamera,
+            AnimTwoCam = introCamera,
+            Score_Count = ui.Score,
+            Coin_Count = ui.Coins,
+            PointperSec = PointsPerSecond,
+            SkyMaterials = RunSkies,
+        });
+        AssignSegments(controller, segments);
+
+        refs.Named["Controller"] = controllerObject;
+        refs.Named["Paths"] = paths;
+        refs.Named["StartTerrace"] = start;
+        refs.Named["AnimTwoCam"] = introCamera;
+        refs.Named["CoinParticles"] = coinParticles;
+        var airLesson = segments[3].FindChild("AirHelpShow");
+        if (airLesson is not null)
+        {
+            refs.Named["AirHelpShow"] = airLesson;
+        }
+
+        var preview = TrackPreview.FromEnvironment();
+        if (preview is not null)
+        {
+            engine.CreateObject("TrackPreview").Add(preview).Configure(start, segments, runner, runCamera.SceneObject, introCamera);
+        }
+    }
+
+    /// <summary>The name of a segment object by its number ("Path07").</summary>
+    internal static string SegmentName(int number) => $"Path{number:00}";
+
+    private static void AssignSegments(Controller c, SceneObject[] s)
+    {
+        // The generator's own table: from 7 on the field names run one behind the numbers.
+        c.PathOne = s[0];
+        c.PathTwo = s[1];
+        c.PathThree = s[2];
+        c.PathFour = s[3];
+        c.PathFive = s[4];
+        c.PathSix = s[5];
+        c.PathZero = s[6];
+        c.PathSeven = s[7];
+        c.PathEight = s[8];
+        c.PathNine = s[9];
+        c.PathTen = s[10];
+        c.PathEleven = s[11];
+        c.pathTwelve = s[12];
+        c.PathThirty = s[13];
+        c.PathFourteen = s[14];
+        c.PathFifteen = s[15];
+    }
+
+    internal static SceneObject BuildRunner(Engine engine)
+    {
+        var runner = engine.CreateObject("Runner");
+        runner.Tag = Tags.Player;
+        runner.Transform.LocalPosition = TrackCatalog.RunnerStart;
+        runner.Add(new Body { Mass = TrackMetrics.RunnerMass, Drag = TrackMetrics.RunnerDrag, FreezeRotation = true });
+        runner.Add(new BoxCollider { Size = TrackMetrics.RunnerSize });
+        runner.Add(new AudioSource());
+        var animator = runner.Add(new Animator());
+        // The game never sets 7: the figure waits at the start in it instead of in the fail pose 0.
+        animator.SetInteger(PlayerActivity.Tavrix, RunnerFigure.TavrixIdle);
+        runner.Add(new playermove { JumpClip = engine.Audio.Clip(GameClips.Jump) });
+        runner.Add(new PlayerActivity());
+        RunnerModel.Build(engine, runner, animator, TrackMetrics.RunnerHalfHeight);
+        return runner;
+    }
+
+    private static (Camera Run, SceneObject Intro) BuildCameras(Engine engine, SceneObject runner)
+    {
+        var start = TrackCatalog.RunnerStart;
+        var behind = start + new Vector3(0, RunCameraHeight, -RunCameraDistance);
+
+        var run = engine.CreateObject("MainCamera");
+        run.Transform.LocalPosition = behind;
+        run.Transform.LookAt(start);
+        var camera = run.Add(new Camera { FieldOfView = 58f, FarClip = 260f });
+        run.Add(new SmoothFollow { target = runner, distance = RunCameraDistance, height = RunCameraHeight });
+
+        // The intro flies in from high over the terrace, round the runner, and settles where the run camera waits.
+        var path = engine.CreateObject(CameraAnimation.PathName);
+        path.Add(new MovePath
+        {
+            PathName = CameraAnimation.PathName,
+            Points =
+            [
+                start + new Vector3(-9f, 11f, 26f),
+                start + new Vector3(-10f, 6f, 9f),
+                start + new Vector3(-6f, 3.5f, -3f),
+                start + new Vector3(-2f, 3.4f, -6.5f),
+                behind,
+            ],
+        });
+
+        var intro = engine.CreateObject("AnimTwoCam");
+        intro.Transform.LocalPosition = start + new Vector3(-9f, 11f, 26f);
+        intro.Add(new Camera { FieldOfView = 58f, FarClip = 260f, Depth = 1 });
+        intro.Add(new CameraAnimation { Ctarget = runner });
+        return (camera, intro);
+    }
+
+    private const float RunCameraDistance = 6.5f;
+    private const float RunCameraHeight = 2.8f;
+
+    private static SceneObject BuildCoinParticles(Engine engine)
+    {
+        var template = engine.CreateObject("CoinParticles");
+        template.Add(new CoinBurst { Lifetime = 0.6f });
+        template.Add(new CoinSparks());
+        var spark = new Material(Color.FromHex("#fff1a8"), null, 1f, Unlit: true);
+        for (int i = 0; i < 8; i++)
+        {
+            var s = engine.CreateObject("Spark", template);
+            s.Add(new MeshRenderer { Shape = i % 2 == 0 ? MeshShape.Sphere : MeshShape.Box, Size = new Vector3(0.14f), Material = spark });
+        }
+
+        // A template: cloned at each pickup, never shown itself.
+        template.SetActive(false);
+        return template;
+    }
+}

@@ -1,0 +1,22 @@
+namespace Lumarion.Game.Track;
+
+/// <summary>The burst of a picked coin: a short-lived object that removes itself when it is done.</summary>
+/// <remarks>Put it on the <see cref="CoinCollect.CoinParticles"/> template, which the scene keeps switched off.</remarks>
+public class CoinBurst : Behaviour
+{
+    /// <summary>Seconds of game time the burst lives.</summary>
+    public float Lifetime = 0.8f;
+
+    /// <summary>Seconds of game time since the burst began (the look grows and fades from it).</summary>
+    public float Age { get; private set; }
+
+    protected override void OnStart() => StartSequence(Burn());
+
+    protected override void OnTick() => Age += Time.DeltaTime;
+
+    private IEnumerable<Wait> Burn()
+    {
+        yield return Wait.Seconds(Lifetime);
+        Destroy(SceneObject);
+    }
+}

@@ -1,0 +1,69 @@
+namespace Lumarion.Game.Track;
+
+/// <summary>A coin: picked by the runner, counted and stored at once, shown again a second later.</summary>
+/// <remarks>
+/// Segments are reused, so a picked coin must come back; if its segment is switched off within the
+/// second, the sequence ends with it and the coin stays hidden on the segment's next use.
+/// </remarks>
+public class CoinCollect : Behaviour
+{
+    /// <summary>How long a picked coin stays hidden, in game time.</summary>
+    public const float HiddenSeconds = 1f;
+
+    /// <summary>The burst template; a clone is made at each pickup and removes itself.</summary>
+    public SceneObject? CoinParticles;
+
+    /// <summary>The pickup sound.</summary>
+    public AudioClip? CoinClip;
+
+    private AudioSource? _source;
+
+    protected override void OnStart()
+    {
+        _source = GetComponent<AudioSource>();
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.Tag != Tags.Player || Controller.IsGamePaused)
+        {
+            return;
+        }
+
+        if (CoinParticles is not null)
+        {
+            // Templates are kept switched off in the scene; the burst itself must show.
+            Instantiate(CoinParticles, Transform.Position, Quaternion.Identity).SetActive(true);
+        }
+
+        if (MainPageButtonClick.isMusicOnOff)
+        {
+            _source?.PlayOneShot(CoinClip);
+        }
+
+        SetShown(false);
+        Prefs.SetInt(PrefKeys.TotalGameCoin, Prefs.GetInt(PrefKeys.TotalGameCoin) + 1);
+        StartSequence(CoinEnable());
+    }
+
+    private IEnumerable<Wait> CoinEnable()
+    {
+        yield return Wait.Seconds(HiddenSeconds);
+        SetShown(true);
+    }
+
+    private void SetShown(bool shown)
+    {
+        var mesh = GetComponent<MeshRenderer>();
+        if (mesh is not null)
+        {
+            mesh.Enabled = shown;
+        }
+
+        var box = GetComponent<BoxCollider>();
+        if (box is not null)
+        {
+            box.Enabled = shown;
+        }
+    }
+}

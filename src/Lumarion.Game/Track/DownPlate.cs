@@ -1,0 +1,13 @@
+namespace Lumarion.Game.Track;
+
+/// <summary>The catch plate below the track: falling onto it fails the run.</summary>
+public class DownPlate : Behaviour
+{
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.Tag == Tags.Player)
+        {
+            Controller.IsLevelFail = true;
+        }
+    }
+}

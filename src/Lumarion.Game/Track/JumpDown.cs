@@ -1,0 +1,38 @@
+namespace Lumarion.Game.Track;
+
+/// <summary>Drop zone: switches the runner into a slow glide down to the lower platform.</summary>
+public class JumpDown : Behaviour
+{
+    /// <summary>Gravity of the glide.</summary>
+    public static readonly Vector3 GlideGravity = new(0f, -1f, 0f);
+
+    /// <summary>The sound of the glide.</summary>
+    public AudioClip? Flyingsound;
+
+    private AudioSource? _source;
+
+    protected override void OnStart()
+    {
+        _source = GetComponent<AudioSource>();
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.Tag != Tags.Player)
+        {
+            return;
+        }
+
+        if (MainPageButtonClick.isMusicOnOff)
+        {
+            _source?.PlayOneShot(Flyingsound);
+        }
+
+        // The swipe jump is over: the landing below counts as a landing from a fall.
+        playermove.FindJump = 0;
+        playermove.Speed = playermove.CrawlSpeed;
+        playermove.UpjumpcheckCall = false;
+        Physics.Gravity = GlideGravity;
+        PlayerActivity.SetTavrix(PlayerActivity.TavrixGlide);
+    }
+}

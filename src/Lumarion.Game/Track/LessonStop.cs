@@ -1,0 +1,34 @@
+namespace Lumarion.Game.Track;
+
+/// <summary>
+/// A first-run lesson stop: freezes the run and raises its prompt when the runner reaches it, until the
+/// lesson's key holds 1; from then on it switches its own object off at its first tick.
+/// </summary>
+public abstract class LessonStop : Behaviour
+{
+    /// <summary>The preference key that holds 1 once the lesson is done.</summary>
+    protected abstract string LessonKey { get; }
+
+    /// <summary>Raises the lesson's prompt flag.</summary>
+    protected abstract void RaisePrompt();
+
+    protected override void OnTick()
+    {
+        if (Prefs.GetInt(LessonKey) == 1)
+        {
+            SceneObject.SetActive(false);
+        }
+    }
+
+    /// <summary>The runner has reached the stop: prompt, and freeze until the answer sets the time scale back.</summary>
+    protected void Reached(Collider other)
+    {
+        if (other.Tag != Tags.Player || Prefs.GetInt(LessonKey) == 1)
+        {
+            return;
+        }
+
+        RaisePrompt();
+        Engine.Time.TimeScale = 0f;
+    }
+}

@@ -1,0 +1,14 @@
+namespace Lumarion.Game.Track;
+
+/// <summary>A bumper whose sphere collider is on only from the runner's landing until its next contact ends.</summary>
+public class NickCollliderEnableddes : Behaviour
+{
+    protected override void OnTick()
+    {
+        var sphere = GetComponent<SphereCollider>();
+        if (sphere is not null)
+        {
+            sphere.Enabled = !PlayerActivity.NickColliderCheck;
+        }
+    }
+}

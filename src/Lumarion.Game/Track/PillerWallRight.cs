@@ -1,0 +1,13 @@
+namespace Lumarion.Game.Track;
+
+/// <summary>Trigger that asks a <see cref="PillerAngleRight"/> pillar to topple.</summary>
+public class PillerWallRight : Behaviour
+{
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.Tag == Tags.Player)
+        {
+            PillerAngleRight.PillerAngleChangRight = true;
+        }
+    }
+}

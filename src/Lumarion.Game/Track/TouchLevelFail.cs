@@ -1,0 +1,16 @@
+namespace Lumarion.Game.Track;
+
+/// <summary>A hazard that fails the run on touch.</summary>
+public class TouchLevelFail : Behaviour
+{
+    protected override void OnContactBegin(Collision other)
+    {
+        if (other.Tag != Tags.Player)
+        {
+            return;
+        }
+
+        PlayerActivity.SetTavrix(PlayerActivity.TavrixFail);
+        Controller.IsLevelFail = true;
+    }
+}

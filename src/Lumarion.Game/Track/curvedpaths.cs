@@ -1,0 +1,15 @@
+namespace Lumarion.Game.Track;
+
+/// <summary>Curve entry: the runner moves along its facing, and the side buttons steer it, until the curve exit.</summary>
+public partial class curvedpaths : Behaviour
+{
+    protected override void OnStart() => IsCurvedPathEnter = false;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.Tag == Tags.Player)
+        {
+            IsCurvedPathEnter = true;
+        }
+    }
+}

@@ -1,0 +1,283 @@
+using System.Numerics;
+using Lumarion.Game.Menu;
+using Lumarion.Game.Player;
+using Lumarion.Game.Run;
+using Lumarion.Game.Track;
+
+namespace Lumarion.Game.Tests.Player;
+
+[Collection(BoardCollection.Name)]
+public sealed class PlayerMoveTests
+{
+    private static readonly Vector2 From = new(640, 400);
+
+    public PlayerMoveTests()
+    {
+        Board.ResetAll();
+    }
+
+    [Theory]
+    [InlineData(-1f, 0.1f)]
+    [InlineData(0f, 0.072f)]
+    [InlineData(399.9f, 0.072f)]
+    [InlineData(400f, 0.08f)]
+    [InlineData(799.9f, 0.08f)]
+    [InlineData(800f, 0.09f)]
+    [InlineData(1999.9f, 0.09f)]
+    [InlineData(2000f, 0.1f)]
+    [InlineData(90000f, 0.1f)]
+    public void SpeedBand_OfTheScore(float score, float speed) => Assert.Equal(speed, playermove.SpeedBand(score));
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void Start_FreshRun_StaysWhereTheSceneHasTheRunner_WithTheBandOfTheScore(int continueFlag)
+    {
+        Controller.ScoreCount = 850f;
+        using var s = new RunnerScene(h => h.Preferences.SetInt(PrefKeys.Continue, continueFlag));
+
+        Assert.Equal(new Vector3(0.5f, 1f, 3f), s.Runner.Transform.Position);
+        Assert.Equal(0, s.Move.RandomplayerPosition);
+        Assert.Equal(0.09f, playermove.Speed);
+        Assert.Equal(3f, playermove.LRSpeed);
+        Assert.Equal(5f, playermove.CurvedPathSpeed);
+        Assert.Same(s.Runner.GetComponent<Lumarion.Platform.Audio.AudioSource>(), s.Move.source);
+    }
+
+    [Fact]
+    public void Start_ContinuedRun_StartsTwentyTwentyTwoOrTwentyThreeFurtherOn()
+    {
+        var seen = new HashSet<int>();
+        for (int seed = 1; seed <= 40; seed++)
+        {
+            Board.ResetAll();
+            using var s = new RunnerScene(h => h.Preferences.SetInt(PrefKeys.Continue, 1), seed: seed);
+            int r = s.Move.RandomplayerPosition;
+            seen.Add(r);
+            float expected = r switch { 1 => 20f, 2 => 22f, 3 => 23f, _ => float.NaN };
+            Assert.Equal(new Vector3(0.5f, 1f, 3f + expected), s.Runner.Transform.Position);
+        }
+
+        Assert.Equal(new HashSet<int> { 1, 2, 3 }, seen);
+    }
+
+    [Fact]
+    public void PhysicsTick_StepsForwardPerTick_AndMovesSidewaysPerSecond()
+    {
+        using var s = new RunnerScene();
+        s.StartRunning();
+        playermove.Speed = 0.1f;
+        playermove.leftclick = true;
+        playermove.rightclickAir = true;
+        s.Host.Engine.Log.ClearCaptured();
+
+        // 50 ticks: one second. The lateral change shows one straight step later.
+        s.Host.StepSeconds(1);
+        long ticks = s.Host.Engine.Time.TickCount;
+
+        var p = s.Runner.Transform.Position;
+        Assert.Equal(3f + (0.1f * 50), p.Z, 3);
+        Assert.Equal(0.5f - (2f * 1f), s.Move.position.X, 3);
+        Assert.Equal(0.5f - (2f * 49 / 50f), p.X, 3);
+        Assert.True(ticks >= 50);
+    }
+
+    [Fact]
+    public void PhysicsTick_DoesNothing_WhilePausedOrBeforeTheRunnerIsReleased()
+    {
+        using var s = new RunnerScene();
+        s.StartRunning();
+        playermove.IsClickOnStart = false;
+        playermove.leftclick = true;
+        s.Host.StepSeconds(0.5);
+        playermove.IsClickOnStart = true;
+        Controller.IsGamePaused = true;
+        s.Host.StepSeconds(0.5);
+
+        Assert.Equal(new Vector3(0.5f, 1f, 3f), s.Runner.Transform.Position);
+    }
+
+    [Fact]
+    public void OnACurve_TheRunnerFollowsItsFacing_SideButtonsTurnIt_AndTheExitSnapsTheHeadingBack()
+    {
+        using var s = new RunnerScene();
+        s.StartRunning();
+        curvedpaths.IsCurvedPathEnter = true;
+        playermove.leftclick = true;
+
+        s.Host.StepSeconds(0.1);
+
+        float yaw = s.Runner.Transform.EulerAngles.Y;
+        Assert.Equal(2f * s.Host.Engine.Time.TickCount, yaw, 2);
+        Assert.Equal(0.5f, s.Move.position.X);
+        Assert.True(s.Runner.Transform.Position.X > 0.5f);
+
+        playermove.IsPlayerAngleChange = true;
+        Controller.IsGamePaused = true;
+        s.Host.Step();
+        Assert.Equal(0f, s.Runner.Transform.EulerAngles.Y, 3);
+        Assert.False(playermove.IsPlayerAngleChange);
+    }
+
+    [Theory]
+    [InlineData(0f, 100f, true)]
+    [InlineData(79f, 60f, true)]
+    [InlineData(-79f, 60f, true)]
+    [InlineData(80f, 60f, false)]
+    [InlineData(-80f, 60f, false)]
+    [InlineData(100f, 0f, false)]
+    [InlineData(0f, -100f, false)]
+    public void UpSwipe_JumpsOnlyWithinTheVerticalCone_ExactlyPointEightDoesNothing(float dx, float dy, bool jumps)
+    {
+        using var s = UpReady();
+
+        // The canvas has y down, the screen y up: an upward swipe goes to a smaller canvas y.
+        s.Host.Swipe(From, From + new Vector2(dx, -dy));
+
+        Assert.Equal(jumps, playermove.UpjumpcheckCall);
+        Assert.Equal(jumps ? 1 : 0, playermove.FindJump);
+        Assert.Equal(jumps, s.Body.Velocity != Vector3.Zero);
+        if (MathF.Abs(dx / MathF.Sqrt((dx * dx) + (dy * dy))) >= 0.8f)
+        {
+            Assert.True(SwipeButtonCheck.isPressUp);
+        }
+    }
+
+    [Fact]
+    public void AcceptedUpSwipe_UsesTheGate_PlaysTheHop_PicksAJumpState_AndPushes()
+    {
+        using var s = UpReady();
+        MainPageButtonClick.isMusicOnOff = true;
+
+        s.Host.Swipe(From, From - new Vector2(0, 100));
+
+        Assert.False(SwipeButtonCheck.isPressUp);
+        Assert.Contains(s.Tavrix, new[] { 5, 6 });
+        Assert.Equal(new Vector3(0f, 3.2f, 0.7f), s.Body.Velocity);
+        Assert.Single(s.Host.Audio.Played, p => p.Clip == "hop");
+    }
+
+    [Fact]
+    public void UpSwipe_OnACurve_PushesStraightUp()
+    {
+        using var s = UpReady();
+        curvedpaths.IsCurvedPathEnter = true;
+
+        s.Host.Swipe(From, From - new Vector2(0, 100));
+
+        Assert.Equal(new Vector3(0f, 5f, 0f), s.Body.Velocity);
+    }
+
+    [Fact]
+    public void JumpStates_BothComeUp()
+    {
+        var seen = new HashSet<int>();
+        for (int seed = 1; seed <= 20; seed++)
+        {
+            Board.ResetAll();
+            using var s = UpReady(seed);
+            s.Host.Swipe(From, From - new Vector2(0, 100));
+            seen.Add(s.Tavrix);
+        }
+
+        Assert.Equal(new HashSet<int> { 5, 6 }, seen);
+    }
+
+    [Theory]
+    [InlineData("airborne")]
+    [InlineData("thrown")]
+    [InlineData("lesson")]
+    [InlineData("jumping")]
+    public void RefusedUpSwipe_StillUsesTheGate(string why)
+    {
+        using var s = UpReady();
+        switch (why)
+        {
+            case "airborne": PlayerActivity.IsPlayerEnter = false; break;
+            case "thrown": ForceApplyhere.IsForceJump = true; break;
+            case "lesson": s.Host.Preferences.SetInt(PrefKeys.UPBox, 0); break;
+            default: playermove.UpjumpcheckCall = true; break;
+        }
+
+        s.Host.Swipe(From, From - new Vector2(0, 100));
+
+        Assert.False(SwipeButtonCheck.isPressUp);
+        Assert.Equal(0, playermove.FindJump);
+        Assert.Equal(Vector3.Zero, s.Body.Velocity);
+        Assert.Equal(1, s.Tavrix);
+    }
+
+    [Fact]
+    public void Tap_IsAZeroSwipe_AndLeavesTheGateArmed()
+    {
+        using var s = UpReady();
+
+        s.Host.Tap(From);
+
+        Assert.Equal(Vector2.Zero, s.Move.currentSwipe);
+        Assert.True(SwipeButtonCheck.isPressUp);
+        Assert.False(playermove.UpjumpcheckCall);
+        Assert.Equal(1, s.Tavrix);
+    }
+
+    [Fact]
+    public void Swipes_AreIgnored_WithoutTheGate_WhilePaused_OrBeforeTheTap()
+    {
+        using var s = UpReady();
+        SwipeButtonCheck.isPressUp = false;
+        s.Host.Swipe(From, From - new Vector2(0, 100));
+        Assert.False(playermove.UpjumpcheckCall);
+
+        SwipeButtonCheck.isPressUp = true;
+        Controller.IsGamePaused = true;
+        s.Host.Swipe(From, From - new Vector2(0, 100));
+        Controller.IsGamePaused = false;
+        Controller.IsGameStart = false;
+        s.Host.Swipe(From, From - new Vector2(0, 100));
+
+        Assert.True(SwipeButtonCheck.isPressUp);
+        Assert.False(playermove.UpjumpcheckCall);
+    }
+
+    [Fact]
+    public void DownSwipe_Ducks_ThenRunsAfterPointEightSeconds_EvenAfterAJumpInBetween()
+    {
+        using var s = UpReady();
+        s.Host.Preferences.SetInt(PrefKeys.DownBox, 1);
+
+        s.Host.Swipe(From, From + new Vector2(0, 100));
+        Assert.Equal(12, s.Tavrix);
+        Assert.False(SwipeButtonCheck.isPressUp);
+
+        SwipeButtonCheck.isPressUp = true;
+        s.Host.Swipe(From, From - new Vector2(0, 100));
+        Assert.Contains(s.Tavrix, new[] { 5, 6 });
+
+        // The duck's own 0.8 s, counted from its release, end in the air.
+        s.Host.StepSeconds(0.7);
+        Assert.Contains(s.Tavrix, new[] { 5, 6 });
+        s.Host.StepSeconds(0.1);
+        Assert.Equal(1, s.Tavrix);
+        Assert.Equal(1, playermove.FindJump);
+    }
+
+    [Fact]
+    public void DownSwipe_BeforeItsLesson_OnlyUsesTheGate()
+    {
+        using var s = UpReady();
+
+        s.Host.Swipe(From, From + new Vector2(0, 100));
+
+        Assert.False(SwipeButtonCheck.isPressUp);
+        Assert.Equal(1, s.Tavrix);
+    }
+
+    private static RunnerScene UpReady(int seed = 1)
+    {
+        var s = new RunnerScene(h => h.Preferences.SetInt(PrefKeys.UPBox, 1), seed: seed);
+        s.StartRunning();
+        playermove.IsClickOnStart = false;
+        SwipeButtonCheck.isPressUp = true;
+        return s;
+    }
+}

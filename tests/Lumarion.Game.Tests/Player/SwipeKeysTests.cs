@@ -1,0 +1,70 @@
+using Lumarion.Game.Player;
+using Lumarion.Game.Run;
+using Lumarion.Platform.Core;
+using Lumarion.Platform.Input;
+using Lumarion.Platform.UI;
+
+namespace Lumarion.Game.Tests.Player;
+
+[Collection(BoardCollection.Name)]
+public sealed class SwipeKeysTests
+{
+    public SwipeKeysTests()
+    {
+        Board.ResetAll();
+    }
+
+    [Theory]
+    [InlineData(Key.Up, true)]
+    [InlineData(Key.W, true)]
+    [InlineData(Key.Down, false)]
+    [InlineData(Key.S, false)]
+    public void Key_PlaysASwipeThroughTheSwipeArea(Key key, bool up)
+    {
+        using var s = new RunnerScene(h =>
+        {
+            h.Preferences.SetInt(PrefKeys.UPBox, 1);
+            h.Preferences.SetInt(PrefKeys.DownBox, 1);
+        });
+        SwipeArea(s.Host.Engine);
+        s.Host.Step();
+        s.StartRunning();
+        playermove.IsClickOnStart = false;
+
+        s.Host.KeyDown(key);
+        s.Host.Step();
+        Assert.True(SwipeButtonCheck.isPressUp);
+        s.Host.KeyUp(key);
+        s.Host.Step();
+
+        Assert.False(SwipeButtonCheck.isPressUp);
+        Assert.Equal(up, playermove.UpjumpcheckCall);
+        Assert.Contains(s.Tavrix, up ? new[] { 5, 6 } : new[] { 12 });
+    }
+
+    [Fact]
+    public void Key_DoesNothing_WhileTheSwipeAreaIsHidden()
+    {
+        using var s = new RunnerScene(h => h.Preferences.SetInt(PrefKeys.UPBox, 1));
+        var area = SwipeArea(s.Host.Engine);
+        area.Enabled = false;
+        s.Host.Step();
+        s.StartRunning();
+
+        s.Host.KeyDown(Key.Up);
+        s.Host.Step(2);
+
+        Assert.False(SwipeButtonCheck.isPressUp);
+        Assert.False(playermove.UpjumpcheckCall);
+    }
+
+    private static Sprite SwipeArea(Engine engine)
+    {
+        var obj = engine.CreateObject("SwipeArea");
+        var sprite = obj.Add(new Sprite { Size = new(800, 500) });
+        var check = obj.Add(new SwipeButtonCheck());
+        obj.Add(new Button()).Pressed += check.IsPresssUp;
+        obj.Add(new SwipeKeys { SwipeArea = obj });
+        return sprite;
+    }
+}

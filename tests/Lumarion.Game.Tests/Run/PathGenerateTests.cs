@@ -1,0 +1,196 @@
+using System.Numerics;
+using Lumarion.Game.Run;
+using Lumarion.Platform.Core;
+
+namespace Lumarion.Game.Tests.Run;
+
+[Collection(BoardCollection.Name)]
+public sealed class PathGenerateTests
+{
+    public PathGenerateTests()
+    {
+        Board.ResetAll();
+    }
+
+    [Theory]
+    [InlineData(0f, 1, 16)]
+    [InlineData(-3f, 1, 16)]
+    [InlineData(0.01f, 1, 6)]
+    [InlineData(399.9f, 1, 6)]
+    [InlineData(400f, 1, 16)]
+    [InlineData(400.1f, 4, 9)]
+    [InlineData(2500f, 1, 16)]
+    [InlineData(2500.5f, 4, 11)]
+    [InlineData(4000f, 1, 16)]
+    [InlineData(4500f, 5, 15)]
+    [InlineData(5000f, 1, 16)]
+    [InlineData(12000f, 1, 16)]
+    public void ScoreBand_EdgesFallToTheFullRange(float score, int min, int maxExclusive)
+    {
+        Assert.Equal((min, maxExclusive), Controller.ScoreBand(score));
+    }
+
+    [Theory]
+    [InlineData(120f, 1, 5)]
+    [InlineData(1000f, 4, 8)]
+    [InlineData(3000f, 4, 10)]
+    [InlineData(4500f, 5, 14)]
+    [InlineData(0f, 1, 15)]
+    [InlineData(6000f, 1, 15)]
+    public void Draws_NeverRepeatThePrevious_AndSpreadEvenlyOverTheRestOfTheBand(float score, int lowest, int highest)
+    {
+        using var s = new ControllerScene(seed: 7);
+        s.Host.Step();
+        Controller.ScoreCount = score;
+        int numbers = highest - lowest + 1;
+        var counts = new int[Controller.SegmentCount + 2, Controller.SegmentCount + 2];
+        int draws = 250 * numbers * (numbers - 1);
+        s.Host.Engine.Log.Capture = false;
+        for (int i = 0; i < draws; i++)
+        {
+            int prev = s.Controller.PrevPathNo;
+            s.Controller.PathGenerate();
+            int got = s.Controller.PrevPathNo;
+            Assert.NotEqual(prev, got);
+            Assert.InRange(got, lowest, highest);
+            counts[prev, got]++;
+        }
+
+        // After the first draw every previous number lies in the band; given it, the others are equally likely.
+        for (int prev = lowest; prev <= highest; prev++)
+        {
+            int total = 0;
+            for (int n = lowest; n <= highest; n++)
+            {
+                total += counts[prev, n];
+            }
+
+            double expected = total / (double)(numbers - 1);
+            for (int n = lowest; n <= highest; n++)
+            {
+                if (n != prev)
+                {
+                    Assert.InRange(counts[prev, n], expected * 0.7, expected * 1.3);
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void FirstGeneration_TouchesOnlyTheNewSegment_TheSecondLeavesExactlyTwoActive()
+    {
+        using var s = new ControllerScene(segmentsActive: true);
+        s.Host.Step();
+        var turned = Transform.FromEuler(new Vector3(0, 30, 0));
+        foreach (var seg in s.Segments[1..])
+        {
+            seg.Transform.LocalRotation = turned;
+        }
+
+        Controller.ScoreCount = 100f;
+        Controller.Nposition = new Vector3(1.5f, -25f, 42f);
+        s.Controller.PathGenerate();
+        int first = s.Controller.PrevPathNo;
+
+        Assert.All(s.Segments[1..], seg => Assert.True(seg.ActiveSelf));
+        Assert.Equal(new Vector3(1.5f, -25f, 42f), s.Segments[first].Transform.LocalPosition);
+
+        Controller.Nposition = new Vector3(1.5f, -50f, 84f);
+        s.Controller.PathGenerate();
+        int second = s.Controller.PrevPathNo;
+
+        for (int n = 1; n <= Controller.SegmentCount; n++)
+        {
+            Assert.Equal(n == first || n == second, s.Segments[n].ActiveSelf);
+        }
+
+        Assert.Equal(new Vector3(1.5f, -25f, 42f), s.Segments[first].Transform.LocalPosition);
+        Assert.Equal(new Vector3(1.5f, -50f, 84f), s.Segments[second].Transform.LocalPosition);
+        Assert.Equal(turned, s.Segments[second].Transform.LocalRotation);
+    }
+
+    [Fact]
+    public void NumbersAndObjects_FollowTheSegmentTable()
+    {
+        using var s = new ControllerScene();
+        var c = s.Controller;
+        Assert.Same(c.PathSix, c.Segment(6));
+        Assert.Same(c.PathZero, c.Segment(7));
+        Assert.Same(c.PathSeven, c.Segment(8));
+        Assert.Same(c.pathTwelve, c.Segment(13));
+        Assert.Same(c.PathThirty, c.Segment(14));
+        Assert.Same(c.PathFourteen, c.Segment(15));
+        Assert.Same(c.PathFifteen, c.Segment(16));
+        for (int n = 1; n <= Controller.SegmentCount; n++)
+        {
+            Assert.Same(s.Segments[n], c.Segment(n));
+        }
+    }
+
+    [Fact]
+    public void Log_NamesEveryDraw_EveryRedraw_AndThePreviousNumber()
+    {
+        using var s = new ControllerScene();
+        s.Host.Step();
+        Controller.ScoreCount = 120f;
+
+        // Replay the same seed to know the draws in advance, and make the first one a repeat.
+        s.Host.Engine.Random.Reseed(99);
+        var oracle = new GameRandom(99);
+        int first = oracle.Range(1, 6);
+        var expected = new List<string> { "new path number get here" + first };
+        int n = first;
+        while (n == first)
+        {
+            n = oracle.Range(1, 6);
+            expected.Add("New paths in while loops=" + n);
+        }
+
+        expected.Add("PreviesPath=" + first);
+        s.Controller.PrevPathNo = first;
+        s.Host.Engine.Log.ClearCaptured();
+
+        s.Controller.PathGenerate();
+
+        Assert.Equal(expected, s.Host.LogLines.Select(l => l.Message));
+        Assert.Equal(n, s.Controller.PrevPathNo);
+        Assert.True(s.Segments[first].ActiveSelf);
+        Assert.True(s.Segments[n].ActiveSelf);
+    }
+
+    [Fact]
+    public void Requests_SetTwiceBeforeTheTick_PlaceOneSegment_AtTheLaterCursor()
+    {
+        using var s = new ControllerScene();
+        s.Host.Step();
+        Controller.IsPathGenerate = true;
+        Controller.Nposition = new Vector3(0, -25, 42);
+        Controller.IsPathGenerate = true;
+        Controller.Nposition = new Vector3(0, -25, 84);
+        s.Host.Engine.Log.ClearCaptured();
+
+        s.Host.Step();
+
+        Assert.Single(s.Host.LogLines, l => l.Message.StartsWith("PreviesPath=", StringComparison.Ordinal));
+        Assert.Equal(new Vector3(0, -25, 84), s.Segments[s.Controller.PrevPathNo].Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void SeededScene_DrawsTheRecordedSequence()
+    {
+        // A change here means the game draws differently from the same seed: extra or missing draws.
+        using var s = new ControllerScene(seed: 2024);
+        s.Host.Step();
+        var placed = new List<int>();
+        foreach (float score in new[] { 0f, 120f, 120f, 120f, 450f, 450f, 3000f, 3000f, 4500f, 4500f, 7000f, 7000f })
+        {
+            Controller.ScoreCount = score;
+            s.Controller.PathGenerate();
+            placed.Add(s.Controller.PrevPathNo);
+        }
+
+        Assert.Equal(RecordedSequence, string.Join(",", placed));
+    }
+
+    private const string RecordedSequence = "11,3,1,2,7,8,6,8,9,11,1,7";
+}

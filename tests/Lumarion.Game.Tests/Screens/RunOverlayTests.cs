@@ -1,0 +1,125 @@
+using Lumarion.Game.Run;
+using Lumarion.Game.Screens;
+using Lumarion.Platform.Core;
+using Lumarion.Platform.UI;
+
+namespace Lumarion.Game.Tests.Screens;
+
+[Collection(BoardCollection.Name)]
+public sealed class RunOverlayTests
+{
+    public RunOverlayTests()
+    {
+        Board.ResetAll();
+    }
+
+    [Theory]
+    [InlineData(0f, false, "0")]
+    [InlineData(1234.9f, true, "1234")]
+    [InlineData(7f, true, "7")]
+    public void Overlay_ShowsTheBestDistance_WithTheFractionCutOff(float best, bool stored, string shown)
+    {
+        Label label = null!;
+        using var host = TestScene.Load(
+            e =>
+            {
+                label = e.CreateObject("best").Add(new Label { Text = "?" });
+                e.CreateObject("overlay").Add(new TapTostart { BestDistance = label });
+            },
+            before: h =>
+            {
+                if (stored)
+                {
+                    h.Preferences.SetFloat(PrefKeys.HighScore, best);
+                }
+            });
+
+        host.Step();
+
+        Assert.Equal(shown, label.Text);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void Tap_StartsTheRun_AndTakesTheOverlayAway_AskingForTheRunCameraOnlyOnAFreshRun(int continueFlag, bool cameraRequest)
+    {
+        SceneObject overlay = null!;
+        using var host = TestScene.Load(
+            e =>
+            {
+                overlay = e.CreateObject("overlay");
+                overlay.Add(new Sprite { Size = new(1280, 720) });
+                var tap = overlay.Add(new TapTostart());
+                overlay.Add(new Button()).Clicked += tap.IsCLickTapToStart;
+            },
+            before: h => h.Preferences.SetInt(PrefKeys.Continue, continueFlag));
+        host.Step();
+
+        host.Click("overlay");
+
+        Assert.Equal(cameraRequest, Controller.Cameraonoff);
+        Assert.True(UIManager.IsTapStart);
+        Assert.False(overlay.ActiveSelf);
+        Assert.True(TransBackground.IsTransBackgroundShow);
+        Assert.True(Controller.IsGameStart);
+        Assert.True(ObjectEnableDesible.IsEnableDisable);
+    }
+
+    [Fact]
+    public void Backdrops_AndRunElements_FollowTheirFlags_InOppositeSenses()
+    {
+        Sprite runBackdrop = null!;
+        Sprite pageBackdrop = null!;
+        Sprite runSprite = null!;
+        Label runLabel = null!;
+        TransBackground.IsTransBackgroundShow = true;
+        Transbackgrounds.IsTransBackgroundShowMainpage = true;
+        ObjectEnableDesible.IsEnableDisable = true;
+        using var host = TestScene.Load(e =>
+        {
+            runBackdrop = Widget<Sprite, TransBackground>(e, "dim");
+            pageBackdrop = Widget<Sprite, Transbackgrounds>(e, "pageDim");
+            runSprite = Widget<Sprite, ObjectEnableDesible>(e, "runSprite");
+            runLabel = Widget<Label, TextObjectEnableDisable>(e, "runLabel");
+        });
+
+        host.Step();
+        Assert.True(runBackdrop.Enabled);
+        Assert.False(pageBackdrop.Enabled);
+        Assert.False(runSprite.Enabled);
+        Assert.False(runLabel.Enabled);
+
+        TransBackground.IsTransBackgroundShow = true;
+        Transbackgrounds.IsTransBackgroundShowMainpage = true;
+        ObjectEnableDesible.IsEnableDisable = true;
+        runLabel.Enabled = false;
+        host.Step();
+        Assert.False(runBackdrop.Enabled);
+        Assert.True(pageBackdrop.Enabled);
+        Assert.True(runSprite.Enabled);
+        Assert.True(runLabel.Enabled);
+    }
+
+    [Fact]
+    public void RunLabel_WithoutItsSpriteTwin_FollowsTheFlagLeftFromTheLastRun()
+    {
+        Label runLabel = null!;
+        ObjectEnableDesible.IsEnableDisable = true;
+        using var host = TestScene.Load(e => runLabel = Widget<Label, TextObjectEnableDisable>(e, "runLabel"));
+
+        host.Step();
+
+        Assert.True(runLabel.Enabled);
+    }
+
+    private static TWidget Widget<TWidget, TBehaviour>(Engine e, string name)
+        where TWidget : Widget, new()
+        where TBehaviour : Behaviour, new()
+    {
+        var obj = e.CreateObject(name);
+        var w = obj.Add(new TWidget());
+        obj.Add(new TBehaviour());
+        return w;
+    }
+}
