@@ -56,6 +56,29 @@ public class SeamTests
     }
 
     [Theory]
+    [InlineData(1, "up")]
+    [InlineData(2, "right")]
+    [InlineData(3, "left")]
+    [InlineData(4, "air")]
+    [InlineData(5, "down")]
+    public void EarlyBand_OnAFirstRun_IsPassedWithSideMovesAndItsOneLesson(int n, string lesson)
+    {
+        // What a new player does: side moves where the blocks ask for them, the lesson's move after it.
+        using var run = n switch
+        {
+            1 => new SeamRun(n, 2, 100f, startZ: 1f, jumpAtZ: 31f, firstRun: true),
+            2 => new SeamRun(n, 1, 100f, startZ: 1f, firstRun: true).MoveAt(28f, -1.8f).MoveAt(40f, 0.6f),
+            3 => new SeamRun(n, 1, 100f, startZ: 1f, firstRun: true).MoveAt(30f, 1.4f).MoveAt(49f, -1.3f),
+            _ => new SeamRun(n, 1, 100f, startZ: 1f, firstRun: true),
+        };
+        run.Run();
+
+        Assert.Equal([lesson], run.Answered);
+        Assert.False(run.Failed, $"{run.A}: the run failed at {run.FailedAt}");
+        Assert.True(run.ReachedNextEntry, $"{run.A}: the run did not go on to the next segment");
+    }
+
+    [Theory]
     [MemberData(nameof(Pairs))]
     public void Seam_IsCrossedWithOneContactEnd_AndTheBandSpeedReturns(int a, int b, float score)
     {
