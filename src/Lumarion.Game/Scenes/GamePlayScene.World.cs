@@ -8,6 +8,10 @@ public static partial class GamePlayScene
     /// <summary>Score gained per second of running: about one point per unit run, so the score reads as a distance.</summary>
     internal const float PointsPerSecond = 5f;
 
+    /// <summary>How far behind the runner the run camera rides, and how high over its centre.</summary>
+    private const float RunCameraDistance = 6.5f;
+    private const float RunCameraHeight = 2.8f;
+
     static partial void BuildWorld(Engine engine, GamePlayRefs refs)
     {
         var coinParticles = BuildCoinParticles(engine);
@@ -137,9 +141,6 @@ public static partial class GamePlayScene
         intro.Add(new CameraAnimation { Ctarget = runner });
         return (camera, intro);
     }
-
-    private const float RunCameraDistance = 6.5f;
-    private const float RunCameraHeight = 2.8f;
 
     private static SceneObject BuildCoinParticles(Engine engine)
     {
