@@ -13,7 +13,13 @@ public static partial class GamePlayScene
     static partial void BuildLighting(Engine engine, GamePlayRefs refs)
     {
         var settings = engine.RenderSettings;
-        // Until the controller picks the run's sky, the first one stands in, so no frame shows a bare fog colour.
+        // The controller draws the run's sky from these at its start; until then the first one stands in,
+        // so no frame shows a bare fog colour.
+        if (refs.Named.TryGetValue("Controller", out var controller) && controller.GetComponent<Controller>() is { } run)
+        {
+            run.SkyMaterials = Skies.All;
+        }
+
         settings.Skybox = Skies.All[0];
         settings.FogStart = 45f;
         settings.FogEnd = 170f;
