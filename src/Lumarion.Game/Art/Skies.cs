@@ -50,7 +50,7 @@ public static class Skies
     public static readonly SkyLook[] Looks =
     [
         // Noon: a cool sky fill under a warm sun, together just short of washing out the palest stone.
-        new(WarmNoon, Color.FromHex("#e6e8e2"), Color.FromHex("#9aa6b6"), Color.FromHex("#8e929c"), Color.FromHex("#d2c8b4")),
+        new(WarmNoon, Color.FromHex("#eee8d8"), Color.FromHex("#a0a8b8"), Color.FromHex("#8e929c"), Color.FromHex("#d2c8b4")),
         // Dusk: the sun low in colour as well as in the sky; a rose fill keeps the shade warm.
         new(GoldenDusk, Color.FromHex("#ffc488"), Color.FromHex("#9a7890"), Color.FromHex("#8c6f6c"), Color.FromHex("#e0a064")),
         // Night: the "sun" is moonlight, pale blue and weak, over a deep blue fill.

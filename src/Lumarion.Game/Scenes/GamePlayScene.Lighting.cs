@@ -4,8 +4,8 @@ namespace Lumarion.Game.Scenes;
 
 public static partial class GamePlayScene
 {
-    /// <summary>Clock seconds at the scene's start: late morning, the sun climbing toward its brightest.</summary>
-    internal const float DayStartTime = 6000f;
+    /// <summary>Clock seconds at the scene's start: near noon, 20 s short of full light.</summary>
+    internal const float DayStartTime = 6600f;
 
     /// <summary>Clock seconds per second: a full cycle in 380 s, so a good run sees noon, dusk and night.</summary>
     internal const int DaySpeed = 30;
