@@ -11,7 +11,8 @@ namespace Lumarion.Benchmarks;
 
 /// <summary>
 /// One physics tick of the engine (sync, step, hook dispatch) against a bare Jitter2 step of the same
-/// bodies: one dynamic box resting on a track of 300 static boxes.
+/// bodies: one dynamic box on a track of 300 static boxes, at rest or run forward by a position write
+/// each tick (y left to physics), as the runner is.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsTickBenchmarks
@@ -19,9 +20,17 @@ public class PhysicsTickBenchmarks
     private const float Tick = 0.02f;
     private const int StaticCount = 300;
 
+    private const float TrackEnd = 900f;
+
     private Engine _engine = null!;
     private PhysicsWorld _physics = null!;
+    private Transform _runner = null!;
     private World _bare = null!;
+    private RigidBody _bareRunner = null!;
+
+    /// <summary>Whether the body is written forward by 0.1 each tick.</summary>
+    [Params(false, true)]
+    public bool Running { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -51,6 +60,7 @@ public class PhysicsTickBenchmarks
         runner.Transform.LocalPosition = new Vector3(0, 0.5f, 2);
         runner.Add(new BoxCollider());
         runner.Add(new Body { FreezeRotation = true });
+        _runner = runner.Transform;
 
         var bareRunner = _bare.CreateRigidBody();
         bareRunner.Position = new Vector3(0, 0.5f, 2);
@@ -58,12 +68,19 @@ public class PhysicsTickBenchmarks
         bareRunner.SetMassInertia(1f);
         bareRunner.AllowedMotion = MotionAxes.Linear;
         bareRunner.DeactivationTime = TimeSpan.MaxValue;
+        _bareRunner = bareRunner;
 
         // Settle both, so that what is measured is the steady state of a body at rest on the track.
         for (int i = 0; i < 200; i++)
         {
             EngineTick();
             BareStep();
+        }
+
+        // What is measured must include the contact with the floor being followed.
+        if (_physics.TouchingPairCount != 1)
+        {
+            throw new InvalidOperationException($"The runner should touch the floor only, not {_physics.TouchingPairCount} colliders.");
         }
     }
 
@@ -75,14 +92,31 @@ public class PhysicsTickBenchmarks
     }
 
     [Benchmark(Baseline = true)]
-    public void BareStep() => _bare.Step(Tick, multiThread: false);
+    public void BareStep()
+    {
+        if (Running)
+        {
+            Vector3 p = _bareRunner.Position;
+            _bareRunner.Position = new Vector3(p.X, p.Y, Forward(p.Z));
+        }
+
+        _bare.Step(Tick, multiThread: false);
+    }
 
     [Benchmark]
     public void EngineTick()
     {
+        if (Running)
+        {
+            var p = _runner.Position;
+            _runner.Position = new Vector3(p.X, p.Y, Forward(p.Z));
+        }
+
         _physics.Step(Tick);
         _physics.DispatchEvents();
     }
+
+    private static float Forward(float z) => z > TrackEnd ? 2f : z + 0.1f;
 
     /// <summary>A track of floor pieces with walls and pillars beside it, in rows along +z.</summary>
     private static void Layout(int i, out Vector3 centre, out Vector3 size)

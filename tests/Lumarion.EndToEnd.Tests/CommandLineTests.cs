@@ -59,4 +59,21 @@ internal static class Exe
 
         return (p.ExitCode, stdout.Result, stderr.Result);
     }
+
+    /// <summary>Starts the executable without waiting; its output is read and dropped so it never blocks.</summary>
+    public static Process Start(string arguments)
+    {
+        var psi = new ProcessStartInfo("dotnet", $"\"{DllPath}\" {arguments}")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        var p = Process.Start(psi)!;
+        p.OutputDataReceived += (_, _) => { };
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        return p;
+    }
 }

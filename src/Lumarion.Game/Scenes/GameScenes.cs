@@ -13,11 +13,10 @@ public static class GameScenes
     /// <summary>Registers every scene on an engine.</summary>
     public static void RegisterAll(Engine engine)
     {
-        engine.Scenes.Register(MainPage, 0, BuildMainPage);
+        engine.Scenes.Register(MainPage, 0, MainPageScene.Build);
         engine.Scenes.Register(GamePlay, 1, GamePlayScene.Build);
         engine.Scenes.Register(Playground, 2, PlaygroundScene.Build);
         RenderTestScenes.Register(engine);
+        ScreensShowcase.Register(engine);
     }
-
-    private static void BuildMainPage(Engine engine) => engine.CreateObject("MainPage");
 }

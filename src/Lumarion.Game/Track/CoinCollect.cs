@@ -30,14 +30,6 @@ public class CoinCollect : Behaviour
             return;
         }
 
-        var box = GetComponent<BoxCollider>();
-
-        // A second collider of the runner reported in the same step must not count the coin twice.
-        if (box is { Enabled: false })
-        {
-            return;
-        }
-
         if (CoinParticles is not null)
         {
             // Templates are kept switched off in the scene; the burst itself must show.

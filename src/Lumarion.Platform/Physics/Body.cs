@@ -118,7 +118,7 @@ public sealed class Body : Component
         }
     }
 
-    /// <summary>Linear drag: the fraction of velocity lost per second, 0 or more.</summary>
+    /// <summary>Linear drag, 0 or more: each tick the velocity loses the fraction drag × tick length, so about that fraction per second.</summary>
     public float Drag
     {
         get => _drag;

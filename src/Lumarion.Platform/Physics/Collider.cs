@@ -32,6 +32,9 @@ public abstract class Collider : Component
     /// <summary>Slot in the world's list of static colliders, or -1.</summary>
     internal int StaticIndex = -1;
 
+    /// <summary>The object's transform, held while static so the per-tick check is one load away.</summary>
+    internal Transform? StaticTransform;
+
     /// <summary>The transform version the static pose was last taken from.</summary>
     internal int SyncedVersion;
 
@@ -131,6 +134,7 @@ public abstract class Collider : Component
         StaticBody = null;
         AttachedBody = null;
         StaticIndex = -1;
+        StaticTransform = null;
         SyncedVersion = 0;
         GeometryDirty = true;
         Id = 0;

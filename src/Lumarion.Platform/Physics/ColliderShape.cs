@@ -55,6 +55,34 @@ internal sealed class ColliderShape : RigidBodyShape
 
     public override void GetCenter(out JVector point) => point = _offset;
 
+    /// <summary>Exact mass properties of the box or sphere (unit density), about the body's origin.</summary>
+    public override void CalculateMassInertia(out JSymmetricMatrix inertia, out JVector com, out float mass)
+    {
+        JSymmetricMatrix own;
+        if (IsSphere)
+        {
+            mass = 4f / 3f * MathF.PI * _radius * _radius * _radius;
+            float i = 0.4f * mass * _radius * _radius;
+            own = JSymmetricMatrix.CreateScale(i, i, i);
+        }
+        else
+        {
+            var size = 2f * _halfSize;
+            mass = size.X * size.Y * size.Z;
+            float k = mass / 12f;
+            own = JSymmetricMatrix.CreateScale(
+                k * ((size.Y * size.Y) + (size.Z * size.Z)),
+                k * ((size.X * size.X) + (size.Z * size.Z)),
+                k * ((size.X * size.X) + (size.Y * size.Y)));
+        }
+
+        // Parallel axes: the shape sits at its offset from the body's origin.
+        float offsetSq = _offset.LengthSquared();
+        var shift = JSymmetricMatrix.CreateScale(offsetSq, offsetSq, offsetSq) - JSymmetricMatrix.Outer(_offset);
+        inertia = own + (mass * shift);
+        com = _offset;
+    }
+
     public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
     {
         var centre = position + JVector.Transform(_offset, orientation);

@@ -22,4 +22,7 @@ public sealed class Collision
 
     /// <summary>The other object's tag.</summary>
     public string Tag => Collider.SceneObject.Tag;
+
+    /// <summary>The other object's body (to push it with an impulse), or null when it has none.</summary>
+    public Body? Body => Collider.SceneObject.GetComponent<Body>();
 }

@@ -15,20 +15,28 @@ public sealed partial class PhysicsWorld
         }
 
         world.Gravity = _gravity;
-        SyncBodies(dt);
+        SyncBodies(dt, dt / world.SubstepCount);
         SyncStatics();
         world.Step(dt, multiThread: false);
         WriteBackBodies();
         FindPairs();
     }
 
-    private void SyncBodies(float dt)
+    private void SyncBodies(float dt, float substep)
     {
         var bodies = _bodies;
         for (int i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
             var rigid = body.Rigid!;
+            if (!body.IsKinematic)
+            {
+                // Jitter2 works out a body's velocity change for a step at the end of the step before,
+                // with the gravity of then; the engine applies no other force, so the change is gravity's
+                // alone, and writing it here makes a gravity written since count from this step on.
+                rigid.Data.DeltaVelocity = _gravity * substep;
+            }
+
             if (body.DragDirty)
             {
                 // Jitter2 damps once per step by a factor, so the per-second drag is scaled by the tick.
@@ -114,7 +122,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < statics.Count; i++)
         {
             var c = statics[i];
-            if (c.Transform.Version != c.SyncedVersion || c.GeometryDirty)
+            if (c.StaticTransform!.Version != c.SyncedVersion || c.GeometryDirty)
             {
                 PlaceStatic(c);
             }

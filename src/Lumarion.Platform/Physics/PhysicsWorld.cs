@@ -168,11 +168,7 @@ public sealed partial class PhysicsWorld : IDisposable
         World.Remove(rigid);
         body.Rigid = null;
 
-        int last = _bodies.Count - 1;
-        var moved = _bodies[last];
-        _bodies[body.Index] = moved;
-        moved.Index = body.Index;
-        _bodies.RemoveAt(last);
+        SwapRemove(_bodies, body.Index).Index = body.Index;
         body.Index = -1;
     }
 
@@ -191,18 +187,16 @@ public sealed partial class PhysicsWorld : IDisposable
         PlaceStatic(collider);
         rigid.AddShape(shape, MassInertiaUpdateMode.Preserve);
         collider.StaticIndex = _statics.Count;
+        collider.StaticTransform = collider.Transform;
         _statics.Add(collider);
     }
 
     private void RemoveStatic(Collider collider)
     {
         collider.StaticBody!.RemoveShape(collider.Shape!, MassInertiaUpdateMode.Preserve);
-        int last = _statics.Count - 1;
-        var moved = _statics[last];
-        _statics[collider.StaticIndex] = moved;
-        moved.StaticIndex = collider.StaticIndex;
-        _statics.RemoveAt(last);
+        SwapRemove(_statics, collider.StaticIndex).StaticIndex = collider.StaticIndex;
         collider.StaticIndex = -1;
+        collider.StaticTransform = null;
     }
 
     private static void AttachToBody(Collider collider, Body body, bool updateMass = true)
@@ -256,4 +250,14 @@ public sealed partial class PhysicsWorld : IDisposable
     }
 
     private static Vector3 Abs(Vector3 v) => Vector3.Abs(v);
+
+    /// <summary>Removes an item by moving the last one into its slot; returns the moved one (the item itself when it was last).</summary>
+    private static T SwapRemove<T>(List<T> list, int index)
+    {
+        int last = list.Count - 1;
+        var moved = list[last];
+        list[index] = moved;
+        list.RemoveAt(last);
+        return moved;
+    }
 }

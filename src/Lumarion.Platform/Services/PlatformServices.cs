@@ -25,6 +25,12 @@ public interface ILinkOpener
 {
     /// <summary>Opens <paramref name="url"/>; returns false when it was refused (not https) or the opener failed.</summary>
     bool Open(string url);
+
+    /// <summary>
+    /// Opens a <c>mailto:</c> address with the system's mail program; returns false when it was refused
+    /// (see <see cref="LinkPolicy.IsAllowedMail"/>) or the opener cannot send mail.
+    /// </summary>
+    bool OpenMail(string mailto) => false;
 }
 
 /// <summary>Puts text on the clipboard.</summary>
@@ -53,6 +59,18 @@ public sealed class RecordingLinkOpener : ILinkOpener
         _opened.Add(url);
         return true;
     }
+
+    /// <inheritdoc />
+    public bool OpenMail(string mailto)
+    {
+        if (!LinkPolicy.IsAllowedMail(mailto))
+        {
+            return false;
+        }
+
+        _opened.Add(mailto);
+        return true;
+    }
 }
 
 /// <summary>A clipboard in memory.</summary>
@@ -68,4 +86,41 @@ public static class LinkPolicy
     /// <summary>Only absolute https addresses with a host: nothing else may reach the system's opener.</summary>
     public static bool IsAllowed(string url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps && !string.IsNullOrEmpty(uri.Host);
+
+    /// <summary>The longest mail address handed on; mail programs cut longer ones anyway.</summary>
+    public const int MaxMailLength = 2000;
+
+    /// <summary>
+    /// Only <c>mailto:</c> addresses made of unreserved characters, percent escapes and the separators of an
+    /// address and its query (<c>@ ? &amp; = + . - _ ~</c>): no spaces, quotes, control characters or anything
+    /// else a receiving program could read as more than one argument or option.
+    /// </summary>
+    public static bool IsAllowedMail(string mailto)
+    {
+        const string Scheme = "mailto:";
+        if (mailto is null || mailto.Length > MaxMailLength || !mailto.StartsWith(Scheme, StringComparison.Ordinal))
+        {
+            return false;
+        }
+
+        for (int i = Scheme.Length; i < mailto.Length; i++)
+        {
+            char c = mailto[i];
+            if (c == '%')
+            {
+                if (i + 2 >= mailto.Length || !char.IsAsciiHexDigit(mailto[i + 1]) || !char.IsAsciiHexDigit(mailto[i + 2]))
+                {
+                    return false;
+                }
+
+                i += 2;
+            }
+            else if (!char.IsAsciiLetterOrDigit(c) && "@?&=+.-_~".IndexOf(c, StringComparison.Ordinal) < 0)
+            {
+                return false;
+            }
+        }
+
+        return Uri.TryCreate(mailto, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeMailto;
+    }
 }

@@ -62,6 +62,23 @@ public sealed class UiSystem
     /// <summary>Makes <paramref name="key"/> press <paramref name="button"/> while held, as a pointer on its centre would.</summary>
     public void BindKey(Key key, Button button) => _keyBindings.Add((key, button));
 
+    /// <summary>
+    /// Makes <paramref name="key"/> press <paramref name="button"/>; with <paramref name="beforeOthers"/> the
+    /// binding is tried before those made earlier, so a control that comes and goes (a prompt) takes the
+    /// key while it is shown and leaves it to the others otherwise.
+    /// </summary>
+    public void BindKey(Key key, Button button, bool beforeOthers)
+    {
+        if (beforeOthers)
+        {
+            _keyBindings.Insert(0, (key, button));
+        }
+        else
+        {
+            _keyBindings.Add((key, button));
+        }
+    }
+
     /// <summary>Converts a window pixel (origin bottom left, y up) to canvas units (origin top left, y down).</summary>
     public Vector2 ScreenToCanvas(Vector2 screen)
     {

@@ -253,7 +253,10 @@ public sealed class PlayerMoveTests
         s.Host.Swipe(From, From - new Vector2(0, 100));
         Assert.Contains(s.Tavrix, new[] { 5, 6 });
 
+        // The duck's own 0.8 s, counted from its release, end in the air.
         s.Host.StepSeconds(0.7);
+        Assert.Contains(s.Tavrix, new[] { 5, 6 });
+        s.Host.StepSeconds(0.1);
         Assert.Equal(1, s.Tavrix);
         Assert.Equal(1, playermove.FindJump);
     }

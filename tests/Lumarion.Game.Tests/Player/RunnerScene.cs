@@ -34,6 +34,9 @@ internal sealed class RunnerScene : IDisposable
             seed,
             before);
         Host.Step();
+
+        // Nothing to stand on here: without gravity the runner stays where the tests put it.
+        Host.Engine.Physics.Gravity = System.Numerics.Vector3.Zero;
     }
 
     public HeadlessHost Host { get; }
@@ -63,7 +66,7 @@ internal sealed class RunnerScene : IDisposable
     {
         Controller.IsGameStart = true;
         playermove.IsClickOnStart = true;
-        TestScene.Begin(Activity, Floor);
+        PlayerActivity.IsPlayerEnter = true;
         Animator.SetInteger(PlayerActivity.Tavrix, PlayerActivity.TavrixRun);
     }
 

@@ -174,4 +174,23 @@ public sealed class PathGenerateTests
         Assert.Single(s.Host.LogLines, l => l.Message.StartsWith("PreviesPath=", StringComparison.Ordinal));
         Assert.Equal(new Vector3(0, -25, 84), s.Segments[s.Controller.PrevPathNo].Transform.LocalPosition);
     }
+
+    [Fact]
+    public void SeededScene_DrawsTheRecordedSequence()
+    {
+        // A change here means the game draws differently from the same seed: extra or missing draws.
+        using var s = new ControllerScene(seed: 2024);
+        s.Host.Step();
+        var placed = new List<int>();
+        foreach (float score in new[] { 0f, 120f, 120f, 120f, 450f, 450f, 3000f, 3000f, 4500f, 4500f, 7000f, 7000f })
+        {
+            Controller.ScoreCount = score;
+            s.Controller.PathGenerate();
+            placed.Add(s.Controller.PrevPathNo);
+        }
+
+        Assert.Equal(RecordedSequence, string.Join(",", placed));
+    }
+
+    private const string RecordedSequence = "11,3,1,2,7,8,6,8,9,11,1,7";
 }

@@ -69,16 +69,29 @@ public sealed class CoinTests : IDisposable
     [Fact]
     public void Coin_PassedAgainWithinTheSecond_CountsOnce_TwoCoinsInOneTickCountTwo()
     {
-        TestScene.Enter(_coins[0], _runner);
-        TestScene.Enter(_coins[1], _runner);
-        _host.Step();
-        TestScene.Enter(_coins[0], _runner);
+        // Real overlaps: the runner's body is carried through both coins in one tick, out, and back in.
+        var body = _runner.SceneObject.Add(new Body());
+        _host.Engine.Physics.Gravity = System.Numerics.Vector3.Zero;
+        _runner.Transform.Position = new System.Numerics.Vector3(0, 1, -5);
+        _host.Step(2);
+        ((BoxCollider)_runner).Size = new System.Numerics.Vector3(1, 1, 3);
 
+        _runner.Transform.Position = new System.Numerics.Vector3(0, 1, 5.5f);
+        _host.Step(2);
         Assert.Equal(2, Total);
 
+        _runner.Transform.Position = new System.Numerics.Vector3(0, 1, -5);
+        _host.Step(2);
+        _runner.Transform.Position = new System.Numerics.Vector3(0, 1, 5.5f);
+        _host.Step(2);
+        Assert.Equal(2, Total);
+
+        _runner.Transform.Position = new System.Numerics.Vector3(0, 1, -5);
         _host.StepSeconds(1.1);
-        TestScene.Enter(_coins[0], _runner);
-        Assert.Equal(3, Total);
+        _runner.Transform.Position = new System.Numerics.Vector3(0, 1, 5.5f);
+        _host.Step(2);
+        Assert.Equal(4, Total);
+        Assert.Equal(System.Numerics.Vector3.Zero, body.Velocity);
     }
 
     [Fact]

@@ -158,6 +158,8 @@ public sealed class FrameOrderTests
         Assert.Same(template!.GetComponent<Holder>()!.Outside, holder.Outside);
         Assert.NotSame(template.GetComponent<Holder>()!.Numbers, holder.Numbers);
         Assert.Equal([1, 2], holder.Numbers);
+        Assert.NotSame(template.GetComponent<Holder>()!.Kept, holder.Kept);
+        Assert.Equal([5], holder.Kept);
         Assert.True(holder.WasCreated);
     }
 
@@ -167,6 +169,8 @@ public sealed class FrameOrderTests
         public SceneObject? Outside;
         public int[] Numbers = [];
         public bool WasCreated;
+
+        public List<int> Kept { get; } = [5];
 
         protected internal override void OnCreate() => WasCreated = true;
     }

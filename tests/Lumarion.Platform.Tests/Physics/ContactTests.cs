@@ -34,16 +34,9 @@ public class ContactTests
         runner.Add(new ForwardWriter { Step = 0.1f });
         s.Tick(30);
         Assert.Equal(["begin:Floor"], runner.Log());
-        float lowest = float.MaxValue;
-        float highest = float.MinValue;
 
         // 470 more ticks at 0.1 a tick: z reaches 50, the floor's far edge.
-        for (int i = 0; i < 470; i++)
-        {
-            s.Tick();
-            lowest = MathF.Min(lowest, runner.Transform.Position.Y);
-            highest = MathF.Max(highest, runner.Transform.Position.Y);
-        }
+        var (lowest, highest) = s.TickTrackingHeight(runner, 470);
 
         Assert.Equal(["begin:Floor"], runner.Log());
         Assert.Equal(["begin:Runner"], floor.Log());
@@ -75,6 +68,23 @@ public class ContactTests
 
         Assert.Equal(["begin:First", "end:First", "begin:Second"], log);
         Assert.True(writer.TicksRun > 100);
+    }
+
+    [Fact]
+    public void RunningOverASeamOfTwoFloorsAtOneHeight_NeitherBumpsNorDrops()
+    {
+        using var s = new PhysicsScene();
+        s.Floor("First", new Vector3(0, -0.5f, 5), new Vector3(4, 1, 10));
+        s.Floor("Second", new Vector3(0, -0.5f, 15), new Vector3(4, 1, 10));
+        var runner = s.Runner(new Vector3(0, 0.5f, 1));
+        runner.Add(new ForwardWriter { Step = 0.1f });
+        s.Tick(30);
+
+        var (lowest, highest) = s.TickTrackingHeight(runner, 120);
+
+        Assert.Equal(["begin:First", "begin:Second", "end:First"], runner.Log());
+        Assert.InRange(lowest, 0.47f, 0.51f);
+        Assert.InRange(highest, 0.47f, 0.51f);
     }
 
     [Fact]
@@ -124,6 +134,41 @@ public class ContactTests
         pivot.Transform.LocalEulerAngles = Vector3.Zero;
         s.Tick();
         Assert.Equal(["begin:Arm", "end:Arm"], runner.Log());
+    }
+
+    [Fact]
+    public void ResizedStaticCollider_CollidesAtItsNewSizeOnTheNextTick()
+    {
+        using var s = new PhysicsScene();
+        s.Physics.Gravity = Vector3.Zero;
+        var runner = s.Runner(Vector3.Zero);
+        var zone = s.Trigger("Zone", new Vector3(0, 0, 3), new Vector3(1, 1, 1));
+        s.Tick();
+        Assert.Empty(runner.Log());
+
+        zone.GetComponent<BoxCollider>()!.Size = new Vector3(1, 1, 6);
+        s.Tick();
+
+        Assert.Equal(["enter:Zone"], runner.Log());
+    }
+
+    [Fact]
+    public void BodyAddedToAStaticCollidersObject_TakesTheColliderAlong()
+    {
+        using var s = new PhysicsScene();
+        s.Floor("Floor", new Vector3(0, -0.5f, 0), new Vector3(4, 1, 4));
+        var crate = s.Engine.CreateObject("Crate");
+        crate.Transform.LocalPosition = new Vector3(0, 3, 0);
+        crate.Add(new BoxCollider());
+        crate.Add(new HookLog());
+        s.Tick(5);
+        Assert.Equal(3f, crate.Transform.Position.Y);
+
+        crate.Add(new Body());
+        s.Tick(80);
+
+        Assert.InRange(crate.Transform.Position.Y, 0.47f, 0.51f);
+        Assert.Equal(["begin:Floor"], crate.Log());
     }
 
     [Fact]

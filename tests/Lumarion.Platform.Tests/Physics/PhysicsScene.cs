@@ -27,6 +27,21 @@ internal sealed class PhysicsScene : IDisposable
         }
     }
 
+    /// <summary>Ticks, and gives the lowest and highest height the object had after any of those ticks.</summary>
+    public (float Lowest, float Highest) TickTrackingHeight(SceneObject o, int ticks)
+    {
+        float lowest = float.MaxValue;
+        float highest = float.MinValue;
+        for (int i = 0; i < ticks; i++)
+        {
+            Tick();
+            lowest = MathF.Min(lowest, o.Transform.Position.Y);
+            highest = MathF.Max(highest, o.Transform.Position.Y);
+        }
+
+        return (lowest, highest);
+    }
+
     public SceneObject Floor(string name, Vector3 centre, Vector3 size, string tag = "Plane")
     {
         var o = Engine.CreateObject(name);
@@ -58,18 +73,16 @@ internal sealed class PhysicsScene : IDisposable
         return o;
     }
 
-    /// <summary>Ticks until the body rests on what is below it (its contacts have begun and it has stopped falling).</summary>
-    public void Settle(SceneObject runner, int ticks = 60) => Tick(ticks);
-
     public void Dispose() => Engine.Dispose();
 }
 
 /// <summary>Records every trigger and contact hook its object gets, as "kind:other-name".</summary>
 internal sealed class HookLog : Behaviour
 {
-    public List<string> Events { get; } = [];
+    // Settable, so that a clone gets lists of its own.
+    public List<string> Events { get; private set; } = [];
 
-    public List<string> Tags { get; } = [];
+    public List<string> Tags { get; private set; } = [];
 
     public void Clear()
     {

@@ -1,0 +1,28 @@
+namespace Lumarion.Game.Audio;
+
+/// <summary>Keeps the background music's object alive across scene loads: one per process, later copies go.</summary>
+public partial class Music : Behaviour
+{
+    public static Music? Instance => instance;
+
+    protected override void OnCreate()
+    {
+        var live = instance;
+        // An instance from another engine (a finished test host) is as good as gone.
+        if (live is not null && live != this && live.IsAttached && !live.SceneObject.IsDestroyed && live.Engine == Engine)
+        {
+            // Silenced before it goes live: for its last frame it would start the tune again over the one playing.
+            var source = GetComponent<AudioSource>();
+            if (source is not null)
+            {
+                source.Enabled = false;
+            }
+
+            Destroy(SceneObject);
+            return;
+        }
+
+        instance = this;
+        SceneObject.KeepAcrossLoads();
+    }
+}

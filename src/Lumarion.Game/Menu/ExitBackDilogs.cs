@@ -1,0 +1,18 @@
+namespace Lumarion.Game.Menu;
+
+/// <summary>Pops the main page's exit button in when the page starts.</summary>
+public class ExitBackDilogs : Behaviour
+{
+    public SceneObject? Exit;
+
+    private static readonly StepRow<ExitBackDilogs>[] Show =
+    [
+        StepRows.Effect<ExitBackDilogs>(0, 0.1f, static _ => { }),
+        new(1, static e => e.Exit, 1.5f, 0f, Ease.Linear, 0.1f),
+        new(2, static e => e.Exit, 1f, 0.3f, Ease.EaseOutBounce, StepRows.End),
+    ];
+
+    protected override void OnStart() => StartSequence(SettingButtonsShow());
+
+    public IEnumerable<Wait> SettingButtonsShow() => DialogSteps.Play(this, Show);
+}

@@ -1,0 +1,56 @@
+namespace Lumarion.Game.Player;
+
+/// <summary>The tutorial's answers: each prompt's control calls one of these, which stores the lesson as done and lets the run go on.</summary>
+public partial class HelpScripts : Behaviour
+{
+    protected override void OnStart()
+    {
+        isLeftClick = false;
+        isRightClick = false;
+        isUPClick = false;
+        isDownClick = false;
+        IsAirHelpClick = false;
+    }
+
+    public void isLeftArrow()
+    {
+        isLeftClick = false;
+        Prefs.SetInt("LeftBox", 1);
+        Time.TimeScale = 1f;
+    }
+
+    public void isRightArrow()
+    {
+        isRightClick = false;
+        Prefs.SetInt("RightBox", 1);
+        Time.TimeScale = 1f;
+    }
+
+    // Arming the swipe gate lets the very swipe that answers (or the next one) jump once it is released.
+    public void isUPArrow()
+    {
+        isUPClick = false;
+        SwipeButtonCheck.isPressUp = true;
+        Prefs.SetInt("UPBox", 1);
+        Time.TimeScale = 1f;
+    }
+
+    public void isDownArrow()
+    {
+        Prefs.SetInt("DownBox", 1);
+        SwipeButtonCheck.isPressUp = true;
+        isDownClick = false;
+        Time.TimeScale = 1f;
+    }
+
+    public void isAirHelp()
+    {
+        IsAirHelpClick = false;
+        Prefs.SetInt("LeftBox", 1);
+        Prefs.SetInt("RightBox", 1);
+        isLeftClick = false;
+        isRightClick = false;
+        Time.TimeScale = 1f;
+        Prefs.SetInt("AirBox", 1);
+    }
+}

@@ -1,0 +1,9 @@
+namespace Lumarion.Game.Player;
+
+/// <summary>Shows the left-move prompt while it is up.</summary>
+public class LeftHelpshow : HelpPrompt
+{
+    protected override bool Showing => HelpScripts.isLeftClick;
+
+    protected override string? DoneKey => "LeftBox";
+}

@@ -1,0 +1,9 @@
+namespace Lumarion.Game.Player;
+
+/// <summary>Shows the jump prompt while it is up.</summary>
+public class Uphelpshow : HelpPrompt
+{
+    protected override bool Showing => HelpScripts.isUPClick;
+
+    protected override string? DoneKey => "UPBox";
+}

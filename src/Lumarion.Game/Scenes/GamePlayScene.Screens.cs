@@ -1,0 +1,123 @@
+using Lumarion.Game.Art;
+using Lumarion.Platform.Input;
+
+namespace Lumarion.Game.Scenes;
+
+public static partial class GamePlayScene
+{
+    /// <summary>The pause button and dialog, the fail dialog, the tutorial prompts and the advert wrapper.</summary>
+    /// <remarks>Dialog panels and their buttons rest at scale 0 until their openings grow them.</remarks>
+    static partial void BuildScreens(Engine engine, GamePlayRefs refs) => BuildRunScreens(engine, refs);
+
+    /// <summary>The screens part on its own, for fixture scenes that stand in for the rest of the run scene.</summary>
+    internal static void BuildRunScreens(Engine engine, GamePlayRefs refs)
+    {
+        var canvas = refs.Canvas ?? BuildScreensCanvas(engine);
+        AdvertObject.Build(engine);
+
+        var uiManager = engine.CreateObject("UIManager").Add(new UIManager());
+        var replay = engine.CreateObject("Replaybuttons").Add(new Replaybuttons());
+        var levelFail = engine.CreateObject("LevelFail").Add(new LevelFail());
+        var failButtons = engine.CreateObject("LevelFailButtonsClick").Add(new LevelFailButtonsClick());
+        var help = engine.CreateObject("HelpScripts").Add(new HelpScripts());
+
+        BuildPauseButton(engine, canvas, replay, refs);
+        BuildPauseDialog(engine, canvas, uiManager, replay, refs);
+        BuildFailDialog(engine, canvas, levelFail, failButtons, refs);
+        BuildPrompts(engine, canvas, help);
+
+        if (refs.Named.TryGetValue("AirHelpShow", out var airTrigger))
+        {
+            airTrigger.Add(new AirHelpShow());
+        }
+    }
+
+    private static SceneObject BuildScreensCanvas(Engine engine)
+    {
+        var canvas = engine.CreateObject("ScreensCanvas");
+        canvas.Add(new Sprite { Color = Color.Clear, RaycastTarget = false, Size = UiSystem.ReferenceSize });
+        return canvas;
+    }
+
+    private static void BuildPauseButton(Engine engine, SceneObject canvas, Replaybuttons replay, GamePlayRefs refs)
+    {
+        var pause = ScreenWidgets.IconButton(engine, canvas, "PauseButton", SpriteNames.IconPause, new(-70, 70), 96);
+        pause.GetComponent<Sprite>()!.Anchor = new(1, 0);
+        pause.GetComponent<Button>()!.Clicked += replay.IsReplayButtons;
+        refs.Named["PauseButton"] = pause;
+    }
+
+    private static void BuildPauseDialog(Engine engine, SceneObject canvas, UIManager manager, Replaybuttons replay, GamePlayRefs refs)
+    {
+        var panel = ScreenWidgets.Panel(engine, canvas, "PauseDilogs", new(640, 420));
+        ScreenWidgets.TextLabel(engine, panel, "PauseTitle", "Paused", new(0, -120), new(500, 80), 60, ScreenWidgets.DialogText);
+
+        manager.PauseDilogs = panel;
+        var size = new Vector2(170, 170);
+        manager.PauseHome = ScreenWidgets.DialogButton(engine, panel, "PauseHome", SpriteNames.IconHome, "Home", new(-200, 50), replay.IsPauseHomeClick, size);
+        manager.PauseContinue = ScreenWidgets.DialogButton(engine, panel, "PauseContinue", SpriteNames.IconContinue, "Continue", new(0, 50), replay.IsPauseContinueClick, size);
+        manager.PauseRetry = ScreenWidgets.DialogButton(engine, panel, "PauseRetry", SpriteNames.IconRetry, "Retry", new(200, 50), replay.IsPauseRetryClick, size);
+        engine.Ui.BindKey(Key.Enter, manager.PauseContinue.GetComponent<Button>()!);
+        refs.Named["PauseDilogs"] = panel;
+    }
+
+    private static void BuildFailDialog(Engine engine, SceneObject canvas, LevelFail fail, LevelFailButtonsClick buttons, GamePlayRefs refs)
+    {
+        var panel = ScreenWidgets.Panel(engine, canvas, "LevelDilogBox", new(800, 600));
+        fail.LevelDilogBox = panel;
+
+        var tryAgain = ScreenWidgets.TextLabel(engine, panel, "TryAgainText", "Try again!", new(0, -225), new(640, 100), 72, ScreenWidgets.Gold);
+        tryAgain.Transform.LocalScale = Vector3.Zero;
+        fail.TryAgainText = tryAgain;
+
+        fail.CurrentDistance = ScreenWidgets.StatRow(engine, panel, "CurrentDistance", "Distance", -110);
+        fail.HighScore = ScreenWidgets.StatRow(engine, panel, "HighScore", "Best", -40);
+        fail.TotalCoins = ScreenWidgets.StatRow(engine, panel, "TotalCoins", "Coins", 30);
+
+        var size = new Vector2(170, 150);
+        fail.LHome = ScreenWidgets.DialogButton(engine, panel, "LHome", SpriteNames.IconHome, "Home", new(-285, 160), buttons.IsClick_LF_OnHomeClick, size);
+        fail.WatchVideo = ScreenWidgets.DialogButton(engine, panel, "WatchVideo", SpriteNames.IconVideo, "Video", new(-95, 160), buttons.IsClick_LF_OnWatchVideo, size);
+        fail.SaveMe = ScreenWidgets.DialogButton(engine, panel, "SaveMe", SpriteNames.IconContinue, "Save me", new(95, 160), buttons.IsClick_LF_OnContinue, size);
+        fail.RetryButtons = ScreenWidgets.DialogButton(engine, panel, "RetryButtons", SpriteNames.IconRetry, "Retry", new(285, 160), buttons.IsClick_LF_OnRetry, size);
+
+        // The price hangs under the continue button, so it pops in and out with it.
+        var price = ScreenWidgets.TextLabel(engine, fail.SaveMe, "SaveMePrice", LevelFail.ContinuePrice.ToString(System.Globalization.CultureInfo.InvariantCulture) + " coins",
+            new(14, 100), new(200, 40), 28, ScreenWidgets.Gold);
+        ScreenWidgets.AddSprite(engine, fail.SaveMe, "SaveMePriceCoin", SpriteNames.IconCoin, new(-62, 100), new(32, 32), Color.White);
+        fail.SaveMe.Add(new SaveMePrice { Button = fail.SaveMe.GetComponent<Sprite>(), Price = price.GetComponent<Label>() });
+        engine.Ui.BindKey(Key.Enter, fail.RetryButtons.GetComponent<Button>()!);
+        refs.Named["LevelDilogBox"] = panel;
+    }
+
+
+    private static void BuildPrompts(Engine engine, SceneObject canvas, HelpScripts help)
+    {
+        var up = ScreenWidgets.Prompt(engine, canvas, "UpHelp", new(0, -40), new(460, 300), help.isUPArrow, Key.Up, Key.W);
+        up.Add(new Uphelpshow());
+        ScreenWidgets.PromptArt(engine, up, "UpHelpArrow", SpriteNames.IconArrowUp, new(0, -40), "Swipe up to jump");
+
+        var down = ScreenWidgets.Prompt(engine, canvas, "DownHelp", new(0, -40), new(460, 300), help.isDownArrow, Key.Down, Key.S);
+        down.Add(new Downhelpshow());
+        ScreenWidgets.PromptArt(engine, down, "DownHelpArrow", SpriteNames.IconArrowDown, new(0, -40), "Swipe down to slide");
+
+        var left = ScreenWidgets.Prompt(engine, canvas, "LeftHelp", new(-330, 40), new(380, 300), help.isLeftArrow, Key.Left, Key.A);
+        left.Add(new LeftHelpshow());
+        ScreenWidgets.PromptArt(engine, left, "LeftHelpArrow", SpriteNames.IconArrowLeft, new(0, -40), "Tap left to move left");
+
+        var right = ScreenWidgets.Prompt(engine, canvas, "RightHelp", new(330, 40), new(380, 300), help.isRightArrow, Key.Right, Key.D);
+        right.Add(new RightHelpshow());
+        ScreenWidgets.PromptArt(engine, right, "RightHelpArrow", SpriteNames.IconArrowRight, new(0, -20), null);
+        var rightText = ScreenWidgets.TextLabel(engine, canvas, "RightHelpText", "Tap right to move right", new(330, 140), new(380, 50), 30, ScreenWidgets.PromptText);
+        rightText.Transform.LocalScale = Vector3.Zero;
+        rightText.Add(new HelpTextShow());
+
+        // The air prompt's own sprite is its tap target; its first two children are the two arrows.
+        var air = ScreenWidgets.Prompt(engine, canvas, "AirHelp", new(0, -215), new(680, 190), help.isAirHelp, Key.Left, Key.A, Key.Right, Key.D);
+        air.Add(new AirHelpcheck());
+        ScreenWidgets.AddSprite(engine, air, "AirHelpLeft", SpriteNames.IconArrowLeft, new(-260, 0), new(110, 110), Color.White);
+        ScreenWidgets.AddSprite(engine, air, "AirHelpRight", SpriteNames.IconArrowRight, new(260, 0), new(110, 110), Color.White);
+        ScreenWidgets.TextLabel(engine, air, "AirHelpText", "In the air: tap a side to steer", new(0, 0), new(400, 110), 30, ScreenWidgets.PromptText);
+    }
+
+
+}

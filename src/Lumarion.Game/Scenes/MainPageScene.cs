@@ -1,0 +1,149 @@
+using Lumarion.Game.Art;
+using Lumarion.Platform.Input;
+
+namespace Lumarion.Game.Scenes;
+
+/// <summary>Builds the "MainPage" scene: the menu, its settings, about and exit dialogs, the music and the advert wrapper.</summary>
+/// <remarks>
+/// Laid out on the 1280×720 canvas. Closed dialogs rest at scale 0 and the four entrance buttons too, so
+/// that they appear with their pop. Draw order is hierarchy order: page, backdrop, dialogs.
+/// </remarks>
+public static partial class MainPageScene
+{
+    public static void Build(Engine engine)
+    {
+        if (engine.Services.Get<IShareSheet>() is null)
+        {
+            engine.Services.Set<IShareSheet>(new DesktopShareSheet(engine));
+        }
+
+        var managers = engine.CreateObject("MainPageManager");
+        var clicks = managers.Add(new MainPageButtonClick());
+
+        BuildPage(engine, managers, clicks);
+        BuildBackdrop(engine);
+        managers.Add(new MainPage_uimanager { AboutPage = BuildAbout(engine, clicks) });
+        BuildSettings(engine, managers, clicks);
+        BuildExit(engine, managers, clicks);
+
+        AdvertObject.Build(engine);
+        BuildMusic(engine);
+        engine.CreateObject("WindowClose").Add(new QuitOnWindowClose());
+    }
+
+    private static void BuildPage(Engine engine, SceneObject managers, MainPageButtonClick clicks)
+    {
+        var background = MenuUi.Sprite(engine, "MenuBackground", null, SpriteNames.White, Vector2.Zero, new Vector2(4000, 4000), Color.FromHex("#1a2a4f"));
+        background.RaycastTarget = false;
+
+        var canvas = MenuUi.Sprite(engine, "Canvas", null, SpriteNames.White, Vector2.Zero, UiSystem.ReferenceSize, Color.Clear);
+        canvas.RaycastTarget = false;
+        var page = canvas.SceneObject;
+
+        MenuUi.Label(engine, "Title", page, "Lumarion", new Vector2(0, -215), new Vector2(900, 130), 112, MenuUi.Paper);
+        MenuUi.Label(engine, "Subtitle", page, "Run the ruins of the floating city", new Vector2(0, -135), new Vector2(900, 40), 30, MenuUi.Paper.WithAlpha(0.85f));
+
+        var play = MenuUi.Button(engine, "Play", page, new Vector2(0, 10), new Vector2(320, 120), clicks.IsClickOnPlay,
+            caption: "Play", icon: SpriteNames.IconPlay, fontSize: 52);
+        engine.Ui.BindKey(Key.Space, play);
+        engine.Ui.BindKey(Key.Enter, play);
+
+        var settings = RoundButton(engine, "SettingButtons", page, -330, SpriteNames.IconSettings, "Settings", clicks.IsClickOnSetting);
+        var share = RoundButton(engine, "Share", page, -165, SpriteNames.IconShare, "Share", () => clicks.StartSequence(clicks.IsShare()));
+        var more = RoundButton(engine, "Moreapps", page, 0, SpriteNames.IconMoreGames, "More games", clicks.IsClickMoreApp);
+        RoundButton(engine, "Rate", page, 165, SpriteNames.IconStar, "Rate", clicks.IsClickOnRate);
+        RoundButton(engine, "About", page, 330, SpriteNames.IconAbout, "About", clicks.IsClickOnAbout);
+
+        var exit = MenuUi.Button(engine, "Exit", page, new Vector2(570, -295), new Vector2(92, 92), clicks.IsClickOnExit, sprite: SpriteNames.RoundButton, icon: SpriteNames.IconClose).SceneObject;
+        exit.Transform.LocalScale = Vector3.Zero;
+
+        managers.Add(new SettingBackdilogs { SettingButtons = settings, Share = share, Moreapps = more });
+        managers.Add(new ExitBackDilogs { Exit = exit });
+    }
+
+    private static SceneObject RoundButton(Engine engine, string name, SceneObject page, float x, string icon, string caption, Action clicked)
+    {
+        var button = MenuUi.Button(engine, name, page, new Vector2(x, 235), new Vector2(124, 124), clicked, sprite: SpriteNames.RoundButton, icon: icon).SceneObject;
+        MenuUi.Label(engine, name + "Caption", button, caption, new Vector2(0, 86), new Vector2(180, 34), 24, MenuUi.Paper);
+        // The entrance pops only some of the row; the others stand from the start.
+        if (name is "SettingButtons" or "Share" or "Moreapps")
+        {
+            button.Transform.LocalScale = Vector3.Zero;
+        }
+
+        return button;
+    }
+
+    private static void BuildBackdrop(Engine engine)
+    {
+        // Hidden until a dialog raises the main page block; its behaviour shows it from then on.
+        var backdrop = MenuUi.Sprite(engine, "TransBackgrounds", null, SpriteNames.Backdrop, Vector2.Zero, new Vector2(4000, 4000), Color.Black.WithAlpha(0.55f));
+        backdrop.Enabled = false;
+        backdrop.SceneObject.Add(new Transbackgrounds());
+    }
+
+    private static SceneObject BuildAbout(Engine engine, MainPageButtonClick clicks)
+    {
+        var panel = MenuUi.Sprite(engine, "AboutPage", null, SpriteNames.Panel, Vector2.Zero, new Vector2(940, 620)).SceneObject;
+        panel.Transform.LocalScale = Vector3.Zero;
+
+        string version = typeof(MainPageScene).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
+        MenuUi.Label(engine, "AboutTitle", panel, "Lumarion", new Vector2(0, -250), new Vector2(700, 70), 60, MenuUi.Paper);
+        MenuUi.Label(engine, "AboutVersion", panel, "Version " + version, new Vector2(0, -200), new Vector2(700, 30), 24, MenuUi.Paper.WithAlpha(0.7f));
+
+        MenuUi.Label(engine, "AboutControlsHead", panel, "Controls", new Vector2(0, -150), new Vector2(700, 40), 32, MenuUi.Paper);
+        string[] controls =
+        [
+            "Mouse: click buttons, drag to swipe",
+            "Left / A, Right / D: move left and right",
+            "Up / W: jump        Down / S: duck",
+            "Space / Enter: start        Esc: pause, back",
+            "F3: frame rate    F11: full screen    F12: screenshot",
+        ];
+        for (int i = 0; i < controls.Length; i++)
+        {
+            MenuUi.Label(engine, "AboutControl" + i, panel, controls[i], new Vector2(0, -105 + (i * 38)), new Vector2(820, 34), 25, MenuUi.Paper);
+        }
+
+        MenuUi.Label(engine, "AboutCreditsHead", panel, "Made with", new Vector2(0, 110), new Vector2(700, 40), 32, MenuUi.Paper);
+        MenuUi.Label(engine, "AboutCredits", panel, "raylib and Raylib-cs (drawing, sound, input), Jitter2 (physics), .NET", new Vector2(0, 152), new Vector2(860, 34), 24, MenuUi.Paper);
+
+        MenuUi.Button(engine, "AboutClose", panel, new Vector2(430, -270), new Vector2(80, 80), clicks.IsAboutExit, icon: SpriteNames.IconClose);
+        var share = panel.Add(new ShareScript());
+        MenuUi.Button(engine, "AboutShare", panel, new Vector2(0, 240), new Vector2(280, 70), share.OnshareClick, caption: "Tell a friend", icon: SpriteNames.IconShare, fontSize: 28);
+        return panel;
+    }
+
+    private static void BuildSettings(Engine engine, SceneObject managers, MainPageButtonClick clicks)
+    {
+        var panel = MenuUi.Sprite(engine, "SettingDilogs", null, SpriteNames.Panel, Vector2.Zero, new Vector2(640, 460)).SceneObject;
+        panel.Transform.LocalScale = Vector3.Zero;
+        MenuUi.Label(engine, "SettingsTitle", panel, "Settings", new Vector2(0, -170), new Vector2(500, 60), 48, MenuUi.Paper);
+
+        var music = MenuUi.Button(engine, "BG_M_OnOff", panel, new Vector2(-130, -20), new Vector2(150, 150), clicks.IsBackMusic_OnOff, sprite: "MusicOn").SceneObject;
+        MenuUi.Label(engine, "MusicCaption", music, "Music", new Vector2(0, 100), new Vector2(200, 34), 28, MenuUi.Paper);
+        var sound = MenuUi.Button(engine, "MusicOn_Off", panel, new Vector2(130, -20), new Vector2(150, 150), clicks.IsSound_OnOff, sprite: "BgOff").SceneObject;
+        MenuUi.Label(engine, "SoundCaption", sound, "Sound", new Vector2(0, 100), new Vector2(200, 34), 28, MenuUi.Paper);
+
+        var more = MenuUi.Button(engine, "MoreApps", panel, new Vector2(0, 170), new Vector2(300, 72), clicks.IsClickSettingMoreApp,
+            caption: "More games", icon: SpriteNames.IconMoreGames, fontSize: 30).SceneObject;
+        var cross = MenuUi.Button(engine, "CrossButton", panel, new Vector2(290, -200), new Vector2(80, 80), clicks.IsClickCrossButton, icon: SpriteNames.IconClose).SceneObject;
+
+        managers.Add(new SettingOperations { SettingDilogs = panel, BG_M_OnOff = music, MusicOn_Off = sound, MoreApps = more, CrossButton = cross });
+    }
+
+    private static void BuildExit(Engine engine, SceneObject managers, MainPageButtonClick clicks)
+    {
+        var panel = MenuUi.Sprite(engine, "ExitDilogspage", null, SpriteNames.Panel, Vector2.Zero, new Vector2(640, 340)).SceneObject;
+        panel.Transform.LocalScale = Vector3.Zero;
+        MenuUi.Label(engine, "ExitQuestion", panel, "Leave Lumarion?", new Vector2(0, -80), new Vector2(560, 70), 50, MenuUi.Paper);
+
+        var yes = MenuUi.Button(engine, "Yes_Button", panel, new Vector2(-200, 70), new Vector2(170, 80), clicks.IsClickYes, caption: "Yes", fontSize: 34);
+        var rate = MenuUi.Button(engine, "Rateit_Buttons", panel, new Vector2(0, 70), new Vector2(170, 80), clicks.IsClickRateit, caption: "Rate it", fontSize: 34);
+        var no = MenuUi.Button(engine, "No_Buttons", panel, new Vector2(200, 70), new Vector2(170, 80), clicks.IsclickNo, caption: "No", fontSize: 34);
+        engine.Ui.BindKey(Key.Y, yes);
+        engine.Ui.BindKey(Key.N, no);
+
+        managers.Add(new ExitDilog { ExitDilogspage = panel, Yes_Button = yes.SceneObject, No_Buttons = no.SceneObject, Rateit_Buttons = rate.SceneObject });
+    }
+}

@@ -1,0 +1,108 @@
+using Lumarion.Game.Art;
+
+namespace Lumarion.Game.Scenes;
+
+/// <summary>
+/// Hidden scenes that put the run scene's screens into one state each, for screenshots of the pause and
+/// fail dialogs, the tutorial prompts and the advert cards (`--scene ShowPause --screenshot shot.png`).
+/// Their build indices sit far above the game's scenes.
+/// </summary>
+public static class ScreensShowcase
+{
+    private static readonly string[] States =
+        ["ShowPause", "ShowFail", "ShowPromptUp", "ShowPromptDown", "ShowPromptLeft", "ShowPromptRight", "ShowPromptAir", "ShowInterstitial", "ShowRewarded"];
+
+    public static void Register(Engine engine)
+    {
+        for (int i = 0; i < States.Length; i++)
+        {
+            string state = States[i];
+            engine.Scenes.Register(state, 80 + i, e => Build(e, state));
+        }
+    }
+
+    private static void Build(Engine engine, string state)
+    {
+        GamePlayScene.Build(engine);
+        // The run scene's own dim backdrop belongs to its world; this one stands in below everything.
+        engine.CreateObject("ShowcaseBackdrop").Add(new Sprite
+        {
+            SpriteName = SpriteNames.Backdrop,
+            Size = new(6000, 6000),
+            Color = new(0.2f, 0.3f, 0.5f, 1f),
+            RaycastTarget = false,
+            Layer = -1,
+        });
+        engine.CreateObject("ShowcaseDriver").Add(new Driver { State = state });
+    }
+
+    private sealed class Driver : Behaviour
+    {
+        public string State = "";
+        private bool _done;
+
+        protected override void OnTick()
+        {
+            if (_done)
+            {
+                return;
+            }
+
+            switch (State)
+            {
+                case "ShowPause":
+                    TransBackground.IsTransBackgroundShow = true;
+                    Controller.IsGameStart = true;
+                    Find("Replaybuttons")?.GetComponent<Replaybuttons>()?.IsReplayButtons();
+                    break;
+                case "ShowFail":
+                    Prefs.SetInt("TotalGameCoin", 250);
+                    Prefs.SetFloat("HighScore", 50f);
+                    Controller.ScoreCount = 99.6f;
+                    Controller.IsGamePaused = true;
+                    LevelFail.LevelDilogBoxcome = true;
+                    break;
+                case "ShowPromptUp":
+                    Hold(() => HelpScripts.isUPClick = true);
+                    break;
+                case "ShowPromptDown":
+                    Hold(() => HelpScripts.isDownClick = true);
+                    break;
+                case "ShowPromptLeft":
+                    Hold(() => HelpScripts.isLeftClick = true);
+                    break;
+                case "ShowPromptRight":
+                    Hold(() => HelpScripts.isRightClick = true);
+                    break;
+                case "ShowPromptAir":
+                    Hold(() => HelpScripts.IsAirHelpClick = HelpScripts.isLeftClick = HelpScripts.isRightClick = true);
+                    break;
+                default:
+                    var ads = AdMob._AdMobInstance;
+                    if (ads?.interstitial is null || !ads.interstitial.IsLoaded() || ads.rewardedAd is null || !ads.rewardedAd.IsLoaded())
+                    {
+                        return;
+                    }
+
+                    if (State == "ShowRewarded")
+                    {
+                        ads.ShowRewardedVideo();
+                    }
+                    else
+                    {
+                        ads.showInterstitial();
+                    }
+
+                    break;
+            }
+
+            _done = true;
+        }
+
+        private void Hold(Action raise)
+        {
+            raise();
+            Time.TimeScale = 0f;
+        }
+    }
+}

@@ -1,0 +1,123 @@
+using System.Globalization;
+
+namespace Lumarion.Game.Screens;
+
+/// <summary>
+/// The fail dialog's manager: records the failed run (distance, the score kept for a continue, the best
+/// distance), keeps the coin label current, and plays the dialog's opening and closing.
+/// </summary>
+public partial class LevelFail : Behaviour
+{
+    public const int ContinuePrice = 400;
+
+    public SceneObject? LevelDilogBox;
+    public SceneObject? TryAgainText;
+    public SceneObject? LHome;
+    public SceneObject? WatchVideo;
+    public SceneObject? SaveMe;
+    public SceneObject? RetryButtons;
+    public Label? HighScore;
+    public Label? TotalCoins;
+    public Label? CurrentDistance;
+
+    private int _shownCoins = int.MinValue;
+
+    internal static readonly StepRow<LevelFail>[] LevelFailDilogBoxSteps =
+    [
+        new(0, static m => m.LevelDilogBox, 1f, 0.3f, Ease.EaseOutBounce, 0.2f, static _ => TransBackground.IsTransBackgroundShow = false),
+        new(1, static m => m.TryAgainText, 5f, 0f, Ease.Linear, 0.1f),
+        new(2, static m => m.TryAgainText, 1f, 0.4f, Ease.EaseOutBounce, 0.1f),
+        new(3, static m => m.LHome, 0f, 0f, Ease.EaseOutBounce, StepRows.SameStep),
+        new(3, static m => m.WatchVideo, 0f, 0f, Ease.EaseOutBounce, 0.2f),
+        new(4, static m => m.LHome, 1f, 0.5f, Ease.EaseOutBounce, StepRows.SameStep),
+        new(4, static m => m.WatchVideo, 1f, 0.5f, Ease.EaseOutBounce, 0.3f),
+        new(5, static m => m.SaveMe, 3f, 0f, Ease.Linear, 0.1f),
+        new(6, static m => m.SaveMe, 1f, 0.5f, Ease.EaseOutBounce, 0.3f),
+        new(7, static m => m.RetryButtons, 3f, 0f, Ease.Linear, 0.1f),
+        new(8, static m => m.RetryButtons, 1f, 0.5f, Ease.EaseOutBounce, 0.5f),
+        StepRows.Effect<LevelFail>(9, StepRows.End, static _ => IsLevelFailButtonClick = true),
+    ];
+
+    internal static readonly StepRow<LevelFail>[] LevelFailDilogBoxUpSteps =
+    [
+        StepRows.Effect<LevelFail>(0, 0.3f, static _ => IsLevelFailButtonClick = false),
+        new(1, static m => m.RetryButtons, 0f, 0.3f, Ease.EaseOutBounce, StepRows.SameStep),
+        new(1, static m => m.LHome, 0f, 0.3f, Ease.EaseOutBounce, StepRows.SameStep),
+        new(1, static m => m.WatchVideo, 0f, 0.3f, Ease.EaseOutBounce, StepRows.SameStep),
+        new(1, static m => m.SaveMe, 0f, 0.3f, Ease.EaseOutBounce, 0.5f),
+        new(2, static m => m.LevelDilogBox, 0f, 0.3f, Ease.EaseOutBounce, 0.3f),
+        StepRows.Effect<LevelFail>(3, StepRows.End, static m => m.ActOnChoice()),
+    ];
+
+    protected override void OnStart()
+    {
+        IsLevelFailButtonClick = false;
+        LevelDilogBoxcome = false;
+        LevelDilogBoxUp = false;
+    }
+
+    protected override void OnTick()
+    {
+        // The label is rewritten only when the balance changes, not every frame.
+        int coins = Prefs.GetInt("TotalGameCoin");
+        if (coins != _shownCoins && TotalCoins is not null)
+        {
+            _shownCoins = coins;
+            TotalCoins.Text = coins.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (LevelDilogBoxcome)
+        {
+            LevelDilogBoxcome = false;
+            RecordRun();
+            StartSequence(LevelFailDilogBox());
+        }
+
+        if (LevelDilogBoxUp)
+        {
+            LevelDilogBoxUp = false;
+            StartSequence(LevelFailDilogBoxUp());
+        }
+    }
+
+    public IEnumerable<Wait> LevelFailDilogBox() => DialogSteps.Play(this, LevelFailDilogBoxSteps);
+
+    public IEnumerable<Wait> LevelFailDilogBoxUp() => DialogSteps.Play(this, LevelFailDilogBoxUpSteps);
+
+    private void RecordRun()
+    {
+        float score = Controller.ScoreCount;
+        float distance = MathF.Round(score, MidpointRounding.ToEven);
+        if (CurrentDistance is not null)
+        {
+            CurrentDistance.Text = distance.ToString("0", CultureInfo.InvariantCulture);
+        }
+
+        Prefs.SetFloat("Scoresave", distance);
+        if (Prefs.GetFloat("HighScore") < score)
+        {
+            Prefs.SetFloat("HighScore", score);
+        }
+
+        if (HighScore is not null)
+        {
+            HighScore.Text = " " + MathF.Truncate(Prefs.GetFloat("HighScore")).ToString("0", CultureInfo.InvariantCulture);
+        }
+    }
+
+    private void ActOnChoice()
+    {
+        int code = LevelFailButtonsClick.LevelFailButtonStates;
+        if (code is < 1 or > 6)
+        {
+            return;
+        }
+
+        TransBackground.IsTransBackgroundShow = true;
+        LevelFailButtonsClick.LevelFailButtonStates = 0;
+        if (code == 4)
+        {
+            Scenes.Load("MainPage");
+        }
+    }
+}

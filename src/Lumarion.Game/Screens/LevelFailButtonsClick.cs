@@ -1,0 +1,60 @@
+namespace Lumarion.Game.Screens;
+
+/// <summary>The fail dialog's four buttons: retry, continue for 400 coins, watch a video, home.</summary>
+/// <remarks>Retry and continue load the run scene straight from the handler, so their closing never shows.</remarks>
+public partial class LevelFailButtonsClick : Behaviour
+{
+    protected override void OnStart() => LevelFailButtonStates = 0;
+
+    public void IsClick_LF_OnRetry()
+    {
+        if (!LevelFail.IsLevelFailButtonClick)
+        {
+            return;
+        }
+
+        Prefs.SetInt("Continue", 0);
+        LevelFail.LevelDilogBoxUp = true;
+        Scenes.Load("GamePlay");
+        LevelFailButtonStates = 1;
+        Prefs.SetInt("TReplayAddshow", Prefs.GetInt("TReplayAddshow") + 1);
+        AdMob._AdMobInstance?.showInterstitial();
+    }
+
+    public void IsClick_LF_OnContinue()
+    {
+        if (!LevelFail.IsLevelFailButtonClick || Prefs.GetInt("TotalGameCoin") < LevelFail.ContinuePrice)
+        {
+            return;
+        }
+
+        Prefs.SetInt("TotalGameCoin", Prefs.GetInt("TotalGameCoin") - LevelFail.ContinuePrice);
+        Prefs.SetInt("Continue", 1);
+        Scenes.Load("GamePlay");
+        LevelFail.LevelDilogBoxUp = true;
+        LevelFailButtonStates = 2;
+        AdMob._AdMobInstance?.showInterstitial();
+    }
+
+    public void IsClick_LF_OnWatchVideo()
+    {
+        if (!LevelFail.IsLevelFailButtonClick)
+        {
+            return;
+        }
+
+        AdMob._AdMobInstance?.ShowRewardedVideo();
+    }
+
+    public void IsClick_LF_OnHomeClick()
+    {
+        if (!LevelFail.IsLevelFailButtonClick)
+        {
+            return;
+        }
+
+        LevelFail.LevelDilogBoxUp = true;
+        LevelFailButtonStates = 4;
+        AdMob._AdMobInstance?.showInterstitial();
+    }
+}

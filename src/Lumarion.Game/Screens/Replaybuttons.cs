@@ -1,0 +1,45 @@
+namespace Lumarion.Game.Screens;
+
+/// <summary>The pause button of the run screen and the three buttons of the pause dialog.</summary>
+public partial class Replaybuttons : Behaviour
+{
+    protected override void OnStart() => isPausebuttonClick = false;
+
+    // A window that loses the focus mid-run pauses as the back key would: the player comes back to a dialog.
+    protected override void OnTick()
+    {
+        if (Input.FocusLost)
+        {
+            IsReplayButtons();
+        }
+    }
+
+    public void IsReplayButtons()
+    {
+        if (!TransBackground.IsTransBackgroundShow)
+        {
+            return;
+        }
+
+        UIManager.IsPauseClick = true;
+        Controller.IsGamePaused = true;
+        isPausebuttonClick = true;
+    }
+
+    public void IsPauseHomeClick() => Choose(1);
+
+    public void IsPauseRetryClick() => Choose(2);
+
+    public void IsPauseContinueClick() => Choose(3);
+
+    private static void Choose(int code)
+    {
+        if (!UIManager.IsPauseClickOnOff)
+        {
+            return;
+        }
+
+        UIManager.IsPauseBackCall = true;
+        UIManager.ButtonState_Check = code;
+    }
+}

@@ -1,0 +1,155 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Lumarion.EndToEnd.Tests.Window;
+
+/// <summary>The real executable in a window on a private display, driven as a player would: pointer, keys, screenshots.</summary>
+internal sealed class GameSession : IDisposable
+{
+    private readonly Process _game;
+    private readonly string _display;
+    private readonly string _window;
+    private int _shots;
+
+    public GameSession(string display, string dataFolder, string shotFolder, bool noAds = false)
+    {
+        _display = display;
+        DataFolder = dataFolder;
+        ShotFolder = shotFolder;
+        Directory.CreateDirectory(shotFolder);
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.Environment["DISPLAY"] = display;
+        foreach (var a in new[] { Exe.DllPath, "--data-dir", dataFolder, "--config-dir", dataFolder, "--seed", "5" })
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        if (noAds)
+        {
+            psi.ArgumentList.Add("--no-ads");
+        }
+
+        _game = Process.Start(psi)!;
+        _game.OutputDataReceived += (_, _) => { };
+        _game.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is not null)
+            {
+                lock (Log)
+                {
+                    Log.Add(e.Data);
+                }
+            }
+        };
+        _game.BeginOutputReadLine();
+        _game.BeginErrorReadLine();
+        _window = WaitForWindow();
+        Park();
+    }
+
+    public string DataFolder { get; }
+
+    public string ShotFolder { get; }
+
+    public List<string> Log { get; } = [];
+
+    public bool HasExited => _game.HasExited;
+
+    public int ExitCode => _game.ExitCode;
+
+    /// <summary>Presses and releases the primary button at a point of the 1280×720 window.</summary>
+    public void Click(int x, int y)
+    {
+        var (left, top) = WindowOrigin();
+        Tools.Run(_display, "xdotool", "mousemove", (left + x).ToString(CultureInfo.InvariantCulture), (top + y).ToString(CultureInfo.InvariantCulture));
+        Thread.Sleep(150);
+        Tools.Run(_display, "xdotool", "mousedown", "1");
+        Thread.Sleep(120);
+        Tools.Run(_display, "xdotool", "mouseup", "1");
+        Thread.Sleep(100);
+        Park();
+    }
+
+    /// <summary>
+    /// Rests the pointer in the window's bottom left corner, where no control is: the window keeps the last
+    /// position it saw, so a pointer outside would leave a hover look in the pictures.
+    /// </summary>
+    private void Park()
+    {
+        var (left, top) = WindowOrigin();
+        Tools.Run(_display, "xdotool", "mousemove", (left + 4).ToString(CultureInfo.InvariantCulture), (top + 716).ToString(CultureInfo.InvariantCulture));
+    }
+
+    public void Key(string key)
+    {
+        Tools.Run(_display, "xdotool", "windowfocus", _window);
+        Tools.Run(_display, "xdotool", "keydown", key);
+        Thread.Sleep(120);
+        Tools.Run(_display, "xdotool", "keyup", key);
+    }
+
+    public static void Wait(double seconds) => Thread.Sleep(TimeSpan.FromSeconds(seconds));
+
+    /// <summary>Saves the window as a numbered PNG named after what it shows, and returns its path.</summary>
+    public string Screenshot(string name)
+    {
+        string path = Path.Combine(ShotFolder, $"{++_shots:00}-{name}.png");
+        Tools.Run(_display, "import", "-window", _window, path);
+        return path;
+    }
+
+    public bool WaitForExit(TimeSpan timeout) => _game.WaitForExit(timeout);
+
+    public void Dispose()
+    {
+        if (!_game.HasExited)
+        {
+            _game.Kill(entireProcessTree: true);
+            _game.WaitForExit(5000);
+        }
+
+        _game.Dispose();
+    }
+
+    private string WaitForWindow()
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(60))
+        {
+            if (_game.HasExited)
+            {
+                throw new InvalidOperationException($"The game exited with {_game.ExitCode} before its window opened: {string.Join('\n', Log)}");
+            }
+
+            var (code, output, _) = Tools.RunFull(_display, "xdotool", "search", "--onlyvisible", "--pid", _game.Id.ToString(CultureInfo.InvariantCulture));
+            var id = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+            if (code == 0 && id is not null)
+            {
+                return id.Trim();
+            }
+
+            Thread.Sleep(250);
+        }
+
+        throw new TimeoutException("The game's window did not open within a minute.");
+    }
+
+    private (int Left, int Top) WindowOrigin()
+    {
+        var output = Tools.Run(_display, "xdotool", "getwindowgeometry", "--shell", _window);
+        int left = 0, top = 0;
+        foreach (var line in output.Split('\n'))
+        {
+            if (line.StartsWith("X=", StringComparison.Ordinal))
+            {
+                left = int.Parse(line.AsSpan(2), CultureInfo.InvariantCulture);
+            }
+            else if (line.StartsWith("Y=", StringComparison.Ordinal))
+            {
+                top = int.Parse(line.AsSpan(2), CultureInfo.InvariantCulture);
+            }
+        }
+
+        return (left, top);
+    }
+}

@@ -1,0 +1,125 @@
+using System.Text.Json;
+using Xunit.Abstractions;
+
+namespace Lumarion.EndToEnd.Tests.Window;
+
+/// <summary>
+/// The main page in the real window: a fresh data folder, the player's pointer and keys, screenshots
+/// compared with the bare page. The pictures stay in the test output's window-shots folder to be looked at.
+/// </summary>
+public sealed class MainPageWindowTests : IClassFixture<XvfbDisplay>, IDisposable
+{
+    // Where the controls sit in the 1280×720 window.
+    private static readonly (int X, int Y) Play = (640, 370);
+    private static readonly (int X, int Y) Settings = (310, 595);
+    private static readonly (int X, int Y) MusicSwitch = (510, 340);
+    private static readonly (int X, int Y) SettingsCross = (929, 160);
+    private static readonly (int X, int Y) About = (970, 595);
+    private static readonly (int X, int Y) AboutClose = (1069, 90);
+    private static readonly (int X, int Y) Exit = (1210, 65);
+    private static readonly (int X, int Y) Yes = (440, 430);
+    private static readonly (int X, int Y) No = (840, 430);
+
+    // A dialog over the page changes far more than this; hover and the caret of time change far less.
+    private const double Changed = 0.04;
+    private const double Unchanged = 0.01;
+
+    private readonly XvfbDisplay _display;
+    private readonly ITestOutputHelper _output;
+    private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("lumarion-window-");
+
+    public MainPageWindowTests(XvfbDisplay display, ITestOutputHelper output)
+    {
+        _display = display;
+        _output = output;
+    }
+
+    public void Dispose() => _data.Delete(recursive: true);
+
+    [PrivateDisplayFact]
+    public void MainPage_OpensAndClosesSettingsAboutAndExit_AndYesQuitsWithTheSwitchStored()
+    {
+        using var game = Start(nameof(MainPage_OpensAndClosesSettingsAboutAndExit_AndYesQuitsWithTheSwitchStored));
+        GameSession.Wait(3);
+        string page = game.Screenshot("main-page");
+
+        foreach (var (name, open, close) in new[] { ("settings", Settings, SettingsCross), ("about", About, AboutClose), ("exit", Exit, No) })
+        {
+            game.Click(open.X, open.Y);
+            GameSession.Wait(2.5);
+            if (name == "settings")
+            {
+                game.Click(MusicSwitch.X, MusicSwitch.Y);
+                GameSession.Wait(0.5);
+            }
+
+            Assert.InRange(Compare(game.Screenshot(name + "-open"), page, name + " open"), Changed, 1);
+            game.Click(close.X, close.Y);
+            GameSession.Wait(2.5);
+            Assert.InRange(Compare(game.Screenshot(name + "-closed"), page, name + " closed"), 0, Unchanged);
+        }
+
+        game.Key("Escape");
+        GameSession.Wait(2);
+        Assert.InRange(Compare(game.Screenshot("exit-by-escape"), page, "exit by escape"), Changed, 1);
+        game.Click(Yes.X, Yes.Y);
+
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10)), "Yes did not end the game.");
+        Assert.Equal(0, game.ExitCode);
+        using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(_data.FullName, "preferences.json")));
+        Assert.Equal(1, prefs.RootElement.GetProperty("ints").GetProperty("BackgroundMusiconoff").GetInt32());
+    }
+
+    [PrivateDisplayFact]
+    public void Play_LeavesTheMainPageForTheRun()
+    {
+        // Without the house advert that Play may show first, so the pictures are of the run.
+        using var game = Start(nameof(Play_LeavesTheMainPageForTheRun), noAds: true);
+        GameSession.Wait(3);
+        string page = game.Screenshot("main-page");
+
+        game.Click(Play.X, Play.Y);
+        GameSession.Wait(3);
+
+        Assert.InRange(Compare(game.Screenshot("run"), page, "run"), Changed, 1);
+        Assert.False(game.HasExited);
+    }
+
+    [PrivateDisplayFact(Skip = "Needs the run scene's world and tap-to-start: unskip when the scene and run branches are in.")]
+    public void Run_StartedByATap_PausesOnEscape()
+    {
+        using var game = Start(nameof(Run_StartedByATap_PausesOnEscape), noAds: true);
+        GameSession.Wait(3);
+        game.Click(Play.X, Play.Y);
+        GameSession.Wait(3);
+
+        // The tap that starts the run, then the back key pauses it.
+        game.Click(640, 500);
+        GameSession.Wait(2);
+        string running = game.Screenshot("running");
+        game.Key("Escape");
+        GameSession.Wait(2);
+
+        Assert.InRange(Compare(game.Screenshot("pause"), running, "pause"), Changed, 1);
+        Assert.False(game.HasExited);
+    }
+
+    private GameSession Start(string test, bool noAds = false)
+    {
+        string shots = Path.Combine(AppContext.BaseDirectory, "window-shots", test);
+        if (Directory.Exists(shots))
+        {
+            Directory.Delete(shots, recursive: true);
+        }
+
+        _output.WriteLine($"Screenshots: {shots}");
+        return new GameSession(_display.Name, _data.FullName, shots, noAds);
+    }
+
+    private double Compare(string shot, string reference, string what)
+    {
+        double d = Tools.Difference(shot, reference);
+        _output.WriteLine($"{what}: {d:0.0000} ({Path.GetFileName(shot)})");
+        return d;
+    }
+}

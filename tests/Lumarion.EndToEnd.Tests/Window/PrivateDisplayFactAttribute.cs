@@ -1,0 +1,13 @@
+namespace Lumarion.EndToEnd.Tests.Window;
+
+/// <summary>A test that opens the game in a window on its own Xvfb display; skipped where Xvfb, xdotool or ImageMagick are missing.</summary>
+public sealed class PrivateDisplayFactAttribute : FactAttribute
+{
+    public PrivateDisplayFactAttribute()
+    {
+        if (!Tools.Available)
+        {
+            Skip = "Needs Xvfb, xdotool and ImageMagick (see .ci/run).";
+        }
+    }
+}

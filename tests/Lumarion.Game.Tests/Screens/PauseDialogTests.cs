@@ -1,0 +1,208 @@
+using Lumarion.Game.Player;
+using Lumarion.Game.Run;
+using Lumarion.Game.Screens;
+using Lumarion.Platform.Input;
+
+namespace Lumarion.Game.Tests.Screens;
+
+[Collection(BoardCollection.Name)]
+public sealed class PauseDialogTests : IDisposable
+{
+    private static readonly string[] DialogParts = ["PauseDilogs", "PauseHome", "PauseContinue", "PauseRetry"];
+    private readonly ScreensFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    private void OpenFully()
+    {
+        _f.StartRun();
+        _f.Host.Click("PauseButton");
+        _f.Host.StepSeconds(2.3);
+    }
+
+    [Fact]
+    public void PauseButton_OpensTheDialogOver2_2Seconds_AndOnlyThenFreezesTheGame()
+    {
+        _f.StartRun();
+        _f.Host.Click("PauseButton");
+        Assert.True(Controller.IsGamePaused);
+        Assert.True(Replaybuttons.isPausebuttonClick);
+        Assert.False(TransBackground.IsTransBackgroundShow);
+        double clockAtPress = _f.Clock.Seconds;
+        int ticksAtPress = _f.Clock.Ticks;
+
+        _f.Host.StepSeconds(2.15);
+        Assert.False(UIManager.IsPauseClickOnOff);
+        Assert.Equal(1f, _f.Engine.Time.TimeScale);
+        Assert.InRange(_f.Clock.Seconds - clockAtPress, 2.1, 2.2);
+        Assert.InRange(_f.Clock.Ticks - ticksAtPress, 100, 110);
+
+        _f.Host.StepSeconds(0.1);
+        Assert.True(UIManager.IsPauseClickOnOff);
+        Assert.Equal(0f, _f.Engine.Time.TimeScale);
+        Assert.All(DialogParts, p => Assert.Equal(1f, _f.ScaleOf(p)));
+
+        double clockOpen = _f.Clock.Seconds;
+        int ticksOpen = _f.Clock.Ticks;
+        _f.Host.StepSeconds(3);
+        Assert.Equal(clockOpen, _f.Clock.Seconds);
+        Assert.Equal(ticksOpen, _f.Clock.Ticks);
+    }
+
+    [Fact]
+    public void Continue_ResumesTheRun1_32SecondsAfterThePress()
+    {
+        Controller.ScoreCount = 321.5f;
+        OpenFully();
+        _f.Host.Click("PauseContinue");
+        Assert.Equal(1f, _f.Engine.Time.TimeScale);
+        Assert.Equal(3, UIManager.ButtonState_Check);
+
+        _f.Host.StepSeconds(1.28);
+        Assert.True(Controller.IsGamePaused);
+        Assert.True(Replaybuttons.isPausebuttonClick);
+        Assert.False(TransBackground.IsTransBackgroundShow);
+
+        _f.Host.StepSeconds(0.06);
+        Assert.False(Controller.IsGamePaused);
+        Assert.False(Replaybuttons.isPausebuttonClick);
+        Assert.True(TransBackground.IsTransBackgroundShow);
+        Assert.Equal(0, UIManager.ButtonState_Check);
+        Assert.Equal(321.5f, Controller.ScoreCount);
+        Assert.All(DialogParts, p => Assert.Equal(0f, _f.ScaleOf(p)));
+        Assert.Equal(1, _f.GamePlayLoads);
+
+        // Running again: the next pause works as the first did.
+        _f.Host.Click("PauseButton");
+        Assert.True(Controller.IsGamePaused);
+    }
+
+    [Theory]
+    [InlineData("PauseHome")]
+    [InlineData("PauseContinue")]
+    [InlineData("PauseRetry")]
+    public void DialogButtons_DoNothingWhileTheDialogOpens(string button)
+    {
+        _f.StartRun();
+        _f.Host.Click("PauseButton");
+        _f.Host.StepSeconds(2.0);
+        _f.Host.Click(button);
+        _f.Host.StepSeconds(0.3);
+
+        Assert.True(UIManager.IsPauseClickOnOff);
+        Assert.Equal(0, UIManager.ButtonState_Check);
+        Assert.Equal(0f, _f.Engine.Time.TimeScale);
+        Assert.All(DialogParts, p => Assert.Equal(1f, _f.ScaleOf(p)));
+    }
+
+    [Fact]
+    public void PauseRequests_AreIgnoredBeforeTheTapAndWhileTheDialogIsUp()
+    {
+        _f.Host.Click("PauseButton");
+        _f.Host.Input(s => s.LoseFocus());
+        _f.Host.Step(2);
+        Assert.False(Controller.IsGamePaused);
+        Assert.False(UIManager.IsPauseClick);
+
+        OpenFully();
+        int sequences = _f.Engine.Sequences.Count;
+        _f.Host.Click("PauseButton");
+        _f.Host.Input(s => s.LoseFocus());
+        _f.Host.Step(2);
+        Assert.False(UIManager.IsPauseClick);
+        Assert.Equal(sequences, _f.Engine.Sequences.Count);
+    }
+
+    [Fact]
+    public void LosingTheWindowFocus_PausesALiveRun()
+    {
+        _f.StartRun();
+        _f.Host.Input(s => s.LoseFocus());
+        _f.Host.Step();
+        Assert.True(Controller.IsGamePaused);
+        Assert.True(Replaybuttons.isPausebuttonClick);
+        _f.Host.StepSeconds(2.3);
+        Assert.True(UIManager.IsPauseClickOnOff);
+        Assert.Equal(0f, _f.Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Retry_OnAContinuedRun_ReloadsTheRunScene_WithTheContinueLeftAsItWas()
+    {
+        _f.Prefs.SetInt("Continue", 1);
+        _f.Prefs.SetFloat("Scoresave", 1234f);
+        OpenFully();
+        _f.Host.Click("PauseRetry");
+        _f.Host.StepSeconds(1.28);
+        Assert.Equal(1, _f.GamePlayLoads);
+
+        _f.Host.StepSeconds(0.06);
+        Assert.Equal(2, _f.GamePlayLoads);
+        Assert.Equal(1, _f.Prefs.GetInt("Continue"));
+        Assert.Equal(1234f, _f.Prefs.GetFloat("Scoresave"));
+        Assert.Equal(1f, _f.Engine.Time.TimeScale);
+        Assert.False(Controller.IsGamePaused);
+        Assert.False(Replaybuttons.isPausebuttonClick);
+        Assert.Equal(0, UIManager.ButtonState_Check);
+    }
+
+    [Fact]
+    public void Home_PlaysTheWholeClosing_ThenLoadsTheMainPageAtTimeScale1()
+    {
+        OpenFully();
+        _f.Host.Click("PauseHome");
+        _f.Host.StepSeconds(1.28);
+        Assert.Equal(0, _f.MainPageLoads);
+        Assert.True(_f.ScaleOf("PauseDilogs") < 0.2f);
+
+        _f.Host.StepSeconds(0.06);
+        Assert.Equal(1, _f.MainPageLoads);
+        Assert.NotNull(_f.Host.FindObject("MainPageMarker"));
+        Assert.Equal(1f, _f.Engine.Time.TimeScale);
+        Assert.False(Replaybuttons.isPausebuttonClick);
+    }
+
+    [Fact]
+    public void TwoButtonsInTheSameWindow_TheLastOneDecides()
+    {
+        OpenFully();
+        _f.Host.Click("PauseHome");
+        Replaybuttons buttons = _f.Host.Find<Replaybuttons>()!;
+        buttons.IsPauseContinueClick();
+        _f.Host.StepSeconds(1.4);
+        Assert.Equal(0, _f.MainPageLoads);
+        Assert.False(Controller.IsGamePaused);
+        Assert.True(TransBackground.IsTransBackgroundShow);
+    }
+
+    [Fact]
+    public void RunStart_ReleasesTheRunner0_2SecondsAfterTheTap()
+    {
+        UIManager.IsTapStart = true;
+        _f.Host.Step();
+        Assert.False(playermove.IsClickOnStart);
+        _f.Host.StepSeconds(0.18);
+        Assert.False(playermove.IsClickOnStart);
+        _f.Host.StepSeconds(0.04);
+        Assert.True(playermove.IsClickOnStart);
+        Assert.Equal(1, PlayerActivity.PlayerAnimation!.GetInteger("Tavrix"));
+    }
+
+    [Fact]
+    public void EnterKey_PressesContinueOnlyWhileTheDialogIsOpen()
+    {
+        _f.StartRun();
+        _f.Host.KeyDown(Key.Enter);
+        _f.Host.Step();
+        _f.Host.KeyUp(Key.Enter);
+        _f.Host.Step();
+        Assert.False(Controller.IsGamePaused);
+
+        OpenFully();
+        _f.Host.KeyDown(Key.Enter);
+        _f.Host.Step();
+        _f.Host.KeyUp(Key.Enter);
+        _f.Host.Step();
+        Assert.Equal(3, UIManager.ButtonState_Check);
+    }
+}

@@ -1,0 +1,85 @@
+using Lumarion.Game.Player;
+using Lumarion.Game.Run;
+using Lumarion.Game.Scenes;
+using Lumarion.Game.Screens;
+using Lumarion.Game.Services;
+using Lumarion.Game.Tests.Services;
+using Lumarion.Platform.Animation;
+using Lumarion.Platform.Core;
+using Lumarion.Platform.Hosting;
+using Lumarion.Platform.Storage;
+
+namespace Lumarion.Game.Tests.Screens;
+
+/// <summary>
+/// A run scene of the screens alone: the real pause and fail dialogs, prompts and advert wrapper, with a
+/// stand-in for the world that only counts game time and physics ticks. "MainPage" is an empty scene.
+/// </summary>
+internal sealed class ScreensFixture : IDisposable
+{
+    public ScreensFixture(PreferenceStore? preferences = null, Action<Engine, GamePlayRefs>? world = null)
+    {
+        Board.ResetAll();
+        Host = new HeadlessHost(1, preferences);
+        Host.Engine.Services.Set<IAdvertService>(Ads);
+        Host.Engine.Scenes.Register("MainPage", 0, e =>
+        {
+            MainPageLoads++;
+            AdvertObject.Build(e);
+            e.CreateObject("MainPageMarker");
+        });
+        Host.Engine.Scenes.Register("GamePlay", 1, e =>
+        {
+            GamePlayLoads++;
+            var refs = new GamePlayRefs();
+            var runner = e.CreateObject("Runner");
+            PlayerActivity.PlayerAnimation = runner.Add(new Animator());
+            Clock = e.CreateObject("WorldClock").Add(new WorldClock());
+            world?.Invoke(e, refs);
+            GamePlayScene.BuildRunScreens(e, refs);
+        });
+        Host.Load("GamePlay");
+        Host.Step();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public RecordingAdvertService Ads { get; } = new();
+
+    public int GamePlayLoads { get; private set; }
+
+    public int MainPageLoads { get; private set; }
+
+    public WorldClock Clock { get; private set; } = null!;
+
+    public Engine Engine => Host.Engine;
+
+    public PreferenceStore Prefs => Host.Preferences;
+
+    /// <summary>What the tap of the tap-to-start screen does to the board.</summary>
+    public void StartRun()
+    {
+        TransBackground.IsTransBackgroundShow = true;
+        Controller.IsGameStart = true;
+        Host.Step();
+    }
+
+    public float ScaleOf(string name) => Host.FindObject(name)!.Transform.LocalScale.X;
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Board.ResetAll();
+    }
+
+    /// <summary>The rest of the world: it sees game time and physics ticks, nothing else.</summary>
+    internal sealed class WorldClock : Behaviour
+    {
+        public double Seconds;
+        public int Ticks;
+
+        protected internal override void OnTick() => Seconds += Time.DeltaTime;
+
+        protected internal override void OnPhysicsTick() => Ticks++;
+    }
+}

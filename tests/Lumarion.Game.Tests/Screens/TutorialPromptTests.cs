@@ -1,0 +1,173 @@
+using Lumarion.Game.Player;
+using Lumarion.Platform.Core;
+using Lumarion.Platform.Input;
+using Lumarion.Platform.Physics;
+using Lumarion.Platform.Storage;
+
+namespace Lumarion.Game.Tests.Screens;
+
+[Collection(BoardCollection.Name)]
+public sealed class TutorialPromptTests : IDisposable
+{
+    private static readonly string[] Prompts = ["UpHelp", "DownHelp", "LeftHelp", "RightHelp", "AirHelp", "RightHelpText"];
+    private ScreensFixture _f;
+    private SceneObject? _airTrigger;
+
+    public TutorialPromptTests()
+    {
+        _f = Fixture(PreferenceStore.InMemory());
+    }
+
+    public void Dispose() => _f.Dispose();
+
+    private ScreensFixture Fixture(PreferenceStore prefs) => new(prefs, (e, refs) =>
+    {
+        _airTrigger = e.CreateObject("AirHelpShow");
+        _airTrigger.Add(new BoxCollider { IsTrigger = true });
+        refs.Named["AirHelpShow"] = _airTrigger;
+    });
+
+    private static void Raise(string lesson)
+    {
+        switch (lesson)
+        {
+            case "up": HelpScripts.isUPClick = true; break;
+            case "down": HelpScripts.isDownClick = true; break;
+            case "left": HelpScripts.isLeftClick = true; break;
+            default: HelpScripts.isRightClick = true; break;
+        }
+    }
+
+    private void Answer(string by, string prompt)
+    {
+        if (by == "click")
+        {
+            _f.Host.Click(prompt);
+            return;
+        }
+
+        var key = Enum.Parse<Key>(by);
+        _f.Host.KeyDown(key);
+        _f.Host.Step();
+        _f.Host.KeyUp(key);
+        _f.Host.Step();
+    }
+
+    private void EnterAirTrigger(string tag)
+    {
+        var other = _f.Engine.CreateObject("Visitor");
+        other.Tag = tag;
+        _airTrigger!.GetComponent<AirHelpShow>()!.OnTriggerEnter(other.Add(new BoxCollider()));
+    }
+
+    [Theory]
+    [InlineData("up", "UpHelp", "UPBox", "click")]
+    [InlineData("up", "UpHelp", "UPBox", "Up")]
+    [InlineData("up", "UpHelp", "UPBox", "W")]
+    [InlineData("down", "DownHelp", "DownBox", "click")]
+    [InlineData("down", "DownHelp", "DownBox", "S")]
+    [InlineData("left", "LeftHelp", "LeftBox", "click")]
+    [InlineData("left", "LeftHelp", "LeftBox", "A")]
+    [InlineData("right", "RightHelp", "RightBox", "click")]
+    [InlineData("right", "RightHelp", "RightBox", "Right")]
+    public void Lesson_HoldsTheGameUntilItsPromptIsAnswered_ThenNeverShowsAgain(string lesson, string prompt, string key, string by)
+    {
+        _f.StartRun();
+        Raise(lesson);
+        _f.Engine.Time.TimeScale = 0f;
+        _f.Host.Step(2);
+
+        Assert.Equal(1f, _f.ScaleOf(prompt));
+        Assert.All(Prompts.Where(p => p != prompt && !(lesson == "right" && p == "RightHelpText")), p => Assert.Equal(0f, _f.ScaleOf(p)));
+        int ticks = _f.Clock.Ticks;
+        _f.Host.StepSeconds(1);
+        Assert.Equal(ticks, _f.Clock.Ticks);
+
+        Answer(by, prompt);
+
+        Assert.Equal(1, _f.Prefs.GetInt(key));
+        Assert.Equal(1f, _f.Engine.Time.TimeScale);
+        Assert.False(HelpScripts.isUPClick || HelpScripts.isDownClick || HelpScripts.isLeftClick || HelpScripts.isRightClick);
+        Assert.Equal(lesson is "up" or "down", SwipeButtonCheck.isPressUp);
+        Assert.Null(_f.Host.FindObject(prompt));
+        _f.Host.StepSeconds(0.5);
+        Assert.True(_f.Clock.Ticks > ticks);
+    }
+
+    [Fact]
+    public void RightLessonText_ShowsInTheRightLessonAndInTheAirLesson()
+    {
+        _f.StartRun();
+        HelpScripts.isRightClick = true;
+        _f.Host.Step();
+        Assert.Equal(1f, _f.ScaleOf("RightHelpText"));
+        _f.Host.Find<HelpScripts>()!.isRightArrow();
+        _f.Host.Step();
+        Assert.Equal(0f, _f.ScaleOf("RightHelpText"));
+
+        EnterAirTrigger("Player");
+        _f.Host.Step();
+        Assert.Equal(1f, _f.ScaleOf("RightHelpText"));
+        Assert.Equal(1f, _f.ScaleOf("AirHelp"));
+    }
+
+    [Fact]
+    public void AirLesson_AsksForTheSidewaysMovesAgain_AndItsAnswerStoresAllThree()
+    {
+        _f.Prefs.SetInt("LeftBox", 1);
+        _f.Prefs.SetInt("RightBox", 1);
+        _f.StartRun();
+        _f.Host.Step();
+        Assert.Null(_f.Host.FindObject("LeftHelp"));
+
+        EnterAirTrigger("Untagged");
+        Assert.Equal(1f, _f.Engine.Time.TimeScale);
+        Assert.False(HelpScripts.IsAirHelpClick);
+
+        EnterAirTrigger("Player");
+        Assert.Equal(0f, _f.Engine.Time.TimeScale);
+        Assert.Equal(0, _f.Prefs.GetInt("LeftBox"));
+        Assert.Equal(0, _f.Prefs.GetInt("RightBox"));
+        Assert.True(HelpScripts.IsAirHelpClick && HelpScripts.isLeftClick && HelpScripts.isRightClick);
+        _f.Host.Step();
+        Assert.Equal(1f, _f.ScaleOf("AirHelp"));
+
+        Answer("D", "AirHelp");
+        Assert.Equal(1, _f.Prefs.GetInt("AirBox"));
+        Assert.Equal(1, _f.Prefs.GetInt("LeftBox"));
+        Assert.Equal(1, _f.Prefs.GetInt("RightBox"));
+        Assert.Equal(1f, _f.Engine.Time.TimeScale);
+        Assert.False(HelpScripts.IsAirHelpClick || HelpScripts.isLeftClick || HelpScripts.isRightClick);
+        Assert.Null(_f.Host.FindObject("AirHelp"));
+        Assert.Null(_f.Host.FindObject("AirHelpShow"));
+    }
+
+    [Fact]
+    public void AirPrompt_IsNotATapTargetWhileHidden()
+    {
+        _f.StartRun();
+        var button = _f.Host.FindObject("AirHelp")!.GetComponent<Lumarion.Platform.UI.Button>()!;
+        Assert.False(button.Interactable);
+        _f.Host.Click("AirHelp");
+        Assert.Equal(0, _f.Prefs.GetInt("AirBox"));
+    }
+
+    [Fact]
+    public void LessonsAlreadyDone_ShowNothing_FromTheFirstTick()
+    {
+        var prefs = PreferenceStore.InMemory();
+        foreach (var key in new[] { "UPBox", "DownBox", "LeftBox", "RightBox", "AirBox" })
+        {
+            prefs.SetInt(key, 1);
+        }
+
+        _f.Dispose();
+        _f = Fixture(prefs);
+
+        Assert.All(Prompts.Where(p => p != "RightHelpText"), p => Assert.Null(_f.Host.FindObject(p)));
+        Assert.Null(_f.Host.FindObject("AirHelpShow"));
+        EnterAirTrigger("Player");
+        Assert.Equal(1f, _f.Engine.Time.TimeScale);
+        Assert.Equal(1, _f.Prefs.GetInt("LeftBox"));
+    }
+}

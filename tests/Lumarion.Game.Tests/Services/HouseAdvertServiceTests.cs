@@ -1,0 +1,166 @@
+using Lumarion.Game.Run;
+using Lumarion.Game.Scenes;
+using Lumarion.Game.Services;
+using Lumarion.Platform.Hosting;
+using Lumarion.Platform.Input;
+using Lumarion.Platform.UI;
+
+namespace Lumarion.Game.Tests.Services;
+
+[Collection(BoardCollection.Name)]
+public sealed class HouseAdvertServiceTests : IDisposable
+{
+    private const string Loaded = "HandleAdLoaded event received";
+    private readonly HeadlessHost _host = new();
+    private int _gameClicks;
+
+    public HouseAdvertServiceTests()
+    {
+        Board.ResetAll();
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        Board.ResetAll();
+    }
+
+    private AdMob Wrapper => AdMob._AdMobInstance!;
+
+    private HouseAdvertService Service => (HouseAdvertService)_host.Engine.Services.Get<IAdvertService>()!;
+
+    private void Start(GameSettings settings)
+    {
+        _host.Engine.Services.Set(settings);
+        _host.Engine.Scenes.Register("Game", 0, e =>
+        {
+            AdvertObject.Build(e);
+            var button = e.CreateObject("GameButton");
+            button.Add(new Sprite { Size = new(300, 300) });
+            button.Add(new Button()).Clicked += () => _gameClicks++;
+        });
+        _host.Engine.Scenes.Register("Next", 1, e => AdvertObject.Build(e));
+        _host.Load("Game");
+        _host.Step();
+    }
+
+    [Fact]
+    public void Loads_SettleAfterTheLoadDelay()
+    {
+        Start(new GameSettings { AdLoadDelay = 1.5f });
+        _host.StepSeconds(1.4);
+        Assert.False(Wrapper.interstitial!.IsLoaded());
+        Assert.False(_host.Engine.Log.Contains(Loaded));
+
+        _host.StepSeconds(0.2);
+        Assert.True(Wrapper.interstitial.IsLoaded());
+        Assert.True(Wrapper.rewardedAd!.IsLoaded());
+        Assert.True(_host.Engine.Log.Contains(Loaded));
+    }
+
+    [Theory]
+    [InlineData(0f, true, "No fill")]
+    [InlineData(1f, false, "Adverts are switched off")]
+    public void Loads_FailWithoutFill_OrWithAdvertsSwitchedOff(float fillRate, bool adsEnabled, string message)
+    {
+        Start(new GameSettings { AdLoadDelay = 0.5f, AdFillRate = fillRate, AdsEnabled = adsEnabled });
+        _host.StepSeconds(1);
+        Assert.True(_host.Engine.Log.Contains("HandleFailedToReceiveAd event received with message: " + message));
+
+        Wrapper.showInterstitial();
+        Wrapper.ShowRewardedVideo();
+        _host.Step();
+        Assert.False(Service.IsCardShown);
+    }
+
+    [Fact]
+    public void FillRate_DecidesAboutThatShareOfLoads()
+    {
+        Start(new GameSettings { AdLoadDelay = 0f, AdFillRate = 0.5f });
+        var ad = Service.CreateInterstitial("x");
+        int filled = 0;
+        ad.OnAdLoaded += (_, _) => filled++;
+        for (int i = 0; i < 400; i++)
+        {
+            ad.LoadAd(new AdRequest.Builder().Build());
+            _host.Step();
+        }
+
+        Assert.InRange(filled, 150, 250);
+    }
+
+    [Fact]
+    public void Interstitial_CoversTheGame_AndClosesOnlyAfterTwoSeconds()
+    {
+        Start(new GameSettings { AdLoadDelay = 0.1f });
+        _host.StepSeconds(0.2);
+        Wrapper.showInterstitial();
+        _host.Step();
+        Assert.True(Service.IsCardShown);
+        Assert.True(_host.Engine.Log.Contains("HandleAdOpened event received"));
+        Assert.False(Wrapper.interstitial!.IsLoaded());
+
+        // The card lies over the whole canvas: the game's button beneath it gets nothing.
+        _host.Click("GameButton");
+        _host.Click("AdvertClose");
+        _host.KeyDown(Key.Enter);
+        _host.Step();
+        _host.KeyUp(Key.Enter);
+        _host.Step();
+        Assert.Equal(0, _gameClicks);
+        Assert.True(Service.IsCardShown);
+
+        _host.StepSeconds(2);
+        _host.Click("AdvertClose");
+        Assert.False(Service.IsCardShown);
+        Assert.True(_host.Engine.Log.Contains("HandleAdClosed event received"));
+        _host.Click("GameButton");
+        Assert.Equal(1, _gameClicks);
+    }
+
+    [Fact]
+    public void Interstitial_ShownAtASceneChange_StaysUpInTheNextScene()
+    {
+        Start(new GameSettings { AdLoadDelay = 0.1f });
+        _host.StepSeconds(0.2);
+        Wrapper.showInterstitial();
+        _host.Engine.Scenes.Load("Next");
+        _host.StepSeconds(2.1);
+        Assert.True(Service.IsCardShown);
+        _host.KeyDown(Key.Enter);
+        _host.Step();
+        _host.KeyUp(Key.Enter);
+        _host.Step();
+        Assert.False(Service.IsCardShown);
+    }
+
+    [Fact]
+    public void Rewarded_CountsDownFiveSeconds_ThenRewards_ThenCanBeClosed()
+    {
+        Start(new GameSettings { AdLoadDelay = 0.1f });
+        _host.StepSeconds(0.2);
+        var ad = Service.CreateRewarded("r");
+        int rewards = 0, closed = 0;
+        ad.OnUserEarnedReward += (_, _) => rewards++;
+        ad.OnAdClosed += (_, _) => closed++;
+        ad.LoadAd(new AdRequest.Builder().Build());
+        _host.StepSeconds(0.2);
+        ad.Show();
+        _host.Step();
+        var status = _host.FindObject("AdvertStatus")!.GetComponent<Label>()!;
+        Assert.Equal("Reward in 5", status.Text);
+
+        _host.StepSeconds(4.9);
+        Assert.Equal("Reward in 1", status.Text);
+        _host.Click("AdvertClose");
+        Assert.Equal(0, rewards);
+        Assert.True(Service.IsCardShown);
+
+        _host.StepSeconds(0.2);
+        Assert.Equal(1, rewards);
+        _host.Click("AdvertClose");
+        Assert.Equal(1, closed);
+        Assert.False(Service.IsCardShown);
+        Assert.Equal(1, rewards);
+    }
+}
