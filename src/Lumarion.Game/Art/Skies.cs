@@ -51,9 +51,9 @@ public static class Skies
     [
         // Noon: a cool sky fill under a warm sun; with the sun high the two add up to about full light,
         // so the palest stone stays just short of white.
-        new(WarmNoon, Color.FromHex("#eee8d8"), Color.FromHex("#a0a8b8"), Color.FromHex("#6e7380"), Color.FromHex("#a89c88")),
+        new(WarmNoon, Color.FromHex("#eee8d8"), Color.FromHex("#6c7a90"), Color.FromHex("#6e7380"), Color.FromHex("#a89c88")),
         // Dusk: the sun low in colour as well as in the sky; a rose fill keeps the shade warm.
-        new(GoldenDusk, Color.FromHex("#ffc488"), Color.FromHex("#9a7890"), Color.FromHex("#6e5558"), Color.FromHex("#c0844e")),
+        new(GoldenDusk, Color.FromHex("#ffc488"), Color.FromHex("#6a5070"), Color.FromHex("#6e5558"), Color.FromHex("#c0844e")),
         // Night: the "sun" is moonlight, pale blue and weak, over a deep blue fill.
         new(BlueNight, Color.FromHex("#2e6f82"), Color.FromHex("#0b1d33"), Color.FromHex("#34425e"), Color.FromHex("#4a5a80")),
     ];
