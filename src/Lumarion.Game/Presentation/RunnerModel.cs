@@ -1,3 +1,5 @@
+using Lumarion.Game.Art;
+
 namespace Lumarion.Game.Presentation;
 
 /// <summary>
@@ -12,13 +14,13 @@ public static class RunnerModel
     /// <summary>Half the distance between the hip joints.</summary>
     public const float HipSpacing = 0.1f;
 
-    private static readonly Material CloakCloth = new(Color.FromHex("#39404f"), "Cloth");
-    private static readonly Material Sleeve = new(Color.FromHex("#2e3442"), "Cloth");
+    private static readonly Material CloakCloth = new(Palette.RunnerCloak, GameTextures.Cloth);
+    private static readonly Material Sleeve = new(Palette.RunnerCloak.Scale(0.82f), GameTextures.Cloth);
     private static readonly Material Tunic = new(Color.FromHex("#6a5440"));
     private static readonly Material Skin = new(Color.FromHex("#f0d6b8"));
     private static readonly Material Trousers = new(Color.FromHex("#4b3c31"));
     private static readonly Material Boots = new(Color.FromHex("#35261e"));
-    private static readonly Material Scarf = new(Color.FromHex("#f2337f"), "Cloth", 0.45f);
+    private static readonly Material Scarf = new(Palette.RunnerScarf, GameTextures.Cloth, 0.45f);
     private static readonly Material Eyes = new(Color.FromHex("#1b1d2b"), null, 0f, Unlit: true);
 
     /// <summary>Builds the figure under <paramref name="runner"/> (whose origin is its collider's centre) and returns its behaviour.</summary>

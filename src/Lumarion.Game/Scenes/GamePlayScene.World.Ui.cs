@@ -6,16 +6,8 @@ namespace Lumarion.Game.Scenes;
 // The run's own UI: swipe area, side buttons, score and coins, the dim backdrop and the tap-to-start overlay.
 public static partial class GamePlayScene
 {
-    private static readonly Color UiPanel = Color.FromHex("#10224fd9");
-    private static readonly Color UiBackdrop = Color.FromHex("#050b1a99");
-    private static readonly Color UiGold = Color.FromHex("#f2c14e");
-    private static readonly Color UiText = Color.FromHex("#f4efe3");
-
     /// <summary>Big enough to cover a canvas of any shape the window can give.</summary>
     private static readonly Vector2 Everywhere = new(4000f, 4000f);
-
-    /// <summary>Until the lighting part's skies are in, the run starts under this one.</summary>
-    private static SkyMaterial[] RunSkies => [new SkyMaterial { Name = "Noon" }];
 
     private readonly record struct RunUi(Label Score, Label Coins);
 
@@ -55,18 +47,18 @@ public static partial class GamePlayScene
         refs.Named["RightButton"] = right.SceneObject;
 
         var hud = engine.CreateObject("ScorePanel", canvas);
-        hud.Add(new Sprite { SpriteName = SpriteNames.Panel, Color = UiPanel, RaycastTarget = false, Anchor = new Vector2(0.5f, 0f), Position = new Vector2(0, 78f), Size = new Vector2(250f, 64f) });
+        hud.Add(new Sprite { SpriteName = SpriteNames.Panel, Color = Palette.UiPanel, RaycastTarget = false, Anchor = new Vector2(0.5f, 0f), Position = new Vector2(0, 78f), Size = new Vector2(250f, 64f) });
         hud.Add(new ObjectEnableDesible());
-        var score = HudLabel(engine, canvas, "Score_Count", new Vector2(0.5f, 0f), new Vector2(0, 78f), 44, UiText, TextAlign.MiddleCenter);
+        var score = HudLabel(engine, canvas, "Score_Count", new Vector2(0.5f, 0f), new Vector2(0, 78f), 44, Palette.UiText, TextAlign.MiddleCenter);
 
         var coinIcon = engine.CreateObject("CoinIcon", canvas);
         // Coins sit top left: the top right holds the pause button, the top middle the clock and the score.
         coinIcon.Add(new Sprite { SpriteName = SpriteNames.IconCoin, Color = Color.White, RaycastTarget = false, Anchor = new Vector2(0f, 0f), Position = new Vector2(56f, 56f), Size = new Vector2(48f, 48f) });
         coinIcon.Add(new ObjectEnableDesible());
-        var coins = HudLabel(engine, canvas, "Coin_Count", new Vector2(0f, 0f), new Vector2(200f, 56f), 36, UiGold, TextAlign.MiddleLeft);
+        var coins = HudLabel(engine, canvas, "Coin_Count", new Vector2(0f, 0f), new Vector2(200f, 56f), 36, Palette.UiGold, TextAlign.MiddleLeft);
 
         var backdrop = engine.CreateObject("TransBackground", canvas);
-        backdrop.Add(new Sprite { SpriteName = SpriteNames.Backdrop, Color = UiBackdrop, Size = Everywhere });
+        backdrop.Add(new Sprite { SpriteName = SpriteNames.Backdrop, Color = Palette.UiBackdrop, Size = Everywhere });
         backdrop.Add(new TransBackground());
         refs.Named["TransBackground"] = backdrop;
 
@@ -85,26 +77,26 @@ public static partial class GamePlayScene
         engine.Ui.BindKey(Key.Enter, button);
 
         var panel = engine.CreateObject("TapPanel", overlay);
-        panel.Add(new Sprite { SpriteName = SpriteNames.Panel, Color = UiPanel, RaycastTarget = false, Position = new Vector2(0, 170f), Size = new Vector2(460f, 190f) });
-        Text(engine, panel, "TapText", new Vector2(0, -42f), new Vector2(420f, 60f), "Tap to start", 50, UiText);
-        Text(engine, panel, "BestCaption", new Vector2(0, 18f), new Vector2(420f, 34f), "Best distance", 24, UiText.WithAlpha(0.8f));
-        tap.BestDistance = Text(engine, panel, "BestDistance", new Vector2(0, 56f), new Vector2(420f, 46f), "0", 40, UiGold);
+        panel.Add(new Sprite { SpriteName = SpriteNames.Panel, Color = Palette.UiPanel, RaycastTarget = false, Position = new Vector2(0, 170f), Size = new Vector2(460f, 190f) });
+        Text(engine, panel, "TapText", new Vector2(0, -42f), new Vector2(420f, 60f), "Tap to start", 50, Palette.UiText);
+        Text(engine, panel, "BestCaption", new Vector2(0, 18f), new Vector2(420f, 34f), "Best distance", 24, Palette.UiText.WithAlpha(0.8f));
+        tap.BestDistance = Text(engine, panel, "BestDistance", new Vector2(0, 56f), new Vector2(420f, 46f), "0", 40, Palette.UiGold);
         refs.Named["TapToStart"] = overlay;
     }
 
     private static Button SideButton(Engine engine, SceneObject canvas, string name, string icon, Vector2 anchor, Vector2 position)
     {
         var o = engine.CreateObject(name, canvas);
-        o.Add(new Sprite { SpriteName = SpriteNames.RoundButton, Color = UiPanel, Anchor = anchor, Position = position, Size = new Vector2(150f, 150f) });
+        o.Add(new Sprite { SpriteName = SpriteNames.RoundButton, Color = Palette.UiPanel, Anchor = anchor, Position = position, Size = new Vector2(150f, 150f) });
         var glyph = engine.CreateObject(name + "Icon", o);
-        glyph.Add(new Sprite { SpriteName = icon, Color = UiText, RaycastTarget = false, Size = new Vector2(84f, 84f) });
+        glyph.Add(new Sprite { SpriteName = icon, Color = Palette.UiText, RaycastTarget = false, Size = new Vector2(84f, 84f) });
         return o.Add(new Button());
     }
 
     private static SceneObject Ring(Engine engine, SceneObject canvas, string name, Vector2 anchor, Vector2 position)
     {
         var o = engine.CreateObject(name, canvas);
-        o.Add(new Sprite { SpriteName = SpriteNames.TouchArea, Color = UiGold.WithAlpha(0.7f), RaycastTarget = false, Anchor = anchor, Position = position, Size = new Vector2(186f, 186f) });
+        o.Add(new Sprite { SpriteName = SpriteNames.TouchArea, Color = Palette.UiGold.WithAlpha(0.7f), RaycastTarget = false, Anchor = anchor, Position = position, Size = new Vector2(186f, 186f) });
         return o;
     }
 

@@ -1,3 +1,4 @@
+using Lumarion.Game.Art;
 using Lumarion.Game.Scenes.Segments;
 
 namespace Lumarion.Game.Scenes;
@@ -46,7 +47,7 @@ public static partial class GamePlayScene
             Score_Count = ui.Score,
             Coin_Count = ui.Coins,
             PointperSec = PointsPerSecond,
-            SkyMaterials = RunSkies,
+            SkyMaterials = Skies.All,
         });
         AssignSegments(controller, segments);
 
@@ -147,7 +148,7 @@ public static partial class GamePlayScene
         var template = engine.CreateObject("CoinParticles");
         template.Add(new CoinBurst { Lifetime = 0.6f });
         template.Add(new CoinSparks());
-        var spark = new Material(Color.FromHex("#fff1a8"), null, 1f, Unlit: true);
+        var spark = new Material(Palette.CoinGlint, null, 1f, Unlit: true);
         for (int i = 0; i < 8; i++)
         {
             var s = engine.CreateObject("Spark", template);
