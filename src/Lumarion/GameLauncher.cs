@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Lumarion.Game.Art;
 using Lumarion.Game.Scenes;
 using Lumarion.Game.Services;
@@ -24,6 +25,10 @@ internal static class GameLauncher
         }
 
         var preferences = PreferenceStore.Open(dataFolder);
+        // A player's logout or a packager's service manager ends the game with a signal: save first, then go.
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, _ => preferences.Flush());
+        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, _ => preferences.Flush());
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, _ => preferences.Flush());
         return options.Headless
             ? RunHeadless(options, preferences, settings, settingsMessages, dataFolder)
             : WindowLauncher.Run(options, preferences, settings, settingsMessages, dataFolder);

@@ -55,7 +55,9 @@ internal static class WindowLauncher
                 host.Renderer.AddTexture(name, image);
             }
 
-            host.Renderer.LoadSprites(SpriteArtwork.DrawAll());
+            var sprites = SpriteArtwork.DrawAll();
+            host.Renderer.LoadSprites(sprites);
+            host.SetIcon(sprites.First(s => s.Name == SpriteNames.IconCoin).Image);
             engine.Log.Info($"Window open; UI font: {host.Renderer.FontDescription}");
             host.LoadFirstScene(sceneName);
             return host.Run();

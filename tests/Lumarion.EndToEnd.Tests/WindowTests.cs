@@ -35,6 +35,13 @@ public sealed class WindowTests
             Assert.True(b > 150 && r < 60 && g < 80, $"centre pixel is ({r}, {g}, {b}), not blue");
         }
 
+        // Seen by the main camera: the green static piece was put away, moved from the left half to the right half, and brought back.
+        if (centre == "red")
+        {
+            Assert.True(IsGreen(png[1108, 360]), $"the moved static piece is not drawn where it went: {png[1108, 360]}");
+            Assert.False(IsGreen(png[172, 360]), "the moved static piece is still drawn where it was");
+        }
+
         // The white label lights pixels in its box; the same box elsewhere stays the dark ground.
         Assert.True(BrightPixels(png, LabelBox) > 1000, "the label's box holds no text");
         Assert.Equal(0, BrightPixels(png, EmptyBox));
@@ -69,6 +76,28 @@ public sealed class WindowTests
         string log = ReadShared(Path.Combine(dir.FullName, "lumarion.log"));
         Assert.Contains(RenderTestScenes.ClickedLine, log);
         Assert.DoesNotContain(RenderTestScenes.HiddenClickedLine, log);
+    }
+
+    [WindowFact]
+    public void Audio_WithADevice_PlaysTheMusicLoop()
+    {
+        var dir = Directory.CreateTempSubdirectory("lumarion-audio-");
+        // ALSA's null device: a real audio device as far as raylib knows, on any machine with libasound.
+        var home = Directory.CreateDirectory(Path.Combine(dir.FullName, "home"));
+        File.WriteAllText(Path.Combine(home.FullName, ".asoundrc"), "pcm.!default {\n  type null\n}\n");
+
+        var (code, _, error) = Exe.Run($"--scene RenderGallery --frames 60 --data-dir {dir.FullName}", env: new Dictionary<string, string?> { ["HOME"] = home.FullName });
+
+        Assert.True(code == 0, $"exit code {code}: {error}");
+        string log = ReadShared(Path.Combine(dir.FullName, "lumarion.log"));
+        if (log.Contains("No audio device", StringComparison.Ordinal))
+        {
+            // Without libasound there is no device to play through: the silent path runs and says so once.
+            Assert.Single(log.Split('\n'), l => l.Contains("No audio device", StringComparison.Ordinal));
+            return;
+        }
+
+        Assert.Contains(RenderTestScenes.MusicPlayingLine, log);
     }
 
     [Fact]
@@ -112,6 +141,8 @@ public sealed class WindowTests
         using var reader = new StreamReader(stream);
         return reader.ReadToEnd();
     }
+
+    private static bool IsGreen((byte R, byte G, byte B) p) => p.G > 120 && p.R < 80 && p.B < 80;
 
     private static int BrightPixels(Png png, (int X, int Y, int W, int H) box)
     {

@@ -49,12 +49,13 @@ public static class Skies
     /// <summary>Every sky with its fog, ambient light and sun colour, in the order of <see cref="All"/>.</summary>
     public static readonly SkyLook[] Looks =
     [
-        // Noon: a cool sky fill under a warm sun, together just short of washing out the palest stone.
-        new(WarmNoon, Color.FromHex("#d6dcd8"), Color.FromHex("#55657d"), Color.FromHex("#8e929c"), Color.FromHex("#d2c8b4")),
+        // Noon: a cool sky fill under a warm sun; with the sun high the two add up to about full light,
+        // so the palest stone stays just short of white.
+        new(WarmNoon, Color.FromHex("#eee8d8"), Color.FromHex("#6c7a90"), Color.FromHex("#6e7380"), Color.FromHex("#a89c88")),
         // Dusk: the sun low in colour as well as in the sky; a rose fill keeps the shade warm.
-        new(GoldenDusk, Color.FromHex("#f5b27a"), Color.FromHex("#5a4466"), Color.FromHex("#8c6f6c"), Color.FromHex("#e0a064")),
+        new(GoldenDusk, Color.FromHex("#ffc488"), Color.FromHex("#6a5070"), Color.FromHex("#6e5558"), Color.FromHex("#c0844e")),
         // Night: the "sun" is moonlight, pale blue and weak, over a deep blue fill.
-        new(BlueNight, Color.FromHex("#2e6f82"), Color.FromHex("#0b1d33"), Color.FromHex("#4a5e86"), Color.FromHex("#7088b8")),
+        new(BlueNight, Color.FromHex("#2e6f82"), Color.FromHex("#0b1d33"), Color.FromHex("#34425e"), Color.FromHex("#4a5a80")),
     ];
 
     /// <summary>The look of <paramref name="sky"/>, or null for a sky that is not one of these.</summary>

@@ -5,7 +5,7 @@ public class AirHelpShow : Behaviour
 {
     protected override void OnTick()
     {
-        if (Prefs.GetInt("AirBox") == 1)
+        if (Prefs.GetInt(PrefKeys.AirBox) == 1)
         {
             SceneObject.SetActive(false);
         }
@@ -13,13 +13,13 @@ public class AirHelpShow : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.SceneObject.Tag != "Player" || Prefs.GetInt("AirBox") == 1)
+        if (other.SceneObject.Tag != "Player" || Prefs.GetInt(PrefKeys.AirBox) == 1)
         {
             return;
         }
 
-        Prefs.SetInt("LeftBox", 0);
-        Prefs.SetInt("RightBox", 0);
+        Prefs.SetInt(PrefKeys.LeftBox, 0);
+        Prefs.SetInt(PrefKeys.RightBox, 0);
         HelpScripts.IsAirHelpClick = true;
         HelpScripts.isLeftClick = true;
         HelpScripts.isRightClick = true;

@@ -7,7 +7,7 @@ public class AirHelpcheck : HelpPrompt
 
     protected override bool Showing => HelpScripts.IsAirHelpClick;
 
-    protected override string? DoneKey => "AirBox";
+    protected override string? DoneKey => PrefKeys.AirBox;
 
     protected override void OnStart() => _target = GetComponent<Button>();
 

@@ -5,5 +5,5 @@ public class Downhelpshow : HelpPrompt
 {
     protected override bool Showing => HelpScripts.isDownClick;
 
-    protected override string? DoneKey => "DownBox";
+    protected override string? DoneKey => PrefKeys.DownBox;
 }

@@ -15,14 +15,14 @@ public partial class HelpScripts : Behaviour
     public void isLeftArrow()
     {
         isLeftClick = false;
-        Prefs.SetInt("LeftBox", 1);
+        Prefs.SetInt(PrefKeys.LeftBox, 1);
         Time.TimeScale = 1f;
     }
 
     public void isRightArrow()
     {
         isRightClick = false;
-        Prefs.SetInt("RightBox", 1);
+        Prefs.SetInt(PrefKeys.RightBox, 1);
         Time.TimeScale = 1f;
     }
 
@@ -31,13 +31,13 @@ public partial class HelpScripts : Behaviour
     {
         isUPClick = false;
         SwipeButtonCheck.isPressUp = true;
-        Prefs.SetInt("UPBox", 1);
+        Prefs.SetInt(PrefKeys.UPBox, 1);
         Time.TimeScale = 1f;
     }
 
     public void isDownArrow()
     {
-        Prefs.SetInt("DownBox", 1);
+        Prefs.SetInt(PrefKeys.DownBox, 1);
         SwipeButtonCheck.isPressUp = true;
         isDownClick = false;
         Time.TimeScale = 1f;
@@ -46,11 +46,11 @@ public partial class HelpScripts : Behaviour
     public void isAirHelp()
     {
         IsAirHelpClick = false;
-        Prefs.SetInt("LeftBox", 1);
-        Prefs.SetInt("RightBox", 1);
+        Prefs.SetInt(PrefKeys.LeftBox, 1);
+        Prefs.SetInt(PrefKeys.RightBox, 1);
         isLeftClick = false;
         isRightClick = false;
         Time.TimeScale = 1f;
-        Prefs.SetInt("AirBox", 1);
+        Prefs.SetInt(PrefKeys.AirBox, 1);
     }
 }

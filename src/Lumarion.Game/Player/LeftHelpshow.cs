@@ -5,5 +5,5 @@ public class LeftHelpshow : HelpPrompt
 {
     protected override bool Showing => HelpScripts.isLeftClick;
 
-    protected override string? DoneKey => "LeftBox";
+    protected override string? DoneKey => PrefKeys.LeftBox;
 }

@@ -5,5 +5,5 @@ public class RightHelpshow : HelpPrompt
 {
     protected override bool Showing => HelpScripts.isRightClick;
 
-    protected override string? DoneKey => "RightBox";
+    protected override string? DoneKey => PrefKeys.RightBox;
 }

@@ -5,5 +5,5 @@ public class Uphelpshow : HelpPrompt
 {
     protected override bool Showing => HelpScripts.isUPClick;
 
-    protected override string? DoneKey => "UPBox";
+    protected override string? DoneKey => PrefKeys.UPBox;
 }

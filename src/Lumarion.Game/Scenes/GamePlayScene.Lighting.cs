@@ -4,8 +4,8 @@ namespace Lumarion.Game.Scenes;
 
 public static partial class GamePlayScene
 {
-    /// <summary>Clock seconds at the scene's start: late morning, the sun climbing toward its brightest.</summary>
-    internal const float DayStartTime = 6000f;
+    /// <summary>Clock seconds at the scene's start: near noon, 20 s short of full light.</summary>
+    internal const float DayStartTime = 6600f;
 
     /// <summary>Clock seconds per second: a full cycle in 380 s, so a good run sees noon, dusk and night.</summary>
     internal const int DaySpeed = 30;
@@ -13,7 +13,13 @@ public static partial class GamePlayScene
     static partial void BuildLighting(Engine engine, GamePlayRefs refs)
     {
         var settings = engine.RenderSettings;
-        // Until the controller picks the run's sky, the first one stands in, so no frame shows a bare fog colour.
+        // The controller draws the run's sky from these at its start; until then the first one stands in,
+        // so no frame shows a bare fog colour.
+        if (refs.Named.TryGetValue("Controller", out var controller) && controller.GetComponent<Controller>() is { } run)
+        {
+            run.SkyMaterials = Skies.All;
+        }
+
         settings.Skybox = Skies.All[0];
         settings.FogStart = 45f;
         settings.FogEnd = 170f;

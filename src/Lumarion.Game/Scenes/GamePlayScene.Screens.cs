@@ -89,7 +89,6 @@ public static partial class GamePlayScene
         refs.Named["LevelDilogBox"] = panel;
     }
 
-
     private static void BuildPrompts(Engine engine, SceneObject canvas, HelpScripts help)
     {
         var up = ScreenWidgets.Prompt(engine, canvas, "UpHelp", new(0, -40), new(460, 300), help.isUPArrow, Key.Up, Key.W);
@@ -100,24 +99,22 @@ public static partial class GamePlayScene
         down.Add(new Downhelpshow());
         ScreenWidgets.PromptArt(engine, down, "DownHelpArrow", SpriteNames.IconArrowDown, new(0, -40), "Swipe down to slide");
 
-        var left = ScreenWidgets.Prompt(engine, canvas, "LeftHelp", new(-330, 40), new(380, 300), help.isLeftArrow, Key.Left, Key.A);
+        var left = ScreenWidgets.Prompt(engine, canvas, "LeftHelp", new(-330, 90), new(380, 300), help.isLeftArrow, Key.Left, Key.A);
         left.Add(new LeftHelpshow());
         ScreenWidgets.PromptArt(engine, left, "LeftHelpArrow", SpriteNames.IconArrowLeft, new(0, -40), "Tap left to move left");
 
-        var right = ScreenWidgets.Prompt(engine, canvas, "RightHelp", new(330, 40), new(380, 300), help.isRightArrow, Key.Right, Key.D);
+        var right = ScreenWidgets.Prompt(engine, canvas, "RightHelp", new(330, 90), new(380, 300), help.isRightArrow, Key.Right, Key.D);
         right.Add(new RightHelpshow());
         ScreenWidgets.PromptArt(engine, right, "RightHelpArrow", SpriteNames.IconArrowRight, new(0, -20), null);
-        var rightText = ScreenWidgets.TextLabel(engine, canvas, "RightHelpText", "Tap right to move right", new(330, 140), new(380, 50), 30, ScreenWidgets.PromptText);
+        var rightText = ScreenWidgets.TextLabel(engine, canvas, "RightHelpText", "Tap right to move right", new(330, 190), new(380, 50), 30, ScreenWidgets.PromptText);
         rightText.Transform.LocalScale = Vector3.Zero;
         rightText.Add(new HelpTextShow());
 
         // The air prompt's own sprite is its tap target; its first two children are the two arrows.
-        var air = ScreenWidgets.Prompt(engine, canvas, "AirHelp", new(0, -215), new(680, 190), help.isAirHelp, Key.Left, Key.A, Key.Right, Key.D);
+        var air = ScreenWidgets.Prompt(engine, canvas, "AirHelp", new(0, -150), new(680, 170), help.isAirHelp, Key.Left, Key.A, Key.Right, Key.D);
         air.Add(new AirHelpcheck());
         ScreenWidgets.AddSprite(engine, air, "AirHelpLeft", SpriteNames.IconArrowLeft, new(-260, 0), new(110, 110), Color.White);
         ScreenWidgets.AddSprite(engine, air, "AirHelpRight", SpriteNames.IconArrowRight, new(260, 0), new(110, 110), Color.White);
         ScreenWidgets.TextLabel(engine, air, "AirHelpText", "In the air: tap a side to steer", new(0, 0), new(400, 110), 30, ScreenWidgets.PromptText);
     }
-
-
 }

@@ -17,6 +17,9 @@ public static class RenderTestScenes
     /// <summary>Written to the log when the test button is clicked (then the game quits).</summary>
     public const string ClickedLine = "RenderTest: button clicked";
 
+    /// <summary>Written to the log by the gallery half a second in, when its music loop is sounding.</summary>
+    public const string MusicPlayingLine = "RenderGallery: music playing";
+
     /// <summary>Written to the log if the hidden (scale 0) test button is ever clicked.</summary>
     public const string HiddenClickedLine = "RenderTest: hidden button clicked";
 
@@ -47,6 +50,13 @@ public static class RenderTestScenes
         var main = CameraAt(engine, "MainCamera", new Vector3(0, 0, -4), Vector3.Zero, depth: 1);
         main.Enabled = mainCameraOn;
         CameraAt(engine, "SecondCamera", new Vector3(100, 0, -4), new Vector3(100, 0, 0), depth: 0);
+
+        // A static piece under a parent that is put away, moved and brought back, as the track places segments.
+        var segment = engine.CreateObject("RenderTestSegment");
+        segment.Transform.LocalPosition = new Vector3(3, 0, 0);
+        var piece = engine.CreateObject("GreenPiece", segment);
+        piece.Add(new MeshRenderer { Shape = MeshShape.Box, Size = new Vector3(0.6f), Material = new Material(new Color(0.1f, 0.85f, 0.1f)), IsStatic = true });
+        engine.CreateObject("RenderTestMover").Add(new SegmentMover { Segment = segment, To = new Vector3(-3, 0, 0) });
 
         var label = engine.CreateObject("RenderTestLabel").Add(new Label
         {
@@ -145,9 +155,15 @@ public static class RenderTestScenes
             Color = new Color(1f, 0.9f, 0.6f),
         });
         _ = title;
+        engine.CreateObject("GalleryOverlay").Add(new OverlayProbe());
+        var music = engine.CreateObject("GalleryMusic");
+        music.Add(new AudioSource { Clip = engine.Audio.Clip(GameClips.Music), Loop = true, PlayOnEnable = true, Volume = 0.6f });
+        music.Add(new MusicProbe());
         var button = TextButton(engine, "GalleryButton", "Play", new Vector2(0.5f, 1f), new Vector2(-200, -80));
         button.Transform.LocalEulerAngles = new Vector3(0, 0, 8);
-        TextButton(engine, "GalleryButton2", "Settings", new Vector2(0.5f, 1f), new Vector2(200, -80));
+        var settingsButton = TextButton(engine, "GalleryButton2", "Settings", new Vector2(0.5f, 1f), new Vector2(200, -80));
+        settingsButton.SceneObject.Add(new ClickSound { Clip = engine.Audio.Clip(GameClips.Click) });
+        button.SceneObject.Add(new ClickSound { Clip = engine.Audio.Clip(GameClips.Coin) });
     }
 
     /// <summary>400 lit, fogged boxes (a 20×20 field of pillars), eight lamps, a sky, and 20 widgets.</summary>
@@ -226,5 +242,56 @@ public static class RenderTestScenes
         o.Add(new Sprite { SpriteName = SpriteNames.Button, Anchor = anchor, Position = position, Size = new Vector2(260, 90) });
         engine.CreateObject(name + "Text", o).Add(new Label { Text = text, FontSize = 40, Size = new Vector2(240, 80) });
         return o.Add(new Button());
+    }
+
+    /// <summary>Draws one overlay line in the frame-rate readout's style, lower left, to show the overlay pass.</summary>
+    private sealed class OverlayProbe : Behaviour
+    {
+        protected override void OnOverlayDraw(IOverlay overlay)
+        {
+            var size = overlay.ScreenSize;
+            int h = (int)size.Y;
+            var style = new OverlayStyle(h * 2 / 20, new Color(0, 0, 0.5f), TextAlign.LowerLeft);
+            overlay.Label(new Rect(0, size.Y - (h * 2 / 20), size.X, h * 2 / 20), "16.7 ms (60 fps)", style);
+        }
+    }
+
+    /// <summary>Reports once, 30 frames in, whether the music source is sounding.</summary>
+    private sealed class MusicProbe : Behaviour
+    {
+        private int _frames;
+
+        protected override void OnTick()
+        {
+            if (++_frames == 30)
+            {
+                var source = GetComponent<AudioSource>();
+                Engine.Log.Info(source is { IsPlaying: true } ? MusicPlayingLine : "RenderGallery: music silent");
+            }
+        }
+    }
+
+    /// <summary>Switches a segment off in its second frame, and in its third moves it and switches it on again.</summary>
+    private sealed class SegmentMover : Behaviour
+    {
+        private int _frames;
+
+        public SceneObject? Segment;
+
+        public Vector3 To;
+
+        protected override void OnTick()
+        {
+            _frames++;
+            if (_frames == 2)
+            {
+                Segment?.SetActive(false);
+            }
+            else if (_frames == 3 && Segment is not null)
+            {
+                Segment.Transform.LocalPosition = To;
+                Segment.SetActive(true);
+            }
+        }
     }
 }

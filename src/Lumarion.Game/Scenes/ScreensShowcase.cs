@@ -40,6 +40,8 @@ public static class ScreensShowcase
     {
         public string State = "";
         private bool _done;
+        private bool _tapped;
+        private double _tappedAt;
 
         protected override void OnTick()
         {
@@ -48,19 +50,30 @@ public static class ScreensShowcase
                 return;
             }
 
+            // Start the run as the player's tap would, then give it a moment before the state is set.
+            if (!_tapped)
+            {
+                _tapped = true;
+                _tappedAt = Time.GameSeconds;
+                Engine.Objects.FindComponent<TapTostart>()?.IsCLickTapToStart();
+                return;
+            }
+
+            if (Time.GameSeconds - _tappedAt < 0.8)
+            {
+                return;
+            }
+
             switch (State)
             {
                 case "ShowPause":
-                    TransBackground.IsTransBackgroundShow = true;
-                    Controller.IsGameStart = true;
                     Find("Replaybuttons")?.GetComponent<Replaybuttons>()?.IsReplayButtons();
                     break;
                 case "ShowFail":
-                    Prefs.SetInt("TotalGameCoin", 250);
-                    Prefs.SetFloat("HighScore", 50f);
+                    Prefs.SetInt(PrefKeys.TotalGameCoin, 250);
+                    Prefs.SetFloat(PrefKeys.HighScore, 50f);
                     Controller.ScoreCount = 99.6f;
-                    Controller.IsGamePaused = true;
-                    LevelFail.LevelDilogBoxcome = true;
+                    Controller.IsLevelFail = true;
                     break;
                 case "ShowPromptUp":
                     Hold(() => HelpScripts.isUPClick = true);

@@ -59,7 +59,7 @@ public partial class LevelFail : Behaviour
     protected override void OnTick()
     {
         // The label is rewritten only when the balance changes, not every frame.
-        int coins = Prefs.GetInt("TotalGameCoin");
+        int coins = Prefs.GetInt(PrefKeys.TotalGameCoin);
         if (coins != _shownCoins && TotalCoins is not null)
         {
             _shownCoins = coins;
@@ -93,15 +93,15 @@ public partial class LevelFail : Behaviour
             CurrentDistance.Text = distance.ToString("0", CultureInfo.InvariantCulture);
         }
 
-        Prefs.SetFloat("Scoresave", distance);
-        if (Prefs.GetFloat("HighScore") < score)
+        Prefs.SetFloat(PrefKeys.Scoresave, distance);
+        if (Prefs.GetFloat(PrefKeys.HighScore) < score)
         {
-            Prefs.SetFloat("HighScore", score);
+            Prefs.SetFloat(PrefKeys.HighScore, score);
         }
 
         if (HighScore is not null)
         {
-            HighScore.Text = " " + MathF.Truncate(Prefs.GetFloat("HighScore")).ToString("0", CultureInfo.InvariantCulture);
+            HighScore.Text = " " + MathF.Truncate(Prefs.GetFloat(PrefKeys.HighScore)).ToString("0", CultureInfo.InvariantCulture);
         }
     }
 

@@ -13,23 +13,23 @@ public partial class LevelFailButtonsClick : Behaviour
             return;
         }
 
-        Prefs.SetInt("Continue", 0);
+        Prefs.SetInt(PrefKeys.Continue, 0);
         LevelFail.LevelDilogBoxUp = true;
         Scenes.Load("GamePlay");
         LevelFailButtonStates = 1;
-        Prefs.SetInt("TReplayAddshow", Prefs.GetInt("TReplayAddshow") + 1);
+        Prefs.SetInt(PrefKeys.TReplayAddshow, Prefs.GetInt(PrefKeys.TReplayAddshow) + 1);
         AdMob._AdMobInstance?.showInterstitial();
     }
 
     public void IsClick_LF_OnContinue()
     {
-        if (!LevelFail.IsLevelFailButtonClick || Prefs.GetInt("TotalGameCoin") < LevelFail.ContinuePrice)
+        if (!LevelFail.IsLevelFailButtonClick || Prefs.GetInt(PrefKeys.TotalGameCoin) < LevelFail.ContinuePrice)
         {
             return;
         }
 
-        Prefs.SetInt("TotalGameCoin", Prefs.GetInt("TotalGameCoin") - LevelFail.ContinuePrice);
-        Prefs.SetInt("Continue", 1);
+        Prefs.SetInt(PrefKeys.TotalGameCoin, Prefs.GetInt(PrefKeys.TotalGameCoin) - LevelFail.ContinuePrice);
+        Prefs.SetInt(PrefKeys.Continue, 1);
         Scenes.Load("GamePlay");
         LevelFail.LevelDilogBoxUp = true;
         LevelFailButtonStates = 2;

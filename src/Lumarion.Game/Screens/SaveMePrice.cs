@@ -12,7 +12,7 @@ public class SaveMePrice : Behaviour
 
     protected override void OnTick()
     {
-        int state = Prefs.GetInt("TotalGameCoin") >= LevelFail.ContinuePrice ? 1 : 0;
+        int state = Prefs.GetInt(PrefKeys.TotalGameCoin) >= LevelFail.ContinuePrice ? 1 : 0;
         if (state == _state)
         {
             return;

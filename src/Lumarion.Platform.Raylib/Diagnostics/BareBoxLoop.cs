@@ -14,7 +14,8 @@ namespace Lumarion.Platform.Raylib.Diagnostics;
 /// </summary>
 internal static unsafe class BareBoxLoop
 {
-    public static (FrameTimeStats Stats, int Boxes) Run(Engine engine, SceneRenderer scene, double seconds)
+    /// <summary>Draws for <paramref name="seconds"/>, adding each frame's time to <paramref name="times"/>; returns the time taken and the boxes drawn.</summary>
+    public static (double Seconds, int Boxes) Run(Engine engine, SceneRenderer scene, double seconds, List<double> times)
     {
         var boxes = new List<(Matrix4x4 Model, Vector4 Planar, Raylib_cs.Color Color, Texture2D Texture, Vector2 Tiling)>();
         var all = engine.Objects.All;
@@ -36,7 +37,6 @@ internal static unsafe class BareBoxLoop
         var fog = Interop.Convert.ToRay(engine.RenderSettings.FogColor);
         var cube = scene.UnitMesh(MeshShape.Box);
         var material = scene.Material;
-        var times = new List<double>(100_000);
         var clock = Stopwatch.StartNew();
         double last = 0;
         while (clock.Elapsed.TotalSeconds < seconds && !WindowShouldClose())
@@ -47,6 +47,7 @@ internal static unsafe class BareBoxLoop
             Rlgl.SetMatrixProjection(Interop.Convert.ToRay(projection));
             Rlgl.SetMatrixModelView(Interop.Convert.ToRay(view));
             scene.Lit.SetFrame(scene.Lighting);
+            scene.Lit.ForgetDrawState();
             for (int i = 0; i < boxes.Count; i++)
             {
                 var b = boxes[i];
@@ -63,6 +64,6 @@ internal static unsafe class BareBoxLoop
             last = now;
         }
 
-        return (FrameTimeStats.From(times, clock.Elapsed.TotalSeconds), boxes.Count);
+        return (clock.Elapsed.TotalSeconds, boxes.Count);
     }
 }

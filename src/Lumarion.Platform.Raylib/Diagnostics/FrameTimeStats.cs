@@ -12,7 +12,8 @@ public readonly record struct FrameTimeStats(int Frames, double Seconds, double 
     public static FrameTimeStats From(List<double> frameSeconds, double totalSeconds)
     {
         frameSeconds.Sort();
-        double P(double q) => frameSeconds.Count == 0 ? 0 : frameSeconds[Math.Min(frameSeconds.Count - 1, (int)(q * frameSeconds.Count))] * 1000;
+        // Nearest rank: the q-th percentile is the smallest time that at least q of the frames do not exceed.
+        double P(double q) => frameSeconds.Count == 0 ? 0 : frameSeconds[Math.Clamp((int)Math.Ceiling(q * frameSeconds.Count) - 1, 0, frameSeconds.Count - 1)] * 1000;
         return new FrameTimeStats(frameSeconds.Count, totalSeconds, P(0.5), P(0.95), P(0.99));
     }
 

@@ -35,7 +35,7 @@ public sealed class WindowHost : IDisposable
         _engine = engine;
         _options = options;
         SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
+        var flags = ConfigFlags.ResizableWindow | (options.Antialias ? ConfigFlags.Msaa4xHint : 0);
         if (options.Vsync && !options.Bench)
         {
             flags |= ConfigFlags.VSyncHint;
@@ -69,6 +69,15 @@ public sealed class WindowHost : IDisposable
     /// <summary>The renderer, to upload textures and sprites before the loop starts.</summary>
     public RaylibRenderer Renderer { get; }
 
+    /// <summary>Sets the window's icon from a picture drawn in code.</summary>
+    public unsafe void SetIcon(Lumarion.Platform.Rendering.PixelImage icon)
+    {
+        fixed (byte* pixels = icon.Rgba)
+        {
+            SetWindowIcon(new Image { Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        }
+    }
+
     /// <summary>Builds the first scene now, so the first frame already draws it.</summary>
     public void LoadFirstScene(string name) => _engine.Scenes.LoadNow(name);
 
@@ -81,7 +90,7 @@ public sealed class WindowHost : IDisposable
         double last = 0;
         long frame = 0;
         int? frames = _options.Screenshot is not null ? Math.Max(1, _options.Frames ?? 60) : _options.Frames;
-        var benchTimes = _options.Bench ? new List<double>(100_000) : null;
+        var bench = _options.Bench ? new BenchRun(_options.BenchSeconds) : null;
         bool screenshotFailed = false;
         if (_options.Screenshot is not null)
         {
@@ -106,7 +115,6 @@ public sealed class WindowHost : IDisposable
             last = now;
             _engine.RunFrame(delta);
             frame++;
-            benchTimes?.Add(delta);
 
             if (_input.CloseRequested || _engine.QuitRequested)
             {
@@ -115,11 +123,19 @@ public sealed class WindowHost : IDisposable
             }
 
             HandleHostKeys();
-            if (benchTimes is not null && now >= _options.BenchSeconds)
+            if (bench is not null && bench.EngineFrame(delta, now))
             {
-                benchTimes.RemoveAt(0);
-                ReportBench(benchTimes, now);
-                return 0;
+                // The engine's share of this round is over: the bare loop takes its turn, then the engine again.
+                var (seconds, boxes) = BareBoxLoop.Run(_engine, Renderer.Scene, bench.RoundSeconds, bench.BareTimes);
+                bench.BareRoundDone(seconds, boxes);
+                if (bench.IsFinished)
+                {
+                    ReportBench(bench);
+                    return 0;
+                }
+
+                last = clock.Elapsed.TotalSeconds;
+                bench.StartEngineRound();
             }
 
             if (frames is { } n && frame >= n)
@@ -205,17 +221,16 @@ public sealed class WindowHost : IDisposable
         }
     }
 
-    private void ReportBench(List<double> times, double seconds)
+    private void ReportBench(BenchRun bench)
     {
-        int drawCalls = Renderer.DrawCalls;
-        int widgets = _engine.Ui.Ordered.Count;
-        var engineStats = FrameTimeStats.From(times, seconds);
-        var (bare, boxes) = BareBoxLoop.Run(_engine, Renderer.Scene, _options.BenchSeconds);
-        double ratio = bare.Fps > 0 ? engineStats.Fps / bare.Fps : 0;
+        var engineStats = FrameTimeStats.From(bench.EngineTimes, bench.EngineSeconds);
+        var bareStats = FrameTimeStats.From(bench.BareTimes, bench.BareSeconds);
+        double ratio = bareStats.Fps > 0 ? engineStats.Fps / bareStats.Fps : 0;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"bench engine: scene {_engine.Scenes.Current?.Name}, {GetScreenWidth()}x{GetScreenHeight()}, {widgets} widgets, {drawCalls} draw calls, {engineStats}"));
+            $"bench engine: scene {_engine.Scenes.Current?.Name}, {GetScreenWidth()}x{GetScreenHeight()}, {_engine.Ui.Ordered.Count} widgets, {Renderer.DrawCalls} draw calls, {engineStats}, {bench.EngineBytes} bytes allocated"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"bench bare:   raylib loop, {boxes} boxes one draw each, same shader, {bare}"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench ratio:  engine fps / bare fps = {ratio:0.000}"));
+            $"bench bare:   raylib loop, {bench.Boxes} boxes one draw each, same shader, {bareStats}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"bench ratio:  engine fps / bare fps = {ratio:0.000} ({BenchRun.Rounds} alternating rounds each)"));
     }
 }

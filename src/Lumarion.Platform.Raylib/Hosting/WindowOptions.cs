@@ -24,6 +24,9 @@ public sealed record WindowOptions
     /// <summary>Wait for the display's refresh between frames.</summary>
     public bool Vsync { get; init; } = true;
 
+    /// <summary>Smooth the edges of the low-poly shapes with 4× multisampling (off: software rendering pays six times the frame time for it).</summary>
+    public bool Antialias { get; init; }
+
     /// <summary>Stop after this many frames (with <see cref="Screenshot"/>: the frame that is saved).</summary>
     public int? Frames { get; init; }
 

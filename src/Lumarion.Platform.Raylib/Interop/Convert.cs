@@ -16,6 +16,10 @@ internal static class Convert
     /// </summary>
     public static Matrix4x4 ToRay(Matrix4x4 m) => Matrix4x4.Transpose(m);
 
+    /// <summary>A colour packed as four bytes r, g, b, a in memory order, as a mesh's colour array holds them.</summary>
+    public static uint ToRgba(EngineColor c) =>
+        ToByte(c.R) | ((uint)ToByte(c.G) << 8) | ((uint)ToByte(c.B) << 16) | ((uint)ToByte(c.A) << 24);
+
     /// <summary>A colour as a vector for a shader uniform.</summary>
     public static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
 

@@ -16,17 +16,7 @@ internal static unsafe class GpuMesh
         mesh.TexCoords = (float*)MemAlloc((uint)(n * 2 * sizeof(float)));
         for (int i = 0; i < n; i++)
         {
-            Vector3 p = data.Positions[i];
-            Vector3 nn = data.Normals[i];
-            Vector2 uv = data.TexCoords[i];
-            mesh.Vertices[(i * 3) + 0] = p.X;
-            mesh.Vertices[(i * 3) + 1] = p.Y;
-            mesh.Vertices[(i * 3) + 2] = p.Z;
-            mesh.Normals[(i * 3) + 0] = nn.X;
-            mesh.Normals[(i * 3) + 1] = nn.Y;
-            mesh.Normals[(i * 3) + 2] = nn.Z;
-            mesh.TexCoords[(i * 2) + 0] = uv.X;
-            mesh.TexCoords[(i * 2) + 1] = uv.Y;
+            WriteVertex(mesh, i, data.Positions[i], data.Normals[i], data.TexCoords[i]);
         }
 
         if (data.Colors.Count == n)
@@ -40,5 +30,18 @@ internal static unsafe class GpuMesh
 
         UploadMesh(ref mesh, false);
         return mesh;
+    }
+
+    /// <summary>Writes vertex <paramref name="i"/> into a mesh's CPU arrays.</summary>
+    public static void WriteVertex(Mesh mesh, int i, Vector3 p, Vector3 n, Vector2 uv)
+    {
+        mesh.Vertices[(i * 3) + 0] = p.X;
+        mesh.Vertices[(i * 3) + 1] = p.Y;
+        mesh.Vertices[(i * 3) + 2] = p.Z;
+        mesh.Normals[(i * 3) + 0] = n.X;
+        mesh.Normals[(i * 3) + 1] = n.Y;
+        mesh.Normals[(i * 3) + 2] = n.Z;
+        mesh.TexCoords[(i * 2) + 0] = uv.X;
+        mesh.TexCoords[(i * 2) + 1] = uv.Y;
     }
 }

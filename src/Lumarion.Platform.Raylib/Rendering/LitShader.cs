@@ -107,6 +107,11 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _fogRange;
     private readonly int _emission;
     private readonly int _unlit;
+    private bool _drawKnown;
+    private Vector4 _lastPlanarUv;
+    private Vector2 _lastTiling;
+    private float _lastEmission;
+    private bool _lastUnlit;
 
     public LitShader()
     {
@@ -164,15 +169,39 @@ internal sealed unsafe class LitShader : IDisposable
         }
     }
 
-    /// <summary>Per-draw switches: texture projection, tiling, emission, lit or not.</summary>
+    /// <summary>Per-draw switches: texture projection, tiling, emission, lit or not. Unchanged values are not sent again.</summary>
     public void SetDraw(Vector4 planarUv, Vector2 tiling, float emission, bool unlit)
     {
-        SetShaderValue(Shader, _planarUv, &planarUv, ShaderUniformDataType.Vec4);
-        SetShaderValue(Shader, _tiling, &tiling, ShaderUniformDataType.Vec2);
-        SetShaderValue(Shader, _emission, &emission, ShaderUniformDataType.Float);
-        int u = unlit ? 1 : 0;
-        SetShaderValue(Shader, _unlit, &u, ShaderUniformDataType.Int);
+        if (!_drawKnown || planarUv != _lastPlanarUv)
+        {
+            SetShaderValue(Shader, _planarUv, &planarUv, ShaderUniformDataType.Vec4);
+            _lastPlanarUv = planarUv;
+        }
+
+        if (!_drawKnown || tiling != _lastTiling)
+        {
+            SetShaderValue(Shader, _tiling, &tiling, ShaderUniformDataType.Vec2);
+            _lastTiling = tiling;
+        }
+
+        if (!_drawKnown || emission != _lastEmission)
+        {
+            SetShaderValue(Shader, _emission, &emission, ShaderUniformDataType.Float);
+            _lastEmission = emission;
+        }
+
+        if (!_drawKnown || unlit != _lastUnlit)
+        {
+            int u = unlit ? 1 : 0;
+            SetShaderValue(Shader, _unlit, &u, ShaderUniformDataType.Int);
+            _lastUnlit = unlit;
+        }
+
+        _drawKnown = true;
     }
+
+    /// <summary>Forgets the per-draw values sent, for a caller that sets them behind this object's back.</summary>
+    public void ForgetDrawState() => _drawKnown = false;
 
     public void Dispose() => UnloadShader(Shader);
 

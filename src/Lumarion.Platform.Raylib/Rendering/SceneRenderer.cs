@@ -17,6 +17,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly SkyRenderer _sky = new();
     private readonly TextureLibrary _textures;
     private readonly StaticBatches _statics = new();
+    private readonly DynamicBatches _moving = new();
     private readonly Dictionary<MeshShape, Mesh> _unitMeshes = [];
     private readonly Dictionary<Vector3, Mesh> _capsules = [];
     private readonly List<MeshRenderer> _dynamic = [];
@@ -80,6 +81,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return false;
         }
 
+        _textures.Log = engine.Log;
         var settings = engine.RenderSettings;
         var t = camera.Transform;
         var position = t.Position;
@@ -106,7 +108,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         DrawCalls = 0;
         DrawBatches(transparent: false);
-        DrawPieces(_dynamic);
+        DrawPieces(_dynamic, merge: true);
         if (settings.Skybox is { } sky)
         {
             _sky.Draw(sky, settings, new ViewBasis(position, right, up, forward, fov), -_lighting.SunDirection, width, height);
@@ -115,7 +117,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawBlobShadows();
         Rlgl.DisableDepthMask();
         DrawBatches(transparent: true);
-        DrawPieces(_transparent);
+        DrawPieces(_transparent, merge: false);
         Rlgl.EnableDepthMask();
         EndMode3D();
         return true;
@@ -124,6 +126,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _statics.Dispose();
+        _moving.Dispose();
         foreach (var m in _unitMeshes.Values)
         {
             UnloadMesh(m);
@@ -250,7 +253,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < batches.Count; i++)
         {
             var b = batches[i];
-            if (!b.HasMesh || b.Key.Transparent != transparent)
+            if (!b.HasMesh || !b.IsShown || b.Key.Transparent != transparent)
             {
                 continue;
             }
@@ -270,8 +273,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawPieces(List<MeshRenderer> pieces)
+    private void DrawPieces(List<MeshRenderer> pieces, bool merge)
     {
+        if (merge)
+        {
+            _moving.BeginFrame();
+        }
+
         for (int i = 0; i < pieces.Count; i++)
         {
             var r = pieces[i];
@@ -286,10 +294,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
             var m = r.Material;
             var model = Matrix4x4.CreateScale(r.Size) * Matrix4x4.CreateTranslation(r.Offset) * toWorld;
+            if (merge && _moving.Accepts(r.Shape) && _moving.Add(r, model, worldSize))
+            {
+                continue;
+            }
+
             _lit.SetDraw(new Vector4(worldSize / LitShader.TextureWorldSize, 1f), m.Tiling, m.Emission, m.Unlit);
             SetSurface(_textures.Get(m.Texture), Interop.Convert.ToRay(m.Color));
             DrawMesh(MeshFor(r), _material, Interop.Convert.ToRay(model));
             DrawCalls++;
+        }
+
+        if (merge)
+        {
+            DrawCalls += _moving.Draw(_lit, ref _material, _textures);
         }
     }
 
@@ -339,7 +357,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < batches.Count; i++)
         {
             var b = batches[i];
-            if (!b.HasMesh)
+            if (!b.HasMesh || !b.IsShown)
             {
                 continue;
             }

@@ -74,7 +74,9 @@ internal sealed class StaticBatches : IDisposable
     {
         foreach (var (r, m) in _members)
         {
-            if (m.SeenFrame != _frame)
+            // Pieces under a switched-off parent (a track segment put away) keep their place in the batch,
+            // so the segment's next activation costs no rebuild; the batch is simply not drawn meanwhile.
+            if (m.SeenFrame != _frame && (r.SceneObject.IsDestroyed || m.Batch.IsShown))
             {
                 _gone.Add(r);
             }
@@ -176,6 +178,9 @@ internal sealed class StaticBatches : IDisposable
     /// <summary>The merged mesh of the static pieces under one parent with one surface.</summary>
     internal sealed class Batch(BatchKey key) : IDisposable
     {
+        // Shared across batches: the unit shapes never change, only their placement.
+        private static readonly Dictionary<MeshShape, MeshData> UnitShapes = [];
+
         private readonly List<Member> _members = [];
         private Mesh _mesh;
         private bool _uploaded;
@@ -189,6 +194,9 @@ internal sealed class StaticBatches : IDisposable
         public Mesh Mesh => _mesh;
 
         public bool HasMesh => _uploaded && _mesh.VertexCount > 0;
+
+        /// <summary>Whether the batch's parent is switched on (pieces at the root always are).</summary>
+        public bool IsShown => Key.Parent is null || Key.Parent.ActiveInHierarchy;
 
         /// <summary>Bounding sphere in the parent's frame.</summary>
         public Vector3 Centre { get; private set; }
@@ -221,13 +229,12 @@ internal sealed class StaticBatches : IDisposable
             var max = new Vector3(float.MinValue);
             foreach (var m in _members)
             {
-                var shape = MeshShapes.Build(m.Shape, m.Size);
+                var shape = m.Shape == MeshShape.Capsule ? MeshShapes.Build(m.Shape, m.Size) : UnitShape(m.Shape);
                 var toParent = m.ToParent;
                 Matrix4x4.Invert(toParent, out var inverse);
                 var normalMatrix = Matrix4x4.Transpose(inverse);
                 var worldSize = m.Size * Vector3.Abs(m.Scale);
-                var c = m.Material.Color;
-                uint rgba = (uint)Pack(c.R) | ((uint)Pack(c.G) << 8) | ((uint)Pack(c.B) << 16) | ((uint)Pack(c.A) << 24);
+                uint rgba = Interop.Convert.ToRgba(m.Material.Color);
                 var tiling = m.Material.Tiling;
                 var pieceMin = new Vector3(float.MaxValue);
                 var pieceMax = new Vector3(float.MinValue);
@@ -264,6 +271,15 @@ internal sealed class StaticBatches : IDisposable
             }
         }
 
-        private static byte Pack(float v) => (byte)Math.Clamp((int)((v * 255f) + 0.5f), 0, 255);
+        private static MeshData UnitShape(MeshShape shape)
+        {
+            if (!UnitShapes.TryGetValue(shape, out var data))
+            {
+                data = MeshShapes.Build(shape, Vector3.One);
+                UnitShapes[shape] = data;
+            }
+
+            return data;
+        }
     }
 }

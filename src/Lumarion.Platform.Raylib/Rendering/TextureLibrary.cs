@@ -8,6 +8,7 @@ namespace Lumarion.Platform.Raylib.Rendering;
 internal sealed unsafe class TextureLibrary : IDisposable
 {
     private readonly Dictionary<string, Texture2D> _byName = [];
+    private readonly HashSet<string> _missing = [];
 
     public TextureLibrary()
     {
@@ -25,6 +26,9 @@ internal sealed unsafe class TextureLibrary : IDisposable
 
     public Texture2D Blob { get; }
 
+    /// <summary>Where an unknown texture name is reported, once per name.</summary>
+    public Lumarion.Platform.Core.GameLog? Log { get; set; }
+
     public void Add(string name, PixelImage image)
     {
         if (_byName.Remove(name, out var old))
@@ -35,8 +39,26 @@ internal sealed unsafe class TextureLibrary : IDisposable
         _byName[name] = Upload(image, mipmaps: true, repeat: true);
     }
 
-    /// <summary>The texture of that name; white for null or an unknown name.</summary>
-    public Texture2D Get(string? name) => name is not null && _byName.TryGetValue(name, out var t) ? t : White;
+    /// <summary>The texture of that name; white for null or an unknown name (reported once).</summary>
+    public Texture2D Get(string? name)
+    {
+        if (name is null)
+        {
+            return White;
+        }
+
+        if (_byName.TryGetValue(name, out var t))
+        {
+            return t;
+        }
+
+        if (_missing.Add(name))
+        {
+            Log?.Error($"There is no texture \"{name}\"; the surface is drawn in its plain colour.");
+        }
+
+        return White;
+    }
 
     public static Texture2D Upload(PixelImage image, bool mipmaps, bool repeat)
     {

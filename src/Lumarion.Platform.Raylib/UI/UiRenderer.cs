@@ -11,6 +11,12 @@ namespace Lumarion.Platform.Raylib.UI;
 /// <summary>Draws the canvas's widgets in order: sprites from the atlas (nine-sliced frames), labels, button looks.</summary>
 internal sealed class UiRenderer : IDisposable
 {
+    // The looks are made once: choosing one per widget per frame allocates nothing.
+    private static readonly Func<EngineColor, EngineColor> Same = static c => c;
+    private static readonly Func<EngineColor, EngineColor> Darker = static c => c.Scale(0.78f);
+    private static readonly Func<EngineColor, EngineColor> Faded = static c => new EngineColor(c.R * 0.6f, c.G * 0.6f, c.B * 0.6f, c.A * 0.7f);
+    private static readonly Func<EngineColor, EngineColor> Brighter = static c => new EngineColor(MathF.Min(1f, c.R * 1.15f), MathF.Min(1f, c.G * 1.15f), MathF.Min(1f, c.B * 1.15f), c.A);
+
     private readonly SpriteAtlas _atlas = new();
     private readonly HashSet<string> _missing = [];
 
@@ -39,10 +45,16 @@ internal sealed class UiRenderer : IDisposable
             var r = w.CanvasRect;
             var rect = new Rect(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale);
             var tint = w.Color;
-            var button = w.GetComponent<Button>();
-            if (button is not null)
+            // A button's look carries over to what is drawn on it (its label, its icon).
+            var button = ControllingButton(w);
+            float look = 1f;
+            if (button?.Widget is { } face)
             {
-                (rect, tint) = ButtonLook(button, rect, tint);
+                var fr = face.CanvasRect;
+                var pivot = new Vector2((fr.X + (fr.Width / 2f)) * scale, (fr.Y + (fr.Height / 2f)) * scale);
+                (look, var shade) = ButtonLook(button);
+                rect = ScaleAbout(rect, pivot, look);
+                tint = shade(tint);
             }
 
             // A positive roll turns the widget counter-clockwise on screen, as in the scene's frame; raylib turns clockwise.
@@ -50,10 +62,10 @@ internal sealed class UiRenderer : IDisposable
             switch (w)
             {
                 case Sprite s:
-                    DrawSprite(engine, s.SpriteName, rect, rotation, tint, MathF.Abs(w.EffectiveScale) * scale);
+                    DrawSprite(engine, s.SpriteName, rect, rotation, tint, MathF.Abs(w.EffectiveScale) * scale * look);
                     break;
                 case Label l:
-                    float size = l.FontSize * MathF.Abs(w.EffectiveScale) * scale;
+                    float size = l.FontSize * MathF.Abs(w.EffectiveScale) * scale * look;
                     Text.Draw(l.Text, rect, size, l.Align, Interop.Convert.ToRay(tint), Interop.Convert.ToRay(l.Shadow.WithAlpha(l.Shadow.A * tint.A)), rotation);
                     break;
                 default:
@@ -64,32 +76,39 @@ internal sealed class UiRenderer : IDisposable
 
     public void Dispose() => _atlas.Dispose();
 
-    /// <summary>Hovered buttons light up; held ones darken and sink a little; switched-off ones fade.</summary>
-    private static (Rect, EngineColor) ButtonLook(Button b, Rect rect, EngineColor tint)
+    /// <summary>The button on the widget's object or on the nearest object above it, if any.</summary>
+    private static Button? ControllingButton(Widget w)
+    {
+        for (var o = w.SceneObject; o is not null; o = o.Parent)
+        {
+            var b = o.GetComponent<Button>();
+            if (b is not null)
+            {
+                return b;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Hovered buttons light up and grow a little; held ones darken and sink; switched-off ones fade.</summary>
+    private static (float Scale, Func<EngineColor, EngineColor> Shade) ButtonLook(Button b)
     {
         if (!b.Interactable)
         {
-            return (rect, new EngineColor(tint.R * 0.6f, tint.G * 0.6f, tint.B * 0.6f, tint.A * 0.7f));
+            return (1f, Faded);
         }
 
         if (b.IsHeld)
         {
-            return (Shrink(rect, 0.94f), tint.Scale(0.78f));
+            return (0.94f, Darker);
         }
 
-        if (b.IsHovered)
-        {
-            return (Shrink(rect, 1.04f), new EngineColor(MathF.Min(1f, tint.R * 1.15f), MathF.Min(1f, tint.G * 1.15f), MathF.Min(1f, tint.B * 1.15f), tint.A));
-        }
-
-        return (rect, tint);
+        return b.IsHovered ? (1.04f, Brighter) : (1f, Same);
     }
 
-    private static Rect Shrink(Rect r, float k)
-    {
-        var c = r.Center;
-        return new Rect(c.X - (r.Width * k / 2f), c.Y - (r.Height * k / 2f), r.Width * k, r.Height * k);
-    }
+    private static Rect ScaleAbout(Rect r, Vector2 pivot, float k) =>
+        k == 1f ? r : new Rect(pivot.X + ((r.X - pivot.X) * k), pivot.Y + ((r.Y - pivot.Y) * k), r.Width * k, r.Height * k);
 
     private void DrawSprite(Engine engine, string name, Rect rect, float rotation, EngineColor tint, float pixelsPerUnit)
     {

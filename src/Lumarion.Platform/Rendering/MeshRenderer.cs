@@ -15,10 +15,13 @@ public enum MeshShape
     Torus,
 }
 
-/// <summary>Surface of a mesh: colour, a generated texture by name, and how much it glows.</summary>
+/// <summary>Surface of a mesh: colour (its alpha below 1 draws see-through), a generated texture by name, and how much it glows.</summary>
 public sealed record Material(Color Color, string? Texture = null, float Emission = 0f, bool Unlit = false)
 {
-    /// <summary>The texture repeats this many times across the face.</summary>
+    /// <summary>
+    /// How often the texture repeats: at (1, 1) once every two world units, projected on each face from the
+    /// side it faces, so a stone texture keeps the size of its blocks on pieces of any size.
+    /// </summary>
     public Vector2 Tiling { get; init; } = Vector2.One;
 }
 

@@ -44,8 +44,7 @@ internal sealed class GameSession : IDisposable
         _game.BeginOutputReadLine();
         _game.BeginErrorReadLine();
         _window = WaitForWindow();
-        // Park the pointer where no control is, so hover looks stay out of the pictures.
-        Tools.Run(_display, "xdotool", "mousemove", "5", "5");
+        Park();
     }
 
     public string DataFolder { get; }
@@ -68,7 +67,17 @@ internal sealed class GameSession : IDisposable
         Thread.Sleep(120);
         Tools.Run(_display, "xdotool", "mouseup", "1");
         Thread.Sleep(100);
-        Tools.Run(_display, "xdotool", "mousemove", "5", "5");
+        Park();
+    }
+
+    /// <summary>
+    /// Rests the pointer in the window's bottom left corner, where no control is: the window keeps the last
+    /// position it saw, so a pointer outside would leave a hover look in the pictures.
+    /// </summary>
+    private void Park()
+    {
+        var (left, top) = WindowOrigin();
+        Tools.Run(_display, "xdotool", "mousemove", (left + 4).ToString(CultureInfo.InvariantCulture), (top + 716).ToString(CultureInfo.InvariantCulture));
     }
 
     public void Key(string key)

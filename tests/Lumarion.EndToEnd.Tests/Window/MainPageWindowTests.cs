@@ -85,7 +85,7 @@ public sealed class MainPageWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
         Assert.False(game.HasExited);
     }
 
-    [PrivateDisplayFact(Skip = "Needs the run scene's world and tap-to-start: unskip when the scene and run branches are in.")]
+    [PrivateDisplayFact]
     public void Run_StartedByATap_PausesOnEscape()
     {
         using var game = Start(nameof(Run_StartedByATap_PausesOnEscape), noAds: true);

@@ -42,9 +42,23 @@ public sealed class GamePlayLightingTests
     }
 
     [Fact]
+    public void TheRun_DrawsItsSkyFromThePresets()
+    {
+        using var host = GamePlay();
+        host.Step();
+
+        var controller = host.Find<Controller>()!;
+        Assert.Same(Skies.All, controller.SkyMaterials);
+        Assert.Contains(host.Engine.RenderSettings.Skybox, Skies.All);
+        Assert.Same(controller.REdSKY, host.Engine.RenderSettings.Skybox);
+    }
+
+    [Fact]
     public void EachSky_BringsItsOwnFogAmbientAndSunColour()
     {
         using var host = GamePlay();
+        // The controller's pick comes first; the sky then changes under the running scene.
+        host.Step();
         var dayNight = host.Find<DayNight>()!;
         foreach (var look in Skies.Looks)
         {

@@ -198,4 +198,22 @@ public sealed class ControllerTests
         Assert.Equal(pauses, Controller.IsGamePaused);
         Assert.Equal(pauses, Replaybuttons.isPausebuttonClick);
     }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void RunScene_NeverWritesTheSoundSwitches(bool soundsOn, bool musicMuted)
+    {
+        MainPageButtonClick.isMusicOnOff = soundsOn;
+        MainPageButtonClick.IsBackgroundOnOff = musicMuted;
+        using var s = new ControllerScene(pointsPerSecond: 10f);
+        s.Host.Step();
+        Controller.IsGameStart = true;
+        s.Host.Step(10);
+        Controller.IsLevelFail = true;
+        s.Host.Step(10);
+
+        Assert.Equal(soundsOn, MainPageButtonClick.isMusicOnOff);
+        Assert.Equal(musicMuted, MainPageButtonClick.IsBackgroundOnOff);
+    }
 }

@@ -1,10 +1,7 @@
 using System.Numerics;
 using Lumarion.Game.Player;
-using Lumarion.Game.Run;
 using Lumarion.Game.Screens;
 using Lumarion.Game.Track;
-using Lumarion.Platform.Animation;
-using Lumarion.Platform.Audio;
 using Lumarion.Platform.Input;
 using Lumarion.Platform.Physics;
 using Lumarion.Platform.Storage;
@@ -26,20 +23,7 @@ public sealed class FirstRunTutorialTests : IDisposable
         _prefs = PreferenceStore.Open(_folder);
         _f = new ScreensFixture(_prefs, (e, refs) =>
         {
-            var floor = e.CreateObject("Floor");
-            floor.Tag = Tags.Plane;
-            floor.Transform.LocalPosition = new Vector3(0, -0.5f, 20);
-            floor.Add(new BoxCollider { Size = new Vector3(10, 1, 60) });
-
-            var runner = e.CreateObject("TheRunner");
-            runner.Tag = Tags.Player;
-            runner.Transform.LocalPosition = new Vector3(0, 0.55f, 0);
-            _body = runner.Add(new Body());
-            runner.Add(new BoxCollider());
-            runner.Add(new AudioSource());
-            runner.Add(new Animator());
-            runner.Add(new playermove());
-            runner.Add(new PlayerActivity());
+            _body = ScreensFixture.RunnerOnAFloor(e, 10).GetComponent<Body>()!;
 
             Stop(e, "UpStop", 4).Add(new TrigerUp());
             Stop(e, "DownStop", 8).Add(new TrigerDown());

@@ -1,9 +1,7 @@
 using System.Numerics;
-using Lumarion.Game.Player;
 using Lumarion.Game.Run;
 using Lumarion.Game.Screens;
 using Lumarion.Game.Track;
-using Lumarion.Platform.Animation;
 using Lumarion.Platform.Core;
 using Lumarion.Platform.Physics;
 using Lumarion.Platform.Rendering;
@@ -22,11 +20,6 @@ public sealed class PauseDuringARunTests : IDisposable
     {
         _f = new ScreensFixture(world: (e, refs) =>
         {
-            var floor = e.CreateObject("Floor");
-            floor.Tag = Tags.Plane;
-            floor.Transform.Position = new Vector3(0, -0.5f, 20);
-            floor.Add(new BoxCollider { Size = new Vector3(6, 1, 60) });
-
             var coin = e.CreateObject("Coin");
             coin.Transform.Position = new Vector3(0, 1, 3.5f);
             coin.Add(new BoxCollider { IsTrigger = true });
@@ -35,14 +28,7 @@ public sealed class PauseDuringARunTests : IDisposable
 
             e.CreateObject("Controller").Add(new Controller { PointperSec = 10f });
 
-            _runner = e.CreateObject("TheRunner");
-            _runner.Tag = Tags.Player;
-            _runner.Transform.Position = new Vector3(0, 1.2f, 0);
-            _runner.Add(new Body { FreezeRotation = true });
-            _runner.Add(new BoxCollider { Size = new Vector3(0.6f, 1.8f, 0.6f) });
-            _runner.Add(new Animator());
-            _runner.Add(new playermove());
-            _runner.Add(new PlayerActivity());
+            _runner = ScreensFixture.RunnerOnAFloor(e, 6);
 
             var tap = e.CreateObject("TapToStart");
             tap.Add(new Sprite { Size = new Vector2(1280, 720) });
@@ -95,5 +81,25 @@ public sealed class PauseDuringARunTests : IDisposable
         Assert.True(Z > z);
         Assert.True(Controller.ScoreCount > score);
         Assert.Equal(0, _f.Engine.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void PauseRetry_OnAContinuedRun_StartsTheNewRunAtTheStoredScore()
+    {
+        _f.Host.StepSeconds(0.5);
+        _f.Prefs.SetInt("Continue", 1);
+        _f.Prefs.SetFloat("Scoresave", 1234f);
+        _f.Host.Click("TapToStart");
+        _f.Host.StepSeconds(0.5);
+        _f.Host.Back();
+        _f.Host.StepSeconds(2.3);
+        _f.Host.Click("PauseRetry");
+        _f.Host.StepSeconds(1.4);
+
+        Assert.Equal(2, _f.GamePlayLoads);
+        Assert.Equal(1, _f.Prefs.GetInt("Continue"));
+        Assert.Equal(1234f, Controller.ScoreCount);
+        Assert.False(Controller.IsGameStart);
+        Assert.Equal(1f, _f.Engine.Time.TimeScale);
     }
 }

@@ -4,9 +4,12 @@ using Lumarion.Game.Scenes;
 using Lumarion.Game.Screens;
 using Lumarion.Game.Services;
 using Lumarion.Game.Tests.Services;
+using System.Numerics;
 using Lumarion.Platform.Animation;
+using Lumarion.Platform.Audio;
 using Lumarion.Platform.Core;
 using Lumarion.Platform.Hosting;
+using Lumarion.Platform.Physics;
 using Lumarion.Platform.Storage;
 
 namespace Lumarion.Game.Tests.Screens;
@@ -70,6 +73,26 @@ internal sealed class ScreensFixture : IDisposable
     {
         Host.Dispose();
         Board.ResetAll();
+    }
+
+    /// <summary>A floor tagged "Plane" along +z and the real runner standing on it, ready for the tap.</summary>
+    public static SceneObject RunnerOnAFloor(Engine e, float floorWidth)
+    {
+        var floor = e.CreateObject("Floor");
+        floor.Tag = Tags.Plane;
+        floor.Transform.Position = new Vector3(0, -0.5f, 20);
+        floor.Add(new BoxCollider { Size = new Vector3(floorWidth, 1, 60) });
+
+        var runner = e.CreateObject("TheRunner");
+        runner.Tag = Tags.Player;
+        runner.Transform.Position = new Vector3(0, 1.2f, 0);
+        runner.Add(new Body { FreezeRotation = true });
+        runner.Add(new BoxCollider { Size = new Vector3(0.6f, 1.8f, 0.6f) });
+        runner.Add(new AudioSource());
+        runner.Add(new Animator());
+        runner.Add(new playermove());
+        runner.Add(new PlayerActivity());
+        return runner;
     }
 
     /// <summary>The rest of the world: it sees game time and physics ticks, nothing else.</summary>

@@ -1,0 +1,156 @@
+using System.Numerics;
+using Lumarion.Platform.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Lumarion.Platform.Raylib.Rendering;
+
+/// <summary>
+/// Merges small moving pieces (boxes, planes, cylinders, cones) into one mesh per surface every frame:
+/// their vertices are placed on the CPU and streamed into a dynamic buffer, so a field of moving blocks
+/// costs one draw instead of one each. A draw costs far more than placing a few dozen vertices.
+/// </summary>
+internal sealed unsafe class DynamicBatches : IDisposable
+{
+    /// <summary>Pieces with more vertices than this are drawn on their own.</summary>
+    public const int MaxPieceVertices = 200;
+
+    private const int Capacity = 32768;
+
+    private readonly List<Group> _groups = [];
+    private readonly Dictionary<MeshShape, MeshData> _shapes = [];
+
+    /// <summary>Whether a piece of this shape may join a batch.</summary>
+    public bool Accepts(MeshShape shape) => shape != MeshShape.Capsule && Shape(shape).VertexCount <= MaxPieceVertices;
+
+    public void BeginFrame()
+    {
+        for (int i = 0; i < _groups.Count; i++)
+        {
+            _groups[i].Count = 0;
+        }
+    }
+
+    /// <summary>Adds a piece; false when its surface's buffer is full (then it is drawn on its own).</summary>
+    public bool Add(MeshRenderer r, in Matrix4x4 model, Vector3 worldSize)
+    {
+        var m = r.Material;
+        var shape = Shape(r.Shape);
+        var group = GroupFor(m.Texture, m.Emission, m.Unlit);
+        if (group.Count + shape.VertexCount > Capacity)
+        {
+            return false;
+        }
+
+        Matrix4x4.Invert(model, out var inverse);
+        var normalMatrix = Matrix4x4.Transpose(inverse);
+        uint rgba = Interop.Convert.ToRgba(m.Color);
+        var tiling = m.Tiling;
+        var mesh = group.Mesh;
+        int start = group.Count;
+        for (int i = 0; i < shape.VertexCount; i++)
+        {
+            var local = shape.Positions[i];
+            var n = shape.Normals[i];
+            var p = Vector3.Transform(local, model);
+            var wn = Vector3.Normalize(Vector3.TransformNormal(n, normalMatrix));
+            var uv = MeshShapes.Planar(local * worldSize, n) * tiling;
+            int v = start + i;
+            GpuMesh.WriteVertex(mesh, v, p, wn, uv);
+            ((uint*)mesh.Colors)[v] = rgba;
+        }
+
+        group.Count += shape.VertexCount;
+        return true;
+    }
+
+    /// <summary>Streams each filled group to the GPU and draws it, the mesh cut to the vertices written; returns the draws made.</summary>
+    public int Draw(LitShader lit, ref Raylib_cs.Material material, TextureLibrary textures)
+    {
+        int draws = 0;
+        for (int i = 0; i < _groups.Count; i++)
+        {
+            var g = _groups[i];
+            if (g.Count == 0)
+            {
+                continue;
+            }
+
+            var mesh = g.Mesh;
+            UpdateMeshBuffer(mesh, 0, mesh.Vertices, g.Count * 3 * sizeof(float), 0);
+            UpdateMeshBuffer(mesh, 1, mesh.TexCoords, g.Count * 2 * sizeof(float), 0);
+            UpdateMeshBuffer(mesh, 2, mesh.Normals, g.Count * 3 * sizeof(float), 0);
+            UpdateMeshBuffer(mesh, 3, mesh.Colors, g.Count * 4, 0);
+            mesh.VertexCount = g.Count;
+            mesh.TriangleCount = g.Count / 3;
+            lit.SetDraw(Vector4.Zero, Vector2.One, g.Emission, g.Unlit);
+            material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(g.Texture);
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+            DrawMesh(mesh, material, Matrix4x4.Identity);
+            draws++;
+        }
+
+        return draws;
+    }
+
+    public void Dispose()
+    {
+        foreach (var g in _groups)
+        {
+            UnloadMesh(g.Mesh);
+        }
+
+        _groups.Clear();
+    }
+
+    private MeshData Shape(MeshShape shape)
+    {
+        if (!_shapes.TryGetValue(shape, out var data))
+        {
+            data = MeshShapes.Build(shape, Vector3.One);
+            _shapes[shape] = data;
+        }
+
+        return data;
+    }
+
+    private Group GroupFor(string? texture, float emission, bool unlit)
+    {
+        for (int i = 0; i < _groups.Count; i++)
+        {
+            var g = _groups[i];
+            if (g.Texture == texture && g.Emission == emission && g.Unlit == unlit)
+            {
+                return g;
+            }
+        }
+
+        var group = new Group(texture, emission, unlit, NewStreamMesh());
+        _groups.Add(group);
+        return group;
+    }
+
+    private static Mesh NewStreamMesh()
+    {
+        var mesh = new Mesh { VertexCount = Capacity, TriangleCount = Capacity / 3 };
+        mesh.Vertices = (float*)MemAlloc(Capacity * 3 * sizeof(float));
+        mesh.Normals = (float*)MemAlloc(Capacity * 3 * sizeof(float));
+        mesh.TexCoords = (float*)MemAlloc(Capacity * 2 * sizeof(float));
+        mesh.Colors = (byte*)MemAlloc(Capacity * 4);
+        UploadMesh(ref mesh, true);
+        return mesh;
+    }
+
+    private sealed class Group(string? texture, float emission, bool unlit, Mesh mesh)
+    {
+        public string? Texture { get; } = texture;
+
+        public float Emission { get; } = emission;
+
+        public bool Unlit { get; } = unlit;
+
+        public Mesh Mesh { get; } = mesh;
+
+        public int Count { get; set; }
+    }
+}
