@@ -13,6 +13,9 @@ internal static class WindowLauncher
     /// <summary>Exit code when no window can be opened.</summary>
     public const int NoDisplay = 3;
 
+    /// <summary>Exit code when the window opened but its graphics cannot be drawn.</summary>
+    public const int NoGraphics = 4;
+
     public static int Run(GameOptions options, PreferenceStore preferences, GameSettings settings, List<string> messages, string dataFolder)
     {
         using (preferences)
@@ -49,7 +52,19 @@ internal static class WindowLauncher
                 BenchSeconds = options.BenchSeconds,
                 ScreenshotFolder = dataFolder,
             };
-            using var host = new WindowHost(engine, windowOptions);
+            WindowHost host;
+            try
+            {
+                host = new WindowHost(engine, windowOptions);
+            }
+            catch (InvalidOperationException e)
+            {
+                // A driver without OpenGL 3.3 cannot compile the shaders: say so instead of a stack trace.
+                Console.Error.WriteLine($"Lumarion cannot draw on this display: {e.Message} Run it with --headless to play without a window.");
+                return NoGraphics;
+            }
+
+            using var hostScope = host;
             foreach (var (name, image) in GameTextures.DrawAll())
             {
                 host.Renderer.AddTexture(name, image);

@@ -30,6 +30,7 @@ public sealed class WindowHost : IDisposable
     private bool _disposed;
 
     /// <summary>Opens the window. Call <see cref="Interop.DisplayProbe.FindProblem"/> first: raylib crashes without a display.</summary>
+    /// <exception cref="InvalidOperationException">No OpenGL 3.3 context, or the shaders do not compile (the window is closed again).</exception>
     public WindowHost(Engine engine, WindowOptions options)
     {
         _engine = engine;
@@ -43,6 +44,12 @@ public sealed class WindowHost : IDisposable
 
         SetConfigFlags(flags);
         InitWindow(options.Width, options.Height, options.Title);
+        if (!IsWindowReady())
+        {
+            // raylib goes on after a failed start and crashes in the next window call.
+            throw new InvalidOperationException("The window could not be opened (an OpenGL 3.3 context is needed).");
+        }
+
         SetWindowMinSize(options.MinWidth, options.MinHeight);
         SetExitKey(KeyboardKey.Null);
         if (!options.Vsync && !options.Bench)
@@ -56,7 +63,16 @@ public sealed class WindowHost : IDisposable
             ToggleBorderlessWindowed();
         }
 
-        Renderer = new RaylibRenderer();
+        try
+        {
+            Renderer = new RaylibRenderer();
+        }
+        catch (InvalidOperationException)
+        {
+            CloseWindow();
+            throw;
+        }
+
         Renderer.ScreenshotSaved += OnScreenshotSaved;
         engine.Renderer = Renderer;
         engine.InputSource = _input;

@@ -23,7 +23,8 @@ public sealed class RaylibInput : IInputSource
         (Key.N, KeyboardKey.N),
     ];
 
-    private bool _wasFocused = true;
+    // Unknown until the first frame: a window that opens without the focus (no window manager) has lost nothing.
+    private bool? _wasFocused;
 
     /// <summary>Set by the host when the window's close button or Alt+F4 asked to close.</summary>
     public bool CloseRequested { get; set; }
@@ -65,7 +66,7 @@ public sealed class RaylibInput : IInputSource
         state.SetStick(Stick());
 
         bool focused = IsWindowFocused();
-        if (_wasFocused && !focused)
+        if (_wasFocused == true && !focused)
         {
             state.LoseFocus();
         }
