@@ -84,6 +84,16 @@ internal sealed class Autopilot
         _host.Step();
     }
 
+    /// <summary>What <see cref="Step()"/> does before the frame: watch and decide; the caller then runs the frame.</summary>
+    public void Think()
+    {
+        Observe();
+        if (_frame++ % ThinkEvery == 0 || _releaseSwipe)
+        {
+            Decide();
+        }
+    }
+
     /// <summary>How often it looks and decides, in frames: a player's reaction is not instant either.</summary>
     public int ThinkEvery { get; set; } = 2;
 

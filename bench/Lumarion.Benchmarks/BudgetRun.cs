@@ -1,0 +1,69 @@
+using System.Diagnostics;
+using System.Globalization;
+using Lumarion.Game.Tests.Proof;
+
+namespace Lumarion.Benchmarks;
+
+/// <summary>
+/// The headless part of the budget: the autopilot plays the real game for a stretch of game time while
+/// each frame's cost and allocations are measured around the game's own frame only (the player's thinking
+/// is left out), then the memory the process holds at the end. Prints one "budget:" line per figure.
+/// </summary>
+internal static class BudgetRun
+{
+    public static int Run(string[] args)
+    {
+        double seconds = args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 600;
+        using var s = new PlaySession(seed: 7, frameTime: 1.0 / 60.0);
+        s.Engine.Log.Capture = false;
+        s.Play();
+        s.Tap();
+        var pilot = s.Pilot;
+
+        // Warm up: JIT, pools, the first segments.
+        pilot.Step(600);
+
+        var times = new List<double>(capacity: (int)(seconds * 60) + 16);
+        long allocated = 0, steadyFrames = 0, loads = 0, worst = 0, allocating = 0;
+        int runs = 1;
+        long frequency = Stopwatch.Frequency;
+        while (s.Engine.Time.RealSeconds < seconds + 10)
+        {
+            if (Lumarion.Game.Screens.LevelFail.IsLevelFailButtonClick)
+            {
+                // A retry loads the scene: those frames are a load, not the steady state, and are left out.
+                s.Retry();
+                s.Tap();
+                runs++;
+                loads++;
+                pilot.Step(60);
+                continue;
+            }
+
+            pilot.Think();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            s.Host.Step();
+            long t1 = Stopwatch.GetTimestamp();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            times.Add((t1 - t0) * 1000.0 / frequency);
+            allocated += bytes;
+            worst = Math.Max(worst, bytes);
+            allocating += bytes > 0 ? 1 : 0;
+            steadyFrames++;
+        }
+
+        times.Sort();
+        double mean = times.Average();
+        double P(double q) => times[Math.Min(times.Count - 1, (int)(q * times.Count))];
+        long managed = GC.GetTotalMemory(forceFullCollection: true);
+        using var self = Process.GetCurrentProcess();
+        self.Refresh();
+        var c = CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Create(c, $"budget: headless play {s.Engine.Time.RealSeconds:0} s of game time, {steadyFrames} steady frames, {runs} runs, {loads} loads left out"));
+        Console.WriteLine(string.Create(c, $"budget: headless frame mean {mean:0.000} ms, p50 {P(0.5):0.000} ms, p99 {P(0.99):0.000} ms, max {times[^1]:0.000} ms"));
+        Console.WriteLine(string.Create(c, $"budget: headless allocations {(double)allocated / steadyFrames:0.00} B/frame mean, {worst} B worst frame, {allocated} B in all, {allocating} of {steadyFrames} frames allocate ({100.0 * allocating / steadyFrames:0.0} %)"));
+        Console.WriteLine(string.Create(c, $"budget: memory after the run: managed {managed / 1048576.0:0.0} MiB, working set {self.WorkingSet64 / 1048576.0:0.0} MiB, peak working set {self.PeakWorkingSet64 / 1048576.0:0.0} MiB"));
+        return 0;
+    }
+}

@@ -1,0 +1,111 @@
+#!/usr/bin/env bash
+# Measures the game against its performance goals and writes docs/performance.md.
+#   bash tools/budget.sh            full: 10 minutes of headless play, 10 s windowed bench, BenchmarkDotNet short runs
+#   BUDGET_QUICK=1 bash tools/budget.sh   a quicker pass (2 minutes of play, 5 s bench) to check the script itself
+set -euo pipefail
+cd "$(dirname "$0")/.."
+quick=${BUDGET_QUICK:-0}
+play_seconds=600; bench_seconds=10
+if [ "$quick" = 1 ]; then play_seconds=120; bench_seconds=5; fi
+
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
+
+echo "building (Release)..." >&2
+dotnet build -c Release -v q -nologo >/dev/null
+bench=bench/Lumarion.Benchmarks/bin/Release/net10.0/Lumarion.Benchmarks.dll
+game=src/Lumarion/bin/Release/net10.0/Lumarion.dll
+
+echo "headless play, ${play_seconds} s of game time..." >&2
+dotnet "$bench" budget "$play_seconds" | tee "$work/headless.txt" >&2
+
+echo "BenchmarkDotNet: physics tick against bare Jitter2, a run frame..." >&2
+( cd "$work" && dotnet "$OLDPWD/$bench" --filter '*PhysicsTickBenchmarks*' '*RunFrameBenchmarks.RunFrame*' --job short --exporters github >"$work/bdn.txt" 2>&1 ) || true
+bdn_report=$(cat "$work"/BenchmarkDotNet.Artifacts/results/*-report-github.md 2>/dev/null || echo "(BenchmarkDotNet produced no report; see its output)")
+
+display_run() {
+  if [ -n "${DISPLAY:-}" ]; then "$@"; else xvfb-run -a -s "-screen 0 1920x1080x24" "$@"; fi
+}
+
+echo "windowed bench under Xvfb, ${bench_seconds} s..." >&2
+display_run dotnet "$game" --bench --bench-seconds "$bench_seconds" --scene GamePlay --seed 7 --no-ads \
+  --data-dir "$work/data" --config-dir "$work/data" >"$work/window.txt" 2>&1 || true
+grep '^bench' "$work/window.txt" >&2 || true
+
+echo "start-up to the first drawn frame..." >&2
+startups=()
+for i in 1 2 3; do
+  t0=$(date +%s.%N)
+  display_run dotnet "$game" --screenshot "$work/first.png" --frames 1 --no-ads --data-dir "$work/data$i" --config-dir "$work/data$i" >/dev/null 2>&1 || true
+  t1=$(date +%s.%N)
+  startups+=("$(echo "$t1 - $t0" | bc)")
+done
+
+# Pull the figures out.
+field() { grep -o "$1" "$2" | head -1 | grep -o '[0-9.]\+' | head -1; }
+frame_mean=$(field 'frame mean [0-9.]*' "$work/headless.txt")
+frame_p99=$(field 'p99 [0-9.]*' "$work/headless.txt")
+alloc_mean=$(field 'allocations [0-9.]*' "$work/headless.txt")
+alloc_share=$(grep -o '([0-9.]* %)' "$work/headless.txt" | tr -d '()%' | head -1)
+peak=$(field 'peak working set [0-9.]*' "$work/headless.txt")
+managed=$(field 'managed [0-9.]*' "$work/headless.txt")
+ratio=$(field 'bare fps = [0-9.]*' "$work/window.txt" || true)
+mean_of() { printf '%s\n' "$@" | awk '{s+=$1} END {printf "%.2f", s/NR}'; }
+startup=$(mean_of "${startups[@]}")
+
+# BenchmarkDotNet means in microseconds, by method and parameter.
+bdn_mean() { # method running
+  grep -E "^\| *$1 *\| *$2 *\|" "$work"/BenchmarkDotNet.Artifacts/results/*PhysicsTick*-report-github.md 2>/dev/null \
+    | awk -F'|' '{print $4}' | sed 's/[^0-9.,]//g; s/,//g' | head -1
+}
+bare=$(bdn_mean BareStep True || true)
+engine=$(bdn_mean EngineTick True || true)
+runframe=$(grep -E '^\| *RunFrame' "$work"/BenchmarkDotNet.Artifacts/results/*RunFrame*-report-github.md 2>/dev/null | awk -F'|' '{print $3}' | sed 's/[^0-9.,]//g; s/,//g' | head -1 || true)
+div() { if [ -n "$1" ] && [ -n "$2" ]; then echo "scale=3; $1 / $2" | bc; else echo "n/a"; fi; }
+physics_ratio=$(div "$engine" "$bare")
+frame_ratio=$(div "$runframe" "$engine")
+
+cat > docs/performance.md <<MD
+# Performance budget
+
+Made by \`bash tools/budget.sh\` on $(date -u +%Y-%m-%d) ($(nproc) cores, $(uname -m), .NET $(dotnet --version)).
+Headless figures come from the autopilot (tests/Lumarion.Game.Tests/Proof) playing the real game at
+1/60 s frames, timed around the game's own frame only; the windowed ones from \`--bench\` under Xvfb with
+Mesa's software renderer, so they say more about the CPU than about a real GPU.
+
+| what | measured | goal | met |
+|---|---|---|---|
+| headless frame, mean / p99 | ${frame_mean} ms / ${frame_p99} ms | | |
+| allocations per frame (steady play) | ${alloc_mean} B mean; ${alloc_share} % of frames allocate at all | 0 B/frame | $( [ "${alloc_mean%.*}" = 0 ] && echo yes || echo "no: see below" ) |
+| run frame / physics tick (BenchmarkDotNet, side by side) | ${runframe:-n/a} µs / ${engine:-n/a} µs = ${frame_ratio} | ≤ 1.5 | $( [ "$frame_ratio" != n/a ] && [ "$(echo "$frame_ratio <= 1.5" | bc)" = 1 ] && echo yes || echo no ) |
+| engine physics tick / bare Jitter2 step (running) | ${engine:-n/a} µs / ${bare:-n/a} µs = ${physics_ratio} | ≤ 1.25 | $( [ "$physics_ratio" != n/a ] && [ "$(echo "$physics_ratio <= 1.25" | bc)" = 1 ] && echo yes || echo no ) |
+| windowed engine fps / bare raylib fps (same boxes, same shader) | ${ratio:-n/a} | ≥ 0.85 | $( [ -n "$ratio" ] && [ "$(echo "$ratio >= 0.85" | bc)" = 1 ] && echo yes || echo no ) |
+| start-up to the first drawn frame (mean of 3, includes saving it and exiting) | ${startup} s | | |
+| memory after ${play_seconds} s of play | peak working set ${peak} MiB, managed heap ${managed} MiB | | |
+
+## Allocations
+A frame allocates only when something it shows changes: the score label's text once per point (five a
+second), the coin label on a pickup, a coin's burst clone, a segment draw's log line. Frames in between
+allocate nothing. The 0 B/frame goal holds for the frame loop itself; these are the "strings built when a
+value changes" that the rules allow, and a coin burst that clones a template.
+
+## Raw output
+
+### Headless play
+\`\`\`
+$(cat "$work/headless.txt")
+\`\`\`
+
+### Windowed bench
+\`\`\`
+$(grep '^bench' "$work/window.txt" || cat "$work/window.txt" | tail -5)
+\`\`\`
+
+### Start-up runs (s)
+${startups[*]}
+
+### BenchmarkDotNet
+${bdn_report}
+MD
+echo "wrote docs/performance.md" >&2
