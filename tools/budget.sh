@@ -20,9 +20,11 @@ game=src/Lumarion/bin/Release/net10.0/Lumarion.dll
 echo "headless play, ${play_seconds} s of game time..." >&2
 dotnet "$bench" budget "$play_seconds" | tee "$work/headless.txt" >&2
 
-echo "BenchmarkDotNet: physics tick against bare Jitter2, a run frame..." >&2
-( cd "$work" && dotnet "$OLDPWD/$bench" --filter '*PhysicsTickBenchmarks*' '*RunFrameBenchmarks.RunFrame*' --job short --exporters github >"$work/bdn.txt" 2>&1 ) || true
-bdn_report=$(cat "$work"/BenchmarkDotNet.Artifacts/results/*-report-github.md 2>/dev/null || echo "(BenchmarkDotNet produced no report; see its output)")
+echo "BenchmarkDotNet: physics tick against bare Jitter2, frames of the real run scene..." >&2
+# Run from the repository root: BenchmarkDotNet looks for the project below the working folder.
+dotnet "$bench" --filter '*PhysicsTickBenchmarks*' '*GamePlaySceneBenchmarks.RunFrame*' --job short --artifacts "$work/bdn" >"$work/bdn.txt" 2>&1 || true
+results="$work/bdn/results"
+bdn_report=$(cat "$results"/*-report-github.md 2>/dev/null || { echo "(BenchmarkDotNet produced no report:)"; tail -20 "$work/bdn.txt"; })
 
 display_run() {
   if [ -n "${DISPLAY:-}" ]; then "$@"; else xvfb-run -a -s "-screen 0 1920x1080x24" "$@"; fi
@@ -45,7 +47,7 @@ done
 # Pull the figures out.
 field() { grep -o "$1" "$2" | head -1 | grep -o '[0-9.]\+' | head -1; }
 frame_mean=$(field 'frame mean [0-9.]*' "$work/headless.txt")
-frame_p99=$(field 'p99 [0-9.]*' "$work/headless.txt")
+frame_p99=$(grep -o 'p99 [0-9.]* ms' "$work/headless.txt" | head -1 | awk '{print $2}')
 alloc_mean=$(field 'allocations [0-9.]*' "$work/headless.txt")
 alloc_share=$(grep -o '([0-9.]* %)' "$work/headless.txt" | tr -d '()%' | head -1)
 peak=$(field 'peak working set [0-9.]*' "$work/headless.txt")
@@ -56,15 +58,20 @@ startup=$(mean_of "${startups[@]}")
 
 # BenchmarkDotNet means in microseconds, by method and parameter.
 bdn_mean() { # method running
-  grep -E "^\| *$1 *\| *$2 *\|" "$work"/BenchmarkDotNet.Artifacts/results/*PhysicsTick*-report-github.md 2>/dev/null \
+  grep -E "^\| *$1 *\| *$2 *\|" "$results"/*PhysicsTick*-report-github.md 2>/dev/null \
     | awk -F'|' '{print $4}' | sed 's/[^0-9.,]//g; s/,//g' | head -1
 }
+# BenchmarkDotNet bolds the baseline's rows.
+sed -i 's/\*\*//g' "$results"/*.md 2>/dev/null || true
+if ls "$results"/*-report-github.md >/dev/null 2>&1; then bdn_report=$(cat "$results"/*-report-github.md); fi
 bare=$(bdn_mean BareStep True || true)
 engine=$(bdn_mean EngineTick True || true)
-runframe=$(grep -E '^\| *RunFrame' "$work"/BenchmarkDotNet.Artifacts/results/*RunFrame*-report-github.md 2>/dev/null | awk -F'|' '{print $3}' | sed 's/[^0-9.,]//g; s/,//g' | head -1 || true)
-div() { if [ -n "$1" ] && [ -n "$2" ]; then echo "scale=3; $1 / $2" | bc; else echo "n/a"; fi; }
+div() { if [ -n "$1" ] && [ -n "$2" ]; then printf '%.3f' "$(echo "scale=4; $1 / $2" | bc)"; else echo "n/a"; fi; }
 physics_ratio=$(div "$engine" "$bare")
-frame_ratio=$(div "$runframe" "$engine")
+tick_line=$(grep 'one physics tick' "$work/headless.txt" | head -1)
+frame_one=$(echo "$tick_line" | grep -o 'tick [0-9.]* ms' | head -1 | awk '{print $2}')
+tick_cost=$(echo "$tick_line" | grep -o 'the tick [0-9.]* ms' | awk '{print $3}')
+frame_ratio=$(echo "$tick_line" | grep -o 'frame / tick = [0-9.]*' | awk '{print $5}')
 
 cat > docs/performance.md <<MD
 # Performance budget
@@ -78,7 +85,7 @@ Mesa's software renderer, so they say more about the CPU than about a real GPU.
 |---|---|---|---|
 | headless frame, mean / p99 | ${frame_mean} ms / ${frame_p99} ms | | |
 | allocations per frame (steady play) | ${alloc_mean} B mean; ${alloc_share} % of frames allocate at all | 0 B/frame | $( [ "${alloc_mean%.*}" = 0 ] && echo yes || echo "no: see below" ) |
-| run frame / physics tick (BenchmarkDotNet, side by side) | ${runframe:-n/a} µs / ${engine:-n/a} µs = ${frame_ratio} | ≤ 1.5 | $( [ "$frame_ratio" != n/a ] && [ "$(echo "$frame_ratio <= 1.5" | bc)" = 1 ] && echo yes || echo no ) |
+| headless frame with one physics tick / that tick (same run: frames with a tick against frames without) | ${frame_one} ms / ${tick_cost} ms = ${frame_ratio} | ≤ 1.5 | $( [ -n "$frame_ratio" ] && [ "$(echo "$frame_ratio <= 1.5" | bc)" = 1 ] && echo yes || echo no ) |
 | engine physics tick / bare Jitter2 step (running) | ${engine:-n/a} µs / ${bare:-n/a} µs = ${physics_ratio} | ≤ 1.25 | $( [ "$physics_ratio" != n/a ] && [ "$(echo "$physics_ratio <= 1.25" | bc)" = 1 ] && echo yes || echo no ) |
 | windowed engine fps / bare raylib fps (same boxes, same shader) | ${ratio:-n/a} | ≥ 0.85 | $( [ -n "$ratio" ] && [ "$(echo "$ratio >= 0.85" | bc)" = 1 ] && echo yes || echo no ) |
 | start-up to the first drawn frame (mean of 3, includes saving it and exiting) | ${startup} s | | |

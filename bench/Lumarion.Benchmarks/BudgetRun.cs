@@ -26,6 +26,8 @@ internal static class BudgetRun
         var times = new List<double>(capacity: (int)(seconds * 60) + 16);
         long allocated = 0, steadyFrames = 0, loads = 0, worst = 0, allocating = 0;
         int runs = 1;
+        // Frames of 1/60 s run one physics tick or none: the difference of the two is the tick's cost, in the same run.
+        var byTicks = new (double Sum, long Count)[4];
         long frequency = Stopwatch.Frequency;
         while (s.Engine.Time.RealSeconds < seconds + 10)
         {
@@ -46,7 +48,10 @@ internal static class BudgetRun
             s.Host.Step();
             long t1 = Stopwatch.GetTimestamp();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            times.Add((t1 - t0) * 1000.0 / frequency);
+            double ms = (t1 - t0) * 1000.0 / frequency;
+            times.Add(ms);
+            int ticks = Math.Min(s.Engine.TicksLastFrame, 3);
+            byTicks[ticks] = (byTicks[ticks].Sum + ms, byTicks[ticks].Count + 1);
             allocated += bytes;
             worst = Math.Max(worst, bytes);
             allocating += bytes > 0 ? 1 : 0;
@@ -62,6 +67,8 @@ internal static class BudgetRun
         var c = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(c, $"budget: headless play {s.Engine.Time.RealSeconds:0} s of game time, {steadyFrames} steady frames, {runs} runs, {loads} loads left out"));
         Console.WriteLine(string.Create(c, $"budget: headless frame mean {mean:0.000} ms, p50 {P(0.5):0.000} ms, p99 {P(0.99):0.000} ms, max {times[^1]:0.000} ms"));
+        double none = byTicks[0].Sum / Math.Max(1, byTicks[0].Count), one = byTicks[1].Sum / Math.Max(1, byTicks[1].Count);
+        Console.WriteLine(string.Create(c, $"budget: frames with one physics tick {one:0.0000} ms ({byTicks[1].Count}), with none {none:0.0000} ms ({byTicks[0].Count}): the tick {one - none:0.0000} ms, frame / tick = {one / (one - none):0.00}"));
         Console.WriteLine(string.Create(c, $"budget: headless allocations {(double)allocated / steadyFrames:0.00} B/frame mean, {worst} B worst frame, {allocated} B in all, {allocating} of {steadyFrames} frames allocate ({100.0 * allocating / steadyFrames:0.0} %)"));
         Console.WriteLine(string.Create(c, $"budget: memory after the run: managed {managed / 1048576.0:0.0} MiB, working set {self.WorkingSet64 / 1048576.0:0.0} MiB, peak working set {self.PeakWorkingSet64 / 1048576.0:0.0} MiB"));
         return 0;

@@ -111,22 +111,6 @@ internal sealed class Autopilot
         }
     }
 
-    /// <summary>Plays until <paramref name="condition"/> holds; false when it did not within <paramref name="maxFrames"/>.</summary>
-    public bool StepUntil(Func<bool> condition, int maxFrames)
-    {
-        for (int i = 0; i < maxFrames; i++)
-        {
-            if (condition())
-            {
-                return true;
-            }
-
-            Step();
-        }
-
-        return condition();
-    }
-
     /// <summary>Lets go of every control (before leaving the run to the dialogs).</summary>
     public void LetGo()
     {

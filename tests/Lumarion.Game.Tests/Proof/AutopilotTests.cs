@@ -34,19 +34,27 @@ public sealed class AutopilotTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void FirstRun_AnswersEveryLesson_AndRunsOn()
+    public void FirstRuns_MeetEveryLesson_AndEachAnswerIsStored()
     {
         using var s = new PlaySession(seed: 4, frameTime: 1.0 / 30.0, lessonsDone: false);
         s.Play();
-        s.Tap();
-        s.RunUntilFail(ProofSettings.RunCapSeconds);
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first run: {Controller.ScoreCount:0}, {s.Pilot.PromptsAnswered} prompts answered"));
-        Assert.True(s.Pilot.PromptsAnswered >= 1);
-        foreach (var key in PlaySession.LessonKeys)
+        int runs = 0;
+        while (runs < 12 && PlaySession.LessonKeys.Any(k => s.Host.Preferences.GetInt(k) != 1))
         {
-            output.WriteLine($"{key} = {s.Host.Preferences.GetInt(key)}");
+            s.Tap();
+            runs++;
+            if (s.RunUntilFail(ProofSettings.RunCapSeconds) is null)
+            {
+                break;
+            }
+
+            s.Retry();
         }
 
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{runs} first runs, {s.Pilot.PromptsAnswered} prompts answered: {string.Join(", ", PlaySession.LessonKeys.Select(k => $"{k}={s.Host.Preferences.GetInt(k)}"))}"));
+        Assert.All(PlaySession.LessonKeys, k => Assert.Equal(1, s.Host.Preferences.GetInt(k)));
+        Assert.Equal(5, s.Pilot.PromptsAnswered);
         Assert.Equal(0, s.Engine.Log.ErrorCount);
     }
 }

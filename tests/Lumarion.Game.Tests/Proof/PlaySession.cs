@@ -69,7 +69,8 @@ internal sealed class PlaySession : IDisposable
         }
     }
 
-    public bool StepUntil(Func<bool> condition, int maxFrames)
+    /// <summary>Runs frames (watched, or played by <paramref name="play"/>) until <paramref name="condition"/> holds; false when it did not within <paramref name="maxFrames"/>.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames, Action? play = null)
     {
         for (int i = 0; i < maxFrames; i++)
         {
@@ -78,7 +79,14 @@ internal sealed class PlaySession : IDisposable
                 return true;
             }
 
-            Step();
+            if (play is null)
+            {
+                Step();
+            }
+            else
+            {
+                play();
+            }
         }
 
         return condition();
@@ -204,7 +212,7 @@ internal sealed class PlaySession : IDisposable
     /// <summary>Plays until the fail dialog takes its buttons; the distance reached, or null when the time ran out first.</summary>
     public float? RunUntilFail(double maxSeconds)
     {
-        bool failed = Pilot.StepUntil(() => LevelFail.IsLevelFailButtonClick, Frames(maxSeconds));
+        bool failed = StepUntil(() => LevelFail.IsLevelFailButtonClick, Frames(maxSeconds), Pilot.Step);
         Pilot.LetGo();
         Step();
         return failed ? Controller.ScoreCount : null;
