@@ -255,15 +255,15 @@ public class RunnerFigure : Behaviour
 
     private void Apply(in RunnerPose p)
     {
-        Set(Root, Vector3.Zero, new Vector3(p.Topple, p.Spin, 0f), offsetY: 0f);
+        Set(Root, Vector3.Zero, new Vector3(p.Topple, p.Spin, 0f));
         Set(Hips, new Vector3(0, RunnerModel.HipHeight + p.HipLift, 0), new Vector3(p.Lean, p.Twist, p.Tilt));
         Set(LegLeft, new Vector3(RunnerModel.HipSpacing, RunnerModel.HipHeight + p.HipLift, 0), new Vector3(p.LegLeft, 0, 0));
         Set(LegRight, new Vector3(-RunnerModel.HipSpacing, RunnerModel.HipHeight + p.HipLift, 0), new Vector3(p.LegRight, 0, 0));
         Rotate(ArmLeft, new Vector3(p.ArmLeft, 0, p.ArmSpread));
         Rotate(ArmRight, new Vector3(p.ArmRight, 0, -p.ArmSpread));
         Rotate(Head, new Vector3(p.Nod, 0, 0));
-        Rotate(ScarfTail, new Vector3(-p.Scarf, 0, 0));
-        Rotate(ScarfTip, new Vector3(-p.Scarf * 0.25f, 0, 0));
+        Rotate(ScarfTail, new Vector3(p.Scarf, 0, 0));
+        Rotate(ScarfTip, new Vector3(p.Scarf * 0.25f, 0, 0));
         if (Cloak is not null)
         {
             float b = p.Billow;
@@ -272,15 +272,8 @@ public class RunnerFigure : Behaviour
         }
     }
 
-    private static void Set(SceneObject? joint, Vector3 position, Vector3 euler, float offsetY = 0f)
-    {
-        if (joint is null)
-        {
-            return;
-        }
-
-        joint.Transform.SetLocalPose(position + new Vector3(0, offsetY, 0), Platform.Core.Transform.FromEuler(euler));
-    }
+    private static void Set(SceneObject? joint, Vector3 position, Vector3 euler)
+        => joint?.Transform.SetLocalPose(position, Platform.Core.Transform.FromEuler(euler));
 
     private static void Rotate(SceneObject? joint, Vector3 euler)
     {

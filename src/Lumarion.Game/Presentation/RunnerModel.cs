@@ -1,3 +1,5 @@
+using Lumarion.Game.Art;
+
 namespace Lumarion.Game.Presentation;
 
 /// <summary>
@@ -12,13 +14,13 @@ public static class RunnerModel
     /// <summary>Half the distance between the hip joints.</summary>
     public const float HipSpacing = 0.1f;
 
-    private static readonly Material CloakCloth = new(Color.FromHex("#39404f"), "Cloth");
-    private static readonly Material Sleeve = new(Color.FromHex("#2e3442"), "Cloth");
+    private static readonly Material CloakCloth = new(Palette.RunnerCloak, GameTextures.Cloth);
+    private static readonly Material Sleeve = new(Palette.RunnerCloak.Scale(0.82f), GameTextures.Cloth);
     private static readonly Material Tunic = new(Color.FromHex("#6a5440"));
     private static readonly Material Skin = new(Color.FromHex("#f0d6b8"));
     private static readonly Material Trousers = new(Color.FromHex("#4b3c31"));
     private static readonly Material Boots = new(Color.FromHex("#35261e"));
-    private static readonly Material Scarf = new(Color.FromHex("#f2337f"), "Cloth", 0.45f);
+    private static readonly Material Scarf = new(Palette.RunnerScarf, GameTextures.Cloth, 0.45f);
     private static readonly Material Eyes = new(Color.FromHex("#1b1d2b"), null, 0f, Unlit: true);
 
     /// <summary>Builds the figure under <paramref name="runner"/> (whose origin is its collider's centre) and returns its behaviour.</summary>
@@ -38,7 +40,7 @@ public static class RunnerModel
 
         var head = Joint(engine, "Head", hips, new Vector3(0, 0.6f, 0.01f));
         Part(engine, "Face", head, new Vector3(0, 0.15f, 0.02f), new Vector3(0.27f, 0.28f, 0.26f), MeshShape.Sphere, Skin);
-        Part(engine, "Hood", head, new Vector3(0, 0.22f, -0.04f), new Vector3(0.36f, 0.42f, 0.36f), MeshShape.Cone, CloakCloth);
+        Part(engine, "Hood", head, new Vector3(0, 0.24f, -0.06f), new Vector3(0.42f, 0.52f, 0.42f), MeshShape.Cone, CloakCloth);
         Part(engine, "EyeLeft", head, new Vector3(0.055f, 0.16f, 0.14f), new Vector3(0.04f, 0.05f, 0.02f), MeshShape.Box, Eyes);
         Part(engine, "EyeRight", head, new Vector3(-0.055f, 0.16f, 0.14f), new Vector3(0.04f, 0.05f, 0.02f), MeshShape.Box, Eyes);
 

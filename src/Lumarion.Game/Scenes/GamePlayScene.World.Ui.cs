@@ -1,3 +1,4 @@
+using Lumarion.Game.Art;
 using Lumarion.Platform.Input;
 
 namespace Lumarion.Game.Scenes;
@@ -5,30 +6,22 @@ namespace Lumarion.Game.Scenes;
 // The run's own UI: swipe area, side buttons, score and coins, the dim backdrop and the tap-to-start overlay.
 public static partial class GamePlayScene
 {
-    private static readonly Color UiPanel = Color.FromHex("#10224fd9");
-    private static readonly Color UiBackdrop = Color.FromHex("#050b1a99");
-    private static readonly Color UiGold = Color.FromHex("#f2c14e");
-    private static readonly Color UiText = Color.FromHex("#f4efe3");
-
     /// <summary>Big enough to cover a canvas of any shape the window can give.</summary>
     private static readonly Vector2 Everywhere = new(4000f, 4000f);
-
-    /// <summary>Until the lighting part's skies are in, the run starts under this one.</summary>
-    private static SkyMaterial[] RunSkies => [new SkyMaterial { Name = "Noon" }];
 
     private readonly record struct RunUi(Label Score, Label Coins);
 
     private static RunUi BuildRunUi(Engine engine, GamePlayRefs refs)
     {
         var canvas = engine.CreateObject("Canvas");
-        canvas.Add(new Sprite { SpriteName = "Panel", Color = Color.Clear, RaycastTarget = false, Size = UiSystem.ReferenceSize });
+        canvas.Add(new Sprite { SpriteName = SpriteNames.White, Color = Color.Clear, RaycastTarget = false, Size = UiSystem.ReferenceSize });
         refs.Canvas = canvas;
         refs.Named["Canvas"] = canvas;
 
         // Beneath every other control: a press anywhere else begins a swipe. Its centre is where the
         // swipe keys press, high in the middle, clear of the side buttons and the dialogs' buttons.
         var swipe = engine.CreateObject("SwipeArea", canvas);
-        swipe.Add(new Sprite { SpriteName = "Panel", Color = Color.Clear, Size = Everywhere, Position = new Vector2(0, -200f) });
+        swipe.Add(new Sprite { SpriteName = SpriteNames.White, Color = Color.Clear, Size = Everywhere, Position = new Vector2(0, -200f) });
         var gate = swipe.Add(new SwipeButtonCheck());
         swipe.Add(new Button()).Pressed += gate.IsPresssUp;
         swipe.Add(new SwipeKeys { SwipeArea = swipe });
@@ -40,10 +33,10 @@ public static partial class GamePlayScene
         Ring(engine, canvas, "LeftCollider", new Vector2(1f, 1f), new Vector2(-120f, -120f)).Add(new LeftCollider());
         Ring(engine, canvas, "RightCollider", new Vector2(0f, 1f), new Vector2(120f, -120f)).Add(new RightCollider());
         // +x is the left of the picture as the camera behind the runner sees it: the left button moves to +x.
-        var left = SideButton(engine, canvas, "LeftButton", "ArrowLeft", new Vector2(0f, 1f), new Vector2(120f, -120f));
+        var left = SideButton(engine, canvas, "LeftButton", SpriteNames.IconArrowLeft, new Vector2(0f, 1f), new Vector2(120f, -120f));
         left.Pressed += handlers.IsleftButtonClick;
         left.Released += handlers.IsButtonUphere;
-        var right = SideButton(engine, canvas, "RightButton", "ArrowRight", new Vector2(1f, 1f), new Vector2(-120f, -120f));
+        var right = SideButton(engine, canvas, "RightButton", SpriteNames.IconArrowRight, new Vector2(1f, 1f), new Vector2(-120f, -120f));
         right.Pressed += handlers.IsRightButtonClick;
         right.Released += handlers.IsButtonUphere;
         engine.Ui.BindKey(Key.Left, left);
@@ -54,17 +47,18 @@ public static partial class GamePlayScene
         refs.Named["RightButton"] = right.SceneObject;
 
         var hud = engine.CreateObject("ScorePanel", canvas);
-        hud.Add(new Sprite { SpriteName = "Panel", Color = UiPanel, RaycastTarget = false, Anchor = new Vector2(0.5f, 0f), Position = new Vector2(0, 78f), Size = new Vector2(250f, 64f) });
+        hud.Add(new Sprite { SpriteName = SpriteNames.Panel, Color = Palette.UiPanel, RaycastTarget = false, Anchor = new Vector2(0.5f, 0f), Position = new Vector2(0, 78f), Size = new Vector2(250f, 64f) });
         hud.Add(new ObjectEnableDesible());
-        var score = HudLabel(engine, canvas, "Score_Count", new Vector2(0.5f, 0f), new Vector2(0, 78f), 44, UiText, TextAlign.MiddleCenter);
+        var score = HudLabel(engine, canvas, "Score_Count", new Vector2(0.5f, 0f), new Vector2(0, 78f), 44, Palette.UiText, TextAlign.MiddleCenter);
 
         var coinIcon = engine.CreateObject("CoinIcon", canvas);
-        coinIcon.Add(new Sprite { SpriteName = "Coin", Color = Color.White, RaycastTarget = false, Anchor = new Vector2(1f, 0f), Position = new Vector2(-190f, 46f), Size = new Vector2(44f, 44f) });
+        // Coins sit top left: the top right holds the pause button, the top middle the clock and the score.
+        coinIcon.Add(new Sprite { SpriteName = SpriteNames.IconCoin, Color = Color.White, RaycastTarget = false, Anchor = new Vector2(0f, 0f), Position = new Vector2(56f, 56f), Size = new Vector2(48f, 48f) });
         coinIcon.Add(new ObjectEnableDesible());
-        var coins = HudLabel(engine, canvas, "Coin_Count", new Vector2(1f, 0f), new Vector2(-100f, 46f), 36, UiGold, TextAlign.MiddleLeft);
+        var coins = HudLabel(engine, canvas, "Coin_Count", new Vector2(0f, 0f), new Vector2(200f, 56f), 36, Palette.UiGold, TextAlign.MiddleLeft);
 
         var backdrop = engine.CreateObject("TransBackground", canvas);
-        backdrop.Add(new Sprite { SpriteName = "Backdrop", Color = UiBackdrop, Size = Everywhere });
+        backdrop.Add(new Sprite { SpriteName = SpriteNames.Backdrop, Color = Palette.UiBackdrop, Size = Everywhere });
         backdrop.Add(new TransBackground());
         refs.Named["TransBackground"] = backdrop;
 
@@ -75,7 +69,7 @@ public static partial class GamePlayScene
     private static void BuildTapToStart(Engine engine, SceneObject canvas, GamePlayRefs refs)
     {
         var overlay = engine.CreateObject("TapToStart", canvas);
-        overlay.Add(new Sprite { SpriteName = "Panel", Color = Color.Clear, Size = Everywhere });
+        overlay.Add(new Sprite { SpriteName = SpriteNames.White, Color = Color.Clear, Size = Everywhere });
         var tap = overlay.Add(new TapTostart());
         var button = overlay.Add(new Button());
         button.Clicked += tap.IsCLickTapToStart;
@@ -83,24 +77,26 @@ public static partial class GamePlayScene
         engine.Ui.BindKey(Key.Enter, button);
 
         var panel = engine.CreateObject("TapPanel", overlay);
-        panel.Add(new Sprite { SpriteName = "Panel", Color = UiPanel, RaycastTarget = false, Position = new Vector2(0, 170f), Size = new Vector2(460f, 190f) });
-        Text(engine, panel, "TapText", new Vector2(0, -42f), new Vector2(420f, 60f), "Tap to start", 50, UiText);
-        Text(engine, panel, "BestCaption", new Vector2(0, 18f), new Vector2(420f, 34f), "Best distance", 24, UiText.WithAlpha(0.8f));
-        tap.BestDistance = Text(engine, panel, "BestDistance", new Vector2(0, 56f), new Vector2(420f, 46f), "0", 40, UiGold);
+        panel.Add(new Sprite { SpriteName = SpriteNames.Panel, Color = Palette.UiPanel, RaycastTarget = false, Position = new Vector2(0, 170f), Size = new Vector2(460f, 190f) });
+        Text(engine, panel, "TapText", new Vector2(0, -42f), new Vector2(420f, 60f), "Tap to start", 50, Palette.UiText);
+        Text(engine, panel, "BestCaption", new Vector2(0, 18f), new Vector2(420f, 34f), "Best distance", 24, Palette.UiText.WithAlpha(0.8f));
+        tap.BestDistance = Text(engine, panel, "BestDistance", new Vector2(0, 56f), new Vector2(420f, 46f), "0", 40, Palette.UiGold);
         refs.Named["TapToStart"] = overlay;
     }
 
-    private static Button SideButton(Engine engine, SceneObject canvas, string name, string sprite, Vector2 anchor, Vector2 position)
+    private static Button SideButton(Engine engine, SceneObject canvas, string name, string icon, Vector2 anchor, Vector2 position)
     {
         var o = engine.CreateObject(name, canvas);
-        o.Add(new Sprite { SpriteName = sprite, Color = UiText, Anchor = anchor, Position = position, Size = new Vector2(150f, 150f) });
+        o.Add(new Sprite { SpriteName = SpriteNames.RoundButton, Color = Palette.UiPanel, Anchor = anchor, Position = position, Size = new Vector2(150f, 150f) });
+        var glyph = engine.CreateObject(name + "Icon", o);
+        glyph.Add(new Sprite { SpriteName = icon, Color = Palette.UiText, RaycastTarget = false, Size = new Vector2(84f, 84f) });
         return o.Add(new Button());
     }
 
     private static SceneObject Ring(Engine engine, SceneObject canvas, string name, Vector2 anchor, Vector2 position)
     {
         var o = engine.CreateObject(name, canvas);
-        o.Add(new Sprite { SpriteName = "Ring", Color = UiGold.WithAlpha(0.7f), RaycastTarget = false, Anchor = anchor, Position = position, Size = new Vector2(186f, 186f) });
+        o.Add(new Sprite { SpriteName = SpriteNames.TouchArea, Color = Palette.UiGold.WithAlpha(0.7f), RaycastTarget = false, Anchor = anchor, Position = position, Size = new Vector2(186f, 186f) });
         return o;
     }
 

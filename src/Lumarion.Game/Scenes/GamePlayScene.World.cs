@@ -1,3 +1,4 @@
+using Lumarion.Game.Art;
 using Lumarion.Game.Scenes.Segments;
 
 namespace Lumarion.Game.Scenes;
@@ -7,6 +8,10 @@ public static partial class GamePlayScene
 {
     /// <summary>Score gained per second of running: about one point per unit run, so the score reads as a distance.</summary>
     internal const float PointsPerSecond = 5f;
+
+    /// <summary>How far behind the runner the run camera rides, and how high over its centre.</summary>
+    private const float RunCameraDistance = 6.5f;
+    private const float RunCameraHeight = 2.8f;
 
     static partial void BuildWorld(Engine engine, GamePlayRefs refs)
     {
@@ -42,7 +47,7 @@ public static partial class GamePlayScene
             Score_Count = ui.Score,
             Coin_Count = ui.Coins,
             PointperSec = PointsPerSecond,
-            SkyMaterials = RunSkies,
+            SkyMaterials = Skies.All,
         });
         AssignSegments(controller, segments);
 
@@ -116,37 +121,34 @@ public static partial class GamePlayScene
         var camera = run.Add(new Camera { FieldOfView = 58f, FarClip = 260f });
         run.Add(new SmoothFollow { target = runner, distance = RunCameraDistance, height = RunCameraHeight });
 
-        // The intro flies in from high over the terrace, round the runner, and settles where the run camera waits.
+        // The intro comes down from high in front of the runner, swings round its left outside the start
+        // gate, and settles where the run camera waits.
         var path = engine.CreateObject(CameraAnimation.PathName);
         path.Add(new MovePath
         {
             PathName = CameraAnimation.PathName,
             Points =
             [
-                start + new Vector3(-9f, 11f, 26f),
-                start + new Vector3(-10f, 6f, 9f),
-                start + new Vector3(-6f, 3.5f, -3f),
-                start + new Vector3(-2f, 3.4f, -6.5f),
+                start + new Vector3(3f, 8.5f, 15f),
+                start + new Vector3(-6.5f, 4.8f, 5.5f),
+                start + new Vector3(-3.5f, 3.8f, -4f),
                 behind,
             ],
         });
 
         var intro = engine.CreateObject("AnimTwoCam");
-        intro.Transform.LocalPosition = start + new Vector3(-9f, 11f, 26f);
+        intro.Transform.LocalPosition = start + new Vector3(3f, 8.5f, 15f);
         intro.Add(new Camera { FieldOfView = 58f, FarClip = 260f, Depth = 1 });
         intro.Add(new CameraAnimation { Ctarget = runner });
         return (camera, intro);
     }
-
-    private const float RunCameraDistance = 6.5f;
-    private const float RunCameraHeight = 2.8f;
 
     private static SceneObject BuildCoinParticles(Engine engine)
     {
         var template = engine.CreateObject("CoinParticles");
         template.Add(new CoinBurst { Lifetime = 0.6f });
         template.Add(new CoinSparks());
-        var spark = new Material(Color.FromHex("#fff1a8"), null, 1f, Unlit: true);
+        var spark = new Material(Palette.CoinGlint, null, 1f, Unlit: true);
         for (int i = 0; i < 8; i++)
         {
             var s = engine.CreateObject("Spark", template);

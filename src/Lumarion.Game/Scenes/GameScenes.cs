@@ -15,10 +15,8 @@ public static class GameScenes
     {
         engine.Scenes.Register(MainPage, 0, MainPageScene.Build);
         engine.Scenes.Register(GamePlay, 1, GamePlayScene.Build);
-        engine.Scenes.Register(Playground, 2, BuildPlayground);
+        engine.Scenes.Register(Playground, 2, PlaygroundScene.Build);
         RenderTestScenes.Register(engine);
         ScreensShowcase.Register(engine);
     }
-
-    private static void BuildPlayground(Engine engine) => engine.CreateObject("Playground");
 }

@@ -21,14 +21,27 @@ internal sealed class SeamRun : IDisposable
     private SceneObject _runner = null!;
     private SceneObject _b = null!;
     private ContactProbe _probe = null!;
+    private float? _jumpAt;
+    private bool _releasePending;
+    private HelpScripts _help = null!;
+    private ButtonClick _buttons = null!;
+    private readonly List<(float Z, float X)> _moves = [];
+    private float? _moveTo;
 
-    public SeamRun(int a, int b, float score)
+    /// <param name="a">Segment number of A (0 for the start terrace).</param>
+    /// <param name="b">Segment number of B.</param>
+    /// <param name="score">The score, which sets the forward step.</param>
+    /// <param name="startZ">Where on A the runner starts; by default 2.5 before A's entry trigger.</param>
+    /// <param name="jumpAtZ">Where on A the runner makes one swipe jump, if anywhere.</param>
+    /// <param name="firstRun">Leaves every lesson to be taught, and answers each prompt as it comes up.</param>
+    public SeamRun(int a, int b, float score, float? startZ = null, float? jumpAtZ = null, bool firstRun = false)
     {
+        _jumpAt = jumpAtZ;
         Board.ResetAll();
         Host = new HeadlessHost(seed: a * 31 + b, frameTime: Tick);
-        foreach (var key in new[] { PrefKeys.UPBox, PrefKeys.DownBox, PrefKeys.LeftBox, PrefKeys.RightBox, PrefKeys.AirBox })
+        if (!firstRun)
         {
-            Host.Preferences.SetInt(key, 1);
+            Lessons.MarkAllDone(Host.Preferences);
         }
 
         A = a == 0 ? TrackCatalog.Start : TrackCatalog.ByNumber(a);
@@ -36,15 +49,18 @@ internal sealed class SeamRun : IDisposable
         Host.Engine.Scenes.Register("Seam", 0, e =>
         {
             var paths = e.CreateObject("Paths");
-            SegmentBuilder.Build(e, a == 0 ? null : paths, A, "A", withHazards: false);
+            var segmentA = SegmentBuilder.Build(e, a == 0 ? null : paths, A, "A", withHazards: firstRun);
+            // The tutorial screens give the air lesson's volume its behaviour in the real scene.
+            segmentA.FindChild("AirHelpShow")?.Add(new AirHelpShow());
             _b = SegmentBuilder.Build(e, paths, B, "B", withHazards: false);
             _b.SetActive(false);
             _runner = GamePlayScene.BuildRunner(e);
-            var entry = A.Entry;
-            var floor = A.FloorUnder(0, entry.Near - 1f)!;
-            float origin = a == 0 ? 0f : 0f;
-            _runner.Transform.LocalPosition = new Vector3(0, origin + floor.Top + TrackMetrics.RunnerHalfHeight, entry.Near - 2.5f);
+            float z = startZ ?? A.Entry.Near - 2.5f;
+            var floor = A.FloorUnder(0, z)!;
+            _runner.Transform.LocalPosition = new Vector3(0, floor.Top + TrackMetrics.RunnerHalfHeight, z);
             _probe = _runner.Add(new ContactProbe());
+            _help = e.CreateObject("HelpScripts").Add(new HelpScripts());
+            _buttons = e.CreateObject("ButtonClick").Add(new ButtonClick());
         });
         Host.Load("Seam");
         Controller.ScoreCount = score;
@@ -81,6 +97,9 @@ internal sealed class SeamRun : IDisposable
     /// <summary>Whether the run ended on the catch plate or by any other fail.</summary>
     public bool Failed { get; private set; }
 
+    /// <summary>Where the runner was when the run failed.</summary>
+    public Vector3 FailedAt { get; private set; }
+
     /// <summary>Runs until the runner enters B's entry trigger, fails, or <paramref name="maxSeconds"/> pass.</summary>
     public void Run(float maxSeconds = 60f)
     {
@@ -91,11 +110,15 @@ internal sealed class SeamRun : IDisposable
         for (int i = 0; i < ticks; i++)
         {
             _probe.Ends.Clear();
+            AnswerLesson();
+            Steer();
+            SwipeIfDue();
             Host.Step();
             float z = _runner.Transform.Position.Z;
             if (Controller.IsLevelFail)
             {
                 Failed = true;
+                FailedAt = _runner.Transform.Position;
                 return;
             }
 
@@ -142,6 +165,103 @@ internal sealed class SeamRun : IDisposable
         {
             SecondsToBand = float.PositiveInfinity;
         }
+    }
+
+    /// <summary>The lessons answered, in order ("up", "right", ...).</summary>
+    public List<string> Answered { get; } = [];
+
+    /// <summary>From local z <paramref name="z"/> on A, holds a side button until the runner is at <paramref name="x"/>.</summary>
+    public SeamRun MoveAt(float z, float x)
+    {
+        _moves.Add((z, x));
+        return this;
+    }
+
+    private void AnswerLesson()
+    {
+        if (Host.Engine.Time.TimeScale != 0f)
+        {
+            return;
+        }
+
+        // As a player would: the prompt that is up gets its answer.
+        if (HelpScripts.IsAirHelpClick)
+        {
+            _help.isAirHelp();
+            Answered.Add("air");
+        }
+        else if (HelpScripts.isUPClick)
+        {
+            _help.isUPArrow();
+            Answered.Add("up");
+        }
+        else if (HelpScripts.isDownClick)
+        {
+            _help.isDownArrow();
+            Answered.Add("down");
+        }
+        else if (HelpScripts.isRightClick)
+        {
+            _help.isRightArrow();
+            Answered.Add("right");
+        }
+        else if (HelpScripts.isLeftClick)
+        {
+            _help.isLeftArrow();
+            Answered.Add("left");
+        }
+    }
+
+    private void Steer()
+    {
+        var p = _runner.Transform.Position;
+        if (_moveTo is { } target)
+        {
+            if (MathF.Abs(p.X - target) < 0.1f || (playermove.leftclick && p.X > target) || (playermove.rightclick && p.X < target))
+            {
+                _buttons.IsButtonUphere();
+                _moveTo = null;
+            }
+
+            return;
+        }
+
+        if (_moves.Count > 0 && p.Z >= _moves[0].Z)
+        {
+            _moveTo = _moves[0].X;
+            _moves.RemoveAt(0);
+            if (_moveTo > p.X)
+            {
+                _buttons.IsleftButtonClick();
+            }
+            else
+            {
+                _buttons.IsRightButtonClick();
+            }
+        }
+    }
+
+    /// <summary>Whether the one swipe jump asked for was launched.</summary>
+    public bool Jumped { get; private set; }
+
+    private void SwipeIfDue()
+    {
+        if (_releasePending)
+        {
+            _releasePending = false;
+            Host.PointerUp(new Vector2(640, 380));
+            return;
+        }
+
+        if (_jumpAt is { } at && _runner.Transform.Position.Z >= at)
+        {
+            _jumpAt = null;
+            SwipeButtonCheck.isPressUp = true;
+            Host.PointerDown(new Vector2(640, 500));
+            _releasePending = true;
+        }
+
+        Jumped |= playermove.FindJump == 1;
     }
 
     public void Dispose()

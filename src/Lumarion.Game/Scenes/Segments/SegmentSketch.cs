@@ -87,9 +87,21 @@ public sealed class SegmentSketch
     public SegmentSketch Volume(PieceKind kind, string name, float near, float far, float width, float bottom, float height, float x = 0f)
         => Add(new Piece(kind, name, new Vector3(x, bottom + (height / 2), (near + far) / 2), new Vector3(width, height, far - near)) { Look = Look.None });
 
-    /// <summary>A trigger volume standing on the floor at <paramref name="top"/>, tall enough for a jump.</summary>
+    /// <summary>A trigger volume standing on the floor at <paramref name="top"/>, tall enough that no jump (on a curve one rises 4.2) passes over it.</summary>
     public SegmentSketch Gate(PieceKind kind, string name, float near, float far, float width, float top, float x = 0f)
-        => Volume(kind, name, near, far, width, top - 0.2f, 4f, x);
+        => Volume(kind, name, near, far, width, top - 0.2f, 7f, x);
+
+    /// <summary>
+    /// The glide trigger past an edge from <paramref name="top"/> down to <paramref name="lower"/>: entered
+    /// once the runner has left the edge and sunk a little, and by a jumper only on its way down — a runner
+    /// still rising when the glide's weak gravity takes over would float away over the whole segment. It
+    /// stops above a standing runner's head on the lower floor.
+    /// </summary>
+    public SegmentSketch DropZone(float edge, float top, float lower)
+    {
+        float bottom = lower + TrackMetrics.RunnerSize.Y + 0.1f;
+        return Volume(PieceKind.DropZone, "JumpDown", edge + 0.7f, edge + 9f, 8f, bottom, top - 0.3f - bottom);
+    }
 
     /// <summary>The segment-entry trigger, on the exit floor at <paramref name="top"/>, placed for this stride.</summary>
     public SegmentSketch Entry(float top, float width, float x = 0f)
@@ -187,7 +199,8 @@ public sealed class SegmentSketch
 
         float y = lowest - TrackMetrics.CatchDepth;
         float near = float.MaxValue;
-        float far = Stride + 1f;
+        // Past the seam too: a runner that somehow misses the entry trigger runs off the end onto it.
+        float far = Stride + 30f;
         foreach (var p in _pieces)
         {
             if (p.Kind == PieceKind.Floor)

@@ -81,7 +81,7 @@ public static partial class TrackCatalog
             .Floor(edge - 1f, s.End, 8f, lower, look: Look.PaleStone).Underside(edge, s.End, 8f, lower)
             .CoinLine(0, 3f, 0, 11f, 5, T)
             // The glide starts once the runner has left the edge, and the air lesson once it has sunk a little.
-            .Volume(PieceKind.DropZone, "JumpDown", edge + 0.7f, edge + 6f, 8f, lower + 0.3f, T + 2f - lower - 0.3f)
+            .DropZone(edge, T, lower)
             .Volume(PieceKind.LessonAir, "AirHelpShow", edge + 1f, edge + 5f, 8f, lower + 1.4f, 1.8f)
             .Streamers(edge, T, 3f)
             .LandingGlow(0, 18f, lower)

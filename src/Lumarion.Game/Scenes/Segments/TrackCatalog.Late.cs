@@ -17,7 +17,7 @@ public static partial class TrackCatalog
             .Block(-1.5f, 28f, 3f, T)
             .CoinLine(1.2f, 25f, 1.2f, 31f, 3, T)
             .Floor(edge - 1f, s.End, 8f, lower, look: Look.PaleStone).Underside(edge, s.End, 8f, lower)
-            .Volume(PieceKind.DropZone, "JumpDown", edge + 0.7f, edge + 6f, 8f, lower + 0.3f, T + 2f - lower - 0.3f)
+            .DropZone(edge, T, lower)
             .Streamers(edge, T, 3f)
             .LandingGlow(0, 37.5f, lower)
             .Coin(2f, T - 1.2f, 35.6f).Coin(-2f, T - 1.2f, 35.6f)
@@ -38,7 +38,7 @@ public static partial class TrackCatalog
         const float basin = T - (4 * TrackMetrics.SeamDrop);
         const float edge = 46f;
         const float lower = basin - 2.5f;
-        var s = new SegmentSketch(12, "Broken Aqueduct", 96f);
+        var s = new SegmentSketch(12, "Broken Aqueduct", 100f);
         // Where the aqueduct broke, narrow planks bridge the gaps; each piece lies a hair below the one
         // before it, so every step across is one clean contact end and one landing.
         s.Floor(SegmentSketch.Start, 8f, 5f, T).Underside(0, 8f, 5f, T, 3f)
@@ -65,7 +65,7 @@ public static partial class TrackCatalog
             .Fail(1f, 38.5f, new Vector3(1.2f, 1f, 1.2f), basin, MeshShape.Cylinder)
             .Gate(PieceKind.CurveExit, "CurvedPathExit", 43f, 44f, 9f, basin)
             .Floor(edge - 1f, s.End, 6f, lower).Underside(edge, s.End, 6f, lower)
-            .Volume(PieceKind.DropZone, "JumpDown", edge + 0.7f, edge + 6f, 8f, lower + 0.3f, basin + 2f - lower - 0.3f)
+            .DropZone(edge, basin, lower)
             .Streamers(edge, basin, 3f)
             .LandingGlow(0, 49f, lower)
             // Off the glide's line: side moves in the air fetch them.
@@ -114,7 +114,7 @@ public static partial class TrackCatalog
         s.Floor(SegmentSketch.Start, edge, 6f, T).Underside(0, edge, 6f, T, 3f)
             .Floor(edge - 1f, s.End, 8f, lower, look: Look.PaleStone).Underside(edge, s.End, 8f, lower, 6f)
             .CoinLine(0, 3f, 0, 10f, 4, T)
-            .Volume(PieceKind.DropZone, "JumpDown", edge + 0.7f, edge + 7f, 8f, lower + 0.3f, T + 2f - lower - 0.3f)
+            .DropZone(edge, T, lower)
             .Streamers(edge, T, 3f)
             // Shards hang in the glide: one on the line, then two beside it, so you go out and come back.
             .Fail(0, 14.8f, new Vector3(1.3f, 1.2f, 1f), T - 2.2f)
@@ -144,7 +144,7 @@ public static partial class TrackCatalog
             .Block(0, 6f, 2.2f, T)
             .CoinArc(0, 2.5f, 0, 9.5f, T, 1.3f, 5)
             .Floor(edge - 1f, s.End, 6.4f, lower).Underside(edge, s.End, 6.4f, lower, 7f)
-            .Volume(PieceKind.DropZone, "JumpDown", edge + 0.7f, edge + 5f, 8f, lower + 0.3f, T + 2f - lower - 0.3f)
+            .DropZone(edge, T, lower)
             .Streamers(edge, T, 3f)
             .LandingGlow(0, 17.5f, lower);
         GateArch(s, 21.5f, lower);
@@ -180,13 +180,13 @@ public static partial class TrackCatalog
         for (int i = 0; i < 12; i++)
         {
             float z = 2f + (i * 6f);
-            s.Decor(new Vector3(3.9f, T + 1.75f, z), new Vector3(0.6f, 3.5f, 0.6f), Look.PaleStone, MeshShape.Cylinder)
-                .Decor(new Vector3(-3.9f, T + 1.75f, z), new Vector3(0.6f, 3.5f, 0.6f), Look.PaleStone, MeshShape.Cylinder)
-                .Decor(new Vector3(0, T + 3.7f, z), new Vector3(8.6f, 0.25f, 0.4f), Look.Wood);
+            s.Decor(new Vector3(3.9f, T + 2.35f, z), new Vector3(0.6f, 4.7f, 0.6f), Look.PaleStone, MeshShape.Cylinder)
+                .Decor(new Vector3(-3.9f, T + 2.35f, z), new Vector3(0.6f, 4.7f, 0.6f), Look.PaleStone, MeshShape.Cylinder)
+                .Decor(new Vector3(0, T + 4.9f, z), new Vector3(8.6f, 0.25f, 0.4f), Look.Wood);
         }
 
-        s.Decor(new Vector3(3.9f, T + 3.95f, 35f), new Vector3(0.4f, 0.25f, 68f), Look.Wood)
-            .Decor(new Vector3(-3.9f, T + 3.95f, 35f), new Vector3(0.4f, 0.25f, 68f), Look.Wood)
+        s.Decor(new Vector3(3.9f, T + 5.15f, 35f), new Vector3(0.4f, 0.25f, 68f), Look.Wood)
+            .Decor(new Vector3(-3.9f, T + 5.15f, 35f), new Vector3(0.4f, 0.25f, 68f), Look.Wood)
             .Lamp(3.2f, 20f, T).Lamp(-3.2f, 40f, T).Lamp(3.2f, 60f, T);
         return s.Done();
     }

@@ -143,9 +143,10 @@ public static partial class TrackCatalog
 
     private static void GateArch(SegmentSketch s, float z, float top)
     {
-        s.Decor(new Vector3(3.6f, top + 1.8f, z), new Vector3(0.8f, 3.6f, 0.8f), Look.PaleStone)
-            .Decor(new Vector3(-3.6f, top + 1.8f, z), new Vector3(0.8f, 3.6f, 0.8f), Look.PaleStone)
-            .Decor(new Vector3(0, top + 3.9f, z), new Vector3(8f, 0.6f, 1f), Look.Trim);
+        // Tall enough that the run camera, riding about 3.6 over the floor, passes under the lintel.
+        s.Decor(new Vector3(3.6f, top + 2.4f, z), new Vector3(0.8f, 4.8f, 0.8f), Look.PaleStone)
+            .Decor(new Vector3(-3.6f, top + 2.4f, z), new Vector3(0.8f, 4.8f, 0.8f), Look.PaleStone)
+            .Decor(new Vector3(0, top + 5.1f, z), new Vector3(8f, 0.6f, 1f), Look.Trim);
     }
 
     private static void GatePair(SegmentSketch s, float rightZ, float leftZ, float top)

@@ -41,9 +41,10 @@ public static partial class TrackCatalog
             .Underside(-8f, s.End, 8f, 0f, 7f)
             .Entry(0f, 8f)
             .Parapets(-8f, 14f, 4f, 0f)
-            .Decor(new Vector3(0, 3.2f, -6f), new Vector3(7f, 0.6f, 0.8f), Look.Trim)
-            .Decor(new Vector3(3.2f, 1.5f, -6f), new Vector3(0.8f, 3f, 0.8f), Look.PaleStone)
-            .Decor(new Vector3(-3.2f, 1.5f, -6f), new Vector3(0.8f, 3f, 0.8f), Look.PaleStone)
+            // The gate the run starts through, just ahead of the runner.
+            .Decor(new Vector3(0, 5.1f, 4f), new Vector3(7.6f, 0.6f, 0.8f), Look.Trim)
+            .Decor(new Vector3(3.4f, 2.4f, 4f), new Vector3(0.8f, 4.8f, 0.8f), Look.PaleStone)
+            .Decor(new Vector3(-3.4f, 2.4f, 4f), new Vector3(0.8f, 4.8f, 0.8f), Look.PaleStone)
             .Lamp(3.6f, 2f, 0f).Lamp(-3.6f, 2f, 0f).Lamp(3.6f, 18f, 0f).Lamp(-3.6f, 18f, 0f)
             .Lamp(3.6f, 40f, 0f).Lamp(-3.6f, 40f, 0f)
             .Columns(22f, 64f, 4.4f, 0f, 7f)

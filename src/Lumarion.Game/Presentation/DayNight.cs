@@ -1,0 +1,78 @@
+using System.Globalization;
+
+namespace Lumarion.Game.Presentation;
+
+/// <summary>
+/// The day cycle: a clock of 11400 clock seconds that turns the sun once round and, from mid-cycle on,
+/// dims the sun and moves the fog from its day colour toward its night colour.
+/// </summary>
+public class DayNight : Behaviour
+{
+    /// <summary>Clock seconds in one cycle.</summary>
+    public const float CycleLength = 11400f;
+
+    /// <summary>The clock second of full light and day fog, a little after the sun has passed its highest.</summary>
+    public const float FullLight = 7200f;
+
+    public float time;
+    public TimeSpan currenttime;
+    public SceneObject? SunTransform;
+    public Light? Sun;
+    public int days;
+    public float intensity;
+    public Color fogday = new(0.5f, 0.5f, 0.5f, 1f);
+    public Color fognight = new(0f, 1f, 1f, 1f);
+
+    /// <summary>Clock seconds per second of game time.</summary>
+    public int speed;
+
+    public Label? Timetext;
+
+    // The label changes once a clock minute; the text is built only then.
+    private int shownHours = -1;
+    private int shownMinutes = -1;
+
+    protected override void OnTick() => ChangeTime();
+
+    public void ChangeTime()
+    {
+        time += Time.DeltaTime * speed;
+        if (time > CycleLength)
+        {
+            time = 0f;
+            days += 1;
+        }
+
+        currenttime = TimeSpan.FromSeconds(time);
+        ShowClock();
+
+        if (SunTransform is not null)
+        {
+            SunTransform.Transform.Rotation = Transform.FromEuler(new Vector3((time - 3600f) / CycleLength * 360f, 0f, 0f));
+        }
+
+        // Before midday the light rises with the same curve it falls by afterwards, so the sun does not
+        // jump to full light at 7200; the one step left is at the wrap, with the sun below the horizon.
+        intensity = time < FullLight ? 1f - ((FullLight - time) / FullLight) : 1f + ((FullLight - time) / FullLight);
+        RenderSettings.FogColor = Color.Lerp(fognight, fogday, intensity * intensity);
+        if (Sun is not null)
+        {
+            Sun.Intensity = intensity;
+        }
+    }
+
+    // Hours and minutes of the clock's standard text form (hh:mm:ss[.fffffff]); the cycle is shorter than a day.
+    private void ShowClock()
+    {
+        int hours = (currenttime.Days * 24) + currenttime.Hours;
+        int minutes = currenttime.Minutes;
+        if (Timetext is null || (hours == shownHours && minutes == shownMinutes))
+        {
+            return;
+        }
+
+        shownHours = hours;
+        shownMinutes = minutes;
+        Timetext.Text = string.Create(CultureInfo.InvariantCulture, $"{hours:00}:{minutes:00}");
+    }
+}

@@ -1,0 +1,45 @@
+using System.Globalization;
+
+namespace Lumarion.Game.Presentation;
+
+/// <summary>A one-line frame-time and frame-rate readout in the top-left corner.</summary>
+public class FPSDisplay : Behaviour
+{
+    /// <summary>The text colour: a dark blue.</summary>
+    public static readonly Color TextColor = new(0f, 0f, 0.5f, 1f);
+
+    /// <summary>Smoothed frame time in seconds.</summary>
+    public float deltaTime;
+
+    private string text = "";
+
+    protected override void OnTick() => deltaTime += (Time.DeltaTime - deltaTime) * 0.1f;
+
+    protected override void OnOverlayDraw(IOverlay overlay)
+    {
+        int w = (int)overlay.ScreenSize.X;
+        int h = (int)overlay.ScreenSize.Y;
+        var style = new OverlayStyle((h * 2) / 20, TextColor, TextAlign.UpperLeft);
+        overlay.Label(new Rect(0, 0, w, (h * 2) / 100), Format(), style);
+    }
+
+    /// <summary>The readout, such as "16.7 ms (60 fps)"; a new string only when the text shown changes.</summary>
+    public string Format()
+    {
+        Span<char> buffer = stackalloc char[128];
+        var inv = CultureInfo.InvariantCulture;
+        // Always a point, whatever the player's culture: the readout is for developers and bug reports.
+        if (!buffer.TryWrite(inv, $"{deltaTime * 1000f:0.0} ms ({1f / deltaTime:0.} fps)", out int written))
+        {
+            return text = string.Format(inv, "{0:0.0} ms ({1:0.} fps)", deltaTime * 1000f, 1f / deltaTime);
+        }
+
+        var fresh = buffer[..written];
+        if (!fresh.SequenceEqual(text))
+        {
+            text = fresh.ToString();
+        }
+
+        return text;
+    }
+}

@@ -1,0 +1,42 @@
+using Lumarion.Game.Art;
+
+namespace Lumarion.Game.Presentation;
+
+/// <summary>
+/// Gives the day cycle and the scene the fog, ambient light and sun colour of whichever sky is up, so
+/// that the far track fades into its own sky. Watches the sky rather than being told: the run controller
+/// picks it at its own on-start, in no order relative to this one.
+/// </summary>
+public class SkyTint : Behaviour
+{
+    public DayNight? dayNight;
+
+    private SkyMaterial? applied;
+
+    protected override void OnTick()
+    {
+        var sky = RenderSettings.Skybox;
+        if (ReferenceEquals(sky, applied))
+        {
+            return;
+        }
+
+        applied = sky;
+        var look = Skies.LookOf(sky);
+        if (look is null)
+        {
+            return;
+        }
+
+        RenderSettings.AmbientLight = look.Ambient;
+        if (dayNight is not null)
+        {
+            dayNight.fogday = look.FogDay;
+            dayNight.fognight = look.FogNight;
+            if (dayNight.Sun is not null)
+            {
+                dayNight.Sun.Color = look.SunColor;
+            }
+        }
+    }
+}

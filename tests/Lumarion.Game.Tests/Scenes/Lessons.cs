@@ -1,0 +1,16 @@
+using Lumarion.Game.Run;
+using Lumarion.Platform.Storage;
+
+namespace Lumarion.Game.Tests.Scenes;
+
+/// <summary>The tutorial records, for runs that must not stop at a lesson.</summary>
+internal static class Lessons
+{
+    public static void MarkAllDone(PreferenceStore prefs)
+    {
+        foreach (var key in new[] { PrefKeys.UPBox, PrefKeys.DownBox, PrefKeys.LeftBox, PrefKeys.RightBox, PrefKeys.AirBox })
+        {
+            prefs.SetInt(key, 1);
+        }
+    }
+}

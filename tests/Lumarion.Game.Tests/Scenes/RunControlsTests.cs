@@ -1,0 +1,103 @@
+using System.Numerics;
+using Lumarion.Game.Player;
+using Lumarion.Game.Run;
+using Lumarion.Game.Scenes;
+using Lumarion.Platform.Hosting;
+using Lumarion.Platform.Input;
+using Lumarion.Platform.UI;
+
+namespace Lumarion.Game.Tests.Scenes;
+
+[Collection(BoardCollection.Name)]
+public class RunControlsTests
+{
+    private static HeadlessHost StartedRun()
+    {
+        Board.ResetAll();
+        var host = new HeadlessHost(11);
+        Lessons.MarkAllDone(host.Preferences);
+
+        GameScenes.RegisterAll(host.Engine);
+        host.Load(GameScenes.GamePlay);
+        host.Step(5);
+        host.KeyDown(Key.Space);
+        host.Step();
+        host.KeyUp(Key.Space);
+        host.Step();
+        return host;
+    }
+
+    [Fact]
+    public void SpaceTapsToStart_TheOverlayGoes_AndTheRunStarts()
+    {
+        using var host = StartedRun();
+        Assert.True(Controller.IsGameStart);
+        Assert.Null(host.FindObject("TapToStart"));
+        Assert.Equal("0", host.Engine.Objects.FindIncludingInactive("BestDistance")!.GetComponent<Label>()!.Text);
+    }
+
+    [Theory]
+    [InlineData(Key.Left, "LeftButton", 1f)]
+    [InlineData(Key.A, "LeftButton", 1f)]
+    [InlineData(Key.Right, "RightButton", -1f)]
+    [InlineData(Key.D, "RightButton", -1f)]
+    public void SideKeys_HoldTheSideButtons_AndTheLeftOneMovesTheRunnerToTheLeftOfThePicture(Key key, string button, float towardX)
+    {
+        using var host = StartedRun();
+        playermove.IsClickOnStart = true;
+        host.StepSeconds(0.5);
+        var runner = host.FindObject("Runner")!;
+        float x0 = runner.Transform.Position.X;
+
+        host.KeyDown(key);
+        host.StepSeconds(0.5);
+        Assert.True(host.FindObject(button)!.GetComponent<Button>()!.IsHeld);
+        host.KeyUp(key);
+        host.Step(2);
+        Assert.False(playermove.leftclick || playermove.rightclick);
+
+        float moved = runner.Transform.Position.X - x0;
+        Assert.True(moved * towardX > 0.5f, $"moved {moved}");
+
+        // Seen from the run camera, the picture's right is forward × up; the left button moves the other way.
+        var camera = host.FindObject("MainCamera")!.Transform;
+        var pictureRight = Vector3.Cross(camera.Forward, camera.Up);
+        var rect = host.FindObject(button)!.GetComponent<Widget>()!.CanvasRect;
+        bool onTheLeft = rect.Center.X < UiSystem.ReferenceSize.X / 2;
+        Assert.Equal(onTheLeft, Vector3.Dot(pictureRight, new Vector3(moved, 0, 0)) < 0);
+    }
+
+    [Fact]
+    public void UpKey_SwipesUpThroughTheSwipeArea_AndTheRunnerJumps()
+    {
+        using var host = StartedRun();
+        playermove.IsClickOnStart = true;
+        host.StepSeconds(0.5);
+        Assert.True(PlayerActivity.IsPlayerEnter);
+
+        host.KeyDown(Key.Up);
+        host.Step(3);
+        host.KeyUp(Key.Up);
+        Assert.Equal(1, playermove.FindJump);
+        Assert.False(SwipeButtonCheck.isPressUp);
+    }
+
+    [Fact]
+    public void SwipeArea_LiesBeneathTheSideButtons()
+    {
+        using var host = StartedRun();
+        playermove.IsClickOnStart = true;
+        host.StepSeconds(0.3);
+        var left = host.FindObject("LeftButton")!.GetComponent<Widget>()!.CanvasRect.Center;
+        host.PointerDown(left);
+        host.Step();
+        Assert.False(SwipeButtonCheck.isPressUp);
+        Assert.True(playermove.leftclick);
+        host.PointerUp(left);
+        host.Step();
+
+        host.PointerDown(new Vector2(640, 400));
+        host.Step();
+        Assert.True(SwipeButtonCheck.isPressUp);
+    }
+}
