@@ -21,6 +21,19 @@ public sealed class DesktopServiceTests
         Assert.Contains(log.Lines, l => l.IsError && l.Message.Contains("only https", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("https://play.google.com/store/apps/details?id=com.brackenfold.lumarion")]
+    [InlineData("mailto:?subject=Lumarion&body=$(reboot)")]
+    [InlineData("mailto:a@b.c --help")]
+    [InlineData("file:///etc/passwd")]
+    public void MailOpener_RefusesWhatIsNotAPlainMailtoLink(string address)
+    {
+        var log = new GameLog { Capture = true };
+
+        Assert.False(new SystemLinkOpener(log).OpenMail(address));
+        Assert.Contains(log.Lines, l => l.IsError && l.Message.Contains("mailto", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void LinkOpener_HandsTheAddressOverAsOneArgument_WithoutAShell()
     {

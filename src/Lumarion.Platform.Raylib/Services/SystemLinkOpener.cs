@@ -25,14 +25,31 @@ public sealed class SystemLinkOpener : ILinkOpener
             return false;
         }
 
+        return Launch(url);
+    }
+
+    /// <inheritdoc />
+    public bool OpenMail(string mailto)
+    {
+        if (!LinkPolicy.IsAllowedMail(mailto))
+        {
+            _log.Error("Refused to open a mail address that is not a plain mailto: link.");
+            return false;
+        }
+
+        return Launch(mailto);
+    }
+
+    private bool Launch(string address)
+    {
         try
         {
-            using var process = Process.Start(StartInfo(url));
+            using var process = Process.Start(StartInfo(address));
             return process is not null;
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
-            _log.Error($"The system's link opener failed for {url}: {e.Message}");
+            _log.Error($"The system's link opener failed for {address}: {e.Message}");
             return false;
         }
     }

@@ -3,34 +3,16 @@ using Lumarion.Platform.Core;
 namespace Lumarion.Platform.Animation;
 
 /// <summary>An animation controller: named integer parameters that select what its object's figure plays.</summary>
-/// <remarks>A disabled animator freezes the pose: drawing code reads <see cref="Enabled"/> and stops advancing.</remarks>
-public sealed class Animator : Component
+/// <remarks>A disabled animator freezes the pose: drawing code reads <see cref="SwitchableComponent.Enabled"/> and stops advancing.</remarks>
+public sealed class Animator : SwitchableComponent
 {
     private Dictionary<string, int> _ints = new(StringComparer.Ordinal);
-    private bool _enabled = true;
-
-    /// <summary>Switches the animator on or off; off freezes the pose where it is.</summary>
-    public bool Enabled
-    {
-        get => _enabled;
-        set
-        {
-            _enabled = value;
-            if (IsAttached)
-            {
-                RefreshLive();
-            }
-        }
-    }
 
     /// <summary>Seconds since the integer parameter last changed value (for cross-fades); advanced by whoever animates.</summary>
     public float TimeInState { get; set; }
 
     /// <summary>Seconds the pose has been animated for (advanced only while enabled).</summary>
     public float Clock { get; set; }
-
-    /// <inheritdoc />
-    protected override bool SelfEnabled => _enabled;
 
     /// <summary>Sets an integer parameter.</summary>
     public void SetInteger(string name, int value)

@@ -7,9 +7,8 @@ namespace Lumarion.Platform.Audio;
 /// A muted source keeps playing silently (so music does not restart when it is unmuted). Disabling the
 /// source or deactivating its object stops it; with <see cref="PlayOnEnable"/> it starts again when live.
 /// </remarks>
-public sealed class AudioSource : Component
+public sealed class AudioSource : SwitchableComponent
 {
-    private bool _enabled = true;
     private bool _mute;
     private float _volume = 1f;
 
@@ -49,25 +48,8 @@ public sealed class AudioSource : Component
         }
     }
 
-    /// <summary>Switches the source on or off.</summary>
-    public bool Enabled
-    {
-        get => _enabled;
-        set
-        {
-            _enabled = value;
-            if (IsAttached)
-            {
-                RefreshLive();
-            }
-        }
-    }
-
     /// <summary>Whether the source's clip is sounding (muted sources count as playing).</summary>
     public bool IsPlaying => IsLive && Engine.Audio.Backend.IsPlaying(this);
-
-    /// <inheritdoc />
-    protected override bool SelfEnabled => _enabled;
 
     private float EffectiveVolume => _mute ? 0f : _volume;
 

@@ -20,41 +20,22 @@ namespace Lumarion.Platform.Core;
 /// overrides once per type and ticks only those, from arrays, in creation order; game code must not depend
 /// on that order.</para>
 /// </remarks>
-public abstract class Behaviour : Component
+public abstract class Behaviour : SwitchableComponent
 {
-    private bool _enabled = true;
-
     internal bool LifecycleCreated;
     internal bool LifecycleStarted;
     internal bool LifecycleStartQueued;
     internal long CreationId;
     internal HookMask Hooks;
 
-    /// <summary>Switches the behaviour on or off; a disabled behaviour gets no hooks (its sequences keep running).</summary>
-    public bool Enabled
+    /// <inheritdoc />
+    private protected override void OnEnabledChanged(bool enabled)
     {
-        get => _enabled;
-        set
+        if (enabled)
         {
-            if (_enabled == value)
-            {
-                return;
-            }
-
-            _enabled = value;
-            if (IsAttached)
-            {
-                RefreshLive();
-                if (value)
-                {
-                    SceneObject.Engine.Objects.OnBehaviourMayStart(this);
-                }
-            }
+            SceneObject.Engine.Objects.OnBehaviourMayStart(this);
         }
     }
-
-    /// <inheritdoc />
-    protected override bool SelfEnabled => _enabled;
 
     /// <summary>Time of the engine that runs this behaviour.</summary>
     public GameTime Time => Engine.Time;

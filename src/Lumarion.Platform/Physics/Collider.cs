@@ -13,9 +13,8 @@ namespace Lumarion.Platform.Physics;
 /// <para>Switching the collider off, or deactivating its object, ends its contacts and overlaps without
 /// any hook. Switching it on again while it touches something begins them again at the next tick.</para>
 /// </remarks>
-public abstract class Collider : Component
+public abstract class Collider : SwitchableComponent
 {
-    private bool _enabled = true;
     private bool _isTrigger;
     private Vector3 _center;
     private Collision? _asOther;
@@ -82,28 +81,6 @@ public abstract class Collider : Component
             }
         }
     }
-
-    /// <summary>Switches the collider on or off; switching off ends its contacts and overlaps without hooks.</summary>
-    public bool Enabled
-    {
-        get => _enabled;
-        set
-        {
-            if (_enabled == value)
-            {
-                return;
-            }
-
-            _enabled = value;
-            if (IsAttached)
-            {
-                RefreshLive();
-            }
-        }
-    }
-
-    /// <inheritdoc />
-    protected override bool SelfEnabled => _enabled;
 
     /// <summary>This collider as the other side of a contact hook.</summary>
     internal Collision AsOther => _asOther ??= new Collision(this);

@@ -3,24 +3,8 @@ using Lumarion.Platform.Core;
 namespace Lumarion.Platform.Rendering;
 
 /// <summary>A view into the scene from its object's pose. The enabled camera with the highest depth draws.</summary>
-public sealed class Camera : Component
+public sealed class Camera : SwitchableComponent
 {
-    private bool _enabled = true;
-
-    /// <summary>Switches the camera on or off.</summary>
-    public bool Enabled
-    {
-        get => _enabled;
-        set
-        {
-            _enabled = value;
-            if (IsAttached)
-            {
-                RefreshLive();
-            }
-        }
-    }
-
     /// <summary>Cameras with a higher depth win over lower ones.</summary>
     public int Depth { get; set; }
 
@@ -32,9 +16,6 @@ public sealed class Camera : Component
 
     /// <summary>Far clipping distance.</summary>
     public float FarClip { get; set; } = 500f;
-
-    /// <inheritdoc />
-    protected override bool SelfEnabled => _enabled;
 
     /// <summary>The camera that draws now: the live one with the highest depth (the later one on a tie), or null.</summary>
     public static Camera? Active(Engine engine)

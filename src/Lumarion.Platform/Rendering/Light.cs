@@ -13,10 +13,8 @@ public enum LightType
 }
 
 /// <summary>A light; gameplay drives its intensity and colour every frame.</summary>
-public sealed class Light : Component
+public sealed class Light : SwitchableComponent
 {
-    private bool _enabled = true;
-
     /// <summary>Directional or point.</summary>
     public LightType Type { get; set; } = LightType.Point;
 
@@ -29,20 +27,4 @@ public sealed class Light : Component
     /// <summary>Reach of a point light.</summary>
     public float Range { get; set; } = 8f;
 
-    /// <summary>Switches the light on or off.</summary>
-    public bool Enabled
-    {
-        get => _enabled;
-        set
-        {
-            _enabled = value;
-            if (IsAttached)
-            {
-                RefreshLive();
-            }
-        }
-    }
-
-    /// <inheritdoc />
-    protected override bool SelfEnabled => _enabled;
 }

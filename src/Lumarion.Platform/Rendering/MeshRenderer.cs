@@ -26,10 +26,8 @@ public sealed record Material(Color Color, string? Texture = null, float Emissio
 }
 
 /// <summary>Draws a procedural mesh with a material at its object's pose.</summary>
-public sealed class MeshRenderer : Component
+public sealed class MeshRenderer : SwitchableComponent
 {
-    private bool _enabled = true;
-
     /// <summary>The shape.</summary>
     public MeshShape Shape { get; set; } = MeshShape.Box;
 
@@ -48,20 +46,4 @@ public sealed class MeshRenderer : Component
     /// <summary>Static pieces never move after the scene is built and may be batched by the renderer.</summary>
     public bool IsStatic { get; set; }
 
-    /// <summary>Switches drawing on or off.</summary>
-    public bool Enabled
-    {
-        get => _enabled;
-        set
-        {
-            _enabled = value;
-            if (IsAttached)
-            {
-                RefreshLive();
-            }
-        }
-    }
-
-    /// <inheritdoc />
-    protected override bool SelfEnabled => _enabled;
 }

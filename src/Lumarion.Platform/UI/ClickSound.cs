@@ -4,24 +4,8 @@ using Lumarion.Platform.Core;
 namespace Lumarion.Platform.UI;
 
 /// <summary>Plays a clip when its object's button is clicked, through an audio source on the same object.</summary>
-public sealed class ClickSound : Component
+public sealed class ClickSound : SwitchableComponent
 {
-    private bool _enabled = true;
-
-    /// <summary>Switches the click sound on or off; a disabled click sound plays nothing (the sound switch sets it).</summary>
-    public bool Enabled
-    {
-        get => _enabled;
-        set
-        {
-            _enabled = value;
-            if (IsAttached)
-            {
-                RefreshLive();
-            }
-        }
-    }
-
     /// <summary>The clip.</summary>
     public AudioClip? Clip { get; set; }
 
@@ -34,9 +18,6 @@ public sealed class ClickSound : Component
         get => EnsureSource().Mute;
         set => EnsureSource().Mute = value;
     }
-
-    /// <inheritdoc />
-    protected override bool SelfEnabled => _enabled;
 
     /// <summary>Plays the clip once unless muted or disabled.</summary>
     public void Play()

@@ -10,29 +10,8 @@ namespace Lumarion.Platform.UI;
 /// (or the canvas), in canvas units with y down, multiplied by the parents' scale. A widget whose
 /// effective scale is 0 is invisible and untouchable.
 /// </remarks>
-public abstract class Widget : Component
+public abstract class Widget : SwitchableComponent
 {
-    private bool _enabled = true;
-
-    /// <summary>Switches the widget on or off; a disabled widget is neither drawn nor touchable (its children still are).</summary>
-    public bool Enabled
-    {
-        get => _enabled;
-        set
-        {
-            if (_enabled == value)
-            {
-                return;
-            }
-
-            _enabled = value;
-            if (IsAttached)
-            {
-                RefreshLive();
-            }
-        }
-    }
-
     /// <summary>Offset of the centre from the anchor point, in canvas units (y down).</summary>
     public Vector2 Position { get; set; }
 
@@ -110,9 +89,6 @@ public abstract class Widget : Component
             return new Rect(centre.X - (size.X / 2), centre.Y - (size.Y / 2), size.X, size.Y);
         }
     }
-
-    /// <inheritdoc />
-    protected override bool SelfEnabled => _enabled;
 
     /// <summary>Whether the widget can be seen and touched: live and with a non-zero effective scale.</summary>
     public bool IsShown => IsLive && MathF.Abs(EffectiveScale) > 1e-4f;
