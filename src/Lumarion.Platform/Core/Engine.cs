@@ -98,6 +98,7 @@ public sealed partial class Engine : IDisposable
     public void Quit()
     {
         Preferences.Flush();
+        Preferences.DrainMessages(Log);
         QuitRequested = true;
     }
 
