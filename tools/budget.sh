@@ -92,10 +92,14 @@ Mesa's software renderer, so they say more about the CPU than about a real GPU.
 | memory after ${play_seconds} s of play | peak working set ${peak} MiB, managed heap ${managed} MiB | | |
 
 ## Allocations
-A frame allocates only when something it shows changes: the score label's text once per point (five a
-second), the coin label on a pickup, a coin's burst clone, a segment draw's log line. Frames in between
-allocate nothing. The 0 B/frame goal holds for the frame loop itself; these are the "strings built when a
-value changes" that the rules allow, and a coin burst that clones a template.
+The frame loop allocates nothing by itself: a frame allocates only when something it shows changes. The
+headless run checks that frame by frame (its allocations line): a frame that allocated is matched with a
+change of the score label (one string per point, five a second), the coin label, the day clock's label,
+the object count (a coin's burst clone), the running sequences (an iterator started: a landing, a coin
+coming back) or a segment draw (its log lines). The few left over are first activations of a segment in a
+newly loaded scene (its behaviours' on-create and on-start, lists growing to their size). These are the
+"strings built when a value changes" that the rules allow, plus the clone and iterator that the game's
+own design makes on those events; a frame in which nothing changes allocates 0 B.
 
 ## Raw output
 

@@ -19,12 +19,13 @@ internal static class BudgetRun
         s.Play();
         s.Tap();
         var pilot = s.Pilot;
+        var clockLabel = s.Host.Find<Lumarion.Game.Presentation.DayNight>()?.Timetext;
 
         // Warm up: JIT, pools, the first segments.
         pilot.Step(600);
 
         var times = new List<double>(capacity: (int)(seconds * 60) + 16);
-        long allocated = 0, steadyFrames = 0, loads = 0, worst = 0, allocating = 0;
+        long allocated = 0, steadyFrames = 0, loads = 0, worst = 0, allocating = 0, unexplained = 0, unexplainedBytes = 0;
         int runs = 1;
         // Frames of 1/60 s run one physics tick or none: the difference of the two is the tick's cost, in the same run.
         var byTicks = new (double Sum, long Count)[4];
@@ -36,6 +37,7 @@ internal static class BudgetRun
                 // A retry loads the scene: those frames are a load, not the steady state, and are left out.
                 s.Retry();
                 s.Tap();
+                clockLabel = s.Host.Find<Lumarion.Game.Presentation.DayNight>()?.Timetext;
                 runs++;
                 loads++;
                 pilot.Step(60);
@@ -43,6 +45,12 @@ internal static class BudgetRun
             }
 
             pilot.Think();
+            long shownScore = Lumarion.Game.Run.Controller.RoundScore(Lumarion.Game.Run.Controller.ScoreCount);
+            int coins = s.Host.Preferences.GetInt(Lumarion.Game.Run.PrefKeys.TotalGameCoin);
+            int objects = s.Engine.Objects.Count;
+            int sequences = s.Engine.Sequences.Count;
+            string? clock = clockLabel?.Text;
+            int path = (s.Host.Find<Lumarion.Game.Run.Controller>()?.PrevPathNo ?? 0);
             long before = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             s.Host.Step();
@@ -55,6 +63,17 @@ internal static class BudgetRun
             allocated += bytes;
             worst = Math.Max(worst, bytes);
             allocating += bytes > 0 ? 1 : 0;
+            bool changed = shownScore != Lumarion.Game.Run.Controller.RoundScore(Lumarion.Game.Run.Controller.ScoreCount)
+                           || coins != s.Host.Preferences.GetInt(Lumarion.Game.Run.PrefKeys.TotalGameCoin)
+                           || objects != s.Engine.Objects.Count
+                           || sequences != s.Engine.Sequences.Count
+                           || !ReferenceEquals(clock, clockLabel?.Text)
+                           || path != (s.Host.Find<Lumarion.Game.Run.Controller>()?.PrevPathNo ?? 0);
+            if (bytes > 0 && !changed)
+            {
+                unexplained++;
+                unexplainedBytes += bytes;
+            }
             steadyFrames++;
         }
 
@@ -69,7 +88,7 @@ internal static class BudgetRun
         Console.WriteLine(string.Create(c, $"budget: headless frame mean {mean:0.000} ms, p50 {P(0.5):0.000} ms, p99 {P(0.99):0.000} ms, max {times[^1]:0.000} ms"));
         double none = byTicks[0].Sum / Math.Max(1, byTicks[0].Count), one = byTicks[1].Sum / Math.Max(1, byTicks[1].Count);
         Console.WriteLine(string.Create(c, $"budget: frames with one physics tick {one:0.0000} ms ({byTicks[1].Count}), with none {none:0.0000} ms ({byTicks[0].Count}): the tick {one - none:0.0000} ms, frame / tick = {one / (one - none):0.00}"));
-        Console.WriteLine(string.Create(c, $"budget: headless allocations {(double)allocated / steadyFrames:0.00} B/frame mean, {worst} B worst frame, {allocated} B in all, {allocating} of {steadyFrames} frames allocate ({100.0 * allocating / steadyFrames:0.0} %)"));
+        Console.WriteLine(string.Create(c, $"budget: headless allocations {(double)allocated / steadyFrames:0.00} B/frame mean, {worst} B worst frame, {allocated} B in all, {allocating} of {steadyFrames} frames allocate ({100.0 * allocating / steadyFrames:0.0} %), {unexplained} of them ({unexplainedBytes} B) with no change of the score, coin or clock label, objects, sequences or segment"));
         Console.WriteLine(string.Create(c, $"budget: memory after the run: managed {managed / 1048576.0:0.0} MiB, working set {self.WorkingSet64 / 1048576.0:0.0} MiB, peak working set {self.PeakWorkingSet64 / 1048576.0:0.0} MiB"));
         return 0;
     }
