@@ -3,6 +3,7 @@ using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
 using Lumarion.Game.Screens;
 using Lumarion.Platform.Core;
+using Lumarion.Platform.Storage;
 using Xunit.Abstractions;
 
 namespace Lumarion.Game.Tests.Proof;
@@ -24,7 +25,10 @@ public sealed class SoakTests(ITestOutputHelper output)
     [Fact]
     public void LongSession_LeaksNothing_LogsNoError_AndKeepsTheCoinsStraight()
     {
-        using var s = new PlaySession(seed: 11, frameTime: ProofSettings.SoakFrameTime);
+        // A real store on disk, so the hour also runs its background writer; what reached the disk is compared at the end.
+        var folder = Directory.CreateTempSubdirectory("lumarion-soak-");
+        using var store = PreferenceStore.Open(folder.FullName);
+        using var s = new PlaySession(seed: 11, frameTime: ProofSettings.SoakFrameTime, preferences: store);
         var prefs = s.Host.Preferences;
         int coinsAtStart = prefs.GetInt(PrefKeys.TotalGameCoin);
         int given = 0, continues = 0, fails = 0, retries = 0, homes = 0, pauses = 0, runs = 0;
@@ -160,6 +164,13 @@ public sealed class SoakTests(ITestOutputHelper output)
         Assert.True(memoryLast < memoryFirst + (2 * 1024 * 1024), $"managed memory {memoryFirst} -> {memoryLast}");
         Assert.Equal(coinsAtStart + s.Pilot.CoinsSeen + given - (continues * LevelFail.ContinuePrice), prefs.GetInt(PrefKeys.TotalGameCoin));
         Assert.Equal(best, prefs.GetFloat(PrefKeys.HighScore));
+
+        using (var reread = PreferenceStore.Open(folder.FullName))
+        {
+            Assert.Equal(prefs.Snapshot().OrderBy(p => p.Key), reread.Snapshot().OrderBy(p => p.Key));
+        }
+
+        folder.Delete(recursive: true);
     }
 
     /// <summary>The largest counts seen in a window, per scene.</summary>
