@@ -33,7 +33,7 @@ public class GamePlaySceneBenchmarks
     [GlobalCleanup]
     public void Cleanup() => _host.Dispose();
 
-    [IterationSetup(Target = nameof(RunFrame))]
+    [IterationSetup(Targets = [nameof(RunFrame), nameof(PhysicsTickOnly)])]
     public void StartRun()
     {
         _host.Load(GameScenes.GamePlay);
@@ -57,4 +57,17 @@ public class GamePlaySceneBenchmarks
     /// <summary>Five seconds of running from the start terrace, per frame.</summary>
     [Benchmark(OperationsPerInvoke = 300)]
     public void RunFrame() => _host.Step(300);
+
+    /// <summary>
+    /// The physics tick alone in the same run (hooks, step, contact and trigger dispatch), per tick: the
+    /// yardstick for the frame above, which should cost at most 1.5 of these.
+    /// </summary>
+    [Benchmark(OperationsPerInvoke = 250)]
+    public void PhysicsTickOnly()
+    {
+        for (int i = 0; i < 250; i++)
+        {
+            _host.Engine.RunPhysicsTick(_host.Engine.Time.FixedDeltaTime);
+        }
+    }
 }

@@ -10,9 +10,16 @@ public class CoinSpin : Behaviour
     /// <summary>The objects whose coins spin (the segments' parent and the start terrace).</summary>
     public SceneObject[] Roots = [];
 
+    // Stands the disc on edge; the spin turns it about y from there.
+    private static readonly Quaternion OnEdge = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+
     private readonly List<CoinCollect> _gathered = [];
-    private Transform[] _coins = [];
+    private MeshRenderer?[] _coins = [];
     private float _angle;
+
+    /// <summary>The disc's turn at <paramref name="yawDegrees"/> about the upright axis.</summary>
+    public static Quaternion Facing(float yawDegrees) =>
+        Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * (MathF.PI / 180f)) * OnEdge;
 
     protected override void OnStart()
     {
@@ -22,10 +29,10 @@ public class CoinSpin : Behaviour
             root.GetComponentsInChildren(_gathered);
         }
 
-        _coins = new Transform[_gathered.Count];
+        _coins = new MeshRenderer?[_gathered.Count];
         for (int i = 0; i < _coins.Length; i++)
         {
-            _coins[i] = _gathered[i].Transform;
+            _coins[i] = _gathered[i].GetComponent<MeshRenderer>();
         }
 
         _gathered.Clear();
@@ -36,11 +43,11 @@ public class CoinSpin : Behaviour
         _angle = (_angle + (DegreesPerSecond * Time.DeltaTime)) % 360f;
         for (int i = 0; i < _coins.Length; i++)
         {
-            var t = _coins[i];
-            if (t.Owner.ActiveInHierarchy)
+            var r = _coins[i];
+            if (r is not null && r.IsLive)
             {
                 // Neighbouring coins are a little out of step, so a line of them ripples.
-                t.LocalRotation = Platform.Core.Transform.FromEuler(new Vector3(90f, _angle + (i * 23f), 0));
+                r.Rotation = Facing(_angle + (i * 23f));
             }
         }
     }

@@ -21,8 +21,8 @@ public static partial class GamePlayScene
         }
 
         settings.Skybox = Skies.All[0];
-        settings.FogStart = 45f;
-        settings.FogEnd = 170f;
+        settings.FogStart = 16f;
+        settings.FogEnd = 52f;
 
         var sun = engine.CreateObject("Sun");
         var sunLight = sun.Add(new Light { Type = LightType.Directional, Intensity = 1f, Color = Skies.Looks[0].SunColor });

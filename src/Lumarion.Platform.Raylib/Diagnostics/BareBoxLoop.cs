@@ -25,7 +25,7 @@ internal static unsafe class BareBoxLoop
             if (o.GetComponent<MeshRenderer>() is { IsLive: true, Shape: MeshShape.Box } r)
             {
                 var t = r.Transform;
-                var model = Matrix4x4.CreateScale(r.Size) * Matrix4x4.CreateTranslation(r.Offset) * t.LocalToWorld;
+                var model = r.ShapeMatrix * t.LocalToWorld;
                 var size = r.Size * Vector3.Abs(t.LossyScale);
                 boxes.Add((Interop.Convert.ToRay(model), new Vector4(size / LitShader.TextureWorldSize, 1), Interop.Convert.ToRay(r.Material.Color), scene.Texture(r.Material.Texture), r.Material.Tiling));
             }

@@ -293,7 +293,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
 
             var m = r.Material;
-            var model = Matrix4x4.CreateScale(r.Size) * Matrix4x4.CreateTranslation(r.Offset) * toWorld;
+            var model = r.ShapeMatrix * toWorld;
             if (merge && _moving.Accepts(r.Shape) && _moving.Add(r, model, worldSize))
             {
                 continue;

@@ -147,6 +147,8 @@ internal sealed class StaticBatches : IDisposable
 
         public MeshShape Shape { get; private set; }
 
+        public Quaternion ShapeRotation { get; private set; } = Quaternion.Identity;
+
         /// <summary>The piece's box in the parent's frame, for blob shadows to land on.</summary>
         public (Vector3 Min, Vector3 Max) LocalBounds { get; set; }
 
@@ -154,7 +156,7 @@ internal sealed class StaticBatches : IDisposable
         {
             var t = r.Transform;
             return ReferenceEquals(Material, material) && t.LocalPosition == Position && t.LocalRotation == Rotation
-                   && t.LocalScale == Scale && r.Size == Size && r.Offset == Offset && r.Shape == Shape;
+                   && t.LocalScale == Scale && r.Size == Size && r.Offset == Offset && r.Rotation == ShapeRotation && r.Shape == Shape;
         }
 
         public void Capture(MeshRenderer r, Material material)
@@ -166,12 +168,13 @@ internal sealed class StaticBatches : IDisposable
             Scale = t.LocalScale;
             Size = r.Size;
             Offset = r.Offset;
+            ShapeRotation = r.Rotation;
             Shape = r.Shape;
         }
 
         /// <summary>Shape space to the parent's frame: size, offset, then the piece's own pose.</summary>
         public Matrix4x4 ToParent =>
-            Matrix4x4.CreateScale(Size) * Matrix4x4.CreateTranslation(Offset) * Matrix4x4.CreateScale(Scale)
+            Matrix4x4.CreateScale(Size) * Matrix4x4.CreateFromQuaternion(ShapeRotation) * Matrix4x4.CreateTranslation(Offset) * Matrix4x4.CreateScale(Scale)
             * Matrix4x4.CreateFromQuaternion(Rotation) * Matrix4x4.CreateTranslation(Position);
     }
 

@@ -86,22 +86,28 @@ public sealed partial class Engine
             }
 
             TicksLastFrame++;
-            Time.TickCount++;
-            Objects.RunPendingStarts();
-            var list = Objects.PhysicsTickList;
-            int count = list.Count;
-            for (int i = 0; i < count; i++)
-            {
-                var b = list[i];
-                if (b.IsLive && b.LifecycleStarted)
-                {
-                    Guard(b, static x => x.OnPhysicsTick());
-                }
-            }
-
-            Physics.Step(tick);
-            Physics.DispatchEvents();
+            RunPhysicsTick(tick);
         }
+    }
+
+    /// <summary>One fixed tick: pending on-starts, the physics-tick hooks, the step, then its trigger and contact hooks.</summary>
+    internal void RunPhysicsTick(float tick)
+    {
+        Time.TickCount++;
+        Objects.RunPendingStarts();
+        var list = Objects.PhysicsTickList;
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = list[i];
+            if (b.IsLive && b.LifecycleStarted)
+            {
+                Guard(b, static x => x.OnPhysicsTick());
+            }
+        }
+
+        Physics.Step(tick);
+        Physics.DispatchEvents();
     }
 
     private void Draw()

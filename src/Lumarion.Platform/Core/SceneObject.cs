@@ -165,6 +165,8 @@ public sealed class SceneObject
         _parent = parent;
         parent?._children.Add(this);
         Transform.MarkDirty(true);
+        // Widgets remember their parent widget; a move in the hierarchy must make them look again.
+        Engine.Ui.MarkDirty();
         RefreshActive();
     }
 

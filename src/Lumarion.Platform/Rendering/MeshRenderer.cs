@@ -37,6 +37,15 @@ public sealed class MeshRenderer : SwitchableComponent
     /// <summary>Offset of the shape from the object's origin, in its local frame.</summary>
     public Vector3 Offset { get; set; }
 
+    /// <summary>
+    /// Turns the shape about its offset point in the object's frame without turning the object: a spinning
+    /// coin keeps its collider, and so the physics world, still.
+    /// </summary>
+    public Quaternion Rotation { get; set; } = Quaternion.Identity;
+
+    /// <summary>The shape's own frame in the object's frame: size, rotation, then offset.</summary>
+    public Matrix4x4 ShapeMatrix => Matrix4x4.CreateScale(Size) * Matrix4x4.CreateFromQuaternion(Rotation) * Matrix4x4.CreateTranslation(Offset);
+
     /// <summary>The surface.</summary>
     public Material Material { get; set; } = new(Color.White);
 

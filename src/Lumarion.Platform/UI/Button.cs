@@ -53,6 +53,9 @@ public sealed class Button : Component
     }
 
     /// <inheritdoc />
+    protected override void OnActivated() => Engine.Ui.MarkDirty();
+
+    /// <inheritdoc />
     protected internal override void OnCloned()
     {
         // Handlers are bound by scene code to the template's behaviours; clones are bound anew by whoever makes them.

@@ -134,7 +134,17 @@ public sealed class UiSystem
         return w is not null && button.IsLive && button.Interactable && w.IsShown && ButtonAt(w.CanvasRect.Center) == button;
     }
 
-    internal void MarkDirty() => _dirty = true;
+    /// <summary>Counts the rebuilds of the widget order; a widget's remembered parent is good for one generation.</summary>
+    internal int Generation { get; private set; }
+
+    internal void MarkDirty()
+    {
+        if (!_dirty)
+        {
+            _dirty = true;
+            Generation++;
+        }
+    }
 
     /// <summary>Step 1: input filters, then pointer and key events to buttons.</summary>
     internal void DispatchInput()
@@ -215,7 +225,7 @@ public sealed class UiSystem
         Rebuild();
         for (int i = 0; i < _ordered.Count; i++)
         {
-            var b = _ordered[i].SceneObject.GetComponent<Button>();
+            var b = _ordered[i].CachedButton;
             if (b is not null)
             {
                 b.IsHovered = b == over;
@@ -229,7 +239,7 @@ public sealed class UiSystem
         _keyBindings.RemoveAll(static b => !b.Button.IsAttached || b.Button.SceneObject.IsDestroyed);
         _pressed = null;
         _keyPressed = null;
-        _dirty = true;
+        MarkDirty();
     }
 
     private void Rebuild()
@@ -240,6 +250,7 @@ public sealed class UiSystem
         }
 
         _dirty = false;
+        Generation++;
         _ordered.Clear();
         var all = _engine.Objects.All;
         for (int i = 0; i < all.Count; i++)
@@ -247,7 +258,7 @@ public sealed class UiSystem
             var o = all[i];
             if (o.Parent is null && o.ActiveInHierarchy)
             {
-                Collect(o);
+                Collect(o, null);
             }
         }
 
@@ -256,12 +267,18 @@ public sealed class UiSystem
         StableSortByLayer();
     }
 
-    private void Collect(SceneObject obj)
+    private void Collect(SceneObject obj, Widget? parent)
     {
         var w = obj.GetComponent<Widget>();
-        if (w is not null && w.IsLive)
+        if (w is not null)
         {
-            _ordered.Add(w);
+            w.Remember(parent, Generation);
+            if (w.IsLive)
+            {
+                _ordered.Add(w);
+            }
+
+            parent = w;
         }
 
         var children = obj.ChildList;
@@ -269,7 +286,7 @@ public sealed class UiSystem
         {
             if (children[i].ActiveInHierarchy)
             {
-                Collect(children[i]);
+                Collect(children[i], parent);
             }
         }
     }

@@ -12,6 +12,9 @@ namespace Lumarion.Platform.UI;
 /// </remarks>
 public abstract class Widget : SwitchableComponent
 {
+    private Widget? _parent;
+    private int _parentGeneration = -1;
+
     /// <summary>Offset of the centre from the anchor point, in canvas units (y down).</summary>
     public Vector2 Position { get; set; }
 
@@ -35,6 +38,12 @@ public abstract class Widget : SwitchableComponent
     {
         get
         {
+            // The canvas remembers each widget's parent between hierarchy changes; walk only when it cannot.
+            if (_parentGeneration == Engine.Ui.Generation)
+            {
+                return _parent;
+            }
+
             for (var p = SceneObject.Parent; p is not null; p = p.Parent)
             {
                 var w = p.GetComponent<Widget>();
@@ -67,27 +76,44 @@ public abstract class Widget : SwitchableComponent
     {
         get
         {
-            var parent = ParentWidget;
-            Rect parentRect;
-            float parentScale;
-            if (parent is null)
-            {
-                var canvas = Engine.Ui.CanvasSize;
-                parentRect = new Rect(0, 0, canvas.X, canvas.Y);
-                parentScale = 1f;
-            }
-            else
-            {
-                parentRect = parent.CanvasRect;
-                parentScale = parent.EffectiveScale;
-            }
-
-            float scale = parentScale * Transform.LocalScale.X;
-            var centre = new Vector2(parentRect.X + (Anchor.X * parentRect.Width), parentRect.Y + (Anchor.Y * parentRect.Height))
-                         + (Position * parentScale);
-            var size = Size * MathF.Abs(scale);
-            return new Rect(centre.X - (size.X / 2), centre.Y - (size.Y / 2), size.X, size.Y);
+            Resolve(out var rect, out _);
+            return rect;
         }
+    }
+
+    /// <summary>The button on the same object, as the canvas last found it.</summary>
+    internal Button? CachedButton { get; private set; }
+
+    /// <summary>Called by the canvas when it rebuilds its order: remembers the parent widget and the button.</summary>
+    internal void Remember(Widget? parent, int generation)
+    {
+        _parent = parent;
+        _parentGeneration = generation;
+        CachedButton = SceneObject.GetComponent<Button>();
+    }
+
+    /// <summary>The rectangle and the effective scale in one walk up the parents.</summary>
+    private void Resolve(out Rect rect, out float scale)
+    {
+        var parent = ParentWidget;
+        Rect parentRect;
+        float parentScale;
+        if (parent is null)
+        {
+            var canvas = Engine.Ui.CanvasSize;
+            parentRect = new Rect(0, 0, canvas.X, canvas.Y);
+            parentScale = 1f;
+        }
+        else
+        {
+            parent.Resolve(out parentRect, out parentScale);
+        }
+
+        scale = parentScale * Transform.LocalScale.X;
+        var centre = new Vector2(parentRect.X + (Anchor.X * parentRect.Width), parentRect.Y + (Anchor.Y * parentRect.Height))
+                     + (Position * parentScale);
+        var size = Size * MathF.Abs(scale);
+        rect = new Rect(centre.X - (size.X / 2), centre.Y - (size.Y / 2), size.X, size.Y);
     }
 
     /// <summary>Whether the widget can be seen and touched: live and with a non-zero effective scale.</summary>

@@ -111,10 +111,15 @@ public static partial class SegmentBuilder
     {
         var o = engine.CreateObject(piece.Name, root);
         o.Transform.LocalPosition = piece.Center;
-        // A disc standing on edge, facing the runner; the spinner turns it about y.
-        o.Transform.LocalEulerAngles = new Vector3(90f, 0, 0);
         o.Add(new BoxCollider { Size = piece.Size, IsTrigger = true });
-        o.Add(new MeshRenderer { Shape = MeshShape.Cylinder, Size = new Vector3(0.62f, 0.1f, 0.62f), Material = TrackMaterials.For(Look.Gold) });
+        // A disc standing on edge, facing the runner; the spinner turns the disc, never the coin's collider.
+        o.Add(new MeshRenderer
+        {
+            Shape = MeshShape.Cylinder,
+            Size = new Vector3(0.62f, 0.1f, 0.62f),
+            Rotation = CoinSpin.Facing(0f),
+            Material = TrackMaterials.For(Look.Gold),
+        });
         o.Add(new AudioSource());
         WireCoin(engine, o, coinParticles);
     }
