@@ -18,7 +18,7 @@ namespace Lumarion.Game.Tests.Proof;
 [Collection(BoardCollection.Name)]
 public sealed class DeterminismTests(ITestOutputHelper output)
 {
-    private const string Recorded = "64AAFDCE06E9B3B8";
+    private const string Recorded = "2A8E5EDE985EE4C0";
 
     [Fact]
     public void ScriptedSeededRun_EndsInTheRecordedState()

@@ -161,9 +161,14 @@ internal sealed class PlaySession : IDisposable
 
         if (!done())
         {
-            throw new InvalidOperationException($"Clicking \"{name}\" in scene {Scene} did not have its effect within {maxSeconds} s.");
+            throw new InvalidOperationException($"Clicking \"{name}\" in scene {Scene} did not have its effect within {maxSeconds} s ({State()}).");
         }
     }
+
+    /// <summary>The run-state entries a failure report needs.</summary>
+    public string State() =>
+        $"shown {Shown("PauseHome")}/{Shown("PauseContinue")}/{Shown("RetryButtons")}, pause gate {UIManager.IsPauseClickOnOff}, pause asked {UIManager.IsPauseClick}, paused {Controller.IsGamePaused}, live {TransBackground.IsTransBackgroundShow}, "
+        + $"fail latched {Controller.IsLevelCheckOneTime}, fail gate {LevelFail.IsLevelFailButtonClick}, time scale {Engine.Time.TimeScale}, advert {AdvertShown}, score {Controller.ScoreCount:0}";
 
     public bool AdvertShown => Host.FindObject("HouseAdvertCard") is not null;
 
@@ -215,6 +220,8 @@ internal sealed class PlaySession : IDisposable
         bool failed = StepUntil(() => LevelFail.IsLevelFailButtonClick, Frames(maxSeconds), Pilot.Step);
         Pilot.LetGo();
         Step();
+        // A fail in the last moments: its dialog is on its way, and it is the fail that counts.
+        failed = failed || (Controller.IsLevelCheckOneTime == 1 && StepUntil(() => LevelFail.IsLevelFailButtonClick, Frames(10)));
         return failed ? Controller.ScoreCount : null;
     }
 
