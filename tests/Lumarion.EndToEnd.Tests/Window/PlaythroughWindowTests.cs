@@ -13,6 +13,7 @@ namespace Lumarion.EndToEnd.Tests.Window;
 /// The test cannot see the game's state, only its pictures: a run that stops changing is frozen, by a
 /// lesson prompt (one of the four lesson keys lets it go on) or by the fail dialog (none does).
 /// </remarks>
+[Collection(PlaythroughCollection.Name)]
 public sealed class PlaythroughWindowTests : IClassFixture<XvfbDisplay>, IDisposable
 {
     private static readonly (int X, int Y) Play = (640, 370);
