@@ -109,10 +109,12 @@ public sealed class WindowTests
         }
 
         var dir = Directory.CreateTempSubdirectory("lumarion-nodisplay-");
-        var (code, _, error) = Exe.Run($"--data-dir {dir.FullName}", env: new Dictionary<string, string?> { ["DISPLAY"] = ":4321", ["WAYLAND_DISPLAY"] = null });
+        // A display number that no X server on this machine holds, so the test never opens a real window.
+        int free = Enumerable.Range(4000, 2000).First(n => !File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock"));
+        var (code, _, error) = Exe.Run($"--data-dir {dir.FullName}", env: new Dictionary<string, string?> { ["DISPLAY"] = $":{free}", ["WAYLAND_DISPLAY"] = null });
 
         Assert.Equal(3, code);
-        Assert.Contains("\":4321\"", error);
+        Assert.Contains($"\":{free}\"", error);
         Assert.Contains("--headless", error);
     }
 
