@@ -538,13 +538,17 @@ internal sealed class Autopilot
         private readonly Matrix4x4 _toBoxLater;
         private readonly bool _hasLater;
         private readonly Vector3 _half;
+        private readonly Vector3 _level;
+        private readonly Vector3 _levelLater;
         private readonly Vector3 _sphereCentre;
         private readonly float _sphereRadius;
 
-        private Seen(Matrix4x4 toBox, Matrix4x4 toBoxLater, bool hasLater, Vector3 half, float top, Vector3 sphereCentre, float sphereRadius)
+        private Seen(Matrix4x4 toBox, Vector3 level, Matrix4x4 toBoxLater, Vector3 levelLater, bool hasLater, Vector3 half, float top, Vector3 sphereCentre, float sphereRadius)
         {
             _toBox = toBox;
+            _level = level;
             _toBoxLater = toBoxLater;
+            _levelLater = levelLater;
             _hasLater = hasLater;
             _half = half;
             Top = top;
@@ -561,7 +565,7 @@ internal sealed class Autopilot
             if (piece.Collider is SphereCollider sphere)
             {
                 var c = t.TransformPoint(sphere.Center);
-                return new Seen(Matrix4x4.Identity, Matrix4x4.Identity, false, Vector3.Zero, c.Y + sphere.Radius, c, sphere.Radius);
+                return new Seen(Matrix4x4.Identity, Vector3.Zero, Matrix4x4.Identity, Vector3.Zero, false, Vector3.Zero, c.Y + sphere.Radius, c, sphere.Radius);
             }
 
             var box = (BoxCollider)piece.Collider;
@@ -570,6 +574,7 @@ internal sealed class Autopilot
             var half = box.Size / 2f;
             float top = boxToWorld.Translation.Y + HalfHeight(boxToWorld, half);
             var later = Matrix4x4.Identity;
+            var levelLater = Vector3.Zero;
             bool hasLater = false;
             if (piece.Swing is { } swing)
             {
@@ -577,15 +582,17 @@ internal sealed class Autopilot
                 // player who has seen them fall keeps out of where it lands.
                 var hinge = swing.SceneObject.Transform;
                 var hingeLater = Matrix4x4.CreateFromQuaternion(Transform.FromEuler(swing.To)) * Matrix4x4.CreateTranslation(hinge.Position);
-                var laterToWorld = Matrix4x4.CreateTranslation(box.Center) * (Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition)) * hingeLater;
+                var slabLocal = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+                var laterToWorld = Matrix4x4.CreateTranslation(box.Center) * slabLocal * hingeLater;
                 hasLater = Matrix4x4.Invert(laterToWorld, out later);
+                levelLater = Level(laterToWorld);
                 top = MathF.Max(top, laterToWorld.Translation.Y + HalfHeight(laterToWorld, half));
             }
 
-            return new Seen(toBox, later, hasLater, half, top, Vector3.Zero, 0f);
+            return new Seen(toBox, Level(boxToWorld), later, levelLater, hasLater, half, top, Vector3.Zero, 0f);
         }
 
-        /// <summary>Whether <paramref name="world"/> lies in the piece grown by <paramref name="grow"/> sideways and along z, now or after its swing.</summary>
+        /// <summary>Whether <paramref name="world"/> lies in the piece grown by <paramref name="grow"/> across the ground (not up), now or after its swing.</summary>
         public bool Contains(Vector3 world, float grow)
         {
             if (_sphereRadius > 0f)
@@ -593,7 +600,8 @@ internal sealed class Autopilot
                 return Vector3.DistanceSquared(_sphereCentre, world) <= (_sphereRadius + grow) * (_sphereRadius + grow);
             }
 
-            return Inside(Vector3.Transform(world, _toBox), grow) || (_hasLater && Inside(Vector3.Transform(world, _toBoxLater), grow));
+            return Inside(Vector3.Transform(world, _toBox), _half + (grow * _level))
+                   || (_hasLater && Inside(Vector3.Transform(world, _toBoxLater), _half + (grow * _levelLater)));
         }
 
         /// <summary>Whether the column through <paramref name="world"/> meets the slab at least <paramref name="inset"/> inside its edges.</summary>
@@ -603,8 +611,23 @@ internal sealed class Autopilot
             return MathF.Abs(local.X) <= _half.X - inset && MathF.Abs(local.Z) <= _half.Z - inset;
         }
 
-        private bool Inside(Vector3 local, float grow) =>
-            MathF.Abs(local.X) <= _half.X + grow && MathF.Abs(local.Y) <= _half.Y && MathF.Abs(local.Z) <= _half.Z + grow;
+        private static bool Inside(Vector3 local, Vector3 half) =>
+            MathF.Abs(local.X) <= half.X && MathF.Abs(local.Y) <= half.Y && MathF.Abs(local.Z) <= half.Z;
+
+        /// <summary>
+        /// How much each of the box's own axes lies along the ground, in box units per world unit: growing the
+        /// box by the runner's half width must widen it across the ground whichever way it has been turned.
+        /// </summary>
+        private static Vector3 Level(Matrix4x4 m)
+        {
+            static float Along(float x, float y, float z)
+            {
+                float length = MathF.Sqrt((x * x) + (y * y) + (z * z));
+                return length > 0f ? MathF.Sqrt((x * x) + (z * z)) / (length * length) : 0f;
+            }
+
+            return new Vector3(Along(m.M11, m.M12, m.M13), Along(m.M21, m.M22, m.M23), Along(m.M31, m.M32, m.M33));
+        }
 
         private static float HalfHeight(Matrix4x4 m, Vector3 half) =>
             MathF.Abs(m.M12 * half.X) + MathF.Abs(m.M22 * half.Y) + MathF.Abs(m.M32 * half.Z);
