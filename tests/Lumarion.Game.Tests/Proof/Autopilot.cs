@@ -43,6 +43,11 @@ internal sealed class Autopilot
     private readonly List<Seen> _floors = [];
     private readonly List<Seen> _coins = [];
     private bool[] _coinShown = [];
+    private bool _airborne;
+    private float _vy;
+    private float _g;
+    private int _heldDecisions;
+    private float _heldFromX;
     private SceneObject? _runner;
     private SceneObject? _paths;
     private Key _held = Key.None;
@@ -152,6 +157,11 @@ internal sealed class Autopilot
         Look(p);
         float feet = p.Y - TrackMetrics.RunnerHalfHeight;
         bool grounded = PlayerActivity.IsPlayerEnter;
+        // In the air it plans along the fall it can see: its own sinking speed and the pull it sinks under.
+        _airborne = !grounded;
+        _vy = _runner.GetComponent<Body>()?.Velocity.Y ?? 0f;
+        _g = _host.Engine.Physics.Gravity.Y;
+        UnstickHeldKey(p.X);
         if (curvedpaths.IsCurvedPathEnter)
         {
             _targetX = float.NaN;
@@ -237,12 +247,15 @@ internal sealed class Autopilot
         coins = 0;
         hazardAt = float.PositiveInfinity;
         hazardTop = 0f;
-        float sideReach = SideSpeed / forward;
+        // An air move is 2 units/s quicker than a ground move.
+        float sideReach = (_airborne ? SideSpeed + 2f : SideSpeed) / forward;
         for (float d = Sample; d <= Horizon; d += Sample)
         {
             float lateral = MathF.Sign(offset) * MathF.Min(MathF.Abs(offset), d * sideReach);
             var q = new Vector3(p.X + lateral, p.Y, p.Z + d);
-            if (HazardAt(q, feet, out float top))
+            float t = d / forward;
+            float feetThen = _airborne ? feet + (_vy * t) + (0.5f * _g * t * t) : feet;
+            if (HazardAt(q, feetThen, out float top))
             {
                 if (lateral == 0f || MathF.Abs(offset) < 0.01f)
                 {
@@ -418,18 +431,28 @@ internal sealed class Autopilot
             return;
         }
 
-        // A press only takes on the ground; in the air a held move goes on until release.
-        if (key != Key.None && !grounded)
-        {
-            return;
-        }
-
         Release();
         if (key != Key.None)
         {
             _host.KeyDown(key);
             _held = key;
+            _heldDecisions = 0;
+            _heldFromX = _runner?.Transform.Position.X ?? 0f;
             SideMoves++;
+        }
+    }
+
+    /// <summary>A press in the instant between ground and air takes on neither: seen as no side motion, it is let go and pressed anew.</summary>
+    private void UnstickHeldKey(float x)
+    {
+        if (_held == Key.None || curvedpaths.IsCurvedPathEnter)
+        {
+            return;
+        }
+
+        if (++_heldDecisions >= 6 && MathF.Abs(x - _heldFromX) < 0.01f)
+        {
+            Release();
         }
     }
 
