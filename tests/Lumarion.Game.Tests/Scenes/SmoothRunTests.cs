@@ -61,6 +61,35 @@ public class SmoothRunTests
         Assert.True(smooth.Coins > 0);
     }
 
+    [Fact]
+    public void ContinuedRun_IsDrawnAtItsStartOffsetFromTheFirstFrame_NotSlidThere()
+    {
+        var plain = ContinuedStart(interpolate: false);
+        var smooth = ContinuedStart(interpolate: true);
+        Assert.All(smooth, z => Assert.True(z >= playermove.ContinueOffset(1), $"z {z}"));
+        Assert.Equal(plain, smooth);
+    }
+
+    private static List<float> ContinuedStart(bool interpolate)
+    {
+        Board.ResetAll();
+        using var host = new HeadlessHost(7);
+        Lessons.MarkAllDone(host.Preferences);
+        host.Preferences.SetInt(PrefKeys.Continue, 1);
+        host.Engine.InterpolatePoses = interpolate;
+        GameScenes.RegisterAll(host.Engine);
+        host.Load(GameScenes.GamePlay);
+        var runner = host.FindObject("Runner")!;
+        var z = new List<float>();
+        for (int i = 0; i < 12; i++)
+        {
+            host.Step();
+            z.Add(runner.Transform.Position.Z);
+        }
+
+        return z;
+    }
+
     private static IEnumerable<float> Steps(List<float> z, int hz)
     {
         for (int i = hz + 1; i < 8 * hz; i++)
