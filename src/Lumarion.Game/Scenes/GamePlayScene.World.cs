@@ -98,7 +98,7 @@ public static partial class GamePlayScene
         var runner = engine.CreateObject("Runner");
         runner.Tag = Tags.Player;
         runner.Transform.LocalPosition = TrackCatalog.RunnerStart;
-        runner.Add(new Body { Mass = TrackMetrics.RunnerMass, Drag = TrackMetrics.RunnerDrag, FreezeRotation = true });
+        runner.Add(new Body { Mass = TrackMetrics.RunnerMass, Drag = TrackMetrics.RunnerDrag, FreezeRotation = true, Interpolate = true });
         runner.Add(new BoxCollider { Size = TrackMetrics.RunnerSize });
         runner.Add(new AudioSource());
         var animator = runner.Add(new Animator());

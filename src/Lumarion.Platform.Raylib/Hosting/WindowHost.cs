@@ -75,6 +75,7 @@ public sealed class WindowHost : IDisposable
 
         Renderer.ScreenshotSaved += OnScreenshotSaved;
         engine.Renderer = Renderer;
+        engine.InterpolatePoses = true;
         engine.InputSource = _input;
         engine.Audio.Backend = new RaylibAudioBackend(engine.Log);
         engine.Services.Links = new SystemLinkOpener(engine.Log);

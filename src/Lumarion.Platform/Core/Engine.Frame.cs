@@ -1,3 +1,5 @@
+using Lumarion.Platform.Physics;
+
 namespace Lumarion.Platform.Core;
 
 public sealed partial class Engine
@@ -6,6 +8,14 @@ public sealed partial class Engine
 
     /// <summary>How many physics ticks the last frame ran.</summary>
     public int TicksLastFrame { get; private set; }
+
+    /// <summary>Draws the bodies that ask for it (<see cref="Body.Interpolate"/>) between their last two tick poses.</summary>
+    /// <remarks>
+    /// Only the window sets it: the display runs faster than the 50 Hz ticks, and a body that moves only at
+    /// ticks would stand still on some frames and jump on others. Headless hosts, tests and benchmarks
+    /// leave it off and see the tick poses themselves.
+    /// </remarks>
+    public bool InterpolatePoses { get; set; }
 
     /// <summary>
     /// Runs one frame, stage by stage. Every host (window, headless, benchmark) drives the game only
@@ -24,6 +34,16 @@ public sealed partial class Engine
 
         // 3. Fixed physics ticks. At time scale 0 the frame time is 0, so no tick runs and no hook fires.
         RunPhysicsTicks();
+
+        // Then the poses drawn between ticks, so that frame ticks, cameras and the renderer see them.
+        if (InterpolatePoses)
+        {
+            Physics.DrawPoses(Time.TickCount, (float)Math.Clamp(_tickAccumulator / Time.FixedDeltaTime, 0.0, 1.0));
+        }
+        else
+        {
+            Physics.RestorePoses();
+        }
 
         // 4. On-starts of behaviours that became live since the last tick.
         Objects.RunPendingStarts();
@@ -93,6 +113,8 @@ public sealed partial class Engine
     /// <summary>One fixed tick: pending on-starts, the physics-tick hooks, the step, then its trigger and contact hooks.</summary>
     internal void RunPhysicsTick(float tick)
     {
+        // Everything inside a tick sees the physics poses, never the drawn ones.
+        Physics.RestorePoses();
         Time.TickCount++;
         Objects.RunPendingStarts();
         var list = Objects.PhysicsTickList;
@@ -108,6 +130,10 @@ public sealed partial class Engine
 
         Physics.Step(tick);
         Physics.DispatchEvents();
+        if (InterpolatePoses)
+        {
+            Physics.RecordTickPoses(Time.TickCount);
+        }
     }
 
     private void Draw()

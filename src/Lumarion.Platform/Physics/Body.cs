@@ -11,6 +11,8 @@ namespace Lumarion.Platform.Physics;
 /// left as it is keeps the fall, the jump and the resting contact that physics gives y.</para>
 /// <para>After each step the body's pose is written back to the transform (the rotation only while
 /// <see cref="FreezeRotation"/> is off). A body never falls asleep.</para>
+/// <para>With <see cref="Interpolate"/> on and the engine's <see cref="Engine.InterpolatePoses"/> on, the
+/// transform shows, between physics ticks, the pose between the last two ticks; see <see cref="Interpolate"/>.</para>
 /// </remarks>
 public sealed class Body : Component
 {
@@ -19,6 +21,7 @@ public sealed class Body : Component
     private bool _freezeRotation;
     private float _drag;
     private Vector3 _velocity;
+    private bool _interpolate;
 
     /// <summary>The Jitter2 body while the component is live.</summary>
     internal RigidBody? Rigid;
@@ -37,6 +40,45 @@ public sealed class Body : Component
 
     /// <summary>Set when the drag needs to be handed to Jitter2 again.</summary>
     internal bool DragDirty = true;
+
+    /// <summary>Slot in the world's list of interpolating bodies, or -1.</summary>
+    internal int InterpolationIndex = -1;
+
+    /// <summary>The tick count at which <see cref="TickPosition"/> was taken; the history is good only when it is the current one.</summary>
+    internal long HistoryTick = -1;
+
+    /// <summary>World pose after the tick before the last one.</summary>
+    internal Vector3 PreviousPosition;
+
+    /// <summary>World rotation after the tick before the last one.</summary>
+    internal Quaternion PreviousRotation = Quaternion.Identity;
+
+    /// <summary>World pose after the last tick.</summary>
+    internal Vector3 TickPosition;
+
+    /// <summary>World rotation after the last tick.</summary>
+    internal Quaternion TickRotation = Quaternion.Identity;
+
+    /// <summary>Set while the transform shows a drawn pose instead of the physics pose.</summary>
+    internal bool PoseDrawn;
+
+    /// <summary>Set when the drawn pose includes a rotation (the last two tick rotations differ).</summary>
+    internal bool RotationDrawn;
+
+    /// <summary>The local pose under the drawn one, put back before the next tick.</summary>
+    internal Vector3 HeldLocalPosition;
+
+    /// <summary>The local rotation under the drawn one.</summary>
+    internal Quaternion HeldLocalRotation;
+
+    /// <summary>The local pose as drawn, to tell which part a gameplay write changed.</summary>
+    internal Vector3 DrawnLocalPosition;
+
+    /// <summary>The local rotation as drawn.</summary>
+    internal Quaternion DrawnLocalRotation;
+
+    /// <summary>The transform version right after the drawn pose was written.</summary>
+    internal int DrawnVersion;
 
     /// <summary>Mass in kilograms, above 0; impulses change the velocity by impulse / mass.</summary>
     public float Mass
@@ -134,6 +176,43 @@ public sealed class Body : Component
         }
     }
 
+    /// <summary>Draws the body smoothly between physics ticks (the runner), when the engine's <see cref="Engine.InterpolatePoses"/> is on too.</summary>
+    /// <remarks>
+    /// <para>After the physics ticks of a frame the transform is set to the pose between the last two
+    /// ticks, as far on as the time owed to the next tick; frame ticks, late ticks and the renderer see
+    /// that pose, so a camera that follows the body moves smoothly too. Before the next tick the physics
+    /// pose comes back: physics-tick, trigger and contact hooks always see the tick poses. Neither write
+    /// teleports the body.</para>
+    /// <para>A gameplay write to the transform between ticks teleports the body as it always does, to
+    /// the pose written; a part the write left as drawn (the position, when only the rotation was set)
+    /// is taken from the physics pose, so that turning the runner does not set it back by the part of a
+    /// tick the drawn pose lags. A pose physics has not taken yet is drawn as it is.</para>
+    /// </remarks>
+    public bool Interpolate
+    {
+        get => _interpolate;
+        set
+        {
+            if (_interpolate == value)
+            {
+                return;
+            }
+
+            _interpolate = value;
+            if (Rigid is not null)
+            {
+                if (value)
+                {
+                    Engine.Physics.AddInterpolated(this);
+                }
+                else
+                {
+                    Engine.Physics.RemoveInterpolated(this);
+                }
+            }
+        }
+    }
+
     /// <summary>Applies an instantaneous velocity change of <paramref name="impulse"/> / <see cref="Mass"/>.</summary>
     public void AddImpulse(Vector3 impulse) => Velocity += impulse / _mass;
 
@@ -192,5 +271,8 @@ public sealed class Body : Component
         Colliders = [];
         SyncedVersion = 0;
         DragDirty = true;
+        InterpolationIndex = -1;
+        HistoryTick = -1;
+        PoseDrawn = false;
     }
 }

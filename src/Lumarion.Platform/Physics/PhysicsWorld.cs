@@ -128,6 +128,10 @@ public sealed partial class PhysicsWorld : IDisposable
         body.SyncedVersion = t.Version;
         body.Index = _bodies.Count;
         _bodies.Add(body);
+        if (body.Interpolate)
+        {
+            AddInterpolated(body);
+        }
 
         var components = body.SceneObject.ComponentList;
         for (int i = 0; i < components.Count; i++)
@@ -155,6 +159,7 @@ public sealed partial class PhysicsWorld : IDisposable
             return;
         }
 
+        RemoveInterpolated(body);
         body.OnRigidRemoving();
         for (int i = body.Colliders.Count - 1; i >= 0; i--)
         {
