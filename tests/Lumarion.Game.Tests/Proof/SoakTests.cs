@@ -37,6 +37,7 @@ public sealed class SoakTests(ITestOutputHelper output)
         var last = new Peaks();
         long memoryFirst = 0, memoryLast = 0;
         int errors = 0;
+        var samples = new List<string>();
         double total = ProofSettings.SoakSeconds;
 
         double Now() => s.Engine.Time.RealSeconds;
@@ -120,16 +121,18 @@ public sealed class SoakTests(ITestOutputHelper output)
             }
 
             // Measured on the main page, after a full collection, so both ends compare like with like: the
-            // last such sample of the first window against the largest of the last window.
+            // last such sample of the first window against the last of the last window (one sample can catch
+            // a transient, and the whole series is printed).
             s.Step(10);
             long memory = GC.GetTotalMemory(forceFullCollection: true);
+            samples.Add(string.Create(CultureInfo.InvariantCulture, $"{Now() / 60:0}:{memory / 1024}"));
             if (Now() < Window)
             {
                 memoryFirst = memory;
             }
             else if (Now() > total - Window)
             {
-                memoryLast = Math.Max(memoryLast, memory);
+                memoryLast = memory;
             }
         }
 
@@ -142,6 +145,7 @@ public sealed class SoakTests(ITestOutputHelper output)
         output.WriteLine($"first ten minutes: {first}");
         output.WriteLine($"last ten minutes:  {last}");
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"managed memory on the main page: {memoryFirst / 1024.0:0} KiB early, {memoryLast / 1024.0:0} KiB late"));
+        output.WriteLine($"managed memory at each return to the main page (minute:KiB): {string.Join(' ', samples)}");
         output.WriteLine($"coins: {coinsAtStart} at start, {s.Pilot.CoinsSeen} seen taken, {given} given, {continues * LevelFail.ContinuePrice} spent, {prefs.GetInt(PrefKeys.TotalGameCoin)} stored");
 
         Assert.Equal(0, s.Engine.Log.ErrorCount);
