@@ -34,6 +34,11 @@ echo "windowed bench under Xvfb, ${bench_seconds} s..." >&2
 display_run dotnet "$game" --bench --bench-seconds "$bench_seconds" --scene GamePlay --seed 7 --no-ads \
   --data-dir "$work/data" --config-dir "$work/data" >"$work/window.txt" 2>&1 || true
 grep '^bench' "$work/window.txt" >&2 || true
+# The ratio goal is about the renderer itself: 400 lit, fogged boxes and 20 widgets, against a bare raylib
+# loop drawing the same boxes with the same shader. The game's own scene above gives its frame times.
+display_run dotnet "$game" --bench --bench-seconds "$bench_seconds" --scene RenderBench --no-ads \
+  --data-dir "$work/data" --config-dir "$work/data" >"$work/window-boxes.txt" 2>&1 || true
+grep '^bench' "$work/window-boxes.txt" >&2 || true
 
 echo "start-up to the first drawn frame..." >&2
 startups=()
@@ -52,7 +57,9 @@ alloc_mean=$(field 'allocations [0-9.]*' "$work/headless.txt")
 alloc_share=$(grep -o '([0-9.]* %)' "$work/headless.txt" | tr -d '()%' | head -1)
 peak=$(field 'peak working set [0-9.]*' "$work/headless.txt")
 managed=$(field 'managed [0-9.]*' "$work/headless.txt")
-ratio=$(field 'bare fps = [0-9.]*' "$work/window.txt" || true)
+ratio=$(field 'bare fps = [0-9.]*' "$work/window-boxes.txt" || true)
+game_fps=$(grep '^bench engine' "$work/window.txt" | grep -o '[0-9.]* fps' | head -1)
+game_times=$(grep '^bench engine' "$work/window.txt" | grep -o 'median [0-9.]* ms, p95 [0-9.]* ms, p99 [0-9.]* ms' | head -1)
 mean_of() { printf '%s\n' "$@" | awk '{s+=$1} END {printf "%.2f", s/NR}'; }
 startup=$(mean_of "${startups[@]}")
 
@@ -87,7 +94,8 @@ Mesa's software renderer, so they say more about the CPU than about a real GPU.
 | allocations per frame (steady play) | ${alloc_mean} B mean; ${alloc_share} % of frames allocate at all | 0 B/frame | $( [ "${alloc_mean%.*}" = 0 ] && echo yes || echo "no: see below" ) |
 | headless frame with one physics tick / that tick (same run: frames with a tick against frames without) | ${frame_one} ms / ${tick_cost} ms = ${frame_ratio} | ≤ 1.5 | $( [ -n "$frame_ratio" ] && [ "$(echo "$frame_ratio <= 1.5" | bc)" = 1 ] && echo yes || echo no ) |
 | engine physics tick / bare Jitter2 step (running) | ${engine:-n/a} µs / ${bare:-n/a} µs = ${physics_ratio} | ≤ 1.25 | $( [ "$physics_ratio" != n/a ] && [ "$(echo "$physics_ratio <= 1.25" | bc)" = 1 ] && echo yes || echo no ) |
-| windowed engine fps / bare raylib fps (same boxes, same shader) | ${ratio:-n/a} | ≥ 0.85 | $( [ -n "$ratio" ] && [ "$(echo "$ratio >= 0.85" | bc)" = 1 ] && echo yes || echo no ) |
+| windowed GamePlay frame times (Xvfb, software renderer) | ${game_times:-n/a}, ${game_fps:-n/a} | | |
+| windowed engine fps / bare raylib fps (400 lit fogged boxes + 20 widgets, same shader) | ${ratio:-n/a} | ≥ 0.85 | $( [ -n "$ratio" ] && [ "$(echo "$ratio >= 0.85" | bc)" = 1 ] && echo yes || echo no ) |
 | start-up to the first drawn frame (mean of 3, includes saving it and exiting) | ${startup} s | | |
 | memory after ${play_seconds} s of play | peak working set ${peak} MiB, managed heap ${managed} MiB | | |
 
@@ -108,9 +116,14 @@ own design makes on those events; a frame in which nothing changes allocates 0 B
 $(cat "$work/headless.txt")
 \`\`\`
 
-### Windowed bench
+### Windowed bench: the GamePlay scene
 \`\`\`
 $(grep '^bench' "$work/window.txt" || cat "$work/window.txt" | tail -5)
+\`\`\`
+
+### Windowed bench: 400 boxes and 20 widgets against the bare raylib loop
+\`\`\`
+$(grep '^bench' "$work/window-boxes.txt" || cat "$work/window-boxes.txt" | tail -5)
 \`\`\`
 
 ### Start-up runs (s)

@@ -34,7 +34,12 @@ public partial class UIManager : Behaviour
         StepRows.Effect<UIManager>(8, StepRows.End, static m =>
         {
             IsPauseClickOnOff = true;
-            m.Time.TimeScale = 0f;
+            // A run that failed while this dialog was opening belongs to the fail dialog now: freezing time
+            // would stop that dialog's opening half-way, with nothing left on screen that could be pressed.
+            if (Controller.IsLevelCheckOneTime != 1)
+            {
+                m.Time.TimeScale = 0f;
+            }
         }),
     ];
 

@@ -14,6 +14,7 @@ public sealed class SharePanel : Behaviour
 
     private ShareRequest? _request;
     private bool _answered;
+    private Action<Lumarion.Platform.Input.InputState>? _backFilter;
 
     internal static SharePanel Open(Engine engine, ShareRequest request)
     {
@@ -22,6 +23,9 @@ public sealed class SharePanel : Behaviour
         blocker.Layer = PanelLayer;
         var root = blocker.SceneObject;
         var panel = root.Add(new SharePanel { _request = request });
+        // Like the phone's share sheet, the panel is modal and Back closes it: the key never reaches the page beneath.
+        panel._backFilter = panel.TakeBack;
+        engine.Ui.AddInputFilter(panel._backFilter);
 
         var card = MenuUi.Sprite(engine, "ShareCard", root, SpriteNames.Panel, Vector2.Zero, new Vector2(620, 380)).SceneObject;
         MenuUi.Label(engine, "ShareTitle", card, "Share " + request.Subject, new Vector2(0, -140), new Vector2(560, 56), 40, MenuUi.Paper);
@@ -61,8 +65,23 @@ public sealed class SharePanel : Behaviour
 
     public void Cancel() => Answer(ShareResult.NotShared, "");
 
+    private void TakeBack(Lumarion.Platform.Input.InputState input)
+    {
+        if (input.BackPressed && !_answered)
+        {
+            input.Consume(Lumarion.Platform.Input.Key.Escape);
+            Cancel();
+        }
+    }
+
     protected override void OnDestroyed()
     {
+        if (_backFilter is not null)
+        {
+            Engine.Ui.RemoveInputFilter(_backFilter);
+            _backFilter = null;
+        }
+
         // A scene load took the sheet away unanswered: the share did not happen.
         if (!_answered)
         {

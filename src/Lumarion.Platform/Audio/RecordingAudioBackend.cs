@@ -3,28 +3,41 @@ namespace Lumarion.Platform.Audio;
 /// <summary>A silent backend that records what was played: the headless host's and the tests' ears.</summary>
 public sealed class RecordingAudioBackend : IAudioBackend
 {
+    // A long headless session must not hold every old scene alive through the sources of its sounds.
+    private const int MaxPlayed = 4096;
+
     private readonly Dictionary<AudioSource, Voice> _voices = [];
     private readonly List<PlayedSound> _played = [];
 
     /// <inheritdoc />
     public bool IsAvailable => false;
 
-    /// <summary>Every sound started, oldest first.</summary>
+    /// <summary>The sounds started, oldest first (the last few thousand).</summary>
     public IReadOnlyList<PlayedSound> Played => _played;
 
     /// <inheritdoc />
     public void Play(AudioSource source, AudioClip clip, bool loop, float volume)
     {
         _voices[source] = new Voice(clip, loop, volume);
-        _played.Add(new PlayedSound(source, clip.Name, false, volume));
+        Record(new PlayedSound(source, clip.Name, false, volume));
     }
 
     /// <inheritdoc />
     public void PlayOneShot(AudioSource source, AudioClip clip, float volume) =>
-        _played.Add(new PlayedSound(source, clip.Name, true, volume));
+        Record(new PlayedSound(source, clip.Name, true, volume));
 
     /// <inheritdoc />
     public void Stop(AudioSource source) => _voices.Remove(source);
+
+    private void Record(PlayedSound sound)
+    {
+        if (_played.Count >= MaxPlayed)
+        {
+            _played.RemoveRange(0, MaxPlayed / 2);
+        }
+
+        _played.Add(sound);
+    }
 
     /// <inheritdoc />
     public void SetVolume(AudioSource source, float volume)

@@ -109,6 +109,16 @@ public sealed class InputState
         _held[(int)key] = false;
     }
 
+    /// <summary>
+    /// Takes this frame's press and release of <paramref name="key"/> away from everything after the caller:
+    /// a modal panel that answers the key itself (a share sheet closing on Back) uses it in an input filter.
+    /// </summary>
+    public void Consume(Key key)
+    {
+        _down[(int)key] = false;
+        _up[(int)key] = false;
+    }
+
     /// <summary>Sets the game pad's left stick (each axis in [-1, 1], y up).</summary>
     public void SetStick(Vector2 stick) => _stick = Vector2.Clamp(stick, -Vector2.One, Vector2.One);
 

@@ -1,3 +1,4 @@
+using Lumarion.Game.Menu;
 using Lumarion.Game.Services;
 
 namespace Lumarion.Game.Tests.Menu;
@@ -82,6 +83,27 @@ public sealed class ShareTests
         Assert.False(MainPageHost.Blocked);
         Assert.Single(menu.Host.LogLines, l => l.Message.StartsWith("Share result:", StringComparison.Ordinal));
         Assert.Contains(menu.Host.LogLines, l => l.Message == "Share result: NotShared, selected app: ");
+    }
+
+    [Fact]
+    public void BackKey_ClosesTheSheetAsCancel_WithoutOpeningTheExitDialogBeneath()
+    {
+        using var menu = new MainPageHost();
+        menu.Host.Click("Share");
+        menu.Host.StepSeconds(1);
+
+        menu.Host.Back();
+        menu.Host.StepSeconds(3);
+
+        Assert.Null(menu.Host.FindObject("SharePanel"));
+        Assert.Contains(menu.Host.LogLines, l => l.Message == "Share result: NotShared, selected app: ");
+        Assert.False(MainPageButtonClick.IsExitButtonClickOn);
+        Assert.False(MainPageHost.Blocked);
+
+        // The next Back, on the bare page, opens the exit dialog as before.
+        menu.Host.Back();
+        menu.Host.StepSeconds(2);
+        Assert.True(MainPageButtonClick.IsExitButtonClickOn);
     }
 
     [Fact]

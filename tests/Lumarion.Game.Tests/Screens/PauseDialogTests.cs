@@ -50,6 +50,22 @@ public sealed class PauseDialogTests : IDisposable
     }
 
     [Fact]
+    public void RunFailingWhileTheDialogOpens_LeavesTimeRunning_SoTheFailDialogOpensAndTakesItsButtons()
+    {
+        _f.StartRun();
+        _f.Host.Click("PauseButton");
+        _f.Host.StepSeconds(1);
+
+        // A swinging hazard reaches the runner in the pause's opening: the fail latch's writes.
+        Controller.IsLevelCheckOneTime = 1;
+        LevelFail.LevelDilogBoxcome = true;
+        _f.Host.StepSeconds(8);
+
+        Assert.Equal(1f, _f.Engine.Time.TimeScale);
+        Assert.True(LevelFail.IsLevelFailButtonClick);
+    }
+
+    [Fact]
     public void Continue_ResumesTheRun1_32SecondsAfterThePress()
     {
         Controller.ScoreCount = 321.5f;
