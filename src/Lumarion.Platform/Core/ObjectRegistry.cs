@@ -217,12 +217,11 @@ public sealed partial class ObjectRegistry
             o.InWorld = true;
         }
 
+        // In creation order, so parents come before their children; a child a parent already activated
+        // finds nothing left to do.
         foreach (var o in built)
         {
-            if (o.Parent is null || o.Parent.InWorld && !Array.Exists(built, b => b == o.Parent))
-            {
-                o.RefreshActive();
-            }
+            o.RefreshActive();
         }
     }
 
