@@ -10,6 +10,9 @@ public sealed class PlatformServices
     /// <summary>The system clipboard.</summary>
     public IClipboard Clipboard { get; set; } = new MemoryClipboard();
 
+    /// <summary>Messages waiting to be shown to the player.</summary>
+    public NoticeBoard Notices { get; } = new();
+
     /// <summary>Further services by type (adverts, share sheet), registered by the game or the host.</summary>
     private readonly Dictionary<Type, object> _extra = [];
 
