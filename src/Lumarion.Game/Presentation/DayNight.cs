@@ -73,6 +73,8 @@ public class DayNight : Behaviour
 
         shownHours = hours;
         shownMinutes = minutes;
-        Timetext.Text = string.Create(CultureInfo.InvariantCulture, $"{hours:00}:{minutes:00}");
+        Span<char> clock = stackalloc char[16];
+        clock.TryWrite(CultureInfo.InvariantCulture, $"{hours:00}:{minutes:00}", out int length);
+        Timetext.SetText(clock[..length]);
     }
 }

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Lumarion.Game.Run;
 
 /// <summary>Runs the run scene: resets the run, advances the score, serves segment requests and latches the fail.</summary>
@@ -119,14 +117,14 @@ public partial class Controller : Behaviour
         if (Score_Count is not null && score != _shownScore)
         {
             _shownScore = score;
-            Score_Count.Text = score.ToString(CultureInfo.InvariantCulture);
+            Score_Count.SetNumber(score);
         }
 
         int coins = Prefs.GetInt(PrefKeys.TotalGameCoin);
         if (Coin_Count is not null && coins != _shownCoins)
         {
             _shownCoins = coins;
-            Coin_Count.Text = coins.ToString(CultureInfo.InvariantCulture);
+            Coin_Count.SetNumber(coins);
         }
     }
 

@@ -43,14 +43,10 @@ public class CoinCollect : Behaviour
 
         SetShown(false);
         Prefs.SetInt(PrefKeys.TotalGameCoin, Prefs.GetInt(PrefKeys.TotalGameCoin) + 1);
-        StartSequence(CoinEnable());
+        CoinEnable();
     }
 
-    private IEnumerable<Wait> CoinEnable()
-    {
-        yield return Wait.Seconds(HiddenSeconds);
-        SetShown(true);
-    }
+    private void CoinEnable() => StartSequence<CoinCollect>(Wait.Seconds(HiddenSeconds), static coin => coin.SetShown(true));
 
     private void SetShown(bool shown)
     {

@@ -25,7 +25,7 @@ internal sealed unsafe class TextDrawer : IDisposable
     public string Description { get; }
 
     /// <summary>Draws <paramref name="text"/> aligned in a pixel rectangle (y down), turned by <paramref name="rotation"/> degrees about its centre.</summary>
-    public void Draw(string text, Rect rect, float size, TextAlign align, RayColor color, RayColor shadow, float rotation)
+    public void Draw(ReadOnlySpan<char> text, Rect rect, float size, TextAlign align, RayColor color, RayColor shadow, float rotation)
     {
         if (text.Length == 0 || size < 1f || color.A == 0)
         {
@@ -81,9 +81,9 @@ internal sealed unsafe class TextDrawer : IDisposable
         _ => 2,
     };
 
-    private sbyte* Encode(string text)
+    private sbyte* Encode(ReadOnlySpan<char> text)
     {
-        var span = text.AsSpan();
+        var span = text;
         // Cut over-long text at a character boundary rather than overrun the buffer.
         while (Encoding.UTF8.GetMaxByteCount(span.Length) >= BufferSize && Encoding.UTF8.GetByteCount(span) >= BufferSize)
         {
