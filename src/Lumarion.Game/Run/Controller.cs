@@ -94,6 +94,9 @@ public partial class Controller : Behaviour
 
         AchivementsHere();
 
+        // The window may slow down when it loses focus, but never in the middle of a live run.
+        Engine.InLivePlay = TransBackground.IsTransBackgroundShow && !IsGamePaused && Time.TimeScale > 0f;
+
         if (IsLevelFail && IsLevelCheckOneTime == 0)
         {
             IsLevelCheckOneTime = 1;

@@ -26,6 +26,7 @@ public sealed class WindowHost : IDisposable
     private readonly Engine _engine;
     private readonly WindowOptions _options;
     private readonly RaylibInput _input = new();
+    private readonly int _refreshRate;
     private int _sweepRaylibShotsIn;
     private bool _disposed;
 
@@ -52,11 +53,7 @@ public sealed class WindowHost : IDisposable
 
         SetWindowMinSize(options.MinWidth, options.MinHeight);
         SetExitKey(KeyboardKey.Null);
-        if (!options.Vsync && !options.Bench)
-        {
-            int hz = GetMonitorRefreshRate(GetCurrentMonitor());
-            SetTargetFPS(hz > 0 ? hz : 60);
-        }
+        _refreshRate = GetMonitorRefreshRate(GetCurrentMonitor());
 
         if (options.Fullscreen)
         {
@@ -108,6 +105,8 @@ public sealed class WindowHost : IDisposable
         long frame = 0;
         int? frames = _options.Screenshot is not null ? Math.Max(1, _options.Frames ?? 60) : _options.Frames;
         var bench = _options.Bench ? new BenchRun(_options.BenchSeconds) : null;
+        // The bench measures how fast frames can be drawn, so it runs unpaced.
+        var pacer = bench is null ? new FramePacer(_refreshRate, _options.Vsync, () => clock.Elapsed.TotalSeconds, Thread.Sleep) : null;
         bool screenshotFailed = false;
         if (_options.Screenshot is not null)
         {
@@ -160,6 +159,8 @@ public sealed class WindowHost : IDisposable
                 _engine.Preferences.Flush();
                 return screenshotFailed ? 1 : 0;
             }
+
+            pacer?.AfterFrame(now, idle: IsWindowMinimized() || (!IsWindowFocused() && !_engine.InLivePlay));
         }
     }
 
