@@ -1,3 +1,4 @@
+using System.Globalization;
 using Lumarion.Game.Art;
 using Lumarion.Game.Services;
 using Lumarion.Platform.Core;
@@ -29,6 +30,12 @@ internal static class WindowLauncher
             }
 
             using var engine = new Engine(options.Seed, preferences);
+            // Opening the window takes about a quarter of a second that the CPU mostly waits through: the
+            // sounds, textures and sprites are made meanwhile on other threads. Only the clips touch the
+            // engine (its clip table, which nothing reads until the first scene is built).
+            var sounds = Task.Run(() => GameLauncher.RegisterSounds(engine));
+            var textures = Task.Run(GameTextures.DrawAll);
+            var sprites = Task.Run(SpriteArtwork.DrawAll);
             GameLauncher.Prepare(engine, settings, messages, dataFolder, toStandardError: true);
             string? sceneName = GameLauncher.ResolveScene(engine, options);
             if (sceneName is null)
@@ -65,17 +72,26 @@ internal static class WindowLauncher
             }
 
             using var hostScope = host;
-            foreach (var (name, image) in GameTextures.DrawAll())
+            foreach (var (name, image) in textures.GetAwaiter().GetResult())
             {
                 host.Renderer.AddTexture(name, image);
             }
 
-            var sprites = SpriteArtwork.DrawAll();
-            host.Renderer.LoadSprites(sprites);
-            host.SetIcon(sprites.First(s => s.Name == SpriteNames.IconCoin).Image);
+            var art = sprites.GetAwaiter().GetResult();
+            host.Renderer.LoadSprites(art);
+            host.SetIcon(art.First(s => s.Name == SpriteNames.IconCoin).Image);
             engine.Log.Info($"Window open; UI font: {host.Renderer.FontDescription}");
+            sounds.GetAwaiter().GetResult();
             host.LoadFirstScene(sceneName);
-            return host.Run();
+            int code = host.Run();
+            if (options.Frames is { } frames && !options.Bench && host.FirstFrameAfterStart is { } first)
+            {
+                // A scripted run says how quickly the window came up, as the headless one prints its summary.
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"window: scene {engine.Scenes.Current?.Name}, {frames} frames, first frame {first.TotalMilliseconds:0} ms after the process started"));
+            }
+
+            return code;
         }
     }
 }

@@ -7,6 +7,7 @@ using Lumarion.Platform.Raylib.Diagnostics;
 using Lumarion.Platform.Raylib.Input;
 using Lumarion.Platform.Raylib.Rendering;
 using Lumarion.Platform.Raylib.Services;
+using Lumarion.Platform.Raylib.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -44,6 +45,8 @@ public sealed class WindowHost : IDisposable
         }
 
         SetConfigFlags(flags);
+        // The UI font is rasterised while the window opens; only its upload needs the window.
+        var font = Task.Run(FontLoader.Prepare);
         InitWindow(options.Width, options.Height, options.Title);
         if (!IsWindowReady())
         {
@@ -62,7 +65,7 @@ public sealed class WindowHost : IDisposable
 
         try
         {
-            Renderer = new RaylibRenderer();
+            Renderer = new RaylibRenderer(font.GetAwaiter().GetResult());
         }
         catch (InvalidOperationException)
         {
@@ -79,6 +82,9 @@ public sealed class WindowHost : IDisposable
         engine.Services.Clipboard = new RaylibClipboard();
         engine.Input.SetScreenSize(new(GetScreenWidth(), GetScreenHeight()));
     }
+
+    /// <summary>How long after the process started the first frame was on screen; null before it.</summary>
+    public TimeSpan? FirstFrameAfterStart { get; private set; }
 
     /// <summary>The renderer, to upload textures and sprites before the loop starts.</summary>
     public RaylibRenderer Renderer { get; }
@@ -130,6 +136,12 @@ public sealed class WindowHost : IDisposable
             double delta = frame == 0 ? 1.0 / 60.0 : now - last;
             last = now;
             _engine.RunFrame(delta);
+            if (frame == 0)
+            {
+                using var self = Process.GetCurrentProcess();
+                FirstFrameAfterStart = DateTime.Now - self.StartTime;
+            }
+
             frame++;
 
             if (_input.CloseRequested || _engine.QuitRequested)

@@ -17,14 +17,20 @@ public sealed class RaylibRenderer : IFrameRenderer, IOverlay, IDisposable
 {
     private readonly TextureLibrary _textures = new();
     private readonly SceneRenderer _scene;
-    private readonly TextDrawer _text = new();
+    private readonly TextDrawer _text;
     private readonly UiRenderer _ui;
     private string? _screenshotPath;
     private Engine? _engine;
 
     /// <summary>Creates the renderer; the window must be open.</summary>
     public RaylibRenderer()
+        : this(FontLoader.Prepare())
     {
+    }
+
+    internal RaylibRenderer(PreparedFont font)
+    {
+        _text = new TextDrawer(font);
         _scene = new SceneRenderer(_textures);
         _ui = new UiRenderer(_text);
     }

@@ -16,9 +16,9 @@ internal sealed unsafe class TextDrawer : IDisposable
     private readonly Font _font;
     private readonly bool _owned;
 
-    public TextDrawer()
+    public TextDrawer(PreparedFont font)
     {
-        (_font, _owned, Description) = FontLoader.Load();
+        (_font, _owned, Description) = FontLoader.Load(font);
     }
 
     /// <summary>Which font is in use, for the log.</summary>
