@@ -1,5 +1,6 @@
 using System.Globalization;
 using Lumarion.Game.Art;
+using Lumarion.Game.Scenes;
 using Lumarion.Game.Services;
 using Lumarion.Platform.Core;
 using Lumarion.Platform.Raylib.Hosting;
@@ -36,6 +37,8 @@ internal static class WindowLauncher
             var sounds = Task.Run(() => GameLauncher.RegisterSounds(engine));
             var textures = Task.Run(GameTextures.DrawAll);
             var sprites = Task.Run(SpriteArtwork.DrawAll);
+            // And a throwaway headless run, so that the player's first second of play runs compiled code.
+            var warmup = Task.Run(() => FrameLoopWarmup.Run(TimeSpan.FromMilliseconds(250)));
             GameLauncher.Prepare(engine, settings, messages, dataFolder, toStandardError: true);
             string? sceneName = GameLauncher.ResolveScene(engine, options);
             if (sceneName is null)
@@ -82,6 +85,8 @@ internal static class WindowLauncher
             host.SetIcon(art.First(s => s.Name == SpriteNames.IconCoin).Image);
             engine.Log.Info($"Window open; UI font: {host.Renderer.FontDescription}");
             sounds.GetAwaiter().GetResult();
+            // The warm-up plays on the game's board; the first scene may only be built once it is done.
+            warmup.GetAwaiter().GetResult();
             host.LoadFirstScene(sceneName);
             int code = host.Run();
             if (options.Frames is { } frames && !options.Bench && host.FirstFrameAfterStart is { } first)
