@@ -41,10 +41,16 @@ public ref struct LogMessage
     public void AppendFormatted(string? text) => AppendFormatted(text.AsSpan());
 
     /// <summary>Appends a whole number, written in place.</summary>
-    public void AppendFormatted(int value) => AppendFormatted<int>(value, null);
+    public void AppendFormatted(int value) => AppendFormatted((long)value);
 
     /// <summary>Appends a whole number, written in place.</summary>
-    public void AppendFormatted(long value) => AppendFormatted<long>(value, null);
+    /// <remarks>Its own path, not the generic one: a line logged a few times a minute runs on the runtime's first, unoptimised compilation, which would box the number.</remarks>
+    public void AppendFormatted(long value)
+    {
+        Reserve(20);
+        value.TryFormat(_buffer.AsSpan(_length), out int written, default, CultureInfo.InvariantCulture);
+        _length += written;
+    }
 
     /// <summary>Appends a value; numbers and other span-formattable values are written in place.</summary>
     public void AppendFormatted<T>(T value) => AppendFormatted(value, null);
