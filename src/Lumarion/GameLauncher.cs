@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Lumarion.Game.Art;
+using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
 using Lumarion.Game.Services;
 using Lumarion.Platform.Core;
@@ -24,7 +25,7 @@ internal static class GameLauncher
             settings.AdsEnabled = false;
         }
 
-        var preferences = PreferenceStore.Open(dataFolder);
+        var preferences = PreferenceStore.Open(dataFolder, PrefKeys.Limits());
         // A player's logout or a packager's service manager ends the game with a signal: save first, then go.
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, _ => preferences.Flush());
         using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, _ => preferences.Flush());

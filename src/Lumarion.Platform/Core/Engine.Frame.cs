@@ -24,6 +24,13 @@ public sealed partial class Engine
     /// <param name="unscaledDelta">Real seconds since the previous frame.</param>
     public void RunFrame(double unscaledDelta)
     {
+        // What the store found while opening (a save kept aside, a folder held by another game) reaches the
+        // player's notices before the first frame's ticks, not after them.
+        if (Preferences.HasMessages)
+        {
+            Preferences.DrainMessages(Log, Services.Notices);
+        }
+
         // 1. Input snapshot, then the UI's pointer and key events: button handlers run here, at any time scale.
         Input.BeginFrame();
         InputSource?.Poll(Input);
@@ -87,7 +94,7 @@ public sealed partial class Engine
         Scenes.ApplyPending();
         if (Preferences.HasMessages)
         {
-            Preferences.DrainMessages(Log);
+            Preferences.DrainMessages(Log, Services.Notices);
         }
     }
 

@@ -13,9 +13,9 @@ public sealed class QuitSaveTests : IDisposable
     [Fact]
     public void Quit_WhoseSaveFails_LogsTheError()
     {
-        // A folder where the file should be: the rename of the written file onto it fails.
-        Directory.CreateDirectory(Path.Combine(_dir.FullName, PreferenceStore.FileName));
         using var store = PreferenceStore.Open(_dir.FullName);
+        // A folder where the file should be, made after the start: the rename of the written file onto it fails.
+        Directory.CreateDirectory(Path.Combine(_dir.FullName, PreferenceStore.FileName));
         using var engine = new Engine(1, store);
         engine.Log.Capture = true;
         engine.RunFrame(1.0 / 60.0);
