@@ -93,7 +93,7 @@ public sealed partial class PreferenceStore : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            var store = new PreferenceStore(path, limits);
+            var store = new PreferenceStore(path, limits) { _savingDisabled = true };
             store.Report(true, $"The data folder {dataFolder} cannot be created ({e.Message}); preferences are kept for this session only.", CannotSaveNotice);
             return store;
         }
