@@ -105,11 +105,11 @@ public sealed partial class PreferenceStore : IDisposable
             // On Unix .NET takes an advisory flock for FileShare.None: it goes with the process, even on kill -9.
             folderLock = new FileStream(Path.Combine(dataFolder, LockFileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
-        catch (IOException)
+        catch (IOException e) when (IsLockedElsewhere(e))
         {
             heldElsewhere = true;
         }
-        catch (UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A folder the game may not write: saving fails later and says so; there is nobody to keep out.
         }
@@ -123,6 +123,12 @@ public sealed partial class PreferenceStore : IDisposable
 
         return opened;
     }
+
+    /// <summary>Whether opening the lock failed because another process holds it, not because the folder is read-only or full.</summary>
+    private static bool IsLockedElsewhere(IOException e) =>
+        OperatingSystem.IsWindows()
+            ? (e.HResult & 0xFFFF) is 32 or 33 // sharing or lock violation
+            : e.HResult == (OperatingSystem.IsLinux() ? 11 : 35); // EWOULDBLOCK from flock
 
     /// <summary>The int stored under <paramref name="key"/>, or <paramref name="defaultValue"/>.</summary>
     public int GetInt(string key, int defaultValue = 0)
