@@ -16,7 +16,7 @@ namespace Lumarion.Platform.Raylib.Interop;
 /// <para>raylib does not export GLFW, so the functions are found in the library's symbol table. Where that
 /// fails (another platform, a stripped build), nothing is installed and raylib's own input is used.</para>
 /// </remarks>
-internal static unsafe class GlfwHooks
+internal static class GlfwHooks
 {
     private const int GlfwRelease = 0;
     private const int GlfwPress = 1;
@@ -29,14 +29,14 @@ internal static unsafe class GlfwHooks
     private static bool _f12Pressed;
     private static bool _f12Released;
     private static bool _f12Held;
-    private static delegate* unmanaged<nint, int, int, int, void> _raylibMouseButton;
-    private static delegate* unmanaged<nint, int, int, int, int, void> _raylibKey;
+    private static unsafe delegate* unmanaged<nint, int, int, int, void> _raylibMouseButton;
+    private static unsafe delegate* unmanaged<nint, int, int, int, int, void> _raylibKey;
 
     /// <summary>Whether the callbacks are in place.</summary>
     public static bool Installed { get; private set; }
 
     /// <summary>Installs the callbacks on raylib's current window; null when done, otherwise why not.</summary>
-    public static string? Install()
+    public static unsafe string? Install()
     {
         if (Installed)
         {
@@ -125,7 +125,7 @@ internal static unsafe class GlfwHooks
 
     // GLFW calls back on the main thread, inside raylib's event poll: nothing here is shared with another thread.
     [UnmanagedCallersOnly]
-    private static void OnMouseButton(nint window, int button, int action, int mods)
+    private static unsafe void OnMouseButton(nint window, int button, int action, int mods)
     {
         if (button == 0 && action is GlfwPress or GlfwRelease && _count < Capacity)
         {
@@ -140,7 +140,7 @@ internal static unsafe class GlfwHooks
     }
 
     [UnmanagedCallersOnly]
-    private static void OnKey(nint window, int key, int scancode, int action, int mods)
+    private static unsafe void OnKey(nint window, int key, int scancode, int action, int mods)
     {
         if (key == GlfwKeyF12)
         {
