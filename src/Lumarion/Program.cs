@@ -39,6 +39,12 @@ root.SetAction(parse =>
         return 2;
     }
 
+    if (!double.IsFinite(options.BenchSeconds) || options.BenchSeconds <= 0)
+    {
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"--bench-seconds must be a number of seconds above 0, not {options.BenchSeconds}."));
+        return 2;
+    }
+
     return GameLauncher.Run(options);
 });
 

@@ -15,6 +15,43 @@ public sealed class CommandLineTests
         Assert.Contains("seed 7", line);
     }
 
+    [Theory]
+    [InlineData("NaN")]
+    [InlineData("Infinity")]
+    [InlineData("0")]
+    [InlineData("-3")]
+    public void BenchSeconds_ThatAreNotATimeAboveZero_AreRefused(string seconds)
+    {
+        var (code, output, error) = Exe.Run($"--bench --bench-seconds {seconds}");
+
+        Assert.Equal(2, code);
+        Assert.Contains("--bench-seconds", error);
+        Assert.Empty(output);
+    }
+
+    [Fact]
+    public void ConfigDirThatIsAFile_IsNoted_AndTheGameRunsOnDefaults()
+    {
+        var data = Directory.CreateTempSubdirectory("lumarion-e2e-");
+        string file = Path.Combine(data.FullName, "config");
+        File.WriteAllText(file, "{}");
+
+        var (code, _, error) = Exe.Run($"--headless --frames 10 --data-dir {data.FullName} --config-dir {file}");
+
+        Assert.Equal(0, code);
+        Assert.Contains("is a file", error);
+        Assert.Contains("is a file", File.ReadAllText(Path.Combine(data.FullName, "lumarion.log")));
+        data.Delete(recursive: true);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 1600, 900, 1280, 720)]
+    [InlineData(16384, 16384, 1600, 900, 900, 900)]
+    [InlineData(3840, 2160, 1600, 900, 1600, 900)]
+    [InlineData(1280, 720, 0, 0, 1280, 720)]
+    public void WindowSize_IsFittedToTheScreen_KeepingItsShape(int w, int h, int screenW, int screenH, int fitW, int fitH) =>
+        Assert.Equal((fitW, fitH), Lumarion.Platform.Raylib.Hosting.WindowOptions.FitToScreen(w, h, (screenW, screenH)));
+
     [Fact]
     public void Help_ListsTheOptions()
     {
