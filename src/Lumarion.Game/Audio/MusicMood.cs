@@ -51,8 +51,7 @@ public class MusicMood : Behaviour
         }
 
         _calm = next;
-        // The two variations share most of their parts, so their amplitudes, not their powers, add up to one.
-        float s = _calm * _calm * (3f - (2f * _calm));
+        float s = CalmGain(_calm);
         if (Full is not null)
         {
             Full.Volume = Volume * (1f - s);
@@ -62,6 +61,16 @@ public class MusicMood : Behaviour
         {
             Calm.Volume = Volume * s;
         }
+    }
+
+    /// <summary>
+    /// The calm voice's share of the music's volume at a point of the crossfade (the full one has the rest):
+    /// the two variations share most of their parts, so their amplitudes, not their powers, add up to one.
+    /// </summary>
+    public static float CalmGain(float share)
+    {
+        share = Math.Clamp(share, 0f, 1f);
+        return share * share * (3f - (2f * share));
     }
 
     private bool WantsCalm()
