@@ -149,23 +149,22 @@ public static class SoundSynth
             (57, true), (53, false), (60, false), (55, false), (50, true), (53, false), (57, true), (52, false),
             (53, false), (55, false), (52, true), (57, true), (50, true), (52, true), (53, false), (55, false),
         ];
-        var loop = Parts.Render(chords, intro: false, new Random(20261223));
+        var loop = Variations.Render(chords, intro: false, new Random(20261223));
         // The intro is the loop's last two chords, so it leads into the first bar the way the loop does.
-        var intro = Parts.Render(chords[^IntroBars..], intro: true, new Random(7));
+        var intro = Variations.Render(chords[^IntroBars..], intro: true, new Random(7));
 
-        // Day: everything; calm: the bed and the melody, a light arpeggio, a breath of percussion.
-        var music = Join(GameClips.Music, intro, loop, arps: 1f, drums: 1f, lead: 1f, gain: 0.83f);
-        var calm = Join(GameClips.MusicCalm, intro, loop, arps: 0.55f, drums: 0.12f, lead: 0.8f, gain: 0.83f);
+        var wet = new float[loop.Full.Length];
+        var music = Join(GameClips.Music, intro.Full, loop.Full, wet);
+        var calm = Join(GameClips.MusicCalm, intro.Calm, loop.Calm, wet);
         return (music, calm);
     }
 
-    /// <summary>Mixes the parts of the intro and the loop into one clip that loops after the intro.</summary>
-    private static AudioClip Join(string name, Parts intro, Parts loop, float arps, float drums, float lead, float gain)
+    /// <summary>Puts the echo on an intro and a loop and joins them into one clip that loops after the intro.</summary>
+    private static AudioClip Join(string name, float[] head, float[] body, float[] wet)
     {
-        var head = intro.Mix(arps, drums, lead);
-        var body = loop.Mix(arps, drums, lead);
-        Echo(head, Samples(Beat * 0.75), 0.32f, 0.28f, wrap: false);
-        Echo(body, Samples(Beat * 0.75), 0.32f, 0.28f, wrap: true);
+        const float MusicGain = 0.83f;
+        Echo(head, wet, Samples(Beat * 0.75), 0.32f, 0.28f, wrap: false);
+        Echo(body, wet, Samples(Beat * 0.75), 0.32f, 0.28f, wrap: true);
 
         // The intro's last moments turn into the loop's last ones, so the step into the loop's first bar is
         // the loop's own seam.
@@ -178,42 +177,51 @@ public static class SoundSynth
             head[at] = (head[at] * (1 - w)) + (body[body.Length - fade + i] * w);
         }
 
-        var all = new float[introLength + body.Length];
-        Array.Copy(head, all, introLength);
-        Array.Copy(body, 0, all, introLength, body.Length);
-        var samples = ToShorts(all, gain);
+        var samples = new short[introLength + body.Length];
+        Quantize(head.AsSpan(0, introLength), samples.AsSpan(0, introLength), MusicGain);
+        Quantize(body, samples.AsSpan(introLength), MusicGain);
         return new AudioClip(name, samples, SampleRate) { LoopStart = introLength };
     }
 
-    /// <summary>The separately rendered parts of a stretch of the tune, mixed by the caller.</summary>
-    private sealed class Parts
+    /// <summary>
+    /// A stretch of the tune rendered once into its two variations at a time: each part writes every note
+    /// into both, at the weight the variation gives it. The full one has everything; the calm one the bed
+    /// and the melody, a light arpeggio and a breath of percussion.
+    /// </summary>
+    private sealed class Variations
     {
-        private Parts(int length)
+        private Variations(int length)
         {
-            Bed = new float[length];
-            Arps = new float[length];
-            Drums = new float[length];
-            Lead = new float[length];
+            Full = new float[length];
+            Calm = new float[length];
+            Bed = new Target(Full, 1f, Calm, 1f);
+            Arps = new Target(Full, 1f, Calm, 0.55f);
+            Drums = new Target(Full, 1f, Calm, 0.12f);
+            Lead = new Target(Full, 1f, Calm, 0.8f);
         }
 
+        public float[] Full { get; }
+
+        public float[] Calm { get; }
+
         /// <summary>Pad and bass.</summary>
-        public float[] Bed { get; }
+        private Target Bed { get; }
 
-        public float[] Arps { get; }
+        private Target Arps { get; }
 
-        public float[] Drums { get; }
+        private Target Drums { get; }
 
-        public float[] Lead { get; }
+        private Target Lead { get; }
 
         /// <summary>
         /// Renders bars over the given chords. The loop wraps its notes around its end; the intro renders two
         /// bars of pad and bass, the arpeggio joining softly in the second.
         /// </summary>
-        public static Parts Render((int Root, bool Minor)[] chords, bool intro, Random rng)
+        public static Variations Render((int Root, bool Minor)[] chords, bool intro, Random rng)
         {
             int bars = chords.Length;
             // The intro leaves room after its end for tails that the join cuts; the loop wraps its own.
-            var parts = new Parts(Samples(Bar * bars) + (intro ? Samples(1.0) : 0));
+            var parts = new Variations(Samples(Bar * bars) + (intro ? Samples(1.0) : 0));
             int[] scale = [57, 60, 62, 64, 67, 69, 72, 74, 76, 79, 81];
             int[][] arpPatterns = [[0, 1, 2, 1, 0, 1, 2, 1], [0, 2, 1, 2, 0, 2, 1, 3], [2, 1, 0, 1, 2, 3, 2, 1], [0, 1, 2, 3, 2, 1, 0, 2]];
             int melodyIndex = 5;
@@ -285,21 +293,9 @@ public static class SoundSynth
 
             return parts;
         }
-
-        public float[] Mix(float arps, float drums, float lead)
-        {
-            var mix = new float[Bed.Length];
-            for (int i = 0; i < mix.Length; i++)
-            {
-                mix[i] = Bed[i] + (arps * Arps[i]) + (drums * Drums[i]) + (lead * Lead[i]);
-            }
-
-            return mix;
-        }
     }
 
-    /// <summary>Three tones of a chord, each two slightly detuned voices, under one slow envelope.</summary>
-    private static void Pad(float[] buf, double start, double length, double f1, double f2, double f3, float amp)
+    private static void Pad(in Target to, double start, double length, double f1, double f2, double f3, float amp)
     {
         int s0 = Samples(start);
         int n = Samples(length);
@@ -319,11 +315,11 @@ public static class SoundSynth
             b2 += d2 * Detune;
             b3 += d3 * Detune;
             float v = Wave(PadLow, a1) + Wave(PadLow, a2) + Wave(PadLow, a3) + Wave(PadHigh, b1) + Wave(PadHigh, b2) + Wave(PadHigh, b3);
-            Add(buf, s0 + i, v * env);
+            to.Add(s0 + i, v * env);
         }
     }
 
-    private static void Pluck(float[] buf, double start, double length, double freq, float amp, float decay, int harmonics)
+    private static void Pluck(in Target to, double start, double length, double freq, float amp, float decay, int harmonics)
     {
         int s0 = Samples(start);
         int n = Samples(length);
@@ -335,12 +331,12 @@ public static class SoundSynth
         {
             double t = i / (double)SampleRate;
             phase += freq / SampleRate;
-            Add(buf, s0 + i, Wave(table, phase) * env * Ramp(t, 0.004) * Ramp(length - t, 0.03));
+            to.Add(s0 + i, Wave(table, phase) * env * Ramp(t, 0.004) * Ramp(length - t, 0.03));
             env *= fall;
         }
     }
 
-    private static void Bell(float[] buf, double start, double length, double freq, float amp, double sustain, float shimmer)
+    private static void Bell(in Target to, double start, double length, double freq, float amp, double sustain, float shimmer)
     {
         int s0 = Samples(start);
         int n = Samples(length);
@@ -355,12 +351,12 @@ public static class SoundSynth
             phase += freq / SampleRate;
             // A little frequency modulation gives the bell its shimmer.
             float v = Sin(phase + (shimmer * Sin(phase * 3.5))) + (0.2f * Sin(phase * 2.01));
-            Add(buf, s0 + i, v * env * Ramp(t, 0.006) * Ramp(length - t, 0.02));
+            to.Add(s0 + i, v * env * Ramp(t, 0.006) * Ramp(length - t, 0.02));
             env *= i < held ? fall : fall * release;
         }
     }
 
-    private static void Kick(float[] buf, double start, float amp)
+    private static void Kick(in Target to, double start, float amp)
     {
         const double length = 0.25;
         int s0 = Samples(start);
@@ -375,13 +371,13 @@ public static class SoundSynth
             double t = i / (double)SampleRate;
             // Tuned above the lowest octave, where small speakers would only rattle.
             phase += (62 + (110 * sweep)) / SampleRate;
-            Add(buf, s0 + i, Sin(phase) * env * Ramp(length - t, 0.03));
+            to.Add(s0 + i, Sin(phase) * env * Ramp(length - t, 0.03));
             sweep *= sweepFall;
             env *= fall;
         }
     }
 
-    private static void Shaker(float[] buf, double start, float amp, Random rng)
+    private static void Shaker(in Target to, double start, float amp, Random rng)
     {
         const double length = 0.05;
         int s0 = Samples(start);
@@ -394,7 +390,7 @@ public static class SoundSynth
             double t = i / (double)SampleRate;
             float noise = (float)((rng.NextDouble() * 2) - 1);
             // The difference of two samples keeps only the hiss.
-            Add(buf, s0 + i, (noise - previous) * env * Ramp(t, 0.001) * Ramp(length - t, 0.01));
+            to.Add(s0 + i, (noise - previous) * env * Ramp(t, 0.001) * Ramp(length - t, 0.01));
             previous = noise;
             env *= fall;
         }
@@ -404,9 +400,9 @@ public static class SoundSynth
     /// A feedback echo. Wrapped, it runs twice around the buffer, so the tail of the end sounds at the start;
     /// unwrapped, it starts in silence.
     /// </summary>
-    private static void Echo(float[] buf, int delay, float feedback, float mix, bool wrap)
+    private static void Echo(float[] buf, float[] wet, int delay, float feedback, float mix, bool wrap)
     {
-        var wet = new float[buf.Length];
+        Array.Clear(wet, 0, buf.Length);
         for (int pass = 0; pass < (wrap ? 2 : 1); pass++)
         {
             for (int i = 0; i < buf.Length; i++)
@@ -441,29 +437,38 @@ public static class SoundSynth
             max = MathF.Max(max, MathF.Abs(v));
         }
 
-        return new AudioClip(name, ToShorts(buf, (float)Math.Pow(10, peakDb / 20) / max), SampleRate);
-    }
-
-    private static short[] ToShorts(float[] buf, float gain)
-    {
         var samples = new short[buf.Length];
-        for (int i = 0; i < buf.Length; i++)
-        {
-            samples[i] = (short)Math.Clamp(MathF.Round(buf[i] * gain * 32767f), -32767f, 32767f);
-        }
-
-        return samples;
+        Quantize(buf, samples, (float)Math.Pow(10, peakDb / 20) / max);
+        return new AudioClip(name, samples, SampleRate);
     }
 
-    private static void Add(float[] buf, int index, float value)
+    private static void Quantize(ReadOnlySpan<float> from, Span<short> to, float gain)
     {
-        // Notes that run past the end of the loop wrap around to its start (none runs longer than the loop).
-        if (index >= buf.Length)
+        for (int i = 0; i < from.Length; i++)
         {
-            index -= buf.Length;
+            to[i] = (short)Math.Clamp(MathF.Round(from[i] * gain * 32767f), -32767f, 32767f);
         }
+    }
 
-        buf[index] += value;
+    /// <summary>Where a note is written: one buffer, or two at a weight each (the two variations of the music).</summary>
+    private readonly struct Target(float[] first, float firstGain = 1f, float[]? second = null, float secondGain = 0f)
+    {
+        public static implicit operator Target(float[] buffer) => new(buffer);
+
+        public void Add(int index, float value)
+        {
+            // Notes that run past the end of the loop wrap around to its start (none runs longer than the loop).
+            if (index >= first.Length)
+            {
+                index -= first.Length;
+            }
+
+            first[index] += value * firstGain;
+            if (second is not null)
+            {
+                second[index] += value * secondGain;
+            }
+        }
     }
 
     /// <summary>A linear ramp from 0 to 1 over <paramref name="span"/> seconds: the attack, or read backwards the release.</summary>
