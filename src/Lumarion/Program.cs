@@ -12,10 +12,11 @@ var noAds = new Option<bool>("--no-ads") { Description = "Switch the house adver
 var screenshot = new Option<string?>("--screenshot") { Description = "Render --frames frames (default 60), save the window to this PNG file, exit." };
 var bench = new Option<bool>("--bench") { Description = "Render for a fixed time without vsync and print frame-time percentiles." };
 var benchSeconds = new Option<double?>("--bench-seconds") { Description = "Length of the --bench run in seconds (default 10)." };
+var exportAudio = new Option<string?>("--export-audio") { Description = "Write every sound clip and a minute of the mix as WAV files into this folder, print their levels, exit." };
 
 var root = new RootCommand("Lumarion: an endless runner over the ruins of a floating city.")
 {
-    headless, frames, seed, scene, dataDir, configDir, noAds, screenshot, bench, benchSeconds,
+    headless, frames, seed, scene, dataDir, configDir, noAds, screenshot, bench, benchSeconds, exportAudio,
 };
 
 root.SetAction(parse =>
@@ -32,6 +33,7 @@ root.SetAction(parse =>
         Screenshot = parse.GetValue(screenshot),
         Bench = parse.GetValue(bench),
         BenchSeconds = parse.GetValue(benchSeconds) ?? 10,
+        ExportAudio = parse.GetValue(exportAudio),
     };
     if (options.Frames is < 0)
     {
@@ -45,7 +47,7 @@ root.SetAction(parse =>
         return 2;
     }
 
-    return GameLauncher.Run(options);
+    return options.ExportAudio is not null ? AudioExport.Run(options.ExportAudio) : GameLauncher.Run(options);
 });
 
 return root.Parse(args).Invoke();

@@ -53,11 +53,42 @@ public sealed class CommandLineTests
         Assert.Equal((fitW, fitH), Lumarion.Platform.Raylib.Hosting.WindowOptions.FitToScreen(w, h, (screenW, screenH)));
 
     [Fact]
+    public void ExportAudio_WritesEveryClipAndAMinuteOfTheMix_AsWavFilesThatPlay_AndPrintsTheirLevels()
+    {
+        var folder = Path.Combine(Directory.CreateTempSubdirectory("lumarion-e2e-").FullName, "sound");
+        var (code, output, error) = Exe.Run($"--export-audio {folder}");
+
+        Assert.True(code == 0, error);
+        foreach (var (name, seconds) in new[] { ("Coin", 0.42), ("Jump", 0.3), ("Glide", 1.8), ("LevelFail", 1.6), ("Click", 0.07), ("Music", 43.2), ("MusicCalm", 43.2), ("mix-minute", 60.0) })
+        {
+            var bytes = File.ReadAllBytes(Path.Combine(folder, name + ".wav"));
+            Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(bytes, 0, 4));
+            Assert.Equal(32000, BitConverter.ToInt32(bytes, 24));
+            Assert.Equal(seconds, BitConverter.ToInt32(bytes, 40) / 2 / 32000.0, 2);
+            if (name != "mix-minute")
+            {
+                Assert.Contains($"| {name} |", output);
+            }
+        }
+
+        // The minute of play, through the limiter, never reaches full scale.
+        var mix = File.ReadAllBytes(Path.Combine(folder, "mix-minute.wav"));
+        int peak = 0;
+        for (int i = 44; i + 1 < mix.Length; i += 2)
+        {
+            peak = Math.Max(peak, Math.Abs((int)BitConverter.ToInt16(mix, i)));
+        }
+
+        Assert.InRange(peak, 3000, 29300);
+        Assert.Contains("mix-minute.wav:", output);
+    }
+
+    [Fact]
     public void Help_ListsTheOptions()
     {
         var (code, output, _) = Exe.Run("--help");
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--headless", "--frames", "--seed", "--data-dir", "--no-ads", "--screenshot", "--bench" })
+        foreach (var option in new[] { "--headless", "--frames", "--seed", "--data-dir", "--no-ads", "--screenshot", "--bench", "--export-audio" })
         {
             Assert.Contains(option, output);
         }
