@@ -12,14 +12,20 @@ var noAds = new Option<bool>("--no-ads") { Description = "Switch the house adver
 var screenshot = new Option<string?>("--screenshot") { Description = "Render --frames frames (default 60), save the window to this PNG file, exit." };
 var bench = new Option<bool>("--bench") { Description = "Render for a fixed time without vsync and print frame-time percentiles." };
 var benchSeconds = new Option<double?>("--bench-seconds") { Description = "Length of the --bench run in seconds (default 10)." };
+var writeIcon = new Option<string?>("--write-icon") { Description = "Write the game's icon to this PNG file and exit (for packagers)." };
 
 var root = new RootCommand("Lumarion: an endless runner over the ruins of a floating city.")
 {
-    headless, frames, seed, scene, dataDir, configDir, noAds, screenshot, bench, benchSeconds,
+    headless, frames, seed, scene, dataDir, configDir, noAds, screenshot, bench, benchSeconds, writeIcon,
 };
 
 root.SetAction(parse =>
 {
+    if (parse.GetValue(writeIcon) is { } iconPath)
+    {
+        return IconFile.Write(iconPath);
+    }
+
     var options = new GameOptions
     {
         Headless = parse.GetValue(headless),

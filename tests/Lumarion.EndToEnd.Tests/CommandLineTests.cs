@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.RegularExpressions;
 
 namespace Lumarion.EndToEnd.Tests;
 
@@ -24,6 +25,39 @@ public sealed class CommandLineTests
         {
             Assert.Contains(option, output);
         }
+    }
+
+    [Fact]
+    public void Version_PrintsTheVersionTheBuildGaveTheGame()
+    {
+        string built = typeof(GameOptions).Assembly.GetName().Version!.ToString(3);
+
+        var (code, output, _) = Exe.Run("--version");
+
+        Assert.Equal(0, code);
+        var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Matches($"^{Regex.Escape(built)}(\\+[0-9a-f]+)?$", line.Trim());
+    }
+
+    [Fact]
+    public void WriteIcon_WritesTheEmblemAsAPng_OrSaysWhyNot()
+    {
+        var folder = Directory.CreateTempSubdirectory("lumarion-icon-");
+        string path = Path.Combine(folder.FullName, "icons", "lumarion.png");
+
+        var (code, _, error) = Exe.Run($"--write-icon \"{path}\"");
+
+        Assert.True(code == 0, error);
+        var png = Png.Load(path);
+        Assert.Equal((256, 256), (png.Width, png.Height));
+        var lamp = png[128, 132];
+        Assert.True(lamp.R > 240 && lamp.G > 220, $"the lamp is {lamp}");
+
+        // A folder cannot be created under a file: the game says so and fails instead of crashing.
+        string blocked = Path.Combine(path, "inside.png");
+        (code, _, error) = Exe.Run($"--write-icon \"{blocked}\"");
+        Assert.Equal(1, code);
+        Assert.Contains("could not be written", error);
     }
 }
 
