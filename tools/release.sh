@@ -51,6 +51,14 @@ licences() {
   cp "$runtime/THIRD-PARTY-NOTICES.TXT" "$dest/dotnet-runtime-third-party-notices.txt"
 }
 
+# The emblem is drawn by the game itself (--write-icon), so it is the same picture the window shows. One
+# debug build of the game writes both files before any release build starts.
+icons="$out/stage/icons"
+dotnet build src/Lumarion -nologo -v quiet -o "$icons/game" >"$out/stage/icons.log" 2>&1 \
+  || { cat "$out/stage/icons.log" >&2; echo "release: the game does not build" >&2; exit 1; }
+dotnet "$icons/game/Lumarion.dll" --write-icon "$icons/lumarion.png"
+dotnet "$icons/game/Lumarion.dll" --write-icon "$icons/lumarion.ico"
+
 built=()
 failed=()
 for rid in "${targets[@]}"; do
@@ -65,7 +73,8 @@ for rid in "${targets[@]}"; do
   stage="$out/stage/$name"
   echo "release: $name"
   # DebugType is given to every project so stack traces keep their line numbers without loose .pdb files.
-  if ! dotnet publish src/Lumarion -r "$rid" -p:PublishProfile=Release -p:DebugType=embedded -o "$stage" \
+  if ! dotnet publish src/Lumarion -r "$rid" -p:PublishProfile=Release -p:DebugType=embedded \
+      -p:LumarionIcon="$PWD/$icons/lumarion.ico" -o "$stage" \
       -nologo -v quiet >"$out/stage/$rid.log" 2>&1; then
     tail -n 20 "$out/stage/$rid.log" >&2
     echo "release: $rid cannot be built on this machine (the runtime pack or ReadyToRun compiler for it is missing; see $out/stage/$rid.log)" >&2
@@ -109,9 +118,7 @@ for rid in "${targets[@]}"; do
   fi
 
   if [ "$rid" = linux-x64 ]; then
-    icon_writer="$stage/$exe"
-    [ "$host" = linux-x64 ] || icon_writer="dotnet run --project src/Lumarion --"
-    $icon_writer --write-icon "$stage/lumarion.png"
+    cp "$icons/lumarion.png" "$stage/"
     cp packaging/linux/lumarion.desktop packaging/linux/install.sh "$stage/"
     if command -v desktop-file-validate >/dev/null 2>&1; then
       desktop-file-validate "$stage/lumarion.desktop"

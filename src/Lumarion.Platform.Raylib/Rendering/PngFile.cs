@@ -3,24 +3,37 @@ using static Raylib_cs.Raylib;
 
 namespace Lumarion.Platform.Raylib.Rendering;
 
-/// <summary>Writes pictures drawn in code to PNG files with raylib's own encoder; no window is needed.</summary>
+/// <summary>Encodes pictures drawn in code as PNG with raylib's own encoder; no window is needed.</summary>
 public static class PngFile
 {
-    /// <summary>Saves <paramref name="image"/> as a PNG file, creating its folder.</summary>
-    /// <returns>False when the file could not be written.</returns>
-    public static unsafe bool Save(PixelImage image, string path)
+    /// <summary>The PNG file's bytes for <paramref name="image"/>.</summary>
+    /// <exception cref="InvalidOperationException">raylib could not encode the picture.</exception>
+    public static unsafe byte[] Encode(PixelImage image)
     {
         ArgumentNullException.ThrowIfNull(image);
-        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (folder is not null)
-        {
-            Directory.CreateDirectory(folder);
-        }
-
         SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        int size = 0;
+        byte* data;
         fixed (byte* pixels = image.Rgba)
         {
-            return ExportImage(Interop.Convert.ToRay(image, pixels), path);
+            fixed (byte* type = ".png\0"u8)
+            {
+                data = ExportImageToMemory(Interop.Convert.ToRay(image, pixels), (sbyte*)type, &size);
+            }
+        }
+
+        if (data is null || size <= 0)
+        {
+            throw new InvalidOperationException($"raylib could not encode a {image.Width}×{image.Height} picture as PNG.");
+        }
+
+        try
+        {
+            return new ReadOnlySpan<byte>(data, size).ToArray();
+        }
+        finally
+        {
+            MemFree(data);
         }
     }
 }
