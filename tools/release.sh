@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Builds the archives a player downloads: for each runtime, a self-contained single-file build (no .NET
-# needed to run it) with raylib's native library, the README's playing and installing sections and the
-# dependencies' licence notes; the Linux one also carries the icon and a desktop entry.
+# needed to run it) with raylib's native library, the README's playing, installing and where-things-go
+# sections and the dependencies' licence notes; the Linux one also carries the icon and a desktop entry.
 #
 #   tools/release.sh                      linux-x64, win-x64 and osx-arm64
 #   tools/release.sh linux-x64            only the runtimes named
@@ -72,6 +72,8 @@ for rid in "${targets[@]}"; do
   name="lumarion-$version-$rid"
   stage="$out/stage/$name"
   echo "release: $name"
+  # An archive left from an earlier run must not pass for this one if this build fails.
+  rm -f "$out/$name".tar.gz "$out/$name".zip
   # DebugType is given to every project so stack traces keep their line numbers without loose .pdb files.
   if ! dotnet publish src/Lumarion -r "$rid" -p:PublishProfile=Release -p:DebugType=embedded \
       -p:LumarionIcon="$PWD/$icons/lumarion.ico" -o "$stage" \
@@ -92,7 +94,7 @@ for rid in "${targets[@]}"; do
   {
     echo "Lumarion $version"
     echo
-    readme_sections "Playing,Installing a release"
+    readme_sections "Playing,Installing a release,Where things go"
   } >"$stage/README.txt"
   if ! grep -q '^## Playing' "$stage/README.txt"; then
     echo "release: README.md has lost its Playing section; the archive would ship without the keys" >&2
@@ -130,7 +132,6 @@ for rid in "${targets[@]}"; do
   find "$stage" -type f -exec chmod 644 {} +
   chmod 755 "$stage/$exe" "$stage/$native"
   [ ! -f "$stage/install.sh" ] || chmod 755 "$stage/install.sh"
-  rm -f "$out/$name".*
   if [ "$rid" = win-x64 ]; then
     (cd "$out/stage" && zip -qr -X "../$name.zip" "$name")
     built+=("$out/$name.zip")
