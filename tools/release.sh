@@ -30,6 +30,11 @@ case "$(uname -s)-$(uname -m)" in
   *) host=none ;;
 esac
 
+# A start that hangs must fail the release, not stall it (macOS has no timeout command).
+limited() {
+  if command -v timeout >/dev/null 2>&1; then timeout 300 "$@"; else "$@"; fi
+}
+
 # The README's sections named, in order, as plain text for the archive.
 readme_sections() {
   awk -v want="$*" '
@@ -65,7 +70,14 @@ for rid in "${targets[@]}"; do
   case "$rid" in
     linux-x64) exe=Lumarion native=libraylib.so ;;
     osx-arm64) exe=Lumarion native=libraylib.dylib ;;
-    win-x64) exe=Lumarion.exe native=raylib.dll ;;
+    win-x64)
+      exe=Lumarion.exe native=raylib.dll
+      if ! command -v zip >/dev/null 2>&1; then
+        echo "release: win-x64 is packed as a zip and this machine has no zip program (Debian: apt-get install zip)" >&2
+        failed+=("$rid")
+        continue
+      fi
+      ;;
     *) echo "release: no archive is made for $rid (linux-x64, win-x64, osx-arm64)" >&2; failed+=("$rid"); continue ;;
   esac
 
@@ -104,13 +116,13 @@ for rid in "${targets[@]}"; do
 
   if [ "$rid" = "$host" ]; then
     smoke=$(mktemp -d)
-    printed=$("$stage/$exe" --version)
+    printed=$(limited "$stage/$exe" --version 2>&1) || printed="no answer ($printed)"
     if [ "${printed%%+*}" != "$version" ]; then
       echo "release: $rid build says it is version '$printed', not $version" >&2
       failed+=("$rid")
       continue
     fi
-    if ! "$stage/$exe" --headless --frames 120 --data-dir "$smoke/data" --config-dir "$smoke/config" >"$smoke/out" 2>&1; then
+    if ! limited "$stage/$exe" --headless --frames 120 --data-dir "$smoke/data" --config-dir "$smoke/config" >"$smoke/out" 2>&1; then
       cat "$smoke/out" >&2
       echo "release: $rid build does not start" >&2
       failed+=("$rid")
