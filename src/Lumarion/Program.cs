@@ -13,14 +13,20 @@ var screenshot = new Option<string?>("--screenshot") { Description = "Render --f
 var bench = new Option<bool>("--bench") { Description = "Render for a fixed time without vsync and print frame-time percentiles." };
 var benchSeconds = new Option<double?>("--bench-seconds") { Description = "Length of the --bench run in seconds (default 10)." };
 var exportAudio = new Option<string?>("--export-audio") { Description = "Write every sound clip and a minute of the mix as WAV files into this folder, print their levels, exit." };
+var writeIcon = new Option<string?>("--write-icon") { Description = "Write the game's icon to this file and exit: PNG, or a Windows icon if the name ends in .ico (for packagers)." };
 
 var root = new RootCommand("Lumarion: an endless runner over the ruins of a floating city.")
 {
-    headless, frames, seed, scene, dataDir, configDir, noAds, screenshot, bench, benchSeconds, exportAudio,
+    headless, frames, seed, scene, dataDir, configDir, noAds, screenshot, bench, benchSeconds, exportAudio, writeIcon,
 };
 
 root.SetAction(parse =>
 {
+    if (parse.GetValue(writeIcon) is { } iconPath)
+    {
+        return IconFile.Write(iconPath);
+    }
+
     var options = new GameOptions
     {
         Headless = parse.GetValue(headless),

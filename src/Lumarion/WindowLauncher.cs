@@ -82,7 +82,7 @@ internal static class WindowLauncher
 
             var sprites = SpriteArtwork.DrawAll();
             host.Renderer.LoadSprites(sprites);
-            host.SetIcon(sprites.First(s => s.Name == SpriteNames.IconCoin).Image);
+            host.SetIcon(GameIcon.WindowSizes.Select(GameIcon.Draw).ToArray());
             engine.Log.Info($"Window open; UI font: {host.Renderer.FontDescription}");
             host.LoadFirstScene(sceneName);
             int code = host.Run();

@@ -1,4 +1,6 @@
+using System.Buffers.Binary;
 using System.Diagnostics;
+using System.Text.RegularExpressions;
 
 namespace Lumarion.EndToEnd.Tests;
 
@@ -92,6 +94,70 @@ public sealed class CommandLineTests
         {
             Assert.Contains(option, output);
         }
+    }
+
+    [Fact]
+    public void Version_PrintsTheVersionTheBuildGaveTheGame()
+    {
+        string built = typeof(GameOptions).Assembly.GetName().Version!.ToString(3);
+
+        var (code, output, _) = Exe.Run("--version");
+
+        Assert.Equal(0, code);
+        var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Matches($"^{Regex.Escape(built)}(\\+[0-9a-f]+)?$", line.Trim());
+    }
+
+    [Fact]
+    public void WriteIcon_WritesTheEmblemAsAPng_OrSaysWhyNot()
+    {
+        var folder = Directory.CreateTempSubdirectory("lumarion-icon-");
+        string path = Path.Combine(folder.FullName, "icons", "lumarion.png");
+
+        var (code, _, error) = Exe.Run($"--write-icon \"{path}\"");
+
+        Assert.True(code == 0, error);
+        var png = Png.Load(path);
+        Assert.Equal((256, 256), (png.Width, png.Height));
+        var lamp = png[128, 132];
+        Assert.True(lamp.R > 240 && lamp.G > 220, $"the lamp is {lamp}");
+
+        // A folder cannot be created under a file: the game says so and fails instead of crashing.
+        string blocked = Path.Combine(path, "inside.png");
+        (code, _, error) = Exe.Run($"--write-icon \"{blocked}\"");
+        Assert.Equal(1, code);
+        Assert.Contains("could not be written", error);
+    }
+
+    [Fact]
+    public void WriteIcon_ToAnIcoName_WritesAWindowsIcon_WithOneSharpPicturePerSize()
+    {
+        var folder = Directory.CreateTempSubdirectory("lumarion-icon-");
+        string path = Path.Combine(folder.FullName, "lumarion.ico");
+
+        var (code, _, error) = Exe.Run($"--write-icon \"{path}\"");
+
+        Assert.True(code == 0, error);
+        var ico = File.ReadAllBytes(path);
+        Assert.Equal(0, BinaryPrimitives.ReadUInt16LittleEndian(ico));
+        Assert.Equal(1, BinaryPrimitives.ReadUInt16LittleEndian(ico.AsSpan(2)));
+        int count = BinaryPrimitives.ReadUInt16LittleEndian(ico.AsSpan(4));
+        var sizes = new List<int>();
+        for (int i = 0; i < count; i++)
+        {
+            var entry = ico.AsSpan(6 + (16 * i), 16);
+            int size = entry[0] == 0 ? 256 : entry[0];
+            int length = BinaryPrimitives.ReadInt32LittleEndian(entry[8..]);
+            int offset = BinaryPrimitives.ReadInt32LittleEndian(entry[12..]);
+            Assert.True(offset + length <= ico.Length, $"picture {i} runs past the end of the file");
+            string picture = Path.Combine(folder.FullName, $"{i}.png");
+            File.WriteAllBytes(picture, ico.AsSpan(offset, length).ToArray());
+            var png = Png.Load(picture);
+            Assert.Equal((size, size), (png.Width, png.Height));
+            sizes.Add(size);
+        }
+
+        Assert.Equal([16, 32, 48, 64, 128, 256], sizes);
     }
 }
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Lumarion.Platform.Core;
 using Lumarion.Platform.Input;
 using Lumarion.Platform.Raylib.Audio;
@@ -127,12 +128,34 @@ public sealed class WindowHost : IDisposable
     /// <summary>The renderer, to upload textures and sprites before the loop starts.</summary>
     public RaylibRenderer Renderer { get; }
 
-    /// <summary>Sets the window's icon from a picture drawn in code.</summary>
-    public unsafe void SetIcon(Lumarion.Platform.Rendering.PixelImage icon)
+    /// <summary>Sets the window's icon from pictures drawn in code, one for each size the desktop may show.</summary>
+    public unsafe void SetIcon(params Lumarion.Platform.Rendering.PixelImage[] icons)
     {
-        fixed (byte* pixels = icon.Rgba)
+        ArgumentNullException.ThrowIfNull(icons);
+        var handles = new GCHandle[icons.Length];
+        var images = new Image[icons.Length];
+        try
         {
-            SetWindowIcon(new Image { Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+            for (int i = 0; i < icons.Length; i++)
+            {
+                handles[i] = GCHandle.Alloc(icons[i].Rgba, GCHandleType.Pinned);
+                images[i] = Interop.Convert.ToRay(icons[i], (byte*)handles[i].AddrOfPinnedObject());
+            }
+
+            fixed (Image* first = images)
+            {
+                SetWindowIcons(first, images.Length);
+            }
+        }
+        finally
+        {
+            foreach (var h in handles)
+            {
+                if (h.IsAllocated)
+                {
+                    h.Free();
+                }
+            }
         }
     }
 
