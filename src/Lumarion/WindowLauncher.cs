@@ -18,7 +18,7 @@ internal static class WindowLauncher
     /// <summary>Exit code when the window opened but its graphics cannot be drawn.</summary>
     public const int NoGraphics = 4;
 
-    public static int Run(GameOptions options, PreferenceStore preferences, GameSettings settings, List<string> messages, string dataFolder)
+    public static int Run(GameOptions options, PreferenceStore preferences, GameSettings settings, List<LogLine> messages, string dataFolder)
     {
         using (preferences)
         {
@@ -30,6 +30,13 @@ internal static class WindowLauncher
                 return NoDisplay;
             }
 
+            string? noGraphics = DisplayProbe.FindGraphicsProblem();
+            if (noGraphics is not null)
+            {
+                Console.Error.WriteLine(noGraphics);
+                return NoGraphics;
+            }
+
             using var engine = new Engine(options.Seed, preferences);
             // Opening the window takes about a quarter of a second that the CPU mostly waits through: the
             // sounds, textures and sprites are made meanwhile on other threads. Only the clips touch the
@@ -37,6 +44,7 @@ internal static class WindowLauncher
             var sounds = Task.Run(() => GameLauncher.RegisterSounds(engine));
             var textures = Task.Run(GameTextures.DrawAll);
             var sprites = Task.Run(SpriteArtwork.DrawAll);
+            var icons = Task.Run(() => GameIcon.WindowSizes.Select(GameIcon.Draw).ToArray());
             // And a throwaway headless run, so that the player's first second of play runs compiled code.
             var warmup = Task.Run(() => FrameLoopWarmup.Run(TimeSpan.FromMilliseconds(250)));
             GameLauncher.Prepare(engine, settings, messages, dataFolder, toStandardError: true);
@@ -46,14 +54,17 @@ internal static class WindowLauncher
                 return 2;
             }
 
-            // raylib writes its own F12 capture into the working folder; keep it out of the player's current folder.
             string? screenshot = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot);
-            Directory.CreateDirectory(dataFolder);
-            Directory.SetCurrentDirectory(dataFolder);
+            var (width, height) = WindowOptions.FitToScreen(settings.WindowWidth, settings.WindowHeight, DisplayProbe.ScreenSize());
+            if ((width, height) != (settings.WindowWidth, settings.WindowHeight))
+            {
+                engine.Log.Info($"Settings: window size {settings.WindowWidth}×{settings.WindowHeight} is larger than the screen; the window opens at {width}×{height}.");
+            }
+
             var windowOptions = new WindowOptions
             {
-                Width = settings.WindowWidth,
-                Height = settings.WindowHeight,
+                Width = width,
+                Height = height,
                 Fullscreen = settings.Fullscreen,
                 Vsync = settings.Vsync,
                 Frames = options.Frames,
@@ -80,9 +91,8 @@ internal static class WindowLauncher
                 host.Renderer.AddTexture(name, image);
             }
 
-            var art = sprites.GetAwaiter().GetResult();
-            host.Renderer.LoadSprites(art);
-            host.SetIcon(art.First(s => s.Name == SpriteNames.IconCoin).Image);
+            host.Renderer.LoadSprites(sprites.GetAwaiter().GetResult());
+            host.SetIcon(icons.GetAwaiter().GetResult());
             engine.Log.Info($"Window open; UI font: {host.Renderer.FontDescription}");
             sounds.GetAwaiter().GetResult();
             // The warm-up plays on the game's board; the first scene may only be built once it is done.
@@ -94,6 +104,13 @@ internal static class WindowLauncher
                 // A scripted run says how quickly the window came up, as the headless one prints its summary.
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"window: scene {engine.Scenes.Current?.Name}, {frames} frames, first frame {first.TotalMilliseconds:0} ms after the process started"));
+            }
+
+            if (preferences.SavingDisabled)
+            {
+                // As headless: the player has been told on screen, and a script learns it from the exit code.
+                Console.Error.WriteLine($"Lumarion did not save progress to {dataFolder} in this session (see the log above).");
+                return code == 0 ? 1 : code;
             }
 
             return code;

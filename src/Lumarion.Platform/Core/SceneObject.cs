@@ -62,6 +62,9 @@ public sealed class SceneObject
     /// <summary>The template this object was cloned from, on the root of a clone; null otherwise.</summary>
     internal SceneObject? CloneOf { get; set; }
 
+    /// <summary>The canvas generation in which this object was last found on a widget's way to its root.</summary>
+    internal int UiWalkMark { get; set; }
+
     /// <summary>Whether the object is part of the live world (its scene has been built).</summary>
     internal bool InWorld { get; set; }
 
