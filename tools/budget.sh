@@ -124,17 +124,28 @@ sleep 1
 cpu_menu_away=$(cpu_sample "$menu_pid" "$cpu_seconds")
 kill "$menu_pid" 2>/dev/null || true
 
+# A player who has had the lessons, so that nothing stops the run; the tap on the tap-to-start panel.
+mkdir -p "$work/cpu2"
+printf '{"version":1,"ints":{"UPBox":1,"DownBox":1,"LeftBox":1,"RightBox":1,"AirBox":1},"floats":{}}' > "$work/cpu2/preferences.json"
 dotnet "$game" --scene GamePlay --no-ads --data-dir "$work/cpu2" --config-dir "$work/cpu2" >/dev/null 2>&1 &
 run_pid=$!; pids+=("$run_pid")
 run_win=$(window_of "$run_pid"); sleep 3
 xdotool windowfocus "$run_win" 2>/dev/null || true; sleep 0.3
-xdotool key space
+xdotool mousemove --window "$run_win" 640 520 click 1
 sleep 0.5
+shot_run="$work/run.png"; import -window root "$shot_run" 2>/dev/null || true
 cpu_run=$(cpu_sample "$run_pid" 2)
-# Nobody steers: the run ends within seconds and the fail dialog stays up.
-sleep 12
+# The runner is steered off the side of the track (the left button held), and the fail dialog stays up.
+xdotool mousemove --window "$run_win" 120 640 mousedown 1
+sleep 4
+xdotool mouseup 1
+sleep 6
 cpu_fail=$(cpu_sample "$run_pid" "$cpu_seconds")
+import -window root "$work/fail.png" 2>/dev/null || true
 kill "$run_pid" 2>/dev/null || true
+# Kept for a look: what the CPU rows measured.
+mkdir -p "${BUDGET_SHOTS:-$work/shots}"
+cp "$work"/run.png "$work"/fail.png "${BUDGET_SHOTS:-$work/shots}/" 2>/dev/null || true
 
 met_le() { [ -n "$1" ] && [ "$1" != n/a ] && [ "$(echo "$1 <= $2" | bc)" = 1 ] && echo yes || echo no; }
 median_of() { echo "$1" | awk -F' / ' '{print $2}'; }
