@@ -9,6 +9,7 @@ play_seconds=600; rounds=3; starts=5; cpu_seconds=5
 if [ "$quick" = 1 ]; then play_seconds=120; rounds=2; starts=3; cpu_seconds=2; fi
 
 work=$(mktemp -d)
+load_start=$(cut -d' ' -f1-3 /proc/loadavg)
 pids=()
 cleanup() {
   for p in "${pids[@]}"; do kill "$p" 2>/dev/null || true; done
@@ -147,6 +148,7 @@ kill "$run_pid" 2>/dev/null || true
 mkdir -p "${BUDGET_SHOTS:-$work/shots}"
 cp "$work"/run.png "$work"/fail.png "${BUDGET_SHOTS:-$work/shots}/" 2>/dev/null || true
 
+load_end=$(cut -d' ' -f1-3 /proc/loadavg)
 met_le() { [ -n "$1" ] && [ "$1" != n/a ] && [ "$(echo "$1 <= $2" | bc)" = 1 ] && echo yes || echo no; }
 median_of() { echo "$1" | awk -F' / ' '{print $2}'; }
 
@@ -157,7 +159,9 @@ Made by \`bash tools/budget.sh\` on $(date -u +%Y-%m-%d) ($(nproc) cores, $(unam
 Headless figures come from the autopilot (tests/Lumarion.Game.Tests/Proof) playing the real game at
 1/60 s frames, timed around the game's own frame only; the window's from the Release build under a
 virtual X display with Mesa's software renderer, so they say more about the CPU than about a real GPU.
-Where a row has rounds, it gives min / median / max over them.
+Where a row has rounds, it gives min / median / max over them. The machine's load average (1, 5 and
+15 minutes) was ${load_start} at the start and ${load_end} at the end, for $(nproc) cores: timings taken
+on a busy machine spread, and the start-up and first-second rows suffer most.
 
 | what | measured | goal | met |
 |---|---|---|---|
