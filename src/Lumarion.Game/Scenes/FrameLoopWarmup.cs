@@ -17,10 +17,15 @@ public static class FrameLoopWarmup
 {
     private static readonly Key[] Moves = [Key.Right, Key.Up, Key.Left, Key.Down];
 
-    /// <summary>Plays frames of a run for about <paramref name="budget"/> of real time (at most <paramref name="maxFrames"/>); the number played.</summary>
+    /// <summary>
+    /// Plays frames of a run for about <paramref name="budget"/> of real time from the tap (at most
+    /// <paramref name="maxFrames"/>, and never past twice the budget from the start, loading included); the
+    /// number played.
+    /// </summary>
     public static int Run(TimeSpan budget, int maxFrames = 1200)
     {
-        var clock = Stopwatch.StartNew();
+        var total = Stopwatch.StartNew();
+        var clock = new Stopwatch();
         int frames = 0;
         try
         {
@@ -42,8 +47,10 @@ public static class FrameLoopWarmup
             host.KeyDown(Key.Space);
             host.Step();
             host.KeyUp(Key.Space);
+            // On a busy machine the load alone can take the budget: the frames still get theirs, within a bound.
+            clock.Start();
             // A hand on every control in turn, so that turns, jumps and ducks are compiled too.
-            while (frames < maxFrames && clock.Elapsed < budget)
+            while (frames < maxFrames && clock.Elapsed < budget && total.Elapsed < budget * 2)
             {
                 var move = Moves[frames / 40 % Moves.Length];
                 if (frames % 40 == 0)
