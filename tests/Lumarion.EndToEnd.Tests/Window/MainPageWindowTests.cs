@@ -7,6 +7,7 @@ namespace Lumarion.EndToEnd.Tests.Window;
 /// The main page in the real window: a fresh data folder, the player's pointer and keys, screenshots
 /// compared with the bare page. The pictures stay in the test output's window-shots folder to be looked at.
 /// </summary>
+[Trait("Category", "Slow")]
 public sealed class MainPageWindowTests : IClassFixture<XvfbDisplay>, IDisposable
 {
     // Where the controls sit in the 1280×720 window.

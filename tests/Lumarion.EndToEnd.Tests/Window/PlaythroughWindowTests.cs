@@ -14,6 +14,7 @@ namespace Lumarion.EndToEnd.Tests.Window;
 /// lesson prompt (one of the four lesson keys lets it go on) or by the fail dialog (none does).
 /// </remarks>
 [Collection(PlaythroughCollection.Name)]
+[Trait("Category", "Slow")]
 public sealed class PlaythroughWindowTests : IClassFixture<XvfbDisplay>, IDisposable
 {
     private static readonly (int X, int Y) Play = (640, 370);
