@@ -13,7 +13,7 @@ namespace Lumarion.Platform.Raylib.Audio;
 /// for overlapping one-shots; a WAV image in native memory for looping streams, which raylib reads from
 /// while they play, so it is freed only when the backend is disposed.
 /// </remarks>
-public sealed unsafe class RaylibAudioBackend : IAudioBackend
+public sealed class RaylibAudioBackend : IAudioBackend
 {
     private const int OneShotVoices = 4;
 
@@ -40,7 +40,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     public bool IsAvailable => _silent is null;
 
     /// <inheritdoc />
-    public void Play(AudioSource source, AudioClip clip, bool loop, float volume)
+    public unsafe void Play(AudioSource source, AudioClip clip, bool loop, float volume)
     {
         if (_silent is not null)
         {
@@ -215,7 +215,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         private nint _wav;
         private int _next;
 
-        public Prepared(AudioClip clip)
+        public unsafe Prepared(AudioClip clip)
         {
             _wavBytes = WavFile.Encode(clip.Samples, clip.SampleRate);
             fixed (byte* data = _wavBytes)
@@ -237,7 +237,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         public int WavSize => _wavBytes.Length;
 
         /// <summary>The WAV image in native memory that a music stream may read while it plays.</summary>
-        public nint Wav()
+        public unsafe nint Wav()
         {
             if (_wav == 0)
             {
@@ -256,7 +256,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
             return s;
         }
 
-        public void Dispose()
+        public unsafe void Dispose()
         {
             foreach (var s in _oneShots)
             {

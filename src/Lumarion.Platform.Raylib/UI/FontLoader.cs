@@ -26,6 +26,9 @@ internal static class FontLoader
                 SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 return (font, true, path);
             }
+
+            // A file that loads without glyphs is given back (raylib keeps its own default font).
+            UnloadFont(font);
         }
 
         return (GetFontDefault(), false, path is null ? "raylib's built-in font (fontconfig found no sans-serif font)" : $"raylib's built-in font ({path} did not load)");
