@@ -61,12 +61,6 @@ public static partial class GamePlayScene
         {
             refs.Named["AirHelpShow"] = airLesson;
         }
-
-        var preview = TrackPreview.FromEnvironment();
-        if (preview is not null)
-        {
-            engine.CreateObject("TrackPreview").Add(preview).Configure(start, segments, runner, runCamera.SceneObject, introCamera);
-        }
     }
 
     /// <summary>The name of a segment object by its number ("Path07").</summary>
