@@ -47,7 +47,7 @@ internal static class WindowLauncher
             var icons = Task.Run(() => GameIcon.WindowSizes.Select(GameIcon.Draw).ToArray());
             // And a throwaway headless run, so that the player's first second of play runs compiled code.
             var warmup = Task.Run(() => FrameLoopWarmup.Run(TimeSpan.FromMilliseconds(250)));
-            GameLauncher.Prepare(engine, settings, messages, dataFolder, toStandardError: true);
+            GameLauncher.Prepare(engine, options, settings, messages, dataFolder, toStandardError: true);
             string? sceneName = GameLauncher.ResolveScene(engine, options);
             if (sceneName is null)
             {

@@ -15,7 +15,7 @@ namespace Lumarion.Platform.Raylib.Rendering;
 /// </remarks>
 public sealed class RaylibRenderer : IFrameRenderer, IOverlay, IDisposable
 {
-    private readonly TextureLibrary _textures = new();
+    private readonly TextureLibrary _textures;
     private readonly SceneRenderer _scene;
     private readonly TextDrawer _text;
     private readonly UiRenderer _ui;
@@ -23,6 +23,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IOverlay, IDisposable
     private Engine? _engine;
 
     /// <summary>Creates the renderer; the window must be open.</summary>
+    /// <exception cref="InvalidOperationException">A shader did not compile; what was loaded before it is given back.</exception>
     public RaylibRenderer()
         : this(FontLoader.Prepare())
     {
@@ -30,8 +31,19 @@ public sealed class RaylibRenderer : IFrameRenderer, IOverlay, IDisposable
 
     internal RaylibRenderer(PreparedFont font)
     {
+        _textures = new TextureLibrary();
+        try
+        {
+            _scene = new SceneRenderer(_textures);
+        }
+        catch (InvalidOperationException)
+        {
+            _textures.Dispose();
+            throw;
+        }
+
+        // The font last: nothing after it can fail.
         _text = new TextDrawer(font);
-        _scene = new SceneRenderer(_textures);
         _ui = new UiRenderer(_text);
     }
 

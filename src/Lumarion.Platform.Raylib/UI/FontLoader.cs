@@ -87,6 +87,7 @@ internal static class FontLoader
                 return (font, true, path!);
             }
 
+            // A file that loads without glyphs is given back (raylib keeps its own default font).
             UnloadFont(font);
         }
 
