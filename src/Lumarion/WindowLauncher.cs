@@ -84,6 +84,10 @@ internal static class WindowLauncher
                 Console.Error.WriteLine($"Lumarion cannot draw on this display: {e.Message} Run it with --headless to play without a window.");
                 return NoGraphics;
             }
+            finally
+            {
+                DisplayProbe.Release();
+            }
 
             using var hostScope = host;
             foreach (var (name, image) in textures.GetAwaiter().GetResult())

@@ -8,6 +8,8 @@ public static partial class DisplayProbe
 {
     private const string LibX11 = "libX11.so.6";
 
+    private static nint _held;
+
     /// <summary>Null when a window can be opened; otherwise why not, naming the display and the way out.</summary>
     public static string? FindProblem()
     {
@@ -26,7 +28,6 @@ public static partial class DisplayProbe
                 return $"Lumarion cannot open the X display {shown}: there is no display to draw the window on. Run it on a desktop, under Xvfb (xvfb-run -a), or with --headless to play without a window.";
             }
 
-            _ = XCloseDisplay(display);
             return null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -47,13 +48,12 @@ public static partial class DisplayProbe
             return null;
         }
 
-        nint display = 0;
         try
         {
-            display = OpenDisplay();
+            nint display = OpenDisplay();
             if (display == 0)
             {
-                return $"Lumarion cannot open the X display \"{Environment.GetEnvironmentVariable("DISPLAY")}\" a second time to check its OpenGL support. Try again, or run with --headless to play without a window.";
+                return $"Lumarion cannot open the X display \"{Environment.GetEnvironmentVariable("DISPLAY")}\" to check its OpenGL support. Try again, or run with --headless to play without a window.";
             }
 
             // Asked of the X server through libX11: calling into libGL on a server without GLX leaves Mesa
@@ -74,13 +74,6 @@ public static partial class DisplayProbe
         {
             return $"Lumarion cannot draw on this display: OpenGL's library libGL is not installed ({e.Message}). Install it (Mesa), or run with --headless to play without a window.";
         }
-        finally
-        {
-            if (display != 0)
-            {
-                _ = XCloseDisplay(display);
-            }
-        }
     }
 
     /// <summary>The size in pixels of the display's default screen, or null where it cannot be asked.</summary>
@@ -100,9 +93,7 @@ public static partial class DisplayProbe
             }
 
             int screen = XDefaultScreen(display);
-            var size = (XDisplayWidth(display, screen), XDisplayHeight(display, screen));
-            _ = XCloseDisplay(display);
-            return size;
+            return (XDisplayWidth(display, screen), XDisplayHeight(display, screen));
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -110,22 +101,36 @@ public static partial class DisplayProbe
         }
     }
 
+    /// <summary>Closes the connection the checks share; call it once the window is open.</summary>
+    public static void Release()
+    {
+        if (_held != 0)
+        {
+            _ = XCloseDisplay(_held);
+            _held = 0;
+        }
+    }
+
     /// <summary>
-    /// Opens the default display, asking again a few times: an X server that has just accepted and dropped a
-    /// connection (Xvfb does under quick reconnects) can refuse the next one for a moment.
+    /// The one connection every check shares, opened on first use and held until <see cref="Release"/>. An X
+    /// server that has just dropped a connection can refuse the next one for a moment (Xvfb does about one
+    /// time in twenty), and raylib crashes when its own connection is refused, so the checks never close a
+    /// connection right before the window opens; and the first is asked for again a few times.
     /// </summary>
     private static nint OpenDisplay()
     {
-        for (int attempt = 0; ; attempt++)
+        for (int attempt = 0; _held == 0; attempt++)
         {
-            nint display = XOpenDisplay(0);
-            if (display != 0 || attempt == 4)
+            _held = XOpenDisplay(0);
+            if (_held != 0 || attempt == 4)
             {
-                return display;
+                break;
             }
 
             Thread.Sleep(25);
         }
+
+        return _held;
     }
 
     [LibraryImport(LibX11, StringMarshalling = StringMarshalling.Utf8)]
