@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lumarion.Game.Records;
 
 namespace Lumarion.Game.Run;
 
@@ -103,6 +104,7 @@ public partial class Controller : Behaviour
             IsGameStart = true;
             IsGamePaused = true;
             LevelFail.LevelDilogBoxcome = true;
+            Engine.Services.Get<RunRecorder>()?.RunFailed();
             if (MainPageButtonClick.isMusicOnOff)
             {
                 IslevelCompleteSoundOn = true;

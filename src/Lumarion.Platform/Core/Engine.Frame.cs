@@ -27,6 +27,12 @@ public sealed partial class Engine
         // 1. Input snapshot, then the UI's pointer and key events: button handlers run here, at any time scale.
         Input.BeginFrame();
         InputSource?.Poll(Input);
+        // What the source gave, before the UI consumes anything: a replay feeds this back frame by frame.
+        if (FrameRecorder.IsRecording)
+        {
+            FrameRecorder.Capture(unscaledDelta, Input);
+        }
+
         Ui.DispatchInput();
 
         // 2. Time. The clamp bounds the physics ticks of one frame after a stall.
@@ -161,6 +167,19 @@ public sealed partial class Engine
         renderer?.EndFrame(this);
         Audio.Backend.Update();
     }
+
+    /// <summary>Where the clocks stand now (between frames).</summary>
+    public ClockState CaptureClock() => new(Time.GameSeconds, Time.RealSeconds, Time.FrameCount, Time.TickCount, _tickAccumulator, Time.TimeScale);
+
+    /// <summary>Sets the clocks to a captured state, so that the next frames count time exactly as they did after the capture.</summary>
+    public void RestoreClock(in ClockState clock)
+    {
+        Time.Restore(clock);
+        _tickAccumulator = clock.TickDebt;
+    }
+
+    /// <summary>Draws the scene as it stands, running nothing else of a frame: a paused replay is shown this way.</summary>
+    public void Redraw() => Draw();
 
     /// <summary>Forgets any time owed to the physics ticks (a host calls it after loading).</summary>
     public void ResetTickDebt() => _tickAccumulator = 0;

@@ -43,6 +43,15 @@ public sealed class GameTime
         set => _timeScale = value > 0f && float.IsFinite(value) ? value : 0f;
     }
 
+    internal void Restore(in ClockState clock)
+    {
+        GameSeconds = clock.GameSeconds;
+        RealSeconds = clock.RealSeconds;
+        FrameCount = clock.Frames;
+        TickCount = clock.Ticks;
+        TimeScale = clock.TimeScale;
+    }
+
     internal void BeginFrame(double unscaledDelta)
     {
         double dt = double.IsFinite(unscaledDelta) ? Math.Clamp(unscaledDelta, 0, MaxFrameDelta) : 0;
