@@ -1,4 +1,5 @@
 using Lumarion.Game.Art;
+using Lumarion.Game.Records;
 using Lumarion.Game.Services;
 using Lumarion.Platform.Core;
 using Lumarion.Platform.Raylib.Hosting;
@@ -30,6 +31,7 @@ internal static class WindowLauncher
 
             using var engine = new Engine(options.Seed, preferences);
             GameLauncher.Prepare(engine, settings, messages, dataFolder, toStandardError: true);
+            GameLauncher.FollowRuns(engine, dataFolder);
             string? sceneName = GameLauncher.ResolveScene(engine, options);
             if (sceneName is null)
             {
@@ -38,6 +40,7 @@ internal static class WindowLauncher
 
             // raylib writes its own F12 capture into the working folder; keep it out of the player's current folder.
             string? screenshot = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot);
+            string startFolder = Directory.GetCurrentDirectory();
             Directory.CreateDirectory(dataFolder);
             Directory.SetCurrentDirectory(dataFolder);
             var windowOptions = new WindowOptions
@@ -74,7 +77,21 @@ internal static class WindowLauncher
             host.Renderer.LoadSprites(sprites);
             host.SetIcon(sprites.First(s => s.Name == SpriteNames.IconCoin).Image);
             engine.Log.Info($"Window open; UI font: {host.Renderer.FontDescription}");
+            var viewer = new WindowReplayViewer(host, engine, settings);
+            engine.Services.Set<IReplayViewer>(viewer);
             host.LoadFirstScene(sceneName);
+            if (options.Replay is { } replay)
+            {
+                // Straight into the replay; the game ends with it, its exit code saying how it ended.
+                host.RunBetweenFrames(() =>
+                {
+                    viewer.Play(Path.GetFullPath(replay, startFolder));
+                    engine.Quit();
+                });
+                host.Run();
+                return viewer.LastResult;
+            }
+
             return host.Run();
         }
     }

@@ -38,6 +38,7 @@ public static class SpriteNames
     public const string IconArrowLeft = "IconArrowLeft";
     public const string IconArrowRight = "IconArrowRight";
     public const string IconStar = "IconStar";
+    public const string IconRecords = "IconRecords";
 
     /// <summary>Music switch while music plays.</summary>
     public const string MusicOn = "MusicOn";

@@ -20,9 +20,12 @@ public static partial class MainPageScene
         var managers = engine.CreateObject("MainPageManager");
         var clicks = managers.Add(new MainPageButtonClick());
 
-        BuildPage(engine, managers, clicks);
+        var records = managers.Add(new RecordsPage());
+
+        BuildPage(engine, managers, clicks, records);
         BuildBackdrop(engine);
         managers.Add(new MainPage_uimanager { AboutPage = BuildAbout(engine, clicks) });
+        BuildRecords(engine, records);
         BuildSettings(engine, managers, clicks);
         BuildExit(engine, managers, clicks);
 
@@ -31,7 +34,7 @@ public static partial class MainPageScene
         engine.CreateObject("WindowClose").Add(new QuitOnWindowClose());
     }
 
-    private static void BuildPage(Engine engine, SceneObject managers, MainPageButtonClick clicks)
+    private static void BuildPage(Engine engine, SceneObject managers, MainPageButtonClick clicks, RecordsPage records)
     {
         var background = MenuUi.Sprite(engine, "MenuBackground", null, SpriteNames.White, Vector2.Zero, new Vector2(4000, 4000), Color.FromHex("#1a2a4f"));
         background.RaycastTarget = false;
@@ -48,11 +51,12 @@ public static partial class MainPageScene
         engine.Ui.BindKey(Key.Space, play);
         engine.Ui.BindKey(Key.Enter, play);
 
-        var settings = RoundButton(engine, "SettingButtons", page, -330, SpriteNames.IconSettings, "Settings", clicks.IsClickOnSetting);
-        var share = RoundButton(engine, "Share", page, -165, SpriteNames.IconShare, "Share", () => clicks.StartSequence(clicks.IsShare()));
-        var more = RoundButton(engine, "Moreapps", page, 0, SpriteNames.IconMoreGames, "More games", clicks.IsClickMoreApp);
-        RoundButton(engine, "Rate", page, 165, SpriteNames.IconStar, "Rate", clicks.IsClickOnRate);
-        RoundButton(engine, "About", page, 330, SpriteNames.IconAbout, "About", clicks.IsClickOnAbout);
+        var settings = RoundButton(engine, "SettingButtons", page, -412, SpriteNames.IconSettings, "Settings", clicks.IsClickOnSetting);
+        var share = RoundButton(engine, "Share", page, -247, SpriteNames.IconShare, "Share", () => clicks.StartSequence(clicks.IsShare()));
+        var more = RoundButton(engine, "Moreapps", page, -82, SpriteNames.IconMoreGames, "More games", clicks.IsClickMoreApp);
+        RoundButton(engine, "Rate", page, 82, SpriteNames.IconStar, "Rate", clicks.IsClickOnRate);
+        RoundButton(engine, "About", page, 247, SpriteNames.IconAbout, "About", clicks.IsClickOnAbout);
+        RoundButton(engine, "Records", page, 412, SpriteNames.IconRecords, "Records", records.OnRecordsClick);
 
         var exit = MenuUi.Button(engine, "Exit", page, new Vector2(570, -295), new Vector2(92, 92), clicks.IsClickOnExit, sprite: SpriteNames.RoundButton, icon: SpriteNames.IconClose).SceneObject;
         exit.Transform.LocalScale = Vector3.Zero;

@@ -76,6 +76,10 @@ public sealed class GameSettings
         }
     }
 
+    /// <summary>Settings from the text of a settings file (defaults where it holds nothing).</summary>
+    /// <exception cref="JsonException">The text is not a settings file.</exception>
+    public static GameSettings FromJson(string json) => JsonSerializer.Deserialize<GameSettings>(json, Json) ?? new GameSettings();
+
     /// <summary>The settings as the file would hold them.</summary>
     public string ToJson() => JsonSerializer.Serialize(this, Json);
 

@@ -26,7 +26,10 @@ public sealed class WindowHost : IDisposable
     private readonly Engine _engine;
     private readonly WindowOptions _options;
     private readonly RaylibInput _input = new();
+    private readonly InputState _watchInput = new();
+    private readonly Queue<Action> _betweenFrames = new();
     private int _sweepRaylibShotsIn;
+    private bool _closedWhileWatching;
     private bool _disposed;
 
     /// <summary>Opens the window. Call <see cref="Interop.DisplayProbe.FindProblem"/> first: raylib crashes without a display.</summary>
@@ -139,7 +142,25 @@ public sealed class WindowHost : IDisposable
                 return 0;
             }
 
-            HandleHostKeys();
+            HandleHostKeys(_engine.Input);
+            if (_betweenFrames.Count > 0)
+            {
+                while (_betweenFrames.TryDequeue(out var action))
+                {
+                    action();
+                }
+
+                if (_closedWhileWatching)
+                {
+                    _engine.Preferences.Flush();
+                    return 0;
+                }
+
+                // The game stood still meanwhile: its next frame starts from now, with no time owed.
+                last = clock.Elapsed.TotalSeconds;
+                _engine.ResetTickDebt();
+            }
+
             if (bench is not null && bench.EngineFrame(delta, now))
             {
                 // The engine's share of this round is over: the bare loop takes its turn, then the engine again.
@@ -163,6 +184,85 @@ public sealed class WindowHost : IDisposable
         }
     }
 
+    /// <summary>Runs <paramref name="action"/> after the frame now under way, between two frames of the game.</summary>
+    /// <remarks>What replaces the game for a while (<see cref="Watch"/>) is started from here, never from inside a frame.</remarks>
+    public void RunBetweenFrames(Action action) => _betweenFrames.Enqueue(action);
+
+    /// <summary>
+    /// Plays recorded frames in the window at their recorded pace, with the HUD of the scene they run:
+    /// Escape pauses and goes on, Enter (or Escape once the run is over) leaves. Call it between frames.
+    /// </summary>
+    /// <returns>False when the player closed the window meanwhile (the game then ends).</returns>
+    public bool Watch(IWindowReplay replay)
+    {
+        var guest = replay.Engine;
+        guest.Renderer = Renderer;
+        var clock = Stopwatch.StartNew();
+        double due = 0;
+        bool paused = false;
+        bool? shownPaused = null;
+        bool shownOver = false;
+        try
+        {
+            while (true)
+            {
+                if (WindowShouldClose())
+                {
+                    _closedWhileWatching = true;
+                    return false;
+                }
+
+                _watchInput.BeginFrame();
+                _input.Poll(_watchInput);
+                bool over = replay.IsOver;
+                if (_watchInput.KeyWentDown(Key.Enter) || (over && _watchInput.BackPressed))
+                {
+                    return true;
+                }
+
+                if (_watchInput.BackPressed)
+                {
+                    paused = !paused;
+                }
+
+                HandleHostKeys(_watchInput);
+                // The banner's text is built when what it says changes, not every frame.
+                if (shownPaused != paused || shownOver != over)
+                {
+                    shownPaused = paused;
+                    shownOver = over;
+                    Renderer.Banner = replay.Banner(paused);
+                }
+
+                if (paused || over)
+                {
+                    guest.Redraw();
+                    due = clock.Elapsed.TotalSeconds;
+                    continue;
+                }
+
+                double delta = replay.NextDelta();
+                guest.RunFrame(delta);
+                // Keep the recorded pace: a frame shown early waits for its time; a late one is not caught up.
+                due += delta;
+                double ahead = due - clock.Elapsed.TotalSeconds;
+                if (ahead > 0.002)
+                {
+                    Thread.Sleep(TimeSpan.FromSeconds(ahead));
+                }
+                else if (ahead < -0.25)
+                {
+                    due = clock.Elapsed.TotalSeconds;
+                }
+            }
+        }
+        finally
+        {
+            guest.Renderer = null;
+            Renderer.Banner = null;
+        }
+    }
+
     /// <inheritdoc />
     public void Dispose()
     {
@@ -181,9 +281,8 @@ public sealed class WindowHost : IDisposable
         CloseWindow();
     }
 
-    private void HandleHostKeys()
+    private void HandleHostKeys(InputState input)
     {
-        var input = _engine.Input;
         if (input.KeyWentDown(Key.F11))
         {
             ToggleBorderlessWindowed();

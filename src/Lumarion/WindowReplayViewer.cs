@@ -1,0 +1,71 @@
+using Lumarion.Game.Records;
+using Lumarion.Game.Services;
+using Lumarion.Platform.Core;
+using Lumarion.Platform.Raylib.Hosting;
+
+namespace Lumarion;
+
+/// <summary>
+/// Watches replays in the game's window: the replay runs on an engine of its own, the game waits on its
+/// page, and the run-state board (process-wide) is put back as the game left it afterwards.
+/// </summary>
+internal sealed class WindowReplayViewer(WindowHost host, Engine game, GameSettings settings) : IReplayViewer
+{
+    /// <summary>What the last replay came to: 0 when it ended as recorded, 1 when not, 2 when it could not be played.</summary>
+    public int LastResult { get; private set; } = 2;
+
+    /// <inheritdoc />
+    public void Watch(string path) => host.RunBetweenFrames(() => Play(path));
+
+    /// <summary>Plays the replay now; call it between frames.</summary>
+    public void Play(string path)
+    {
+        var board = BoardState.CaptureAll();
+        Engine? engine = null;
+        try
+        {
+            var file = ReplayFile.Read(path);
+            engine = GameLauncher.ReplayEngine(settings);
+            var run = ReplayRun.Start(engine, file);
+            host.Watch(new Shown(run));
+            string verdict = run.Verdict();
+            Console.WriteLine(verdict);
+            LastResult = run.Matched ? 0 : 1;
+            if (run.IsOver && !run.Matched)
+            {
+                game.Services.Notices.Post(verdict);
+            }
+        }
+        catch (ReplayFormatException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            game.Log.Error(e.Message);
+            game.Services.Notices.Post(e.Message);
+            LastResult = 2;
+        }
+        finally
+        {
+            engine?.Dispose();
+            BoardState.RestoreAll(board);
+        }
+    }
+
+    private sealed class Shown(ReplayRun run) : IWindowReplay
+    {
+        public Engine Engine => run.Engine;
+
+        public bool IsOver => run.IsOver;
+
+        public double NextDelta() => run.Feed.Next();
+
+        public string Banner(bool paused)
+        {
+            if (run.IsOver)
+            {
+                return run.Verdict() + "   Enter: back";
+            }
+
+            return paused ? "Replay paused   Escape: go on   Enter: back" : "Replay   Escape: pause   Enter: back";
+        }
+    }
+}
