@@ -63,6 +63,8 @@ internal static class GameLauncher
         }
 
         engine.Services.Set(settings);
+        engine.Audio.MusicVolume = settings.MusicVolume;
+        engine.Audio.EffectsVolume = settings.EffectsVolume;
         SoundSynth.RegisterAll(engine.Audio);
         GameScenes.RegisterAll(engine);
     }

@@ -79,6 +79,7 @@ internal static class WindowLauncher
             engine.Log.Info($"Window open; UI font: {host.Renderer.FontDescription}");
             var viewer = new WindowReplayViewer(host, engine, settings);
             engine.Services.Set<IReplayViewer>(viewer);
+            engine.Services.Set<IWindowControls>(new WindowControls(host));
             host.LoadFirstScene(sceneName);
             if (options.Replay is { } replay)
             {

@@ -1,4 +1,6 @@
+using System.Globalization;
 using Lumarion.Game.Records;
+using Lumarion.Game.Run;
 using Lumarion.Game.Services;
 using Lumarion.Platform.Core;
 using Lumarion.Platform.Raylib.Hosting;
@@ -27,9 +29,12 @@ internal sealed class WindowReplayViewer(WindowHost host, Engine game, GameSetti
             var file = ReplayFile.Read(path);
             engine = GameLauncher.ReplayEngine(settings);
             var run = ReplayRun.Start(engine, file);
-            host.Watch(new Shown(run));
+            var shown = new Shown(run);
+            host.Watch(shown);
             string verdict = run.Verdict();
             Console.WriteLine(verdict);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"Shown in {shown.Clock.Elapsed.TotalSeconds:0.0} s (pauses included); recorded over {file.Deltas.Sum():0.0} s."));
             LastResult = run.Matched ? 0 : 1;
             if (run.IsOver && !run.Matched)
             {
@@ -56,13 +61,29 @@ internal sealed class WindowReplayViewer(WindowHost host, Engine game, GameSetti
 
         public bool IsOver => run.IsOver;
 
-        public double NextDelta() => run.Feed.Next();
+        /// <summary>Real time from the first frame shown to the last.</summary>
+        public System.Diagnostics.Stopwatch Clock { get; } = new();
+
+        public double NextDelta()
+        {
+            Clock.Start();
+            double delta = run.Feed.Next();
+            if (!run.Feed.HasFrames)
+            {
+                Clock.Stop();
+            }
+
+            return delta;
+        }
 
         public string Banner(bool paused)
         {
             if (run.IsOver)
             {
-                return run.Verdict() + "   Enter: back";
+                // Short enough for a narrow window; the whole verdict goes to the console and, when it differs, a notice.
+                return run.Checker.LastOutcome is { } end && run.Matched
+                    ? string.Create(CultureInfo.InvariantCulture, $"Ended as recorded: {Controller.RoundScore(end.Distance)}, {end.Coins} coins, {(end.Failed ? "a fail" : "left from the pause")}   Enter: back")
+                    : "Ended differently from the recording   Enter: back";
             }
 
             return paused ? "Replay paused   Escape: go on   Enter: back" : "Replay   Escape: pause   Enter: back";

@@ -9,7 +9,7 @@ public static partial class MainPageScene
     internal static SceneObject BuildMusic(Engine engine)
     {
         var music = engine.CreateObject("BackgroundMusic");
-        music.Add(new AudioSource { Clip = engine.Audio.Clip(GameClips.Music), Loop = true, PlayOnEnable = true, Volume = 0.6f });
+        music.Add(new AudioSource { Clip = engine.Audio.Clip(GameClips.Music), Loop = true, PlayOnEnable = true, Volume = 0.6f, IsMusic = true });
         music.Add(new Music());
         music.Add(new BackgraundOnOff());
         return music;

@@ -120,20 +120,44 @@ public static partial class MainPageScene
 
     private static void BuildSettings(Engine engine, SceneObject managers, MainPageButtonClick clicks)
     {
-        var panel = MenuUi.Sprite(engine, "SettingDilogs", null, SpriteNames.Panel, Vector2.Zero, new Vector2(640, 460)).SceneObject;
+        var panel = MenuUi.Sprite(engine, "SettingDilogs", null, SpriteNames.Panel, Vector2.Zero, new Vector2(800, 640)).SceneObject;
         panel.Transform.LocalScale = Vector3.Zero;
-        MenuUi.Label(engine, "SettingsTitle", panel, "Settings", new Vector2(0, -170), new Vector2(500, 60), 48, MenuUi.Paper);
+        MenuUi.Label(engine, "SettingsTitle", panel, "Settings", new Vector2(0, -262), new Vector2(500, 60), 48, MenuUi.Paper);
 
-        var music = MenuUi.Button(engine, "BG_M_OnOff", panel, new Vector2(-130, -20), new Vector2(150, 150), clicks.IsBackMusic_OnOff, sprite: "MusicOn").SceneObject;
-        MenuUi.Label(engine, "MusicCaption", music, "Music", new Vector2(0, 100), new Vector2(200, 34), 28, MenuUi.Paper);
-        var sound = MenuUi.Button(engine, "MusicOn_Off", panel, new Vector2(130, -20), new Vector2(150, 150), clicks.IsSound_OnOff, sprite: "BgOff").SceneObject;
-        MenuUi.Label(engine, "SoundCaption", sound, "Sound", new Vector2(0, 100), new Vector2(200, 34), 28, MenuUi.Paper);
+        var music = MenuUi.Button(engine, "BG_M_OnOff", panel, new Vector2(-130, -150), new Vector2(120, 120), clicks.IsBackMusic_OnOff, sprite: "MusicOn").SceneObject;
+        MenuUi.Label(engine, "MusicCaption", music, "Music", new Vector2(0, 82), new Vector2(200, 34), 28, MenuUi.Paper);
+        var sound = MenuUi.Button(engine, "MusicOn_Off", panel, new Vector2(130, -150), new Vector2(120, 120), clicks.IsSound_OnOff, sprite: "BgOff").SceneObject;
+        MenuUi.Label(engine, "SoundCaption", sound, "Sound", new Vector2(0, 82), new Vector2(200, 34), 28, MenuUi.Paper);
 
-        var more = MenuUi.Button(engine, "MoreApps", panel, new Vector2(0, 170), new Vector2(300, 72), clicks.IsClickSettingMoreApp,
+        var desktop = managers.Add(new DesktopSettings());
+        desktop.MusicValue = VolumeRow(engine, panel, "MusicVolume", "Music volume", 0, desktop.OnMusicDown, desktop.OnMusicUp);
+        desktop.EffectsValue = VolumeRow(engine, panel, "EffectsVolume", "Effects volume", 70, desktop.OnEffectsDown, desktop.OnEffectsUp);
+        desktop.FullscreenCaption = Toggle(engine, panel, "FullscreenToggle", -250, desktop.OnFullscreen);
+        desktop.VsyncCaption = Toggle(engine, panel, "VsyncToggle", 0, desktop.OnVsync);
+        desktop.FpsCaption = Toggle(engine, panel, "FpsToggle", 250, desktop.OnFps);
+
+        var more = MenuUi.Button(engine, "MoreApps", panel, new Vector2(0, 250), new Vector2(300, 66), clicks.IsClickSettingMoreApp,
             caption: "More games", icon: SpriteNames.IconMoreGames, fontSize: 30).SceneObject;
-        var cross = MenuUi.Button(engine, "CrossButton", panel, new Vector2(290, -200), new Vector2(80, 80), clicks.IsClickCrossButton, icon: SpriteNames.IconClose).SceneObject;
+        var cross = MenuUi.Button(engine, "CrossButton", panel, new Vector2(370, -290), new Vector2(80, 80), clicks.IsClickCrossButton, icon: SpriteNames.IconClose).SceneObject;
 
         managers.Add(new SettingOperations { SettingDilogs = panel, BG_M_OnOff = music, MusicOn_Off = sound, MoreApps = more, CrossButton = cross });
+    }
+
+    /// <summary>"Name  −  80%  +": the value label is returned for the settings behaviour to write.</summary>
+    private static Label VolumeRow(Engine engine, SceneObject panel, string name, string caption, float y, Action down, Action up)
+    {
+        MenuUi.Label(engine, name + "Caption", panel, caption, new Vector2(-140, y), new Vector2(300, 44), 30, MenuUi.Paper, TextAlign.MiddleRight);
+        MenuUi.Button(engine, name + "Down", panel, new Vector2(70, y), new Vector2(64, 60), down, caption: "-", fontSize: 36);
+        var value = MenuUi.Label(engine, name + "Value", panel, "", new Vector2(170, y), new Vector2(120, 44), 30, MenuUi.Paper);
+        MenuUi.Button(engine, name + "Up", panel, new Vector2(270, y), new Vector2(64, 60), up, caption: "+", fontSize: 36);
+        return value;
+    }
+
+    /// <summary>A switch shown as a button whose caption says its state.</summary>
+    private static Label Toggle(Engine engine, SceneObject panel, string name, float x, Action clicked)
+    {
+        var button = MenuUi.Button(engine, name, panel, new Vector2(x, 155), new Vector2(236, 66), clicked, caption: "", fontSize: 26).SceneObject;
+        return button.FindChild(name + "Caption")!.GetComponent<Label>()!;
     }
 
     private static void BuildExit(Engine engine, SceneObject managers, MainPageButtonClick clicks)

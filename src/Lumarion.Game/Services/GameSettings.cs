@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Lumarion.Platform.Storage;
 
 namespace Lumarion.Game.Services;
 
@@ -18,6 +19,19 @@ public sealed class GameSettings
     public bool Fullscreen { get; set; }
 
     public bool Vsync { get; set; } = true;
+
+    /// <summary>Volume of the music, 0 to 1, under the music switch.</summary>
+    public float MusicVolume { get; set; } = 1f;
+
+    /// <summary>Volume of the sound effects, 0 to 1, under the sound switch.</summary>
+    public float EffectsVolume { get; set; } = 1f;
+
+    /// <summary>Show the frame-rate readout in the run.</summary>
+    public bool ShowFps { get; set; }
+
+    /// <summary>The file the settings were read from and the settings dialog saves to; null for settings made in code.</summary>
+    [JsonIgnore]
+    public string? FilePath { get; private set; }
 
     /// <summary>Host of the app store's web pages (rate, details and the maker's page).</summary>
     public string StoreHost { get; set; } = "play.google.com";
@@ -52,6 +66,49 @@ public sealed class GameSettings
     /// <summary>Reads the settings at <paramref name="path"/>; problems go to <paramref name="report"/> and give defaults.</summary>
     public static GameSettings Load(string path, Action<string> report)
     {
+        var settings = Read(path, report) ?? new GameSettings();
+        settings.FilePath = path;
+        return settings;
+    }
+
+    /// <summary>
+    /// Writes what the player changes in the settings dialog into the file, atomically: the file is read
+    /// again and only those entries change, so a packager's entries and what the command line overrode
+    /// for this session stay as they are. An unreadable file is not written over.
+    /// </summary>
+    public void SavePlayerChoices(Action<string> report)
+    {
+        if (FilePath is null)
+        {
+            return;
+        }
+
+        GameSettings? file = File.Exists(FilePath) ? Read(FilePath, _ => { }) : new GameSettings();
+        if (file is null)
+        {
+            report($"Settings at {FilePath} are unreadable, so the change holds for this session only.");
+            return;
+        }
+
+        file.MusicVolume = MusicVolume;
+        file.EffectsVolume = EffectsVolume;
+        file.ShowFps = ShowFps;
+        file.Fullscreen = Fullscreen;
+        file.Vsync = Vsync;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            AtomicFile.Replace(FilePath, System.Text.Encoding.UTF8.GetBytes(file.ToJson()));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            report($"Settings could not be saved to {FilePath} ({e.Message}); the change holds for this session only.");
+        }
+    }
+
+    /// <summary>The settings in the file, or null (reported) when it cannot be read.</summary>
+    private static GameSettings? Read(string path, Action<string> report)
+    {
         if (!File.Exists(path))
         {
             return new GameSettings();
@@ -72,7 +129,7 @@ public sealed class GameSettings
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
             report($"Settings at {path} are unreadable ({e.Message}); using defaults.");
-            return new GameSettings();
+            return null;
         }
     }
 
@@ -103,6 +160,18 @@ public sealed class GameSettings
         {
             report($"Settings: advert load delay {AdLoadDelay} is not between 0 and 60 s; using {defaults.AdLoadDelay}.");
             AdLoadDelay = defaults.AdLoadDelay;
+        }
+
+        if (!float.IsFinite(MusicVolume) || MusicVolume < 0 || MusicVolume > 1)
+        {
+            report($"Settings: music volume {MusicVolume} is not between 0 and 1; using {defaults.MusicVolume}.");
+            MusicVolume = defaults.MusicVolume;
+        }
+
+        if (!float.IsFinite(EffectsVolume) || EffectsVolume < 0 || EffectsVolume > 1)
+        {
+            report($"Settings: effects volume {EffectsVolume} is not between 0 and 1; using {defaults.EffectsVolume}.");
+            EffectsVolume = defaults.EffectsVolume;
         }
 
         // The host goes into an https address: a bare host name only, nothing that could change the address's shape.

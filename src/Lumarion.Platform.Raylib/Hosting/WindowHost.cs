@@ -14,7 +14,7 @@ namespace Lumarion.Platform.Raylib.Hosting;
 
 /// <summary>
 /// The game in a window: opens it, plugs the renderer, input, audio and desktop services into the engine,
-/// and runs the same loop as every host, one <see cref="Engine.RunFrame"/> per displayed frame with the real delta.
+/// and runs the same loop as every host, one <see cref="Engine.RunFrame(double)"/> per displayed frame with the real delta.
 /// </summary>
 /// <remarks>
 /// Escape belongs to the game (the back key), so it never closes the window. The close button and Alt+F4
@@ -23,6 +23,10 @@ namespace Lumarion.Platform.Raylib.Hosting;
 /// </remarks>
 public sealed class WindowHost : IDisposable
 {
+    // How far behind its recorded pace a replay may fall before frames run undrawn, and how many per shown frame.
+    private const double CatchUpAfter = 0.04;
+    private const int MaxUndrawnFrames = 3;
+
     private readonly Engine _engine;
     private readonly WindowOptions _options;
     private readonly RaylibInput _input = new();
@@ -30,6 +34,7 @@ public sealed class WindowHost : IDisposable
     private readonly Queue<Action> _betweenFrames = new();
     private int _sweepRaylibShotsIn;
     private bool _closedWhileWatching;
+    private bool _vsync;
     private bool _disposed;
 
     /// <summary>Opens the window. Call <see cref="Interop.DisplayProbe.FindProblem"/> first: raylib crashes without a display.</summary>
@@ -55,10 +60,10 @@ public sealed class WindowHost : IDisposable
 
         SetWindowMinSize(options.MinWidth, options.MinHeight);
         SetExitKey(KeyboardKey.Null);
+        _vsync = options.Vsync && !options.Bench;
         if (!options.Vsync && !options.Bench)
         {
-            int hz = GetMonitorRefreshRate(GetCurrentMonitor());
-            SetTargetFPS(hz > 0 ? hz : 60);
+            CapToRefreshRate();
         }
 
         if (options.Fullscreen)
@@ -84,6 +89,44 @@ public sealed class WindowHost : IDisposable
         engine.Services.Links = new SystemLinkOpener(engine.Log);
         engine.Services.Clipboard = new RaylibClipboard();
         engine.Input.SetScreenSize(new(GetScreenWidth(), GetScreenHeight()));
+    }
+
+    /// <summary>Whether the window fills the screen (borderless, at the monitor's size); setting it switches at once.</summary>
+    public bool Fullscreen
+    {
+        get => IsWindowState(ConfigFlags.BorderlessWindowMode);
+        set
+        {
+            if (value != Fullscreen)
+            {
+                ToggleBorderlessWindowed();
+            }
+        }
+    }
+
+    /// <summary>Whether frames wait for the display's refresh; off, the frame rate is capped at the refresh rate instead.</summary>
+    public bool Vsync
+    {
+        get => _vsync;
+        set
+        {
+            if (value == _vsync || _options.Bench)
+            {
+                return;
+            }
+
+            _vsync = value;
+            if (value)
+            {
+                SetTargetFPS(0);
+                SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                ClearWindowState(ConfigFlags.VSyncHint);
+                CapToRefreshRate();
+            }
+        }
     }
 
     /// <summary>The renderer, to upload textures and sprites before the loop starts.</summary>
@@ -241,16 +284,29 @@ public sealed class WindowHost : IDisposable
                     continue;
                 }
 
+                // Keep the recorded pace: frames whose time has passed run undrawn (a few per shown frame), a
+                // frame shown early waits for its time, and a stall (a window drag) is not caught up.
+                for (int undrawn = 0; undrawn < MaxUndrawnFrames && !replay.IsOver && clock.Elapsed.TotalSeconds - due > CatchUpAfter; undrawn++)
+                {
+                    double late = replay.NextDelta();
+                    guest.RunFrame(late, draw: false);
+                    due += late;
+                }
+
+                if (replay.IsOver)
+                {
+                    continue;
+                }
+
                 double delta = replay.NextDelta();
                 guest.RunFrame(delta);
-                // Keep the recorded pace: a frame shown early waits for its time; a late one is not caught up.
                 due += delta;
                 double ahead = due - clock.Elapsed.TotalSeconds;
                 if (ahead > 0.002)
                 {
                     Thread.Sleep(TimeSpan.FromSeconds(ahead));
                 }
-                else if (ahead < -0.25)
+                else if (ahead < -0.5)
                 {
                     due = clock.Elapsed.TotalSeconds;
                 }
@@ -281,11 +337,17 @@ public sealed class WindowHost : IDisposable
         CloseWindow();
     }
 
+    private static void CapToRefreshRate()
+    {
+        int hz = GetMonitorRefreshRate(GetCurrentMonitor());
+        SetTargetFPS(hz > 0 ? hz : 60);
+    }
+
     private void HandleHostKeys(InputState input)
     {
         if (input.KeyWentDown(Key.F11))
         {
-            ToggleBorderlessWindowed();
+            Fullscreen = !Fullscreen;
         }
 
         if (input.KeyWentDown(Key.F12))

@@ -10,6 +10,7 @@ namespace Lumarion.Platform.Audio;
 public sealed class AudioSource : SwitchableComponent
 {
     private bool _mute;
+    private bool _music;
     private float _volume = 1f;
 
     /// <summary>The clip that <see cref="Play"/> plays.</summary>
@@ -48,10 +49,21 @@ public sealed class AudioSource : SwitchableComponent
         }
     }
 
+    /// <summary>Music plays at the audio's music volume; every other source at its effects volume.</summary>
+    public bool IsMusic
+    {
+        get => _music;
+        set
+        {
+            _music = value;
+            ApplyVolume();
+        }
+    }
+
     /// <summary>Whether the source's clip is sounding (muted sources count as playing).</summary>
     public bool IsPlaying => IsLive && Engine.Audio.Backend.IsPlaying(this);
 
-    private float EffectiveVolume => _mute ? 0f : _volume;
+    private float EffectiveVolume => _mute ? 0f : _volume * Engine.Audio.ChannelVolume(_music);
 
     /// <summary>Plays <see cref="Clip"/> from the start.</summary>
     public void Play()
@@ -72,7 +84,7 @@ public sealed class AudioSource : SwitchableComponent
             return;
         }
 
-        Engine.Audio.Backend.PlayOneShot(this, clip, _volume);
+        Engine.Audio.Backend.PlayOneShot(this, clip, _volume * Engine.Audio.ChannelVolume(_music));
     }
 
     /// <summary>Stops the source.</summary>
@@ -87,6 +99,7 @@ public sealed class AudioSource : SwitchableComponent
     /// <inheritdoc />
     protected override void OnActivated()
     {
+        Engine.Audio.Live(this);
         if (PlayOnEnable)
         {
             Play();
@@ -94,9 +107,13 @@ public sealed class AudioSource : SwitchableComponent
     }
 
     /// <inheritdoc />
-    protected override void OnDeactivated() => Engine.Audio.Backend.Stop(this);
+    protected override void OnDeactivated()
+    {
+        Engine.Audio.Gone(this);
+        Engine.Audio.Backend.Stop(this);
+    }
 
-    private void ApplyVolume()
+    internal void ApplyVolume()
     {
         if (IsLive)
         {

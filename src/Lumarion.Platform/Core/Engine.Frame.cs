@@ -22,7 +22,14 @@ public sealed partial class Engine
     /// through this call, so what a test sees is what a player gets.
     /// </summary>
     /// <param name="unscaledDelta">Real seconds since the previous frame.</param>
-    public void RunFrame(double unscaledDelta)
+    public void RunFrame(double unscaledDelta) => RunFrame(unscaledDelta, draw: true);
+
+    /// <summary>Runs one frame; without <paramref name="draw"/> step 8 draws nothing (the overlay hooks do not run either).</summary>
+    /// <remarks>
+    /// Drawing changes nothing of the game's state, so a replay that has fallen behind its recorded pace
+    /// runs the frames it is late by undrawn and stays both exact and on time.
+    /// </remarks>
+    public void RunFrame(double unscaledDelta, bool draw)
     {
         // 1. Input snapshot, then the UI's pointer and key events: button handlers run here, at any time scale.
         Input.BeginFrame();
@@ -83,7 +90,14 @@ public sealed partial class Engine
         }
 
         // 8. Draw: cameras, then UI, then overlay hooks.
-        Draw();
+        if (draw)
+        {
+            Draw();
+        }
+        else
+        {
+            Audio.Backend.Update();
+        }
 
         // 9. Sequences waiting for the end of the frame.
         Sequences.RunEndOfFrame();

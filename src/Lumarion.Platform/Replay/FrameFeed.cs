@@ -4,7 +4,7 @@ namespace Lumarion.Platform.Replay;
 
 /// <summary>Plays recorded frames back: the delta for each frame and, as the engine's input source, its input.</summary>
 /// <remarks>
-/// A host asks <see cref="Next"/> for the delta and passes it to <see cref="Core.Engine.RunFrame"/> at once;
+/// A host asks <see cref="Next"/> for the delta and passes it to <see cref="Core.Engine.RunFrame(double)"/> at once;
 /// the engine's input poll of that frame then gets the recorded input of the same frame.
 /// </remarks>
 public sealed class FrameFeed : IInputSource
