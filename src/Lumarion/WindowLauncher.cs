@@ -86,7 +86,8 @@ internal static class WindowLauncher
                 // Straight into the replay; the game ends with it, its exit code saying how it ended.
                 host.RunBetweenFrames(() =>
                 {
-                    viewer.Play(Path.GetFullPath(replay, startFolder));
+                    // The verdict stays on screen for a moment, then the game ends on its own, as a command should.
+                    viewer.Play(Path.GetFullPath(replay, startFolder), TimeSpan.FromSeconds(3));
                     engine.Quit();
                 });
                 host.Run();

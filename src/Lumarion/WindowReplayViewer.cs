@@ -17,10 +17,10 @@ internal sealed class WindowReplayViewer(WindowHost host, Engine game, GameSetti
     public int LastResult { get; private set; } = 2;
 
     /// <inheritdoc />
-    public void Watch(string path) => host.RunBetweenFrames(() => Play(path));
+    public void Watch(string path) => host.RunBetweenFrames(() => Play(path, leaveAfterEnd: null));
 
-    /// <summary>Plays the replay now; call it between frames.</summary>
-    public void Play(string path)
+    /// <summary>Plays the replay now (call it between frames); with <paramref name="leaveAfterEnd"/> the window leaves by itself after the end.</summary>
+    public void Play(string path, TimeSpan? leaveAfterEnd)
     {
         var board = BoardState.CaptureAll();
         Engine? engine = null;
@@ -30,7 +30,7 @@ internal sealed class WindowReplayViewer(WindowHost host, Engine game, GameSetti
             engine = GameLauncher.ReplayEngine(settings);
             var run = ReplayRun.Start(engine, file);
             var shown = new Shown(run);
-            host.Watch(shown);
+            host.Watch(shown, leaveAfterEnd);
             string verdict = run.Verdict();
             Console.WriteLine(verdict);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

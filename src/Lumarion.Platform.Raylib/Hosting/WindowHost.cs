@@ -235,9 +235,12 @@ public sealed class WindowHost : IDisposable
     /// Plays recorded frames in the window at their recorded pace, with the HUD of the scene they run:
     /// Escape pauses and goes on, Enter (or Escape once the run is over) leaves. Call it between frames.
     /// </summary>
+    /// <param name="replay">The recorded frames.</param>
+    /// <param name="leaveAfterEnd">When set, the window leaves by itself this long after the run is over (a replay from the command line).</param>
     /// <returns>False when the player closed the window meanwhile (the game then ends).</returns>
-    public bool Watch(IWindowReplay replay)
+    public bool Watch(IWindowReplay replay, TimeSpan? leaveAfterEnd = null)
     {
+        var overFor = new Stopwatch();
         var guest = replay.Engine;
         guest.Renderer = Renderer;
         var clock = Stopwatch.StartNew();
@@ -275,6 +278,15 @@ public sealed class WindowHost : IDisposable
                     shownPaused = paused;
                     shownOver = over;
                     Renderer.Banner = replay.Banner(paused);
+                }
+
+                if (over && leaveAfterEnd is { } wait)
+                {
+                    overFor.Start();
+                    if (overFor.Elapsed >= wait)
+                    {
+                        return true;
+                    }
                 }
 
                 if (paused || over)
