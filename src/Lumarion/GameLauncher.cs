@@ -70,14 +70,14 @@ internal static class GameLauncher
     }
 
     /// <summary>Keeps the player's finished runs in the records and their replays in the data folder.</summary>
-    public static void FollowRuns(Engine engine, string dataFolder)
+    public static RunRecorder FollowRuns(Engine engine, string dataFolder)
     {
         var records = RunRecords.Open(dataFolder, message =>
         {
             engine.Log.Error(message);
             engine.Services.Notices.Post(message);
         });
-        RunRecorder.Install(engine, records, dataFolder);
+        return RunRecorder.Install(engine, records, dataFolder);
     }
 
     /// <summary>A fresh engine for a replay: the game's scenes and settings, preferences in memory only, silent, logging to standard error.</summary>
@@ -126,7 +126,7 @@ internal static class GameLauncher
     {
         using var host = new HeadlessHost(options.Seed, preferences);
         Prepare(host.Engine, settings, messages, dataFolder, toStandardError: true);
-        FollowRuns(host.Engine, dataFolder);
+        var runs = FollowRuns(host.Engine, dataFolder);
         string? sceneName = ResolveScene(host.Engine, options);
         if (sceneName is null)
         {
@@ -137,6 +137,7 @@ internal static class GameLauncher
         var clock = Stopwatch.StartNew();
         host.Load(sceneName);
         host.Step(frames);
+        runs.WaitForWrites();
         clock.Stop();
         preferences.Flush();
         preferences.DrainMessages(host.Engine.Log);

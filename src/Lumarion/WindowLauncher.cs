@@ -31,7 +31,7 @@ internal static class WindowLauncher
 
             using var engine = new Engine(options.Seed, preferences);
             GameLauncher.Prepare(engine, settings, messages, dataFolder, toStandardError: true);
-            GameLauncher.FollowRuns(engine, dataFolder);
+            var runs = GameLauncher.FollowRuns(engine, dataFolder);
             string? sceneName = GameLauncher.ResolveScene(engine, options);
             if (sceneName is null)
             {
@@ -91,10 +91,14 @@ internal static class WindowLauncher
                     engine.Quit();
                 });
                 host.Run();
+                runs.WaitForWrites();
                 return viewer.LastResult;
             }
 
-            return host.Run();
+            int code = host.Run();
+            // A run that ended just before the window closed is written before the game goes.
+            runs.WaitForWrites();
+            return code;
         }
     }
 }

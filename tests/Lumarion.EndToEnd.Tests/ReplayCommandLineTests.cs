@@ -77,7 +77,7 @@ public sealed class ReplayFixture : IDisposable
             }
 
             GameScenes.RegisterAll(host.Engine);
-            RunRecorder.Install(host.Engine, RunRecords.InMemory(), _dir.FullName);
+            var recorder = RunRecorder.Install(host.Engine, RunRecords.InMemory(), _dir.FullName);
             host.Load(GameScenes.GamePlay);
             host.StepSeconds(1);
             host.KeyDown(Key.Space);
@@ -89,6 +89,8 @@ public sealed class ReplayFixture : IDisposable
             {
                 throw new InvalidOperationException("The run steered off the edge did not fail within a minute.");
             }
+
+            recorder.WaitForWrites();
         }
 
         Board.ResetAll();

@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using System.Reflection;
+using Lumarion.Platform.Storage;
 
 namespace Lumarion.Game.Records;
 
@@ -19,7 +21,11 @@ public sealed class RunRecorder
     private readonly Engine _engine;
     private readonly RunRecords _records;
     private readonly string? _replayFolder;
+    private readonly ConcurrentQueue<string> _problems = new();
     private Start? _start;
+
+    // Files are written off the frame loop, one run after another: a fail costs its frame no disk time.
+    private Task _writes = Task.CompletedTask;
 
     private RunRecorder(Engine engine, RunRecords records, string? replayFolder, ReplayFile? checking)
     {
@@ -63,6 +69,13 @@ public sealed class RunRecorder
         return recorder;
     }
 
+    /// <summary>Waits until every finished run is on the disk (the game calls it before it exits).</summary>
+    public void WaitForWrites()
+    {
+        _writes.Wait();
+        ReportProblems();
+    }
+
     /// <summary>The run failed (the fail has just latched this frame).</summary>
     public void RunFailed()
     {
@@ -81,6 +94,7 @@ public sealed class RunRecorder
 
     private void OnBuilding(SceneDefinition scene)
     {
+        ReportProblems();
         // Leaving the run scene without a fail (home or retry from the pause) ends the run there.
         if (_start is not null)
         {
@@ -132,37 +146,61 @@ public sealed class RunRecorder
     {
         var now = DateTime.UtcNow;
         bool best = _records.IsBest(outcome.Distance);
-        _records.Append(new RunRecord(now, outcome.Distance, outcome.Coins, start.Seed, start.Draws, outcome.Failed));
-        if (_replayFolder is null)
-        {
-            return;
-        }
-
+        _records.Add(new RunRecord(now, outcome.Distance, outcome.Coins, start.Seed, start.Draws, outcome.Failed));
         var recorder = _engine.FrameRecorder;
-        if (recorder.Overflowed)
+        ReplayFile? replay = null;
+        if (_replayFolder is not null && !recorder.Overflowed)
+        {
+            replay = new ReplayFile
+            {
+                GameVersion = GameVersion, Recorded = now, Seed = start.Seed, Draws = start.Draws,
+                AdsEnabled = start.AdsEnabled, AdLoadDelay = start.AdLoadDelay, AdFillRate = start.AdFillRate, InterpolatePoses = start.InterpolatePoses,
+                Gravity = start.Gravity, Advert = start.Advert, Clock = start.Clock, Preferences = start.Preferences, Board = start.Board,
+                Deltas = recorder.Deltas.ToArray(), Changes = [.. recorder.Changes], End = outcome,
+            };
+        }
+        else if (recorder.Overflowed)
         {
             _engine.Log.Info("The run was too long to keep as a replay.");
+        }
+
+        _writes = _writes.ContinueWith(_ => Write(replay, best), TaskScheduler.Default);
+    }
+
+    private void Write(ReplayFile? replay, bool best)
+    {
+        if (_records.Save() is { } problem)
+        {
+            _problems.Enqueue(problem);
+        }
+
+        if (replay is null)
+        {
             return;
         }
 
-        var replay = new ReplayFile
-        {
-            GameVersion = GameVersion, Recorded = now, Seed = start.Seed, Draws = start.Draws,
-            AdsEnabled = start.AdsEnabled, AdLoadDelay = start.AdLoadDelay, AdFillRate = start.AdFillRate, InterpolatePoses = start.InterpolatePoses,
-            Gravity = start.Gravity, Advert = start.Advert, Clock = start.Clock, Preferences = start.Preferences, Board = start.Board,
-            Deltas = recorder.Deltas.ToArray(), Changes = [.. recorder.Changes], End = outcome,
-        };
         try
         {
-            replay.Write(Path.Combine(_replayFolder, ReplayFile.LastName));
+            byte[] bytes = replay.ToBytes();
+            AtomicFile.Replace(Path.Combine(_replayFolder!, ReplayFile.LastName), bytes);
             if (best)
             {
-                replay.Write(Path.Combine(_replayFolder, ReplayFile.BestName));
+                AtomicFile.Replace(Path.Combine(_replayFolder!, ReplayFile.BestName), bytes);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _engine.Log.Error($"The run's replay could not be saved in {_replayFolder}: {e.Message}");
+            _problems.Enqueue($"The run's replay could not be saved in {_replayFolder}: {e.Message}");
+        }
+    }
+
+    // Problems met on the writer reach the log and the player on the game's own thread.
+    private void ReportProblems()
+    {
+        while (_problems.TryDequeue(out var problem))
+        {
+            _engine.Log.Error(problem);
+            _engine.Services.Notices.Post(problem);
         }
     }
 

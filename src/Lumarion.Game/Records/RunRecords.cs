@@ -20,6 +20,7 @@ public sealed class RunRecords
 
     private readonly List<RunRecord> _runs = [];
     private readonly Action<string> _report;
+    private readonly Lock _gate = new();
 
     // Set when the file exists but could not be read: it is never written over.
     private bool _unreadable;
@@ -74,13 +75,24 @@ public sealed class RunRecords
     /// <summary>Appends a finished run and writes the file.</summary>
     public void Append(RunRecord run)
     {
-        _runs.Add(run);
-        if (_runs.Count > MaxRuns)
+        Add(run);
+        if (Save() is { } problem)
         {
-            Trim();
+            _report(problem);
         }
+    }
 
-        Save();
+    /// <summary>Appends a finished run in memory only; <see cref="Save"/> writes it (a writer thread may).</summary>
+    public void Add(RunRecord run)
+    {
+        lock (_gate)
+        {
+            _runs.Add(run);
+            if (_runs.Count > MaxRuns)
+            {
+                Trim();
+            }
+        }
     }
 
     private void Trim()
@@ -96,21 +108,30 @@ public sealed class RunRecords
         }
     }
 
-    private void Save()
+    /// <summary>Writes the table to its file atomically; safe from any thread.</summary>
+    /// <returns>Null, or what went wrong, in words for the player (nothing is thrown).</returns>
+    public string? Save()
     {
         if (FilePath is null || _unreadable)
         {
-            return;
+            return null;
         }
 
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            AtomicFile.Replace(FilePath, Serialize());
+            byte[] bytes;
+            lock (_gate)
+            {
+                bytes = Serialize();
+            }
+
+            AtomicFile.Replace(FilePath, bytes);
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _report($"The records could not be saved to {FilePath} ({e.Message}); this run is kept until the game closes.");
+            return $"The records could not be saved to {FilePath} ({e.Message}); this run is kept until the game closes.";
         }
     }
 

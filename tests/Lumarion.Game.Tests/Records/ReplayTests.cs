@@ -42,6 +42,7 @@ public sealed class ReplayTests(ITestOutputHelper output) : IDisposable
                 s.Run(15 + (10 * run));
                 s.Pilot.LetGo();
                 Assert.True(s.StepUntil(() => LevelFail.IsLevelFailButtonClick, 60 * 30), s.State());
+                recorder.WaitForWrites();
                 replays.Add((ReplayFile.Read(Path.Combine(_folder.FullName, ReplayFile.LastName)), recorder.LastOutcome!.Value));
                 if (run == 0)
                 {
@@ -74,6 +75,7 @@ public sealed class ReplayTests(ITestOutputHelper output) : IDisposable
             s.Tap();
             s.Run(8);
             s.PauseAndHome();
+            recorder.WaitForWrites();
             played = recorder.LastOutcome!.Value;
             Assert.False(played.Failed);
             Assert.False(recorder.Records.All.Single().Failed);
@@ -82,6 +84,26 @@ public sealed class ReplayTests(ITestOutputHelper output) : IDisposable
         var replay = Replay(ReplayFile.Read(Path.Combine(_folder.FullName, ReplayFile.LastName)));
         Assert.True(replay.Matched, replay.Verdict());
         Assert.Equal(played, replay.Checker.LastOutcome);
+    }
+
+    [Fact]
+    public void ReplayThatCannotBeSaved_IsReportedOnTheGamesThread_AndTheRunStaysInTheRecords()
+    {
+        // A file where the replay folder should be: every write into it fails.
+        string notAFolder = Path.Combine(_folder.FullName, "taken");
+        File.WriteAllText(notAFolder, "");
+        using var s = new PlaySession(seed: 2, frameTime: 1.0 / 30.0);
+        var recorder = RunRecorder.Install(s.Engine, RunRecords.InMemory(), notAFolder);
+        s.Play();
+        s.Tap();
+        s.Run(3);
+        s.PauseAndHome();
+        recorder.WaitForWrites();
+
+        Assert.Single(recorder.Records.All);
+        Assert.Contains(s.Engine.Log.Lines, l => l.IsError && l.Message.Contains("replay could not be saved"));
+        Assert.True(s.Engine.Services.Notices.TryTake(out var notice));
+        Assert.Contains("could not be saved", notice);
     }
 
     /// <summary>A fresh engine and board, as a new process has them, with the replay played to its end.</summary>
