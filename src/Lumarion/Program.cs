@@ -13,14 +13,21 @@ var screenshot = new Option<string?>("--screenshot") { Description = "Render --f
 var bench = new Option<bool>("--bench") { Description = "Render for a fixed time without vsync and print frame-time percentiles." };
 var benchSeconds = new Option<double?>("--bench-seconds") { Description = "Length of the --bench run in seconds (default 10)." };
 var replay = new Option<string?>("--replay") { Description = "Play a recorded run from this replay file (headless or in the window) and say whether it ended where it ended when recorded." };
+var exportAudio = new Option<string?>("--export-audio") { Description = "Write every sound clip and a minute of the mix as WAV files into this folder, print their levels, exit." };
+var writeIcon = new Option<string?>("--write-icon") { Description = "Write the game's icon to this file and exit: PNG, or a Windows icon if the name ends in .ico (for packagers)." };
 
 var root = new RootCommand("Lumarion: an endless runner over the ruins of a floating city.")
 {
-    headless, frames, seed, scene, dataDir, configDir, noAds, screenshot, bench, benchSeconds, replay,
+    headless, frames, seed, scene, dataDir, configDir, noAds, screenshot, bench, benchSeconds, replay, exportAudio, writeIcon,
 };
 
 root.SetAction(parse =>
 {
+    if (parse.GetValue(writeIcon) is { } iconPath)
+    {
+        return IconFile.Write(iconPath);
+    }
+
     var options = new GameOptions
     {
         Headless = parse.GetValue(headless),
@@ -34,6 +41,7 @@ root.SetAction(parse =>
         Bench = parse.GetValue(bench),
         BenchSeconds = parse.GetValue(benchSeconds) ?? 10,
         Replay = parse.GetValue(replay),
+        ExportAudio = parse.GetValue(exportAudio),
     };
     if (options.Frames is < 0)
     {
@@ -41,7 +49,13 @@ root.SetAction(parse =>
         return 2;
     }
 
-    return GameLauncher.Run(options);
+    if (!double.IsFinite(options.BenchSeconds) || options.BenchSeconds <= 0)
+    {
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"--bench-seconds must be a number of seconds above 0, not {options.BenchSeconds}."));
+        return 2;
+    }
+
+    return options.ExportAudio is not null ? AudioExport.Run(options.ExportAudio) : GameLauncher.Run(options);
 });
 
 return root.Parse(args).Invoke();

@@ -1,5 +1,8 @@
+using System.Text;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
+using Lumarion.Platform.Services;
 using Lumarion.Platform.Storage;
 
 namespace Lumarion.Game.Services;
@@ -29,9 +32,11 @@ public sealed class GameSettings
     /// <summary>Show the frame-rate readout in the run.</summary>
     public bool ShowFps { get; set; }
 
+    private string? _filePath;
+
     /// <summary>The file the settings were read from and the settings dialog saves to; null for settings made in code.</summary>
     [JsonIgnore]
-    public string? FilePath { get; private set; }
+    public string? FilePath => _filePath;
 
     /// <summary>Host of the app store's web pages (rate, details and the maker's page).</summary>
     public string StoreHost { get; set; } = "play.google.com";
@@ -63,18 +68,36 @@ public sealed class GameSettings
         DefaultIgnoreCondition = JsonIgnoreCondition.Never,
     };
 
-    /// <summary>Reads the settings at <paramref name="path"/>; problems go to <paramref name="report"/> and give defaults.</summary>
-    public static GameSettings Load(string path, Action<string> report)
+    /// <summary>The largest settings file read; a real one is a few hundred bytes.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
+    private static readonly JsonDocumentOptions DocumentOptions = new()
     {
-        var settings = Read(path, report) ?? new GameSettings();
-        settings.FilePath = path;
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    /// <summary>
+    /// Reads the settings at <paramref name="path"/>, key by key: a key of the wrong type is reported and
+    /// keeps its default while the others are used. Problems go to <paramref name="report"/>; keys this
+    /// version does not know go to <paramref name="note"/>, as they may be a newer version's.
+    /// </summary>
+    public static GameSettings Load(string path, Action<string> report, Action<string>? note = null)
+    {
+        var settings = Read(path, report, note);
+        settings._filePath = path;
         return settings;
     }
 
+    /// <summary>Settings from the text of a settings file, as written by <see cref="ToJson"/> (a copy for a replay).</summary>
+    /// <exception cref="JsonException">The text is not a settings file.</exception>
+    public static GameSettings FromJson(string json) => JsonSerializer.Deserialize<GameSettings>(json, Json) ?? new GameSettings();
+
     /// <summary>
-    /// Writes what the player changes in the settings dialog into the file, atomically: the file is read
-    /// again and only those entries change, so a packager's entries and what the command line overrode
-    /// for this session stay as they are. An unreadable file is not written over.
+    /// Writes what the player changes in the settings dialog into the file, atomically. Only those entries
+    /// change in the file as it is now: a packager's entries, keys of a newer version and what the command
+    /// line overrode for this session (such as <c>--no-ads</c>) stay as they are. A file that cannot be
+    /// read as a JSON object is not written over.
     /// </summary>
     public void SavePlayerChoices(Action<string> report)
     {
@@ -83,22 +106,29 @@ public sealed class GameSettings
             return;
         }
 
-        GameSettings? file = File.Exists(FilePath) ? Read(FilePath, _ => { }) : new GameSettings();
-        if (file is null)
+        JsonObject file;
+        try
         {
-            report($"Settings at {FilePath} are unreadable, so the change holds for this session only.");
+            var info = new FileInfo(FilePath);
+            file = !info.Exists ? new JsonObject()
+                : info.Length is > 0 and <= MaxFileBytes && JsonNode.Parse(File.ReadAllBytes(FilePath), documentOptions: DocumentOptions) is JsonObject o ? o
+                : throw new InvalidDataException("it is not a settings object");
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            report($"Settings at {FilePath} are unreadable ({e.Message}), so the change holds for this session only.");
             return;
         }
 
-        file.MusicVolume = MusicVolume;
-        file.EffectsVolume = EffectsVolume;
-        file.ShowFps = ShowFps;
-        file.Fullscreen = Fullscreen;
-        file.Vsync = Vsync;
+        file[Name(nameof(MusicVolume))] = MusicVolume;
+        file[Name(nameof(EffectsVolume))] = EffectsVolume;
+        file[Name(nameof(ShowFps))] = ShowFps;
+        file[Name(nameof(Fullscreen))] = Fullscreen;
+        file[Name(nameof(Vsync))] = Vsync;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            AtomicFile.Replace(FilePath, System.Text.Encoding.UTF8.GetBytes(file.ToJson()));
+            AtomicFile.Replace(FilePath, Encoding.UTF8.GetBytes(file.ToJsonString(Json)));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -106,36 +136,76 @@ public sealed class GameSettings
         }
     }
 
-    /// <summary>The settings in the file, or null (reported) when it cannot be read.</summary>
-    private static GameSettings? Read(string path, Action<string> report)
+    private static string Name(string property) => Json.PropertyNamingPolicy!.ConvertName(property);
+
+    private static GameSettings Read(string path, Action<string> report, Action<string>? note)
     {
-        if (!File.Exists(path))
+        var settings = new GameSettings();
+        var info = new FileInfo(path);
+        if (!info.Exists)
         {
-            return new GameSettings();
+            return settings;
+        }
+
+        // A FIFO or device reports no length and would block the start: only a real, small file is opened.
+        if (info.Length == 0 || info.Length > MaxFileBytes)
+        {
+            report($"Settings at {path} are empty, too large or not a regular file; using defaults.");
+            return settings;
         }
 
         try
         {
-            var settings = JsonSerializer.Deserialize<GameSettings>(File.ReadAllText(path), Json);
-            if (settings is null)
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(path), DocumentOptions);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
-                report($"Settings at {path} are empty; using defaults.");
-                return new GameSettings();
+                report($"Settings at {path} hold a JSON {doc.RootElement.ValueKind.ToString().ToLowerInvariant()}, not an object; using defaults.");
+                return settings;
             }
 
-            settings.Sanitize(report);
-            return settings;
+            foreach (var entry in doc.RootElement.EnumerateObject())
+            {
+                Apply(settings, entry, report, note);
+            }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
         {
             report($"Settings at {path} are unreadable ({e.Message}); using defaults.");
-            return null;
+            return new GameSettings();
+        }
+
+        settings.Sanitize(report);
+        return settings;
+    }
+
+    private static void Apply(GameSettings settings, JsonProperty entry, Action<string> report, Action<string>? note)
+    {
+        var property = Array.Find(Properties, p => Json.PropertyNamingPolicy!.ConvertName(p.Name) == entry.Name);
+        if (property is null)
+        {
+            note?.Invoke($"Settings: \"{entry.Name}\" is not a setting of this version; it is ignored.");
+            return;
+        }
+
+        try
+        {
+            var value = entry.Value.Deserialize(property.PropertyType, Json);
+            if (value is not null)
+            {
+                property.SetValue(settings, value);
+            }
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+        {
+            report($"Settings: \"{entry.Name}\" holds {entry.Value.GetRawText()}, not a {TypeWord(property.PropertyType)}; using the default.");
         }
     }
 
-    /// <summary>Settings from the text of a settings file (defaults where it holds nothing).</summary>
-    /// <exception cref="JsonException">The text is not a settings file.</exception>
-    public static GameSettings FromJson(string json) => JsonSerializer.Deserialize<GameSettings>(json, Json) ?? new GameSettings();
+    private static readonly System.Reflection.PropertyInfo[] Properties =
+        Array.FindAll(typeof(GameSettings).GetProperties(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance), p => p.CanWrite);
+
+    private static string TypeWord(Type type) =>
+        type == typeof(bool) ? "true or false" : type == typeof(string) ? "text" : "number";
 
     /// <summary>The settings as the file would hold them.</summary>
     public string ToJson() => JsonSerializer.Serialize(this, Json);
@@ -175,9 +245,9 @@ public sealed class GameSettings
         }
 
         // The host goes into an https address: a bare host name only, nothing that could change the address's shape.
-        if (string.IsNullOrWhiteSpace(StoreHost) || Uri.CheckHostName(StoreHost) == UriHostNameType.Unknown)
+        if (!LinkPolicy.IsPublicHostName(StoreHost))
         {
-            report($"Settings: store host \"{StoreHost}\" is not a host name; using {defaults.StoreHost}.");
+            report($"Settings: store host \"{StoreHost}\" is not a public host name; using {defaults.StoreHost}.");
             StoreHost = defaults.StoreHost;
         }
 

@@ -2,7 +2,12 @@ using Lumarion.Platform.Core;
 
 namespace Lumarion.Platform.Audio;
 
-/// <summary>The engine's audio: the backend in use and the clips the game registered by name.</summary>
+/// <summary>The engine's audio: the backend in use, the clips the game registered by name, and the mix's knobs.</summary>
+/// <remarks>
+/// Every source plays in one of two groups (<see cref="AudioBus"/>); a source's voice sounds at its own
+/// volume times its group's knob. The backend sums the voices and puts the sum through a
+/// <see cref="MixLimiter"/>, so no mix of the game's sounds reaches full scale.
+/// </remarks>
 public sealed class AudioSystem : IDisposable
 {
     private readonly Dictionary<string, AudioClip> _clips = [];
@@ -18,44 +23,45 @@ public sealed class AudioSystem : IDisposable
     /// <summary>The backend that plays sound; a recorder until a host sets a device.</summary>
     public IAudioBackend Backend { get; set; } = new RecordingAudioBackend();
 
+    /// <summary>The music group's knob in [0, 1]; a change reaches the playing music at once.</summary>
+    public float MusicVolume
+    {
+        get => _musicVolume;
+        set => SetKnob(ref _musicVolume, value);
+    }
+
+    /// <summary>The effects group's knob in [0, 1]; a change reaches the sounding effects at once.</summary>
+    public float EffectsVolume
+    {
+        get => _effectsVolume;
+        set => SetKnob(ref _effectsVolume, value);
+    }
+
+    /// <summary>The knob of a group.</summary>
+    public float BusVolume(AudioBus bus) => bus == AudioBus.Music ? _musicVolume : _effectsVolume;
+
     /// <summary>Registers a clip under its name (scene builders look clips up by it).</summary>
     public void Register(AudioClip clip) => _clips[clip.Name] = clip;
 
     /// <summary>A registered clip, or null.</summary>
     public AudioClip? Clip(string name) => _clips.GetValueOrDefault(name);
 
-    /// <summary>Volume of the music sources (<see cref="AudioSource.IsMusic"/>), 0 to 1; a change reaches what plays at once.</summary>
-    public float MusicVolume
-    {
-        get => _musicVolume;
-        set => SetChannel(ref _musicVolume, value);
-    }
-
-    /// <summary>Volume of every other source and of one-shots, 0 to 1; a change reaches what plays at once.</summary>
-    public float EffectsVolume
-    {
-        get => _effectsVolume;
-        set => SetChannel(ref _effectsVolume, value);
-    }
-
     /// <inheritdoc />
     public void Dispose() => Backend.Dispose();
 
-    internal float ChannelVolume(bool music) => music ? _musicVolume : _effectsVolume;
+    internal void SourceLive(AudioSource source) => _live.Add(source);
 
-    internal void Live(AudioSource source) => _live.Add(source);
+    internal void SourceGone(AudioSource source) => _live.Remove(source);
 
-    internal void Gone(AudioSource source) => _live.Remove(source);
-
-    private void SetChannel(ref float channel, float value)
+    private void SetKnob(ref float knob, float value)
     {
-        float v = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
-        if (v == channel)
+        value = Math.Clamp(value, 0f, 1f);
+        if (knob == value)
         {
             return;
         }
 
-        channel = v;
+        knob = value;
         for (int i = 0; i < _live.Count; i++)
         {
             _live[i].ApplyVolume();
