@@ -88,12 +88,14 @@ internal static class GameLauncher
     /// <summary>Keeps the player's finished runs in the records and their replays in the data folder.</summary>
     public static RunRecorder FollowRuns(Engine engine, string dataFolder)
     {
+        // A game that may not save to the data folder (another one holds it) reads the records and writes none.
+        bool saving = !engine.Preferences.SavingDisabled;
         var records = RunRecords.Open(dataFolder, message =>
         {
             engine.Log.Error(message);
             engine.Services.Notices.Post(message);
-        });
-        return RunRecorder.Install(engine, records, dataFolder);
+        }, saving);
+        return RunRecorder.Install(engine, records, dataFolder, saving);
     }
 
     /// <summary>A fresh engine for a replay: the game's scenes and settings, preferences in memory only, silent, logging to standard error.</summary>

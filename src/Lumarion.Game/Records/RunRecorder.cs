@@ -27,11 +27,14 @@ public sealed class RunRecorder
     // Files are written off the frame loop, one run after another: a fail costs its frame no disk time.
     private Task _writes = Task.CompletedTask;
 
-    private RunRecorder(Engine engine, RunRecords records, string? replayFolder, ReplayFile? checking)
+    private readonly bool _saveReplays;
+
+    private RunRecorder(Engine engine, RunRecords records, string? replayFolder, bool saveReplays, ReplayFile? checking)
     {
         _engine = engine;
         _records = records;
         _replayFolder = replayFolder;
+        _saveReplays = saveReplays;
         Checking = checking;
     }
 
@@ -54,9 +57,13 @@ public sealed class RunRecorder
     public string? ReplayFolder => _replayFolder;
 
     /// <summary>Follows the player's runs on <paramref name="engine"/>, appending them to <paramref name="records"/>.</summary>
-    public static RunRecorder Install(Engine engine, RunRecords records, string? replayFolder)
+    /// <param name="engine">The player's engine.</param>
+    /// <param name="records">Where finished runs go.</param>
+    /// <param name="replayFolder">Where the replays are kept, or null for none.</param>
+    /// <param name="saveReplays">False when the folder's replays are only read (another game holds the data folder).</param>
+    public static RunRecorder Install(Engine engine, RunRecords records, string? replayFolder, bool saveReplays = true)
     {
-        var recorder = new RunRecorder(engine, records, replayFolder, null);
+        var recorder = new RunRecorder(engine, records, replayFolder, saveReplays, null);
         recorder.Attach();
         return recorder;
     }
@@ -64,7 +71,7 @@ public sealed class RunRecorder
     /// <summary>Follows a replay's run on <paramref name="engine"/>: nothing is recorded, the end is compared with the file's.</summary>
     public static RunRecorder InstallChecking(Engine engine, ReplayFile replay)
     {
-        var recorder = new RunRecorder(engine, RunRecords.InMemory(), null, replay);
+        var recorder = new RunRecorder(engine, RunRecords.InMemory(), null, saveReplays: false, replay);
         recorder.Attach();
         return recorder;
     }
@@ -149,7 +156,7 @@ public sealed class RunRecorder
         _records.Add(new RunRecord(now, outcome.Distance, outcome.Coins, start.Seed, start.Draws, outcome.Failed));
         var recorder = _engine.FrameRecorder;
         ReplayFile? replay = null;
-        if (_replayFolder is not null && !recorder.Overflowed)
+        if (_replayFolder is not null && _saveReplays && !recorder.Overflowed)
         {
             replay = new ReplayFile
             {

@@ -24,6 +24,7 @@ public sealed class RunRecords
 
     // Set when the file exists but could not be read: it is never written over.
     private bool _unreadable;
+    private bool _readOnly;
 
     private RunRecords(string? path, Action<string> report)
     {
@@ -44,9 +45,12 @@ public sealed class RunRecords
     public static RunRecords InMemory() => new(null, static _ => { });
 
     /// <summary>Reads <c>records.json</c> from <paramref name="dataFolder"/>; problems go to <paramref name="report"/>.</summary>
-    public static RunRecords Open(string dataFolder, Action<string> report)
+    /// <param name="dataFolder">The player's data folder.</param>
+    /// <param name="report">Where problems go.</param>
+    /// <param name="saving">False when this game may not write the data folder (another game holds it): the table is read, never written.</param>
+    public static RunRecords Open(string dataFolder, Action<string> report, bool saving = true)
     {
-        var records = new RunRecords(Path.Combine(dataFolder, FileName), report);
+        var records = new RunRecords(Path.Combine(dataFolder, FileName), report) { _readOnly = !saving };
         records.Load();
         return records;
     }
@@ -112,7 +116,7 @@ public sealed class RunRecords
     /// <returns>Null, or what went wrong, in words for the player (nothing is thrown).</returns>
     public string? Save()
     {
-        if (FilePath is null || _unreadable)
+        if (FilePath is null || _unreadable || _readOnly)
         {
             return null;
         }
@@ -188,6 +192,12 @@ public sealed class RunRecords
         catch (Exception e) when (e is JsonException or InvalidDataException or FormatException or InvalidOperationException or KeyNotFoundException)
         {
             _runs.Clear();
+            if (_readOnly)
+            {
+                _report($"The records at {FilePath} are unreadable ({e.Message}); the game that holds the data folder deals with them.");
+                return;
+            }
+
             KeepAside(e.Message);
         }
     }

@@ -67,4 +67,22 @@ public sealed class RunRecordsTests : IDisposable
         var asides = Directory.GetFiles(_dir.FullName, RunRecords.FileName + ".corrupt-*").Select(File.ReadAllText).Order();
         Assert.Equal(["first broken", "second broken"], asides);
     }
+
+    [Fact]
+    public void AGameThatMayNotSave_ReadsTheRecords_ButNeverWritesOrMovesThem()
+    {
+        RunRecords.Open(_dir.FullName, _reports.Add).Append(Run(77, 1));
+        byte[] before = File.ReadAllBytes(FilePath);
+
+        var second = RunRecords.Open(_dir.FullName, _reports.Add, saving: false);
+        second.Append(Run(500, 2));
+
+        Assert.Equal(2, second.All.Count);
+        Assert.Equal(before, File.ReadAllBytes(FilePath));
+
+        File.WriteAllText(FilePath, "{ broken");
+        Assert.Empty(RunRecords.Open(_dir.FullName, _reports.Add, saving: false).All);
+        Assert.Equal("{ broken", File.ReadAllText(FilePath));
+        Assert.Empty(Directory.GetFiles(_dir.FullName, RunRecords.FileName + ".corrupt-*"));
+    }
 }
