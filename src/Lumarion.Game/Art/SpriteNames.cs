@@ -57,7 +57,7 @@ public static class SpriteNames
     [
         Button, RoundButton, Panel, Backdrop, TouchArea, White,
         IconPlay, IconPause, IconHome, IconRetry, IconContinue, IconVideo, IconCoin, IconSettings, IconShare,
-        IconMoreGames, IconAbout, IconClose, IconArrowUp, IconArrowDown, IconArrowLeft, IconArrowRight, IconStar,
+        IconMoreGames, IconAbout, IconClose, IconArrowUp, IconArrowDown, IconArrowLeft, IconArrowRight, IconStar, IconRecords,
         MusicOn, MusicOff, BgOn, BgOff,
     ];
 }
