@@ -11,6 +11,7 @@ namespace Lumarion.EndToEnd.Tests;
 /// window, and a damaged file gets a message and exit code 2, never a crash.
 /// </summary>
 [Collection(ReplayFixture.Name)]
+[Trait("Category", "Slow")]
 public sealed class ReplayCommandLineTests(ReplayFixture fixture)
 {
     [Fact]
