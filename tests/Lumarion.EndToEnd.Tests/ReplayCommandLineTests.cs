@@ -2,6 +2,7 @@ using Lumarion.Game.Records;
 using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
 using Lumarion.Platform.Hosting;
+using Lumarion.EndToEnd.Tests.Window;
 using Lumarion.Platform.Input;
 
 namespace Lumarion.EndToEnd.Tests;
@@ -24,10 +25,15 @@ public sealed class ReplayCommandLineTests(ReplayFixture fixture)
         Assert.Contains("failed", output);
     }
 
-    [WindowFact]
+    [PrivateDisplayFact]
     public void Window_PlaysTheRecordedRunToItsEnd_AndLeavesByItself()
     {
-        var (code, output, error) = Exe.Run($"--replay \"{fixture.Replay}\" --data-dir \"{fixture.Data}\" --config-dir \"{fixture.Data}\" --no-ads", timeoutMs: 120_000);
+        // A display of its own: a window on the shared one would take the clicks of the other window tests.
+        using var display = new XvfbDisplay();
+        var (code, output, error) = Exe.Run(
+            $"--replay \"{fixture.Replay}\" --data-dir \"{fixture.Data}\" --config-dir \"{fixture.Data}\" --no-ads",
+            timeoutMs: 120_000,
+            env: new Dictionary<string, string?> { ["DISPLAY"] = display.Name });
 
         Assert.True(code == 0, output + error);
         Assert.Contains("The replay ended where it ended when recorded", output);
