@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
+using Lumarion.Diagnostics;
 using Lumarion.Game.Art;
 using Lumarion.Game.Records;
 using Lumarion.Game.Run;
@@ -57,8 +58,8 @@ internal static class GameLauncher
             : WindowLauncher.Run(options, preferences, settings, settingsMessages, dataFolder);
     }
 
-    /// <summary>Wires what every host shares: logging, settings, the scene list.</summary>
-    public static void Prepare(Engine engine, GameSettings settings, List<LogLine> settingsMessages, string dataFolder, bool toStandardError)
+    /// <summary>Wires what every host shares: logging, settings, the scene list (the sounds come from <see cref="RegisterSounds"/>).</summary>
+    public static void Prepare(Engine engine, GameOptions options, GameSettings settings, List<LogLine> settingsMessages, string dataFolder, bool toStandardError)
     {
         if (toStandardError)
         {
@@ -81,9 +82,12 @@ internal static class GameLauncher
         engine.Services.Set(settings);
         engine.Audio.MusicVolume = settings.MusicVolume;
         engine.Audio.EffectsVolume = settings.EffectsVolume;
-        SoundSynth.RegisterAll(engine.Audio);
         GameScenes.RegisterAll(engine);
+        DiagnosticScenes.Register(engine, options.Preview);
     }
+
+    /// <summary>Synthesises the game's clips and registers them; scenes look them up when they are built, so this comes first.</summary>
+    public static void RegisterSounds(Engine engine) => SoundSynth.RegisterAll(engine.Audio);
 
     /// <summary>Keeps the player's finished runs in the records and their replays in the data folder.</summary>
     public static RunRecorder FollowRuns(Engine engine, string dataFolder)
@@ -130,7 +134,7 @@ internal static class GameLauncher
     /// <summary>The scene to start in, or null after telling the player which scenes there are.</summary>
     public static string? ResolveScene(Engine engine, GameOptions options)
     {
-        string sceneName = options.Scene ?? GameScenes.FirstScene;
+        string sceneName = options.Scene ?? (options.Preview is null ? GameScenes.FirstScene : TrackPreview.SceneName);
         if (engine.Scenes.Contains(sceneName))
         {
             return sceneName;
@@ -143,7 +147,8 @@ internal static class GameLauncher
     private static int RunHeadless(GameOptions options, PreferenceStore preferences, GameSettings settings, List<LogLine> messages, string dataFolder)
     {
         using var host = new HeadlessHost(options.Seed, preferences);
-        Prepare(host.Engine, settings, messages, dataFolder, toStandardError: true);
+        Prepare(host.Engine, options, settings, messages, dataFolder, toStandardError: true);
+        RegisterSounds(host.Engine);
         var runs = FollowRuns(host.Engine, dataFolder);
         string? sceneName = ResolveScene(host.Engine, options);
         if (sceneName is null)

@@ -26,4 +26,7 @@ internal sealed record GameOptions
     public string? Replay { get; init; }
 
     public string? ExportAudio { get; init; }
+
+    /// <summary>The track preview `--preview-segment` or `--preview-pose` asked for, or null.</summary>
+    public Diagnostics.PreviewRequest? Preview { get; init; }
 }

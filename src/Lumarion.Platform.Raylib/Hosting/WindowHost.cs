@@ -9,6 +9,7 @@ using Lumarion.Platform.Raylib.Input;
 using Lumarion.Platform.Raylib.Interop;
 using Lumarion.Platform.Raylib.Rendering;
 using Lumarion.Platform.Raylib.Services;
+using Lumarion.Platform.Raylib.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -34,9 +35,11 @@ public sealed class WindowHost : IDisposable
     private readonly RaylibInput _input = new();
     private readonly InputState _watchInput = new();
     private readonly Queue<Action> _betweenFrames = new();
+    private readonly int _refreshRate;
     private int _sweepRaylibShotsIn;
     private bool _closedWhileWatching;
     private bool _vsync;
+    private FramePacer? _pacer;
     private bool _disposed;
 
     /// <summary>Opens the window. Call <see cref="Interop.DisplayProbe.FindProblem"/> first: raylib crashes without a display.</summary>
@@ -53,6 +56,8 @@ public sealed class WindowHost : IDisposable
         }
 
         SetConfigFlags(flags);
+        // The UI font is rasterised while the window opens; only its upload needs the window.
+        var font = Task.Run(FontLoader.Prepare);
         OpenWindow(options);
         if (!IsWindowReady())
         {
@@ -69,10 +74,7 @@ public sealed class WindowHost : IDisposable
         SetWindowMinSize(options.MinWidth, options.MinHeight);
         SetExitKey(KeyboardKey.Null);
         _vsync = options.Vsync && !options.Bench;
-        if (!options.Vsync && !options.Bench)
-        {
-            CapToRefreshRate();
-        }
+        _refreshRate = GetMonitorRefreshRate(GetCurrentMonitor());
 
         if (options.Fullscreen)
         {
@@ -81,7 +83,7 @@ public sealed class WindowHost : IDisposable
 
         try
         {
-            Renderer = new RaylibRenderer();
+            Renderer = new RaylibRenderer(font.GetAwaiter().GetResult());
         }
         catch (InvalidOperationException)
         {
@@ -112,7 +114,7 @@ public sealed class WindowHost : IDisposable
         }
     }
 
-    /// <summary>Whether frames wait for the display's refresh; off, the frame rate is capped at the refresh rate instead.</summary>
+    /// <summary>Whether frames wait for the display's refresh; off, the pacer caps them at the refresh rate instead.</summary>
     public bool Vsync
     {
         get => _vsync;
@@ -126,16 +128,19 @@ public sealed class WindowHost : IDisposable
             _vsync = value;
             if (value)
             {
-                SetTargetFPS(0);
                 SetWindowState(ConfigFlags.VSyncHint);
             }
             else
             {
                 ClearWindowState(ConfigFlags.VSyncHint);
-                CapToRefreshRate();
             }
+
+            _pacer?.VsyncAsked(value);
         }
     }
+
+    /// <summary>How long after the process started the first frame was on screen; null before it.</summary>
+    public TimeSpan? FirstFrameAfterStart { get; private set; }
 
     /// <summary>
     /// raylib fixes the folder of its built-in F12 capture to the working folder at this call. Where the
@@ -218,6 +223,9 @@ public sealed class WindowHost : IDisposable
         long frame = 0;
         int? frames = _options.Screenshot is not null ? Math.Max(1, _options.Frames ?? 60) : _options.Frames;
         var bench = _options.Bench ? new BenchRun(_options.BenchSeconds) : null;
+        // The bench measures how fast frames can be drawn, so it runs unpaced.
+        var pacer = bench is null ? new FramePacer(_refreshRate, _vsync, () => clock.Elapsed.TotalSeconds, Thread.Sleep) : null;
+        _pacer = pacer;
         bool screenshotFailed = false;
         if (_options.Screenshot is not null)
         {
@@ -241,6 +249,12 @@ public sealed class WindowHost : IDisposable
             double delta = frame == 0 ? 1.0 / 60.0 : now - last;
             last = now;
             _engine.RunFrame(delta);
+            if (frame == 0)
+            {
+                using var self = Process.GetCurrentProcess();
+                FirstFrameAfterStart = DateTime.Now - self.StartTime;
+            }
+
             frame++;
 
             if (_input.CloseRequested || _engine.QuitRequested)
@@ -288,6 +302,8 @@ public sealed class WindowHost : IDisposable
                 _engine.Preferences.Flush();
                 return screenshotFailed ? 1 : 0;
             }
+
+            pacer?.AfterFrame(now, idle: IsWindowMinimized() || (!IsWindowFocused() && !_engine.InLivePlay));
         }
     }
 
@@ -411,12 +427,6 @@ public sealed class WindowHost : IDisposable
         _engine.Audio.Backend = new Lumarion.Platform.Audio.RecordingAudioBackend();
         Renderer.Dispose();
         CloseWindow();
-    }
-
-    private static void CapToRefreshRate()
-    {
-        int hz = GetMonitorRefreshRate(GetCurrentMonitor());
-        SetTargetFPS(hz > 0 ? hz : 60);
     }
 
     private void HandleHostKeys(InputState input)
