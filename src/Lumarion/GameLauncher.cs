@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Runtime.InteropServices;
 using Lumarion.Diagnostics;
 using Lumarion.Game.Art;
+using Lumarion.Game.Records;
 using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
 using Lumarion.Game.Services;
@@ -39,6 +40,19 @@ internal static class GameLauncher
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, _ => preferences.Flush());
         using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, _ => preferences.Flush());
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, _ => preferences.Flush());
+        if (options.Replay is not null && options.Headless)
+        {
+            using (preferences)
+            {
+                foreach (var m in settingsMessages)
+                {
+                    Console.Error.WriteLine(m);
+                }
+
+                return ReplayHeadless(options.Replay, settings);
+            }
+        }
+
         return options.Headless
             ? RunHeadless(options, preferences, settings, settingsMessages, dataFolder)
             : WindowLauncher.Run(options, preferences, settings, settingsMessages, dataFolder);
@@ -66,12 +80,56 @@ internal static class GameLauncher
         }
 
         engine.Services.Set(settings);
+        engine.Audio.MusicVolume = settings.MusicVolume;
+        engine.Audio.EffectsVolume = settings.EffectsVolume;
         GameScenes.RegisterAll(engine);
         DiagnosticScenes.Register(engine, options.Preview);
     }
 
     /// <summary>Synthesises the game's clips and registers them; scenes look them up when they are built, so this comes first.</summary>
     public static void RegisterSounds(Engine engine) => SoundSynth.RegisterAll(engine.Audio);
+
+    /// <summary>Keeps the player's finished runs in the records and their replays in the data folder.</summary>
+    public static RunRecorder FollowRuns(Engine engine, string dataFolder)
+    {
+        // A game that may not save to the data folder (another one holds it) reads the records and writes none.
+        bool saving = !engine.Preferences.SavingDisabled;
+        var records = RunRecords.Open(dataFolder, message =>
+        {
+            engine.Log.Error(message);
+            engine.Services.Notices.Post(message);
+        }, saving);
+        return RunRecorder.Install(engine, records, dataFolder, saving);
+    }
+
+    /// <summary>A fresh engine for a replay: the game's scenes and settings, preferences in memory only, silent, logging to standard error.</summary>
+    public static Engine ReplayEngine(GameSettings settings)
+    {
+        var engine = new Engine(0, PreferenceStore.InMemory());
+        engine.Log.AddSink(new StandardErrorSink());
+        // A copy: the replay sets the advert settings it was recorded with.
+        engine.Services.Set(GameSettings.FromJson(settings.ToJson()));
+        GameScenes.RegisterAll(engine);
+        return engine;
+    }
+
+    private static int ReplayHeadless(string path, GameSettings settings)
+    {
+        try
+        {
+            var file = ReplayFile.Read(path);
+            using var engine = ReplayEngine(settings);
+            var replay = ReplayRun.Start(engine, file);
+            replay.RunToEnd();
+            Console.WriteLine(replay.Verdict());
+            return replay.Matched ? 0 : 1;
+        }
+        catch (ReplayFormatException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+    }
 
     /// <summary>The scene to start in, or null after telling the player which scenes there are.</summary>
     public static string? ResolveScene(Engine engine, GameOptions options)
@@ -91,6 +149,7 @@ internal static class GameLauncher
         using var host = new HeadlessHost(options.Seed, preferences);
         Prepare(host.Engine, options, settings, messages, dataFolder, toStandardError: true);
         RegisterSounds(host.Engine);
+        var runs = FollowRuns(host.Engine, dataFolder);
         string? sceneName = ResolveScene(host.Engine, options);
         if (sceneName is null)
         {
@@ -101,6 +160,7 @@ internal static class GameLauncher
         var clock = Stopwatch.StartNew();
         host.Load(sceneName);
         host.Step(frames);
+        runs.WaitForWrites();
         clock.Stop();
         preferences.Flush();
         preferences.DrainMessages(host.Engine.Log);

@@ -23,6 +23,8 @@ internal sealed record GameOptions
 
     public double BenchSeconds { get; init; } = 10;
 
+    public string? Replay { get; init; }
+
     public string? ExportAudio { get; init; }
 
     /// <summary>The track preview `--preview-segment` or `--preview-pose` asked for, or null.</summary>

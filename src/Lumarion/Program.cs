@@ -13,6 +13,7 @@ var noAds = new Option<bool>("--no-ads") { Description = "Switch the house adver
 var screenshot = new Option<string?>("--screenshot") { Description = "Render --frames frames (default 60), save the window to this PNG file, exit." };
 var bench = new Option<bool>("--bench") { Description = "Render for a fixed time without vsync and print frame-time percentiles." };
 var benchSeconds = new Option<double?>("--bench-seconds") { Description = "Length of the --bench run in seconds (default 10)." };
+var replay = new Option<string?>("--replay") { Description = "Play a recorded run from this replay file (headless or in the window) and say whether it ended where it ended when recorded." };
 var exportAudio = new Option<string?>("--export-audio") { Description = "Write every sound clip and a minute of the mix as WAV files into this folder, print their levels, exit." };
 var previewSegment = new Option<string?>("--preview-segment") { Description = "Open the run scene standing on segment n at local z (n or n:z), the run camera behind, no UI, the run never starting (for screenshots)." };
 var previewPose = new Option<int?>("--preview-pose") { Description = "Open the run scene with the runner on the start terrace holding pose k, seen from the front, no UI (for screenshots)." };
@@ -20,7 +21,7 @@ var writeIcon = new Option<string?>("--write-icon") { Description = "Write the g
 
 var root = new RootCommand("Lumarion: an endless runner over the ruins of a floating city.")
 {
-    headless, frames, seed, scene, dataDir, configDir, noAds, screenshot, bench, benchSeconds, exportAudio, previewSegment, previewPose, writeIcon,
+    headless, frames, seed, scene, dataDir, configDir, noAds, screenshot, bench, benchSeconds, replay, exportAudio, previewSegment, previewPose, writeIcon,
 };
 
 root.SetAction(parse =>
@@ -48,6 +49,7 @@ root.SetAction(parse =>
         Screenshot = parse.GetValue(screenshot),
         Bench = parse.GetValue(bench),
         BenchSeconds = parse.GetValue(benchSeconds) ?? 10,
+        Replay = parse.GetValue(replay),
         ExportAudio = parse.GetValue(exportAudio),
         Preview = preview,
     };

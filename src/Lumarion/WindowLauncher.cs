@@ -1,5 +1,6 @@
 using System.Globalization;
 using Lumarion.Game.Art;
+using Lumarion.Game.Records;
 using Lumarion.Game.Scenes;
 using Lumarion.Game.Services;
 using Lumarion.Platform.Core;
@@ -48,6 +49,7 @@ internal static class WindowLauncher
             // And a throwaway headless run, so that the player's first second of play runs compiled code.
             var warmup = Task.Run(() => FrameLoopWarmup.Run(TimeSpan.FromMilliseconds(250)));
             GameLauncher.Prepare(engine, options, settings, messages, dataFolder, toStandardError: true);
+            var runs = GameLauncher.FollowRuns(engine, dataFolder);
             string? sceneName = GameLauncher.ResolveScene(engine, options);
             if (sceneName is null)
             {
@@ -101,8 +103,27 @@ internal static class WindowLauncher
             sounds.GetAwaiter().GetResult();
             // The warm-up plays on the game's board; the first scene may only be built once it is done.
             warmup.GetAwaiter().GetResult();
+            var viewer = new WindowReplayViewer(host, engine, settings);
+            engine.Services.Set<IReplayViewer>(viewer);
+            engine.Services.Set<IWindowControls>(new WindowControls(host));
             host.LoadFirstScene(sceneName);
+            if (options.Replay is { } replay)
+            {
+                // Straight into the replay; the game ends with it, its exit code saying how it ended.
+                host.RunBetweenFrames(() =>
+                {
+                    // The verdict stays on screen for a moment, then the game ends on its own, as a command should.
+                    viewer.Play(Path.GetFullPath(replay), TimeSpan.FromSeconds(3));
+                    engine.Quit();
+                });
+                host.Run();
+                runs.WaitForWrites();
+                return viewer.LastResult;
+            }
+
             int code = host.Run();
+            // A run that ended just before the window closed is written before the game goes.
+            runs.WaitForWrites();
             if (options.Frames is { } frames && !options.Bench && host.FirstFrameAfterStart is { } first)
             {
                 // A scripted run says how quickly the window came up, as the headless one prints its summary.

@@ -44,6 +44,7 @@ public static class SpriteArtwork
             Icon(SpriteNames.IconArrowDown, c => Arrow(c, 2)),
             Icon(SpriteNames.IconArrowLeft, c => Arrow(c, 3)),
             Icon(SpriteNames.IconStar, Star),
+            Icon(SpriteNames.IconRecords, Podium),
             Round(SpriteNames.MusicOn, c => Note(c, false)),
             Round(SpriteNames.MusicOff, c => Note(c, true)),
             Round(SpriteNames.BgOn, c => Speaker(c, false)),
@@ -252,6 +253,15 @@ public static class SpriteArtwork
         }
 
         return Polygon(x, y, p);
+    }
+
+    /// <summary>A winners' podium: the middle step highest.</summary>
+    private static void Podium(PixelCanvas c)
+    {
+        c.Fill((x, y) => RoundedRect(x, y, 46, 40, 36, 72, 5), Glyph);
+        c.Fill((x, y) => RoundedRect(x, y, 14, 64, 34, 48, 5), Glyph);
+        c.Fill((x, y) => RoundedRect(x, y, 80, 76, 34, 36, 5), Glyph);
+        c.Fill((x, y) => StarDistance(x, y, 64, 24, 14, 6), Glyph);
     }
 
     private static void Note(PixelCanvas c, bool crossed)

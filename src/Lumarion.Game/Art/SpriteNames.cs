@@ -38,6 +38,7 @@ public static class SpriteNames
     public const string IconArrowLeft = "IconArrowLeft";
     public const string IconArrowRight = "IconArrowRight";
     public const string IconStar = "IconStar";
+    public const string IconRecords = "IconRecords";
 
     /// <summary>Music switch while music plays.</summary>
     public const string MusicOn = "MusicOn";
@@ -56,7 +57,7 @@ public static class SpriteNames
     [
         Button, RoundButton, Panel, Backdrop, TouchArea, White,
         IconPlay, IconPause, IconHome, IconRetry, IconContinue, IconVideo, IconCoin, IconSettings, IconShare,
-        IconMoreGames, IconAbout, IconClose, IconArrowUp, IconArrowDown, IconArrowLeft, IconArrowRight, IconStar,
+        IconMoreGames, IconAbout, IconClose, IconArrowUp, IconArrowDown, IconArrowLeft, IconArrowRight, IconStar, IconRecords,
         MusicOn, MusicOff, BgOn, BgOff,
     ];
 }

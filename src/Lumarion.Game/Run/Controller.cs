@@ -1,3 +1,4 @@
+using Lumarion.Game.Records;
 using Lumarion.Platform.Storage;
 
 namespace Lumarion.Game.Run;
@@ -106,6 +107,7 @@ public partial class Controller : Behaviour
             IsGameStart = true;
             IsGamePaused = true;
             LevelFail.LevelDilogBoxcome = true;
+            Engine.Services.Get<RunRecorder>()?.RunFailed();
             if (MainPageButtonClick.isMusicOnOff)
             {
                 IslevelCompleteSoundOn = true;

@@ -57,7 +57,8 @@ public static partial class GamePlayScene
 
         var fps = engine.CreateObject("FPSDisplay");
         fps.Add(new FPSDisplay());
-        fps.SetActive(false);
+        // Hidden unless the settings ask for the readout; F3 switches it for the run either way.
+        fps.SetActive(engine.Services.Get<GameSettings>()?.ShowFps ?? false);
         var toggle = engine.CreateObject("FPSToggle");
         toggle.Add(new FPSDisplayToggle { target = fps });
     }

@@ -21,9 +21,12 @@ public static partial class MainPageScene
         var managers = engine.CreateObject("MainPageManager");
         var clicks = managers.Add(new MainPageButtonClick());
 
-        BuildPage(engine, managers, clicks);
+        var records = managers.Add(new RecordsPage());
+
+        BuildPage(engine, managers, clicks, records);
         BuildBackdrop(engine);
         managers.Add(new MainPage_uimanager { AboutPage = BuildAbout(engine, clicks) });
+        BuildRecords(engine, records);
         BuildSettings(engine, managers, clicks);
         BuildExit(engine, managers, clicks);
 
@@ -32,7 +35,7 @@ public static partial class MainPageScene
         engine.CreateObject("WindowClose").Add(new QuitOnWindowClose());
     }
 
-    private static void BuildPage(Engine engine, SceneObject managers, MainPageButtonClick clicks)
+    private static void BuildPage(Engine engine, SceneObject managers, MainPageButtonClick clicks, RecordsPage records)
     {
         var background = MenuUi.Sprite(engine, "MenuBackground", null, SpriteNames.White, Vector2.Zero, new Vector2(4000, 4000), Color.FromHex("#1a2a4f"));
         background.RaycastTarget = false;
@@ -49,11 +52,12 @@ public static partial class MainPageScene
         engine.Ui.BindKey(Key.Space, play);
         engine.Ui.BindKey(Key.Enter, play);
 
-        var settings = RoundButton(engine, "SettingButtons", page, -330, SpriteNames.IconSettings, "Settings", clicks.IsClickOnSetting);
-        var share = RoundButton(engine, "Share", page, -165, SpriteNames.IconShare, "Share", () => clicks.StartSequence(clicks.IsShare()));
-        var more = RoundButton(engine, "Moreapps", page, 0, SpriteNames.IconMoreGames, "More games", clicks.IsClickMoreApp);
-        RoundButton(engine, "Rate", page, 165, SpriteNames.IconStar, "Rate", clicks.IsClickOnRate);
-        RoundButton(engine, "About", page, 330, SpriteNames.IconAbout, "About", clicks.IsClickOnAbout);
+        var settings = RoundButton(engine, "SettingButtons", page, -412, SpriteNames.IconSettings, "Settings", clicks.IsClickOnSetting);
+        var share = RoundButton(engine, "Share", page, -247, SpriteNames.IconShare, "Share", () => clicks.StartSequence(clicks.IsShare()));
+        var more = RoundButton(engine, "Moreapps", page, -82, SpriteNames.IconMoreGames, "More games", clicks.IsClickMoreApp);
+        RoundButton(engine, "Rate", page, 82, SpriteNames.IconStar, "Rate", clicks.IsClickOnRate);
+        RoundButton(engine, "About", page, 247, SpriteNames.IconAbout, "About", clicks.IsClickOnAbout);
+        RoundButton(engine, "Records", page, 412, SpriteNames.IconRecords, "Records", records.OnRecordsClick);
 
         var exit = MenuUi.Button(engine, "Exit", page, new Vector2(570, -295), new Vector2(92, 92), clicks.IsClickOnExit, sprite: SpriteNames.RoundButton, icon: SpriteNames.IconClose).SceneObject;
         exit.Transform.LocalScale = Vector3.Zero;
@@ -117,20 +121,44 @@ public static partial class MainPageScene
 
     private static void BuildSettings(Engine engine, SceneObject managers, MainPageButtonClick clicks)
     {
-        var panel = MenuUi.Sprite(engine, "SettingDilogs", null, SpriteNames.Panel, Vector2.Zero, new Vector2(640, 460)).SceneObject;
+        var panel = MenuUi.Sprite(engine, "SettingDilogs", null, SpriteNames.Panel, Vector2.Zero, new Vector2(800, 640)).SceneObject;
         panel.Transform.LocalScale = Vector3.Zero;
-        MenuUi.Label(engine, "SettingsTitle", panel, "Settings", new Vector2(0, -170), new Vector2(500, 60), 48, MenuUi.Paper);
+        MenuUi.Label(engine, "SettingsTitle", panel, "Settings", new Vector2(0, -262), new Vector2(500, 60), 48, MenuUi.Paper);
 
-        var music = MenuUi.Button(engine, "BG_M_OnOff", panel, new Vector2(-130, -20), new Vector2(150, 150), clicks.IsBackMusic_OnOff, sprite: "MusicOn").SceneObject;
-        MenuUi.Label(engine, "MusicCaption", music, "Music", new Vector2(0, 100), new Vector2(200, 34), 28, MenuUi.Paper);
-        var sound = MenuUi.Button(engine, "MusicOn_Off", panel, new Vector2(130, -20), new Vector2(150, 150), clicks.IsSound_OnOff, sprite: "BgOff").SceneObject;
-        MenuUi.Label(engine, "SoundCaption", sound, "Sound", new Vector2(0, 100), new Vector2(200, 34), 28, MenuUi.Paper);
+        var music = MenuUi.Button(engine, "BG_M_OnOff", panel, new Vector2(-130, -150), new Vector2(120, 120), clicks.IsBackMusic_OnOff, sprite: "MusicOn").SceneObject;
+        MenuUi.Label(engine, "MusicCaption", music, "Music", new Vector2(0, 82), new Vector2(200, 34), 28, MenuUi.Paper);
+        var sound = MenuUi.Button(engine, "MusicOn_Off", panel, new Vector2(130, -150), new Vector2(120, 120), clicks.IsSound_OnOff, sprite: "BgOff").SceneObject;
+        MenuUi.Label(engine, "SoundCaption", sound, "Sound", new Vector2(0, 82), new Vector2(200, 34), 28, MenuUi.Paper);
 
-        var more = MenuUi.Button(engine, "MoreApps", panel, new Vector2(0, 170), new Vector2(300, 72), clicks.IsClickSettingMoreApp,
+        var desktop = managers.Add(new DesktopSettings());
+        desktop.MusicValue = VolumeRow(engine, panel, "MusicVolume", "Music volume", 0, desktop.OnMusicDown, desktop.OnMusicUp);
+        desktop.EffectsValue = VolumeRow(engine, panel, "EffectsVolume", "Effects volume", 70, desktop.OnEffectsDown, desktop.OnEffectsUp);
+        desktop.FullscreenCaption = Toggle(engine, panel, "FullscreenToggle", -250, desktop.OnFullscreen);
+        desktop.VsyncCaption = Toggle(engine, panel, "VsyncToggle", 0, desktop.OnVsync);
+        desktop.FpsCaption = Toggle(engine, panel, "FpsToggle", 250, desktop.OnFps);
+
+        var more = MenuUi.Button(engine, "MoreApps", panel, new Vector2(0, 250), new Vector2(300, 66), clicks.IsClickSettingMoreApp,
             caption: "More games", icon: SpriteNames.IconMoreGames, fontSize: 30).SceneObject;
-        var cross = MenuUi.Button(engine, "CrossButton", panel, new Vector2(290, -200), new Vector2(80, 80), clicks.IsClickCrossButton, icon: SpriteNames.IconClose).SceneObject;
+        var cross = MenuUi.Button(engine, "CrossButton", panel, new Vector2(370, -290), new Vector2(80, 80), clicks.IsClickCrossButton, icon: SpriteNames.IconClose).SceneObject;
 
         managers.Add(new SettingOperations { SettingDilogs = panel, BG_M_OnOff = music, MusicOn_Off = sound, MoreApps = more, CrossButton = cross });
+    }
+
+    /// <summary>"Name  −  80%  +": the value label is returned for the settings behaviour to write.</summary>
+    private static Label VolumeRow(Engine engine, SceneObject panel, string name, string caption, float y, Action down, Action up)
+    {
+        MenuUi.Label(engine, name + "Caption", panel, caption, new Vector2(-140, y), new Vector2(300, 44), 30, MenuUi.Paper, TextAlign.MiddleRight);
+        MenuUi.Button(engine, name + "Down", panel, new Vector2(70, y), new Vector2(64, 60), down, caption: "-", fontSize: 36);
+        var value = MenuUi.Label(engine, name + "Value", panel, "", new Vector2(170, y), new Vector2(120, 44), 30, MenuUi.Paper);
+        MenuUi.Button(engine, name + "Up", panel, new Vector2(270, y), new Vector2(64, 60), up, caption: "+", fontSize: 36);
+        return value;
+    }
+
+    /// <summary>A switch shown as a button whose caption says its state.</summary>
+    private static Label Toggle(Engine engine, SceneObject panel, string name, float x, Action clicked)
+    {
+        var button = MenuUi.Button(engine, name, panel, new Vector2(x, 155), new Vector2(236, 66), clicked, caption: "", fontSize: 26).SceneObject;
+        return button.FindChild(name + "Caption")!.GetComponent<Label>()!;
     }
 
     private static void BuildExit(Engine engine, SceneObject managers, MainPageButtonClick clicks)

@@ -1,6 +1,9 @@
+using System.Text;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 using Lumarion.Platform.Services;
+using Lumarion.Platform.Storage;
 
 namespace Lumarion.Game.Services;
 
@@ -19,6 +22,21 @@ public sealed class GameSettings
     public bool Fullscreen { get; set; }
 
     public bool Vsync { get; set; } = true;
+
+    /// <summary>Volume of the music, 0 to 1, under the music switch.</summary>
+    public float MusicVolume { get; set; } = 1f;
+
+    /// <summary>Volume of the sound effects, 0 to 1, under the sound switch.</summary>
+    public float EffectsVolume { get; set; } = 1f;
+
+    /// <summary>Show the frame-rate readout in the run.</summary>
+    public bool ShowFps { get; set; }
+
+    private string? _filePath;
+
+    /// <summary>The file the settings were read from and the settings dialog saves to; null for settings made in code.</summary>
+    [JsonIgnore]
+    public string? FilePath => _filePath;
 
     /// <summary>Host of the app store's web pages (rate, details and the maker's page).</summary>
     public string StoreHost { get; set; } = "play.google.com";
@@ -65,6 +83,62 @@ public sealed class GameSettings
     /// version does not know go to <paramref name="note"/>, as they may be a newer version's.
     /// </summary>
     public static GameSettings Load(string path, Action<string> report, Action<string>? note = null)
+    {
+        var settings = Read(path, report, note);
+        settings._filePath = path;
+        return settings;
+    }
+
+    /// <summary>Settings from the text of a settings file, as written by <see cref="ToJson"/> (a copy for a replay).</summary>
+    /// <exception cref="JsonException">The text is not a settings file.</exception>
+    public static GameSettings FromJson(string json) => JsonSerializer.Deserialize<GameSettings>(json, Json) ?? new GameSettings();
+
+    /// <summary>
+    /// Writes what the player changes in the settings dialog into the file, atomically. Only those entries
+    /// change in the file as it is now: a packager's entries, keys of a newer version and what the command
+    /// line overrode for this session (such as <c>--no-ads</c>) stay as they are. A file that cannot be
+    /// read as a JSON object is not written over.
+    /// </summary>
+    public void SavePlayerChoices(Action<string> report)
+    {
+        if (FilePath is null)
+        {
+            return;
+        }
+
+        JsonObject file;
+        try
+        {
+            var info = new FileInfo(FilePath);
+            file = !info.Exists ? new JsonObject()
+                : info.Length is > 0 and <= MaxFileBytes && JsonNode.Parse(File.ReadAllBytes(FilePath), documentOptions: DocumentOptions) is JsonObject o ? o
+                : throw new InvalidDataException("it is not a settings object");
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            report($"Settings at {FilePath} are unreadable ({e.Message}), so the change holds for this session only.");
+            return;
+        }
+
+        file[Name(nameof(MusicVolume))] = MusicVolume;
+        file[Name(nameof(EffectsVolume))] = EffectsVolume;
+        file[Name(nameof(ShowFps))] = ShowFps;
+        file[Name(nameof(Fullscreen))] = Fullscreen;
+        file[Name(nameof(Vsync))] = Vsync;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            AtomicFile.Replace(FilePath, Encoding.UTF8.GetBytes(file.ToJsonString(Json)));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            report($"Settings could not be saved to {FilePath} ({e.Message}); the change holds for this session only.");
+        }
+    }
+
+    private static string Name(string property) => Json.PropertyNamingPolicy!.ConvertName(property);
+
+    private static GameSettings Read(string path, Action<string> report, Action<string>? note)
     {
         var settings = new GameSettings();
         var info = new FileInfo(path);
@@ -156,6 +230,18 @@ public sealed class GameSettings
         {
             report($"Settings: advert load delay {AdLoadDelay} is not between 0 and 60 s; using {defaults.AdLoadDelay}.");
             AdLoadDelay = defaults.AdLoadDelay;
+        }
+
+        if (!float.IsFinite(MusicVolume) || MusicVolume < 0 || MusicVolume > 1)
+        {
+            report($"Settings: music volume {MusicVolume} is not between 0 and 1; using {defaults.MusicVolume}.");
+            MusicVolume = defaults.MusicVolume;
+        }
+
+        if (!float.IsFinite(EffectsVolume) || EffectsVolume < 0 || EffectsVolume > 1)
+        {
+            report($"Settings: effects volume {EffectsVolume} is not between 0 and 1; using {defaults.EffectsVolume}.");
+            EffectsVolume = defaults.EffectsVolume;
         }
 
         // The host goes into an https address: a bare host name only, nothing that could change the address's shape.

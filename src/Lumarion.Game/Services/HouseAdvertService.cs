@@ -63,6 +63,24 @@ public sealed class HouseAdvertService : Behaviour, IAdvertService
 
     public IRewardedAd CreateRewarded(string unitId) => new HouseRewardedAd(this, unitId);
 
+    /// <summary>The card on show and how far along it is, or null: a replay of a run that began under a card shows it again.</summary>
+    public AdvertCard? Card => _showing is null ? null : new AdvertCard(_showing.IsRewarded, _shownFor, _rewardGiven, _close!.Transform.LocalScale.X > 0f);
+
+    /// <summary>Puts a card up as it stood when a recorded run began (replays only).</summary>
+    public void ShowAsRecorded(AdvertCard card)
+    {
+        HouseAdvert ad = card.Rewarded ? new HouseRewardedAd(this, "replay") : new HouseInterstitialAd(this, "replay");
+        ad.State = HouseAdvert.LoadState.Loaded;
+        Show(ad);
+        _shownFor = card.ShownFor;
+        _rewardGiven = card.RewardGiven;
+        if (card.Closable)
+        {
+            _close!.Transform.LocalScale = Vector3.One;
+            _status!.Text = card.RewardGiven ? "Reward earned" : "";
+        }
+    }
+
     internal void BeginLoad(HouseAdvert ad)
     {
         ad.State = HouseAdvert.LoadState.Loading;

@@ -36,6 +36,13 @@ internal sealed class FramePacer
         _sleep = sleep;
     }
 
+    /// <summary>The player switched vsync: off caps frames at once, on trusts the swap again until it is found missing.</summary>
+    public void VsyncAsked(bool asked)
+    {
+        _capped = !asked;
+        _watchStart = -1;
+    }
+
     /// <summary>Whether the pacer caps frames at the display's rate (vsync off, or found missing).</summary>
     public bool Capped => _capped;
 

@@ -17,7 +17,7 @@ namespace Lumarion.Platform.Raylib.Hosting;
 
 /// <summary>
 /// The game in a window: opens it, plugs the renderer, input, audio and desktop services into the engine,
-/// and runs the same loop as every host, one <see cref="Engine.RunFrame"/> per displayed frame with the real delta.
+/// and runs the same loop as every host, one <see cref="Engine.RunFrame(double)"/> per displayed frame with the real delta.
 /// </summary>
 /// <remarks>
 /// Escape belongs to the game (the back key), so it never closes the window. The close button and Alt+F4
@@ -26,11 +26,20 @@ namespace Lumarion.Platform.Raylib.Hosting;
 /// </remarks>
 public sealed class WindowHost : IDisposable
 {
+    // How far behind its recorded pace a replay may fall before frames run undrawn, and how many per shown frame.
+    private const double CatchUpAfter = 0.04;
+    private const int MaxUndrawnFrames = 3;
+
     private readonly Engine _engine;
     private readonly WindowOptions _options;
     private readonly RaylibInput _input = new();
+    private readonly InputState _watchInput = new();
+    private readonly Queue<Action> _betweenFrames = new();
     private readonly int _refreshRate;
     private int _sweepRaylibShotsIn;
+    private bool _closedWhileWatching;
+    private bool _vsync;
+    private FramePacer? _pacer;
     private bool _disposed;
 
     /// <summary>Opens the window. Call <see cref="Interop.DisplayProbe.FindProblem"/> first: raylib crashes without a display.</summary>
@@ -64,6 +73,7 @@ public sealed class WindowHost : IDisposable
 
         SetWindowMinSize(options.MinWidth, options.MinHeight);
         SetExitKey(KeyboardKey.Null);
+        _vsync = options.Vsync && !options.Bench;
         _refreshRate = GetMonitorRefreshRate(GetCurrentMonitor());
 
         if (options.Fullscreen)
@@ -89,6 +99,44 @@ public sealed class WindowHost : IDisposable
         engine.Services.Links = new SystemLinkOpener(engine.Log);
         engine.Services.Clipboard = new RaylibClipboard();
         engine.Input.SetScreenSize(new(GetScreenWidth(), GetScreenHeight()));
+    }
+
+    /// <summary>Whether the window fills the screen (borderless, at the monitor's size); setting it switches at once.</summary>
+    public bool Fullscreen
+    {
+        get => IsWindowState(ConfigFlags.BorderlessWindowMode);
+        set
+        {
+            if (value != Fullscreen)
+            {
+                ToggleBorderlessWindowed();
+            }
+        }
+    }
+
+    /// <summary>Whether frames wait for the display's refresh; off, the pacer caps them at the refresh rate instead.</summary>
+    public bool Vsync
+    {
+        get => _vsync;
+        set
+        {
+            if (value == _vsync || _options.Bench)
+            {
+                return;
+            }
+
+            _vsync = value;
+            if (value)
+            {
+                SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                ClearWindowState(ConfigFlags.VSyncHint);
+            }
+
+            _pacer?.VsyncAsked(value);
+        }
     }
 
     /// <summary>How long after the process started the first frame was on screen; null before it.</summary>
@@ -176,7 +224,8 @@ public sealed class WindowHost : IDisposable
         int? frames = _options.Screenshot is not null ? Math.Max(1, _options.Frames ?? 60) : _options.Frames;
         var bench = _options.Bench ? new BenchRun(_options.BenchSeconds) : null;
         // The bench measures how fast frames can be drawn, so it runs unpaced.
-        var pacer = bench is null ? new FramePacer(_refreshRate, _options.Vsync, () => clock.Elapsed.TotalSeconds, Thread.Sleep) : null;
+        var pacer = bench is null ? new FramePacer(_refreshRate, _vsync, () => clock.Elapsed.TotalSeconds, Thread.Sleep) : null;
+        _pacer = pacer;
         bool screenshotFailed = false;
         if (_options.Screenshot is not null)
         {
@@ -214,7 +263,25 @@ public sealed class WindowHost : IDisposable
                 return 0;
             }
 
-            HandleHostKeys();
+            HandleHostKeys(_engine.Input);
+            if (_betweenFrames.Count > 0)
+            {
+                while (_betweenFrames.TryDequeue(out var action))
+                {
+                    action();
+                }
+
+                if (_closedWhileWatching)
+                {
+                    _engine.Preferences.Flush();
+                    return 0;
+                }
+
+                // The game stood still meanwhile: its next frame starts from now, with no time owed.
+                last = clock.Elapsed.TotalSeconds;
+                _engine.ResetTickDebt();
+            }
+
             if (bench is not null && bench.EngineFrame(delta, now))
             {
                 // The engine's share of this round is over: the bare loop takes its turn, then the engine again.
@@ -240,6 +307,110 @@ public sealed class WindowHost : IDisposable
         }
     }
 
+    /// <summary>Runs <paramref name="action"/> after the frame now under way, between two frames of the game.</summary>
+    /// <remarks>What replaces the game for a while (<see cref="Watch"/>) is started from here, never from inside a frame.</remarks>
+    public void RunBetweenFrames(Action action) => _betweenFrames.Enqueue(action);
+
+    /// <summary>
+    /// Plays recorded frames in the window at their recorded pace, with the HUD of the scene they run:
+    /// Escape pauses and goes on, Enter (or Escape once the run is over) leaves. Call it between frames.
+    /// </summary>
+    /// <param name="replay">The recorded frames.</param>
+    /// <param name="leaveAfterEnd">When set, the window leaves by itself this long after the run is over (a replay from the command line).</param>
+    /// <returns>False when the player closed the window meanwhile (the game then ends).</returns>
+    public bool Watch(IWindowReplay replay, TimeSpan? leaveAfterEnd = null)
+    {
+        var overFor = new Stopwatch();
+        var guest = replay.Engine;
+        guest.Renderer = Renderer;
+        var clock = Stopwatch.StartNew();
+        double due = 0;
+        bool paused = false;
+        bool? shownPaused = null;
+        bool shownOver = false;
+        try
+        {
+            while (true)
+            {
+                if (WindowShouldClose())
+                {
+                    _closedWhileWatching = true;
+                    return false;
+                }
+
+                _watchInput.BeginFrame();
+                _input.Poll(_watchInput);
+                bool over = replay.IsOver;
+                if (_watchInput.KeyWentDown(Key.Enter) || (over && _watchInput.BackPressed))
+                {
+                    return true;
+                }
+
+                if (_watchInput.BackPressed)
+                {
+                    paused = !paused;
+                }
+
+                HandleHostKeys(_watchInput);
+                // The banner's text is built when what it says changes, not every frame.
+                if (shownPaused != paused || shownOver != over)
+                {
+                    shownPaused = paused;
+                    shownOver = over;
+                    Renderer.Banner = replay.Banner(paused);
+                }
+
+                if (over && leaveAfterEnd is { } wait)
+                {
+                    overFor.Start();
+                    if (overFor.Elapsed >= wait)
+                    {
+                        return true;
+                    }
+                }
+
+                if (paused || over)
+                {
+                    guest.Redraw();
+                    due = clock.Elapsed.TotalSeconds;
+                    continue;
+                }
+
+                // Keep the recorded pace: frames whose time has passed run undrawn (a few per shown frame), a
+                // frame shown early waits for its time, and a stall (a window drag) is not caught up.
+                for (int undrawn = 0; undrawn < MaxUndrawnFrames && !replay.IsOver && clock.Elapsed.TotalSeconds - due > CatchUpAfter; undrawn++)
+                {
+                    double late = replay.NextDelta();
+                    guest.RunFrame(late, draw: false);
+                    due += late;
+                }
+
+                if (replay.IsOver)
+                {
+                    continue;
+                }
+
+                double delta = replay.NextDelta();
+                guest.RunFrame(delta);
+                due += delta;
+                double ahead = due - clock.Elapsed.TotalSeconds;
+                if (ahead > 0.002)
+                {
+                    Thread.Sleep(TimeSpan.FromSeconds(ahead));
+                }
+                else if (ahead < -0.5)
+                {
+                    due = clock.Elapsed.TotalSeconds;
+                }
+            }
+        }
+        finally
+        {
+            guest.Renderer = null;
+            Renderer.Banner = null;
+        }
+    }
+
     /// <inheritdoc />
     public void Dispose()
     {
@@ -258,12 +429,11 @@ public sealed class WindowHost : IDisposable
         CloseWindow();
     }
 
-    private void HandleHostKeys()
+    private void HandleHostKeys(InputState input)
     {
-        var input = _engine.Input;
         if (input.KeyWentDown(Key.F11))
         {
-            ToggleBorderlessWindowed();
+            Fullscreen = !Fullscreen;
         }
 
         if (input.KeyWentDown(Key.F12))

@@ -64,6 +64,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IOverlay, IDisposable
     /// <summary>Packs and uploads the sprite atlas.</summary>
     public void LoadSprites(IReadOnlyList<SpriteArt> sprites) => _ui.LoadSprites(sprites);
 
+    /// <summary>A line the host shows on a band across the bottom, over everything (a replay's state and keys), or null.</summary>
+    public string? Banner { get; set; }
+
     /// <summary>Saves the next presented frame to a PNG file.</summary>
     public void RequestScreenshot(string path) => _screenshotPath = path;
 
@@ -95,6 +98,16 @@ public sealed class RaylibRenderer : IFrameRenderer, IOverlay, IDisposable
     /// <inheritdoc />
     public void EndFrame(Engine engine)
     {
+        if (Banner is { } banner)
+        {
+            // Along the bottom edge, between the side buttons: the HUD's score, coins and clock stay in view.
+            int width = GetScreenWidth();
+            int height = GetScreenHeight();
+            int band = Math.Max(28, height / 16);
+            DrawRectangle(0, height - band, width, band, new Raylib_cs.Color(8, 10, 24, 200));
+            _text.Draw(banner, new Rect(0, height - band, width, band), band * 0.55f, TextAlign.MiddleCenter, Raylib_cs.Color.White, default, 0f);
+        }
+
         if (_screenshotPath is { } path)
         {
             _screenshotPath = null;

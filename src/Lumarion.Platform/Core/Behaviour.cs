@@ -8,7 +8,7 @@ namespace Lumarion.Platform.Core;
 
 /// <summary>Game code attached to a scene object. Every hook is empty by default.</summary>
 /// <remarks>
-/// <para>Execution order, per frame (see <see cref="Engine.RunFrame"/>):</para>
+/// <para>Execution order, per frame (see <see cref="Engine.RunFrame(double)"/>):</para>
 /// <list type="number">
 /// <item><see cref="OnCreate"/> once, when the object is first active in the hierarchy (after the whole scene is built, or at the object's first activation).</item>
 /// <item><see cref="OnStart"/> once, before the behaviour's first tick of any kind (physics, frame or late).</item>

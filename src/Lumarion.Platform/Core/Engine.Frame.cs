@@ -22,7 +22,14 @@ public sealed partial class Engine
     /// through this call, so what a test sees is what a player gets.
     /// </summary>
     /// <param name="unscaledDelta">Real seconds since the previous frame.</param>
-    public void RunFrame(double unscaledDelta)
+    public void RunFrame(double unscaledDelta) => RunFrame(unscaledDelta, draw: true);
+
+    /// <summary>Runs one frame; without <paramref name="draw"/> step 8 draws nothing (the overlay hooks do not run either).</summary>
+    /// <remarks>
+    /// Drawing changes nothing of the game's state, so a replay that has fallen behind its recorded pace
+    /// runs the frames it is late by undrawn and stays both exact and on time.
+    /// </remarks>
+    public void RunFrame(double unscaledDelta, bool draw)
     {
         // The frame's number first: a wait started by a button handler of this frame belongs to this frame,
         // so a wait of 0 s resumes in the next one.
@@ -38,6 +45,12 @@ public sealed partial class Engine
         // 1. Input snapshot, then the UI's pointer and key events: button handlers run here, at any time scale.
         Input.BeginFrame();
         InputSource?.Poll(Input);
+        // What the source gave, before the UI consumes anything: a replay feeds this back frame by frame.
+        if (FrameRecorder.IsRecording)
+        {
+            FrameRecorder.Capture(unscaledDelta, Input);
+        }
+
         Ui.DispatchInput();
 
         // 2. Time. The clamp bounds the physics ticks of one frame after a stall.
@@ -88,7 +101,14 @@ public sealed partial class Engine
         }
 
         // 8. Draw: cameras, then UI, then overlay hooks.
-        Draw();
+        if (draw)
+        {
+            Draw();
+        }
+        else
+        {
+            Audio.Backend.Update();
+        }
 
         // 9. Sequences waiting for the end of the frame.
         Sequences.RunEndOfFrame();
@@ -178,6 +198,19 @@ public sealed partial class Engine
         renderer?.EndFrame(this);
         Audio.Backend.Update();
     }
+
+    /// <summary>Where the clocks stand now (between frames).</summary>
+    public ClockState CaptureClock() => new(Time.GameSeconds, Time.RealSeconds, Time.FrameCount, Time.TickCount, _tickAccumulator, Time.TimeScale);
+
+    /// <summary>Sets the clocks to a captured state, so that the next frames count time exactly as they did after the capture.</summary>
+    public void RestoreClock(in ClockState clock)
+    {
+        Time.Restore(clock);
+        _tickAccumulator = clock.TickDebt;
+    }
+
+    /// <summary>Draws the scene as it stands, running nothing else of a frame: a paused replay is shown this way.</summary>
+    public void Redraw() => Draw();
 
     /// <summary>Forgets any time owed to the physics ticks (a host calls it after loading).</summary>
     public void ResetTickDebt() => _tickAccumulator = 0;

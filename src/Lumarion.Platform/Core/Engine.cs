@@ -1,6 +1,7 @@
 using Lumarion.Platform.Audio;
 using Lumarion.Platform.Input;
 using Lumarion.Platform.Physics;
+using Lumarion.Platform.Replay;
 using Lumarion.Platform.Rendering;
 using Lumarion.Platform.Services;
 using Lumarion.Platform.Storage;
@@ -84,6 +85,9 @@ public sealed partial class Engine : IDisposable
 
     /// <summary>The desktop stand-ins for the platform's services.</summary>
     public PlatformServices Services { get; }
+
+    /// <summary>Records every frame's delta and input while a run wants to be replayable.</summary>
+    public FrameRecorder FrameRecorder { get; } = new();
 
     /// <summary>
     /// Whether the game is in live play right now (a run under way, nothing paused), set by the game. A

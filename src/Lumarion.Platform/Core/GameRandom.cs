@@ -15,20 +15,50 @@ public sealed class GameRandom
     /// <summary>The seed the source was last started from.</summary>
     public int Seed { get; private set; }
 
+    /// <summary>How many raw samples the source has used since it was seeded: with <see cref="Seed"/>, where it stands.</summary>
+    /// <remarks>A replay starts a run's source where it stood when the run began (<see cref="Restore"/>).</remarks>
+    public long Draws { get; private set; }
+
     /// <summary>Starts the sequence again from <paramref name="seed"/>.</summary>
     public void Reseed(int seed)
     {
         Seed = seed;
+        Draws = 0;
         _random = new Random(seed);
+    }
+
+    /// <summary>Puts the source where it stood after <paramref name="draws"/> samples from <paramref name="seed"/>.</summary>
+    public void Restore(int seed, long draws)
+    {
+        Reseed(seed);
+        for (long i = 0; i < draws; i++)
+        {
+            _random.Next();
+        }
+
+        Draws = draws;
     }
 
     /// <summary>A uniform integer with <paramref name="minInclusive"/> included and <paramref name="maxExclusive"/> excluded.</summary>
     /// <remarks>An empty range (max not above min) gives <paramref name="minInclusive"/>.</remarks>
-    public int Range(int minInclusive, int maxExclusive) =>
-        maxExclusive <= minInclusive ? minInclusive : _random.Next(minInclusive, maxExclusive);
+    public int Range(int minInclusive, int maxExclusive)
+    {
+        if (maxExclusive <= minInclusive)
+        {
+            return minInclusive;
+        }
+
+        // A seeded System.Random takes one sample for a range that fits an int, two for a wider one.
+        Draws += (long)maxExclusive - minInclusive > int.MaxValue ? 2 : 1;
+        return _random.Next(minInclusive, maxExclusive);
+    }
 
     /// <summary>A uniform float in [0, 1], both ends included.</summary>
-    public float Value() => (float)(_random.Next(0, int.MaxValue) / (double)(int.MaxValue - 1));
+    public float Value()
+    {
+        Draws++;
+        return (float)(_random.Next(0, int.MaxValue) / (double)(int.MaxValue - 1));
+    }
 
     /// <summary>A uniform float in [<paramref name="min"/>, <paramref name="max"/>].</summary>
     public float Range(float min, float max) => min + ((max - min) * Value());

@@ -43,6 +43,15 @@ public sealed class GameTime
         set => _timeScale = value > 0f && float.IsFinite(value) ? value : 0f;
     }
 
+    internal void Restore(in ClockState clock)
+    {
+        GameSeconds = clock.GameSeconds;
+        RealSeconds = clock.RealSeconds;
+        FrameCount = clock.Frames;
+        TickCount = clock.Ticks;
+        TimeScale = clock.TimeScale;
+    }
+
     /// <summary>Counts the new frame; called first in a frame, so that even its button handlers see its number.</summary>
     internal void CountFrame() => FrameCount++;
 

@@ -70,8 +70,14 @@ public sealed class SceneManager
         _pending = scene;
     }
 
-    /// <summary>Replaces the scene now, outside the frame loop (used by hosts before the first frame).</summary>
-    internal void LoadNow(string name)
+    /// <summary>
+    /// Raised during a load, after the old scene's objects are gone and before the new scene's builder runs,
+    /// with the scene being built: what stands then is exactly what the new scene starts from.
+    /// </summary>
+    public event Action<SceneDefinition>? Building;
+
+    /// <summary>Replaces the scene now, outside the frame loop (used by hosts and replays before the first frame).</summary>
+    public void LoadNow(string name)
     {
         Load(name);
         ApplyPending();
@@ -91,6 +97,7 @@ public sealed class SceneManager
         _engine.Objects.DestroySceneObjects();
         _engine.Ui.ForgetDeadBindings();
         Current = scene;
+        Building?.Invoke(scene);
         _engine.Objects.BeginBuild();
         try
         {

@@ -9,7 +9,10 @@ namespace Lumarion.Platform.Input;
 /// </remarks>
 public sealed class InputState
 {
-    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    // An input frame keeps the keys as the bits of one uint.
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length <= 32
+        ? Enum.GetValues<Key>().Length
+        : throw new InvalidOperationException("More than 32 keys do not fit an input frame.");
 
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _down = new bool[KeyCount];
@@ -131,6 +134,34 @@ public sealed class InputState
     /// <summary>The player asked to close the window.</summary>
     public void RequestClose() => CloseRequested = true;
 
+    /// <summary>The state as plain values (a close request is left out: a replay must never close the window).</summary>
+    public InputFrame Capture()
+    {
+        var flags = (PointerWentDown ? PointerFlags.WentDown : 0) | (PointerWentUp ? PointerFlags.WentUp : 0)
+            | (PointerHeld ? PointerFlags.Held : 0) | (FocusLost ? PointerFlags.FocusLost : 0);
+        return new InputFrame(Bits(_held), Bits(_down), Bits(_up), flags, PointerPosition, ScreenSize, _stick);
+    }
+
+    /// <summary>Makes the state what <paramref name="frame"/> holds, as if a source had produced it.</summary>
+    public void Apply(in InputFrame frame)
+    {
+        for (int i = 0; i < KeyCount; i++)
+        {
+            uint bit = 1u << i;
+            _held[i] = (frame.Held & bit) != 0;
+            _down[i] = (frame.Down & bit) != 0;
+            _up[i] = (frame.Up & bit) != 0;
+        }
+
+        PointerWentDown = (frame.Pointer & PointerFlags.WentDown) != 0;
+        PointerWentUp = (frame.Pointer & PointerFlags.WentUp) != 0;
+        PointerHeld = (frame.Pointer & PointerFlags.Held) != 0;
+        FocusLost = (frame.Pointer & PointerFlags.FocusLost) != 0;
+        PointerPosition = frame.PointerPosition;
+        ScreenSize = frame.ScreenSize;
+        _stick = frame.Stick;
+    }
+
     internal void BeginFrame()
     {
         PointerWentDown = false;
@@ -155,6 +186,20 @@ public sealed class InputState
         }
 
         return v;
+    }
+
+    private static uint Bits(bool[] keys)
+    {
+        uint bits = 0;
+        for (int i = 0; i < keys.Length; i++)
+        {
+            if (keys[i])
+            {
+                bits |= 1u << i;
+            }
+        }
+
+        return bits;
     }
 
     private static float Combine(float keys, float stick) => MathF.Abs(stick) > MathF.Abs(keys) ? stick : keys;

@@ -321,16 +321,9 @@ public sealed partial class PreferenceStore : IDisposable
 
     private bool WriteAtomically(string path, byte[] bytes)
     {
-        string temp = path + ".tmp";
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.Replace(path, bytes);
             if (_lastWriteFailed)
             {
                 _lastWriteFailed = false;
@@ -341,15 +334,6 @@ public sealed partial class PreferenceStore : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            try
-            {
-                File.Delete(temp);
-            }
-            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
-            {
-                // Nothing more to do: the old file is still whole, and the next write tries again.
-            }
-
             if (!_lastWriteFailed)
             {
                 _lastWriteFailed = true;

@@ -18,10 +18,10 @@ namespace Lumarion.EndToEnd.Tests.Window;
 public sealed class PlaythroughWindowTests : IClassFixture<XvfbDisplay>, IDisposable
 {
     private static readonly (int X, int Y) Play = (640, 370);
-    private static readonly (int X, int Y) Settings = (310, 595);
-    private static readonly (int X, int Y) MusicSwitch = (510, 340);
-    private static readonly (int X, int Y) SoundSwitch = (770, 340);
-    private static readonly (int X, int Y) SettingsCross = (929, 160);
+    private static readonly (int X, int Y) Settings = (228, 595);
+    private static readonly (int X, int Y) MusicSwitch = (510, 210);
+    private static readonly (int X, int Y) SoundSwitch = (770, 210);
+    private static readonly (int X, int Y) SettingsCross = (1010, 70);
     private static readonly (int X, int Y) Exit = (1210, 65);
     private static readonly (int X, int Y) Yes = (440, 430);
     private static readonly (int X, int Y) FailContinue = (735, 520);

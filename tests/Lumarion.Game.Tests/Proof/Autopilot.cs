@@ -86,8 +86,12 @@ internal sealed class Autopilot
         }
 
         ThinkingTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
+        BeforeFrame?.Invoke();
         _host.Step();
     }
+
+    /// <summary>Runs before each frame it plays: a test varies the frame time there as a window's would vary.</summary>
+    public Action? BeforeFrame { get; set; }
 
     /// <summary>What <see cref="Step()"/> does before the frame: watch and decide; the caller then runs the frame.</summary>
     public void Think()

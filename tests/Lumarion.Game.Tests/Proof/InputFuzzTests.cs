@@ -176,8 +176,16 @@ public sealed class InputFuzzTests(ITestOutputHelper output)
             return;
         }
 
+        long pressed = s.Engine.Time.FrameCount;
         s.Key(Key.Escape);
-        Assert.True(s.StepUntil(() => UIManager.IsPauseClickOnOff, 150), $"{where}: a live run did not pause");
+        // The run may fail in the very frames the back key is pressed: then the fail dialog is the legal end.
+        Assert.True(s.StepUntil(() => UIManager.IsPauseClickOnOff || Controller.IsLevelCheckOneTime == 1, 150), $"{where}: a live run did not pause");
+        if (!UIManager.IsPauseClickOnOff)
+        {
+            Assert.True(s.Engine.Time.FrameCount - pressed <= 3, $"{where}: a live run did not pause, and failed {s.Engine.Time.FrameCount - pressed} frames later");
+            return;
+        }
+
         pauses++;
         s.ClickUntil("PauseContinue", () => !Controller.IsGamePaused);
     }

@@ -1,0 +1,14 @@
+namespace Lumarion.Game.Records;
+
+/// <summary>One finished run as the records file keeps it.</summary>
+/// <param name="Date">When the run ended (UTC).</param>
+/// <param name="Distance">The distance score it reached.</param>
+/// <param name="Coins">Coins picked up in that run.</param>
+/// <param name="Seed">The seed of the game's random source in that session.</param>
+/// <param name="Draws">How far the random source had gone when the run began: with the seed, the run's track.</param>
+/// <param name="Failed">True when the run ended in a fall or a crash, false when the player left it from the pause.</param>
+public sealed record RunRecord(DateTime Date, float Distance, int Coins, int Seed, long Draws, bool Failed)
+{
+    /// <summary>The distance as the run screen shows it.</summary>
+    public long ShownDistance => Controller.RoundScore(Distance);
+}

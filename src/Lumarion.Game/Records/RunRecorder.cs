@@ -1,0 +1,221 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using Lumarion.Platform.Storage;
+
+namespace Lumarion.Game.Records;
+
+/// <summary>
+/// Follows the runs of one engine: from the run scene's build to its fail, or to the player leaving it, it
+/// records every frame; at the end it appends the run to the records and keeps its replay (the last run's
+/// always, the best run's when it beats every earlier one). In a replay it checks the end instead.
+/// </summary>
+/// <remarks>
+/// A run begins when the run scene is built, so what the replay needs is taken then: the preferences, the
+/// run-state board, the clocks, where the random source stands and the settings the run reads.
+/// </remarks>
+public sealed class RunRecorder
+{
+    /// <summary>The scene a run is played in.</summary>
+    public const string RunScene = "GamePlay";
+
+    private readonly Engine _engine;
+    private readonly RunRecords _records;
+    private readonly string? _replayFolder;
+    private readonly ConcurrentQueue<string> _problems = new();
+    private Start? _start;
+
+    // Files are written off the frame loop, one run after another: a fail costs its frame no disk time.
+    private Task _writes = Task.CompletedTask;
+
+    private readonly bool _saveReplays;
+
+    private RunRecorder(Engine engine, RunRecords records, string? replayFolder, bool saveReplays, ReplayFile? checking)
+    {
+        _engine = engine;
+        _records = records;
+        _replayFolder = replayFolder;
+        _saveReplays = saveReplays;
+        Checking = checking;
+    }
+
+    /// <summary>The records the runs are appended to.</summary>
+    public RunRecords Records => _records;
+
+    /// <summary>The replay whose end this engine's run is checked against, or null when the runs are the player's own.</summary>
+    public ReplayFile? Checking { get; }
+
+    /// <summary>Where the last run ended, or null while none has.</summary>
+    public RunOutcome? LastOutcome { get; private set; }
+
+    /// <summary>Whether a run is under way.</summary>
+    public bool IsRunning => _start is not null;
+
+    /// <summary>Raised when a run ends, with where it ended.</summary>
+    public event Action<RunOutcome>? Ended;
+
+    /// <summary>Where replays are kept, or null when they are not written.</summary>
+    public string? ReplayFolder => _replayFolder;
+
+    /// <summary>Follows the player's runs on <paramref name="engine"/>, appending them to <paramref name="records"/>.</summary>
+    /// <param name="engine">The player's engine.</param>
+    /// <param name="records">Where finished runs go.</param>
+    /// <param name="replayFolder">Where the replays are kept, or null for none.</param>
+    /// <param name="saveReplays">False when the folder's replays are only read (another game holds the data folder).</param>
+    public static RunRecorder Install(Engine engine, RunRecords records, string? replayFolder, bool saveReplays = true)
+    {
+        var recorder = new RunRecorder(engine, records, replayFolder, saveReplays, null);
+        recorder.Attach();
+        return recorder;
+    }
+
+    /// <summary>Follows a replay's run on <paramref name="engine"/>: nothing is recorded, the end is compared with the file's.</summary>
+    public static RunRecorder InstallChecking(Engine engine, ReplayFile replay)
+    {
+        var recorder = new RunRecorder(engine, RunRecords.InMemory(), null, saveReplays: false, replay);
+        recorder.Attach();
+        return recorder;
+    }
+
+    /// <summary>Waits until every finished run is on the disk (the game calls it before it exits).</summary>
+    public void WaitForWrites()
+    {
+        _writes.Wait();
+        ReportProblems();
+    }
+
+    /// <summary>The run failed (the fail has just latched this frame).</summary>
+    public void RunFailed()
+    {
+        if (_start is not null)
+        {
+            var runner = _engine.Find("Runner")?.Transform.Position ?? Vector3.Zero;
+            Finish(failed: true, runner);
+        }
+    }
+
+    private void Attach()
+    {
+        _engine.Services.Set(this);
+        _engine.Scenes.Building += OnBuilding;
+    }
+
+    private void OnBuilding(SceneDefinition scene)
+    {
+        ReportProblems();
+        // Leaving the run scene without a fail (home or retry from the pause) ends the run there.
+        if (_start is not null)
+        {
+            Finish(failed: false, Vector3.Zero);
+        }
+
+        if (scene.Name == RunScene && (Checking is null || LastOutcome is null))
+        {
+            _start = Capture();
+            if (Checking is null)
+            {
+                _engine.FrameRecorder.Start();
+            }
+        }
+    }
+
+    private Start Capture()
+    {
+        var settings = _engine.Services.Get<GameSettings>() ?? new GameSettings();
+        var preferences = new List<KeyValuePair<string, object>>();
+        foreach (var (key, value) in _engine.Preferences.Snapshot().OrderBy(p => p.Key, StringComparer.Ordinal))
+        {
+            preferences.Add(new(key, value));
+        }
+
+        return new Start(
+            _engine.Random.Seed, _engine.Random.Draws, settings.AdsEnabled, settings.AdLoadDelay, settings.AdFillRate, _engine.InterpolatePoses,
+            _engine.Physics.Gravity, (_engine.Services.Get<IAdvertService>() as HouseAdvertService)?.Card, _engine.CaptureClock(), preferences, BoardState.Values(), _engine.Preferences.GetInt(PrefKeys.TotalGameCoin));
+    }
+
+    private void Finish(bool failed, Vector3 runner)
+    {
+        var start = _start!;
+        _start = null;
+        var recorder = _engine.FrameRecorder;
+        int frames = Checking is null ? recorder.FrameCount : (int)(_engine.Time.FrameCount - start.Clock.Frames);
+        var outcome = new RunOutcome(frames, Controller.ScoreCount, _engine.Preferences.GetInt(PrefKeys.TotalGameCoin) - start.Coins, failed, BoardState.Hash(), runner);
+        LastOutcome = outcome;
+        if (Checking is null)
+        {
+            recorder.Stop();
+            Keep(start, outcome);
+        }
+
+        Ended?.Invoke(outcome);
+    }
+
+    private void Keep(Start start, RunOutcome outcome)
+    {
+        var now = DateTime.UtcNow;
+        bool best = _records.IsBest(outcome.Distance);
+        _records.Add(new RunRecord(now, outcome.Distance, outcome.Coins, start.Seed, start.Draws, outcome.Failed));
+        var recorder = _engine.FrameRecorder;
+        ReplayFile? replay = null;
+        if (_replayFolder is not null && _saveReplays && !recorder.Overflowed)
+        {
+            replay = new ReplayFile
+            {
+                GameVersion = GameVersion, Recorded = now, Seed = start.Seed, Draws = start.Draws,
+                AdsEnabled = start.AdsEnabled, AdLoadDelay = start.AdLoadDelay, AdFillRate = start.AdFillRate, InterpolatePoses = start.InterpolatePoses,
+                Gravity = start.Gravity, Advert = start.Advert, Clock = start.Clock, Preferences = start.Preferences, Board = start.Board,
+                Deltas = recorder.Deltas.ToArray(), Changes = [.. recorder.Changes], End = outcome,
+            };
+        }
+        else if (recorder.Overflowed)
+        {
+            _engine.Log.Info("The run was too long to keep as a replay.");
+        }
+
+        _writes = _writes.ContinueWith(_ => Write(replay, best), TaskScheduler.Default);
+    }
+
+    private void Write(ReplayFile? replay, bool best)
+    {
+        if (_records.Save() is { } problem)
+        {
+            _problems.Enqueue(problem);
+        }
+
+        if (replay is null)
+        {
+            return;
+        }
+
+        try
+        {
+            byte[] bytes = replay.ToBytes();
+            AtomicFile.Replace(Path.Combine(_replayFolder!, ReplayFile.LastName), bytes);
+            if (best)
+            {
+                AtomicFile.Replace(Path.Combine(_replayFolder!, ReplayFile.BestName), bytes);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _problems.Enqueue($"The run's replay could not be saved in {_replayFolder}: {e.Message}");
+        }
+    }
+
+    // Problems met on the writer reach the log and the player on the game's own thread.
+    private void ReportProblems()
+    {
+        while (_problems.TryDequeue(out var problem))
+        {
+            _engine.Log.Error(problem);
+            _engine.Services.Notices.Post(problem);
+        }
+    }
+
+    /// <summary>The game's version as replays name it.</summary>
+    public static string GameVersion { get; } =
+        typeof(RunRecorder).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+
+    private sealed record Start(
+        int Seed, long Draws, bool AdsEnabled, float AdLoadDelay, float AdFillRate, bool InterpolatePoses, Vector3 Gravity, AdvertCard? Advert, ClockState Clock,
+        List<KeyValuePair<string, object>> Preferences, List<KeyValuePair<string, object>> Board, int Coins);
+}

@@ -1,0 +1,251 @@
+using System.Globalization;
+using System.Text.Json;
+using Lumarion.Platform.Storage;
+
+namespace Lumarion.Game.Records;
+
+/// <summary>
+/// The table of finished runs, <c>records.json</c> in the player's data folder: every run is appended and
+/// the file replaced atomically; a broken file is kept aside and reported, and the table starts empty.
+/// </summary>
+/// <remarks>The stored best distance of the preferences stays as it is: the records are kept beside it.</remarks>
+public sealed class RunRecords
+{
+    public const string FileName = "records.json";
+
+    /// <summary>The most rows the file keeps; beyond it the oldest run that is not among the best goes.</summary>
+    public const int MaxRuns = 1000;
+
+    private const int FormatVersion = 1;
+
+    private readonly List<RunRecord> _runs = [];
+    private readonly Action<string> _report;
+    private readonly Lock _gate = new();
+
+    // Set when the file exists but could not be read: it is never written over.
+    private bool _unreadable;
+    private bool _readOnly;
+
+    private RunRecords(string? path, Action<string> report)
+    {
+        FilePath = path;
+        _report = report;
+    }
+
+    /// <summary>The file, or null for a table kept in memory only.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>Every kept run, oldest first.</summary>
+    public IReadOnlyList<RunRecord> All => _runs;
+
+    /// <summary>The run appended last, or null.</summary>
+    public RunRecord? Newest => _runs.Count == 0 ? null : _runs[^1];
+
+    /// <summary>A table that lives in memory only (tests, replays).</summary>
+    public static RunRecords InMemory() => new(null, static _ => { });
+
+    /// <summary>Reads <c>records.json</c> from <paramref name="dataFolder"/>; problems go to <paramref name="report"/>.</summary>
+    /// <param name="dataFolder">The player's data folder.</param>
+    /// <param name="report">Where problems go.</param>
+    /// <param name="saving">False when this game may not write the data folder (another game holds it): the table is read, never written.</param>
+    public static RunRecords Open(string dataFolder, Action<string> report, bool saving = true)
+    {
+        var records = new RunRecords(Path.Combine(dataFolder, FileName), report) { _readOnly = !saving };
+        records.Load();
+        return records;
+    }
+
+    /// <summary>The best <paramref name="count"/> runs, longest first; of equal distances the earlier run ranks higher.</summary>
+    public List<RunRecord> Best(int count)
+    {
+        // OrderBy is a stable sort: equal distances stay in the order they were run.
+        return _runs.OrderByDescending(r => r.Distance).Take(count).ToList();
+    }
+
+    /// <summary>Whether <paramref name="distance"/> beats every run kept so far.</summary>
+    public bool IsBest(float distance)
+    {
+        foreach (var r in _runs)
+        {
+            if (r.Distance >= distance)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Appends a finished run and writes the file.</summary>
+    public void Append(RunRecord run)
+    {
+        Add(run);
+        if (Save() is { } problem)
+        {
+            _report(problem);
+        }
+    }
+
+    /// <summary>Appends a finished run in memory only; <see cref="Save"/> writes it (a writer thread may).</summary>
+    public void Add(RunRecord run)
+    {
+        lock (_gate)
+        {
+            _runs.Add(run);
+            if (_runs.Count > MaxRuns)
+            {
+                Trim();
+            }
+        }
+    }
+
+    private void Trim()
+    {
+        var keep = new HashSet<RunRecord>(Best(10), ReferenceEqualityComparer.Instance);
+        for (int i = 0; i < _runs.Count && _runs.Count > MaxRuns; i++)
+        {
+            if (!keep.Contains(_runs[i]) && !ReferenceEquals(_runs[i], Newest))
+            {
+                _runs.RemoveAt(i);
+                i--;
+            }
+        }
+    }
+
+    /// <summary>Writes the table to its file atomically; safe from any thread.</summary>
+    /// <returns>Null, or what went wrong, in words for the player (nothing is thrown).</returns>
+    public string? Save()
+    {
+        if (FilePath is null || _unreadable || _readOnly)
+        {
+            return null;
+        }
+
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            byte[] bytes;
+            lock (_gate)
+            {
+                bytes = Serialize();
+            }
+
+            AtomicFile.Replace(FilePath, bytes);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"The records could not be saved to {FilePath} ({e.Message}); this run is kept until the game closes.";
+        }
+    }
+
+    private byte[] Serialize()
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("version", FormatVersion);
+            w.WriteStartArray("runs");
+            foreach (var r in _runs)
+            {
+                w.WriteStartObject();
+                w.WriteString("date", r.Date.ToString("yyyy-MM-ddTHH:mm:ssZ", CultureInfo.InvariantCulture));
+                w.WriteNumber("distance", r.Distance);
+                w.WriteNumber("coins", r.Coins);
+                w.WriteNumber("seed", r.Seed);
+                w.WriteNumber("draws", r.Draws);
+                w.WriteString("end", r.Failed ? "fail" : "home");
+                w.WriteEndObject();
+            }
+
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+
+        return buffer.ToArray();
+    }
+
+    private void Load()
+    {
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(FilePath))
+            {
+                return;
+            }
+
+            bytes = File.ReadAllBytes(FilePath!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _report($"The records at {FilePath} cannot be read ({e.Message}); the table starts empty and is not saved over them.");
+            _unreadable = true;
+            return;
+        }
+
+        try
+        {
+            Parse(bytes);
+        }
+        catch (Exception e) when (e is JsonException or InvalidDataException or FormatException or InvalidOperationException or KeyNotFoundException)
+        {
+            _runs.Clear();
+            if (_readOnly)
+            {
+                _report($"The records at {FilePath} are unreadable ({e.Message}); the game that holds the data folder deals with them.");
+                return;
+            }
+
+            KeepAside(e.Message);
+        }
+    }
+
+    private void Parse(byte[] bytes)
+    {
+        using var doc = JsonDocument.Parse(bytes);
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("runs", out var runs) || runs.ValueKind != JsonValueKind.Array)
+        {
+            throw new InvalidDataException("it holds no list of runs");
+        }
+
+        if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number || version.GetInt32() != FormatVersion)
+        {
+            throw new InvalidDataException($"it is not version {FormatVersion} of the records");
+        }
+
+        foreach (var run in runs.EnumerateArray())
+        {
+            var date = DateTime.Parse(run.GetProperty("date").GetString() ?? "", CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal);
+            float distance = run.GetProperty("distance").GetSingle();
+            if (!float.IsFinite(distance) || distance < 0)
+            {
+                throw new InvalidDataException($"a run has the distance {distance}");
+            }
+
+            string end = run.GetProperty("end").GetString() ?? "";
+            if (end is not ("fail" or "home"))
+            {
+                throw new InvalidDataException($"a run ended in \"{end}\"");
+            }
+
+            _runs.Add(new RunRecord(date, distance, run.GetProperty("coins").GetInt32(), run.GetProperty("seed").GetInt32(), run.GetProperty("draws").GetInt64(), end == "fail"));
+        }
+    }
+
+    private void KeepAside(string why)
+    {
+        try
+        {
+            string aside = AtomicFile.KeepAside(FilePath!, DateTime.UtcNow);
+            _report($"The records at {FilePath} are unreadable ({why}); the file was kept as {aside} and the table starts empty.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _report($"The records at {FilePath} are unreadable ({why}) and could not be moved aside ({e.Message}); the table starts empty and is not saved over them.");
+            _unreadable = true;
+        }
+    }
+}

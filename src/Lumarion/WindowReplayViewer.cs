@@ -1,0 +1,92 @@
+using System.Globalization;
+using Lumarion.Game.Records;
+using Lumarion.Game.Run;
+using Lumarion.Game.Services;
+using Lumarion.Platform.Core;
+using Lumarion.Platform.Raylib.Hosting;
+
+namespace Lumarion;
+
+/// <summary>
+/// Watches replays in the game's window: the replay runs on an engine of its own, the game waits on its
+/// page, and the run-state board (process-wide) is put back as the game left it afterwards.
+/// </summary>
+internal sealed class WindowReplayViewer(WindowHost host, Engine game, GameSettings settings) : IReplayViewer
+{
+    /// <summary>What the last replay came to: 0 when it ended as recorded, 1 when not, 2 when it could not be played.</summary>
+    public int LastResult { get; private set; } = 2;
+
+    /// <inheritdoc />
+    public void Watch(string path) => host.RunBetweenFrames(() => Play(path, leaveAfterEnd: null));
+
+    /// <summary>Plays the replay now (call it between frames); with <paramref name="leaveAfterEnd"/> the window leaves by itself after the end.</summary>
+    public void Play(string path, TimeSpan? leaveAfterEnd)
+    {
+        var board = BoardState.CaptureAll();
+        Engine? engine = null;
+        try
+        {
+            var file = ReplayFile.Read(path);
+            engine = GameLauncher.ReplayEngine(settings);
+            var run = ReplayRun.Start(engine, file);
+            var shown = new Shown(run);
+            host.Watch(shown, leaveAfterEnd);
+            string verdict = run.Verdict();
+            Console.WriteLine(verdict);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"Shown in {shown.Clock.Elapsed.TotalSeconds:0.0} s (pauses included); recorded over {file.Deltas.Sum():0.0} s."));
+            LastResult = run.Matched ? 0 : 1;
+            if (run.IsOver && !run.Matched)
+            {
+                game.Services.Notices.Post(verdict);
+            }
+        }
+        catch (ReplayFormatException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            game.Log.Error(e.Message);
+            game.Services.Notices.Post(e.Message);
+            LastResult = 2;
+        }
+        finally
+        {
+            engine?.Dispose();
+            BoardState.RestoreAll(board);
+        }
+    }
+
+    private sealed class Shown(ReplayRun run) : IWindowReplay
+    {
+        public Engine Engine => run.Engine;
+
+        public bool IsOver => run.IsOver;
+
+        /// <summary>Real time from the first frame shown to the last.</summary>
+        public System.Diagnostics.Stopwatch Clock { get; } = new();
+
+        public double NextDelta()
+        {
+            Clock.Start();
+            double delta = run.Feed.Next();
+            if (!run.Feed.HasFrames)
+            {
+                Clock.Stop();
+            }
+
+            return delta;
+        }
+
+        public string Banner(bool paused)
+        {
+            if (run.IsOver)
+            {
+                // Short enough for a narrow window; the whole verdict goes to the console and, when it differs, a notice.
+                return run.Checker.LastOutcome is { } end && run.Matched
+                    ? string.Create(CultureInfo.InvariantCulture, $"Ended as recorded: {Controller.RoundScore(end.Distance)}, {end.Coins} coins, {(end.Failed ? "a fail" : "left from the pause")}   Enter: back")
+                    : "Ended differently from the recording   Enter: back";
+            }
+
+            return paused ? "Replay paused   Escape: go on   Enter: back" : "Replay   Escape: pause   Enter: back";
+        }
+    }
+}

@@ -1,0 +1,53 @@
+using Lumarion.Platform.Core;
+
+namespace Lumarion.Platform.Tests.Core;
+
+public sealed class GameRandomTests
+{
+    /// <summary>Every kind of draw, a range wider than an int among them (it takes two samples).</summary>
+    private static void DrawMixed(GameRandom r, int n)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            switch (i % 4)
+            {
+                case 0:
+                    r.Range(0, 10);
+                    break;
+                case 1:
+                    r.Value();
+                    break;
+                case 2:
+                    r.Range(int.MinValue, int.MaxValue);
+                    break;
+                default:
+                    r.InsideUnitSphere();
+                    break;
+            }
+        }
+    }
+
+    [Fact]
+    public void Restore_ToTheDrawsTaken_ContinuesTheSameSequence()
+    {
+        var played = new GameRandom(2026);
+        DrawMixed(played, 101);
+        var restored = new GameRandom(1);
+        restored.Restore(played.Seed, played.Draws);
+
+        Assert.Equal(played.Draws, restored.Draws);
+        for (int i = 0; i < 50; i++)
+        {
+            Assert.Equal(played.Range(int.MinValue, int.MaxValue), restored.Range(int.MinValue, int.MaxValue));
+            Assert.Equal(played.Value(), restored.Value());
+        }
+    }
+
+    [Fact]
+    public void EmptyRange_DrawsNothing()
+    {
+        var r = new GameRandom(5);
+        Assert.Equal(3, r.Range(3, 3));
+        Assert.Equal(0, r.Draws);
+    }
+}
