@@ -20,7 +20,8 @@ public abstract class HelpPrompt : Behaviour
 
     protected override void OnTick()
     {
-        Show(Showing);
+        // Only over the live run: a dialog opened during a lesson covers the whole screen, prompt included.
+        Show(Showing && TransBackground.IsTransBackgroundShow);
         if (DoneKey is not null && Prefs.GetInt(DoneKey) == 1)
         {
             SceneObject.SetActive(false);

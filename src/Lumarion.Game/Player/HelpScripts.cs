@@ -12,8 +12,16 @@ public partial class HelpScripts : Behaviour
         IsAirHelpClick = false;
     }
 
+    // The air lesson shows the side prompts again: answering any of its three answers it whole, so no
+    // prompt is left over the run.
     public void isLeftArrow()
     {
+        if (IsAirHelpClick)
+        {
+            isAirHelp();
+            return;
+        }
+
         isLeftClick = false;
         Prefs.SetInt(PrefKeys.LeftBox, 1);
         Time.TimeScale = 1f;
@@ -21,9 +29,33 @@ public partial class HelpScripts : Behaviour
 
     public void isRightArrow()
     {
+        if (IsAirHelpClick)
+        {
+            isAirHelp();
+            return;
+        }
+
         isRightClick = false;
         Prefs.SetInt(PrefKeys.RightBox, 1);
         Time.TimeScale = 1f;
+    }
+
+    /// <summary>The left side button pressed: answers the left or the air lesson when its prompt is up.</summary>
+    public void LeftButtonPressed()
+    {
+        if (isLeftClick || IsAirHelpClick)
+        {
+            isLeftArrow();
+        }
+    }
+
+    /// <summary>The right side button pressed: answers the right or the air lesson when its prompt is up.</summary>
+    public void RightButtonPressed()
+    {
+        if (isRightClick || IsAirHelpClick)
+        {
+            isRightArrow();
+        }
     }
 
     // Arming the swipe gate lets the very swipe that answers (or the next one) jump once it is released.

@@ -21,10 +21,11 @@ public static partial class GamePlayScene
         var failButtons = engine.CreateObject("LevelFailButtonsClick").Add(new LevelFailButtonsClick());
         var help = engine.CreateObject("HelpScripts").Add(new HelpScripts());
 
+        // The prompts first: the pause and fail dialogs are drawn over them and take the pointer from them.
+        BuildPrompts(engine, canvas, help, refs);
         BuildPauseButton(engine, canvas, replay, refs);
         BuildPauseDialog(engine, canvas, uiManager, replay, refs);
         BuildFailDialog(engine, canvas, levelFail, failButtons, refs);
-        BuildPrompts(engine, canvas, help);
 
         if (refs.Named.TryGetValue("AirHelpShow", out var airTrigger))
         {
@@ -89,32 +90,57 @@ public static partial class GamePlayScene
         refs.Named["LevelDilogBox"] = panel;
     }
 
-    private static void BuildPrompts(Engine engine, SceneObject canvas, HelpScripts help)
+    private static void BuildPrompts(Engine engine, SceneObject canvas, HelpScripts help, GamePlayRefs refs)
     {
+        engine.CreateObject("LessonSwipes").Add(new LessonSwipes { Help = help });
         var up = ScreenWidgets.Prompt(engine, canvas, "UpHelp", new(0, -40), new(460, 300), help.isUPArrow, Key.Up, Key.W);
         up.Add(new Uphelpshow());
-        ScreenWidgets.PromptArt(engine, up, "UpHelpArrow", SpriteNames.IconArrowUp, new(0, -40), "Swipe up to jump");
+        ScreenWidgets.PromptArt(engine, up, "UpHelpArrow", SpriteNames.IconArrowUp, new(0, -40), "Press Up or swipe up to jump");
 
         var down = ScreenWidgets.Prompt(engine, canvas, "DownHelp", new(0, -40), new(460, 300), help.isDownArrow, Key.Down, Key.S);
         down.Add(new Downhelpshow());
-        ScreenWidgets.PromptArt(engine, down, "DownHelpArrow", SpriteNames.IconArrowDown, new(0, -40), "Swipe down to slide");
+        ScreenWidgets.PromptArt(engine, down, "DownHelpArrow", SpriteNames.IconArrowDown, new(0, -40), "Press Down or swipe down to duck");
 
-        var left = ScreenWidgets.Prompt(engine, canvas, "LeftHelp", new(-330, 90), new(380, 300), help.isLeftArrow, Key.Left, Key.A);
+        // The sideways lessons are answered by the side buttons (and so by their keys) or by a press on the
+        // prompt, which then moves the runner while held as the side button would.
+        refs.Named.TryGetValue("ButtonClick", out var handlerObject);
+        var handlers = handlerObject?.GetComponent<ButtonClick>();
+        var left = ScreenWidgets.Prompt(engine, canvas, "LeftHelp", new(-330, 20), new(420, 300), help.isLeftArrow);
         left.Add(new LeftHelpshow());
-        ScreenWidgets.PromptArt(engine, left, "LeftHelpArrow", SpriteNames.IconArrowLeft, new(0, -40), "Tap left to move left");
+        ScreenWidgets.PromptArt(engine, left, "LeftHelpArrow", SpriteNames.IconArrowLeft, new(0, -40), "Hold Left or the left button");
 
-        var right = ScreenWidgets.Prompt(engine, canvas, "RightHelp", new(330, 90), new(380, 300), help.isRightArrow, Key.Right, Key.D);
+        var right = ScreenWidgets.Prompt(engine, canvas, "RightHelp", new(330, 20), new(420, 300), help.isRightArrow);
         right.Add(new RightHelpshow());
-        ScreenWidgets.PromptArt(engine, right, "RightHelpArrow", SpriteNames.IconArrowRight, new(0, -20), null);
-        var rightText = ScreenWidgets.TextLabel(engine, canvas, "RightHelpText", "Tap right to move right", new(330, 190), new(380, 50), 30, ScreenWidgets.PromptText);
+        ScreenWidgets.PromptArt(engine, right, "RightHelpArrow", SpriteNames.IconArrowRight, new(0, -40), null);
+        var rightText = ScreenWidgets.TextLabel(engine, canvas, "RightHelpText", "Hold Right or the right button", new(330, 120), new(420, 50), 28, ScreenWidgets.PromptText);
         rightText.Transform.LocalScale = Vector3.Zero;
         rightText.Add(new HelpTextShow());
 
         // The air prompt's own sprite is its tap target; its first two children are the two arrows.
-        var air = ScreenWidgets.Prompt(engine, canvas, "AirHelp", new(0, -150), new(680, 170), help.isAirHelp, Key.Left, Key.A, Key.Right, Key.D);
+        var air = ScreenWidgets.Prompt(engine, canvas, "AirHelp", new(0, -150), new(680, 170), help.isAirHelp);
         air.Add(new AirHelpcheck());
         ScreenWidgets.AddSprite(engine, air, "AirHelpLeft", SpriteNames.IconArrowLeft, new(-260, 0), new(110, 110), Color.White);
         ScreenWidgets.AddSprite(engine, air, "AirHelpRight", SpriteNames.IconArrowRight, new(260, 0), new(110, 110), Color.White);
-        ScreenWidgets.TextLabel(engine, air, "AirHelpText", "In the air: tap a side to steer", new(0, 0), new(400, 110), 30, ScreenWidgets.PromptText);
+        ScreenWidgets.TextLabel(engine, air, "AirHelpText", "In the air: hold Left or Right to steer", new(0, 0), new(400, 110), 26, ScreenWidgets.PromptText);
+
+        if (handlers is not null)
+        {
+            var leftPrompt = left.GetComponent<Button>()!;
+            leftPrompt.Pressed += handlers.IsleftButtonClick;
+            leftPrompt.Released += handlers.IsButtonUphere;
+            var rightPrompt = right.GetComponent<Button>()!;
+            rightPrompt.Pressed += handlers.IsRightButtonClick;
+            rightPrompt.Released += handlers.IsButtonUphere;
+        }
+
+        if (refs.Named.TryGetValue("LeftButton", out var leftButton))
+        {
+            leftButton.GetComponent<Button>()!.Pressed += help.LeftButtonPressed;
+        }
+
+        if (refs.Named.TryGetValue("RightButton", out var rightButton))
+        {
+            rightButton.GetComponent<Button>()!.Pressed += help.RightButtonPressed;
+        }
     }
 }

@@ -54,7 +54,8 @@ public sealed class AutopilotTests(ITestOutputHelper output)
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{runs} first runs, {s.Pilot.PromptsAnswered} prompts answered: {string.Join(", ", PlaySession.LessonKeys.Select(k => $"{k}={s.Host.Preferences.GetInt(k)}"))}"));
         Assert.All(PlaySession.LessonKeys, k => Assert.Equal(1, s.Host.Preferences.GetInt(k)));
-        Assert.Equal(5, s.Pilot.PromptsAnswered);
+        // Five prompts, or fewer when the air lesson comes before a side lesson and answers it too.
+        Assert.InRange(s.Pilot.PromptsAnswered, 3, 5);
         Assert.Equal(0, s.Engine.Log.ErrorCount);
     }
 }
