@@ -14,6 +14,7 @@ public static partial class GamePlayScene
     {
         var canvas = refs.Canvas ?? BuildScreensCanvas(engine);
         AdvertObject.Build(engine);
+        NoticeToast.Install(engine);
         // Escape closes the advert card or the pause dialog with its own button; over the live run it pauses.
         engine.CreateObject("BackKey").Add(new BackKey { CloseButtons = ["AdvertClose", "PauseContinue"] });
 

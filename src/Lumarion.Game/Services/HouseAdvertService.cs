@@ -233,7 +233,7 @@ public sealed class HouseAdvertService : Behaviour, IAdvertService
             return;
         }
 
-        if (Engine.Services.Links.Open($"https://{Settings.StoreHost}/store/apps/details?id={Uri.EscapeDataString(Settings.PackageId)}"))
+        if (StoreLinks.Open(Engine, StoreLinks.Details(Settings)))
         {
             ad.RaiseLeavingApplication();
         }
