@@ -29,6 +29,14 @@ public static partial class GamePlayScene
         BuildPauseButton(engine, canvas, replay, refs);
         BuildPauseDialog(engine, canvas, uiManager, replay, refs);
         BuildFailDialog(engine, canvas, levelFail, failButtons, refs);
+        SceneObject[] dialogs = [refs.Named["PauseDilogs"], refs.Named["LevelDilogBox"]];
+        foreach (var prompt in engine.Objects.All)
+        {
+            if (prompt.GetComponent<HelpPrompt>() is { } display)
+            {
+                display.CoveredBy = dialogs;
+            }
+        }
 
         if (refs.Named.TryGetValue("AirHelpShow", out var airTrigger))
         {

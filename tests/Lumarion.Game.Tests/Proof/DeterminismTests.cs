@@ -18,7 +18,7 @@ namespace Lumarion.Game.Tests.Proof;
 [Collection(BoardCollection.Name)]
 public sealed class DeterminismTests(ITestOutputHelper output)
 {
-    private const string Recorded = "EEFC92930DCDD6AE";
+    private const string Recorded = "6651B5314DCD7544";
 
     [Fact]
     public void ScriptedSeededRun_EndsInTheRecordedState()

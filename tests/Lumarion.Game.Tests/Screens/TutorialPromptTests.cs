@@ -167,21 +167,23 @@ public sealed class TutorialPromptTests : IDisposable
     }
 
     [Theory]
-    [InlineData("UpHelp")]
-    [InlineData("LeftHelp")]
-    public void Prompt_IsHidden_WhileADialogCoversTheRun(string prompt)
+    [InlineData("UpHelp", "PauseDilogs")]
+    [InlineData("LeftHelp", "PauseDilogs")]
+    [InlineData("UpHelp", "LevelDilogBox")]
+    public void Prompt_IsHidden_WhileADialogIsOnScreen(string prompt, string dialog)
     {
         _f.StartRun();
         Raise(prompt == "UpHelp" ? "up" : "left");
         _f.Host.Step();
         Assert.Equal(1f, _f.ScaleOf(prompt));
 
-        // What the pause and fail dialogs do as they open.
-        Lumarion.Game.Screens.TransBackground.IsTransBackgroundShow = false;
+        // As the dialog's opening grows it.
+        var panel = _f.Engine.Objects.FindIncludingInactive(dialog)!.Transform;
+        panel.LocalScale = new(0.2f, 0.2f, 0.2f);
         _f.Host.Step();
         Assert.Equal(0f, _f.ScaleOf(prompt));
 
-        Lumarion.Game.Screens.TransBackground.IsTransBackgroundShow = true;
+        panel.LocalScale = System.Numerics.Vector3.Zero;
         _f.Host.Step();
         Assert.Equal(1f, _f.ScaleOf(prompt));
     }
