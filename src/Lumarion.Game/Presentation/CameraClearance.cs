@@ -15,7 +15,7 @@ namespace Lumarion.Game.Presentation;
 public class CameraClearance : Behaviour
 {
     /// <summary>Closer than this to the camera, a piece is not drawn.</summary>
-    public const float NearDistance = 1.2f;
+    public const float NearDistance = 2.5f;
 
     /// <summary>How much of a piece between the camera and the runner is still drawn.</summary>
     public const float OccluderFade = 0.25f;

@@ -116,23 +116,23 @@ public static partial class GamePlayScene
         // prompt, which then moves the runner while held as the side button would.
         refs.Named.TryGetValue("ButtonClick", out var handlerObject);
         var handlers = handlerObject?.GetComponent<ButtonClick>();
-        var left = ScreenWidgets.Prompt(engine, canvas, "LeftHelp", new(-330, 20), new(420, 300), help.isLeftArrow);
+        var left = ScreenWidgets.Prompt(engine, canvas, "LeftHelp", new(-330, 40), new(400, 300), help.isLeftArrow);
         left.Add(new LeftHelpshow());
         ScreenWidgets.PromptArt(engine, left, "LeftHelpArrow", SpriteNames.IconArrowLeft, new(0, -40), "Hold Left or the left button");
 
-        var right = ScreenWidgets.Prompt(engine, canvas, "RightHelp", new(330, 20), new(420, 300), help.isRightArrow);
+        var right = ScreenWidgets.Prompt(engine, canvas, "RightHelp", new(330, 40), new(400, 300), help.isRightArrow);
         right.Add(new RightHelpshow());
         ScreenWidgets.PromptArt(engine, right, "RightHelpArrow", SpriteNames.IconArrowRight, new(0, -40), null);
-        var rightText = ScreenWidgets.TextLabel(engine, canvas, "RightHelpText", "Hold Right or the right button", new(330, 120), new(420, 50), 28, ScreenWidgets.PromptText);
+        var rightText = ScreenWidgets.TextLabel(engine, canvas, "RightHelpText", "Hold Right or the right button", new(330, 140), new(400, 50), 26, ScreenWidgets.PromptText);
         rightText.Transform.LocalScale = Vector3.Zero;
         rightText.Add(new HelpTextShow());
 
         // The air prompt's own sprite is its tap target; its first two children are the two arrows.
-        var air = ScreenWidgets.Prompt(engine, canvas, "AirHelp", new(0, -150), new(680, 170), help.isAirHelp);
+        var air = ScreenWidgets.Prompt(engine, canvas, "AirHelp", new(0, -190), new(680, 120), help.isAirHelp);
         air.Add(new AirHelpcheck());
-        ScreenWidgets.AddSprite(engine, air, "AirHelpLeft", SpriteNames.IconArrowLeft, new(-260, 0), new(110, 110), Color.White);
-        ScreenWidgets.AddSprite(engine, air, "AirHelpRight", SpriteNames.IconArrowRight, new(260, 0), new(110, 110), Color.White);
-        ScreenWidgets.TextLabel(engine, air, "AirHelpText", "In the air: hold Left or Right to steer", new(0, 0), new(400, 110), 26, ScreenWidgets.PromptText);
+        ScreenWidgets.AddSprite(engine, air, "AirHelpLeft", SpriteNames.IconArrowLeft, new(-270, 0), new(90, 90), Color.White);
+        ScreenWidgets.AddSprite(engine, air, "AirHelpRight", SpriteNames.IconArrowRight, new(270, 0), new(90, 90), Color.White);
+        ScreenWidgets.TextLabel(engine, air, "AirHelpText", "In the air: hold Left or Right to steer", new(0, 0), new(440, 110), 26, ScreenWidgets.PromptText);
 
         if (handlers is not null)
         {

@@ -15,6 +15,7 @@ public static partial class GamePlayScene
     {
         var canvas = engine.CreateObject("Canvas");
         canvas.Add(new Sprite { SpriteName = SpriteNames.White, Color = Color.Clear, RaycastTarget = false, Size = UiSystem.ReferenceSize });
+        canvas.Add(new FitCanvas());
         refs.Canvas = canvas;
         refs.Named["Canvas"] = canvas;
 
