@@ -34,6 +34,7 @@ public class CameraClearance : Behaviour
 
     private readonly List<MeshRenderer> _pieces = [];
     private readonly List<MeshRenderer> _faded = [];
+    private readonly List<bool> _coins = [];
     private int _seenObjects = -1;
 
     protected override void OnLateTick()
@@ -51,6 +52,7 @@ public class CameraClearance : Behaviour
 
         var eye = camera.Transform.Position;
         var target = Runner.Transform.Position;
+        float runnerDistance = Vector3.Distance(eye, target);
         for (int i = 0; i < _pieces.Count; i++)
         {
             var r = _pieces[i];
@@ -61,7 +63,13 @@ public class CameraClearance : Behaviour
 
             Bounds(r, out var centre, out var half);
             float wanted = 1f;
-            if (DistanceToBox(eye, centre, half) < NearDistance)
+            if (_coins[i] && Vector3.Distance(eye, centre) < runnerDistance - 1f)
+            {
+                // A coin between the camera and the runner is one the runner has passed: it would only
+                // loom up at the lens.
+                wanted = 0f;
+            }
+            else if (DistanceToBox(eye, centre, half) < NearDistance)
             {
                 // A coin or a lamp at the lens goes; a floor or a wall the camera grazes stays as a veil.
                 wanted = MathF.Max(half.X, MathF.Max(half.Y, half.Z)) < SmallPiece ? 0f : OccluderFade;
@@ -101,6 +109,7 @@ public class CameraClearance : Behaviour
     {
         _seenObjects = Engine.Objects.All.Count;
         _pieces.Clear();
+        _coins.Clear();
         var all = Engine.Objects.All;
         for (int i = 0; i < all.Count; i++)
         {
@@ -116,6 +125,7 @@ public class CameraClearance : Behaviour
                 if (list[j] is MeshRenderer r)
                 {
                     _pieces.Add(r);
+                    _coins.Add(o.GetComponent<CoinCollect>() is not null);
                 }
             }
         }

@@ -56,11 +56,12 @@ public class NoticeToast : Behaviour
             RaycastTarget = false,
             Layer = ToastLayer,
             Anchor = new Vector2(0.5f, 1f),
-            Position = new Vector2(0, -215f),
-            Size = new Vector2(720f, 70f),
+            // Along the bottom edge, between the side buttons and under the dialogs' buttons.
+            Position = new Vector2(0, -32f),
+            Size = new Vector2(720f, 56f),
         });
         var text = engine.CreateObject("NoticeText", root);
-        var label = text.Add(new Label { FontSize = 30, Size = new Vector2(700f, 60f), Color = Color.Clear, Text = "" });
+        var label = text.Add(new Label { FontSize = 28, Size = new Vector2(700f, 50f), Color = Color.Clear, Text = "" });
         return root.Add(new NoticeToast { _panel = panel, _label = label });
     }
 
