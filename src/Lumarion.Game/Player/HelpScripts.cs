@@ -25,6 +25,7 @@ public partial class HelpScripts : Behaviour
         isLeftClick = false;
         Prefs.SetInt(PrefKeys.LeftBox, 1);
         Time.TimeScale = 1f;
+        Answered(PrefKeys.LeftBox);
     }
 
     public void isRightArrow()
@@ -38,6 +39,7 @@ public partial class HelpScripts : Behaviour
         isRightClick = false;
         Prefs.SetInt(PrefKeys.RightBox, 1);
         Time.TimeScale = 1f;
+        Answered(PrefKeys.RightBox);
     }
 
     /// <summary>The left side button pressed: answers the left or the air lesson when its prompt is up.</summary>
@@ -65,6 +67,7 @@ public partial class HelpScripts : Behaviour
         SwipeButtonCheck.isPressUp = true;
         Prefs.SetInt(PrefKeys.UPBox, 1);
         Time.TimeScale = 1f;
+        Answered(PrefKeys.UPBox);
     }
 
     public void isDownArrow()
@@ -73,6 +76,7 @@ public partial class HelpScripts : Behaviour
         SwipeButtonCheck.isPressUp = true;
         isDownClick = false;
         Time.TimeScale = 1f;
+        Answered(PrefKeys.DownBox);
     }
 
     public void isAirHelp()
@@ -84,5 +88,11 @@ public partial class HelpScripts : Behaviour
         isRightClick = false;
         Time.TimeScale = 1f;
         Prefs.SetInt(PrefKeys.AirBox, 1);
+        Answered(PrefKeys.AirBox);
     }
+
+    /// <summary>The log line's start when a lesson is answered; the lesson's key follows.</summary>
+    public const string LessonAnswered = "Lesson answered: ";
+
+    private void Answered(string key) => Log.Info(LessonAnswered + key);
 }

@@ -84,6 +84,9 @@ public partial class LevelFail : Behaviour
 
     public IEnumerable<Wait> LevelFailDilogBoxUp() => DialogSteps.Play(this, LevelFailDilogBoxUpSteps);
 
+    /// <summary>The log line's start when a run ends; the distance follows.</summary>
+    public const string RunEnded = "Run ended at ";
+
     /// <summary>A distance as every screen shows it, rounded to the nearest unit (halves to even).</summary>
     /// <remarks>One rounding for the run's distance and the best, so a run that set the record never shows a best below itself.</remarks>
     public static float ShownDistance(float score) => MathF.Round(score, MidpointRounding.ToEven);
@@ -101,6 +104,7 @@ public partial class LevelFail : Behaviour
         }
 
         Prefs.SetFloat(PrefKeys.Scoresave, distance);
+        Log.Info(RunEnded + DistanceText(score));
         if (Prefs.GetFloat(PrefKeys.HighScore) < score)
         {
             Prefs.SetFloat(PrefKeys.HighScore, score);

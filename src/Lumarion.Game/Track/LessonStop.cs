@@ -6,6 +6,9 @@ namespace Lumarion.Game.Track;
 /// </summary>
 public abstract class LessonStop : Behaviour
 {
+    /// <summary>The log line's start when a lesson stops the run; the lesson's key follows.</summary>
+    public const string LessonUp = "Lesson up: ";
+
     /// <summary>The preference key that holds 1 once the lesson is done.</summary>
     protected abstract string LessonKey { get; }
 
@@ -30,5 +33,6 @@ public abstract class LessonStop : Behaviour
 
         RaisePrompt();
         Engine.Time.TimeScale = 0f;
+        Log.Info(LessonUp + LessonKey);
     }
 }
