@@ -12,10 +12,10 @@ namespace Lumarion.Platform.Raylib.Diagnostics;
 /// The benchmark's yardstick: a plain raylib loop that draws the scene's boxes one by one with the same
 /// lighting shader, camera and lights the engine used, and nothing else (no sky, no UI, no engine frame).
 /// </summary>
-internal static unsafe class BareBoxLoop
+internal static class BareBoxLoop
 {
     /// <summary>Draws for <paramref name="seconds"/>, adding each frame's time to <paramref name="times"/>; returns the time taken and the boxes drawn.</summary>
-    public static (double Seconds, int Boxes) Run(Engine engine, SceneRenderer scene, double seconds, List<double> times)
+    public static unsafe (double Seconds, int Boxes) Run(Engine engine, SceneRenderer scene, double seconds, List<double> times)
     {
         var boxes = new List<(Matrix4x4 Model, Vector4 Planar, Raylib_cs.Color Color, Texture2D Texture, Vector2 Tiling)>();
         var all = engine.Objects.All;

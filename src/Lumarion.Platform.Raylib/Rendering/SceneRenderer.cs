@@ -9,12 +9,12 @@ using RayMaterial = Raylib_cs.Material;
 namespace Lumarion.Platform.Raylib.Rendering;
 
 /// <summary>Draws the 3D world through the active camera: static batches, moving pieces, the sky behind them, blob shadows, see-through pieces.</summary>
-internal sealed unsafe class SceneRenderer : IDisposable
+internal sealed class SceneRenderer : IDisposable
 {
     private const float BlobReach = 12f;
 
-    private readonly LitShader _lit = new();
-    private readonly SkyRenderer _sky = new();
+    private readonly LitShader _lit;
+    private readonly SkyRenderer _sky;
     private readonly TextureLibrary _textures;
     private readonly StaticBatches _statics = new();
     private readonly DynamicBatches _moving = new();
@@ -32,6 +32,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer(TextureLibrary textures)
     {
         _textures = textures;
+        _lit = new LitShader();
+        try
+        {
+            _sky = new SkyRenderer();
+        }
+        catch (InvalidOperationException)
+        {
+            _lit.Dispose();
+            throw;
+        }
+
         _material = LoadMaterialDefault();
         _material.Shader = _lit.Shader;
         foreach (var shape in Enum.GetValues<MeshShape>())
@@ -155,7 +166,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             0, 0, 2 * far * near / (near - far), 0);
     }
 
-    /// <summary>One pass over the scene: renderers sorted into static, moving and see-through; lights gathered.</summary>
+    /// <summary>The registry's renderers sorted into static, moving and see-through; its lights gathered.</summary>
     private void Gather(Engine engine)
     {
         _dynamic.Clear();
@@ -163,59 +174,59 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _casters.Clear();
         _points.Clear();
         _statics.BeginFrame();
-        Light? sun = null;
-        var all = engine.Objects.All;
-        for (int i = 0; i < all.Count; i++)
+        var renderers = engine.Objects.Renderers.Items;
+        for (int i = 0; i < renderers.Count; i++)
         {
-            var o = all[i];
-            if (!o.ActiveInHierarchy)
+            var r = renderers[i];
+            if (!r.IsLive)
             {
                 continue;
             }
 
-            var list = o.ComponentList;
-            for (int j = 0; j < list.Count; j++)
+            if (r.CastBlobShadow)
             {
-                var c = list[j];
-                if (c is MeshRenderer r && r.IsLive)
-                {
-                    if (r.CastBlobShadow)
-                    {
-                        _casters.Add(r);
-                    }
+                _casters.Add(r);
+            }
 
-                    if (r.Fade < 0.999f)
-                    {
-                        // Faded by the game (a camera passing close): out of its batch, see-through or not drawn.
-                        if (r.Fade > 0.01f)
-                        {
-                            _transparent.Add(r);
-                        }
-                    }
-                    else if (r.IsStatic)
-                    {
-                        _statics.See(r);
-                    }
-                    else if (r.Material.Color.A < 0.999f)
-                    {
-                        _transparent.Add(r);
-                    }
-                    else
-                    {
-                        _dynamic.Add(r);
-                    }
-                }
-                else if (c is Light l && l.IsLive)
+            if (r.Fade < 0.999f)
+            {
+                // Faded by the game (a camera passing close): out of its batch, see-through or not drawn.
+                if (r.Fade > 0.01f)
                 {
-                    if (l.Type == LightType.Directional)
-                    {
-                        sun ??= l;
-                    }
-                    else
-                    {
-                        _points.Add(l);
-                    }
+                    _transparent.Add(r);
                 }
+            }
+            else if (r.IsStatic)
+            {
+                _statics.See(r);
+            }
+            else if (r.Material.Color.A < 0.999f)
+            {
+                _transparent.Add(r);
+            }
+            else
+            {
+                _dynamic.Add(r);
+            }
+        }
+
+        Light? sun = null;
+        var lights = engine.Objects.Lights.Items;
+        for (int i = 0; i < lights.Count; i++)
+        {
+            var l = lights[i];
+            if (!l.IsLive)
+            {
+                continue;
+            }
+
+            if (l.Type == LightType.Directional)
+            {
+                sun ??= l;
+            }
+            else
+            {
+                _points.Add(l);
             }
         }
 
@@ -424,7 +435,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return mesh;
     }
 
-    private void SetSurface(Texture2D texture, Raylib_cs.Color color)
+    private unsafe void SetSurface(Texture2D texture, Raylib_cs.Color color)
     {
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;

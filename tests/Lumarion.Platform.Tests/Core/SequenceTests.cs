@@ -24,9 +24,7 @@ public sealed class SequenceTests
     private static (HeadlessHost Host, Runner Runner) Setup(double frameTime = 0.1)
     {
         Runner? runner = null;
-        var host = new HeadlessHost(frameTime: frameTime);
-        host.Engine.Scenes.Register("Test", 0, e => runner = e.CreateObject("r").Add(new Runner()));
-        host.Load("Test");
+        var host = TestHost.Load(e => runner = e.CreateObject("r").Add(new Runner()), frameTime: frameTime);
         host.Step();
         return (host, runner!);
     }
@@ -70,6 +68,26 @@ public sealed class SequenceTests
         Assert.False(waiting.IsRunning);
     }
 
+    [Fact]
+    public void ZeroWait_StartedFromAButtonHandler_ResumesInTheNextFrame()
+    {
+        var (host, runner) = Setup(frameTime: 0.1);
+        using var _ = host;
+        runner.SceneObject.Add(new Lumarion.Platform.UI.Sprite { Size = new System.Numerics.Vector2(1280, 720) });
+        long clickedIn = 0;
+        runner.SceneObject.Add(new Lumarion.Platform.UI.Button()).Clicked += () =>
+        {
+            clickedIn = runner.Engine.Time.FrameCount;
+            runner.StartSequence(ZeroThenMark(runner));
+        };
+
+        host.Tap(new System.Numerics.Vector2(640, 360));
+        Assert.DoesNotContain(runner.Journal, l => l.EndsWith("zero-resumed", StringComparison.Ordinal));
+        host.Step();
+
+        Assert.Equal([$"{clickedIn + 1}:zero-resumed"], runner.Journal);
+    }
+
     private static IEnumerable<Wait> ZeroThenMark(Runner runner)
     {
         yield return Wait.Seconds(0);
@@ -95,13 +113,13 @@ public sealed class SequenceTests
     {
         Runner? runner = null;
         SceneObject? parent = null;
-        using var host = new HeadlessHost(frameTime: 0.1);
-        host.Engine.Scenes.Register("Test", 0, e =>
-        {
-            parent = e.CreateObject("parent");
-            runner = e.CreateObject("r", parent).Add(new Runner());
-        });
-        host.Load("Test");
+        using var host = TestHost.Load(
+            e =>
+            {
+                parent = e.CreateObject("parent");
+                runner = e.CreateObject("r", parent).Add(new Runner());
+            },
+            frameTime: 0.1);
         host.Step();
         var s = runner!.StartSequence(runner.Steps(Wait.Seconds(0.1), Wait.Seconds(0.1)));
 
