@@ -81,8 +81,23 @@ public sealed class NewcomerTests(ITestOutputHelper output) : IDisposable
                     lesson = p.Lesson;
                     answered.Add(lesson);
                     lessonEnd = SegmentEnd(s, runner.Transform.Position.Z);
+                    float xBefore = runner.Transform.Position.X;
                     AnswerPrompt(s, p, answer);
                     Assert.Equal(1, prefs.GetInt(p.Lesson));
+                    // The answer is the move it teaches.
+                    switch (p.Lesson)
+                    {
+                        case PrefKeys.UPBox:
+                            Assert.True(playermove.UpjumpcheckCall, "the up answer did not jump");
+                            break;
+                        case PrefKeys.DownBox:
+                            Assert.Equal(PlayerActivity.TavrixDuck, runner.GetComponent<Lumarion.Platform.Animation.Animator>()!.GetInteger(PlayerActivity.Tavrix));
+                            break;
+                        case PrefKeys.LeftBox or PrefKeys.RightBox:
+                            Assert.True(MathF.Abs(runner.Transform.Position.X - xBefore) > 1f, $"the {p.Prompt} answer did not move the runner");
+                            break;
+                    }
+
                     Assert.Equal(1f, s.Engine.Time.TimeScale);
                     Assert.False(HelpScripts.isUPClick || HelpScripts.isDownClick || HelpScripts.isLeftClick || HelpScripts.isRightClick || HelpScripts.IsAirHelpClick,
                         $"a prompt was left up after {p.Prompt} was answered");
