@@ -12,8 +12,8 @@ namespace Lumarion.EndToEnd.Tests.Window;
 /// <remarks>
 /// The game's log says when a lesson stops the run, when it is answered, when a segment is placed ahead
 /// (the runner has passed the one before) and when a run ends; a lesson counts as passed once the runner
-/// is seen on a later segment (a placement or the next lesson) before its run ends. The pictures are kept
-/// to be looked at.
+/// is seen on a later segment (a placement or the next lesson) before its run ends, or when the run lasts
+/// longer than the rest of the lesson's segment takes. The pictures are kept to be looked at.
 /// </remarks>
 [Collection(PlaythroughCollection.Name)]
 public sealed class NewcomerWindowTests : IClassFixture<XvfbDisplay>, IDisposable
@@ -64,6 +64,7 @@ public sealed class NewcomerWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
         var done = new HashSet<string>();
         var passed = new List<string>();
         string? pending = null;
+        var answeredAt = DateTime.MinValue;
         int read = 0, runs = 1;
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < TimeSpan.FromMinutes(8) && !(done.IsSupersetOf(Lessons) && pending is null))
@@ -80,6 +81,15 @@ public sealed class NewcomerWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
                 }
                 else if (line.Contains(RunEnded, StringComparison.Ordinal))
                 {
+                    // The jump and duck lessons stand past their segment's entry trigger: the next placement
+                    // comes well into the segment after. A run that lasts longer than the rest of the
+                    // lesson's segment takes at the slowest step has got past it.
+                    if (pending is "UPBox" or "DownBox" && (Stamp(line) - answeredAt).TotalSeconds > RestOfSegmentSeconds)
+                    {
+                        passed.Add(pending);
+                        pending = null;
+                    }
+
                     Assert.True(pending is null, $"run {runs} ended after {pending} was answered, before the next segment: {line}");
                     game.Screenshot("fail");
                     GameSession.Wait(2.5);
@@ -107,6 +117,7 @@ public sealed class NewcomerWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
                     }
 
                     pending = lesson;
+                    answeredAt = Stamp(game.LogFileLines().Last(l => l.Contains(LessonAnswered + lesson, StringComparison.Ordinal)));
                     GameSession.Wait(0.8);
                     game.Screenshot("answered-" + lesson);
                 }
@@ -118,6 +129,12 @@ public sealed class NewcomerWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
         Assert.Superset(new HashSet<string>(Lessons), done);
         Assert.Contains("AirBox", passed);
     }
+
+    // Old Causeway: 36 units after the up lesson; Bell Court: 38 after the down lesson; at 3.6 units a second.
+    private const double RestOfSegmentSeconds = 12;
+
+    private static DateTime Stamp(string line) =>
+        DateTime.Parse(line[..line.IndexOf(' ', StringComparison.Ordinal)], System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.RoundtripKind);
 
     private static string? At(string line, string marker)
     {
