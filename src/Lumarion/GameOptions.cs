@@ -24,4 +24,7 @@ internal sealed record GameOptions
     public double BenchSeconds { get; init; } = 10;
 
     public string? ExportAudio { get; init; }
+
+    /// <summary>The track preview `--preview-segment` or `--preview-pose` asked for, or null.</summary>
+    public Diagnostics.PreviewRequest? Preview { get; init; }
 }

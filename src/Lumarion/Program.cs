@@ -1,11 +1,12 @@
 using System.CommandLine;
 using System.Globalization;
 using Lumarion;
+using Lumarion.Diagnostics;
 
 var headless = new Option<bool>("--headless") { Description = "Run without a window: fixed frame time, no drawing, no sound." };
 var frames = new Option<int?>("--frames") { Description = "Run this many frames, then exit (headless, with --screenshot, or in the window)." };
 var seed = new Option<int?>("--seed") { Description = "Seed of the game's random source (default: from the clock)." };
-var scene = new Option<string?>("--scene") { Description = "Start in this scene (MainPage, GamePlay, Playground)." };
+var scene = new Option<string?>("--scene") { Description = "Start in this scene (MainPage, GamePlay, Playground; an unknown name lists every scene)." };
 var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences, the log and screenshots." };
 var configDir = new Option<string?>("--config-dir") { Description = "Folder that holds settings.json." };
 var noAds = new Option<bool>("--no-ads") { Description = "Switch the house adverts off." };
@@ -13,11 +14,13 @@ var screenshot = new Option<string?>("--screenshot") { Description = "Render --f
 var bench = new Option<bool>("--bench") { Description = "Render for a fixed time without vsync and print frame-time percentiles." };
 var benchSeconds = new Option<double?>("--bench-seconds") { Description = "Length of the --bench run in seconds (default 10)." };
 var exportAudio = new Option<string?>("--export-audio") { Description = "Write every sound clip and a minute of the mix as WAV files into this folder, print their levels, exit." };
+var previewSegment = new Option<string?>("--preview-segment") { Description = "Open the run scene standing on segment n at local z (n or n:z), the run camera behind, no UI, the run never starting (for screenshots)." };
+var previewPose = new Option<int?>("--preview-pose") { Description = "Open the run scene with the runner on the start terrace holding pose k, seen from the front, no UI (for screenshots)." };
 var writeIcon = new Option<string?>("--write-icon") { Description = "Write the game's icon to this file and exit: PNG, or a Windows icon if the name ends in .ico (for packagers)." };
 
 var root = new RootCommand("Lumarion: an endless runner over the ruins of a floating city.")
 {
-    headless, frames, seed, scene, dataDir, configDir, noAds, screenshot, bench, benchSeconds, exportAudio, writeIcon,
+    headless, frames, seed, scene, dataDir, configDir, noAds, screenshot, bench, benchSeconds, exportAudio, previewSegment, previewPose, writeIcon,
 };
 
 root.SetAction(parse =>
@@ -25,6 +28,12 @@ root.SetAction(parse =>
     if (parse.GetValue(writeIcon) is { } iconPath)
     {
         return IconFile.Write(iconPath);
+    }
+
+    if (ReadPreview(parse.GetValue(previewSegment), parse.GetValue(previewPose), parse.GetValue(scene), out var preview) is { } previewProblem)
+    {
+        Console.Error.WriteLine(previewProblem);
+        return 2;
     }
 
     var options = new GameOptions
@@ -40,6 +49,7 @@ root.SetAction(parse =>
         Bench = parse.GetValue(bench),
         BenchSeconds = parse.GetValue(benchSeconds) ?? 10,
         ExportAudio = parse.GetValue(exportAudio),
+        Preview = preview,
     };
     if (options.Frames is < 0)
     {
@@ -57,3 +67,32 @@ root.SetAction(parse =>
 });
 
 return root.Parse(args).Invoke();
+
+// The preview opens a scene of its own, so it goes with no other scene and one preview at a time.
+static string? ReadPreview(string? segment, int? pose, string? scene, out PreviewRequest? preview)
+{
+    preview = null;
+    if (segment is null && pose is null)
+    {
+        return null;
+    }
+
+    if (segment is not null && pose is not null)
+    {
+        return "--preview-segment and --preview-pose are two different previews: give one of them.";
+    }
+
+    if (scene is not null && scene != TrackPreview.SceneName)
+    {
+        return $"--preview-segment and --preview-pose open the {TrackPreview.SceneName} scene: leave out --scene {scene}.";
+    }
+
+    if (pose is { } k)
+    {
+        preview = new PreviewRequest { Pose = k };
+        return null;
+    }
+
+    preview = PreviewRequest.ParseSegment(segment!, out string? problem);
+    return problem;
+}

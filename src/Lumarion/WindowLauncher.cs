@@ -36,7 +36,7 @@ internal static class WindowLauncher
             }
 
             using var engine = new Engine(options.Seed, preferences);
-            GameLauncher.Prepare(engine, settings, messages, dataFolder, toStandardError: true);
+            GameLauncher.Prepare(engine, options, settings, messages, dataFolder, toStandardError: true);
             string? sceneName = GameLauncher.ResolveScene(engine, options);
             if (sceneName is null)
             {

@@ -1,4 +1,5 @@
 using Lumarion.Game.Art;
+using Lumarion.Game.Widgets;
 using Lumarion.Platform.Input;
 
 namespace Lumarion.Game.Scenes;
@@ -26,22 +27,18 @@ public static partial class GamePlayScene
 
         // The prompts first: the pause and fail dialogs are drawn over them and take the pointer from them.
         BuildPrompts(engine, canvas, help, refs);
-        BuildPauseButton(engine, canvas, replay, refs);
-        BuildPauseDialog(engine, canvas, uiManager, replay, refs);
-        BuildFailDialog(engine, canvas, levelFail, failButtons, refs);
-        SceneObject[] dialogs = [refs.Named["PauseDilogs"], refs.Named["LevelDilogBox"]];
-        foreach (var prompt in engine.Objects.All)
+        BuildPauseButton(engine, canvas, replay);
+        BuildPauseDialog(engine, canvas, uiManager, replay);
+        BuildFailDialog(engine, canvas, levelFail, failButtons);
+        SceneObject[] dialogs = [uiManager.PauseDilogs!, levelFail.LevelDilogBox!];
+        var displays = new List<HelpPrompt>();
+        canvas.GetComponentsInChildren(displays);
+        foreach (var display in displays)
         {
-            if (prompt.GetComponent<HelpPrompt>() is { } display)
-            {
-                display.CoveredBy = dialogs;
-            }
+            display.CoveredBy = dialogs;
         }
 
-        if (refs.Named.TryGetValue("AirHelpShow", out var airTrigger))
-        {
-            airTrigger.Add(new AirHelpShow());
-        }
+        refs.AirLesson?.Add(new AirHelpShow());
     }
 
     private static SceneObject BuildScreensCanvas(Engine engine)
@@ -51,15 +48,14 @@ public static partial class GamePlayScene
         return canvas;
     }
 
-    private static void BuildPauseButton(Engine engine, SceneObject canvas, Replaybuttons replay, GamePlayRefs refs)
+    private static void BuildPauseButton(Engine engine, SceneObject canvas, Replaybuttons replay)
     {
         var pause = ScreenWidgets.IconButton(engine, canvas, "PauseButton", SpriteNames.IconPause, new(-70, 70), 96);
         pause.GetComponent<Sprite>()!.Anchor = new(1, 0);
         pause.GetComponent<Button>()!.Clicked += replay.IsReplayButtons;
-        refs.Named["PauseButton"] = pause;
     }
 
-    private static void BuildPauseDialog(Engine engine, SceneObject canvas, UIManager manager, Replaybuttons replay, GamePlayRefs refs)
+    private static void BuildPauseDialog(Engine engine, SceneObject canvas, UIManager manager, Replaybuttons replay)
     {
         var panel = ScreenWidgets.Panel(engine, canvas, "PauseDilogs", new(640, 420));
         ScreenWidgets.TextLabel(engine, panel, "PauseTitle", "Paused", new(0, -120), new(500, 80), 60, ScreenWidgets.DialogText);
@@ -70,10 +66,9 @@ public static partial class GamePlayScene
         manager.PauseContinue = ScreenWidgets.DialogButton(engine, panel, "PauseContinue", SpriteNames.IconContinue, "Continue", new(0, 50), replay.IsPauseContinueClick, size);
         manager.PauseRetry = ScreenWidgets.DialogButton(engine, panel, "PauseRetry", SpriteNames.IconRetry, "Retry", new(200, 50), replay.IsPauseRetryClick, size);
         engine.Ui.BindKey(Key.Enter, manager.PauseContinue.GetComponent<Button>()!);
-        refs.Named["PauseDilogs"] = panel;
     }
 
-    private static void BuildFailDialog(Engine engine, SceneObject canvas, LevelFail fail, LevelFailButtonsClick buttons, GamePlayRefs refs)
+    private static void BuildFailDialog(Engine engine, SceneObject canvas, LevelFail fail, LevelFailButtonsClick buttons)
     {
         var panel = ScreenWidgets.Panel(engine, canvas, "LevelDilogBox", new(800, 600));
         fail.LevelDilogBox = panel;
@@ -98,7 +93,6 @@ public static partial class GamePlayScene
         ScreenWidgets.AddSprite(engine, fail.SaveMe, "SaveMePriceCoin", SpriteNames.IconCoin, new(-62, 100), new(32, 32), Color.White);
         fail.SaveMe.Add(new SaveMePrice { Button = fail.SaveMe.GetComponent<Sprite>(), Price = price.GetComponent<Label>() });
         engine.Ui.BindKey(Key.Enter, fail.RetryButtons.GetComponent<Button>()!);
-        refs.Named["LevelDilogBox"] = panel;
     }
 
     private static void BuildPrompts(Engine engine, SceneObject canvas, HelpScripts help, GamePlayRefs refs)
@@ -114,8 +108,7 @@ public static partial class GamePlayScene
 
         // The sideways lessons are answered by the side buttons (and so by their keys) or by a press on the
         // prompt, which then moves the runner while held as the side button would.
-        refs.Named.TryGetValue("ButtonClick", out var handlerObject);
-        var handlers = handlerObject?.GetComponent<ButtonClick>();
+        var handlers = refs.SideMoves;
         var left = ScreenWidgets.Prompt(engine, canvas, "LeftHelp", new(-330, 40), new(400, 300), help.isLeftArrow);
         left.Add(new LeftHelpshow());
         ScreenWidgets.PromptArt(engine, left, "LeftHelpArrow", SpriteNames.IconArrowLeft, new(0, -40), "Hold Left or the left button");
@@ -144,14 +137,14 @@ public static partial class GamePlayScene
             rightPrompt.Released += handlers.IsButtonUphere;
         }
 
-        if (refs.Named.TryGetValue("LeftButton", out var leftButton))
+        if (refs.LeftButton is { } leftButton)
         {
-            leftButton.GetComponent<Button>()!.Pressed += help.LeftButtonPressed;
+            leftButton.Pressed += help.LeftButtonPressed;
         }
 
-        if (refs.Named.TryGetValue("RightButton", out var rightButton))
+        if (refs.RightButton is { } rightButton)
         {
-            rightButton.GetComponent<Button>()!.Pressed += help.RightButtonPressed;
+            rightButton.Pressed += help.RightButtonPressed;
         }
     }
 }

@@ -17,7 +17,6 @@ public static partial class GamePlayScene
         canvas.Add(new Sprite { SpriteName = SpriteNames.White, Color = Color.Clear, RaycastTarget = false, Size = UiSystem.ReferenceSize });
         canvas.Add(new FitCanvas());
         refs.Canvas = canvas;
-        refs.Named["Canvas"] = canvas;
 
         // Beneath every other control: a press anywhere else begins a swipe. Its centre is where the
         // swipe keys press, high in the middle, clear of the side buttons and the dialogs' buttons.
@@ -26,7 +25,6 @@ public static partial class GamePlayScene
         var gate = swipe.Add(new SwipeButtonCheck());
         swipe.Add(new Button()).Pressed += gate.IsPresssUp;
         swipe.Add(new SwipeKeys { SwipeArea = swipe });
-        refs.Named["SwipeArea"] = swipe;
 
         BuildSideButtons(engine, canvas, refs);
 
@@ -44,9 +42,8 @@ public static partial class GamePlayScene
         var backdrop = engine.CreateObject("TransBackground", canvas);
         backdrop.Add(new Sprite { SpriteName = SpriteNames.Backdrop, Color = Palette.UiBackdrop, Size = Everywhere });
         backdrop.Add(new TransBackground());
-        refs.Named["TransBackground"] = backdrop;
 
-        BuildTapToStart(engine, canvas, refs);
+        BuildTapToStart(engine, canvas);
         return new RunUi(score, coins);
     }
 
@@ -54,7 +51,7 @@ public static partial class GamePlayScene
     internal static void BuildSideButtons(Engine engine, SceneObject canvas, GamePlayRefs refs)
     {
         var handlers = engine.CreateObject("ButtonClick", canvas).Add(new ButtonClick());
-        refs.Named["ButtonClick"] = handlers.SceneObject;
+        refs.SideMoves = handlers;
         // The glow around each side button once its lesson is done; the one after the right lesson
         // rings the right button, the one after the left lesson the left button.
         Ring(engine, canvas, "LeftCollider", new Vector2(1f, 1f), new Vector2(-120f, -120f)).Add(new LeftCollider());
@@ -70,11 +67,11 @@ public static partial class GamePlayScene
         engine.Ui.BindKey(Key.A, left);
         engine.Ui.BindKey(Key.Right, right);
         engine.Ui.BindKey(Key.D, right);
-        refs.Named["LeftButton"] = left.SceneObject;
-        refs.Named["RightButton"] = right.SceneObject;
+        refs.LeftButton = left;
+        refs.RightButton = right;
     }
 
-    private static void BuildTapToStart(Engine engine, SceneObject canvas, GamePlayRefs refs)
+    private static void BuildTapToStart(Engine engine, SceneObject canvas)
     {
         var overlay = engine.CreateObject("TapToStart", canvas);
         overlay.Add(new Sprite { SpriteName = SpriteNames.White, Color = Color.Clear, Size = Everywhere });
@@ -89,7 +86,6 @@ public static partial class GamePlayScene
         Text(engine, panel, "TapText", new Vector2(0, -42f), new Vector2(420f, 60f), "Tap to start", 50, Palette.UiText);
         Text(engine, panel, "BestCaption", new Vector2(0, 18f), new Vector2(420f, 34f), "Best distance", 24, Palette.UiText.WithAlpha(0.8f));
         tap.BestDistance = Text(engine, panel, "BestDistance", new Vector2(0, 56f), new Vector2(420f, 46f), "0", 40, Palette.UiGold);
-        refs.Named["TapToStart"] = overlay;
     }
 
     private static Button SideButton(Engine engine, SceneObject canvas, string name, string icon, Vector2 anchor, Vector2 position)
