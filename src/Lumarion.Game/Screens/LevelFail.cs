@@ -104,7 +104,8 @@ public partial class LevelFail : Behaviour
         }
 
         Prefs.SetFloat(PrefKeys.Scoresave, distance);
-        Log.Info(RunEnded + DistanceText(score));
+        var runner = Engine.Objects.FindWithTag(Tags.Player);
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"{RunEnded}{DistanceText(score)} at z {runner?.Transform.Position.Z ?? 0f:0.0}"));
         if (Prefs.GetFloat(PrefKeys.HighScore) < score)
         {
             Prefs.SetFloat(PrefKeys.HighScore, score);

@@ -12,8 +12,9 @@ namespace Lumarion.EndToEnd.Tests.Window;
 /// <remarks>
 /// The game's log says when a lesson stops the run, when it is answered, when a segment is placed ahead
 /// (the runner has passed the one before) and when a run ends; a lesson counts as passed once the runner
-/// is seen on a later segment (a placement or the next lesson) before its run ends, or when the run lasts
-/// longer than the rest of the lesson's segment takes. The pictures are kept to be looked at.
+/// is seen on a later segment (a placement or the next lesson) before its run ends, or when the run ends
+/// beyond the rest of the lesson's segment (the log gives the runner's z at the lesson and at the end).
+/// The pictures are kept to be looked at.
 /// </remarks>
 [Collection(PlaythroughCollection.Name)]
 public sealed class NewcomerWindowTests : IClassFixture<XvfbDisplay>, IDisposable
@@ -64,7 +65,7 @@ public sealed class NewcomerWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
         var done = new HashSet<string>();
         var passed = new List<string>();
         string? pending = null;
-        var answeredAt = DateTime.MinValue;
+        float lessonZ = 0f;
         int read = 0, runs = 1;
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < TimeSpan.FromMinutes(8) && !(done.IsSupersetOf(Lessons) && pending is null))
@@ -82,9 +83,9 @@ public sealed class NewcomerWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
                 else if (line.Contains(RunEnded, StringComparison.Ordinal))
                 {
                     // The jump and duck lessons stand past their segment's entry trigger: the next placement
-                    // comes well into the segment after. A run that lasts longer than the rest of the
-                    // lesson's segment takes at the slowest step has got past it.
-                    if (pending is "UPBox" or "DownBox" && (Stamp(line) - answeredAt).TotalSeconds > RestOfSegmentSeconds)
+                    // comes well into the segment after. A run that ends beyond the rest of the lesson's
+                    // segment has got past it.
+                    if (pending is not null && Z(line) > lessonZ + RestOfSegment(pending))
                     {
                         passed.Add(pending);
                         pending = null;
@@ -117,7 +118,7 @@ public sealed class NewcomerWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
                     }
 
                     pending = lesson;
-                    answeredAt = Stamp(game.LogFileLines().Last(l => l.Contains(LessonAnswered + lesson, StringComparison.Ordinal)));
+                    lessonZ = Z(line);
                     GameSession.Wait(0.8);
                     game.Screenshot("answered-" + lesson);
                 }
@@ -130,16 +131,26 @@ public sealed class NewcomerWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
         Assert.Contains("AirBox", passed);
     }
 
-    // Old Causeway: 36 units after the up lesson; Bell Court: 38 after the down lesson; at 3.6 units a second.
-    private const double RestOfSegmentSeconds = 12;
+    /// <summary>How far the lesson's segment goes on past the place where its prompt stops the run.</summary>
+    private static float RestOfSegment(string lesson) => lesson switch
+    {
+        "UPBox" => 62f - 25.7f,
+        "DownBox" => 66f - 27.7f,
+        _ => 66f,
+    };
 
-    private static DateTime Stamp(string line) =>
-        DateTime.Parse(line[..line.IndexOf(' ', StringComparison.Ordinal)], System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.RoundtripKind);
+    /// <summary>The "at z …" of a lesson or run-end line: where along the track the runner was.</summary>
+    private static float Z(string line)
+    {
+        int i = line.LastIndexOf(" at z ", StringComparison.Ordinal);
+        return float.Parse(line[(i + 6)..].Trim(), System.Globalization.CultureInfo.InvariantCulture);
+    }
 
+    /// <summary>The lesson's key of a "Lesson up: KEY at z …" line, or null for any other line.</summary>
     private static string? At(string line, string marker)
     {
         int i = line.IndexOf(marker, StringComparison.Ordinal);
-        return i < 0 ? null : line[(i + marker.Length)..].Trim();
+        return i < 0 ? null : line[(i + marker.Length)..].Split(' ')[0];
     }
 
     /// <summary>The tap: a second press in case the first came before the overlay took keys.</summary>
