@@ -9,6 +9,7 @@ using Lumarion.Platform.Raylib.Input;
 using Lumarion.Platform.Raylib.Interop;
 using Lumarion.Platform.Raylib.Rendering;
 using Lumarion.Platform.Raylib.Services;
+using Lumarion.Platform.Raylib.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -28,6 +29,7 @@ public sealed class WindowHost : IDisposable
     private readonly Engine _engine;
     private readonly WindowOptions _options;
     private readonly RaylibInput _input = new();
+    private readonly int _refreshRate;
     private int _sweepRaylibShotsIn;
     private bool _disposed;
 
@@ -45,6 +47,8 @@ public sealed class WindowHost : IDisposable
         }
 
         SetConfigFlags(flags);
+        // The UI font is rasterised while the window opens; only its upload needs the window.
+        var font = Task.Run(FontLoader.Prepare);
         OpenWindow(options);
         if (!IsWindowReady())
         {
@@ -60,11 +64,7 @@ public sealed class WindowHost : IDisposable
 
         SetWindowMinSize(options.MinWidth, options.MinHeight);
         SetExitKey(KeyboardKey.Null);
-        if (!options.Vsync && !options.Bench)
-        {
-            int hz = GetMonitorRefreshRate(GetCurrentMonitor());
-            SetTargetFPS(hz > 0 ? hz : 60);
-        }
+        _refreshRate = GetMonitorRefreshRate(GetCurrentMonitor());
 
         if (options.Fullscreen)
         {
@@ -73,7 +73,7 @@ public sealed class WindowHost : IDisposable
 
         try
         {
-            Renderer = new RaylibRenderer();
+            Renderer = new RaylibRenderer(font.GetAwaiter().GetResult());
         }
         catch (InvalidOperationException)
         {
@@ -90,6 +90,9 @@ public sealed class WindowHost : IDisposable
         engine.Services.Clipboard = new RaylibClipboard();
         engine.Input.SetScreenSize(new(GetScreenWidth(), GetScreenHeight()));
     }
+
+    /// <summary>How long after the process started the first frame was on screen; null before it.</summary>
+    public TimeSpan? FirstFrameAfterStart { get; private set; }
 
     /// <summary>
     /// raylib fixes the folder of its built-in F12 capture to the working folder at this call. Where the
@@ -172,6 +175,8 @@ public sealed class WindowHost : IDisposable
         long frame = 0;
         int? frames = _options.Screenshot is not null ? Math.Max(1, _options.Frames ?? 60) : _options.Frames;
         var bench = _options.Bench ? new BenchRun(_options.BenchSeconds) : null;
+        // The bench measures how fast frames can be drawn, so it runs unpaced.
+        var pacer = bench is null ? new FramePacer(_refreshRate, _options.Vsync, () => clock.Elapsed.TotalSeconds, Thread.Sleep) : null;
         bool screenshotFailed = false;
         if (_options.Screenshot is not null)
         {
@@ -195,6 +200,12 @@ public sealed class WindowHost : IDisposable
             double delta = frame == 0 ? 1.0 / 60.0 : now - last;
             last = now;
             _engine.RunFrame(delta);
+            if (frame == 0)
+            {
+                using var self = Process.GetCurrentProcess();
+                FirstFrameAfterStart = DateTime.Now - self.StartTime;
+            }
+
             frame++;
 
             if (_input.CloseRequested || _engine.QuitRequested)
@@ -224,6 +235,8 @@ public sealed class WindowHost : IDisposable
                 _engine.Preferences.Flush();
                 return screenshotFailed ? 1 : 0;
             }
+
+            pacer?.AfterFrame(now, idle: IsWindowMinimized() || (!IsWindowFocused() && !_engine.InLivePlay));
         }
     }
 

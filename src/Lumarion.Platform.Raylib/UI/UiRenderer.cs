@@ -66,7 +66,7 @@ internal sealed class UiRenderer : IDisposable
                     break;
                 case Label l:
                     float size = l.FontSize * MathF.Abs(w.EffectiveScale) * scale * look;
-                    Text.Draw(l.Text, rect, size, l.Align, Interop.Convert.ToRay(tint), Interop.Convert.ToRay(l.Shadow.WithAlpha(l.Shadow.A * tint.A)), rotation);
+                    Text.Draw(l.Chars, rect, size, l.Align, Interop.Convert.ToRay(tint), Interop.Convert.ToRay(l.Shadow.WithAlpha(l.Shadow.A * tint.A)), rotation);
                     break;
                 default:
                     break;
