@@ -3,7 +3,7 @@ using static Lumarion.Game.Art.PixelCanvas;
 namespace Lumarion.Game.Art;
 
 /// <summary>Draws the sprite atlas's pictures (names in <see cref="SpriteNames"/>): deep translucent blue, gold edges, white glyphs.</summary>
-public static class SpriteArtwork
+public static partial class SpriteArtwork
 {
     private const int IconSize = 128;
     private const float Stroke = 13f;
@@ -45,6 +45,8 @@ public static class SpriteArtwork
             Icon(SpriteNames.IconArrowLeft, c => Arrow(c, 3)),
             Icon(SpriteNames.IconStar, Star),
             Icon(SpriteNames.IconRecords, Podium),
+            Icon(SpriteNames.IconSun, Sun),
+            Icon(SpriteNames.IconMoon, Moon),
             Round(SpriteNames.MusicOn, c => Note(c, false)),
             Round(SpriteNames.MusicOff, c => Note(c, true)),
             Round(SpriteNames.BgOn, c => Speaker(c, false)),

@@ -40,6 +40,12 @@ public static class SpriteNames
     public const string IconStar = "IconStar";
     public const string IconRecords = "IconRecords";
 
+    /// <summary>The clock's mark by day.</summary>
+    public const string IconSun = "IconSun";
+
+    /// <summary>The clock's mark by night.</summary>
+    public const string IconMoon = "IconMoon";
+
     /// <summary>Music switch while music plays.</summary>
     public const string MusicOn = "MusicOn";
 
@@ -58,6 +64,6 @@ public static class SpriteNames
         Button, RoundButton, Panel, Backdrop, TouchArea, White,
         IconPlay, IconPause, IconHome, IconRetry, IconContinue, IconVideo, IconCoin, IconSettings, IconShare,
         IconMoreGames, IconAbout, IconClose, IconArrowUp, IconArrowDown, IconArrowLeft, IconArrowRight, IconStar, IconRecords,
-        MusicOn, MusicOff, BgOn, BgOff,
+        IconSun, IconMoon, MusicOn, MusicOff, BgOn, BgOff,
     ];
 }

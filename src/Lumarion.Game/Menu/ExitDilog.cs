@@ -55,7 +55,7 @@ public class ExitDilog : Behaviour
         switch (MainPageButtonClick.ExitButtonState)
         {
             case 3:
-                Engine.Services.Links.Open(StoreLinks.Details(Engine));
+                StoreLinks.Open(Engine, StoreLinks.Details(Engine));
                 MainPageButtonClick.ExitButtonState = 0;
                 break;
             case 2:

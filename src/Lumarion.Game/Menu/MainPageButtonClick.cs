@@ -57,18 +57,18 @@ public partial class MainPageButtonClick : Behaviour
     {
         if (!Blocked)
         {
-            Engine.Services.Links.Open(StoreLinks.Developer(Engine));
+            StoreLinks.Open(Engine, StoreLinks.Developer(Engine));
         }
     }
 
-    public void IsClickSettingMoreApp() => Engine.Services.Links.Open(StoreLinks.Developer(Engine));
+    public void IsClickSettingMoreApp() => StoreLinks.Open(Engine, StoreLinks.Developer(Engine));
 
     /// <summary>The main page's own Rate button: the game's store page, like Rate it in the exit dialog.</summary>
     public void IsClickOnRate()
     {
         if (!Blocked)
         {
-            Engine.Services.Links.Open(StoreLinks.Details(Engine));
+            StoreLinks.Open(Engine, StoreLinks.Details(Engine));
         }
     }
 

@@ -24,5 +24,6 @@ public class AirHelpShow : Behaviour
         HelpScripts.isLeftClick = true;
         HelpScripts.isRightClick = true;
         Time.TimeScale = 0f;
+        Log.Info(LessonStop.LessonLine(PrefKeys.AirBox, other.Transform.Position.Z));
     }
 }

@@ -12,6 +12,9 @@ public abstract class HelpPrompt : Behaviour
 {
     private int _shown = -1;
 
+    /// <summary>The dialogs that hide the prompt while any of them is on screen (the pause and fail panels).</summary>
+    public SceneObject[] CoveredBy = [];
+
     /// <summary>Whether the lesson's prompt is up.</summary>
     protected abstract bool Showing { get; }
 
@@ -20,11 +23,27 @@ public abstract class HelpPrompt : Behaviour
 
     protected override void OnTick()
     {
-        Show(Showing);
+        Show(Showing && !Covered());
         if (DoneKey is not null && Prefs.GetInt(DoneKey) == 1)
         {
             SceneObject.SetActive(false);
         }
+    }
+
+    // A dialog that has begun to grow covers the prompt; one still waiting at scale 0 (a pause asked for
+    // while the lesson holds the clock) leaves the prompt to be answered.
+    private bool Covered()
+    {
+        for (int i = 0; i < CoveredBy.Length; i++)
+        {
+            var dialog = CoveredBy[i];
+            if (dialog.ActiveInHierarchy && dialog.Transform.LocalScale.X > 0f)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Shows or hides the prompt.</summary>

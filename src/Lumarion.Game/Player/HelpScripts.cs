@@ -12,18 +12,52 @@ public partial class HelpScripts : Behaviour
         IsAirHelpClick = false;
     }
 
+    // The air lesson shows the side prompts again: answering any of its three answers it whole, so no
+    // prompt is left over the run.
     public void isLeftArrow()
     {
+        if (IsAirHelpClick)
+        {
+            isAirHelp();
+            return;
+        }
+
         isLeftClick = false;
         Prefs.SetInt(PrefKeys.LeftBox, 1);
         Time.TimeScale = 1f;
+        Answered(PrefKeys.LeftBox);
     }
 
     public void isRightArrow()
     {
+        if (IsAirHelpClick)
+        {
+            isAirHelp();
+            return;
+        }
+
         isRightClick = false;
         Prefs.SetInt(PrefKeys.RightBox, 1);
         Time.TimeScale = 1f;
+        Answered(PrefKeys.RightBox);
+    }
+
+    /// <summary>The left side button pressed: answers the left or the air lesson when its prompt is up.</summary>
+    public void LeftButtonPressed()
+    {
+        if (isLeftClick || IsAirHelpClick)
+        {
+            isLeftArrow();
+        }
+    }
+
+    /// <summary>The right side button pressed: answers the right or the air lesson when its prompt is up.</summary>
+    public void RightButtonPressed()
+    {
+        if (isRightClick || IsAirHelpClick)
+        {
+            isRightArrow();
+        }
     }
 
     // Arming the swipe gate lets the very swipe that answers (or the next one) jump once it is released.
@@ -33,6 +67,7 @@ public partial class HelpScripts : Behaviour
         SwipeButtonCheck.isPressUp = true;
         Prefs.SetInt(PrefKeys.UPBox, 1);
         Time.TimeScale = 1f;
+        Answered(PrefKeys.UPBox);
     }
 
     public void isDownArrow()
@@ -41,6 +76,7 @@ public partial class HelpScripts : Behaviour
         SwipeButtonCheck.isPressUp = true;
         isDownClick = false;
         Time.TimeScale = 1f;
+        Answered(PrefKeys.DownBox);
     }
 
     public void isAirHelp()
@@ -52,5 +88,11 @@ public partial class HelpScripts : Behaviour
         isRightClick = false;
         Time.TimeScale = 1f;
         Prefs.SetInt(PrefKeys.AirBox, 1);
+        Answered(PrefKeys.AirBox);
     }
+
+    /// <summary>The log line's start when a lesson is answered; the lesson's key follows.</summary>
+    public const string LessonAnswered = "Lesson answered: ";
+
+    private void Answered(string key) => Log.Info(LessonAnswered + key);
 }

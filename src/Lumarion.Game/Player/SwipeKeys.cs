@@ -11,7 +11,7 @@ namespace Lumarion.Game.Player;
 /// The scene puts it on the swipe area's object (or any object of the run) and sets <see cref="SwipeArea"/>.
 /// Keys are ignored while the real pointer is in use.
 /// </remarks>
-public class SwipeKeys : Behaviour
+public class SwipeKeys : InputFilter
 {
     /// <summary>Pixels between the press and the release of a key swipe.</summary>
     public const float SwipePixels = 100f;
@@ -19,26 +19,10 @@ public class SwipeKeys : Behaviour
     /// <summary>The object whose widget the key swipes start on.</summary>
     public SceneObject? SwipeArea;
 
-    private Action<InputState>? _filter;
     private bool _releasePending;
     private Vector2 _releaseAt;
 
-    protected override void OnStart()
-    {
-        _filter = Filter;
-        Engine.Ui.AddInputFilter(_filter);
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (_filter is not null)
-        {
-            Engine.Ui.RemoveInputFilter(_filter);
-            _filter = null;
-        }
-    }
-
-    private void Filter(InputState input)
+    protected override void Filter(InputState input)
     {
         if (_releasePending)
         {

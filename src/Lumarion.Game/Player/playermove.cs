@@ -186,25 +186,32 @@ public partial class playermove : Behaviour
         secondPressPos = Input.PointerPosition;
         var d = secondPressPos - firstPressPos;
         float length = d.Length();
-
-        // Divided by the length itself, so that a swipe exactly on the limit lands exactly on it.
         currentSwipe = length > 0f ? d / length : Vector2.Zero;
-        float x = currentSwipe.X;
-        float y = currentSwipe.Y;
-        bool vertical = x > -SwipeSideLimit && x < SwipeSideLimit;
-        if (!vertical)
-        {
-            return;
-        }
-
-        if (y > 0f)
+        int direction = SwipeDirection(firstPressPos, secondPressPos);
+        if (direction > 0)
         {
             UpSwipe();
         }
-        else if (y < 0f)
+        else if (direction < 0)
         {
             DownSwipe();
         }
+    }
+
+    /// <summary>What a press and release make: 1 an up swipe, −1 a down swipe, 0 neither (a tap, or too far sideways).</summary>
+    public static int SwipeDirection(Vector2 press, Vector2 release)
+    {
+        var d = release - press;
+        float length = d.Length();
+
+        // Divided by the length itself, so that a swipe exactly on the limit lands exactly on it.
+        var unit = length > 0f ? d / length : Vector2.Zero;
+        if (!(unit.X > -SwipeSideLimit && unit.X < SwipeSideLimit))
+        {
+            return 0;
+        }
+
+        return unit.Y > 0f ? 1 : unit.Y < 0f ? -1 : 0;
     }
 
     private void UpSwipe()

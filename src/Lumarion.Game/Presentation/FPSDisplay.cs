@@ -2,11 +2,14 @@ using System.Globalization;
 
 namespace Lumarion.Game.Presentation;
 
-/// <summary>A one-line frame-time and frame-rate readout in the top-left corner.</summary>
+/// <summary>A one-line frame-time and frame-rate readout at the left edge, just under the coin counter.</summary>
 public class FPSDisplay : Behaviour
 {
     /// <summary>The text colour: a dark blue.</summary>
     public static readonly Color TextColor = new(0f, 0f, 0.5f, 1f);
+
+    /// <summary>Where the run screen's coin counter ends, in canvas units from the top.</summary>
+    public const float CoinRowBottom = 92f;
 
     /// <summary>Smoothed frame time in seconds.</summary>
     public float deltaTime;
@@ -20,7 +23,9 @@ public class FPSDisplay : Behaviour
         int w = (int)overlay.ScreenSize.X;
         int h = (int)overlay.ScreenSize.Y;
         var style = new OverlayStyle((h * 2) / 20, TextColor, TextAlign.UpperLeft);
-        overlay.Label(new Rect(0, 0, w, (h * 2) / 100), Format(), style);
+        // Below the coin counter, which holds the top-left corner of the run screen.
+        int top = (int)(CoinRowBottom * MathF.Min(w / UiSystem.ReferenceSize.X, h / UiSystem.ReferenceSize.Y));
+        overlay.Label(new Rect(0, top, w, (h * 2) / 100), Format(), style);
     }
 
     /// <summary>The readout, such as "16.7 ms (60 fps)"; a new string only when the text shown changes.</summary>

@@ -25,6 +25,7 @@ public partial class Controller
             {
                 Prefs.SetInt(PrefKeys.Achivement, stage + 1);
                 Log.Info(DistanceTexts[stage]);
+                Engine.Services.Notices.Post(DistanceTexts[stage]);
             }
         }
 
@@ -36,6 +37,7 @@ public partial class Controller
             if (text is not null)
             {
                 Log.Info(text);
+                Engine.Services.Notices.Post(text);
             }
         }
     }

@@ -20,4 +20,13 @@ public sealed class GamePlayRefs
 
     /// <summary>The trigger of the air lesson on its segment, which the tutorial's screens answer.</summary>
     public SceneObject? AirLesson { get; set; }
+
+    /// <summary>The side buttons' handlers, which the side lessons' prompts call too.</summary>
+    public ButtonClick? SideMoves { get; set; }
+
+    /// <summary>The left side button (moves toward +x).</summary>
+    public Button? LeftButton { get; set; }
+
+    /// <summary>The right side button (moves toward −x).</summary>
+    public Button? RightButton { get; set; }
 }

@@ -52,6 +52,11 @@ public static partial class GamePlayScene
         });
         cycle.Add(new SkyTint { dayNight = dayNight });
 
+        // Left of the clock's digits, which stand centred in their label.
+        var mark = engine.CreateObject("ClockIcon", refs.Canvas);
+        mark.Add(new Sprite { SpriteName = SpriteNames.IconSun, RaycastTarget = false, Anchor = new Vector2(0.5f, 0f), Position = new Vector2(-56f, 26f), Size = new Vector2(30f, 30f) });
+        mark.Add(new ClockIcon { Cycle = dayNight });
+
         LightFixtures.DressMarkers(engine);
         LightFixtures.FlickerPointLights(engine);
 

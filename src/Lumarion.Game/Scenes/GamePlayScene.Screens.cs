@@ -15,6 +15,9 @@ public static partial class GamePlayScene
     {
         var canvas = refs.Canvas ?? BuildScreensCanvas(engine);
         AdvertObject.Build(engine);
+        NoticeToast.Install(engine);
+        // Escape closes the advert card or the pause dialog with its own button; over the live run it pauses.
+        engine.CreateObject("BackKey").Add(new BackKey { CloseButtons = ["AdvertClose", "PauseContinue"] });
 
         var uiManager = engine.CreateObject("UIManager").Add(new UIManager());
         var replay = engine.CreateObject("Replaybuttons").Add(new Replaybuttons());
@@ -22,10 +25,18 @@ public static partial class GamePlayScene
         var failButtons = engine.CreateObject("LevelFailButtonsClick").Add(new LevelFailButtonsClick());
         var help = engine.CreateObject("HelpScripts").Add(new HelpScripts());
 
+        // The prompts first: the pause and fail dialogs are drawn over them and take the pointer from them.
+        BuildPrompts(engine, canvas, help, refs);
         BuildPauseButton(engine, canvas, replay);
         BuildPauseDialog(engine, canvas, uiManager, replay);
         BuildFailDialog(engine, canvas, levelFail, failButtons);
-        BuildPrompts(engine, canvas, help);
+        SceneObject[] dialogs = [uiManager.PauseDilogs!, levelFail.LevelDilogBox!];
+        var displays = new List<HelpPrompt>();
+        canvas.GetComponentsInChildren(displays);
+        foreach (var display in displays)
+        {
+            display.CoveredBy = dialogs;
+        }
 
         refs.AirLesson?.Add(new AirHelpShow());
     }
@@ -84,32 +95,56 @@ public static partial class GamePlayScene
         engine.Ui.BindKey(Key.Enter, fail.RetryButtons.GetComponent<Button>()!);
     }
 
-    private static void BuildPrompts(Engine engine, SceneObject canvas, HelpScripts help)
+    private static void BuildPrompts(Engine engine, SceneObject canvas, HelpScripts help, GamePlayRefs refs)
     {
+        engine.CreateObject("LessonSwipes").Add(new LessonSwipes { Help = help });
         var up = ScreenWidgets.Prompt(engine, canvas, "UpHelp", new(0, -40), new(460, 300), help.isUPArrow, Key.Up, Key.W);
         up.Add(new Uphelpshow());
-        ScreenWidgets.PromptArt(engine, up, "UpHelpArrow", SpriteNames.IconArrowUp, new(0, -40), "Swipe up to jump");
+        ScreenWidgets.PromptArt(engine, up, "UpHelpArrow", SpriteNames.IconArrowUp, new(0, -40), "Press Up or swipe up to jump");
 
         var down = ScreenWidgets.Prompt(engine, canvas, "DownHelp", new(0, -40), new(460, 300), help.isDownArrow, Key.Down, Key.S);
         down.Add(new Downhelpshow());
-        ScreenWidgets.PromptArt(engine, down, "DownHelpArrow", SpriteNames.IconArrowDown, new(0, -40), "Swipe down to slide");
+        ScreenWidgets.PromptArt(engine, down, "DownHelpArrow", SpriteNames.IconArrowDown, new(0, -40), "Press Down or swipe down to duck");
 
-        var left = ScreenWidgets.Prompt(engine, canvas, "LeftHelp", new(-330, 90), new(380, 300), help.isLeftArrow, Key.Left, Key.A);
+        // The sideways lessons are answered by the side buttons (and so by their keys) or by a press on the
+        // prompt, which then moves the runner while held as the side button would.
+        var handlers = refs.SideMoves;
+        var left = ScreenWidgets.Prompt(engine, canvas, "LeftHelp", new(-330, 40), new(400, 300), help.isLeftArrow);
         left.Add(new LeftHelpshow());
-        ScreenWidgets.PromptArt(engine, left, "LeftHelpArrow", SpriteNames.IconArrowLeft, new(0, -40), "Tap left to move left");
+        ScreenWidgets.PromptArt(engine, left, "LeftHelpArrow", SpriteNames.IconArrowLeft, new(0, -40), "Hold Left or the left button");
 
-        var right = ScreenWidgets.Prompt(engine, canvas, "RightHelp", new(330, 90), new(380, 300), help.isRightArrow, Key.Right, Key.D);
+        var right = ScreenWidgets.Prompt(engine, canvas, "RightHelp", new(330, 40), new(400, 300), help.isRightArrow);
         right.Add(new RightHelpshow());
-        ScreenWidgets.PromptArt(engine, right, "RightHelpArrow", SpriteNames.IconArrowRight, new(0, -20), null);
-        var rightText = ScreenWidgets.TextLabel(engine, canvas, "RightHelpText", "Tap right to move right", new(330, 190), new(380, 50), 30, ScreenWidgets.PromptText);
+        ScreenWidgets.PromptArt(engine, right, "RightHelpArrow", SpriteNames.IconArrowRight, new(0, -40), null);
+        var rightText = ScreenWidgets.TextLabel(engine, canvas, "RightHelpText", "Hold Right or the right button", new(330, 140), new(400, 50), 26, ScreenWidgets.PromptText);
         rightText.Transform.LocalScale = Vector3.Zero;
         rightText.Add(new HelpTextShow());
 
         // The air prompt's own sprite is its tap target; its first two children are the two arrows.
-        var air = ScreenWidgets.Prompt(engine, canvas, "AirHelp", new(0, -150), new(680, 170), help.isAirHelp, Key.Left, Key.A, Key.Right, Key.D);
+        var air = ScreenWidgets.Prompt(engine, canvas, "AirHelp", new(0, -190), new(680, 120), help.isAirHelp);
         air.Add(new AirHelpcheck());
-        ScreenWidgets.AddSprite(engine, air, "AirHelpLeft", SpriteNames.IconArrowLeft, new(-260, 0), new(110, 110), Color.White);
-        ScreenWidgets.AddSprite(engine, air, "AirHelpRight", SpriteNames.IconArrowRight, new(260, 0), new(110, 110), Color.White);
-        ScreenWidgets.TextLabel(engine, air, "AirHelpText", "In the air: tap a side to steer", new(0, 0), new(400, 110), 30, ScreenWidgets.PromptText);
+        ScreenWidgets.AddSprite(engine, air, "AirHelpLeft", SpriteNames.IconArrowLeft, new(-270, 0), new(90, 90), Color.White);
+        ScreenWidgets.AddSprite(engine, air, "AirHelpRight", SpriteNames.IconArrowRight, new(270, 0), new(90, 90), Color.White);
+        ScreenWidgets.TextLabel(engine, air, "AirHelpText", "In the air: hold Left or Right to steer", new(0, 0), new(440, 110), 26, ScreenWidgets.PromptText);
+
+        if (handlers is not null)
+        {
+            var leftPrompt = left.GetComponent<Button>()!;
+            leftPrompt.Pressed += handlers.IsleftButtonClick;
+            leftPrompt.Released += handlers.IsButtonUphere;
+            var rightPrompt = right.GetComponent<Button>()!;
+            rightPrompt.Pressed += handlers.IsRightButtonClick;
+            rightPrompt.Released += handlers.IsButtonUphere;
+        }
+
+        if (refs.LeftButton is { } leftButton)
+        {
+            leftButton.Pressed += help.LeftButtonPressed;
+        }
+
+        if (refs.RightButton is { } rightButton)
+        {
+            rightButton.Pressed += help.RightButtonPressed;
+        }
     }
 }

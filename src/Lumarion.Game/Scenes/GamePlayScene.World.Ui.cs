@@ -15,6 +15,7 @@ public static partial class GamePlayScene
     {
         var canvas = engine.CreateObject("Canvas");
         canvas.Add(new Sprite { SpriteName = SpriteNames.White, Color = Color.Clear, RaycastTarget = false, Size = UiSystem.ReferenceSize });
+        canvas.Add(new FitCanvas());
         refs.Canvas = canvas;
 
         // Beneath every other control: a press anywhere else begins a swipe. Its centre is where the
@@ -25,22 +26,7 @@ public static partial class GamePlayScene
         swipe.Add(new Button()).Pressed += gate.IsPresssUp;
         swipe.Add(new SwipeKeys { SwipeArea = swipe });
 
-        var handlers = engine.CreateObject("ButtonClick", canvas).Add(new ButtonClick());
-        // The glow around each side button once its lesson is done; the one after the right lesson
-        // rings the right button, the one after the left lesson the left button.
-        Ring(engine, canvas, "LeftCollider", new Vector2(1f, 1f), new Vector2(-120f, -120f)).Add(new LeftCollider());
-        Ring(engine, canvas, "RightCollider", new Vector2(0f, 1f), new Vector2(120f, -120f)).Add(new RightCollider());
-        // +x is the left of the picture as the camera behind the runner sees it: the left button moves to +x.
-        var left = SideButton(engine, canvas, "LeftButton", SpriteNames.IconArrowLeft, new Vector2(0f, 1f), new Vector2(120f, -120f));
-        left.Pressed += handlers.IsleftButtonClick;
-        left.Released += handlers.IsButtonUphere;
-        var right = SideButton(engine, canvas, "RightButton", SpriteNames.IconArrowRight, new Vector2(1f, 1f), new Vector2(-120f, -120f));
-        right.Pressed += handlers.IsRightButtonClick;
-        right.Released += handlers.IsButtonUphere;
-        engine.Ui.BindKey(Key.Left, left);
-        engine.Ui.BindKey(Key.A, left);
-        engine.Ui.BindKey(Key.Right, right);
-        engine.Ui.BindKey(Key.D, right);
+        BuildSideButtons(engine, canvas, refs);
 
         var hud = engine.CreateObject("ScorePanel", canvas);
         hud.Add(new Sprite { SpriteName = SpriteNames.Panel, Color = Palette.UiPanel, RaycastTarget = false, Anchor = new Vector2(0.5f, 0f), Position = new Vector2(0, 78f), Size = new Vector2(250f, 64f) });
@@ -59,6 +45,30 @@ public static partial class GamePlayScene
 
         BuildTapToStart(engine, canvas);
         return new RunUi(score, coins);
+    }
+
+    /// <summary>The side buttons with their keys and their handlers, and the glows that follow their lessons.</summary>
+    internal static void BuildSideButtons(Engine engine, SceneObject canvas, GamePlayRefs refs)
+    {
+        var handlers = engine.CreateObject("ButtonClick", canvas).Add(new ButtonClick());
+        refs.SideMoves = handlers;
+        // The glow around each side button once its lesson is done; the one after the right lesson
+        // rings the right button, the one after the left lesson the left button.
+        Ring(engine, canvas, "LeftCollider", new Vector2(1f, 1f), new Vector2(-120f, -120f)).Add(new LeftCollider());
+        Ring(engine, canvas, "RightCollider", new Vector2(0f, 1f), new Vector2(120f, -120f)).Add(new RightCollider());
+        // +x is the left of the picture as the camera behind the runner sees it: the left button moves to +x.
+        var left = SideButton(engine, canvas, "LeftButton", SpriteNames.IconArrowLeft, new Vector2(0f, 1f), new Vector2(120f, -120f));
+        left.Pressed += handlers.IsleftButtonClick;
+        left.Released += handlers.IsButtonUphere;
+        var right = SideButton(engine, canvas, "RightButton", SpriteNames.IconArrowRight, new Vector2(1f, 1f), new Vector2(-120f, -120f));
+        right.Pressed += handlers.IsRightButtonClick;
+        right.Released += handlers.IsButtonUphere;
+        engine.Ui.BindKey(Key.Left, left);
+        engine.Ui.BindKey(Key.A, left);
+        engine.Ui.BindKey(Key.Right, right);
+        engine.Ui.BindKey(Key.D, right);
+        refs.LeftButton = left;
+        refs.RightButton = right;
     }
 
     private static void BuildTapToStart(Engine engine, SceneObject canvas)

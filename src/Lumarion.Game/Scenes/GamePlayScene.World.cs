@@ -92,6 +92,7 @@ public static partial class GamePlayScene
         animator.SetInteger(PlayerActivity.Tavrix, RunnerFigure.TavrixIdle);
         runner.Add(new playermove { JumpClip = engine.Audio.Clip(GameClips.Jump) });
         runner.Add(new PlayerActivity());
+        runner.Add(new FallWatch());
         RunnerModel.Build(engine, runner, animator, TrackMetrics.RunnerHalfHeight);
         return runner;
     }

@@ -16,6 +16,9 @@ public static partial class GamePlayScene
         BuildLighting(engine, refs);
         BuildScreens(engine, refs);
         BuildAudio(engine, refs);
+
+        // Last, so that it sees where every camera went this frame.
+        engine.CreateObject("CameraClearance").Add(new CameraClearance { Runner = refs.Runner });
     }
 
     /// <summary>The track segments, start platform, runner, cameras and the run's own UI.</summary>

@@ -84,16 +84,28 @@ public partial class LevelFail : Behaviour
 
     public IEnumerable<Wait> LevelFailDilogBoxUp() => DialogSteps.Play(this, LevelFailDilogBoxUpSteps);
 
+    /// <summary>The log line's start when a run ends; the distance follows.</summary>
+    public const string RunEnded = "Run ended at ";
+
+    /// <summary>A distance as every screen shows it, rounded to the nearest unit (halves to even).</summary>
+    /// <remarks>One rounding for the run's distance and the best, so a run that set the record never shows a best below itself.</remarks>
+    public static float ShownDistance(float score) => MathF.Round(score, MidpointRounding.ToEven);
+
+    /// <summary>The text of <see cref="ShownDistance"/>.</summary>
+    public static string DistanceText(float score) => ShownDistance(score).ToString("0", CultureInfo.InvariantCulture);
+
     private void RecordRun()
     {
         float score = Controller.ScoreCount;
-        float distance = MathF.Round(score, MidpointRounding.ToEven);
+        float distance = ShownDistance(score);
         if (CurrentDistance is not null)
         {
-            CurrentDistance.Text = distance.ToString("0", CultureInfo.InvariantCulture);
+            CurrentDistance.Text = DistanceText(score);
         }
 
         Prefs.SetFloat(PrefKeys.Scoresave, distance);
+        var runner = Engine.Objects.FindWithTag(Tags.Player);
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"{RunEnded}{DistanceText(score)} at z {runner?.Transform.Position.Z ?? 0f:0.0}"));
         if (Prefs.GetFloat(PrefKeys.HighScore) < score)
         {
             Prefs.SetFloat(PrefKeys.HighScore, score);
@@ -101,7 +113,7 @@ public partial class LevelFail : Behaviour
 
         if (HighScore is not null)
         {
-            HighScore.Text = " " + MathF.Truncate(Prefs.GetFloat(PrefKeys.HighScore)).ToString("0", CultureInfo.InvariantCulture);
+            HighScore.Text = " " + DistanceText(Prefs.GetFloat(PrefKeys.HighScore));
         }
     }
 

@@ -23,8 +23,15 @@ public partial class LevelFailButtonsClick : Behaviour
 
     public void IsClick_LF_OnContinue()
     {
-        if (!LevelFail.IsLevelFailButtonClick || Prefs.GetInt(PrefKeys.TotalGameCoin) < LevelFail.ContinuePrice)
+        if (!LevelFail.IsLevelFailButtonClick)
         {
+            return;
+        }
+
+        int coins = Prefs.GetInt(PrefKeys.TotalGameCoin);
+        if (coins < LevelFail.ContinuePrice)
+        {
+            Engine.Services.Notices.Post(TooFewCoins(LevelFail.ContinuePrice - coins));
             return;
         }
 
@@ -35,6 +42,10 @@ public partial class LevelFailButtonsClick : Behaviour
         LevelFailButtonStates = 2;
         AdMob._AdMobInstance?.showInterstitial();
     }
+
+    /// <summary>What the player is told when "Save me" costs more than they have.</summary>
+    public static string TooFewCoins(int missing) =>
+        missing == 1 ? "1 more coin needed to save this run" : $"{missing.ToString(System.Globalization.CultureInfo.InvariantCulture)} more coins needed to save this run";
 
     public void IsClick_LF_OnWatchVideo()
     {

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Lumarion.Game.Screens;
 
 /// <summary>The tap-to-start overlay: shows the best distance; one tap starts the run and takes the overlay away.</summary>
@@ -8,9 +6,8 @@ public class TapTostart : Behaviour
     /// <summary>Shows the best distance.</summary>
     public Label? BestDistance;
 
-    /// <summary>The best distance as the overlay shows it: the fraction cut off toward zero.</summary>
-    public static string BestDistanceText(float highScore) =>
-        MathF.Truncate(highScore).ToString("0", CultureInfo.InvariantCulture);
+    /// <summary>The best distance as the overlay shows it, rounded as the fail dialog rounds it.</summary>
+    public static string BestDistanceText(float highScore) => LevelFail.DistanceText(highScore);
 
     protected override void OnStart()
     {

@@ -23,6 +23,19 @@ public sealed class HouseAdvertService : Behaviour, IAdvertService
     // Cards sit above every screen of the game, dialogs included.
     public const int CardLayer = 1000;
 
+    /// <summary>What the house cards show: the controls, the lessons and the city.</summary>
+    public static readonly string[] Tips =
+    [
+        "Hold Left or Right, or the side buttons,\nto step aside from a block.",
+        "Press Up or swipe up to jump a low block;\nDown or swipe down to duck.",
+        "Step off an edge and you glide down:\nsteer with Left and Right as you sink.",
+        "A lesson waits until you answer it:\nits key or a swipe does the move at once.",
+        "Gates swing after you pass and pillars fall ahead:\nwhatever glows ember red ends the run.",
+        "The city turns from noon to dusk to night\nthe further you run. Coins buy a second chance.",
+    ];
+
+    private int _tipsShown;
+
     private static readonly string[] CloseIn = ["Close in 0", "Close in 1", "Close in 2"];
     private static readonly string[] RewardIn = ["Reward in 0", "Reward in 1", "Reward in 2", "Reward in 3", "Reward in 4", "Reward in 5"];
 
@@ -205,7 +218,8 @@ public sealed class HouseAdvertService : Behaviour, IAdvertService
         if (ad.IsRewarded && !_rewardGiven)
         {
             _rewardGiven = true;
-            _status!.Text = "Reward earned";
+            // The game grants nothing for watching, so the card promises nothing either.
+            _status!.Text = "Thanks for watching";
             ad.RaiseEarnedReward(new AdReward("coins", 0));
         }
         else
@@ -237,7 +251,7 @@ public sealed class HouseAdvertService : Behaviour, IAdvertService
             return;
         }
 
-        if (Engine.Services.Links.Open($"https://{Settings.StoreHost}/store/apps/details?id={Uri.EscapeDataString(Settings.PackageId)}"))
+        if (StoreLinks.Open(Engine, StoreLinks.Details(Settings)))
         {
             ad.RaiseLeavingApplication();
         }
@@ -250,10 +264,9 @@ public sealed class HouseAdvertService : Behaviour, IAdvertService
             BuildCard();
         }
 
-        _title!.Text = ad.IsRewarded ? "A gift of light" : "LUMARION";
-        _body!.Text = ad.IsRewarded
-            ? "Watch the sky turn for a moment.\nYour reward comes at the end."
-            : "Run the ruins of the floating city.\nNew skies every evening. Play on!";
+        // The house has nothing else to sell: its cards pass on a tip instead, a different one each time.
+        _title!.Text = ad.IsRewarded ? "A moment of light" : "Tip";
+        _body!.Text = Tips[_tipsShown++ % Tips.Length];
         _status!.Text = "";
         _close!.Transform.LocalScale = Vector3.Zero;
         _card!.SetActive(true);

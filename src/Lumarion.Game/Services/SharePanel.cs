@@ -41,6 +41,9 @@ public sealed class SharePanel : Behaviour
     public static string MailTo(ShareRequest request) =>
         $"mailto:?subject={Uri.EscapeDataString(request.Subject)}&body={Uri.EscapeDataString(request.Text + "\n" + request.Link)}";
 
+    /// <summary>The notice of a copied link.</summary>
+    public const string LinkCopied = "Link copied";
+
     public void CopyLink()
     {
         if (_request is null || _answered)
@@ -49,6 +52,7 @@ public sealed class SharePanel : Behaviour
         }
 
         Engine.Services.Clipboard.Text = _request.Link;
+        Engine.Services.Notices.Post(LinkCopied);
         Answer(ShareResult.Shared, ClipboardTarget);
     }
 
@@ -60,6 +64,11 @@ public sealed class SharePanel : Behaviour
         }
 
         bool opened = Engine.Services.Links.OpenMail(MailTo(_request));
+        if (!opened)
+        {
+            Engine.Services.Notices.Post(StoreLinks.NotOpened);
+        }
+
         Answer(opened ? ShareResult.Shared : ShareResult.NotShared, MailTarget);
     }
 

@@ -17,4 +17,19 @@ public static class StoreLinks
     public static string Details(Engine engine) => Details(SettingsOf(engine));
 
     public static string Developer(Engine engine) => Developer(SettingsOf(engine));
+
+    /// <summary>The player is told when a link could not be opened (no browser, a refused address); the log alone kept that before.</summary>
+    public const string NotOpened = "The link could not be opened";
+
+    /// <summary>Opens <paramref name="url"/> in the browser, telling the player when it could not be opened.</summary>
+    public static bool Open(Engine engine, string url)
+    {
+        bool opened = engine.Services.Links.Open(url);
+        if (!opened)
+        {
+            engine.Services.Notices.Post(NotOpened);
+        }
+
+        return opened;
+    }
 }

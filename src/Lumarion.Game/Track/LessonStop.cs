@@ -6,6 +6,13 @@ namespace Lumarion.Game.Track;
 /// </summary>
 public abstract class LessonStop : Behaviour
 {
+    /// <summary>The log line's start when a lesson stops the run; the lesson's key follows.</summary>
+    public const string LessonUp = "Lesson up: ";
+
+    /// <summary>The log line of a lesson stopping the run: its key and where along the track the runner stood.</summary>
+    public static string LessonLine(string key, float z) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{LessonUp}{key} at z {z:0.0}");
+
     /// <summary>The preference key that holds 1 once the lesson is done.</summary>
     protected abstract string LessonKey { get; }
 
@@ -30,5 +37,6 @@ public abstract class LessonStop : Behaviour
 
         RaisePrompt();
         Engine.Time.TimeScale = 0f;
+        Log.Info(LessonLine(LessonKey, other.Transform.Position.Z));
     }
 }

@@ -80,7 +80,7 @@ internal static class ScreenWidgets
         AddSprite(engine, prompt, name, arrowSprite, arrowAt, new(140, 140), Color.White).GetComponent<Sprite>()!.RaycastTarget = false;
         if (text is not null)
         {
-            TextLabel(engine, prompt, name + "Text", text, new(0, 100), new(440, 50), 32, PromptText);
+            TextLabel(engine, prompt, name + "Text", text, new(0, 100), new(440, 50), 26, PromptText);
         }
     }
 }

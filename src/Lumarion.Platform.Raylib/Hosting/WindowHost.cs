@@ -478,10 +478,12 @@ public sealed class WindowHost : IDisposable
         if (ok)
         {
             _engine.Log.Info($"Screenshot saved to {path}");
+            _engine.Services.Notices.Post("Screenshot saved: " + Path.GetFileName(path));
         }
         else
         {
             _engine.Log.Error($"The screenshot {path} could not be saved.");
+            _engine.Services.Notices.Post("The screenshot could not be saved");
         }
     }
 

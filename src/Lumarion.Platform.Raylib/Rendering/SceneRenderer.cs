@@ -188,7 +188,15 @@ internal sealed class SceneRenderer : IDisposable
                 _casters.Add(r);
             }
 
-            if (r.IsStatic)
+            if (r.Fade < 0.999f)
+            {
+                // Faded by the game (a camera passing close): out of its batch, see-through or not drawn.
+                if (r.Fade > 0.01f)
+                {
+                    _transparent.Add(r);
+                }
+            }
+            else if (r.IsStatic)
             {
                 _statics.See(r);
             }
@@ -311,7 +319,8 @@ internal sealed class SceneRenderer : IDisposable
             }
 
             _lit.SetDraw(new Vector4(worldSize / LitShader.TextureWorldSize, 1f), m.Tiling, m.Emission, m.Unlit);
-            SetSurface(_textures.Get(m.Texture), Interop.Convert.ToRay(m.Color));
+            var color = r.Fade < 1f ? m.Color.WithAlpha(m.Color.A * r.Fade) : m.Color;
+            SetSurface(_textures.Get(m.Texture), Interop.Convert.ToRay(color));
             DrawMesh(MeshFor(r), _material, Interop.Convert.ToRay(model));
             DrawCalls++;
         }

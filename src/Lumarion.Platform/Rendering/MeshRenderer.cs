@@ -68,4 +68,10 @@ public sealed class MeshRenderer : SwitchableComponent
     /// <summary>Static pieces never move after the scene is built and may be batched by the renderer.</summary>
     public bool IsStatic { get; set; }
 
+    /// <summary>
+    /// How much of the piece is drawn, from 1 (as its material says) to 0 (not at all): it multiplies the
+    /// material's alpha. A piece below 1 is drawn see-through, static or not, so the game can clear the view
+    /// of a camera that comes too close to it.
+    /// </summary>
+    public float Fade { get; set; } = 1f;
 }

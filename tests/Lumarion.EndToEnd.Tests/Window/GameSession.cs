@@ -76,6 +76,29 @@ internal sealed class GameSession : IDisposable
         Park();
     }
 
+    /// <summary>Presses the primary button at a point, holds it for <paramref name="seconds"/>, and lets go there.</summary>
+    public void Hold(int x, int y, double seconds) => Drag(x, y, x, y, seconds);
+
+    /// <summary>Presses at one point of the window, moves the pointer to another in a few steps, and lets go there.</summary>
+    public void Drag(int fromX, int fromY, int toX, int toY, double seconds = 0.15)
+    {
+        var (left, top) = WindowOrigin();
+        Move(left + fromX, top + fromY);
+        Thread.Sleep(100);
+        Tools.Run(_display, "xdotool", "mousedown", "1");
+        const int steps = 4;
+        for (int i = 1; i <= steps; i++)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(seconds / steps));
+            Move(left + fromX + ((toX - fromX) * i / steps), top + fromY + ((toY - fromY) * i / steps));
+        }
+
+        Thread.Sleep(60);
+        Tools.Run(_display, "xdotool", "mouseup", "1");
+        Thread.Sleep(100);
+        Park();
+    }
+
     /// <summary>Clicks at a point with no pause between press and release: both reach the window in one frame.</summary>
     public void InstantClick(int x, int y)
     {
@@ -83,6 +106,23 @@ internal sealed class GameSession : IDisposable
         Tools.Run(_display, "xdotool", "click", "1");
         Thread.Sleep(100);
         Park();
+    }
+
+    private void Move(int x, int y) =>
+        Tools.Run(_display, "xdotool", "mousemove", x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>The lines the game has written to its log file so far.</summary>
+    public string[] LogFileLines()
+    {
+        string path = Path.Combine(DataFolder, "lumarion.log");
+        if (!File.Exists(path))
+        {
+            return [];
+        }
+
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
     }
 
     private void MoveTo(int x, int y)

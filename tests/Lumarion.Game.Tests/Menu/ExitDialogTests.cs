@@ -23,22 +23,43 @@ public sealed class ExitDialogTests
     }
 
     [Theory]
-    [InlineData("SettingButtons")]
-    [InlineData("About")]
-    [InlineData("Exit")]
-    public void BackKey_DoesNothing_WhileADialogIsUp(string dialog)
+    [InlineData("SettingButtons", "SettingDilogs")]
+    [InlineData("About", "AboutPage")]
+    [InlineData("Exit", "ExitDilogspage")]
+    public void BackKey_ClosesTheDialogOnTop_ThroughItsOwnButton_AndNeverOpensTheExitDialog(string dialog, string panel)
     {
         using var menu = new MainPageHost();
         menu.Open(dialog);
-        bool exitGate = MainPageButtonClick.IsExitButtonClickOn;
-        int sequences = menu.Engine.Sequences.Count;
+        Assert.Equal(1f, menu.ScaleOf(panel));
 
+        menu.Host.Back();
+        menu.Settle();
+
+        Assert.Equal(0f, menu.ScaleOf(panel));
+        Assert.False(MainPageHost.Blocked);
+        if (dialog != "Exit")
+        {
+            Assert.Equal(0f, menu.ScaleOf("ExitDilogspage"));
+        }
+
+        // The page is bare again: the next Escape asks to exit.
+        menu.Host.Back();
+        menu.Settle();
+        Assert.Equal(1f, menu.ScaleOf("ExitDilogspage"));
+    }
+
+    [Fact]
+    public void BackKey_WhileADialogIsStillOpening_IsHeldByItsGates()
+    {
+        using var menu = new MainPageHost();
+        menu.Host.Click("About");
         menu.Host.Back();
         menu.Host.Step();
 
-        Assert.Equal(sequences, menu.Engine.Sequences.Count);
-        Assert.Equal(exitGate, MainPageButtonClick.IsExitButtonClickOn);
         Assert.True(MainPageHost.Blocked);
+        menu.Settle();
+        Assert.Equal(1f, menu.ScaleOf("AboutPage"));
+        Assert.Equal(0f, menu.ScaleOf("ExitDilogspage"));
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using Lumarion.Game.Menu;
+using Lumarion.Game.Screens;
 using Lumarion.Game.Services;
 
 namespace Lumarion.Game.Tests.Menu;
@@ -50,6 +51,7 @@ public sealed class ShareTests
         menu.Host.Step();
 
         Assert.Equal(Link, menu.Engine.Services.Clipboard.Text);
+        Assert.Equal(SharePanel.LinkCopied, menu.Host.Find<NoticeToast>()!.Showing);
         Assert.Contains(menu.Host.LogLines, l => l.Message == "Share result: Shared, selected app: clipboard");
         Assert.Null(menu.Host.FindObject("SharePanel"));
     }

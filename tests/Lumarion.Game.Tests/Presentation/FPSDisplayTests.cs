@@ -17,10 +17,10 @@ public sealed class FPSDisplayTests
     }
 
     [Theory]
-    [InlineData(1280, 720, 72, 14)]
-    [InlineData(1920, 1080, 108, 21)]
-    [InlineData(1001, 555, 55, 11)] // integer division all the way
-    public void Draw_PutsTheLabelTopLeft_FontATenthOfTheHeight_BoxAFiftieth(int w, int h, int font, int boxHeight)
+    [InlineData(1280, 720, 72, 14, 92)]
+    [InlineData(1920, 1080, 108, 21, 138)]
+    [InlineData(1001, 555, 55, 11, 70)] // integer division all the way
+    public void Draw_PutsTheLabelAtTheLeftUnderTheCoins_FontATenthOfTheHeight_BoxAFiftieth(int w, int h, int font, int boxHeight, int top)
     {
         using var host = Readout(out _);
         host.Overlay.ScreenSize = new Vector2(w, h);
@@ -28,7 +28,7 @@ public sealed class FPSDisplayTests
         host.Step();
 
         var (rect, _, style) = Assert.Single(host.Overlay.Labels);
-        Assert.Equal(new Rect(0, 0, w, boxHeight), rect);
+        Assert.Equal(new Rect(0, top, w, boxHeight), rect);
         Assert.Equal(new OverlayStyle(font, new Color(0f, 0f, 0.5f, 1f), TextAlign.UpperLeft), style);
     }
 

@@ -55,9 +55,8 @@ public sealed class AutopilotTests(ITestOutputHelper output)
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{runs} first runs, {s.Pilot.PromptsAnswered} prompts answered: {string.Join(", ", PlaySession.LessonKeys.Select(k => $"{k}={s.Host.Preferences.GetInt(k)}"))}"));
         Assert.All(PlaySession.LessonKeys, k => Assert.Equal(1, s.Host.Preferences.GetInt(k)));
-        // Five prompts, or four where the air lesson comes up together with a side lesson: its answer
-        // settles both side lessons too.
-        Assert.InRange(s.Pilot.PromptsAnswered, 4, 5);
+        // Five prompts, or fewer when the air lesson comes before a side lesson and answers it too.
+        Assert.InRange(s.Pilot.PromptsAnswered, 3, 5);
         Assert.Equal(0, s.Engine.Log.ErrorCount);
     }
 }

@@ -18,7 +18,7 @@ namespace Lumarion.Game.Tests.Proof;
 [Collection(BoardCollection.Name)]
 public sealed class DeterminismTests(ITestOutputHelper output)
 {
-    private const string Recorded = "2A8E5EDE985EE4C0";
+    private const string Recorded = "48AAE12F2A16A4B9";
 
     [Fact]
     public void ScriptedSeededRun_EndsInTheRecordedState()

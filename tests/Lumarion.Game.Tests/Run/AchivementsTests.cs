@@ -34,6 +34,19 @@ public sealed class AchivementsTests
 
         Assert.Equal(stageAfter, s.Host.Preferences.GetInt(PrefKeys.Achivement));
         Assert.Equal(logged is null ? [] : new[] { logged }, s.Host.LogLines.Select(l => l.Message));
+        Assert.Equal(logged is null ? [] : new[] { logged }, Notices(s));
+    }
+
+    // Each milestone the log names is shown to the player as well.
+    private static List<string> Notices(ControllerScene s)
+    {
+        var texts = new List<string>();
+        while (s.Host.Engine.Services.Notices.TryTake(out var text))
+        {
+            texts.Add(text);
+        }
+
+        return texts;
     }
 
     [Fact]
@@ -74,5 +87,6 @@ public sealed class AchivementsTests
 
         Assert.Equal(stagesPerFrame, seen);
         Assert.Equal(logged, s.Host.LogLines.Select(l => l.Message));
+        Assert.Equal(logged, Notices(s));
     }
 }

@@ -66,9 +66,9 @@ public class SeamTests
         // What a new player does: side moves where the blocks ask for them, the lesson's move after it.
         using var run = n switch
         {
-            1 => new SeamRun(n, 2, 100f, startZ: 1f, jumpAtZ: 31f, firstRun: true),
-            2 => new SeamRun(n, 1, 100f, startZ: 1f, firstRun: true).MoveAt(28f, -1.8f).MoveAt(40f, 0.6f),
-            3 => new SeamRun(n, 1, 100f, startZ: 1f, firstRun: true).MoveAt(30f, 1.4f).MoveAt(49f, -1.3f),
+            1 => new SeamRun(n, 5, 100f, startZ: 1f, jumpAtZ: 25.7f, firstRun: true),
+            2 => new SeamRun(n, 1, 100f, startZ: 1f, firstRun: true).MoveAt(12f, -1.5f),
+            3 => new SeamRun(n, 1, 100f, startZ: 1f, firstRun: true).MoveAt(14f, 1.4f),
             _ => new SeamRun(n, 1, 100f, startZ: 1f, firstRun: true),
         };
         run.Run();

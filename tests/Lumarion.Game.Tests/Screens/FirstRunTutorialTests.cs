@@ -37,6 +37,7 @@ public sealed class FirstRunTutorialTests : IDisposable
             var gate = area.Add(new SwipeButtonCheck());
             area.Add(new Button()).Pressed += gate.IsPresssUp;
             area.Add(new SwipeKeys { SwipeArea = area });
+            ScreensFixture.SideButtons(e, refs);
         });
     }
 

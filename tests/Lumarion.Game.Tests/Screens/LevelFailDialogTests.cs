@@ -31,11 +31,12 @@ public sealed class LevelFailDialogTests : IDisposable
     }
 
     [Theory]
-    [InlineData(99.6f, 50f, "100", 100f, 99.6f, " 99")]
+    [InlineData(99.6f, 50f, "100", 100f, 99.6f, " 100")]
+    [InlineData(333.4f, 332.6f, "333", 333f, 333.4f, " 333")]
     [InlineData(12.5f, 0f, "12", 12f, 12.5f, " 12")]
     [InlineData(13.5f, 20f, "14", 14f, 20f, " 20")]
     [InlineData(50f, 50f, "50", 50f, 50f, " 50")]
-    [InlineData(3f, 1234.9f, "3", 3f, 1234.9f, " 1234")]
+    [InlineData(3f, 1234.9f, "3", 3f, 1234.9f, " 1235")]
     public void Fail_ShowsAndStoresTheDistance_AndRaisesOnlyABeatenBest(
         float score, float best, string distanceLabel, float scoresave, float storedBest, string bestLabel)
     {
@@ -86,6 +87,7 @@ public sealed class LevelFailDialogTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0, false)]
     [InlineData(399, false)]
     [InlineData(400, true)]
     [InlineData(1000, true)]
@@ -99,6 +101,7 @@ public sealed class LevelFailDialogTests : IDisposable
         _f.Host.Click("SaveMe");
 
         Assert.Equal(continues ? coins - 400 : coins, _f.Prefs.GetInt("TotalGameCoin"));
+        Assert.Equal(continues ? null : $"{400 - coins} more coin{(coins == 399 ? "" : "s")} needed to save this run", _f.Host.Find<NoticeToast>()!.Showing);
         Assert.Equal(continues ? 1 : 0, _f.Prefs.GetInt("Continue"));
         Assert.Equal(continues ? 2 : 1, _f.GamePlayLoads);
         Assert.Equal(continues ? interstitials + 1 : interstitials, _f.Ads.Interstitials.Count);

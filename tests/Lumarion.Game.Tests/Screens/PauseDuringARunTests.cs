@@ -63,13 +63,9 @@ public sealed class PauseDuringARunTests : IDisposable
         Assert.Equal(score, Controller.ScoreCount);
         Assert.Equal(z, Z, 3);
 
-        // The back key does not close the dialog nor ask for a second one.
+        // The back key now answers the dialog through its Continue, and asks for no second pause.
         _f.Host.Back();
-        _f.Host.Step(3);
         Assert.False(UIManager.IsPauseClick);
-        Assert.True(UIManager.IsPauseClickOnOff);
-
-        _f.Host.Click("PauseContinue");
         _f.Host.StepSeconds(1.28);
         Assert.Equal(score, Controller.ScoreCount);
         Assert.Equal(z, Z, 3);

@@ -15,9 +15,10 @@ public sealed class RunOverlayTests
 
     [Theory]
     [InlineData(0f, false, "0")]
-    [InlineData(1234.9f, true, "1234")]
+    [InlineData(1234.9f, true, "1235")]
+    [InlineData(536.6f, true, "537")]
     [InlineData(7f, true, "7")]
-    public void Overlay_ShowsTheBestDistance_WithTheFractionCutOff(float best, bool stored, string shown)
+    public void Overlay_ShowsTheBestDistance_RoundedAsTheFailDialogShowsTheRun(float best, bool stored, string shown)
     {
         Label label = null!;
         using var host = TestScene.Load(

@@ -11,6 +11,7 @@ using Lumarion.Platform.Core;
 using Lumarion.Platform.Hosting;
 using Lumarion.Platform.Physics;
 using Lumarion.Platform.Storage;
+using Lumarion.Platform.UI;
 
 namespace Lumarion.Game.Tests.Screens;
 
@@ -65,6 +66,15 @@ internal sealed class ScreensFixture : IDisposable
         TransBackground.IsTransBackgroundShow = true;
         Controller.IsGameStart = true;
         Host.Step();
+    }
+
+    /// <summary>The run's side buttons on a canvas of their own, which the screens then share.</summary>
+    public static void SideButtons(Engine e, GamePlayRefs refs)
+    {
+        var canvas = e.CreateObject("Canvas");
+        canvas.Add(new Sprite { Color = new(0, 0, 0, 0), RaycastTarget = false, Size = UiSystem.ReferenceSize });
+        refs.Canvas = canvas;
+        GamePlayScene.BuildSideButtons(e, canvas, refs);
     }
 
     public float ScaleOf(string name) => Host.FindObject(name)!.Transform.LocalScale.X;

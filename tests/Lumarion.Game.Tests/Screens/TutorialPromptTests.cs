@@ -23,6 +23,7 @@ public sealed class TutorialPromptTests : IDisposable
     private ScreensFixture Fixture(PreferenceStore prefs) => new(prefs, (e, refs) =>
     {
         _airTrigger = e.CreateObject("AirHelpShow");
+        ScreensFixture.SideButtons(e, refs);
         _airTrigger.Add(new BoxCollider { IsTrigger = true });
         refs.AirLesson = _airTrigger;
     });
@@ -140,6 +141,51 @@ public sealed class TutorialPromptTests : IDisposable
         Assert.False(HelpScripts.IsAirHelpClick || HelpScripts.isLeftClick || HelpScripts.isRightClick);
         Assert.Null(_f.Host.FindObject("AirHelp"));
         Assert.Null(_f.Host.FindObject("AirHelpShow"));
+    }
+
+    [Theory]
+    [InlineData("AirHelp", "click")]
+    [InlineData("LeftHelp", "click")]
+    [InlineData("RightHelp", "click")]
+    [InlineData("AirHelp", "Left")]
+    [InlineData("AirHelp", "D")]
+    public void AirLesson_IsAnsweredWhole_ByAnyOfItsThreePrompts(string prompt, string by)
+    {
+        _f.StartRun();
+        _f.Host.Step();
+        EnterAirTrigger("Player");
+        _f.Host.Step();
+        Assert.All(new[] { "AirHelp", "LeftHelp", "RightHelp" }, p => Assert.Equal(1f, _f.ScaleOf(p)));
+
+        Answer(by, prompt);
+
+        Assert.False(HelpScripts.IsAirHelpClick || HelpScripts.isLeftClick || HelpScripts.isRightClick);
+        Assert.Equal(1f, _f.Engine.Time.TimeScale);
+        Assert.All(new[] { "AirBox", "LeftBox", "RightBox" }, k => Assert.Equal(1, _f.Prefs.GetInt(k)));
+        _f.Host.Step();
+        Assert.All(new[] { "AirHelp", "LeftHelp", "RightHelp", "RightHelpText" }, p => Assert.True(_f.Host.FindObject(p) is null || _f.ScaleOf(p) == 0f, p + " left on screen"));
+    }
+
+    [Theory]
+    [InlineData("UpHelp", "PauseDilogs")]
+    [InlineData("LeftHelp", "PauseDilogs")]
+    [InlineData("UpHelp", "LevelDilogBox")]
+    public void Prompt_IsHidden_WhileADialogIsOnScreen(string prompt, string dialog)
+    {
+        _f.StartRun();
+        Raise(prompt == "UpHelp" ? "up" : "left");
+        _f.Host.Step();
+        Assert.Equal(1f, _f.ScaleOf(prompt));
+
+        // As the dialog's opening grows it.
+        var panel = _f.Engine.Objects.FindIncludingInactive(dialog)!.Transform;
+        panel.LocalScale = new(0.2f, 0.2f, 0.2f);
+        _f.Host.Step();
+        Assert.Equal(0f, _f.ScaleOf(prompt));
+
+        panel.LocalScale = System.Numerics.Vector3.Zero;
+        _f.Host.Step();
+        Assert.Equal(1f, _f.ScaleOf(prompt));
     }
 
     [Fact]

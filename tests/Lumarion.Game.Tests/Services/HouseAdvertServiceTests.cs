@@ -163,4 +163,37 @@ public sealed class HouseAdvertServiceTests : IDisposable
         Assert.False(Service.IsCardShown);
         Assert.Equal(1, rewards);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Cards_ShowATipEachTime_AndPromiseNoReward(bool rewarded)
+    {
+        Start(new GameSettings { AdLoadDelay = 0f });
+        var bodies = new List<string>();
+        for (int i = 0; i < 2; i++)
+        {
+            IAdvert ad = rewarded ? Service.CreateRewarded("r") : Service.CreateInterstitial("i");
+            ad.LoadAd(new AdRequest.Builder().Build());
+            _host.Step();
+            ad.Show();
+            _host.Step();
+            var labels = new List<Label>();
+            _host.FindObject("HouseAdvertCard")!.GetComponentsInChildren(labels);
+            var seen = new HashSet<string>();
+            while (_host.FindObject("AdvertClose")!.Transform.LocalScale.X == 0f)
+            {
+                labels.ForEach(l => seen.Add(l.Text));
+                _host.Step();
+            }
+
+            _host.Step();
+            labels.ForEach(l => seen.Add(l.Text));
+            Assert.DoesNotContain(seen, t => t.Contains("reward earned", StringComparison.OrdinalIgnoreCase) || t.Contains("LUMARION", StringComparison.Ordinal));
+            bodies.Add(Assert.Single(seen, t => HouseAdvertService.Tips.Contains(t)));
+            _host.Click("AdvertClose");
+        }
+
+        Assert.NotEqual(bodies[0], bodies[1]);
+    }
 }

@@ -11,9 +11,9 @@ public static partial class TrackCatalog
             .CoinLine(0, 4f, 0, 16f, 7, T)
             .Entry(T, 7f)
             .Gate(PieceKind.LessonUp, "TrigerUp", 26f, 27f, 7f, T)
-            // The first block spans the causeway: the lesson just taught the jump.
-            .Block(0, 34f, 7f, T)
-            .CoinArc(0, 30.5f, 0, 38f, T, 1.3f, 5)
+            // The first block spans the causeway where the jump that answers the lesson is at its height.
+            .Block(0, 28.8f, 7f, T)
+            .CoinArc(0, 26.5f, 0, 31.3f, T, 1.3f, 5)
             .CoinLine(0, 44f, 0, 58f, 8, T)
             .Lamp(4f, 8f, T).Lamp(-4f, 8f, T).Lamp(4f, 30f, T).Lamp(-4f, 30f, T).Lamp(4f, 52f, T).Lamp(-4f, 52f, T)
             .Columns(40f, 60f, 4.3f, T, 6.5f)
@@ -26,13 +26,16 @@ public static partial class TrackCatalog
         var s = new SegmentSketch(2, "Lantern Steps", 64f);
         s.Floor(SegmentSketch.Start, s.End, 6f, T, look: Look.PaleStone).Underside(0, s.End, 6f, T)
             .Entry(T, 6f)
-            .Gate(PieceKind.LessonRight, "TrigerRight", 26f, 27f, 6f, T)
+            // The side lessons stand before the entry trigger, so the next segment is laid out from where
+            // the answer took the runner, not from where it stood before.
+            .Gate(PieceKind.LessonRight, "TrigerRight", 10f, 11f, 6f, T)
             // The left half and the centre are blocked: the way on is to the right (−x).
-            .Block(1.25f, 35f, 3.5f, T)
-            .CoinLine(-1.8f, 31f, -1.8f, 43f, 6, T)
-            .Block(-1.9f, 48f, 2.2f, T)
-            .CoinLine(0.8f, 45f, 0.8f, 58f, 6, T)
-            .CoinLine(0, 4f, 0, 18f, 6, T);
+            .Block(1.25f, 27f, 3.5f, T)
+            .CoinLine(-1.5f, 16f, -1.5f, 30f, 6, T)
+            // The second block stands on the side the lesson left the runner clear of.
+            .Block(1.9f, 42f, 2.2f, T)
+            .CoinLine(-1.5f, 36f, -1.5f, 58f, 8, T)
+            .CoinLine(0, 2f, 0, 8f, 3, T);
         // Steps of pale stone laid into the path, and a lantern at every other one.
         for (int i = 0; i < 8; i++)
         {
@@ -49,14 +52,15 @@ public static partial class TrackCatalog
         var s = new SegmentSketch(3, "Garden Bridge", 64f);
         s.Floor(SegmentSketch.Start, s.End, 5f, T, look: Look.Wood).Underside(0, s.End, 5f, T, 3f)
             .Entry(T, 5f)
-            // Raised when the runner leaves the volume, before the first block needs the move.
-            .Gate(PieceKind.LessonLeft, "Trigerleft", 26f, 29f, 5f, T)
-            .Block(-1f, 37f, 3f, T)
-            .CoinLine(1.5f, 33f, 1.5f, 44f, 6, T)
-            .Block(-1f, 46f, 3f, T)
-            .Block(1.25f, 56f, 2.5f, T)
-            .CoinLine(-1.4f, 52f, -1.4f, 60f, 4, T)
-            .CoinLine(0, 4f, 0, 18f, 6, T);
+            // Raised when the runner leaves the volume, before the first block needs the move, and before
+            // the entry trigger, so the next segment is laid out from where the move took the runner.
+            .Gate(PieceKind.LessonLeft, "Trigerleft", 10f, 13f, 5f, T)
+            .Block(-1f, 24f, 3f, T)
+            .CoinLine(1.5f, 18f, 1.5f, 31f, 6, T)
+            .Block(-1f, 34f, 3f, T)
+            .Block(-1.25f, 50f, 2.5f, T)
+            .CoinLine(1.5f, 38f, 1.5f, 60f, 8, T)
+            .CoinLine(0, 2f, 0, 8f, 3, T);
         // Hedges in planters along the rails, with flowering tops.
         for (int i = 0; i < 9; i++)
         {
@@ -108,8 +112,8 @@ public static partial class TrackCatalog
             .Decor(new Vector3(0, T + 2.95f, 36f), new Vector3(5.6f, 0.5f, 0.9f), Look.Trim)
             .Decor(new Vector3(0, T + 2.35f, 36f), new Vector3(0.7f, 0.7f, 0.7f), Look.Bronze, MeshShape.Cone)
             // A block beside the path with a coin arc over it: jump it for the coins or pass beside it.
-            .Block(2.6f, 48f, 1.6f, T)
-            .CoinArc(2.6f, 44.5f, 2.6f, 51.5f, T, 1.3f, 6)
+            .Block(3f, 48f, 1.4f, T)
+            .CoinArc(3f, 44.5f, 3f, 51.5f, T, 1.3f, 6)
             .CoinLine(0, 4f, 0, 20f, 7, T)
             .CoinLine(0, 54f, 0, 62f, 4, T)
             .Lamp(3.8f, 4f, T).Lamp(-3.8f, 4f, T).Lamp(3.8f, 22f, T).Lamp(-3.8f, 22f, T)

@@ -49,7 +49,9 @@ public static partial class TrackCatalog
             .Lamp(3.6f, 40f, 0f).Lamp(-3.6f, 40f, 0f)
             .Columns(22f, 64f, 4.4f, 0f, 7f)
             .Columns(25.5f, 64f, -4.4f, 0f, 7f)
-            .CoinLine(0, 30f, 0, 44f, 8, 0f)
+            // Something to run for within a few seconds of the tap, fresh or continued.
+            .CoinLine(0, 6f, 0, 16f, 5, 0f)
+            .CoinLine(0, 27f, 0, 44f, 9, 0f)
             .CoinLine(1.8f, 50f, 1.8f, 62f, 6, 0f);
         return s.Done();
     }

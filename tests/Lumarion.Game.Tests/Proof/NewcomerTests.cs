@@ -1,0 +1,205 @@
+using System.Globalization;
+using System.Numerics;
+using Lumarion.Game.Player;
+using Lumarion.Game.Run;
+using Lumarion.Game.Scenes;
+using Lumarion.Game.Screens;
+using Lumarion.Game.Scenes.Segments;
+using Lumarion.Platform.Storage;
+using Lumarion.Platform.UI;
+using Xunit.Abstractions;
+using Input = Lumarion.Platform.Input;
+
+namespace Lumarion.Game.Tests.Proof;
+
+/// <summary>
+/// A newcomer from an empty data folder who does nothing but answer each prompt the frame it appears: the
+/// answer alone must carry the runner past the hazard its lesson teaches, to the end of that segment.
+/// </summary>
+[Collection(BoardCollection.Name)]
+public sealed class NewcomerTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("lumarion-newcomer-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    public enum Answer
+    {
+        Key,
+        Click,
+        Drag,
+    }
+
+    // Half a second: a person's press, not a frame's tap, and all the moving the lesson asks for.
+    private const double HoldSeconds = 0.5;
+
+    // The air lesson shows the side prompts too: it is the one to name when it is up.
+    private static readonly (string Prompt, string Lesson, Input.Key Key, int Direction)[] Prompts =
+    [
+        ("AirHelp", PrefKeys.AirBox, Input.Key.Left, 0),
+        ("UpHelp", PrefKeys.UPBox, Input.Key.Up, 1),
+        ("DownHelp", PrefKeys.DownBox, Input.Key.Down, -1),
+        ("LeftHelp", PrefKeys.LeftBox, Input.Key.Left, 0),
+        ("RightHelp", PrefKeys.RightBox, Input.Key.Right, 0),
+    ];
+
+    [Theory]
+    [InlineData(Answer.Key, 1)]
+    [InlineData(Answer.Key, 2)]
+    [InlineData(Answer.Key, 3)]
+    [InlineData(Answer.Key, 4)]
+    [InlineData(Answer.Click, 5)]
+    [InlineData(Answer.Drag, 6)]
+    public void AnsweringEachPromptAtOnce_CarriesTheRunnerPastItsLesson(Answer answer, int seed)
+    {
+        using var prefs = PreferenceStore.Open(_folder);
+        using var s = new PlaySession(seed, lessonsDone: false, preferences: prefs);
+        s.Play();
+        var answered = new List<string>();
+        var survived = new List<string>();
+        int runs = 0;
+        bool AllDone() => PlaySession.LessonKeys.All(k => prefs.GetInt(k) == 1);
+        while (runs < 20 && !AllDone())
+        {
+            s.Tap();
+            runs++;
+            string? lesson = null;
+            float lessonEnd = float.NaN;
+            while (Controller.IsLevelCheckOneTime == 0 && !(lesson is null && AllDone()))
+            {
+                var runner = s.Host.FindObject("Runner")!;
+                if (lesson is not null && runner.Transform.Position.Z >= lessonEnd)
+                {
+                    survived.Add(lesson);
+                    lesson = null;
+                }
+
+                var prompt = ShownPrompt(s);
+                if (prompt is { } p)
+                {
+                    Assert.Null(lesson);
+                    lesson = p.Lesson;
+                    answered.Add(lesson);
+                    lessonEnd = SegmentEnd(s, runner.Transform.Position.Z);
+                    float xBefore = runner.Transform.Position.X;
+                    AnswerPrompt(s, p, answer);
+                    Assert.Equal(1, prefs.GetInt(p.Lesson));
+                    // The answer is the move it teaches.
+                    switch (p.Lesson)
+                    {
+                        case PrefKeys.UPBox:
+                            Assert.True(playermove.UpjumpcheckCall, "the up answer did not jump");
+                            break;
+                        case PrefKeys.DownBox:
+                            Assert.Equal(PlayerActivity.TavrixDuck, runner.GetComponent<Lumarion.Platform.Animation.Animator>()!.GetInteger(PlayerActivity.Tavrix));
+                            break;
+                        case PrefKeys.LeftBox or PrefKeys.RightBox:
+                            Assert.True(MathF.Abs(runner.Transform.Position.X - xBefore) > 1f, $"the {p.Prompt} answer did not move the runner");
+                            break;
+                    }
+
+                    Assert.Equal(1f, s.Engine.Time.TimeScale);
+                    Assert.False(HelpScripts.isUPClick || HelpScripts.isDownClick || HelpScripts.isLeftClick || HelpScripts.isRightClick || HelpScripts.IsAirHelpClick,
+                        $"a prompt was left up after {p.Prompt} was answered");
+                    continue;
+                }
+
+                s.Step();
+            }
+
+            Assert.True(lesson is null, $"run {runs} failed at {Controller.ScoreCount:0} after answering {lesson}, before the end of its segment");
+            if (!AllDone())
+            {
+                s.StepUntil(() => LevelFail.IsLevelFailButtonClick, 600);
+                s.Retry();
+            }
+        }
+
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{runs} runs, lessons passed in order: {string.Join(", ", survived)}"));
+        Assert.All(PlaySession.LessonKeys, k => Assert.Equal(1, prefs.GetInt(k)));
+        // The air lesson answers the side lessons too when it comes first.
+        Assert.Equal(answered, survived);
+        Assert.Contains(PrefKeys.AirBox, survived);
+        Assert.Equal(0, s.Engine.Log.ErrorCount);
+    }
+
+    private static (string Prompt, string Lesson, Input.Key Key, int Direction)? ShownPrompt(PlaySession s)
+    {
+        foreach (var p in Prompts)
+        {
+            var o = s.Host.FindObject(p.Prompt);
+            if (o is not null && o.Transform.LocalScale.X > 0.99f && o.GetComponent<Widget>()!.IsShown)
+            {
+                return p;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The z where the segment under the runner gives way to the next.</summary>
+    private static float SegmentEnd(PlaySession s, float z)
+    {
+        float best = float.NaN;
+        for (int n = 1; n <= TrackCatalog.All.Count; n++)
+        {
+            var segment = s.Host.FindObject(GamePlayScene.SegmentName(n));
+            if (segment is null)
+            {
+                continue;
+            }
+
+            float start = segment.Transform.Position.Z;
+            float end = start + TrackCatalog.All[n - 1].Stride;
+            if (start <= z && z < end)
+            {
+                best = end;
+            }
+        }
+
+        Assert.False(float.IsNaN(best), "the runner is on no segment");
+        return best;
+    }
+
+    private static void AnswerPrompt(PlaySession s, (string Prompt, string Lesson, Input.Key Key, int Direction) p, Answer answer)
+    {
+        int hold = p.Direction == 0 ? (int)Math.Ceiling(HoldSeconds / s.Host.FrameTime) : 1;
+        var centre = s.Host.FindObject(p.Prompt)!.GetComponent<Widget>()!.CanvasRect.Center;
+        var swipeAt = new Vector2(640f, 520f);
+        switch (answer)
+        {
+            case Answer.Key:
+                s.Host.KeyDown(p.Key);
+                s.Step(hold);
+                s.Host.KeyUp(p.Key);
+                break;
+            case Answer.Click when p.Direction == 0:
+                s.Host.PointerDown(centre);
+                s.Step(hold);
+                s.Host.PointerUp(centre);
+                break;
+            case Answer.Click:
+                Swipe(s, centre, p.Direction);
+                break;
+            case Answer.Drag when p.Direction == 0:
+                // Sideways lessons have no drag: the side buttons teach them.
+                var button = s.Host.FindObject(p.Key == Input.Key.Left ? "LeftButton" : "RightButton")!.GetComponent<Widget>()!.CanvasRect.Center;
+                s.Host.PointerDown(button);
+                s.Step(hold);
+                s.Host.PointerUp(button);
+                break;
+            case Answer.Drag:
+                Swipe(s, swipeAt, p.Direction);
+                break;
+        }
+
+        s.Step();
+    }
+
+    private static void Swipe(PlaySession s, Vector2 from, int direction)
+    {
+        s.Host.PointerDown(from);
+        s.Step();
+        s.Host.PointerUp(from - new Vector2(0, direction * 150f));
+    }
+}

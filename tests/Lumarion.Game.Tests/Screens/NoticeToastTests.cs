@@ -1,0 +1,62 @@
+using Lumarion.Game.Run;
+using Lumarion.Game.Scenes;
+using Lumarion.Game.Screens;
+using Lumarion.Game.Services;
+using Lumarion.Game.Tests.Menu;
+using Lumarion.Platform.Hosting;
+using Lumarion.Platform.Services;
+
+namespace Lumarion.Game.Tests.Screens;
+
+[Collection(BoardCollection.Name)]
+public sealed class NoticeToastTests
+{
+    private sealed class RefusingOpener : ILinkOpener
+    {
+        public bool Open(string url) => false;
+
+        public bool OpenMail(string mailto) => false;
+    }
+
+    [Fact]
+    public void NoticesPostedBeforeTheFirstScene_AreShownInTurn_FadingInAndOut_AcrossASceneLoad()
+    {
+        Board.ResetAll();
+        using var host = new HeadlessHost(seed: 1);
+        host.Engine.Services.Notices.Post("first");
+        host.Engine.Services.Notices.Post("second");
+        GameScenes.RegisterAll(host.Engine);
+        host.Load(GameScenes.MainPage);
+        host.Step();
+
+        var toast = host.Find<NoticeToast>()!;
+        Assert.Equal("first", toast.Showing);
+        Assert.InRange(toast.Opacity, 0f, 0.5f);
+        host.StepSeconds(NoticeToast.FadeIn + 0.1);
+        Assert.Equal(1f, toast.Opacity);
+
+        // A load in the middle of a notice does not cut it short.
+        host.Load(GameScenes.GamePlay);
+        host.Step();
+        Assert.Same(toast, host.Find<NoticeToast>());
+        Assert.Equal("first", toast.Showing);
+
+        Assert.True(host.StepUntil(() => toast.Showing == "second", 600));
+        Assert.True(host.StepUntil(() => toast.Showing is null, 600));
+        Assert.Equal(0f, toast.Opacity);
+        Assert.Equal(0, host.Engine.Services.Notices.Count);
+        Board.ResetAll();
+    }
+
+    [Fact]
+    public void ALinkThatCannotBeOpened_IsSaid()
+    {
+        using var menu = new MainPageHost();
+        menu.Engine.Services.Links = new RefusingOpener();
+        menu.Open("SettingButtons");
+
+        menu.Host.Click("MoreApps");
+
+        Assert.Equal(StoreLinks.NotOpened, menu.Host.Find<NoticeToast>()!.Showing);
+    }
+}
