@@ -9,6 +9,8 @@ public static class GameTextures
     public const string Stone = "Stone";
     public const string Planks = "Planks";
     public const string Cloth = "Cloth";
+    public const string SkyClouds = "SkyClouds";
+    public const string SkySkyline = "SkySkyline";
 
     private const int Size = 128;
 
@@ -18,6 +20,8 @@ public static class GameTextures
         [Stone] = DrawStone(),
         [Planks] = DrawPlanks(),
         [Cloth] = DrawCloth(),
+        [SkyClouds] = SkyTextures.DrawClouds(),
+        [SkySkyline] = SkyTextures.DrawSkyline(),
     };
 
     /// <summary>Stone blocks in offset courses, with mortar joints and a little grain.</summary>
@@ -106,29 +110,8 @@ public static class GameTextures
 
     private static float Dist(float x, float y, float cx, float cy) => MathF.Sqrt(((x - cx) * (x - cx)) + ((y - cy) * (y - cy)));
 
-    /// <summary>A fixed pseudo-random value in [0, 1) for an integer pair.</summary>
-    private static float Hash(int a, int b)
-    {
-        uint h = (uint)((a * 374761393) + (b * 668265263));
-        h = (h ^ (h >> 13)) * 1274126177u;
-        return (h ^ (h >> 16)) / (float)uint.MaxValue;
-    }
+    private static float Hash(int a, int b) => TileNoise.Hash(a, b);
 
     /// <summary>Value noise in [-1, 1] with a cell of <paramref name="cell"/> pixels, tiling over the texture.</summary>
-    private static float Noise(int x, int y, int cell)
-    {
-        int cells = Size / cell;
-        float fx = (float)x / cell;
-        float fy = (float)y / cell;
-        int x0 = (int)fx;
-        int y0 = (int)fy;
-        float tx = Smooth(fx - x0);
-        float ty = Smooth(fy - y0);
-        float V(int i, int j) => Hash(((i % cells) + cells) % cells, (((j % cells) + cells) % cells) + (cell * 1000));
-        float top = V(x0, y0) + ((V(x0 + 1, y0) - V(x0, y0)) * tx);
-        float bottom = V(x0, y0 + 1) + ((V(x0 + 1, y0 + 1) - V(x0, y0 + 1)) * tx);
-        return ((top + ((bottom - top) * ty)) * 2f) - 1f;
-    }
-
-    private static float Smooth(float t) => t * t * (3f - (2f * t));
+    private static float Noise(int x, int y, int cell) => (TileNoise.Value(x, y, cell, Size, 0, cell * 1000) * 2f) - 1f;
 }

@@ -104,6 +104,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _lighting.FogColor = Interop.Convert.Rgb(settings.FogColor);
         _lighting.FogRange = new Vector3(settings.FogStart, settings.FogEnd, settings.FogEnabled ? 1f : 0f);
         _lighting.Ambient = Interop.Convert.Rgb(settings.AmbientLight);
+        var toSun = -_lighting.SunDirection;
+        var (cloudShade, cloudBright) = settings.Skybox is { } seaSky
+            ? SkyRenderer.CloudTones(seaSky, toSun, _lighting.SunColor, _lighting.Ambient)
+            : (_lighting.FogColor, _lighting.FogColor);
+        _lighting.FogBelow = Vector3.Lerp(cloudShade, cloudBright, 0.55f);
         _lit.SetFrame(_lighting);
 
         DrawCalls = 0;
@@ -111,7 +116,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawPieces(_dynamic, merge: true);
         if (settings.Skybox is { } sky)
         {
-            _sky.Draw(sky, settings, new ViewBasis(position, right, up, forward, fov), -_lighting.SunDirection, width, height);
+            var frame = new SkyFrame(
+                sky,
+                new ViewBasis(position, right, up, forward, fov),
+                toSun,
+                _lighting.SunColor,
+                _lighting.FogColor,
+                settings.FogEnabled,
+                cloudShade,
+                cloudBright,
+                (float)engine.Time.GameSeconds,
+                sky.CloudTexture is null ? default : _textures.Get(sky.CloudTexture),
+                sky.SkylineTexture is null ? default : _textures.Get(sky.SkylineTexture));
+            _sky.Draw(frame, width, height);
         }
 
         DrawBlobShadows();

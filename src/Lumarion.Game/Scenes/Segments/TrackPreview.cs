@@ -6,7 +6,7 @@ namespace Lumarion.Game.Scenes.Segments;
 /// A hidden look at the track for screenshots: with LUMARION_PREVIEW_SEGMENT=n (or n:z) the runner
 /// stands on segment n at local z (0 when left out) with the run camera behind it; with
 /// LUMARION_PREVIEW_POSE=k it stands on the terrace holding "Tavrix" k, seen from the front. The UI is
-/// hidden and the run never starts.
+/// hidden and the run never starts. LUMARION_PREVIEW_SKY=noon, dusk or night picks the sky and the clock.
 /// </summary>
 public sealed class TrackPreview : Behaviour
 {
@@ -25,22 +25,35 @@ public sealed class TrackPreview : Behaviour
     /// <summary>"Tavrix" state to hold, or −1.</summary>
     public int Pose { get; init; } = -1;
 
+    /// <summary>Index into <see cref="Art.Skies.All"/> to show, or −1 for the run's own pick.</summary>
+    public int Sky { get; init; } = -1;
+
+    // Clock seconds that go with each sky: the sun high, low ahead, and under the horizon.
+    private static readonly float[] SkyClock = [6600f, 9050f, 1500f];
+
     /// <summary>The preview the environment asks for, or null for a normal run.</summary>
     public static TrackPreview? FromEnvironment()
     {
         var segment = Environment.GetEnvironmentVariable("LUMARION_PREVIEW_SEGMENT");
         var pose = Environment.GetEnvironmentVariable("LUMARION_PREVIEW_POSE");
+        int sky = Environment.GetEnvironmentVariable("LUMARION_PREVIEW_SKY") switch
+        {
+            "noon" => 0,
+            "dusk" => 1,
+            "night" => 2,
+            _ => -1,
+        };
         if (!string.IsNullOrEmpty(segment))
         {
             var parts = segment.Split(':');
             int n = int.Parse(parts[0], CultureInfo.InvariantCulture);
             float z = parts.Length > 1 ? float.Parse(parts[1], CultureInfo.InvariantCulture) : 0f;
-            return new TrackPreview { Segment = Math.Clamp(n, 1, 16), At = z };
+            return new TrackPreview { Segment = Math.Clamp(n, 1, 16), At = z, Sky = sky };
         }
 
         if (!string.IsNullOrEmpty(pose))
         {
-            return new TrackPreview { Pose = int.Parse(pose, CultureInfo.InvariantCulture) };
+            return new TrackPreview { Pose = int.Parse(pose, CultureInfo.InvariantCulture), Sky = sky };
         }
 
         return null;
@@ -78,6 +91,15 @@ public sealed class TrackPreview : Behaviour
 
     protected override void OnLateTick()
     {
+        if (Sky >= 0)
+        {
+            RenderSettings.Skybox = Art.Skies.All[Sky];
+            if (Engine.Objects.FindComponent<Presentation.DayNight>() is { } clock && MathF.Abs(clock.time - SkyClock[Sky]) > 60f)
+            {
+                clock.time = SkyClock[Sky];
+            }
+        }
+
         _introCamera?.SetActive(false);
         if (_runCamera?.GetComponent<Camera>() is { } camera)
         {
