@@ -18,12 +18,7 @@ public static partial class MainPageScene
     private static void BuildCity(Engine engine)
     {
         var look = Skies.Looks[1];
-        var settings = engine.RenderSettings;
-        settings.Skybox = look.Sky;
-        settings.FogColor = look.FogDay;
-        settings.AmbientLight = look.Ambient;
-        settings.FogStart = 40f;
-        settings.FogEnd = 150f;
+        look.ApplyTo(engine.RenderSettings, 40f, 150f);
 
         var city = engine.CreateObject("City");
         for (int i = 0; i < CityPieces.Length; i++)
