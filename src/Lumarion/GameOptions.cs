@@ -22,4 +22,6 @@ internal sealed record GameOptions
     public bool Bench { get; init; }
 
     public double BenchSeconds { get; init; } = 10;
+
+    public string? BenchShots { get; init; }
 }

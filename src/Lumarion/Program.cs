@@ -10,12 +10,13 @@ var dataDir = new Option<string?>("--data-dir") { Description = "Folder for pref
 var configDir = new Option<string?>("--config-dir") { Description = "Folder that holds settings.json." };
 var noAds = new Option<bool>("--no-ads") { Description = "Switch the house adverts off." };
 var screenshot = new Option<string?>("--screenshot") { Description = "Render --frames frames (default 60), save the window to this PNG file, exit." };
-var bench = new Option<bool>("--bench") { Description = "Render for a fixed time without vsync and print frame-time percentiles." };
+var bench = new Option<bool>("--bench") { Description = "Render for a fixed time without vsync, in turns with a bare raylib loop drawing the same frame, and print frame-time percentiles and ratios. In GamePlay a run is started first." };
 var benchSeconds = new Option<double?>("--bench-seconds") { Description = "Length of the --bench run in seconds (default 10)." };
+var benchShots = new Option<string?>("--bench-shots") { Description = "Folder for the last frames --bench drew (engine, bare loop, meshes alone)." };
 
 var root = new RootCommand("Lumarion: an endless runner over the ruins of a floating city.")
 {
-    headless, frames, seed, scene, dataDir, configDir, noAds, screenshot, bench, benchSeconds,
+    headless, frames, seed, scene, dataDir, configDir, noAds, screenshot, bench, benchSeconds, benchShots,
 };
 
 root.SetAction(parse =>
@@ -32,6 +33,7 @@ root.SetAction(parse =>
         Screenshot = parse.GetValue(screenshot),
         Bench = parse.GetValue(bench),
         BenchSeconds = parse.GetValue(benchSeconds) ?? 10,
+        BenchShots = parse.GetValue(benchShots),
     };
     if (options.Frames is < 0)
     {

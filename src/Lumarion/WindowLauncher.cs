@@ -50,6 +50,8 @@ internal static class WindowLauncher
                 Screenshot = screenshot,
                 Bench = options.Bench,
                 BenchSeconds = options.BenchSeconds,
+                BenchStart = BenchStage.Start,
+                BenchShots = options.BenchShots is null ? null : Path.GetFullPath(options.BenchShots),
                 ScreenshotFolder = dataFolder,
             };
             WindowHost host;

@@ -99,9 +99,10 @@ internal sealed unsafe class SkyRenderer : IDisposable
                     float t = cloudParams.y / max(-h, 0.02);
                     vec2 p = camPosition.xz + dir.xz * t;
                     float time = cloudParams.x;
-                    float a = texture(clouds, p / 260.0 + vec2(time * 0.0030, time * 0.0011)).r;
-                    float b = texture(clouds, p / 90.0 + vec2(-time * 0.0046, time * 0.0021)).g;
-                    float d = a * 0.7 + b * 0.3;
+                    // One read, its level from the distance: no screen derivatives, which software rendering pays dearly for.
+                    float lod = clamp(log2(t * 0.002 / max(-h, 0.05)), 0.0, 7.0);
+                    vec2 c2 = textureLod(clouds, p / 220.0 + vec2(time * 0.0030, time * 0.0011), lod).rg;
+                    float d = c2.r * 0.7 + c2.g * 0.3;
                     float crest = smoothstep(0.42, 0.80, d);
                     vec3 c = mix(cloudShade, cloudBright, crest);
                     c += sunColor * pow(facing, 6.0) * crest * 0.25 * low;
@@ -112,9 +113,10 @@ internal sealed unsafe class SkyRenderer : IDisposable
             }
             float band = fog.w * (1.0 - smoothstep(0.0, 0.22, abs(h)));
             sky = mix(sky, fog.rgb, band);
-            if (cloudParams.w > 0.0) {
+            // The islands stand in a narrow band round the horizon, where the elevation is nearly its sine.
+            if (cloudParams.w > 0.0 && h > -0.15 && h < 0.11) {
                 float az = atan(dir.x, dir.z) / 6.2831853 + 0.5;
-                float el = asin(clamp(h, -1.0, 1.0));
+                float el = h;
                 // Two rings of islands: a far, hazy one and a nearer, larger one turned against it.
                 vec2 uvFar = vec2(az * 3.0 + 0.37, (0.045 - el) / 0.10);
                 vec2 uvNear = vec2(az * 2.0 + 0.11, (0.10 - el) / 0.24);
@@ -135,6 +137,8 @@ internal sealed unsafe class SkyRenderer : IDisposable
         """;
 
     private readonly Shader _shader;
+    private SkyFrame _frame;
+    private bool _hasFrame;
     private readonly int _screenSize;
     private readonly int _camRight;
     private readonly int _camUp;
@@ -195,8 +199,29 @@ internal sealed unsafe class SkyRenderer : IDisposable
         return (Vector3.Min(shade, Vector3.One), Vector3.Min(bright, new Vector3(1.1f)));
     }
 
-    /// <summary>Fills the uncovered pixels with the sky seen through a camera with this basis and field of view (inside the 3D pass).</summary>
-    public void Draw(in SkyFrame frame, int width, int height)
+    /// <summary>Takes the frame's sky, camera and light, before the 3D pass.</summary>
+    /// <remarks>
+    /// A sky drawn first into a smaller picture and read back after the world cost more than this one
+    /// pass under software rendering: switching the drawing target stalls it more than the pixels saved.
+    /// </remarks>
+    public void Prepare(in SkyFrame frame)
+    {
+        _frame = frame;
+        _hasFrame = true;
+    }
+
+    /// <summary>Fills the pixels the world left uncovered with the sky (inside the 3D pass, after the opaque world).</summary>
+    public void Composite(int width, int height)
+    {
+        if (!_hasFrame)
+        {
+            return;
+        }
+
+        Fill(_frame, width, height);
+    }
+
+    private void Fill(in SkyFrame frame, int width, int height)
     {
         var sky = frame.Sky;
         var view = frame.View;
