@@ -31,8 +31,11 @@ display_run() {
 }
 
 echo "windowed bench under Xvfb, ${bench_seconds} s..." >&2
+# The run scene: the bench starts a run, then takes turns with a bare raylib loop playing back its frame
+# (every pass, and the meshes alone); the last frames of each are kept beside docs/performance.md.
+mkdir -p docs/performance
 display_run dotnet "$game" --bench --bench-seconds "$bench_seconds" --scene GamePlay --seed 7 --no-ads \
-  --data-dir "$work/data" --config-dir "$work/data" >"$work/window.txt" 2>&1 || true
+  --data-dir "$work/data" --config-dir "$work/data" --bench-shots docs/performance >"$work/window.txt" 2>&1 || true
 grep '^bench' "$work/window.txt" >&2 || true
 # The ratio goal is about the renderer itself: 400 lit, fogged boxes and 20 widgets, against a bare raylib
 # loop drawing the same boxes with the same shader. The game's own scene above gives its frame times.
@@ -60,6 +63,9 @@ managed=$(field 'managed [0-9.]*' "$work/headless.txt")
 ratio=$(field 'bare fps = [0-9.]*' "$work/window-boxes.txt" || true)
 game_fps=$(grep '^bench engine' "$work/window.txt" | grep -o '[0-9.]* fps' | head -1)
 game_times=$(grep '^bench engine' "$work/window.txt" | grep -o 'median [0-9.]* ms, p95 [0-9.]* ms, p99 [0-9.]* ms' | head -1)
+run_ratio=$(grep '^bench ratio' "$work/window.txt" | grep -o 'bare fps = [0-9.]*' | grep -o '[0-9.]*$' || true)
+passes_ratio=$(grep '^bench passes' "$work/window.txt" | grep -o 'meshes alone = [0-9.]*' | grep -o '[0-9.]*$' || true)
+passes_cost=$(grep '^bench passes' "$work/window.txt" | grep -o 'cost [0-9.]*' | grep -o '[0-9.]*$' || true)
 mean_of() { printf '%s\n' "$@" | awk '{s+=$1} END {printf "%.2f", s/NR}'; }
 startup=$(mean_of "${startups[@]}")
 
@@ -98,6 +104,21 @@ Mesa's software renderer, so they say more about the CPU than about a real GPU.
 | windowed engine fps / bare raylib fps (400 lit fogged boxes + 20 widgets, same shader) | ${ratio:-n/a} | ≥ 0.85 | $( [ -n "$ratio" ] && [ "$(echo "$ratio >= 0.85" | bc)" = 1 ] && echo yes || echo no ) |
 | start-up to the first drawn frame (mean of 3, includes saving it and exiting) | ${startup} s | | |
 | memory after ${play_seconds} s of play | peak working set ${peak} MiB, managed heap ${managed} MiB | | |
+
+## Drawing a run: the engine and its passes against a bare raylib loop
+\`--bench --scene GamePlay\` starts a run (lessons off, hazards let the runner through), warms up for 2 s, then
+takes three rounds in turns: the engine's frames; the bare loop playing back the engine's last frame draw by
+draw with the same shaders and every pass (sky with clouds and islands, blob shadows, see-through pieces, UI);
+and the same meshes alone. Frame times, not a fixed budget: Mesa's software renderer on a shared machine.
+
+| what | measured | goal | met |
+|---|---|---|---|
+| engine fps / bare loop fps (same frame, same passes) | ${run_ratio:-n/a} | ≥ 0.9 | $( [ -n "$run_ratio" ] && [ "$(echo "$run_ratio >= 0.9" | bc)" = 1 ] && echo yes || echo no ) |
+| bare frame with every pass / the meshes alone | ${passes_ratio:-n/a} (the passes cost ${passes_cost:-n/a} of the meshes) | passes ≤ 1.3 × the meshes | $( [ -n "$passes_cost" ] && [ "$(echo "$passes_cost <= 1.3" | bc)" = 1 ] && echo yes || echo no ); whole frame ≤ 1.3 × the meshes: $( [ -n "$passes_ratio" ] && [ "$(echo "$passes_ratio <= 1.3" | bc)" = 1 ] && echo yes || echo no ) |
+
+The frames the bench drew last: the engine, the bare loop with every pass, the meshes alone.
+
+![engine](performance/bench-engine.png) ![bare loop](performance/bench-bare.png) ![meshes alone](performance/bench-meshes.png)
 
 ## Allocations
 The frame loop allocates nothing by itself: a frame allocates only when something it shows changes. The
