@@ -38,6 +38,7 @@ internal static class WindowLauncher
 
             // raylib writes its own F12 capture into the working folder; keep it out of the player's current folder.
             string? screenshot = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot);
+            string? benchShots = options.BenchShots is null ? null : Path.GetFullPath(options.BenchShots);
             Directory.CreateDirectory(dataFolder);
             Directory.SetCurrentDirectory(dataFolder);
             var windowOptions = new WindowOptions
@@ -51,7 +52,7 @@ internal static class WindowLauncher
                 Bench = options.Bench,
                 BenchSeconds = options.BenchSeconds,
                 BenchStart = BenchStage.Start,
-                BenchShots = options.BenchShots is null ? null : Path.GetFullPath(options.BenchShots),
+                BenchShots = benchShots,
                 ScreenshotFolder = dataFolder,
             };
             WindowHost host;
