@@ -107,6 +107,10 @@ public static partial class GamePlayScene
         runner.Add(new playermove { JumpClip = engine.Audio.Clip(GameClips.Jump) });
         runner.Add(new PlayerActivity());
         RunnerModel.Build(engine, runner, animator, TrackMetrics.RunnerHalfHeight);
+        // Dust on landing, from a pool of its own that stays where the dust was kicked up.
+        var dust = engine.CreateObject("LandingDust");
+        var pool = dust.Add(new ParticlePool { Count = 20, Size = 0.18f, Lifetime = 0.6f, Gravity = -0.6f, Material = DustMaterial });
+        runner.Add(new LandingDust { Animator = animator, Pool = pool, FeetBelow = TrackMetrics.RunnerHalfHeight });
         return runner;
     }
 
@@ -142,6 +146,8 @@ public static partial class GamePlayScene
         intro.Add(new CameraAnimation { Ctarget = runner });
         return (camera, intro);
     }
+
+    private static readonly Material DustMaterial = new(Palette.PaleStone, null, 0.1f);
 
     private static SceneObject BuildCoinParticles(Engine engine)
     {

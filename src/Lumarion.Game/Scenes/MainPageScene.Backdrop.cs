@@ -32,6 +32,16 @@ public static partial class MainPageScene
 
         LightFixtures.DressMarkers(engine);
         LightFixtures.FlickerPointLights(engine);
+        // The torches' flicker draws from the game's one random source; behind the menu it must not, or the
+        // time spent on the main page would change the run that follows. They breathe instead.
+        foreach (var flick in engine.Objects.FindComponents<Flick>(includeInactive: true))
+        {
+            if (flick.waveFunction == enWaveFunctions.noise)
+            {
+                flick.waveFunction = enWaveFunctions.sinus;
+                flick.frequency = 0.6f;
+            }
+        }
 
         // A low sun ahead of the first view, so the stone catches the gold.
         var sun = engine.CreateObject("Sun");

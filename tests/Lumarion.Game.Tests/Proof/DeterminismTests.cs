@@ -18,7 +18,7 @@ namespace Lumarion.Game.Tests.Proof;
 [Collection(BoardCollection.Name)]
 public sealed class DeterminismTests(ITestOutputHelper output)
 {
-    private const string Recorded = "2A8E5EDE985EE4C0";
+    private const string Recorded = "73E87B311E2B9453";
 
     [Fact]
     public void ScriptedSeededRun_EndsInTheRecordedState()
