@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Lumarion.Game.Art;
+using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
 using Lumarion.Game.Services;
 using Lumarion.Platform.Core;
@@ -17,14 +18,22 @@ internal static class GameLauncher
     {
         string dataFolder = AppPaths.DataFolder(options.DataDir);
         string configFolder = AppPaths.ConfigFolder(options.ConfigDir);
-        var settingsMessages = new List<string>();
-        var settings = GameSettings.Load(Path.Combine(configFolder, GameSettings.FileName), settingsMessages.Add);
+        var settingsMessages = new List<LogLine>();
+        if (File.Exists(configFolder))
+        {
+            settingsMessages.Add(new(false, $"The config folder {configFolder} is a file; settings are the defaults."));
+        }
+
+        var settings = GameSettings.Load(
+            Path.Combine(configFolder, GameSettings.FileName),
+            m => settingsMessages.Add(new(true, m)),
+            m => settingsMessages.Add(new(false, m)));
         if (options.NoAds)
         {
             settings.AdsEnabled = false;
         }
 
-        var preferences = PreferenceStore.Open(dataFolder);
+        var preferences = PreferenceStore.Open(dataFolder, PrefKeys.Limits());
         // A player's logout or a packager's service manager ends the game with a signal: save first, then go.
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, _ => preferences.Flush());
         using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, _ => preferences.Flush());
@@ -35,7 +44,7 @@ internal static class GameLauncher
     }
 
     /// <summary>Wires what every host shares: logging, settings, the scene list.</summary>
-    public static void Prepare(Engine engine, GameSettings settings, List<string> settingsMessages, string dataFolder, bool toStandardError)
+    public static void Prepare(Engine engine, GameSettings settings, List<LogLine> settingsMessages, string dataFolder, bool toStandardError)
     {
         if (toStandardError)
         {
@@ -45,7 +54,14 @@ internal static class GameLauncher
         engine.Log.AddSink(new FileLogSink(Path.Combine(dataFolder, "lumarion.log")));
         foreach (var m in settingsMessages)
         {
-            engine.Log.Error(m);
+            if (m.IsError)
+            {
+                engine.Log.Error(m.Message);
+            }
+            else
+            {
+                engine.Log.Info(m.Message);
+            }
         }
 
         engine.Services.Set(settings);
@@ -66,7 +82,7 @@ internal static class GameLauncher
         return null;
     }
 
-    private static int RunHeadless(GameOptions options, PreferenceStore preferences, GameSettings settings, List<string> messages, string dataFolder)
+    private static int RunHeadless(GameOptions options, PreferenceStore preferences, GameSettings settings, List<LogLine> messages, string dataFolder)
     {
         using var host = new HeadlessHost(options.Seed, preferences);
         Prepare(host.Engine, settings, messages, dataFolder, toStandardError: true);

@@ -24,4 +24,6 @@ internal sealed record GameOptions
     public double BenchSeconds { get; init; } = 10;
 
     public string? BenchShots { get; init; }
+
+    public string? ExportAudio { get; init; }
 }

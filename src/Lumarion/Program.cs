@@ -14,13 +14,21 @@ var bench = new Option<bool>("--bench") { Description = "Render for a fixed time
 var benchSeconds = new Option<double?>("--bench-seconds") { Description = "Length of the --bench run in seconds (default 10)." };
 var benchShots = new Option<string?>("--bench-shots") { Description = "Folder for the last frames --bench drew (engine, bare loop, meshes alone)." };
 
+var exportAudio = new Option<string?>("--export-audio") { Description = "Write every sound clip and a minute of the mix as WAV files into this folder, print their levels, exit." };
+var writeIcon = new Option<string?>("--write-icon") { Description = "Write the game's icon to this file and exit: PNG, or a Windows icon if the name ends in .ico (for packagers)." };
+
 var root = new RootCommand("Lumarion: an endless runner over the ruins of a floating city.")
 {
-    headless, frames, seed, scene, dataDir, configDir, noAds, screenshot, bench, benchSeconds, benchShots,
+    headless, frames, seed, scene, dataDir, configDir, noAds, screenshot, bench, benchSeconds, benchShots, exportAudio, writeIcon,
 };
 
 root.SetAction(parse =>
 {
+    if (parse.GetValue(writeIcon) is { } iconPath)
+    {
+        return IconFile.Write(iconPath);
+    }
+
     var options = new GameOptions
     {
         Headless = parse.GetValue(headless),
@@ -34,6 +42,7 @@ root.SetAction(parse =>
         Bench = parse.GetValue(bench),
         BenchSeconds = parse.GetValue(benchSeconds) ?? 10,
         BenchShots = parse.GetValue(benchShots),
+        ExportAudio = parse.GetValue(exportAudio),
     };
     if (options.Frames is < 0)
     {
@@ -41,7 +50,13 @@ root.SetAction(parse =>
         return 2;
     }
 
-    return GameLauncher.Run(options);
+    if (!double.IsFinite(options.BenchSeconds) || options.BenchSeconds <= 0)
+    {
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"--bench-seconds must be a number of seconds above 0, not {options.BenchSeconds}."));
+        return 2;
+    }
+
+    return options.ExportAudio is not null ? AudioExport.Run(options.ExportAudio) : GameLauncher.Run(options);
 });
 
 return root.Parse(args).Invoke();

@@ -16,7 +16,7 @@ internal static class WindowLauncher
     /// <summary>Exit code when the window opened but its graphics cannot be drawn.</summary>
     public const int NoGraphics = 4;
 
-    public static int Run(GameOptions options, PreferenceStore preferences, GameSettings settings, List<string> messages, string dataFolder)
+    public static int Run(GameOptions options, PreferenceStore preferences, GameSettings settings, List<LogLine> messages, string dataFolder)
     {
         using (preferences)
         {
@@ -28,6 +28,13 @@ internal static class WindowLauncher
                 return NoDisplay;
             }
 
+            string? noGraphics = DisplayProbe.FindGraphicsProblem();
+            if (noGraphics is not null)
+            {
+                Console.Error.WriteLine(noGraphics);
+                return NoGraphics;
+            }
+
             using var engine = new Engine(options.Seed, preferences);
             GameLauncher.Prepare(engine, settings, messages, dataFolder, toStandardError: true);
             string? sceneName = GameLauncher.ResolveScene(engine, options);
@@ -36,15 +43,18 @@ internal static class WindowLauncher
                 return 2;
             }
 
-            // raylib writes its own F12 capture into the working folder; keep it out of the player's current folder.
             string? screenshot = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot);
             string? benchShots = options.BenchShots is null ? null : Path.GetFullPath(options.BenchShots);
-            Directory.CreateDirectory(dataFolder);
-            Directory.SetCurrentDirectory(dataFolder);
+            var (width, height) = WindowOptions.FitToScreen(settings.WindowWidth, settings.WindowHeight, DisplayProbe.ScreenSize());
+            if ((width, height) != (settings.WindowWidth, settings.WindowHeight))
+            {
+                engine.Log.Info($"Settings: window size {settings.WindowWidth}×{settings.WindowHeight} is larger than the screen; the window opens at {width}×{height}.");
+            }
+
             var windowOptions = new WindowOptions
             {
-                Width = settings.WindowWidth,
-                Height = settings.WindowHeight,
+                Width = width,
+                Height = height,
                 Fullscreen = settings.Fullscreen,
                 Vsync = settings.Vsync,
                 Frames = options.Frames,
@@ -75,10 +85,18 @@ internal static class WindowLauncher
 
             var sprites = SpriteArtwork.DrawAll();
             host.Renderer.LoadSprites(sprites);
-            host.SetIcon(sprites.First(s => s.Name == SpriteNames.IconCoin).Image);
+            host.SetIcon(GameIcon.WindowSizes.Select(GameIcon.Draw).ToArray());
             engine.Log.Info($"Window open; UI font: {host.Renderer.FontDescription}");
             host.LoadFirstScene(sceneName);
-            return host.Run();
+            int code = host.Run();
+            if (preferences.SavingDisabled)
+            {
+                // As headless: the player has been told on screen, and a script learns it from the exit code.
+                Console.Error.WriteLine($"Lumarion did not save progress to {dataFolder} in this session (see the log above).");
+                return code == 0 ? 1 : code;
+            }
+
+            return code;
         }
     }
 }

@@ -45,6 +45,52 @@ public sealed class BadDataTests : IDisposable
         Assert.Equal(JsonValueKind.Object, JsonDocument.Parse(File.ReadAllBytes(Path.Combine(_data.FullName, Prefs))).RootElement.ValueKind);
     }
 
+    [Fact]
+    public void FifoInPlaceOfThePreferences_NeitherHangsTheStart_NorIsSavedOver()
+    {
+        string prefs = Path.Combine(_data.FullName, Prefs);
+        using (var mkfifo = Process.Start("mkfifo", prefs))
+        {
+            mkfifo.WaitForExit();
+        }
+
+        var (code, output, error) = Exe.Run($"--headless --frames 120 --seed 5 --data-dir \"{_data.FullName}\" --config-dir \"{_data.FullName}\"", timeoutMs: 30_000);
+
+        Assert.Equal(1, code);
+        Assert.StartsWith("headless: scene MainPage", output.Trim());
+        Assert.Contains("not a regular file", error);
+        Assert.Single(_data.GetFiles(Prefs + ".corrupt-*"));
+        Assert.Equal(JsonValueKind.Object, JsonDocument.Parse(File.ReadAllBytes(prefs)).RootElement.ValueKind);
+    }
+
+    [Fact]
+    public void SecondGameOnTheDataFolder_SavesNothing_AndSaysSo()
+    {
+        string prefs = Path.Combine(_data.FullName, Prefs);
+        File.WriteAllText(prefs, "{\"version\":1,\"ints\":{\"TotalGameCoin\":77},\"floats\":{}}");
+        using var first = Exe.Start($"--headless --frames 100000 --seed 5 --data-dir \"{_data.FullName}\" --config-dir \"{_data.FullName}\"");
+        try
+        {
+            var clock = Stopwatch.StartNew();
+            while (!File.Exists(Path.Combine(_data.FullName, "lumarion.log")) && clock.Elapsed < TimeSpan.FromSeconds(20))
+            {
+                Thread.Sleep(50);
+            }
+
+            var (code, _, error) = Start();
+
+            Assert.Equal(1, code);
+            Assert.Contains("Another Lumarion", error);
+            using var saved = JsonDocument.Parse(File.ReadAllBytes(prefs));
+            Assert.Equal(77, saved.RootElement.GetProperty("ints").GetProperty("TotalGameCoin").GetInt32());
+        }
+        finally
+        {
+            first.Kill(entireProcessTree: true);
+            first.WaitForExit(5000);
+        }
+    }
+
     [Theory]
     [InlineData("{\"version\":1,\"ints\":{\"TotalGameCoin\":250,\"UPBox\":\"yes\",\"DownBox\":1.5},\"floats\":{\"HighScore\":812.5,\"Scoresave\":true}}", "UPBox,DownBox,Scoresave")]
     [InlineData("{\"version\":1,\"ints\":{\"TotalGameCoin\":250,\"LeftBox\":99999999999999},\"floats\":{\"HighScore\":812.5,\"Scoresave\":1e300}}", "LeftBox,Scoresave")]

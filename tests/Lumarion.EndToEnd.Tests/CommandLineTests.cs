@@ -1,4 +1,6 @@
+using System.Buffers.Binary;
 using System.Diagnostics;
+using System.Text.RegularExpressions;
 
 namespace Lumarion.EndToEnd.Tests;
 
@@ -15,15 +17,147 @@ public sealed class CommandLineTests
         Assert.Contains("seed 7", line);
     }
 
+    [Theory]
+    [InlineData("NaN")]
+    [InlineData("Infinity")]
+    [InlineData("0")]
+    [InlineData("-3")]
+    public void BenchSeconds_ThatAreNotATimeAboveZero_AreRefused(string seconds)
+    {
+        var (code, output, error) = Exe.Run($"--bench --bench-seconds {seconds}");
+
+        Assert.Equal(2, code);
+        Assert.Contains("--bench-seconds", error);
+        Assert.Empty(output);
+    }
+
+    [Fact]
+    public void ConfigDirThatIsAFile_IsNoted_AndTheGameRunsOnDefaults()
+    {
+        var data = Directory.CreateTempSubdirectory("lumarion-e2e-");
+        string file = Path.Combine(data.FullName, "config");
+        File.WriteAllText(file, "{}");
+
+        var (code, _, error) = Exe.Run($"--headless --frames 10 --data-dir {data.FullName} --config-dir {file}");
+
+        Assert.Equal(0, code);
+        Assert.Contains("is a file", error);
+        Assert.Contains("is a file", File.ReadAllText(Path.Combine(data.FullName, "lumarion.log")));
+        data.Delete(recursive: true);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 1600, 900, 1280, 720)]
+    [InlineData(16384, 16384, 1600, 900, 900, 900)]
+    [InlineData(3840, 2160, 1600, 900, 1600, 900)]
+    [InlineData(1280, 720, 0, 0, 1280, 720)]
+    public void WindowSize_IsFittedToTheScreen_KeepingItsShape(int w, int h, int screenW, int screenH, int fitW, int fitH) =>
+        Assert.Equal((fitW, fitH), Lumarion.Platform.Raylib.Hosting.WindowOptions.FitToScreen(w, h, (screenW, screenH)));
+
+    [Fact]
+    public void ExportAudio_WritesEveryClipAndAMinuteOfTheMix_AsWavFilesThatPlay_AndPrintsTheirLevels()
+    {
+        var folder = Path.Combine(Directory.CreateTempSubdirectory("lumarion-e2e-").FullName, "sound");
+        var (code, output, error) = Exe.Run($"--export-audio {folder}");
+
+        Assert.True(code == 0, error);
+        foreach (var (name, seconds) in new[] { ("Coin", 0.42), ("Jump", 0.3), ("Glide", 1.8), ("LevelFail", 1.6), ("Click", 0.07), ("Music", 43.2), ("MusicCalm", 43.2), ("mix-minute", 60.0) })
+        {
+            var bytes = File.ReadAllBytes(Path.Combine(folder, name + ".wav"));
+            Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(bytes, 0, 4));
+            Assert.Equal(32000, BitConverter.ToInt32(bytes, 24));
+            Assert.Equal(seconds, BitConverter.ToInt32(bytes, 40) / 2 / 32000.0, 2);
+            if (name != "mix-minute")
+            {
+                Assert.Contains($"| {name} |", output);
+            }
+        }
+
+        // The minute of play, through the limiter, never reaches full scale.
+        var mix = File.ReadAllBytes(Path.Combine(folder, "mix-minute.wav"));
+        int peak = 0;
+        for (int i = 44; i + 1 < mix.Length; i += 2)
+        {
+            peak = Math.Max(peak, Math.Abs((int)BitConverter.ToInt16(mix, i)));
+        }
+
+        Assert.InRange(peak, 3000, 29300);
+        Assert.Contains("mix-minute.wav:", output);
+    }
+
     [Fact]
     public void Help_ListsTheOptions()
     {
         var (code, output, _) = Exe.Run("--help");
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--headless", "--frames", "--seed", "--data-dir", "--no-ads", "--screenshot", "--bench" })
+        foreach (var option in new[] { "--headless", "--frames", "--seed", "--data-dir", "--no-ads", "--screenshot", "--bench", "--export-audio" })
         {
             Assert.Contains(option, output);
         }
+    }
+
+    [Fact]
+    public void Version_PrintsTheVersionTheBuildGaveTheGame()
+    {
+        string built = typeof(GameOptions).Assembly.GetName().Version!.ToString(3);
+
+        var (code, output, _) = Exe.Run("--version");
+
+        Assert.Equal(0, code);
+        var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Matches($"^{Regex.Escape(built)}(\\+[0-9a-f]+)?$", line.Trim());
+    }
+
+    [Fact]
+    public void WriteIcon_WritesTheEmblemAsAPng_OrSaysWhyNot()
+    {
+        var folder = Directory.CreateTempSubdirectory("lumarion-icon-");
+        string path = Path.Combine(folder.FullName, "icons", "lumarion.png");
+
+        var (code, _, error) = Exe.Run($"--write-icon \"{path}\"");
+
+        Assert.True(code == 0, error);
+        var png = Png.Load(path);
+        Assert.Equal((256, 256), (png.Width, png.Height));
+        var lamp = png[128, 132];
+        Assert.True(lamp.R > 240 && lamp.G > 220, $"the lamp is {lamp}");
+
+        // A folder cannot be created under a file: the game says so and fails instead of crashing.
+        string blocked = Path.Combine(path, "inside.png");
+        (code, _, error) = Exe.Run($"--write-icon \"{blocked}\"");
+        Assert.Equal(1, code);
+        Assert.Contains("could not be written", error);
+    }
+
+    [Fact]
+    public void WriteIcon_ToAnIcoName_WritesAWindowsIcon_WithOneSharpPicturePerSize()
+    {
+        var folder = Directory.CreateTempSubdirectory("lumarion-icon-");
+        string path = Path.Combine(folder.FullName, "lumarion.ico");
+
+        var (code, _, error) = Exe.Run($"--write-icon \"{path}\"");
+
+        Assert.True(code == 0, error);
+        var ico = File.ReadAllBytes(path);
+        Assert.Equal(0, BinaryPrimitives.ReadUInt16LittleEndian(ico));
+        Assert.Equal(1, BinaryPrimitives.ReadUInt16LittleEndian(ico.AsSpan(2)));
+        int count = BinaryPrimitives.ReadUInt16LittleEndian(ico.AsSpan(4));
+        var sizes = new List<int>();
+        for (int i = 0; i < count; i++)
+        {
+            var entry = ico.AsSpan(6 + (16 * i), 16);
+            int size = entry[0] == 0 ? 256 : entry[0];
+            int length = BinaryPrimitives.ReadInt32LittleEndian(entry[8..]);
+            int offset = BinaryPrimitives.ReadInt32LittleEndian(entry[12..]);
+            Assert.True(offset + length <= ico.Length, $"picture {i} runs past the end of the file");
+            string picture = Path.Combine(folder.FullName, $"{i}.png");
+            File.WriteAllBytes(picture, ico.AsSpan(offset, length).ToArray());
+            var png = Png.Load(picture);
+            Assert.Equal((size, size), (png.Width, png.Height));
+            sizes.Add(size);
+        }
+
+        Assert.Equal([16, 32, 48, 64, 128, 256], sizes);
     }
 }
 

@@ -38,9 +38,12 @@ public sealed class DesktopServiceTests
     public void LinkOpener_HandsTheAddressOverAsOneArgument_WithoutAShell()
     {
         const string url = "https://play.google.com/store/apps/developer?id=Brackenfold Games&x=1;echo hi";
+        var bin = Directory.CreateTempSubdirectory("lumarion-bin-");
+        string opener = FakeOpener(bin.FullName);
 
-        var psi = SystemLinkOpener.StartInfo(url);
+        var psi = SystemLinkOpener.StartInfo(url, bin.FullName);
 
+        Assert.NotNull(psi);
         if (OperatingSystem.IsWindows())
         {
             Assert.Equal(url, psi.FileName);
@@ -48,9 +51,52 @@ public sealed class DesktopServiceTests
         }
 
         Assert.False(psi.UseShellExecute);
-        Assert.Equal(OperatingSystem.IsMacOS() ? "open" : "xdg-open", psi.FileName);
+        Assert.Equal(opener, psi.FileName);
         Assert.Equal([url], psi.ArgumentList);
         Assert.Equal("", psi.Arguments);
+        bin.Delete(recursive: true);
+    }
+
+    [Theory]
+    [InlineData("", false)]
+    [InlineData(".", false)]
+    [InlineData("bin", false)]
+    [InlineData("::.", false)]
+    [InlineData("{abs}", true)]
+    [InlineData(".:bin::{abs}", true)]
+    public void LinkOpener_IsTakenOnlyFromAbsoluteFoldersOfPath_NeverFromTheWorkingFolder(string path, bool found)
+    {
+        // An opener planted in the working folder, where a relative PATH entry would find it.
+        var work = Directory.CreateTempSubdirectory("lumarion-work-");
+        FakeOpener(work.FullName);
+        FakeOpener(Directory.CreateDirectory(Path.Combine(work.FullName, "bin")).FullName);
+        var safe = Directory.CreateTempSubdirectory("lumarion-safe-");
+        string real = FakeOpener(safe.FullName);
+        string before = Environment.CurrentDirectory;
+        try
+        {
+            Environment.CurrentDirectory = work.FullName;
+            var resolved = SystemLinkOpener.FindOnPath(OperatingSystem.IsMacOS() ? "open" : "xdg-open", path.Replace("{abs}", safe.FullName, StringComparison.Ordinal));
+            Assert.Equal(found ? real : null, resolved);
+        }
+        finally
+        {
+            Environment.CurrentDirectory = before;
+            work.Delete(recursive: true);
+            safe.Delete(recursive: true);
+        }
+    }
+
+    private static string FakeOpener(string folder)
+    {
+        string file = Path.Combine(folder, OperatingSystem.IsMacOS() ? "open" : "xdg-open");
+        File.WriteAllText(file, "#!/bin/sh\nexit 0\n");
+        if (!OperatingSystem.IsWindows())
+        {
+            File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+
+        return file;
     }
 
     [Theory]

@@ -100,6 +100,22 @@ public sealed class WindowTests
         Assert.Contains(RenderTestScenes.MusicPlayingLine, log);
     }
 
+    [WindowFact]
+    public void Font_WithoutFontconfigToAsk_IsStillASystemSansSerif_NotRaylibsPixelFont()
+    {
+        // Windows and macOS have no fc-match; a Linux start with nothing on the PATH stands in for them.
+        var dir = Directory.CreateTempSubdirectory("lumarion-font-");
+        var empty = Directory.CreateDirectory(Path.Combine(dir.FullName, "no-programs"));
+
+        var (code, _, error) = Exe.Run(
+            $"--frames 5 --screenshot {Path.Combine(dir.FullName, "shot.png")} --data-dir {dir.FullName}",
+            env: new Dictionary<string, string?> { ["PATH"] = empty.FullName });
+
+        Assert.True(code == 0, $"exit code {code}: {error}");
+        string log = ReadShared(Path.Combine(dir.FullName, "lumarion.log"));
+        Assert.Matches(@"UI font: /\S+\.(ttf|otf)", log);
+    }
+
     [Fact]
     public void WithoutADisplay_ExitsWithAMessageNamingTheDisplayAndTheHeadlessMode()
     {

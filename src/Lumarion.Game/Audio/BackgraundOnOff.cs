@@ -1,16 +1,18 @@
 namespace Lumarion.Game.Audio;
 
 /// <summary>Mutes its object's music while the music switch is off; the tune runs on, so it comes back where it is.</summary>
+/// <remarks>Every audio source of the object follows the switch: the music plays in two variations at once.</remarks>
 public class BackgraundOnOff : Behaviour
 {
-    private AudioSource? _source;
-
     protected override void OnTick()
     {
-        _source ??= GetComponent<AudioSource>();
-        if (_source is not null)
+        var components = SceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            _source.Mute = MainPageButtonClick.IsBackgroundOnOff;
+            if (components[i] is AudioSource source)
+            {
+                source.Mute = MainPageButtonClick.IsBackgroundOnOff;
+            }
         }
     }
 }

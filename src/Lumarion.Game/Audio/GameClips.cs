@@ -9,4 +9,5 @@ public static class GameClips
     public const string LevelFail = "LevelFail";
     public const string Click = "Click";
     public const string Music = "Music";
+    public const string MusicCalm = "MusicCalm";
 }

@@ -12,10 +12,13 @@ public partial class Music : Behaviour
         if (live is not null && live != this && live.IsAttached && !live.SceneObject.IsDestroyed && live.Engine == Engine)
         {
             // Silenced before it goes live: for its last frame it would start the tune again over the one playing.
-            var source = GetComponent<AudioSource>();
-            if (source is not null)
+            var components = SceneObject.Components;
+            for (int i = 0; i < components.Count; i++)
             {
-                source.Enabled = false;
+                if (components[i] is AudioSource source)
+                {
+                    source.Enabled = false;
+                }
             }
 
             Destroy(SceneObject);

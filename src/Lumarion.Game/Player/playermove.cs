@@ -99,7 +99,7 @@ public partial class playermove : Behaviour
             Transform.LocalPosition = Transform.Position;
         }
 
-        Speed = SpeedBand(Controller.ScoreCount);
+        Speed = SpeedBand(Controller.RunStartScore(Prefs));
         CurvedPathSpeed = 5f;
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lumarion.Platform.Storage;
 
 namespace Lumarion.Game.Run;
 
@@ -53,19 +54,19 @@ public partial class Controller : Behaviour
         IsPathGenerate = false;
 
         Cameraonoff = false;
-        if (Prefs.GetInt(PrefKeys.Continue) == 1)
-        {
-            ScoreCount = Prefs.GetFloat(PrefKeys.Scoresave);
-            SetRunCamera(true);
-        }
-        else
-        {
-            ScoreCount = 0f;
-            SetRunCamera(false);
-        }
+        ScoreCount = RunStartScore(Prefs);
+        SetRunCamera(Prefs.GetInt(PrefKeys.Continue) == 1);
 
         curvedpaths.IsCurvedPathEnter = false;
     }
+
+    /// <summary>
+    /// The distance score a run starts from: the saved one on a continue, else 0. Behaviours that need it at
+    /// their on-start ask here, not <see cref="ScoreCount"/>, which holds the last run's score until this
+    /// controller's own on-start, and the scene's on-starts run in no promised order.
+    /// </summary>
+    public static float RunStartScore(PreferenceStore prefs) =>
+        prefs.GetInt(PrefKeys.Continue) == 1 ? prefs.GetFloat(PrefKeys.Scoresave) : 0f;
 
     protected override void OnTick()
     {

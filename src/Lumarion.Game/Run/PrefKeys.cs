@@ -1,3 +1,5 @@
+using Lumarion.Platform.Storage;
+
 namespace Lumarion.Game.Run;
 
 /// <summary>The keys of the preference store, spelled exactly as stored players' files hold them.</summary>
@@ -44,4 +46,20 @@ public static class PrefKeys
 
     /// <summary>Int: retry presses on the fail dialog, over all launches.</summary>
     public const string TReplayAddshow = "TReplayAddshow";
+
+    /// <summary>What each key may hold: a stored value outside it (a hand-edited file, an older build's fault) is clamped at load.</summary>
+    public static PreferenceLimits Limits() => new PreferenceLimits()
+        .Int(TotalGameCoin, 0, int.MaxValue)
+        .Float(HighScore, 0f, float.MaxValue)
+        .Float(Scoresave, 0f, float.MaxValue)
+        .Int(Achivement, 0, 5)
+        .Int(CoinAchivement, 0, 4)
+        .Int(LeftBox, 0, 1)
+        .Int(RightBox, 0, 1)
+        .Int(UPBox, 0, 1)
+        .Int(DownBox, 0, 1)
+        .Int(AirBox, 0, 1)
+        .Int(BackgroundMusiconoff, 0, 1)
+        .Int(MusicONOFF, 0, 1)
+        .Int(TReplayAddshow, 0, int.MaxValue);
 }

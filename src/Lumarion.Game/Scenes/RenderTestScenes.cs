@@ -157,7 +157,7 @@ public static class RenderTestScenes
         _ = title;
         engine.CreateObject("GalleryOverlay").Add(new OverlayProbe());
         var music = engine.CreateObject("GalleryMusic");
-        music.Add(new AudioSource { Clip = engine.Audio.Clip(GameClips.Music), Loop = true, PlayOnEnable = true, Volume = 0.6f });
+        music.Add(new AudioSource { Clip = engine.Audio.Clip(GameClips.Music), Loop = true, PlayOnEnable = true, Volume = MainPageScene.MusicVolume, Bus = AudioBus.Music });
         music.Add(new MusicProbe());
         var button = TextButton(engine, "GalleryButton", "Play", new Vector2(0.5f, 1f), new Vector2(-200, -80));
         button.Transform.LocalEulerAngles = new Vector3(0, 0, 8);

@@ -17,7 +17,7 @@ public partial class LevelFailButtonsClick : Behaviour
         LevelFail.LevelDilogBoxUp = true;
         Scenes.Load("GamePlay");
         LevelFailButtonStates = 1;
-        Prefs.SetInt(PrefKeys.TReplayAddshow, Prefs.GetInt(PrefKeys.TReplayAddshow) + 1);
+        Prefs.SetInt(PrefKeys.TReplayAddshow, int.CreateSaturating(Prefs.GetInt(PrefKeys.TReplayAddshow) + 1L));
         AdMob._AdMobInstance?.showInterstitial();
     }
 

@@ -33,13 +33,16 @@ public partial class UIManager : Behaviour
         new(7, static m => m.PauseRetry, 1f, 0.5f, Ease.EaseOutBounce, 0.6f),
         StepRows.Effect<UIManager>(8, StepRows.End, static m =>
         {
-            IsPauseClickOnOff = true;
             // A run that failed while this dialog was opening belongs to the fail dialog now: freezing time
-            // would stop that dialog's opening half-way, with nothing left on screen that could be pressed.
-            if (Controller.IsLevelCheckOneTime != 1)
+            // would stop that dialog's opening half-way, and a live gate would let the pause's buttons,
+            // hidden under it, act.
+            if (Controller.IsLevelCheckOneTime == 1)
             {
-                m.Time.TimeScale = 0f;
+                return;
             }
+
+            IsPauseClickOnOff = true;
+            m.Time.TimeScale = 0f;
         }),
     ];
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Lumarion.Platform.Services;
 
 namespace Lumarion.Game.Services;
 
@@ -49,32 +50,88 @@ public sealed class GameSettings
         DefaultIgnoreCondition = JsonIgnoreCondition.Never,
     };
 
-    /// <summary>Reads the settings at <paramref name="path"/>; problems go to <paramref name="report"/> and give defaults.</summary>
-    public static GameSettings Load(string path, Action<string> report)
+    /// <summary>The largest settings file read; a real one is a few hundred bytes.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
+    private static readonly JsonDocumentOptions DocumentOptions = new()
     {
-        if (!File.Exists(path))
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    /// <summary>
+    /// Reads the settings at <paramref name="path"/>, key by key: a key of the wrong type is reported and
+    /// keeps its default while the others are used. Problems go to <paramref name="report"/>; keys this
+    /// version does not know go to <paramref name="note"/>, as they may be a newer version's.
+    /// </summary>
+    public static GameSettings Load(string path, Action<string> report, Action<string>? note = null)
+    {
+        var settings = new GameSettings();
+        var info = new FileInfo(path);
+        if (!info.Exists)
         {
-            return new GameSettings();
+            return settings;
+        }
+
+        // A FIFO or device reports no length and would block the start: only a real, small file is opened.
+        if (info.Length == 0 || info.Length > MaxFileBytes)
+        {
+            report($"Settings at {path} are empty, too large or not a regular file; using defaults.");
+            return settings;
         }
 
         try
         {
-            var settings = JsonSerializer.Deserialize<GameSettings>(File.ReadAllText(path), Json);
-            if (settings is null)
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(path), DocumentOptions);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
-                report($"Settings at {path} are empty; using defaults.");
-                return new GameSettings();
+                report($"Settings at {path} hold a JSON {doc.RootElement.ValueKind.ToString().ToLowerInvariant()}, not an object; using defaults.");
+                return settings;
             }
 
-            settings.Sanitize(report);
-            return settings;
+            foreach (var entry in doc.RootElement.EnumerateObject())
+            {
+                Apply(settings, entry, report, note);
+            }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
         {
             report($"Settings at {path} are unreadable ({e.Message}); using defaults.");
             return new GameSettings();
         }
+
+        settings.Sanitize(report);
+        return settings;
     }
+
+    private static void Apply(GameSettings settings, JsonProperty entry, Action<string> report, Action<string>? note)
+    {
+        var property = Array.Find(Properties, p => Json.PropertyNamingPolicy!.ConvertName(p.Name) == entry.Name);
+        if (property is null)
+        {
+            note?.Invoke($"Settings: \"{entry.Name}\" is not a setting of this version; it is ignored.");
+            return;
+        }
+
+        try
+        {
+            var value = entry.Value.Deserialize(property.PropertyType, Json);
+            if (value is not null)
+            {
+                property.SetValue(settings, value);
+            }
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+        {
+            report($"Settings: \"{entry.Name}\" holds {entry.Value.GetRawText()}, not a {TypeWord(property.PropertyType)}; using the default.");
+        }
+    }
+
+    private static readonly System.Reflection.PropertyInfo[] Properties =
+        Array.FindAll(typeof(GameSettings).GetProperties(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance), p => p.CanWrite);
+
+    private static string TypeWord(Type type) =>
+        type == typeof(bool) ? "true or false" : type == typeof(string) ? "text" : "number";
 
     /// <summary>The settings as the file would hold them.</summary>
     public string ToJson() => JsonSerializer.Serialize(this, Json);
@@ -102,9 +159,9 @@ public sealed class GameSettings
         }
 
         // The host goes into an https address: a bare host name only, nothing that could change the address's shape.
-        if (string.IsNullOrWhiteSpace(StoreHost) || Uri.CheckHostName(StoreHost) == UriHostNameType.Unknown)
+        if (!LinkPolicy.IsPublicHostName(StoreHost))
         {
-            report($"Settings: store host \"{StoreHost}\" is not a host name; using {defaults.StoreHost}.");
+            report($"Settings: store host \"{StoreHost}\" is not a public host name; using {defaults.StoreHost}.");
             StoreHost = defaults.StoreHost;
         }
 

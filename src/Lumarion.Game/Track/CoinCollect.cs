@@ -42,7 +42,8 @@ public class CoinCollect : Behaviour
         }
 
         SetShown(false);
-        Prefs.SetInt(PrefKeys.TotalGameCoin, Prefs.GetInt(PrefKeys.TotalGameCoin) + 1);
+        // A total at the top of the int range stays there: wrapping would turn a fortune into a debt.
+        Prefs.SetInt(PrefKeys.TotalGameCoin, int.CreateSaturating(Prefs.GetInt(PrefKeys.TotalGameCoin) + 1L));
         StartSequence(CoinEnable());
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Lumarion.Platform.Audio;
 using Lumarion.Platform.Core;
@@ -6,20 +7,29 @@ using static Raylib_cs.Raylib;
 
 namespace Lumarion.Platform.Raylib.Audio;
 
-/// <summary>Plays the engine's audio sources through raylib: sounds for one-shots, music streams for loops.</summary>
+/// <summary>Plays the engine's audio sources through raylib: sounds for effects, one stream for the loops, a limiter on the mix.</summary>
 /// <remarks>
 /// Without an audio device everything is passed to a <see cref="RecordingAudioBackend"/>, so the game runs
 /// the same, silently. Clips are prepared on first use: a sound for plain plays and a few aliases of it
-/// for overlapping one-shots; a WAV image in native memory for looping streams, which raylib reads from
-/// while they play, so it is freed only when the backend is disposed.
+/// for overlapping one-shots. Looping clips play in a <see cref="LoopBus"/> (their intro once, then the
+/// loop), whose rate is that of the first loop played. The device's whole mix then goes through a
+/// <see cref="MixLimiter"/> on the audio thread, so a pile-up of sounds is turned down, never clipped.
 /// </remarks>
 public sealed unsafe class RaylibAudioBackend : IAudioBackend
 {
     private const int OneShotVoices = 4;
 
-    private readonly Dictionary<AudioSource, Voice> _voices = [];
+    // raylib mixes in stereo floats; the device's rate is not reported, and most run at 48 kHz, which only
+    // sets how fast the limiter recovers.
+    private const int DeviceChannels = 2;
+    private const int AssumedDeviceRate = 48000;
+
+    private static MixLimiter? s_limiter;
+
+    private readonly Dictionary<AudioSource, Sound> _voices = [];
     private readonly Dictionary<AudioClip, Prepared> _clips = [];
     private readonly RecordingAudioBackend? _silent;
+    private LoopBus? _loops;
 
     /// <summary>Opens the default audio device; without one the backend plays silently and logs one line.</summary>
     public RaylibAudioBackend(GameLog log)
@@ -33,7 +43,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         {
             log.Info("No audio device could be opened; the game plays silently.");
             _silent = new RecordingAudioBackend();
+            return;
         }
+
+        s_limiter = new MixLimiter(AssumedDeviceRate, DeviceChannels);
+        AttachAudioMixedProcessor(&LimitMix);
     }
 
     /// <inheritdoc />
@@ -49,31 +63,17 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         }
 
         Stop(source);
-        var prepared = Prepare(clip);
-        Voice voice;
         if (loop)
         {
-            Music music;
-            // raylib picks the decoder by the extension, with its dot.
-            fixed (byte* ext = ".wav\0"u8)
-            {
-                music = LoadMusicStreamFromMemory((sbyte*)ext, (byte*)prepared.Wav(), prepared.WavSize);
-            }
-
-            music.Looping = true;
-            SetMusicVolume(music, volume);
-            PlayMusicStream(music);
-            voice = new Voice(music, default, IsMusic: true);
-        }
-        else
-        {
-            var alias = LoadSoundAlias(prepared.Sound);
-            SetSoundVolume(alias, volume);
-            PlaySound(alias);
-            voice = new Voice(default, alias, IsMusic: false);
+            _loops ??= new LoopBus(clip.SampleRate);
+            _loops.Play(source, clip, volume);
+            return;
         }
 
-        _voices[source] = voice;
+        var alias = LoadSoundAlias(Prepare(clip).Sound);
+        SetSoundVolume(alias, volume);
+        PlaySound(alias);
+        _voices[source] = alias;
     }
 
     /// <inheritdoc />
@@ -100,6 +100,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
             return;
         }
 
+        _loops?.Stop(source);
         if (_voices.Remove(source, out var v))
         {
             Unload(v);
@@ -115,16 +116,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
             return;
         }
 
-        if (_voices.TryGetValue(source, out var v))
+        if (_loops?.SetVolume(source, volume) != true && _voices.TryGetValue(source, out var v))
         {
-            if (v.IsMusic)
-            {
-                SetMusicVolume(v.Music, volume);
-            }
-            else
-            {
-                SetSoundVolume(v.Sound, volume);
-            }
+            SetSoundVolume(v, volume);
         }
     }
 
@@ -136,24 +130,13 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
             return _silent.IsPlaying(source);
         }
 
-        return _voices.TryGetValue(source, out var v) && (v.IsMusic ? IsMusicStreamPlaying(v.Music) : IsSoundPlaying(v.Sound));
+        return _loops?.IsPlaying(source) == true || (_voices.TryGetValue(source, out var v) && IsSoundPlaying(v));
     }
 
     /// <inheritdoc />
     public void Update()
     {
-        if (_silent is not null)
-        {
-            return;
-        }
-
-        foreach (var v in _voices.Values)
-        {
-            if (v.IsMusic)
-            {
-                UpdateMusicStream(v.Music);
-            }
-        }
+        // The loop bus fills itself on the audio thread and effects are whole sounds: nothing to refill.
     }
 
     /// <inheritdoc />
@@ -171,27 +154,27 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         }
 
         _voices.Clear();
+        _loops?.Dispose();
+        _loops = null;
         foreach (var p in _clips.Values)
         {
             p.Dispose();
         }
 
         _clips.Clear();
+        DetachAudioMixedProcessor(&LimitMix);
         CloseAudioDevice();
+        s_limiter = null;
     }
 
-    private static void Unload(Voice v)
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void LimitMix(void* buffer, uint frames) =>
+        s_limiter?.Process(new Span<float>(buffer, (int)frames * DeviceChannels));
+
+    private static void Unload(Sound v)
     {
-        if (v.IsMusic)
-        {
-            StopMusicStream(v.Music);
-            UnloadMusicStream(v.Music);
-        }
-        else
-        {
-            StopSound(v.Sound);
-            UnloadSoundAlias(v.Sound);
-        }
+        StopSound(v);
+        UnloadSoundAlias(v);
     }
 
     private Prepared Prepare(AudioClip clip)
@@ -205,23 +188,19 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         return p;
     }
 
-    private readonly record struct Voice(Music Music, Sound Sound, bool IsMusic);
-
     /// <summary>A clip made ready for raylib.</summary>
     private sealed class Prepared : IDisposable
     {
-        private readonly byte[] _wavBytes;
         private readonly Sound[] _oneShots = new Sound[OneShotVoices];
-        private nint _wav;
         private int _next;
 
         public Prepared(AudioClip clip)
         {
-            _wavBytes = WavFile.Encode(clip.Samples, clip.SampleRate);
-            fixed (byte* data = _wavBytes)
+            var wavBytes = WavFile.Encode(clip.Samples, clip.SampleRate);
+            fixed (byte* data = wavBytes)
             fixed (byte* ext = ".wav\0"u8)
             {
-                var wave = LoadWaveFromMemory((sbyte*)ext, data, _wavBytes.Length);
+                var wave = LoadWaveFromMemory((sbyte*)ext, data, wavBytes.Length);
                 Sound = LoadSoundFromWave(wave);
                 UnloadWave(wave);
             }
@@ -233,20 +212,6 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         }
 
         public Sound Sound { get; }
-
-        public int WavSize => _wavBytes.Length;
-
-        /// <summary>The WAV image in native memory that a music stream may read while it plays.</summary>
-        public nint Wav()
-        {
-            if (_wav == 0)
-            {
-                _wav = (nint)NativeMemory.Alloc((nuint)_wavBytes.Length);
-                Marshal.Copy(_wavBytes, 0, _wav, _wavBytes.Length);
-            }
-
-            return _wav;
-        }
 
         /// <summary>The next one-shot voice, round robin, so quick repeats overlap instead of cutting each other off.</summary>
         public Sound NextOneShot()
@@ -264,11 +229,6 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
             }
 
             UnloadSound(Sound);
-            if (_wav != 0)
-            {
-                NativeMemory.Free((void*)_wav);
-                _wav = 0;
-            }
         }
     }
 }

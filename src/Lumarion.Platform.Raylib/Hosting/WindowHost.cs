@@ -1,9 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Lumarion.Platform.Core;
 using Lumarion.Platform.Input;
 using Lumarion.Platform.Raylib.Audio;
 using Lumarion.Platform.Raylib.Input;
+using Lumarion.Platform.Raylib.Interop;
 using Lumarion.Platform.Raylib.Rendering;
 using Lumarion.Platform.Raylib.Services;
 using Raylib_cs;
@@ -42,11 +44,17 @@ public sealed partial class WindowHost : IDisposable
         }
 
         SetConfigFlags(flags);
-        InitWindow(options.Width, options.Height, options.Title);
+        OpenWindow(options);
         if (!IsWindowReady())
         {
             // raylib goes on after a failed start and crashes in the next window call.
             throw new InvalidOperationException("The window could not be opened (an OpenGL 3.3 context is needed).");
+        }
+
+        string? noHooks = GlfwHooks.Install();
+        if (noHooks is not null)
+        {
+            engine.Log.Info($"Clicks shorter than a frame may be missed, and F12 also leaves raylib's own capture in the data folder: {noHooks}.");
         }
 
         SetWindowMinSize(options.MinWidth, options.MinHeight);
@@ -82,15 +90,71 @@ public sealed partial class WindowHost : IDisposable
         engine.Input.SetScreenSize(new(GetScreenWidth(), GetScreenHeight()));
     }
 
+    /// <summary>
+    /// raylib fixes the folder of its built-in F12 capture to the working folder at this call. Where the
+    /// hooks cannot keep F12 from it, that folder is the data folder: the working folder is the data folder
+    /// for this one call only, and the player's own folder never gets a stray file.
+    /// </summary>
+    private static void OpenWindow(WindowOptions options)
+    {
+        string? previous = null;
+        try
+        {
+            if (Directory.Exists(options.ScreenshotFolder))
+            {
+                previous = Directory.GetCurrentDirectory();
+                Directory.SetCurrentDirectory(options.ScreenshotFolder);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            previous = null;
+        }
+
+        try
+        {
+            InitWindow(options.Width, options.Height, options.Title);
+        }
+        finally
+        {
+            if (previous is not null)
+            {
+                Directory.SetCurrentDirectory(previous);
+            }
+        }
+    }
+
     /// <summary>The renderer, to upload textures and sprites before the loop starts.</summary>
     public RaylibRenderer Renderer { get; }
 
-    /// <summary>Sets the window's icon from a picture drawn in code.</summary>
-    public unsafe void SetIcon(Lumarion.Platform.Rendering.PixelImage icon)
+    /// <summary>Sets the window's icon from pictures drawn in code, one for each size the desktop may show.</summary>
+    public unsafe void SetIcon(params Lumarion.Platform.Rendering.PixelImage[] icons)
     {
-        fixed (byte* pixels = icon.Rgba)
+        ArgumentNullException.ThrowIfNull(icons);
+        var handles = new GCHandle[icons.Length];
+        var images = new Image[icons.Length];
+        try
         {
-            SetWindowIcon(new Image { Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+            for (int i = 0; i < icons.Length; i++)
+            {
+                handles[i] = GCHandle.Alloc(icons[i].Rgba, GCHandleType.Pinned);
+                images[i] = Interop.Convert.ToRay(icons[i], (byte*)handles[i].AddrOfPinnedObject());
+            }
+
+            fixed (Image* first = images)
+            {
+                SetWindowIcons(first, images.Length);
+            }
+        }
+        finally
+        {
+            foreach (var h in handles)
+            {
+                if (h.IsAllocated)
+                {
+                    h.Free();
+                }
+            }
         }
     }
 
@@ -188,8 +252,8 @@ public sealed partial class WindowHost : IDisposable
     }
 
     /// <summary>
-    /// raylib's own F12 capture cannot be switched off and writes "screenshot000.png" into the working
-    /// folder, which the launcher sets to the data folder; the game's named screenshot is the one kept.
+    /// Where the hooks are missing, raylib's own F12 capture writes "screenshot000.png" into the data folder
+    /// (see <see cref="OpenWindow"/>); the game's named screenshot is the one kept.
     /// </summary>
     private void SweepRaylibScreenshots()
     {

@@ -54,4 +54,19 @@ public sealed record WindowOptions
 
     /// <summary>Where F12 saves its screenshots.</summary>
     public string ScreenshotFolder { get; init; } = ".";
+
+    /// <summary>
+    /// The window size <paramref name="width"/>×<paramref name="height"/> scaled down, keeping its shape, to
+    /// fit <paramref name="screen"/>: a window larger than the screen only costs memory for pixels nobody sees.
+    /// </summary>
+    public static (int Width, int Height) FitToScreen(int width, int height, (int Width, int Height)? screen)
+    {
+        if (screen is not { Width: > 0, Height: > 0 } s || (width <= s.Width && height <= s.Height))
+        {
+            return (width, height);
+        }
+
+        double scale = Math.Min((double)s.Width / width, (double)s.Height / height);
+        return (Math.Max(1, (int)(width * scale)), Math.Max(1, (int)(height * scale)));
+    }
 }

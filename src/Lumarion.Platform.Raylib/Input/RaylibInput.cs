@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lumarion.Platform.Input;
+using Lumarion.Platform.Raylib.Interop;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -9,6 +10,8 @@ namespace Lumarion.Platform.Raylib.Input;
 /// <remarks>
 /// raylib polls its events at the end of the previous frame, so its "pressed" and "released" edges are
 /// the events since then; they are copied here at the start of the frame, before any physics tick runs.
+/// The left button comes from the window system's own events where <see cref="GlfwHooks"/> could be
+/// installed, so a click shorter than a frame still counts.
 /// </remarks>
 public sealed class RaylibInput : IInputSource
 {
@@ -39,14 +42,35 @@ public sealed class RaylibInput : IInputSource
         var mouse = GetMousePosition();
         var pointer = new Vector2(mouse.X, size.Y - mouse.Y);
         state.MovePointer(pointer);
-        if (IsMouseButtonPressed(MouseButton.Left))
+        if (GlfwHooks.Installed)
         {
-            state.PressPointer(pointer);
+            TakeButtonEvents(state, pointer);
+        }
+        else
+        {
+            if (IsMouseButtonPressed(MouseButton.Left))
+            {
+                state.PressPointer(pointer);
+            }
+
+            if (IsMouseButtonReleased(MouseButton.Left))
+            {
+                state.ReleasePointer(pointer);
+            }
         }
 
-        if (IsMouseButtonReleased(MouseButton.Left))
+        if (GlfwHooks.Installed)
         {
-            state.ReleasePointer(pointer);
+            var (pressed, released, _) = GlfwHooks.TakeF12();
+            if (pressed)
+            {
+                state.PressKey(Key.F12);
+            }
+
+            if (released)
+            {
+                state.ReleaseKey(Key.F12);
+            }
         }
 
         for (int i = 0; i < Keys.Length; i++)
@@ -75,6 +99,35 @@ public sealed class RaylibInput : IInputSource
         if (CloseRequested)
         {
             state.RequestClose();
+        }
+    }
+
+    /// <summary>
+    /// The window system's button events in the order they came: a press and a release in one frame make a
+    /// click. The frame reports them as the UI reads them, press before release, so a release of an earlier
+    /// press followed by a new press is split over two frames.
+    /// </summary>
+    private static void TakeButtonEvents(InputState state, Vector2 pointer)
+    {
+        bool down = false;
+        while (GlfwHooks.TryPeekButton(out bool pressed))
+        {
+            if (pressed && down)
+            {
+                break;
+            }
+
+            GlfwHooks.TryTakeButton(out _);
+            if (pressed)
+            {
+                state.PressPointer(pointer);
+                down = true;
+            }
+            else
+            {
+                state.ReleasePointer(pointer);
+                break;
+            }
         }
     }
 

@@ -23,5 +23,15 @@ internal static class Convert
     /// <summary>A colour as a vector for a shader uniform.</summary>
     public static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
 
+    /// <summary>An engine picture as a raylib image over its pinned pixels; valid only while they stay pinned.</summary>
+    public static unsafe Raylib_cs.Image ToRay(Lumarion.Platform.Rendering.PixelImage image, byte* pinnedPixels) => new()
+    {
+        Data = pinnedPixels,
+        Width = image.Width,
+        Height = image.Height,
+        Mipmaps = 1,
+        Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
+    };
+
     private static byte ToByte(float v) => (byte)Math.Clamp((int)((v * 255f) + 0.5f), 0, 255);
 }

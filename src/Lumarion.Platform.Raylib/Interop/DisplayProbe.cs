@@ -35,6 +35,87 @@ public static partial class DisplayProbe
         }
     }
 
+    /// <summary>
+    /// Null when the display can draw with OpenGL; otherwise why not. An X server without the GLX extension
+    /// (an Xvfb started with <c>-extension GLX</c>, some remote displays) makes raylib crash inside its
+    /// window set-up, so it is asked here first.
+    /// </summary>
+    public static string? FindGraphicsProblem()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            return null;
+        }
+
+        nint display = 0;
+        try
+        {
+            display = XOpenDisplay(0);
+            if (display == 0)
+            {
+                return null;
+            }
+
+            if (!GlxQueryExtension(display, out _, out _))
+            {
+                return $"Lumarion cannot draw on the X display \"{Environment.GetEnvironmentVariable("DISPLAY")}\": it has no GLX, the X server's OpenGL extension, and the game needs OpenGL 3.3. Start the X server with GLX, or run with --headless to play without a window.";
+            }
+
+            return null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return $"Lumarion cannot draw on this display: OpenGL's library libGL is not installed ({e.Message}). Install it (Mesa), or run with --headless to play without a window.";
+        }
+        finally
+        {
+            if (display != 0)
+            {
+                _ = XCloseDisplay(display);
+            }
+        }
+    }
+
+    /// <summary>The size in pixels of the display's default screen, or null where it cannot be asked.</summary>
+    public static (int Width, int Height)? ScreenSize()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            return null;
+        }
+
+        try
+        {
+            nint display = XOpenDisplay(0);
+            if (display == 0)
+            {
+                return null;
+            }
+
+            int screen = XDefaultScreen(display);
+            var size = (XDisplayWidth(display, screen), XDisplayHeight(display, screen));
+            _ = XCloseDisplay(display);
+            return size;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glXQueryExtension")]
+    [return: MarshalAs(UnmanagedType.Bool)]
+    private static partial bool GlxQueryExtension(nint display, out int errorBase, out int eventBase);
+
+    [LibraryImport(LibX11)]
+    private static partial int XDefaultScreen(nint display);
+
+    [LibraryImport(LibX11)]
+    private static partial int XDisplayWidth(nint display, int screen);
+
+    [LibraryImport(LibX11)]
+    private static partial int XDisplayHeight(nint display, int screen);
+
     [LibraryImport(LibX11)]
     private static partial nint XOpenDisplay(nint name);
 

@@ -194,7 +194,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             0, 0, 2 * far * near / (near - far), 0);
     }
 
-    /// <summary>One pass over the scene: renderers sorted into static, moving and see-through; lights gathered.</summary>
+    /// <summary>The registry's renderers sorted into static, moving and see-through; its lights gathered.</summary>
     private void Gather(Engine engine)
     {
         _dynamic.Clear();
@@ -202,51 +202,51 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _casters.Clear();
         _points.Clear();
         _statics.BeginFrame();
-        Light? sun = null;
-        var all = engine.Objects.All;
-        for (int i = 0; i < all.Count; i++)
+        var renderers = engine.Objects.Renderers.Items;
+        for (int i = 0; i < renderers.Count; i++)
         {
-            var o = all[i];
-            if (!o.ActiveInHierarchy)
+            var r = renderers[i];
+            if (!r.IsLive)
             {
                 continue;
             }
 
-            var list = o.ComponentList;
-            for (int j = 0; j < list.Count; j++)
+            if (r.CastBlobShadow)
             {
-                var c = list[j];
-                if (c is MeshRenderer r && r.IsLive)
-                {
-                    if (r.CastBlobShadow)
-                    {
-                        _casters.Add(r);
-                    }
+                _casters.Add(r);
+            }
 
-                    if (r.IsStatic)
-                    {
-                        _statics.See(r);
-                    }
-                    else if (r.Material.Color.A < 0.999f)
-                    {
-                        _transparent.Add(r);
-                    }
-                    else
-                    {
-                        _dynamic.Add(r);
-                    }
-                }
-                else if (c is Light l && l.IsLive)
-                {
-                    if (l.Type == LightType.Directional)
-                    {
-                        sun ??= l;
-                    }
-                    else
-                    {
-                        _points.Add(l);
-                    }
-                }
+            if (r.IsStatic)
+            {
+                _statics.See(r);
+            }
+            else if (r.Material.Color.A < 0.999f)
+            {
+                _transparent.Add(r);
+            }
+            else
+            {
+                _dynamic.Add(r);
+            }
+        }
+
+        Light? sun = null;
+        var lights = engine.Objects.Lights.Items;
+        for (int i = 0; i < lights.Count; i++)
+        {
+            var l = lights[i];
+            if (!l.IsLive)
+            {
+                continue;
+            }
+
+            if (l.Type == LightType.Directional)
+            {
+                sun ??= l;
+            }
+            else
+            {
+                _points.Add(l);
             }
         }
 

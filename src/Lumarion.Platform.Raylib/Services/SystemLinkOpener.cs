@@ -44,7 +44,14 @@ public sealed class SystemLinkOpener : ILinkOpener
     {
         try
         {
-            using var process = Process.Start(StartInfo(address));
+            var start = StartInfo(address, Environment.GetEnvironmentVariable("PATH"));
+            if (start is null)
+            {
+                _log.Error($"No link opener ({Opener}) was found on PATH; {address} was not opened.");
+                return false;
+            }
+
+            using var process = Process.Start(start);
             return process is not null;
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
@@ -54,8 +61,10 @@ public sealed class SystemLinkOpener : ILinkOpener
         }
     }
 
-    /// <summary>How the address is handed over on this system.</summary>
-    internal static ProcessStartInfo StartInfo(string url)
+    private static string Opener => OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+
+    /// <summary>How the address is handed over on this system, or null when there is no opener on <paramref name="searchPath"/>.</summary>
+    internal static ProcessStartInfo? StartInfo(string url, string? searchPath)
     {
         if (OperatingSystem.IsWindows())
         {
@@ -63,8 +72,39 @@ public sealed class SystemLinkOpener : ILinkOpener
             return new ProcessStartInfo(url) { UseShellExecute = true };
         }
 
-        var psi = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+        string? opener = FindOnPath(Opener, searchPath);
+        if (opener is null)
+        {
+            return null;
+        }
+
+        var psi = new ProcessStartInfo(opener) { UseShellExecute = false };
         psi.ArgumentList.Add(url);
         return psi;
+    }
+
+    /// <summary>
+    /// The first executable file called <paramref name="name"/> in an absolute folder of
+    /// <paramref name="searchPath"/>. Empty and relative entries name the working folder, where anyone who
+    /// can drop a file (a download, the data folder) could run it: they are skipped.
+    /// </summary>
+    internal static string? FindOnPath(string name, string? searchPath)
+    {
+        foreach (string folder in (searchPath ?? "").Split(Path.PathSeparator))
+        {
+            if (!Path.IsPathFullyQualified(folder))
+            {
+                continue;
+            }
+
+            string candidate = Path.Combine(folder, name);
+            if (File.Exists(candidate) && (OperatingSystem.IsWindows()
+                || (File.GetUnixFileMode(candidate) & (UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute)) != 0))
+            {
+                return candidate;
+            }
+        }
+
+        return null;
     }
 }

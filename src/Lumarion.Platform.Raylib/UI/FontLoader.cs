@@ -4,7 +4,11 @@ using static Raylib_cs.Raylib;
 
 namespace Lumarion.Platform.Raylib.UI;
 
-/// <summary>Finds the system's sans-serif font through fontconfig and loads it large, mip-mapped and trilinear-filtered.</summary>
+/// <summary>
+/// Finds the system's sans-serif font and loads it large, mip-mapped and trilinear-filtered: fontconfig's
+/// choice where fontconfig is installed, else the font every install of the system has (Windows and macOS
+/// ship no fontconfig, and a stripped Linux may lack the program).
+/// </summary>
 internal static class FontLoader
 {
     /// <summary>Glyphs are rasterised at this size and scaled down when drawn, which keeps large titles sharp.</summary>
@@ -13,7 +17,7 @@ internal static class FontLoader
     /// <summary>The loaded font and where it came from, or raylib's built-in font with the reason.</summary>
     public static (Font Font, bool Owned, string Description) Load()
     {
-        string? path = FindSansSerif();
+        string? path = FindSansSerif() ?? KnownSansSerif();
         if (path is not null)
         {
             var codepoints = Codepoints();
@@ -28,7 +32,7 @@ internal static class FontLoader
             }
         }
 
-        return (GetFontDefault(), false, path is null ? "raylib's built-in font (fontconfig found no sans-serif font)" : $"raylib's built-in font ({path} did not load)");
+        return (GetFontDefault(), false, path is null ? "raylib's built-in font (no sans-serif font found)" : $"raylib's built-in font ({path} did not load)");
     }
 
     private static string? FindSansSerif()
@@ -59,6 +63,30 @@ internal static class FontLoader
         {
             return null;
         }
+    }
+
+    private static string? KnownSansSerif()
+    {
+        string[] files;
+        if (OperatingSystem.IsWindows())
+        {
+            string fonts = Environment.GetFolderPath(Environment.SpecialFolder.Fonts);
+            files = [Path.Combine(fonts, "segoeui.ttf"), Path.Combine(fonts, "arial.ttf"), Path.Combine(fonts, "tahoma.ttf")];
+        }
+        else if (OperatingSystem.IsMacOS())
+        {
+            files = ["/System/Library/Fonts/Supplemental/Arial.ttf", "/Library/Fonts/Arial.ttf", "/System/Library/Fonts/Supplemental/Verdana.ttf"];
+        }
+        else
+        {
+            files =
+            [
+                "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "/usr/share/fonts/dejavu/DejaVuSans.ttf", "/usr/share/fonts/TTF/DejaVuSans.ttf",
+                "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf", "/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf",
+            ];
+        }
+
+        return Array.Find(files, File.Exists);
     }
 
     /// <summary>ASCII, Latin-1 and the few typographic marks the game's texts use.</summary>

@@ -2,8 +2,9 @@ using Lumarion.Platform.Core;
 
 namespace Lumarion.Platform.Audio;
 
-/// <summary>Plays clips from its object: a clip, loop, mute, volume, play-on-enable.</summary>
+/// <summary>Plays clips from its object: a clip, loop, mute, volume, play-on-enable, and the group it plays in.</summary>
 /// <remarks>
+/// A voice sounds at <see cref="Volume"/> times the knob of its <see cref="Bus"/> on the engine's audio system.
 /// A muted source keeps playing silently (so music does not restart when it is unmuted). Disabling the
 /// source or deactivating its object stops it; with <see cref="PlayOnEnable"/> it starts again when live.
 /// </remarks>
@@ -17,6 +18,9 @@ public sealed class AudioSource : SwitchableComponent
 
     /// <summary>Whether <see cref="Play"/> loops the clip.</summary>
     public bool Loop { get; set; }
+
+    /// <summary>The group of the mix the source plays in (effects unless set).</summary>
+    public AudioBus Bus { get; set; }
 
     /// <summary>Starts the clip when the source becomes live.</summary>
     public bool PlayOnEnable { get; set; }
@@ -51,7 +55,7 @@ public sealed class AudioSource : SwitchableComponent
     /// <summary>Whether the source's clip is sounding (muted sources count as playing).</summary>
     public bool IsPlaying => IsLive && Engine.Audio.Backend.IsPlaying(this);
 
-    private float EffectiveVolume => _mute ? 0f : _volume;
+    private float EffectiveVolume => _mute ? 0f : _volume * Engine.Audio.BusVolume(Bus);
 
     /// <summary>Plays <see cref="Clip"/> from the start.</summary>
     public void Play()
@@ -72,7 +76,7 @@ public sealed class AudioSource : SwitchableComponent
             return;
         }
 
-        Engine.Audio.Backend.PlayOneShot(this, clip, _volume);
+        Engine.Audio.Backend.PlayOneShot(this, clip, EffectiveVolume);
     }
 
     /// <summary>Stops the source.</summary>
@@ -87,6 +91,7 @@ public sealed class AudioSource : SwitchableComponent
     /// <inheritdoc />
     protected override void OnActivated()
     {
+        Engine.Audio.SourceLive(this);
         if (PlayOnEnable)
         {
             Play();
@@ -94,9 +99,13 @@ public sealed class AudioSource : SwitchableComponent
     }
 
     /// <inheritdoc />
-    protected override void OnDeactivated() => Engine.Audio.Backend.Stop(this);
+    protected override void OnDeactivated()
+    {
+        Engine.Audio.SourceGone(this);
+        Engine.Audio.Backend.Stop(this);
+    }
 
-    private void ApplyVolume()
+    internal void ApplyVolume()
     {
         if (IsLive)
         {

@@ -54,6 +54,9 @@ public abstract class Component
     {
     }
 
+    /// <summary>Where the component sits among its object's components; orders the registry's indexes.</summary>
+    internal int SlotInObject { get; set; }
+
     internal void Attach(SceneObject owner) => _owner = owner;
 
     internal void Detach() => _owner = null;

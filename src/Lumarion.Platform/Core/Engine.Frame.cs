@@ -24,6 +24,17 @@ public sealed partial class Engine
     /// <param name="unscaledDelta">Real seconds since the previous frame.</param>
     public void RunFrame(double unscaledDelta)
     {
+        // The frame's number first: a wait started by a button handler of this frame belongs to this frame,
+        // so a wait of 0 s resumes in the next one.
+        Time.CountFrame();
+
+        // What the store found while opening (a save kept aside, a folder held by another game) reaches the
+        // player's notices before the first frame's ticks, not after them.
+        if (Preferences.HasMessages)
+        {
+            Preferences.DrainMessages(Log, Services.Notices);
+        }
+
         // 1. Input snapshot, then the UI's pointer and key events: button handlers run here, at any time scale.
         Input.BeginFrame();
         InputSource?.Poll(Input);
@@ -87,7 +98,7 @@ public sealed partial class Engine
         Scenes.ApplyPending();
         if (Preferences.HasMessages)
         {
-            Preferences.DrainMessages(Log);
+            Preferences.DrainMessages(Log, Services.Notices);
         }
     }
 
@@ -107,6 +118,12 @@ public sealed partial class Engine
 
             TicksLastFrame++;
             RunPhysicsTick(tick);
+            if (Time.TimeScale == 0f)
+            {
+                // A tick froze the game (a lesson's trigger): the rest of this frame's time is frozen time.
+                _tickAccumulator = 0;
+                break;
+            }
         }
     }
 

@@ -98,7 +98,7 @@ public sealed partial class Engine : IDisposable
     public void Quit()
     {
         Preferences.Flush();
-        Preferences.DrainMessages(Log);
+        Preferences.DrainMessages(Log, Services.Notices);
         QuitRequested = true;
     }
 

@@ -43,10 +43,12 @@ public sealed class GameTime
         set => _timeScale = value > 0f && float.IsFinite(value) ? value : 0f;
     }
 
+    /// <summary>Counts the new frame; called first in a frame, so that even its button handlers see its number.</summary>
+    internal void CountFrame() => FrameCount++;
+
     internal void BeginFrame(double unscaledDelta)
     {
         double dt = double.IsFinite(unscaledDelta) ? Math.Clamp(unscaledDelta, 0, MaxFrameDelta) : 0;
-        FrameCount++;
         UnscaledDeltaTime = (float)dt;
         RealSeconds += dt;
         double scaled = dt * _timeScale;

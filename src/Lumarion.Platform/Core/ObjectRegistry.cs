@@ -1,3 +1,6 @@
+using Lumarion.Platform.Rendering;
+using Lumarion.Platform.UI;
+
 namespace Lumarion.Platform.Core;
 
 /// <summary>Owns every scene object of an engine: creation, cloning, destruction, look-ups and the hook lists.</summary>
@@ -21,6 +24,11 @@ public sealed partial class ObjectRegistry
     internal readonly List<Behaviour> LateTickList = [];
     internal readonly List<Behaviour> PhysicsTickList = [];
     internal readonly List<Behaviour> OverlayList = [];
+
+    internal readonly ComponentIndex<Camera> Cameras = new();
+    internal readonly ComponentIndex<MeshRenderer> Renderers = new();
+    internal readonly ComponentIndex<Light> Lights = new();
+    internal readonly ComponentIndex<Widget> Widgets = new();
 
     internal ObjectRegistry(Engine engine)
     {
@@ -227,6 +235,24 @@ public sealed partial class ObjectRegistry
 
     internal void OnComponentAdded(Component component)
     {
+        var owner = component.SceneObject;
+        component.SlotInObject = owner.ComponentList.IndexOf(component);
+        switch (component)
+        {
+            case Camera camera:
+                Cameras.Add(camera);
+                break;
+            case MeshRenderer renderer:
+                Renderers.Add(renderer);
+                break;
+            case Light light:
+                Lights.Add(light);
+                break;
+            case Widget widget:
+                Widgets.Add(widget);
+                break;
+        }
+
         if (component is Behaviour b)
         {
             b.CreationId = _nextId++;
@@ -252,7 +278,6 @@ public sealed partial class ObjectRegistry
             }
         }
 
-        var owner = component.SceneObject;
         if (owner.ActiveInHierarchy)
         {
             if (component is Behaviour created && !created.LifecycleCreated)
@@ -393,6 +418,10 @@ public sealed partial class ObjectRegistry
         SweepList(LateTickList);
         SweepList(PhysicsTickList);
         SweepList(OverlayList);
+        Cameras.Sweep();
+        Renderers.Sweep();
+        Lights.Sweep();
+        Widgets.Sweep();
         _pendingStarts.RemoveAll(static b => !b.IsAttached || b.SceneObject.IsDestroyed);
     }
 

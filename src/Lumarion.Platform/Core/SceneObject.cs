@@ -59,6 +59,9 @@ public sealed class SceneObject
 
     internal long CreationId { get; set; }
 
+    /// <summary>The canvas generation in which this object was last found on a widget's way to its root.</summary>
+    internal int UiWalkMark { get; set; }
+
     /// <summary>Whether the object is part of the live world (its scene has been built).</summary>
     internal bool InWorld { get; set; }
 

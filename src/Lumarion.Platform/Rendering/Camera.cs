@@ -21,22 +21,13 @@ public sealed class Camera : SwitchableComponent
     public static Camera? Active(Engine engine)
     {
         Camera? best = null;
-        var all = engine.Objects.All;
-        for (int i = 0; i < all.Count; i++)
+        var cameras = engine.Objects.Cameras.Items;
+        for (int i = 0; i < cameras.Count; i++)
         {
-            var o = all[i];
-            if (!o.ActiveInHierarchy)
+            var c = cameras[i];
+            if (c.IsLive && (best is null || c.Depth >= best.Depth))
             {
-                continue;
-            }
-
-            var list = o.ComponentList;
-            for (int j = 0; j < list.Count; j++)
-            {
-                if (list[j] is Camera c && c.IsLive && (best is null || c.Depth >= best.Depth))
-                {
-                    best = c;
-                }
+                best = c;
             }
         }
 

@@ -86,9 +86,74 @@ public sealed class MemoryClipboard : IClipboard
 /// <summary>Which addresses may be handed to the system's opener.</summary>
 public static class LinkPolicy
 {
-    /// <summary>Only absolute https addresses with a host: nothing else may reach the system's opener.</summary>
-    public static bool IsAllowed(string url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps && !string.IsNullOrEmpty(uri.Host);
+    /// <summary>
+    /// Only absolute https addresses on a public host name (see <see cref="IsPublicHostName"/>), with no
+    /// control or invisible formatting characters anywhere: nothing else may reach the system's opener.
+    /// </summary>
+    public static bool IsAllowed(string url)
+    {
+        if (url is null || !Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttps)
+        {
+            return false;
+        }
+
+        foreach (char c in url)
+        {
+            // Right-to-left overrides and their kind make an address read as another one.
+            if (char.IsControl(c) || char.GetUnicodeCategory(c) == System.Globalization.UnicodeCategory.Format)
+            {
+                return false;
+            }
+        }
+
+        return uri.HostNameType == UriHostNameType.Dns && IsPublicHostName(uri.Host);
+    }
+
+    /// <summary>
+    /// A host name on the public internet: dot-separated labels of ASCII letters, digits and inner hyphens,
+    /// at least two of them, the last not all digits; never an address literal, <c>localhost</c> or a
+    /// <c>.local</c> name, which would reach this machine or its network instead of a web site.
+    /// </summary>
+    public static bool IsPublicHostName(string host)
+    {
+        if (string.IsNullOrEmpty(host) || host.Length > 253)
+        {
+            return false;
+        }
+
+        string[] labels = host.Split('.');
+        if (labels.Length < 2)
+        {
+            return false;
+        }
+
+        foreach (string label in labels)
+        {
+            if (label.Length is 0 or > 63 || label[0] == '-' || label[^1] == '-')
+            {
+                return false;
+            }
+
+            foreach (char c in label)
+            {
+                if (!char.IsAsciiLetterOrDigit(c) && c != '-')
+                {
+                    return false;
+                }
+            }
+        }
+
+        string last = labels[^1];
+        bool numeric = true;
+        foreach (char c in last)
+        {
+            numeric &= char.IsAsciiDigit(c);
+        }
+
+        return !numeric
+               && !last.Equals("localhost", StringComparison.OrdinalIgnoreCase)
+               && !last.Equals("local", StringComparison.OrdinalIgnoreCase);
+    }
 
     /// <summary>The longest mail address handed on; mail programs cut longer ones anyway.</summary>
     public const int MaxMailLength = 2000;

@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 
 namespace Lumarion.Platform.Storage;
@@ -14,11 +13,14 @@ namespace Lumarion.Platform.Storage;
 /// once, and <see cref="Flush"/> (quit) writes before returning. Each write replaces the file atomically:
 /// a temporary file beside it is written, flushed to disk and renamed over the old one, so a crash leaves
 /// either the old or the new file, never a torn one.</para>
-/// <para>A file that cannot be read as the store's format is moved aside under a new name, reported in
-/// the log, and the store starts from defaults; single entries of the wrong type are dropped and reported.
-/// An int key read as a float, or the reverse, gives the default.</para>
+/// <para>Only a regular file under <see cref="MaxFileBytes"/> is read. One that cannot be read as the
+/// store's format, whatever the reason, is moved aside under a name never used before, reported, and the
+/// store starts from defaults; where it cannot be moved, it is left alone and nothing is saved over it.
+/// Single entries the store cannot keep (wrong type, out of range, non-finite, an unknown section) are
+/// dropped or clamped and reported, and the file as read is copied aside before the first save that
+/// would lose them. An int key read as a float, or the reverse, gives the default.</para>
 /// </remarks>
-public sealed class PreferenceStore : IDisposable
+public sealed partial class PreferenceStore : IDisposable
 {
     /// <summary>The file name inside the player's data folder.</summary>
     public const string FileName = "preferences.json";
@@ -26,27 +28,34 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>The longest a change waits before the writer makes it durable.</summary>
     public static readonly TimeSpan FlushDelay = TimeSpan.FromMilliseconds(250);
 
+    private const string CannotSaveNotice = "Progress cannot be saved: the data folder cannot be written. The game goes on and keeps trying.";
+    private const string HeldElsewhereNotice = "Lumarion is already running: progress made in this window will not be saved.";
+
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Lock _gate = new();
     private readonly Lock _fileGate = new();
-    private readonly ConcurrentQueue<(bool IsError, string Message)> _messages = new();
+    private readonly ConcurrentQueue<(bool IsError, string Message, string? Notice)> _messages = new();
     private readonly AutoResetEvent _wake = new(false);
     private readonly Thread? _writer;
     private long _changes;
     private long _written;
     private volatile bool _stopping;
     private bool _lastWriteFailed;
+    private volatile bool _savingDisabled;
+    private bool _keepOriginalBeforeSave;
+    private FileStream? _folderLock;
 
-    private PreferenceStore(string? path)
+    private PreferenceStore(string? path, PreferenceLimits? limits = null, FileStream? folderLock = null)
     {
         FilePath = path;
+        _folderLock = folderLock;
         if (path is null)
         {
             return;
         }
 
-        Load(path);
+        Load(path, limits);
         _writer = new Thread(WriterLoop) { IsBackground = true, Name = "Preferences writer" };
         _writer.Start();
     }
@@ -57,6 +66,12 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>How many values were changed since start (not counting writes of the same value).</summary>
     public long ChangeCount => Interlocked.Read(ref _changes);
 
+    /// <summary>The file in the data folder that one running game holds locked while it saves there.</summary>
+    public const string LockFileName = "lumarion.lock";
+
+    /// <summary>Whether this store writes nothing to disk: another instance holds the data folder, or the file there could not be moved aside.</summary>
+    public bool SavingDisabled => _savingDisabled;
+
     /// <summary>Whether every change has reached the disk (always true in memory).</summary>
     public bool IsFlushed => FilePath is null || Interlocked.Read(ref _written) == Interlocked.Read(ref _changes);
 
@@ -64,21 +79,56 @@ public sealed class PreferenceStore : IDisposable
     public static PreferenceStore InMemory() => new(null);
 
     /// <summary>Opens the store in <paramref name="dataFolder"/>, creating the folder when it is missing.</summary>
-    public static PreferenceStore Open(string dataFolder)
+    /// <remarks>
+    /// The store takes a lock on the folder for as long as it is open: a second game on the same folder
+    /// reads the progress but saves nothing, and says so, rather than replacing the first one's saves.
+    /// Values outside <paramref name="limits"/> are reported and clamped as the file is read.
+    /// </remarks>
+    public static PreferenceStore Open(string dataFolder, PreferenceLimits? limits = null)
     {
+        string path = Path.Combine(dataFolder, FileName);
         try
         {
             Directory.CreateDirectory(dataFolder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            var store = new PreferenceStore(Path.Combine(dataFolder, FileName));
-            store.Report(true, $"The data folder {dataFolder} cannot be created ({e.Message}); preferences are kept for this session only.");
+            var store = new PreferenceStore(path, limits) { _savingDisabled = true };
+            store.Report(true, $"The data folder {dataFolder} cannot be created ({e.Message}); preferences are kept for this session only.", CannotSaveNotice);
             return store;
         }
 
-        return new PreferenceStore(Path.Combine(dataFolder, FileName));
+        FileStream? folderLock = null;
+        bool heldElsewhere = false;
+        try
+        {
+            // On Unix .NET takes an advisory flock for FileShare.None: it goes with the process, even on kill -9.
+            folderLock = new FileStream(Path.Combine(dataFolder, LockFileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException e) when (IsLockedElsewhere(e))
+        {
+            heldElsewhere = true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder the game may not write: saving fails later and says so; there is nobody to keep out.
+        }
+
+        var opened = new PreferenceStore(path, limits, folderLock);
+        if (heldElsewhere)
+        {
+            opened._savingDisabled = true;
+            opened.Report(true, $"Another Lumarion is using the data folder {dataFolder}; this one reads the progress there but saves nothing.", HeldElsewhereNotice);
+        }
+
+        return opened;
     }
+
+    /// <summary>Whether opening the lock failed because another process holds it, not because the folder is read-only or full.</summary>
+    private static bool IsLockedElsewhere(IOException e) =>
+        OperatingSystem.IsWindows()
+            ? (e.HResult & 0xFFFF) is 32 or 33 // sharing or lock violation
+            : e.HResult == (OperatingSystem.IsLinux() ? 11 : 35); // EWOULDBLOCK from flock
 
     /// <summary>The int stored under <paramref name="key"/>, or <paramref name="defaultValue"/>.</summary>
     public int GetInt(string key, int defaultValue = 0)
@@ -168,11 +218,16 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
-    /// <summary>Moves the messages of the store (its own and its writer's) into a log.</summary>
-    public void DrainMessages(Core.GameLog log)
+    /// <summary>Moves the messages of the store (its own and its writer's) into a log, and those meant for the player onto <paramref name="notices"/>.</summary>
+    public void DrainMessages(Core.GameLog log, Services.NoticeBoard? notices = null)
     {
         while (_messages.TryDequeue(out var m))
         {
+            if (m.Notice is not null)
+            {
+                notices?.Post(m.Notice);
+            }
+
             if (m.IsError)
             {
                 log.Error(m.Message);
@@ -190,11 +245,18 @@ public sealed class PreferenceStore : IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
+        if (_stopping)
+        {
+            return;
+        }
+
         Flush();
         _stopping = true;
         _wake.Set();
         _writer?.Join(TimeSpan.FromSeconds(2));
         _wake.Dispose();
+        _folderLock?.Dispose();
+        _folderLock = null;
     }
 
     private void Changed()
@@ -227,9 +289,20 @@ public sealed class PreferenceStore : IDisposable
         lock (_fileGate)
         {
             long target = Interlocked.Read(ref _changes);
-            if (Interlocked.Read(ref _written) == target)
+            if (_savingDisabled || Interlocked.Read(ref _written) == target)
             {
                 return;
+            }
+
+            if (_keepOriginalBeforeSave)
+            {
+                if (!KeepOriginal(FilePath!))
+                {
+                    _savingDisabled = true;
+                    return;
+                }
+
+                _keepOriginalBeforeSave = false;
             }
 
             byte[] bytes;
@@ -280,7 +353,7 @@ public sealed class PreferenceStore : IDisposable
             if (!_lastWriteFailed)
             {
                 _lastWriteFailed = true;
-                Report(true, $"Preferences could not be saved to {path} ({e.Message}); they are kept in memory and saved when the disk allows.");
+                Report(true, $"Preferences could not be saved to {path} ({e.Message}); they are kept in memory and saved when the disk allows.", CannotSaveNotice);
             }
 
             return false;
@@ -321,112 +394,5 @@ public sealed class PreferenceStore : IDisposable
         return buffer.ToArray();
     }
 
-    private void Load(string path)
-    {
-        byte[] bytes;
-        try
-        {
-            if (!File.Exists(path))
-            {
-                return;
-            }
-
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Report(true, $"Preferences at {path} cannot be read ({e.Message}); starting from defaults.");
-            return;
-        }
-
-        try
-        {
-            Parse(bytes);
-        }
-        catch (Exception e) when (e is JsonException or InvalidDataException or DecoderFallbackException)
-        {
-            _ints.Clear();
-            _floats.Clear();
-            KeepAside(path, e.Message);
-        }
-    }
-
-    private void Parse(byte[] bytes)
-    {
-        using var doc = JsonDocument.Parse(bytes);
-        var root = doc.RootElement;
-        if (root.ValueKind != JsonValueKind.Object)
-        {
-            throw new InvalidDataException($"the file holds a JSON {root.ValueKind.ToString().ToLowerInvariant()}, not an object");
-        }
-
-        if (root.TryGetProperty("ints", out var ints))
-        {
-            if (ints.ValueKind != JsonValueKind.Object)
-            {
-                throw new InvalidDataException("\"ints\" is not an object");
-            }
-
-            foreach (var p in ints.EnumerateObject())
-            {
-                if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var v))
-                {
-                    _ints[p.Name] = v;
-                }
-                else
-                {
-                    Report(true, $"Preference \"{p.Name}\" holds {p.Value.GetRawText()}, not a 32-bit integer; it was dropped.");
-                }
-            }
-        }
-
-        if (root.TryGetProperty("floats", out var floats))
-        {
-            if (floats.ValueKind != JsonValueKind.Object)
-            {
-                throw new InvalidDataException("\"floats\" is not an object");
-            }
-
-            foreach (var p in floats.EnumerateObject())
-            {
-                if (TryReadFloat(p.Value, out var f))
-                {
-                    _floats[p.Name] = f;
-                }
-                else
-                {
-                    Report(true, $"Preference \"{p.Name}\" holds {p.Value.GetRawText()}, not a float; it was dropped.");
-                }
-            }
-        }
-    }
-
-    private static bool TryReadFloat(JsonElement value, out float f)
-    {
-        f = 0;
-        if (value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out var d))
-        {
-            f = (float)d;
-            return float.IsFinite(f) || !double.IsFinite(d);
-        }
-
-        return value.ValueKind == JsonValueKind.String
-               && float.TryParse(value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out f);
-    }
-
-    private void KeepAside(string path, string why)
-    {
-        string aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
-        try
-        {
-            File.Move(path, aside, overwrite: true);
-            Report(true, $"Preferences at {path} are unreadable ({why}); the file was kept as {aside} and the game starts from defaults.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Report(true, $"Preferences at {path} are unreadable ({why}) and could not be moved aside ({e.Message}); the game starts from defaults.");
-        }
-    }
-
-    private void Report(bool isError, string message) => _messages.Enqueue((isError, message));
+    private void Report(bool isError, string message, string? notice = null) => _messages.Enqueue((isError, message, notice));
 }

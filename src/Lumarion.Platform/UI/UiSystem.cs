@@ -252,19 +252,65 @@ public sealed class UiSystem
         _dirty = false;
         Generation++;
         _ordered.Clear();
-        var all = _engine.Objects.All;
-        for (int i = 0; i < all.Count; i++)
+        MarkWidgetPaths();
+        for (int i = 0; i < _walk.Count; i++)
         {
-            var o = all[i];
-            if (o.Parent is null && o.ActiveInHierarchy)
+            if (_walk[i].ActiveInHierarchy)
             {
-                Collect(o, null);
+                Collect(_walk[i], null);
             }
         }
 
-        // Stable: a layer lifts a widget and its children over lower layers, hierarchy order within a layer.
         _walk.Clear();
+
+        // Stable: a layer lifts a widget and its children over lower layers, hierarchy order within a layer.
         StableSortByLayer();
+    }
+
+    /// <summary>
+    /// Stamps every object on the way from a widget up to its root, and lists those roots in scene order,
+    /// so the walk in hierarchy order visits the branches that hold widgets and skips the rest of the world.
+    /// </summary>
+    private void MarkWidgetPaths()
+    {
+        _walk.Clear();
+        int mark = Generation;
+        var widgets = _engine.Objects.Widgets.Items;
+        for (int i = 0; i < widgets.Count; i++)
+        {
+            var w = widgets[i];
+            if (!w.IsAttached || w.SceneObject.IsDestroyed)
+            {
+                continue;
+            }
+
+            var o = w.SceneObject;
+            while (o.UiWalkMark != mark)
+            {
+                o.UiWalkMark = mark;
+                if (o.Parent is null)
+                {
+                    InsertRoot(o);
+                    break;
+                }
+
+                o = o.Parent;
+            }
+        }
+    }
+
+    private void InsertRoot(SceneObject root)
+    {
+        // Roots in creation order, as they stand in the registry; there are few of them.
+        int j = _walk.Count;
+        _walk.Add(root);
+        while (j > 0 && _walk[j - 1].CreationId > root.CreationId)
+        {
+            _walk[j] = _walk[j - 1];
+            j--;
+        }
+
+        _walk[j] = root;
     }
 
     private void Collect(SceneObject obj, Widget? parent)
@@ -284,7 +330,7 @@ public sealed class UiSystem
         var children = obj.ChildList;
         for (int i = 0; i < children.Count; i++)
         {
-            if (children[i].ActiveInHierarchy)
+            if (children[i].ActiveInHierarchy && children[i].UiWalkMark == Generation)
             {
                 Collect(children[i], parent);
             }

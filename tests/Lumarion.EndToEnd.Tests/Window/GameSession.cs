@@ -11,7 +11,7 @@ internal sealed class GameSession : IDisposable
     private readonly string _window;
     private int _shots;
 
-    public GameSession(string display, string dataFolder, string shotFolder, bool noAds = false)
+    public GameSession(string display, string dataFolder, string shotFolder, bool noAds = false, string? workingFolder = null)
     {
         _display = display;
         DataFolder = dataFolder;
@@ -19,6 +19,11 @@ internal sealed class GameSession : IDisposable
         Directory.CreateDirectory(shotFolder);
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.Environment["DISPLAY"] = display;
+        if (workingFolder is not null)
+        {
+            psi.WorkingDirectory = workingFolder;
+        }
+
         foreach (var a in new[] { Exe.DllPath, "--data-dir", dataFolder, "--config-dir", dataFolder, "--seed", "5" })
         {
             psi.ArgumentList.Add(a);
@@ -60,14 +65,28 @@ internal sealed class GameSession : IDisposable
     /// <summary>Presses and releases the primary button at a point of the 1280×720 window.</summary>
     public void Click(int x, int y)
     {
-        var (left, top) = WindowOrigin();
-        Tools.Run(_display, "xdotool", "mousemove", (left + x).ToString(CultureInfo.InvariantCulture), (top + y).ToString(CultureInfo.InvariantCulture));
-        Thread.Sleep(150);
+        MoveTo(x, y);
         Tools.Run(_display, "xdotool", "mousedown", "1");
         Thread.Sleep(120);
         Tools.Run(_display, "xdotool", "mouseup", "1");
         Thread.Sleep(100);
         Park();
+    }
+
+    /// <summary>Clicks at a point with no pause between press and release: both reach the window in one frame.</summary>
+    public void InstantClick(int x, int y)
+    {
+        MoveTo(x, y);
+        Tools.Run(_display, "xdotool", "click", "1");
+        Thread.Sleep(100);
+        Park();
+    }
+
+    private void MoveTo(int x, int y)
+    {
+        var (left, top) = WindowOrigin();
+        Tools.Run(_display, "xdotool", "mousemove", (left + x).ToString(CultureInfo.InvariantCulture), (top + y).ToString(CultureInfo.InvariantCulture));
+        Thread.Sleep(150);
     }
 
     /// <summary>

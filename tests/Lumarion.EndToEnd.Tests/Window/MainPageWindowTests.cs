@@ -86,6 +86,42 @@ public sealed class MainPageWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
     }
 
     [PrivateDisplayFact]
+    public void InstantClickOnPlay_LeavesTheMainPage()
+    {
+        // A touchpad tap: press and release in the same frame.
+        using var game = Start(nameof(InstantClickOnPlay_LeavesTheMainPage), noAds: true);
+        GameSession.Wait(3);
+        string page = game.Screenshot("main-page");
+
+        game.InstantClick(Play.X, Play.Y);
+        GameSession.Wait(3);
+
+        Assert.InRange(Compare(game.Screenshot("run"), page, "run"), Changed, 1);
+    }
+
+    [PrivateDisplayFact]
+    public void F12_SavesIntoTheDataFolder_AndLeavesNothingWhereTheGameWasStarted()
+    {
+        var started = Directory.CreateTempSubdirectory("lumarion-started-");
+        try
+        {
+            using var game = Start(nameof(F12_SavesIntoTheDataFolder_AndLeavesNothingWhereTheGameWasStarted), noAds: true, workingFolder: started.FullName);
+            GameSession.Wait(3);
+
+            game.Key("F12");
+            GameSession.Wait(2);
+
+            Assert.Single(_data.GetFiles("lumarion-*.png"));
+            Assert.Empty(_data.GetFiles("screenshot*"));
+            Assert.Empty(started.GetFileSystemInfos());
+        }
+        finally
+        {
+            started.Delete(recursive: true);
+        }
+    }
+
+    [PrivateDisplayFact]
     public void Run_StartedByATap_PausesOnEscape()
     {
         using var game = Start(nameof(Run_StartedByATap_PausesOnEscape), noAds: true);
@@ -104,7 +140,7 @@ public sealed class MainPageWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
         Assert.False(game.HasExited);
     }
 
-    private GameSession Start(string test, bool noAds = false)
+    private GameSession Start(string test, bool noAds = false, string? workingFolder = null)
     {
         string shots = Path.Combine(AppContext.BaseDirectory, "window-shots", test);
         if (Directory.Exists(shots))
@@ -113,7 +149,7 @@ public sealed class MainPageWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
         }
 
         _output.WriteLine($"Screenshots: {shots}");
-        return new GameSession(_display.Name, _data.FullName, shots, noAds);
+        return new GameSession(_display.Name, _data.FullName, shots, noAds, workingFolder);
     }
 
     private double Compare(string shot, string reference, string what)

@@ -11,3 +11,15 @@ public sealed class PrivateDisplayFactAttribute : FactAttribute
         }
     }
 }
+
+/// <summary>A table of tests on a private display, skipped like <see cref="PrivateDisplayFactAttribute"/>.</summary>
+public sealed class PrivateDisplayTheoryAttribute : TheoryAttribute
+{
+    public PrivateDisplayTheoryAttribute()
+    {
+        if (!Tools.Available)
+        {
+            Skip = "Needs Xvfb, xdotool and ImageMagick (see .ci/run).";
+        }
+    }
+}

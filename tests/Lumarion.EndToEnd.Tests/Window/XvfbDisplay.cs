@@ -11,6 +11,12 @@ public sealed class XvfbDisplay : IDisposable
     private readonly Process? _server;
 
     public XvfbDisplay()
+        : this([])
+    {
+    }
+
+    /// <summary>A display started with further Xvfb arguments (for example <c>-extension GLX</c>).</summary>
+    internal XvfbDisplay(string[] extra)
     {
         if (!Tools.Available)
         {
@@ -19,7 +25,7 @@ public sealed class XvfbDisplay : IDisposable
 
         var psi = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         // -displayfd picks a free display number and writes it to our standard output once it listens.
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1600x900x24", "-nolisten", "tcp" })
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1600x900x24", "-nolisten", "tcp" }.Concat(extra))
         {
             psi.ArgumentList.Add(a);
         }

@@ -12,6 +12,10 @@ public sealed class MusicAndSoundTests
 {
     private static AudioSource MusicSource => Music.Instance!.GetComponent<AudioSource>()!;
 
+    // The music plays in two variations at once; what is heard is the sum of both voices.
+    private static float MusicHeard(MainPageHost menu) =>
+        Music.Instance!.SceneObject.Components.OfType<AudioSource>().Sum(s => menu.Host.Audio.VolumeOf(s) ?? 0f);
+
     private static int MusicStarts(MainPageHost menu) => menu.Host.Audio.Played.Count(p => p.Clip == GameClips.Music);
 
     private static int ObjectsNamed(MainPageHost menu, string name) => menu.Engine.Objects.All.Count(o => !o.IsDestroyed && o.Name == name);
@@ -46,10 +50,10 @@ public sealed class MusicAndSoundTests
 
         menu.Host.Click("BG_M_OnOff");
         Assert.True(MusicSource.IsPlaying);
-        Assert.Equal(0f, menu.Host.Audio.VolumeOf(MusicSource));
+        Assert.Equal(0f, MusicHeard(menu));
 
         menu.Host.Click("BG_M_OnOff");
-        Assert.Equal(MusicSource.Volume, menu.Host.Audio.VolumeOf(MusicSource));
+        Assert.Equal(MainPageScene.MusicVolume, MusicHeard(menu), 3);
         Assert.Equal(1, MusicStarts(menu));
     }
 
@@ -67,12 +71,12 @@ public sealed class MusicAndSoundTests
         menu.Host.Audio.ClearPlayed();
         menu.Host.Click("About");
         Assert.Equal(clicksSound, menu.Host.Audio.Played.Any(p => p.Clip == GameClips.Click && p.OneShot));
-        Assert.Equal(musicMuted, menu.Host.Audio.VolumeOf(MusicSource) == 0f);
+        Assert.Equal(musicMuted, MusicHeard(menu) == 0f);
 
         // In the run: the fail sound follows its flag, which the run raises only with sounds on.
         menu.Engine.Scenes.Load(GameScenes.GamePlay);
         menu.Host.Step(2);
-        Assert.Equal(musicMuted, menu.Host.Audio.VolumeOf(MusicSource) == 0f);
+        Assert.Equal(musicMuted, MusicHeard(menu) == 0f);
         Assert.Equal(clicksSound, MainPageButtonClick.isMusicOnOff);
     }
 

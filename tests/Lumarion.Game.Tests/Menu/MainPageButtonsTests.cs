@@ -40,6 +40,24 @@ public sealed class MainPageButtonsTests
         Assert.Equal(1, menu.Host.Preferences.GetInt(PrefKeys.Continue));
     }
 
+    [Theory]
+    [InlineData("SettingButtons", "CrossButton")]
+    [InlineData("About", "AboutClose")]
+    [InlineData("Exit", "No_Buttons")]
+    public void PressInTheFrameAfterADialogFreesThePage_ReachesThePage(string dialog, string close)
+    {
+        using var menu = new MainPageHost();
+        menu.Open(dialog);
+        menu.Host.Click(close);
+        Assert.True(menu.Host.StepUntil(() => !MainPageHost.Blocked, 600));
+
+        // The very next frame's press, on a button clear of the panel that may still be bouncing away:
+        // the backdrop must already be gone.
+        menu.Host.Click("Rate");
+
+        Assert.Single(menu.Host.Links.Opened);
+    }
+
     [Fact]
     public void SettingsMoreApps_OpensTheDeveloperPage_WhileThePageIsBlocked()
     {

@@ -19,7 +19,7 @@ internal sealed class MainPageHost : IDisposable
     {
         Board.ResetAll();
         Host = new HeadlessHost(preferences: preferences);
-        foreach (var name in new[] { GameClips.Music, GameClips.Click, GameClips.LevelFail, GameClips.Coin, GameClips.Jump, GameClips.Glide })
+        foreach (var name in new[] { GameClips.Music, GameClips.MusicCalm, GameClips.Click, GameClips.LevelFail, GameClips.Coin, GameClips.Jump, GameClips.Glide })
         {
             Host.Engine.Audio.Register(new AudioClip(name, new short[64], 8000));
         }

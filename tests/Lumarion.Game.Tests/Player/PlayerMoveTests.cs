@@ -31,14 +31,15 @@ public sealed class PlayerMoveTests
     [Theory]
     [InlineData(0)]
     [InlineData(2)]
-    public void Start_FreshRun_StaysWhereTheSceneHasTheRunner_WithTheBandOfTheScore(int continueFlag)
+    public void Start_FreshRun_StaysWhereTheSceneHasTheRunner_WithTheBandOfAFreshStart(int continueFlag)
     {
+        // The last run's score, still on the board: a fresh run starts from 0 whatever it holds.
         Controller.ScoreCount = 850f;
         using var s = new RunnerScene(h => h.Preferences.SetInt(PrefKeys.Continue, continueFlag));
 
         Assert.Equal(new Vector3(0.5f, 1f, 3f), s.Runner.Transform.Position);
         Assert.Equal(0, s.Move.RandomplayerPosition);
-        Assert.Equal(0.09f, playermove.Speed);
+        Assert.Equal(0.072f, playermove.Speed);
         Assert.Equal(3f, playermove.LRSpeed);
         Assert.Equal(5f, playermove.CurvedPathSpeed);
         Assert.Same(s.Runner.GetComponent<Lumarion.Platform.Audio.AudioSource>(), s.Move.source);

@@ -54,7 +54,9 @@ public sealed class AutopilotTests(ITestOutputHelper output)
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{runs} first runs, {s.Pilot.PromptsAnswered} prompts answered: {string.Join(", ", PlaySession.LessonKeys.Select(k => $"{k}={s.Host.Preferences.GetInt(k)}"))}"));
         Assert.All(PlaySession.LessonKeys, k => Assert.Equal(1, s.Host.Preferences.GetInt(k)));
-        Assert.Equal(5, s.Pilot.PromptsAnswered);
+        // Five prompts, or four where the air lesson comes up together with a side lesson: its answer
+        // settles both side lessons too.
+        Assert.InRange(s.Pilot.PromptsAnswered, 4, 5);
         Assert.Equal(0, s.Engine.Log.ErrorCount);
     }
 }

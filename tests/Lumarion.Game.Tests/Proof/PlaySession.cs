@@ -26,7 +26,7 @@ internal sealed class PlaySession : IDisposable
         Board.ResetAll();
         Host = new HeadlessHost(seed, preferences, frameTime);
         // Tiny clips: the sound's content is not what is played here, and synthesis would dominate start-up.
-        foreach (var name in new[] { GameClips.Music, GameClips.Click, GameClips.LevelFail, GameClips.Coin, GameClips.Jump, GameClips.Glide })
+        foreach (var name in new[] { GameClips.Music, GameClips.MusicCalm, GameClips.Click, GameClips.LevelFail, GameClips.Coin, GameClips.Jump, GameClips.Glide })
         {
             Host.Engine.Audio.Register(new AudioClip(name, new short[64], 8000));
         }

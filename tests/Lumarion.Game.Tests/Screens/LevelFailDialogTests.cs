@@ -120,6 +120,17 @@ public sealed class LevelFailDialogTests : IDisposable
     }
 
     [Fact]
+    public void Retry_WithTheCountAtTheTopOfTheIntRange_KeepsItThere()
+    {
+        _f.Prefs.SetInt("TReplayAddshow", int.MaxValue);
+        FailAndOpen();
+
+        _f.Host.Click("RetryButtons");
+
+        Assert.Equal(int.MaxValue, _f.Prefs.GetInt("TReplayAddshow"));
+    }
+
+    [Fact]
     public void Retry_StartsAFreshRunAtOnce_CountsTheRetry_AndAsksForAnAdvert()
     {
         _f.Prefs.SetInt("Continue", 1);

@@ -50,7 +50,7 @@ public sealed class PauseDialogTests : IDisposable
     }
 
     [Fact]
-    public void RunFailingWhileTheDialogOpens_LeavesTimeRunning_SoTheFailDialogOpensAndTakesItsButtons()
+    public void RunFailingWhileTheDialogOpens_LeavesTimeRunning_AndNoPauseGateUnderTheFailDialog()
     {
         _f.StartRun();
         _f.Host.Click("PauseButton");
@@ -63,6 +63,8 @@ public sealed class PauseDialogTests : IDisposable
 
         Assert.Equal(1f, _f.Engine.Time.TimeScale);
         Assert.True(LevelFail.IsLevelFailButtonClick);
+        // The pause's buttons sit hidden under the fail dialog: none of them may act.
+        Assert.False(UIManager.IsPauseClickOnOff);
     }
 
     [Fact]

@@ -67,6 +67,16 @@ public sealed class CoinTests : IDisposable
     }
 
     [Fact]
+    public void Pickup_AtTheTopOfTheIntRange_KeepsTheTotalThere()
+    {
+        _host.Preferences.SetInt(PrefKeys.TotalGameCoin, int.MaxValue);
+
+        TestScene.Enter(_coins[0], _runner);
+
+        Assert.Equal(int.MaxValue, Total);
+    }
+
+    [Fact]
     public void Coin_PassedAgainWithinTheSecond_CountsOnce_TwoCoinsInOneTickCountTwo()
     {
         // Real overlaps: the runner's body is carried through both coins in one tick, out, and back in.

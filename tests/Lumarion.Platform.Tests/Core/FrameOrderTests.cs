@@ -51,6 +51,36 @@ public sealed class FrameOrderTests
         Assert.Equal(frames, journal.Count(l => l.EndsWith(".tick", StringComparison.Ordinal)));
     }
 
+    private sealed class Freezer : Behaviour
+    {
+        public int Ticks { get; private set; }
+
+        protected internal override void OnPhysicsTick()
+        {
+            if (++Ticks == 2)
+            {
+                Engine.Time.TimeScale = 0;
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(0.3)]
+    [InlineData(0.05)]
+    public void TimeScaleZero_SetInsideATick_StopsTheFramesRemainingTicks_AndOwesThemToNoOne(double frameTime)
+    {
+        Freezer freezer = null!;
+        using var host = HostWith(e => freezer = e.CreateObject("f").Add(new Freezer()), frameTime);
+
+        host.Step();
+        Assert.Equal(2, freezer.Ticks);
+
+        host.Step(3);
+        host.Engine.Time.TimeScale = 1;
+        host.Step();
+        Assert.Equal(2 + (int)(frameTime / 0.02 + 1e-6), freezer.Ticks);
+    }
+
     [Fact]
     public void ObjectActivatedMidScene_StartsBeforeItsFirstTickOfAnyKind()
     {

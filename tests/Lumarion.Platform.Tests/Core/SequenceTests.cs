@@ -70,6 +70,26 @@ public sealed class SequenceTests
         Assert.False(waiting.IsRunning);
     }
 
+    [Fact]
+    public void ZeroWait_StartedFromAButtonHandler_ResumesInTheNextFrame()
+    {
+        var (host, runner) = Setup(frameTime: 0.1);
+        using var _ = host;
+        runner.SceneObject.Add(new Lumarion.Platform.UI.Sprite { Size = new System.Numerics.Vector2(1280, 720) });
+        long clickedIn = 0;
+        runner.SceneObject.Add(new Lumarion.Platform.UI.Button()).Clicked += () =>
+        {
+            clickedIn = runner.Engine.Time.FrameCount;
+            runner.StartSequence(ZeroThenMark(runner));
+        };
+
+        host.Tap(new System.Numerics.Vector2(640, 360));
+        Assert.DoesNotContain(runner.Journal, l => l.EndsWith("zero-resumed", StringComparison.Ordinal));
+        host.Step();
+
+        Assert.Equal([$"{clickedIn + 1}:zero-resumed"], runner.Journal);
+    }
+
     private static IEnumerable<Wait> ZeroThenMark(Runner runner)
     {
         yield return Wait.Seconds(0);

@@ -20,6 +20,27 @@ public sealed class LinkPolicyTests
     public void IsAllowedMail_TakesOnlyFullyEscapedMailtoAddresses(string address, bool allowed) =>
         Assert.Equal(allowed, LinkPolicy.IsAllowedMail(address));
 
+    [Theory]
+    [InlineData("https://play.google.com/store/apps/details?id=com.brackenfold.lumarion", true)]
+    [InlineData("https://xn--bcher-kva.example/", true)]
+    [InlineData("http://play.google.com/", false)]
+    [InlineData("https://localhost/", false)]
+    [InlineData("https://LOCALHOST:8080/", false)]
+    [InlineData("https://printer.local/", false)]
+    [InlineData("https://shop.localhost/", false)]
+    [InlineData("https://127.0.0.1/", false)]
+    [InlineData("https://10.0.0.1/admin", false)]
+    [InlineData("https://2130706433/", false)]
+    [InlineData("https://[::1]/", false)]
+    [InlineData("https://intranet/", false)]
+    [InlineData("https://play.goo\u202Egle.com/", false)]
+    [InlineData("https://play.google.com/\u202Eexe.txt", false)]
+    [InlineData("https://pl\u200Bay.google.com/", false)]
+    [InlineData("https://bücher.example/", false)]
+    [InlineData("https://-bad-.example/", false)]
+    public void IsAllowed_TakesOnlyHttpsOnAPublicHostName(string address, bool allowed) =>
+        Assert.Equal(allowed, LinkPolicy.IsAllowed(System.Text.RegularExpressions.Regex.Unescape(address)));
+
     [Fact]
     public void IsAllowedMail_RefusesOverlongAddresses()
     {

@@ -103,4 +103,31 @@ public sealed class PreferenceStoreDiskTests(ITestOutputHelper output) : IDispos
         Assert.Equal(3, store.GetInt("TotalGameCoin"));
         Assert.Single(log.Lines, l => l.IsError);
     }
+
+    [Fact]
+    public void UnreadableFileThatCannotBeMovedAside_IsLeftAlone_EvenWhenTheDiskLaterAllowsSaving()
+    {
+        if (!TryMount("64k"))
+        {
+            return;
+        }
+
+        string path = Path.Combine(_mount, PreferenceStore.FileName);
+        File.WriteAllText(path, "{\"ints\": {\"TotalGameCoin\": 90");
+        Assert.Equal(0, Run("mount", $"-o remount,ro {_mount}"));
+        using var store = PreferenceStore.Open(_mount);
+        var log = new GameLog { Capture = true };
+        var notices = new Lumarion.Platform.Services.NoticeBoard();
+        store.DrainMessages(log, notices);
+
+        Assert.True(store.SavingDisabled);
+        Assert.Contains(log.Lines, l => l.IsError && l.Message.Contains("could not be moved aside", StringComparison.Ordinal));
+        Assert.True(notices.TryTake(out var notice));
+        Assert.Contains("left as it is", notice);
+
+        Assert.Equal(0, Run("mount", $"-o remount,rw {_mount}"));
+        store.SetInt("TotalGameCoin", 1);
+        store.Flush();
+        Assert.Equal("{\"ints\": {\"TotalGameCoin\": 90", File.ReadAllText(path));
+    }
 }

@@ -11,11 +11,11 @@ public sealed class QuitSaveTests : IDisposable
     public void Dispose() => _dir.Delete(recursive: true);
 
     [Fact]
-    public void Quit_WhoseSaveFails_LogsTheError()
+    public void Quit_WhoseSaveFails_LogsTheError_AndTellsThePlayer()
     {
-        // A folder where the file should be: the rename of the written file onto it fails.
-        Directory.CreateDirectory(Path.Combine(_dir.FullName, PreferenceStore.FileName));
         using var store = PreferenceStore.Open(_dir.FullName);
+        // A folder where the file should be, made after the start: the rename of the written file onto it fails.
+        Directory.CreateDirectory(Path.Combine(_dir.FullName, PreferenceStore.FileName));
         using var engine = new Engine(1, store);
         engine.Log.Capture = true;
         engine.RunFrame(1.0 / 60.0);
@@ -24,5 +24,7 @@ public sealed class QuitSaveTests : IDisposable
         engine.Quit();
 
         Assert.Contains(engine.Log.Lines, l => l.IsError && l.Message.Contains("could not be saved", StringComparison.Ordinal));
+        Assert.True(engine.Services.Notices.TryTake(out var notice));
+        Assert.Contains("cannot be saved", notice);
     }
 }

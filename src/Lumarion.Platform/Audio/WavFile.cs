@@ -1,10 +1,11 @@
 using System.Buffers.Binary;
 
-namespace Lumarion.Platform.Raylib.Audio;
+namespace Lumarion.Platform.Audio;
 
-/// <summary>Writes mono 16-bit samples as a RIFF WAV image, the form raylib loads from memory.</summary>
-internal static class WavFile
+/// <summary>Writes mono 16-bit samples as a RIFF WAV image: the form raylib loads from memory and any player opens.</summary>
+public static class WavFile
 {
+    /// <summary>The WAV image of a clip's samples.</summary>
     public static byte[] Encode(short[] samples, int sampleRate)
     {
         int dataSize = samples.Length * 2;
@@ -29,5 +30,17 @@ internal static class WavFile
         }
 
         return bytes;
+    }
+
+    /// <summary>The WAV image of floats in [−1, 1], rounded to 16 bits (anything beyond full scale is clipped).</summary>
+    public static byte[] Encode(ReadOnlySpan<float> signal, int sampleRate)
+    {
+        var samples = new short[signal.Length];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            samples[i] = (short)Math.Clamp(MathF.Round(signal[i] * 32767f), -32767f, 32767f);
+        }
+
+        return Encode(samples, sampleRate);
     }
 }

@@ -1,0 +1,253 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Lumarion.Platform.Storage;
+
+public sealed partial class PreferenceStore
+{
+    /// <summary>The largest file read; a real one is well under a kilobyte, so anything bigger is not the store's.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
+    private const string CorruptNotice = "Your saved progress could not be read, so the game starts afresh. The old file was kept beside the new one.";
+    private const string UntouchedNotice = "Your saved progress could not be read or moved; it is left as it is and this session will not be saved.";
+
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
+    private void Load(string path, PreferenceLimits? limits)
+    {
+        if (Directory.Exists(path))
+        {
+            KeepAside(path, "it is a folder, not a file");
+            return;
+        }
+
+        var info = new FileInfo(path);
+        if (!info.Exists)
+        {
+            return;
+        }
+
+        // FIFOs, sockets and devices report no length, and opening a FIFO waits for a writer for ever:
+        // a file of no length has nothing to read either way, so it is never opened.
+        if (info.Length == 0)
+        {
+            KeepAside(path, "it is empty or not a regular file");
+            return;
+        }
+
+        if (info.Length > MaxFileBytes)
+        {
+            KeepAside(path, string.Create(CultureInfo.InvariantCulture, $"it holds {info.Length} bytes, more than any preference file"));
+            return;
+        }
+
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            KeepAside(path, $"it cannot be read: {e.Message}");
+            return;
+        }
+
+        try
+        {
+            Parse(bytes, limits);
+        }
+        catch (Exception e)
+        {
+            // Whatever the parser throws, the file is not one this store can use: nothing of it is trusted.
+            _ints.Clear();
+            _floats.Clear();
+            _keepOriginalBeforeSave = false;
+            KeepAside(path, e.Message);
+        }
+    }
+
+    private void Parse(byte[] bytes, PreferenceLimits? limits)
+    {
+        var text = bytes.AsMemory();
+        if (text.Span.StartsWith(Utf8Bom))
+        {
+            text = text[Utf8Bom.Length..];
+        }
+
+        using var doc = JsonDocument.Parse(text);
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            throw new InvalidDataException($"the file holds a JSON {root.ValueKind.ToString().ToLowerInvariant()}, not an object");
+        }
+
+        foreach (var section in root.EnumerateObject())
+        {
+            switch (section.Name)
+            {
+                case "ints":
+                    ReadInts(section.Value, limits);
+                    break;
+                case "floats":
+                    ReadFloats(section.Value, limits);
+                    break;
+                case "version":
+                    if (section.Value.ValueKind != JsonValueKind.Number || !section.Value.TryGetInt32(out int version) || version != 1)
+                    {
+                        Dropped($"The preference file is of version {section.Value.GetRawText()}, newer than this game reads; what it cannot read is lost from the next save.");
+                    }
+
+                    break;
+                default:
+                    Dropped($"The preference file's section \"{section.Name}\" is unknown to this game; it is not saved again.");
+                    break;
+            }
+        }
+    }
+
+    private void ReadInts(JsonElement ints, PreferenceLimits? limits)
+    {
+        if (ints.ValueKind != JsonValueKind.Object)
+        {
+            throw new InvalidDataException("\"ints\" is not an object");
+        }
+
+        foreach (var p in ints.EnumerateObject())
+        {
+            if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out var v))
+            {
+                Dropped($"Preference \"{p.Name}\" holds {p.Value.GetRawText()}, not a 32-bit integer; it was dropped.");
+                continue;
+            }
+
+            if (limits is not null && limits.TryClamp(p.Name, ref v))
+            {
+                Dropped(string.Create(CultureInfo.InvariantCulture, $"Preference \"{p.Name}\" holds {p.Value.GetRawText()}, out of its range; it reads as {v}."));
+            }
+
+            _ints[p.Name] = v;
+        }
+    }
+
+    private void ReadFloats(JsonElement floats, PreferenceLimits? limits)
+    {
+        if (floats.ValueKind != JsonValueKind.Object)
+        {
+            throw new InvalidDataException("\"floats\" is not an object");
+        }
+
+        foreach (var p in floats.EnumerateObject())
+        {
+            if (!TryReadFloat(p.Value, out var f))
+            {
+                Dropped($"Preference \"{p.Name}\" holds {p.Value.GetRawText()}, not a finite float; it was dropped.");
+                continue;
+            }
+
+            if (limits is not null && limits.TryClamp(p.Name, ref f))
+            {
+                Dropped(string.Create(CultureInfo.InvariantCulture, $"Preference \"{p.Name}\" holds {p.Value.GetRawText()}, out of its range; it reads as {f}."));
+            }
+
+            _floats[p.Name] = f;
+        }
+    }
+
+    /// <summary>Finite numbers only: a stored NaN or infinity would stick for good, since no run could ever beat it.</summary>
+    private static bool TryReadFloat(JsonElement value, out float f)
+    {
+        f = 0;
+        if (value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out var d))
+        {
+            f = (float)d;
+        }
+        else if (value.ValueKind != JsonValueKind.String
+                 || !float.TryParse(value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out f))
+        {
+            return false;
+        }
+
+        return float.IsFinite(f);
+    }
+
+    /// <summary>Something of the file will not be written back: the file as it is now is kept before the first save.</summary>
+    private void Dropped(string message)
+    {
+        _keepOriginalBeforeSave = true;
+        Report(true, message);
+    }
+
+    /// <summary>Moves the file at <paramref name="path"/> aside under a name never used before; where it cannot move, nothing is saved over it.</summary>
+    private void KeepAside(string path, string why)
+    {
+        try
+        {
+            string aside = MoveToUniqueName(path, "corrupt");
+            Report(true, $"Preferences at {path} are unreadable ({why}); the file was kept as {aside} and the game starts from defaults.", CorruptNotice);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _savingDisabled = true;
+            Report(true, $"Preferences at {path} are unreadable ({why}) and could not be moved aside ({e.Message}); the game starts from defaults and saves nothing over them.", UntouchedNotice);
+        }
+    }
+
+    /// <summary>Copies the file as it was read aside before the first save that would lose part of it.</summary>
+    private bool KeepOriginal(string path)
+    {
+        try
+        {
+            string aside = UniqueName(path, "original");
+            File.Copy(path, aside, overwrite: false);
+            Report(false, $"The preference file as it was read is kept as {aside}: the entries reported at start are not saved again.");
+            return true;
+        }
+        catch (FileNotFoundException)
+        {
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Report(true, $"Preferences at {path} could not be copied aside before saving ({e.Message}); nothing is saved over them.", CannotSaveNotice);
+            return false;
+        }
+    }
+
+    private static string MoveToUniqueName(string path, string why)
+    {
+        for (int attempt = 0; ; attempt++)
+        {
+            string aside = UniqueName(path, why);
+            try
+            {
+                if (Directory.Exists(path))
+                {
+                    Directory.Move(path, aside);
+                }
+                else
+                {
+                    File.Move(path, aside, overwrite: false);
+                }
+
+                return aside;
+            }
+            catch (IOException) when (attempt < 8 && (File.Exists(aside) || Directory.Exists(aside)))
+            {
+                // Another instance took the name between the look and the move: look again.
+            }
+        }
+    }
+
+    /// <summary><c>preferences.json.corrupt-20261224-1230</c>, then <c>…-2</c>, <c>…-3</c>: an earlier copy is never replaced.</summary>
+    private static string UniqueName(string path, string why)
+    {
+        string stem = $"{path}.{why}-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
+        string name = stem;
+        for (int n = 2; File.Exists(name) || Directory.Exists(name); n++)
+        {
+            name = string.Create(CultureInfo.InvariantCulture, $"{stem}-{n}");
+        }
+
+        return name;
+    }
+}

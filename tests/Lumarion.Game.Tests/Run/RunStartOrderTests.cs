@@ -1,0 +1,32 @@
+using Lumarion.Game.Player;
+using Lumarion.Game.Run;
+using Lumarion.Game.Scenes;
+using Lumarion.Platform.Hosting;
+
+namespace Lumarion.Game.Tests.Run;
+
+/// <summary>What a run starts with must not hang on which behaviour of the scene happens to start first.</summary>
+[Collection(BoardCollection.Name)]
+public sealed class RunStartOrderTests
+{
+    [Theory]
+    [InlineData(1500f, 0, 0f, 0f)]     // a fresh run after a long one: the slow band, not the last run's
+    [InlineData(0f, 1, 1500f, 1500f)]  // a continue in a fresh process: the saved score's band
+    [InlineData(900f, 1, 450f, 450f)]  // a continue after a longer run
+    public void RunnerStartsAtTheBandOfTheRunsOwnStartScore(float lastRunScore, int continuing, float saved, float startScore)
+    {
+        Board.ResetAll();
+        Controller.ScoreCount = lastRunScore;
+        using var host = new HeadlessHost(3);
+        host.Preferences.SetInt(PrefKeys.Continue, continuing);
+        host.Preferences.SetFloat(PrefKeys.Scoresave, saved);
+        GameScenes.RegisterAll(host.Engine);
+        host.Load("GamePlay");
+
+        host.Step();
+
+        Assert.Equal(startScore, Controller.ScoreCount);
+        Assert.Equal(playermove.SpeedBand(startScore), playermove.Speed);
+        Board.ResetAll();
+    }
+}

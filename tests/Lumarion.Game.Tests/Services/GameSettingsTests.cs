@@ -1,0 +1,72 @@
+using Lumarion.Game.Services;
+
+namespace Lumarion.Game.Tests.Services;
+
+/// <summary>settings.json as a player or packager may leave it: each key stands on its own.</summary>
+public sealed class GameSettingsTests : IDisposable
+{
+    private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("lumarion-settings-");
+    private readonly List<string> _errors = [];
+    private readonly List<string> _notes = [];
+
+    public void Dispose() => _dir.Delete(recursive: true);
+
+    private string FilePath => Path.Combine(_dir.FullName, GameSettings.FileName);
+
+    [Theory]
+    [InlineData("""{"windowWidth": "wide", "windowHeight": 900, "vsync": false}""", "windowWidth")]
+    [InlineData("""{"windowWidth": 1600, "windowHeight": 900, "vsync": "no"}""", "vsync")]
+    [InlineData("""{"windowWidth": 1600, "windowHeight": 900, "vsync": false, "adFillRate": [1]}""", "adFillRate")]
+    public void WrongTypedKey_KeepsItsDefault_AndEveryOtherKeyIsUsed(string json, string wrong)
+    {
+        File.WriteAllText(FilePath, json);
+
+        var s = GameSettings.Load(FilePath, _errors.Add, _notes.Add);
+
+        Assert.Equal(wrong == "windowWidth" ? 1280 : 1600, s.WindowWidth);
+        Assert.Equal(900, s.WindowHeight);
+        Assert.Equal(wrong == "vsync", s.Vsync);
+        Assert.Contains(_errors, e => e.Contains($"\"{wrong}\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void UnknownKey_IsNoted_NotAnError()
+    {
+        File.WriteAllText(FilePath, """{"windowWidth": 1600, "windowHeight": 900, "hatColour": "red"}""");
+
+        var s = GameSettings.Load(FilePath, _errors.Add, _notes.Add);
+
+        Assert.Equal(1600, s.WindowWidth);
+        Assert.Empty(_errors);
+        Assert.Contains(_notes, n => n.Contains("\"hatColour\"", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("localhost")]
+    [InlineData("127.0.0.1")]
+    [InlineData("[::1]")]
+    [InlineData("store\u202Eexample.org")]
+    public void StoreHostThatIsNotAPublicName_GivesTheDefault(string host)
+    {
+        File.WriteAllText(FilePath, $$"""{"storeHost": "{{host}}"}""");
+
+        var s = GameSettings.Load(FilePath, _errors.Add, _notes.Add);
+
+        Assert.Equal(new GameSettings().StoreHost, s.StoreHost);
+        Assert.Single(_errors);
+    }
+
+    [Fact]
+    public async Task Fifo_IsNeverOpened()
+    {
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", FilePath))
+        {
+            await mkfifo.WaitForExitAsync();
+        }
+
+        var s = await Task.Run(() => GameSettings.Load(FilePath, _errors.Add, _notes.Add)).WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.Equal(1280, s.WindowWidth);
+        Assert.Single(_errors);
+    }
+}

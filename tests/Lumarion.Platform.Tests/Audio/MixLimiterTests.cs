@@ -1,0 +1,92 @@
+using Lumarion.Platform.Audio;
+
+namespace Lumarion.Platform.Tests.Audio;
+
+public sealed class MixLimiterTests
+{
+    private const int Rate = 32000;
+
+    private static float[] Sine(double seconds, double hz, float amplitude, int channels = 1)
+    {
+        var x = new float[(int)(seconds * Rate) * channels];
+        for (int i = 0; i < x.Length; i++)
+        {
+            x[i] = amplitude * MathF.Sin((float)(2 * Math.PI * hz * (i / channels) / Rate));
+        }
+
+        return x;
+    }
+
+    [Fact]
+    public void SignalUnderTheCeiling_PassesUntouched()
+    {
+        var input = Sine(0.5, 440, 0.85f);
+        var output = (float[])input.Clone();
+        var limiter = new MixLimiter(Rate);
+
+        limiter.Process(output);
+
+        Assert.Equal(input, output);
+        Assert.Equal(1f, limiter.LowestGain);
+    }
+
+    [Theory]
+    [InlineData(1.2f)]
+    [InlineData(4f)]
+    [InlineData(40f)]
+    public void PileUpOverFullScale_NeverLeavesAboveTheCeiling_InBlocksOfAnySize(float amplitude)
+    {
+        var signal = Sine(0.6, 220, amplitude);
+        var limiter = new MixLimiter(Rate);
+        // The device hands over buffers of whatever size it likes; state carries across them.
+        for (int at = 0, size = 1; at < signal.Length; at += size, size = (size * 7 % 509) + 1)
+        {
+            limiter.Process(signal.AsSpan(at, Math.Min(size, signal.Length - at)));
+        }
+
+        Assert.All(signal, v => Assert.InRange(v, -limiter.Ceiling, limiter.Ceiling));
+        Assert.InRange(limiter.LowestGain, 0f, limiter.Ceiling / amplitude * 1.001f);
+    }
+
+    [Fact]
+    public void AfterABurst_TheGainComesBackSmoothly_AndQuietSoundIsWholeAgain()
+    {
+        var burst = Sine(0.1, 220, 3f);
+        var quiet = Sine(1.5, 440, 0.2f);
+        var limiter = new MixLimiter(Rate, releaseSeconds: 0.15f);
+        limiter.Process(burst);
+        float afterBurst = limiter.Gain;
+
+        var tail = (float[])quiet.Clone();
+        limiter.Process(tail);
+
+        Assert.True(afterBurst < 0.4f, $"gain {afterBurst} after the burst");
+        // Recovering, the gain only rises, by small steps: no pumping and no step that would click.
+        float previousRatio = 0f;
+        for (int i = 0; i < tail.Length; i++)
+        {
+            if (MathF.Abs(quiet[i]) > 0.05f)
+            {
+                float ratio = tail[i] / quiet[i];
+                Assert.True(ratio >= previousRatio - 1e-4f, $"the gain fell back at sample {i}");
+                Assert.True(ratio - previousRatio < 0.02f || previousRatio == 0f, $"the gain jumped at sample {i}");
+                previousRatio = ratio;
+            }
+        }
+
+        Assert.True(limiter.Gain > 0.99f, $"gain {limiter.Gain} 1.5 s after the burst");
+    }
+
+    [Fact]
+    public void Stereo_TakesTheLouderChannel_AndTurnsBothDownAlike()
+    {
+        var frames = new float[] { 2f, 0.5f, -3f, 0.1f };
+        var limiter = new MixLimiter(Rate, channels: 2);
+
+        limiter.Process(frames);
+
+        Assert.Equal(0.25f, frames[1] / frames[0], 4);
+        Assert.Equal(limiter.Ceiling, -frames[2], 4);
+        Assert.InRange(frames[3], 0f, 0.1f);
+    }
+}
