@@ -25,5 +25,7 @@ internal sealed record GameOptions
 
     public string? BenchShots { get; init; }
 
+    public bool StillBackdrop { get; init; }
+
     public string? ExportAudio { get; init; }
 }

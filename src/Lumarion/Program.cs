@@ -14,12 +14,13 @@ var bench = new Option<bool>("--bench") { Description = "Render for a fixed time
 var benchSeconds = new Option<double?>("--bench-seconds") { Description = "Length of the --bench run in seconds (default 10)." };
 var benchShots = new Option<string?>("--bench-shots") { Description = "Folder for the last frames --bench drew (engine, bare loop, meshes alone)." };
 
+var stillBackdrop = new Option<bool>("--still-backdrop") { Description = "Hold the main page's view of the city still (for screenshots that compare pages)." };
 var exportAudio = new Option<string?>("--export-audio") { Description = "Write every sound clip and a minute of the mix as WAV files into this folder, print their levels, exit." };
 var writeIcon = new Option<string?>("--write-icon") { Description = "Write the game's icon to this file and exit: PNG, or a Windows icon if the name ends in .ico (for packagers)." };
 
 var root = new RootCommand("Lumarion: an endless runner over the ruins of a floating city.")
 {
-    headless, frames, seed, scene, dataDir, configDir, noAds, screenshot, bench, benchSeconds, benchShots, exportAudio, writeIcon,
+    headless, frames, seed, scene, dataDir, configDir, noAds, screenshot, bench, benchSeconds, benchShots, stillBackdrop, exportAudio, writeIcon,
 };
 
 root.SetAction(parse =>
@@ -42,6 +43,7 @@ root.SetAction(parse =>
         Bench = parse.GetValue(bench),
         BenchSeconds = parse.GetValue(benchSeconds) ?? 10,
         BenchShots = parse.GetValue(benchShots),
+        StillBackdrop = parse.GetValue(stillBackdrop),
         ExportAudio = parse.GetValue(exportAudio),
     };
     if (options.Frames is < 0)

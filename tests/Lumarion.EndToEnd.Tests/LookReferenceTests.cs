@@ -9,15 +9,21 @@ public sealed class LookReferenceTests
 {
     private const int Block = 8;
 
-    // Tolerances: mean difference per channel over the 160×90 blocks, of 255. A live frame against its
-    // reference stayed within 0.4–1.7 (the main page's camera sways with the time its frames took); the same
-    // screens without their sky came to 26, 11.5, 4.1 (a dark night sky over a dark fog) and 18.5.
+    // Rows of blocks at the top of the picture that hold only sky and far islands on these screens.
+    private const int SkyRows = 8;
+
+    // Tolerances: mean difference per channel over the 160×90 blocks (and over the sky's rows alone), of
+    // 255. A live frame against its reference stayed within 0.4–1.7 when the machine was quiet and up to 5.4
+    // at night under a heavy load (the lamps that light it breathe with the time the frames took); the same
+    // screens without their sky came to 25, 10, 2.9 (a dark sky over a dark fog) and 18 over the whole
+    // picture; in the sky's rows, which the lamps hardly reach, a live night stayed at 0.2 and one without
+    // its sky came to 3.1.
     [WindowTheory]
-    [InlineData("main-page", "", "--scene MainPage --frames 60", 6.0)]
-    [InlineData("causeway-noon", "1:10 noon", "--scene GamePlay --frames 60", 4.0)]
-    [InlineData("causeway-night", "1:10 night", "--scene GamePlay --frames 60", 3.0)]
-    [InlineData("ember-walk-dusk", "10:6 dusk", "--scene GamePlay --frames 60", 4.0)]
-    public void KeyScreen_LooksLikeItsReference(string name, string preview, string arguments, double tolerance)
+    [InlineData("main-page", "", "--scene MainPage --frames 60 --still-backdrop", 4.0, 3.0)]
+    [InlineData("causeway-noon", "1:10 noon", "--scene GamePlay --frames 60", 4.0, 3.0)]
+    [InlineData("causeway-night", "1:10 night", "--scene GamePlay --frames 60", 8.0, 1.5)]
+    [InlineData("ember-walk-dusk", "10:6 dusk", "--scene GamePlay --frames 60", 4.0, 3.0)]
+    public void KeyScreen_LooksLikeItsReference(string name, string preview, string arguments, double tolerance, double skyTolerance)
     {
         var dir = Directory.CreateTempSubdirectory("lumarion-look-");
         string file = Path.Combine(dir.FullName, name + ".png");
@@ -35,8 +41,10 @@ public sealed class LookReferenceTests
         var shot = Png.Load(file);
         var reference = Png.Load(Path.Combine(AppContext.BaseDirectory, "References", name + ".png"));
         Assert.Equal((reference.Width * Block, reference.Height * Block), (shot.Width, shot.Height));
-        double difference = MeanBlockDifference(shot, reference);
-        Assert.True(difference < tolerance, $"{name} differs from its reference by {difference:0.0} of 255 per channel (at most {tolerance}); the screenshot is {file}");
+        double difference = MeanBlockDifference(shot, reference, reference.Height);
+        double sky = MeanBlockDifference(shot, reference, SkyRows);
+        Assert.True(difference < tolerance && sky < skyTolerance,
+            $"{name} differs from its reference by {difference:0.0} of 255 per channel (at most {tolerance}), in the sky by {sky:0.0} (at most {skyTolerance}); the screenshot is {file}");
         Directory.Delete(dir.FullName, recursive: true);
     }
 
@@ -47,15 +55,16 @@ public sealed class LookReferenceTests
         var same = Png.Enlarged(reference, Block);
         var black = Png.Solid(reference.Width * Block, reference.Height * Block, 0, 0, 0);
 
-        Assert.Equal(0.0, MeanBlockDifference(same, reference), 6);
-        Assert.True(MeanBlockDifference(black, reference) > 60);
+        Assert.Equal(0.0, MeanBlockDifference(same, reference, reference.Height), 6);
+        Assert.True(MeanBlockDifference(black, reference, reference.Height) > 60);
+        Assert.True(MeanBlockDifference(black, reference, SkyRows) > 60);
     }
 
-    /// <summary>The shot averaged over blocks of <see cref="Block"/> pixels, against the reference's pixels: mean absolute difference per channel.</summary>
-    private static double MeanBlockDifference(Png shot, Png reference)
+    /// <summary>The shot averaged over blocks of <see cref="Block"/> pixels, against the reference's pixels of the top <paramref name="rows"/>: mean absolute difference per channel.</summary>
+    private static double MeanBlockDifference(Png shot, Png reference, int rows)
     {
         double total = 0;
-        for (int by = 0; by < reference.Height; by++)
+        for (int by = 0; by < rows; by++)
         {
             for (int bx = 0; bx < reference.Width; bx++)
             {
@@ -77,6 +86,6 @@ public sealed class LookReferenceTests
             }
         }
 
-        return total / (reference.Width * reference.Height * 3);
+        return total / (reference.Width * rows * 3);
     }
 }

@@ -31,9 +31,16 @@ public class BackdropDrift : Behaviour
     /// <summary>Seconds into the sway.</summary>
     public float Clock;
 
+    /// <summary>Whether the camera stays where <see cref="Clock"/> puts it.</summary>
+    public bool Still;
+
     protected override void OnLateTick()
     {
-        Clock += Time.DeltaTime;
+        if (!Still)
+        {
+            Clock += Time.DeltaTime;
+        }
+
         float phase = 2f * MathF.PI * Clock / Period;
         float a = (Heading + (Sweep * MathF.Sin(phase))) * MathF.PI / 180f;
         float rise = Height + (Swell * MathF.Sin(phase * 1.7f));

@@ -5,6 +5,9 @@ namespace Lumarion.Game.Scenes;
 
 public static partial class MainPageScene
 {
+    /// <summary>Holds the view behind the menu still, for window tests and screenshots that compare pages (`--still-backdrop`).</summary>
+    public static bool StillBackdrop { get; set; }
+
     // Pieces of the city the camera drifts over: which segment, where its entry floor lies, and how it is turned.
     private static readonly (int Segment, Vector3 At, float Yaw)[] CityPieces =
     [
@@ -19,6 +22,7 @@ public static partial class MainPageScene
     {
         var look = Skies.Looks[1];
         look.ApplyTo(engine.RenderSettings, 40f, 150f);
+        engine.RenderSettings.CloudDrift = StillBackdrop ? 0f : 1f;
 
         var city = engine.CreateObject("City");
         for (int i = 0; i < CityPieces.Length; i++)
@@ -41,6 +45,8 @@ public static partial class MainPageScene
                 flick.waveFunction = enWaveFunctions.sinus;
                 flick.frequency = 0.6f;
             }
+
+            flick.Enabled = !StillBackdrop;
         }
 
         // A low sun ahead of the first view, so the stone catches the gold.
@@ -50,6 +56,6 @@ public static partial class MainPageScene
 
         var camera = engine.CreateObject("BackdropCamera");
         camera.Add(new Camera { FieldOfView = 55f, FarClip = 400f });
-        camera.Add(new BackdropDrift { Centre = new Vector3(0, -12, -10), Radius = 62f, Height = 16f, Heading = 15f, Clock = 0f });
+        camera.Add(new BackdropDrift { Centre = new Vector3(0, -12, -10), Radius = 62f, Height = 16f, Heading = 15f, Clock = 0f, Still = StillBackdrop });
     }
 }

@@ -129,7 +129,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 settings.FogEnabled,
                 cloudShade,
                 cloudBright,
-                (float)engine.Time.GameSeconds,
+                (float)(engine.Time.GameSeconds * settings.CloudDrift),
                 sky.CloudTexture is null ? default : _textures.Get(sky.CloudTexture),
                 sky.SkylineTexture is null ? default : _textures.Get(sky.SkylineTexture));
             _sky.Prepare(frame);

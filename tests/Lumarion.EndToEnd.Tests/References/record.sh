@@ -21,7 +21,7 @@ run() { # name, environment assignments..., then -- and the game's arguments
   convert "$work/$name.png" -filter Box -resize 160x90\! -define png:color-type=2 -depth 8 "$out/$name.png"
   echo "recorded $out/$name.png"
 }
-run main-page -- --scene MainPage --frames 60
+run main-page -- --scene MainPage --frames 60 --still-backdrop
 run causeway-noon LUMARION_PREVIEW_SEGMENT=1:10 LUMARION_PREVIEW_SKY=noon -- --scene GamePlay --frames 60
 run causeway-night LUMARION_PREVIEW_SEGMENT=1:10 LUMARION_PREVIEW_SKY=night -- --scene GamePlay --frames 60
 run ember-walk-dusk LUMARION_PREVIEW_SEGMENT=10:6 LUMARION_PREVIEW_SKY=dusk -- --scene GamePlay --frames 60
