@@ -36,6 +36,8 @@ echo "windowed bench under Xvfb, ${bench_seconds} s..." >&2
 mkdir -p docs/performance
 display_run dotnet "$game" --bench --bench-seconds "$bench_seconds" --scene GamePlay --seed 7 --no-ads \
   --data-dir "$work/data" --config-dir "$work/data" --bench-shots docs/performance >"$work/window.txt" 2>&1 || true
+# Kept at half size: enough to see what was drawn, a quarter of the bytes in the repository.
+if command -v mogrify >/dev/null; then mogrify -resize 640x360 docs/performance/bench-*.png 2>/dev/null || true; fi
 grep '^bench' "$work/window.txt" >&2 || true
 # The ratio goal is about the renderer itself: 400 lit, fogged boxes and 20 widgets, against a bare raylib
 # loop drawing the same boxes with the same shader. The game's own scene above gives its frame times.

@@ -155,10 +155,13 @@ public static partial class GamePlayScene
         template.Add(new CoinBurst { Lifetime = 0.6f });
         template.Add(new CoinSparks());
         var spark = new Material(Palette.CoinGlint, null, 1f, Unlit: true);
-        for (int i = 0; i < 8; i++)
+        var gold = new Material(Palette.CoinGold, null, 1f, Unlit: true);
+        // Boxes turned onto a corner read as glints, and merge into one draw where spheres would take one each.
+        var corner = Transform.FromEuler(new Vector3(45f, 0f, 45f));
+        for (int i = 0; i < 10; i++)
         {
             var s = engine.CreateObject("Spark", template);
-            s.Add(new MeshRenderer { Shape = i % 2 == 0 ? MeshShape.Sphere : MeshShape.Box, Size = new Vector3(0.14f), Material = spark });
+            s.Add(new MeshRenderer { Shape = MeshShape.Box, Size = new Vector3(i % 2 == 0 ? 0.24f : 0.16f), Rotation = corner, Material = i % 2 == 0 ? gold : spark });
         }
 
         // A template: cloned at each pickup, never shown itself.
