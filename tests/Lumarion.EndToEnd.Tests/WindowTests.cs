@@ -5,6 +5,7 @@ using Lumarion.Game.Scenes;
 namespace Lumarion.EndToEnd.Tests;
 
 /// <summary>The real executable in a real window (under Xvfb in CI): what it draws and what a real click does.</summary>
+[Trait("Category", "Slow")]
 public sealed class WindowTests
 {
     // Regions of the test scene on the 1280×720 window: the label's box and an empty box of the same size.

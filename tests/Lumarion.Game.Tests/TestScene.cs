@@ -10,9 +10,9 @@ internal static class TestScene
     public const string Name = "Fixture";
 
     /// <summary>Registers <paramref name="build"/> as the scene, sets preferences first, loads it; nothing has run yet.</summary>
-    public static HeadlessHost Load(Action<Engine> build, int seed = 1, Action<HeadlessHost>? before = null)
+    public static HeadlessHost Load(Action<Engine> build, int seed = 1, Action<HeadlessHost>? before = null, double frameTime = 1.0 / 60.0)
     {
-        var host = new HeadlessHost(seed);
+        var host = new HeadlessHost(seed, frameTime: frameTime);
         before?.Invoke(host);
         host.Engine.Scenes.Register(Name, 0, build);
         host.Load(Name);

@@ -15,7 +15,7 @@ namespace Lumarion.Platform.Raylib.Audio;
 /// through a static. The main thread and the audio thread share the voices under a lock that is never
 /// held across a raylib call: raylib takes its own lock around the callback.
 /// </remarks>
-internal sealed unsafe class LoopBus : IDisposable
+internal sealed class LoopBus : IDisposable
 {
     private const int MaxVoices = 8;
 
@@ -26,7 +26,7 @@ internal sealed unsafe class LoopBus : IDisposable
     private readonly AudioStream _stream;
     private bool _disposed;
 
-    public LoopBus(int sampleRate)
+    public unsafe LoopBus(int sampleRate)
     {
         SampleRate = sampleRate;
         _stream = LoadAudioStream((uint)sampleRate, 32, 1);
@@ -118,7 +118,7 @@ internal sealed unsafe class LoopBus : IDisposable
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static void Fill(void* buffer, uint frames)
+    private static unsafe void Fill(void* buffer, uint frames)
     {
         var output = new Span<float>(buffer, (int)frames);
         output.Clear();

@@ -15,7 +15,7 @@ namespace Lumarion.Platform.Raylib.Audio;
 /// loop), whose rate is that of the first loop played. The device's whole mix then goes through a
 /// <see cref="MixLimiter"/> on the audio thread, so a pile-up of sounds is turned down, never clipped.
 /// </remarks>
-public sealed unsafe class RaylibAudioBackend : IAudioBackend
+public sealed class RaylibAudioBackend : IAudioBackend
 {
     private const int OneShotVoices = 4;
 
@@ -32,7 +32,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     private LoopBus? _loops;
 
     /// <summary>Opens the default audio device; without one the backend plays silently and logs one line.</summary>
-    public RaylibAudioBackend(GameLog log)
+    public unsafe RaylibAudioBackend(GameLog log)
     {
         // miniaudio reports a missing device in several warnings; the one line below says it for the player.
         SetTraceLogLevel(TraceLogLevel.Error);
@@ -140,7 +140,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     }
 
     /// <inheritdoc />
-    public void Dispose()
+    public unsafe void Dispose()
     {
         if (_silent is not null)
         {
@@ -168,7 +168,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static void LimitMix(void* buffer, uint frames) =>
+    private static unsafe void LimitMix(void* buffer, uint frames) =>
         s_limiter?.Process(new Span<float>(buffer, (int)frames * DeviceChannels));
 
     private static void Unload(Sound v)
@@ -194,7 +194,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         private readonly Sound[] _oneShots = new Sound[OneShotVoices];
         private int _next;
 
-        public Prepared(AudioClip clip)
+        public unsafe Prepared(AudioClip clip)
         {
             var wavBytes = WavFile.Encode(clip.Samples, clip.SampleRate);
             fixed (byte* data = wavBytes)

@@ -11,7 +11,7 @@ namespace Lumarion.Platform.Raylib.Diagnostics;
 /// shadows, see-through meshes and UI quads and texts — with no engine frame, no scene walk, no batching
 /// work. Without the passes it draws the meshes alone, which the passes are weighed against.
 /// </summary>
-internal static unsafe class BareSceneLoop
+internal static class BareSceneLoop
 {
     /// <summary>Draws for <paramref name="seconds"/>, adding each frame's time to <paramref name="times"/>; returns the time taken.</summary>
     public static double Run(RaylibRenderer renderer, DrawRecording frame, double seconds, bool passes, List<double> times, string? screenshot)
@@ -80,7 +80,7 @@ internal static unsafe class BareSceneLoop
         }
     }
 
-    private static void DrawAll(LitShader lit, ref Raylib_cs.Material material, List<MeshDraw> draws)
+    private static unsafe void DrawAll(LitShader lit, ref Raylib_cs.Material material, List<MeshDraw> draws)
     {
         for (int i = 0; i < draws.Count; i++)
         {

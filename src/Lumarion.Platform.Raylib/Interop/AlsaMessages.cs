@@ -8,9 +8,9 @@ namespace Lumarion.Platform.Raylib.Interop;
 /// Without a sound card, libasound writes a screenful of configuration errors before miniaudio gives up;
 /// the game says it in one line of its own instead. Where ALSA is not installed this does nothing.
 /// </remarks>
-internal static unsafe partial class AlsaMessages
+internal static partial class AlsaMessages
 {
-    public static void Silence()
+    public static unsafe void Silence()
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -34,5 +34,5 @@ internal static unsafe partial class AlsaMessages
     }
 
     [LibraryImport("libasound.so.2", EntryPoint = "snd_lib_error_set_handler")]
-    private static partial int SetErrorHandler(delegate* unmanaged[Cdecl]<nint, int, nint, int, nint, void> handler);
+    private static unsafe partial int SetErrorHandler(delegate* unmanaged[Cdecl]<nint, int, nint, int, nint, void> handler);
 }

@@ -20,7 +20,7 @@ public static partial class DisplayProbe
         string shown = string.IsNullOrEmpty(name) ? "(DISPLAY is not set)" : $"\"{name}\"";
         try
         {
-            nint display = XOpenDisplay(0);
+            nint display = OpenDisplay();
             if (display == 0)
             {
                 return $"Lumarion cannot open the X display {shown}: there is no display to draw the window on. Run it on a desktop, under Xvfb (xvfb-run -a), or with --headless to play without a window.";
@@ -50,15 +50,22 @@ public static partial class DisplayProbe
         nint display = 0;
         try
         {
-            display = XOpenDisplay(0);
+            display = OpenDisplay();
             if (display == 0)
             {
-                return null;
+                return $"Lumarion cannot open the X display \"{Environment.GetEnvironmentVariable("DISPLAY")}\" a second time to check its OpenGL support. Try again, or run with --headless to play without a window.";
             }
 
-            if (!GlxQueryExtension(display, out _, out _))
+            // Asked of the X server through libX11: calling into libGL on a server without GLX leaves Mesa
+            // in a state that crashes the process at exit, after the message has been written.
+            if (!XQueryExtension(display, "GLX", out _, out _, out _))
             {
                 return $"Lumarion cannot draw on the X display \"{Environment.GetEnvironmentVariable("DISPLAY")}\": it has no GLX, the X server's OpenGL extension, and the game needs OpenGL 3.3. Start the X server with GLX, or run with --headless to play without a window.";
+            }
+
+            if (!NativeLibrary.TryLoad("libGL.so.1", out _))
+            {
+                return "Lumarion cannot draw on this display: OpenGL's library libGL.so.1 is not installed. Install it (Mesa), or run with --headless to play without a window.";
             }
 
             return null;
@@ -86,7 +93,7 @@ public static partial class DisplayProbe
 
         try
         {
-            nint display = XOpenDisplay(0);
+            nint display = OpenDisplay();
             if (display == 0)
             {
                 return null;
@@ -103,9 +110,27 @@ public static partial class DisplayProbe
         }
     }
 
-    [LibraryImport("libGL.so.1", EntryPoint = "glXQueryExtension")]
+    /// <summary>
+    /// Opens the default display, asking again a few times: an X server that has just accepted and dropped a
+    /// connection (Xvfb does under quick reconnects) can refuse the next one for a moment.
+    /// </summary>
+    private static nint OpenDisplay()
+    {
+        for (int attempt = 0; ; attempt++)
+        {
+            nint display = XOpenDisplay(0);
+            if (display != 0 || attempt == 4)
+            {
+                return display;
+            }
+
+            Thread.Sleep(25);
+        }
+    }
+
+    [LibraryImport(LibX11, StringMarshalling = StringMarshalling.Utf8)]
     [return: MarshalAs(UnmanagedType.Bool)]
-    private static partial bool GlxQueryExtension(nint display, out int errorBase, out int eventBase);
+    private static partial bool XQueryExtension(nint display, string name, out int majorOpcode, out int firstEvent, out int firstError);
 
     [LibraryImport(LibX11)]
     private static partial int XDefaultScreen(nint display);

@@ -10,7 +10,7 @@ namespace Lumarion.Platform.Raylib.Rendering;
 /// their vertices are placed on the CPU and streamed into a dynamic buffer, so a field of moving blocks
 /// costs one draw instead of one each. A draw costs far more than placing a few dozen vertices.
 /// </summary>
-internal sealed unsafe class DynamicBatches : IDisposable
+internal sealed class DynamicBatches : IDisposable
 {
     /// <summary>Pieces with more vertices than this are drawn on their own.</summary>
     public const int MaxPieceVertices = 200;
@@ -32,7 +32,7 @@ internal sealed unsafe class DynamicBatches : IDisposable
     }
 
     /// <summary>Adds a piece; false when its surface's buffer is full (then it is drawn on its own).</summary>
-    public bool Add(MeshRenderer r, in Matrix4x4 model, Vector3 worldSize)
+    public unsafe bool Add(MeshRenderer r, in Matrix4x4 model, Vector3 worldSize)
     {
         var m = r.Material;
         var shape = Shape(r.Shape);
@@ -65,7 +65,7 @@ internal sealed unsafe class DynamicBatches : IDisposable
     }
 
     /// <summary>Streams each filled group to the GPU and draws it, the mesh cut to the vertices written; returns the draws made.</summary>
-    public int Draw(LitShader lit, ref Raylib_cs.Material material, TextureLibrary textures, List<MeshDraw>? record)
+    public unsafe int Draw(LitShader lit, ref Raylib_cs.Material material, TextureLibrary textures, List<MeshDraw>? record)
     {
         int draws = 0;
         for (int i = 0; i < _groups.Count; i++)
@@ -131,7 +131,7 @@ internal sealed unsafe class DynamicBatches : IDisposable
         return group;
     }
 
-    private static Mesh NewStreamMesh()
+    private static unsafe Mesh NewStreamMesh()
     {
         var mesh = new Mesh { VertexCount = Capacity, TriangleCount = Capacity / 3 };
         mesh.Vertices = (float*)MemAlloc(Capacity * 3 * sizeof(float));

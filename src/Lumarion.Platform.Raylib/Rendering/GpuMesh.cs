@@ -5,9 +5,9 @@ using static Raylib_cs.Raylib;
 namespace Lumarion.Platform.Raylib.Rendering;
 
 /// <summary>Uploads CPU triangles into a raylib mesh; raylib owns the copied arrays and frees them on unload.</summary>
-internal static unsafe class GpuMesh
+internal static class GpuMesh
 {
-    public static Mesh Upload(MeshData data)
+    public static unsafe Mesh Upload(MeshData data)
     {
         int n = data.VertexCount;
         var mesh = new Mesh { VertexCount = n, TriangleCount = n / 3 };
@@ -33,7 +33,7 @@ internal static unsafe class GpuMesh
     }
 
     /// <summary>Writes vertex <paramref name="i"/> into a mesh's CPU arrays.</summary>
-    public static void WriteVertex(Mesh mesh, int i, Vector3 p, Vector3 n, Vector2 uv)
+    public static unsafe void WriteVertex(Mesh mesh, int i, Vector3 p, Vector3 n, Vector2 uv)
     {
         mesh.Vertices[(i * 3) + 0] = p.X;
         mesh.Vertices[(i * 3) + 1] = p.Y;

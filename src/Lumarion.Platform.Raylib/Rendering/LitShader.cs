@@ -12,7 +12,7 @@ namespace Lumarion.Platform.Raylib.Rendering;
 /// raylib binds mvp, matModel, matNormal, colDiffuse and texture0 by these names on every draw; everything
 /// else (lights, fog, the view position) is set here once a frame, and the per-draw switches before each draw.
 /// </remarks>
-internal sealed unsafe class LitShader : IDisposable
+internal sealed class LitShader : IDisposable
 {
     /// <summary>World units covered by one repeat of a texture at tiling 1.</summary>
     public const float TextureWorldSize = 2f;
@@ -145,7 +145,7 @@ internal sealed unsafe class LitShader : IDisposable
     public Shader Shader { get; }
 
     /// <summary>Scene-wide values, once a frame.</summary>
-    public void SetFrame(in FrameLighting l)
+    public unsafe void SetFrame(in FrameLighting l)
     {
         Set(_sunDirection, l.SunDirection);
         Set(_sunColor, l.SunColor);
@@ -176,7 +176,7 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     /// <summary>Per-draw switches: texture projection, tiling, emission, lit or not. Unchanged values are not sent again.</summary>
-    public void SetDraw(Vector4 planarUv, Vector2 tiling, float emission, bool unlit)
+    public unsafe void SetDraw(Vector4 planarUv, Vector2 tiling, float emission, bool unlit)
     {
         if (!_drawKnown || planarUv != _lastPlanarUv)
         {
@@ -211,7 +211,7 @@ internal sealed unsafe class LitShader : IDisposable
 
     public void Dispose() => UnloadShader(Shader);
 
-    private void Set(int loc, Vector3 v) => SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Vec3);
+    private unsafe void Set(int loc, Vector3 v) => SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Vec3);
 }
 
 /// <summary>The lighting of one frame, gathered from the scene's lights and render settings.</summary>

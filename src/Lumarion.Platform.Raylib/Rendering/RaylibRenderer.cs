@@ -15,17 +15,30 @@ namespace Lumarion.Platform.Raylib.Rendering;
 /// </remarks>
 public sealed class RaylibRenderer : IFrameRenderer, IOverlay, IDisposable
 {
-    private readonly TextureLibrary _textures = new();
+    private readonly TextureLibrary _textures;
     private readonly SceneRenderer _scene;
-    private readonly TextDrawer _text = new();
+    private readonly TextDrawer _text;
     private readonly UiRenderer _ui;
     private string? _screenshotPath;
     private Engine? _engine;
 
     /// <summary>Creates the renderer; the window must be open.</summary>
+    /// <exception cref="InvalidOperationException">A shader did not compile; what was loaded before it is given back.</exception>
     public RaylibRenderer()
     {
-        _scene = new SceneRenderer(_textures);
+        _textures = new TextureLibrary();
+        try
+        {
+            _scene = new SceneRenderer(_textures);
+        }
+        catch (InvalidOperationException)
+        {
+            _textures.Dispose();
+            throw;
+        }
+
+        // The font last: nothing after it can fail.
+        _text = new TextDrawer();
         _ui = new UiRenderer(_text);
     }
 

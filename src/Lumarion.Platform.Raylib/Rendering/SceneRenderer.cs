@@ -9,12 +9,12 @@ using RayMaterial = Raylib_cs.Material;
 namespace Lumarion.Platform.Raylib.Rendering;
 
 /// <summary>Draws the 3D world through the active camera: static batches, moving pieces, the sky behind them, blob shadows, see-through pieces.</summary>
-internal sealed unsafe class SceneRenderer : IDisposable
+internal sealed class SceneRenderer : IDisposable
 {
     private const float BlobReach = 12f;
 
-    private readonly LitShader _lit = new();
-    private readonly SkyRenderer _sky = new();
+    private readonly LitShader _lit;
+    private readonly SkyRenderer _sky;
     private readonly TextureLibrary _textures;
     private readonly StaticBatches _statics = new();
     private readonly DynamicBatches _moving = new();
@@ -32,6 +32,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer(TextureLibrary textures)
     {
         _textures = textures;
+        _lit = new LitShader();
+        try
+        {
+            _sky = new SkyRenderer();
+        }
+        catch (InvalidOperationException)
+        {
+            _lit.Dispose();
+            throw;
+        }
+
         _material = LoadMaterialDefault();
         _material.Shader = _lit.Shader;
         foreach (var shape in Enum.GetValues<MeshShape>())
@@ -455,7 +466,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         record?.Add(d);
     }
 
-    private void SetSurface(Texture2D texture, Raylib_cs.Color color)
+    private unsafe void SetSurface(Texture2D texture, Raylib_cs.Color color)
     {
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;

@@ -16,7 +16,7 @@ namespace Lumarion.Platform.Raylib.Rendering;
 /// the far plane, so the depth test skips every pixel the world already covers: the sky costs only the
 /// pixels where it shows, which matters most under software rendering.
 /// </remarks>
-internal sealed unsafe class SkyRenderer : IDisposable
+internal sealed class SkyRenderer : IDisposable
 {
     private const string VertexSource = """
         #version 330
@@ -221,7 +221,7 @@ internal sealed unsafe class SkyRenderer : IDisposable
         Fill(_frame, width, height);
     }
 
-    private void Fill(in SkyFrame frame, int width, int height)
+    private unsafe void Fill(in SkyFrame frame, int width, int height)
     {
         var sky = frame.Sky;
         var view = frame.View;
@@ -269,9 +269,9 @@ internal sealed unsafe class SkyRenderer : IDisposable
 
     public void Dispose() => UnloadShader(_shader);
 
-    private void Set2(int loc, Vector2 v) => SetShaderValue(_shader, loc, &v, ShaderUniformDataType.Vec2);
+    private unsafe void Set2(int loc, Vector2 v) => SetShaderValue(_shader, loc, &v, ShaderUniformDataType.Vec2);
 
-    private void Set3(int loc, Vector3 v) => SetShaderValue(_shader, loc, &v, ShaderUniformDataType.Vec3);
+    private unsafe void Set3(int loc, Vector3 v) => SetShaderValue(_shader, loc, &v, ShaderUniformDataType.Vec3);
 }
 
 /// <summary>What one frame's sky pass needs: the sky, the camera, the sun, the fog, the cloud tones, the time and the two pictures (id 0: none).</summary>

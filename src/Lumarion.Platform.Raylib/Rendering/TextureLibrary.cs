@@ -5,7 +5,7 @@ using static Raylib_cs.Raylib;
 namespace Lumarion.Platform.Raylib.Rendering;
 
 /// <summary>The surface textures by name (uploaded from images drawn in code), a white one, and the blob-shadow disc.</summary>
-internal sealed unsafe class TextureLibrary : IDisposable
+internal sealed class TextureLibrary : IDisposable
 {
     private readonly Dictionary<string, Texture2D> _byName = [];
     private readonly HashSet<string> _missing = [];
@@ -60,7 +60,7 @@ internal sealed unsafe class TextureLibrary : IDisposable
         return White;
     }
 
-    public static Texture2D Upload(PixelImage image, bool mipmaps, bool repeat)
+    public static unsafe Texture2D Upload(PixelImage image, bool mipmaps, bool repeat)
     {
         Texture2D texture;
         fixed (byte* pixels = image.Rgba)

@@ -30,6 +30,9 @@ internal static class FontLoader
                 SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 return (font, true, path);
             }
+
+            // A file that loads without glyphs is given back (raylib keeps its own default font).
+            UnloadFont(font);
         }
 
         return (GetFontDefault(), false, path is null ? "raylib's built-in font (no sans-serif font found)" : $"raylib's built-in font ({path} did not load)");

@@ -8,7 +8,7 @@ using RayColor = Raylib_cs.Color;
 namespace Lumarion.Platform.Raylib.UI;
 
 /// <summary>Draws and measures text in the UI font, encoding into one pinned buffer so drawing allocates nothing.</summary>
-internal sealed unsafe class TextDrawer : IDisposable
+internal sealed class TextDrawer : IDisposable
 {
     private const int BufferSize = 8192;
 
@@ -25,7 +25,7 @@ internal sealed unsafe class TextDrawer : IDisposable
     public string Description { get; }
 
     /// <summary>Draws <paramref name="text"/> aligned in a pixel rectangle (y down), turned by <paramref name="rotation"/> degrees about its centre.</summary>
-    public void Draw(string text, Rect rect, float size, TextAlign align, RayColor color, RayColor shadow, float rotation)
+    public unsafe void Draw(string text, Rect rect, float size, TextAlign align, RayColor color, RayColor shadow, float rotation)
     {
         if (text.Length == 0 || size < 1f || color.A == 0)
         {
@@ -81,7 +81,7 @@ internal sealed unsafe class TextDrawer : IDisposable
         _ => 2,
     };
 
-    private sbyte* Encode(string text)
+    private unsafe sbyte* Encode(string text)
     {
         var span = text.AsSpan();
         // Cut over-long text at a character boundary rather than overrun the buffer.

@@ -6,8 +6,13 @@ namespace Lumarion.Platform.Rendering;
 /// <summary>A linear RGBA colour, each channel in [0, 1].</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)
 {
+    /// <summary>Opaque white.</summary>
     public static readonly Color White = new(1, 1, 1);
+
+    /// <summary>Opaque black.</summary>
     public static readonly Color Black = new(0, 0, 0);
+
+    /// <summary>Fully see-through.</summary>
     public static readonly Color Clear = new(0, 0, 0, 0);
 
     /// <summary>A colour from 0–255 channels.</summary>

@@ -6,12 +6,25 @@ namespace Lumarion.Platform.Rendering;
 /// <summary>The procedural shapes the renderer can draw, each of unit size before the object's scale.</summary>
 public enum MeshShape
 {
+    /// <summary>A cube.</summary>
     Box,
+
+    /// <summary>An upright cylinder, one unit across and high.</summary>
     Cylinder,
+
+    /// <summary>A ball one unit across.</summary>
     Sphere,
+
+    /// <summary>A cylinder with round caps; the caps keep their roundness at any size.</summary>
     Capsule,
+
+    /// <summary>A flat square facing up, at the object's height.</summary>
     Plane,
+
+    /// <summary>An upright cone with its point at the top.</summary>
     Cone,
+
+    /// <summary>A ring lying flat.</summary>
     Torus,
 }
 

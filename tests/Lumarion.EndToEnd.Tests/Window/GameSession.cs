@@ -6,6 +6,9 @@ namespace Lumarion.EndToEnd.Tests.Window;
 /// <summary>The real executable in a window on a private display, driven as a player would: pointer, keys, screenshots.</summary>
 internal sealed class GameSession : IDisposable
 {
+    /// <summary>Two pictures closer than this show the same screen: the caret of time and hover looks stay below it.</summary>
+    public const double Still = 0.006;
+
     private readonly Process _game;
     private readonly string _display;
     private readonly string _window;
@@ -113,9 +116,73 @@ internal sealed class GameSession : IDisposable
     /// <summary>Saves the window as a numbered PNG named after what it shows, and returns its path.</summary>
     public string Screenshot(string name)
     {
-        string path = Path.Combine(ShotFolder, $"{++_shots:00}-{name}.png");
-        Tools.Run(_display, "import", "-window", _window, path);
+        string path = Path.Combine(ShotFolder, $"{++_shots:000}-{name}.png");
+        // Always 8-bit RGB, so that the pixels can be read whatever the picture holds.
+        Tools.Run(_display, "import", "-window", _window, "PNG24:" + path);
         return path;
+    }
+
+    /// <summary>
+    /// Takes pictures until one looks like <paramref name="screen"/> and, with <paramref name="settled"/>, the
+    /// next one hardly differs from it (a dialog has finished popping in); keeps that one as
+    /// <paramref name="name"/> and returns its path.
+    /// </summary>
+    public string WaitFor(string name, Func<Png, bool> screen, bool settled = true, double seconds = 20)
+    {
+        var clock = Stopwatch.StartNew();
+        string? last = null;
+        bool lastLooks = false;
+        while (true)
+        {
+            string now = Screenshot(name);
+            bool looks = screen(Png.Load(now));
+            if (looks && (!settled || (lastLooks && Tools.Difference(now, last!) < Still)))
+            {
+                Discard(last);
+                return now;
+            }
+
+            if (clock.Elapsed.TotalSeconds > seconds)
+            {
+                Discard(last);
+                throw new TimeoutException($"The window did not show \"{name}\" within {seconds} s; the last picture is {now}.");
+            }
+
+            Discard(last);
+            last = now;
+            lastLooks = looks;
+            Thread.Sleep(150);
+        }
+    }
+
+    /// <summary>Takes pictures until one differs from <paramref name="from"/> by more than <paramref name="by"/>; keeps it as <paramref name="name"/>.</summary>
+    public string WaitForChange(string name, string from, double by, double seconds = 10)
+    {
+        var clock = Stopwatch.StartNew();
+        while (true)
+        {
+            string now = Screenshot(name);
+            if (Tools.Difference(now, from) > by)
+            {
+                return now;
+            }
+
+            if (clock.Elapsed.TotalSeconds > seconds)
+            {
+                throw new TimeoutException($"The window did not change from {Path.GetFileName(from)} within {seconds} s; the last picture is {now}.");
+            }
+
+            File.Delete(now);
+            Thread.Sleep(150);
+        }
+    }
+
+    private static void Discard(string? path)
+    {
+        if (path is not null)
+        {
+            File.Delete(path);
+        }
     }
 
     public bool WaitForExit(TimeSpan timeout) => _game.WaitForExit(timeout);

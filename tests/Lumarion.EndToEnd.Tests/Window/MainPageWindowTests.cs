@@ -7,6 +7,7 @@ namespace Lumarion.EndToEnd.Tests.Window;
 /// The main page in the real window: a fresh data folder, the player's pointer and keys, screenshots
 /// compared with the bare page. The pictures stay in the test output's window-shots folder to be looked at.
 /// </summary>
+[Trait("Category", "Slow")]
 public sealed class MainPageWindowTests : IClassFixture<XvfbDisplay>, IDisposable
 {
     // Where the controls sit in the 1280×720 window.
@@ -41,28 +42,25 @@ public sealed class MainPageWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
     public void MainPage_OpensAndClosesSettingsAboutAndExit_AndYesQuitsWithTheSwitchStored()
     {
         using var game = Start(nameof(MainPage_OpensAndClosesSettingsAboutAndExit_AndYesQuitsWithTheSwitchStored));
-        GameSession.Wait(3);
-        string page = game.Screenshot("main-page");
+        string page = game.WaitFor("main-page", Screens.MainPage);
 
         foreach (var (name, open, close) in new[] { ("settings", Settings, SettingsCross), ("about", About, AboutClose), ("exit", Exit, No) })
         {
             game.Click(open.X, open.Y);
-            GameSession.Wait(2.5);
+            string opened = game.WaitFor(name + "-open", Screens.MenuDialog);
             if (name == "settings")
             {
                 game.Click(MusicSwitch.X, MusicSwitch.Y);
-                GameSession.Wait(0.5);
+                game.WaitForChange(name + "-switched", opened, Unchanged / 5);
             }
 
-            Assert.InRange(Compare(game.Screenshot(name + "-open"), page, name + " open"), Changed, 1);
+            Assert.InRange(Compare(opened, page, name + " open"), Changed, 1);
             game.Click(close.X, close.Y);
-            GameSession.Wait(2.5);
-            Assert.InRange(Compare(game.Screenshot(name + "-closed"), page, name + " closed"), 0, Unchanged);
+            Assert.InRange(Compare(game.WaitFor(name + "-closed", Screens.MainPage), page, name + " closed"), 0, Unchanged);
         }
 
         game.Key("Escape");
-        GameSession.Wait(2);
-        Assert.InRange(Compare(game.Screenshot("exit-by-escape"), page, "exit by escape"), Changed, 1);
+        Assert.InRange(Compare(game.WaitFor("exit-by-escape", Screens.MenuDialog), page, "exit by escape"), Changed, 1);
         game.Click(Yes.X, Yes.Y);
 
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10)), "Yes did not end the game.");
@@ -76,13 +74,11 @@ public sealed class MainPageWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
     {
         // Without the house advert that Play may show first, so the pictures are of the run.
         using var game = Start(nameof(Play_LeavesTheMainPageForTheRun), noAds: true);
-        GameSession.Wait(3);
-        string page = game.Screenshot("main-page");
+        string page = game.WaitFor("main-page", Screens.MainPage);
 
         game.Click(Play.X, Play.Y);
-        GameSession.Wait(3);
 
-        Assert.InRange(Compare(game.Screenshot("run"), page, "run"), Changed, 1);
+        Assert.InRange(Compare(game.WaitFor("run", Screens.RunIntro, settled: false), page, "run"), Changed, 1);
         Assert.False(game.HasExited);
     }
 
@@ -91,13 +87,11 @@ public sealed class MainPageWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
     {
         // A touchpad tap: press and release in the same frame.
         using var game = Start(nameof(InstantClickOnPlay_LeavesTheMainPage), noAds: true);
-        GameSession.Wait(3);
-        string page = game.Screenshot("main-page");
+        string page = game.WaitFor("main-page", Screens.MainPage);
 
         game.InstantClick(Play.X, Play.Y);
-        GameSession.Wait(3);
 
-        Assert.InRange(Compare(game.Screenshot("run"), page, "run"), Changed, 1);
+        Assert.InRange(Compare(game.WaitFor("run", Screens.RunIntro, settled: false), page, "run"), Changed, 1);
     }
 
     [PrivateDisplayFact]
@@ -107,10 +101,14 @@ public sealed class MainPageWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
         try
         {
             using var game = Start(nameof(F12_SavesIntoTheDataFolder_AndLeavesNothingWhereTheGameWasStarted), noAds: true, workingFolder: started.FullName);
-            GameSession.Wait(3);
+            game.WaitFor("main-page", Screens.MainPage);
 
             game.Key("F12");
-            GameSession.Wait(2);
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (_data.GetFiles("lumarion-*.png").Length == 0 && clock.Elapsed < TimeSpan.FromSeconds(10))
+            {
+                GameSession.Wait(0.2);
+            }
 
             Assert.Single(_data.GetFiles("lumarion-*.png"));
             Assert.Empty(_data.GetFiles("screenshot*"));
@@ -126,18 +124,21 @@ public sealed class MainPageWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
     public void Run_StartedByATap_PausesOnEscape()
     {
         using var game = Start(nameof(Run_StartedByATap_PausesOnEscape), noAds: true);
-        GameSession.Wait(3);
+        game.WaitFor("main-page", Screens.MainPage);
         game.Click(Play.X, Play.Y);
-        GameSession.Wait(3);
+        game.WaitFor("intro", Screens.RunIntro, settled: false);
 
-        // The tap that starts the run, then the back key pauses it.
+        // The tap that starts the run: a second later the world has moved on.
         game.Click(640, 500);
-        GameSession.Wait(2);
-        string running = game.Screenshot("running");
-        game.Key("Escape");
-        GameSession.Wait(2);
+        string running = game.WaitFor("running", Screens.Running, settled: false);
+        GameSession.Wait(1);
+        Assert.InRange(Compare(game.Screenshot("running-a-second-later"), running, "running, a second apart"), Changed, 1);
 
-        Assert.InRange(Compare(game.Screenshot("pause"), running, "pause"), Changed, 1);
+        // The back key pauses it: the dialog comes up over the world, and a second later nothing has moved.
+        game.Key("Escape");
+        string paused = game.WaitFor("pause", Screens.RunDialog);
+        GameSession.Wait(1);
+        Assert.InRange(Compare(game.Screenshot("pause-a-second-later"), paused, "paused, a second apart"), 0, GameSession.Still);
         Assert.False(game.HasExited);
     }
 

@@ -14,6 +14,7 @@ namespace Lumarion.EndToEnd.Tests.Window;
 /// lesson prompt (one of the four lesson keys lets it go on) or by the fail dialog (none does).
 /// </remarks>
 [Collection(PlaythroughCollection.Name)]
+[Trait("Category", "Slow")]
 public sealed class PlaythroughWindowTests : IClassFixture<XvfbDisplay>, IDisposable
 {
     private static readonly (int X, int Y) Play = (640, 370);
@@ -28,7 +29,8 @@ public sealed class PlaythroughWindowTests : IClassFixture<XvfbDisplay>, IDispos
     private static readonly (int X, int Y) PauseContinue = (640, 410);
     private static readonly (int X, int Y) PauseHome = (440, 410);
 
-    private const double Still = 0.006;
+    // A switch's picture is a small part of the window; the caret of time changes far less.
+    private const double Switched = 0.002;
 
     private readonly XvfbDisplay _display;
     private readonly ITestOutputHelper _output;
@@ -47,48 +49,35 @@ public sealed class PlaythroughWindowTests : IClassFixture<XvfbDisplay>, IDispos
     {
         using (var game = Start("fresh"))
         {
-            GameSession.Wait(3);
-            game.Screenshot("main-page");
-            game.Click(Play.X, Play.Y);
-            GameSession.Wait(3);
-            game.Screenshot("run-intro");
-            game.Key("space");
-            GameSession.Wait(1.5);
-            game.Screenshot("running");
+            string page = game.WaitFor("main-page", Screens.MainPage);
+            StartTheRun(game);
 
             int lessons = PlayUntilTheFailDialog(game);
             _output.WriteLine($"lessons answered: {lessons}");
-            game.Screenshot("fail-dialog");
+            game.WaitFor("fail-dialog", Screens.RunDialog);
 
             game.Click(FailRetry.X, FailRetry.Y);
-            GameSession.Wait(3);
-            game.Screenshot("retry");
-            game.Key("space");
-            GameSession.Wait(2);
-            game.Key("Escape");
-            GameSession.Wait(2.6);
-            game.Screenshot("pause-dialog");
+            game.WaitFor("retry", Screens.RunIntro, settled: false);
+            StartTheRun(game, fromIntro: true);
+            string paused = Pause(game);
             game.Click(PauseContinue.X, PauseContinue.Y);
-            GameSession.Wait(2);
-            game.Screenshot("after-pause");
-            game.Key("Escape");
-            GameSession.Wait(2.6);
+            string after = game.WaitFor("after-pause", Screens.Running, settled: false);
+            Assert.InRange(Tools.Difference(after, paused), 4 * GameSession.Still, 1);
+            Pause(game);
             game.Click(PauseHome.X, PauseHome.Y);
-            GameSession.Wait(3.5);
-            game.Screenshot("home");
+            string home = game.WaitFor("home", Screens.MainPage);
+            Assert.InRange(Compare(home, page, "home against the first main page"), 0, 2 * GameSession.Still);
 
             game.Click(Settings.X, Settings.Y);
-            GameSession.Wait(2.5);
+            string settings = game.WaitFor("settings", Screens.MenuDialog);
             game.Click(MusicSwitch.X, MusicSwitch.Y);
-            GameSession.Wait(0.5);
+            string music = game.WaitForChange("music-switched", settings, Switched);
             game.Click(SoundSwitch.X, SoundSwitch.Y);
-            GameSession.Wait(0.5);
-            game.Screenshot("settings-switched");
+            game.WaitForChange("settings-switched", music, Switched);
             game.Click(SettingsCross.X, SettingsCross.Y);
-            GameSession.Wait(2.5);
+            game.WaitFor("settings-closed", Screens.MainPage);
             game.Click(Exit.X, Exit.Y);
-            GameSession.Wait(2.5);
-            game.Screenshot("exit-dialog");
+            game.WaitFor("exit-dialog", Screens.MenuDialog);
             game.Click(Yes.X, Yes.Y);
             Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10)), "Yes did not end the game.");
             Assert.Equal(0, game.ExitCode);
@@ -112,24 +101,18 @@ public sealed class PlaythroughWindowTests : IClassFixture<XvfbDisplay>, IDispos
         File.WriteAllText(Path.Combine(_data.FullName, "preferences.json"), JsonSerializer.Serialize(new { version = 1, ints, floats }));
         using (var game = Start("continue"))
         {
-            GameSession.Wait(3);
-            game.Click(Play.X, Play.Y);
-            GameSession.Wait(3);
-            game.Key("space");
+            game.WaitFor("main-page", Screens.MainPage);
+            StartTheRun(game);
             PlayUntilTheFailDialog(game);
-            game.Screenshot("fail-with-coins");
+            game.WaitFor("fail-with-coins", Screens.RunDialog);
             game.Click(FailContinue.X, FailContinue.Y);
-            GameSession.Wait(3);
-            game.Screenshot("continued");
-            game.Key("space");
-            GameSession.Wait(2);
-            game.Screenshot("continued-running");
-            game.Key("Escape");
-            GameSession.Wait(2.6);
+            game.WaitFor("continued", Screens.RunIntro, settled: false);
+            StartTheRun(game, fromIntro: true);
+            Pause(game);
             game.Click(PauseHome.X, PauseHome.Y);
-            GameSession.Wait(3.5);
+            game.WaitFor("home", Screens.MainPage);
             game.Key("Escape");
-            GameSession.Wait(2.5);
+            game.WaitFor("exit-dialog", Screens.MenuDialog);
             game.Click(Yes.X, Yes.Y);
             Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10)), "Yes did not end the game.");
         }
@@ -138,6 +121,26 @@ public sealed class PlaythroughWindowTests : IClassFixture<XvfbDisplay>, IDispos
         _output.WriteLine($"coins after the continue: {ints["TotalGameCoin"]}");
         Assert.InRange(ints["TotalGameCoin"], 50, 449);
         Assert.Equal(1, ints["Continue"]);
+    }
+
+    /// <summary>From the main page (or the run's waiting screen) to a run under way: Play, then the tap-to-start key.</summary>
+    private static void StartTheRun(GameSession game, bool fromIntro = false)
+    {
+        if (!fromIntro)
+        {
+            game.Click(Play.X, Play.Y);
+            game.WaitFor("run-intro", Screens.RunIntro, settled: false);
+        }
+
+        game.Key("space");
+        game.WaitFor("running", Screens.Running, settled: false);
+    }
+
+    /// <summary>The back key over a running run: the pause dialog, settled; returns its picture.</summary>
+    private static string Pause(GameSession game)
+    {
+        game.Key("Escape");
+        return game.WaitFor("pause-dialog", Screens.RunDialog);
     }
 
     /// <summary>Lets the run go on, answering each lesson with the key that lets it go on, until it stops for good.</summary>
@@ -152,7 +155,7 @@ public sealed class PlaythroughWindowTests : IClassFixture<XvfbDisplay>, IDispos
             double moved = Tools.Difference(now, last);
             File.Delete(last);
             last = now;
-            if (moved > Still)
+            if (moved > GameSession.Still)
             {
                 continue;
             }
@@ -165,7 +168,7 @@ public sealed class PlaythroughWindowTests : IClassFixture<XvfbDisplay>, IDispos
                 game.Key(key);
                 GameSession.Wait(0.6);
                 string after = game.Screenshot("tick");
-                if (Tools.Difference(after, before) > 4 * Still)
+                if (Tools.Difference(after, before) > 4 * GameSession.Still)
                 {
                     _output.WriteLine($"lesson answered with {key} ({Path.GetFileName(before)})");
                     lessons++;
@@ -187,6 +190,13 @@ public sealed class PlaythroughWindowTests : IClassFixture<XvfbDisplay>, IDispos
         }
 
         throw new TimeoutException("The run neither failed nor stopped within a minute.");
+    }
+
+    private double Compare(string shot, string reference, string what)
+    {
+        double d = Tools.Difference(shot, reference);
+        _output.WriteLine($"{what}: {d:0.0000} ({Path.GetFileName(shot)})");
+        return d;
     }
 
     private (Dictionary<string, int> Ints, Dictionary<string, float> Floats) Stored()

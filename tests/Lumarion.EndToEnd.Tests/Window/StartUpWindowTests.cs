@@ -1,6 +1,7 @@
 namespace Lumarion.EndToEnd.Tests.Window;
 
 /// <summary>The window path started where it cannot work as asked: it must say why and end with a code, never crash.</summary>
+[Trait("Category", "Slow")]
 public sealed class StartUpWindowTests : IClassFixture<XvfbDisplay>
 {
     private readonly XvfbDisplay _display;

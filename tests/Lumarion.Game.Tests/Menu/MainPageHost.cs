@@ -1,10 +1,8 @@
-using Lumarion.Game.Audio;
 using Lumarion.Game.Menu;
 using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
 using Lumarion.Game.Services;
 using Lumarion.Game.Tests.Services;
-using Lumarion.Platform.Audio;
 using Lumarion.Platform.Core;
 using Lumarion.Platform.Hosting;
 using Lumarion.Platform.Storage;
@@ -17,26 +15,20 @@ internal sealed class MainPageHost : IDisposable
 {
     public MainPageHost(PreferenceStore? preferences = null, GameSettings? settings = null, IShareSheet? shareSheet = null, bool settle = true)
     {
-        Board.ResetAll();
-        Host = new HeadlessHost(preferences: preferences);
-        foreach (var name in new[] { GameClips.Music, GameClips.MusicCalm, GameClips.Click, GameClips.LevelFail, GameClips.Coin, GameClips.Jump, GameClips.Glide })
+        Host = GameHost.Load(GameScenes.MainPage, preferences: preferences, before: host =>
         {
-            Host.Engine.Audio.Register(new AudioClip(name, new short[64], 8000));
-        }
+            GameHost.UseTinyClips(host);
+            host.Engine.Services.Set<IAdvertService>(Ads);
+            if (settings is not null)
+            {
+                host.Engine.Services.Set(settings);
+            }
 
-        Host.Engine.Services.Set<IAdvertService>(Ads);
-        if (settings is not null)
-        {
-            Host.Engine.Services.Set(settings);
-        }
-
-        if (shareSheet is not null)
-        {
-            Host.Engine.Services.Set(shareSheet);
-        }
-
-        GameScenes.RegisterAll(Host.Engine);
-        Host.Load(GameScenes.MainPage);
+            if (shareSheet is not null)
+            {
+                host.Engine.Services.Set(shareSheet);
+            }
+        });
         Host.Step();
         if (settle)
         {

@@ -31,7 +31,7 @@ public sealed class DayNightTests
                     fognight = Night,
                 });
             },
-            frameTime);
+            frameTime: frameTime);
         dayNight = made!;
         return host;
     }

@@ -11,7 +11,7 @@ public sealed class FPSDisplayTests
     private static HeadlessHost Readout(out FPSDisplay display, double frameTime = 1.0 / 60.0)
     {
         FPSDisplay? made = null;
-        var host = TestScene.Load(e => made = e.CreateObject("FPSDisplay").Add(new FPSDisplay()), frameTime);
+        var host = TestScene.Load(e => made = e.CreateObject("FPSDisplay").Add(new FPSDisplay()), frameTime: frameTime);
         display = made!;
         return host;
     }

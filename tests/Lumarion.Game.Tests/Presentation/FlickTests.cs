@@ -18,8 +18,8 @@ public sealed class FlickTests
                 made = lamp.Add(new Light { Intensity = 2f, Color = Original });
                 lamp.Add(flick);
             },
-            frameTime,
-            seed);
+            seed,
+            frameTime: frameTime);
         light = made!;
         return host;
     }

@@ -11,14 +11,7 @@ namespace Lumarion.Game.Tests.Presentation;
 [Collection(BoardCollection.Name)]
 public sealed class GamePlayLightingTests
 {
-    private static HeadlessHost GamePlay()
-    {
-        Board.ResetAll();
-        var host = new HeadlessHost(seed: 7);
-        GameScenes.RegisterAll(host.Engine);
-        host.Load(GameScenes.GamePlay);
-        return host;
-    }
+    private static HeadlessHost GamePlay() => GameHost.Load(GameScenes.GamePlay, seed: 7);
 
     [Fact]
     public void TheDayCycle_DrivesTheSunAndTheFog_OverTheRun()

@@ -6,6 +6,7 @@ namespace Lumarion.Game.Tests.Proof;
 
 /// <summary>The autopilot plays the real run scene from the main page: how far it gets shows the track can be played.</summary>
 [Collection(BoardCollection.Name)]
+[Trait("Category", "Slow")]
 public sealed class AutopilotTests(ITestOutputHelper output)
 {
     [Fact]

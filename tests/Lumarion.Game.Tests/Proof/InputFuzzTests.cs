@@ -16,6 +16,7 @@ namespace Lumarion.Game.Tests.Proof;
 /// </summary>
 /// <remarks>A failure names the seed and the input that reproduce it: <c>LUMARION_FUZZ_SEED</c> replays a seed.</remarks>
 [Collection(BoardCollection.Name)]
+[Trait("Category", "Slow")]
 public sealed class InputFuzzTests(ITestOutputHelper output)
 {
     private const int Events = 100_000;

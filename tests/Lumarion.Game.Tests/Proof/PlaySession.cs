@@ -1,10 +1,8 @@
 using System.Numerics;
-using Lumarion.Game.Audio;
 using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
 using Lumarion.Game.Screens;
 using Lumarion.Game.Services;
-using Lumarion.Platform.Audio;
 using Lumarion.Platform.Core;
 using Lumarion.Platform.Hosting;
 using Input = Lumarion.Platform.Input;
@@ -23,29 +21,14 @@ internal sealed class PlaySession : IDisposable
 
     public PlaySession(int seed, double frameTime = 1.0 / 60.0, bool lessonsDone = true, PreferenceStore? preferences = null, GameSettings? settings = null)
     {
-        Board.ResetAll();
-        Host = new HeadlessHost(seed, preferences, frameTime);
-        // Tiny clips: the sound's content is not what is played here, and synthesis would dominate start-up.
-        foreach (var name in new[] { GameClips.Music, GameClips.MusicCalm, GameClips.Click, GameClips.LevelFail, GameClips.Coin, GameClips.Jump, GameClips.Glide })
+        Host = GameHost.Load(GameScenes.MainPage, seed, lessonsDone, frameTime, preferences, host =>
         {
-            Host.Engine.Audio.Register(new AudioClip(name, new short[64], 8000));
-        }
-
-        if (lessonsDone)
-        {
-            foreach (var key in LessonKeys)
+            GameHost.UseTinyClips(host);
+            if (settings is not null)
             {
-                Host.Preferences.SetInt(key, 1);
+                host.Engine.Services.Set(settings);
             }
-        }
-
-        if (settings is not null)
-        {
-            Host.Engine.Services.Set(settings);
-        }
-
-        GameScenes.RegisterAll(Host.Engine);
-        Host.Load(GameScenes.MainPage);
+        });
         Pilot = new Autopilot(Host);
     }
 

@@ -18,6 +18,7 @@ namespace Lumarion.Game.Tests.Proof;
 /// time, so the run is the same game at half the frame work; <c>LUMARION_PROOF_FULL=1</c> plays it at 1/60 s.
 /// </remarks>
 [Collection(BoardCollection.Name)]
+[Trait("Category", "Slow")]
 public sealed class SoakTests(ITestOutputHelper output)
 {
     private const double Window = 600;

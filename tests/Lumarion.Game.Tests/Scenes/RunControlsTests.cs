@@ -13,17 +13,8 @@ public class RunControlsTests
 {
     private static HeadlessHost StartedRun()
     {
-        Board.ResetAll();
-        var host = new HeadlessHost(11);
-        Lessons.MarkAllDone(host.Preferences);
-
-        GameScenes.RegisterAll(host.Engine);
-        host.Load(GameScenes.GamePlay);
-        host.Step(5);
-        host.KeyDown(Key.Space);
-        host.Step();
-        host.KeyUp(Key.Space);
-        host.Step();
+        var host = GameHost.Load(GameScenes.GamePlay, seed: 11, lessonsDone: true);
+        GameHost.StartRun(host);
         return host;
     }
 

@@ -14,16 +14,16 @@ public class RunnerFigureTests
     private static (HeadlessHost Host, Animator Animator, RunnerFigure Figure) Runner()
     {
         Board.ResetAll();
-        var host = new HeadlessHost(3);
         Animator animator = null!;
         RunnerFigure figure = null!;
-        host.Engine.Scenes.Register("Figure", 0, e =>
-        {
-            var runner = GamePlayScene.BuildRunner(e);
-            animator = runner.GetComponent<Animator>()!;
-            figure = runner.GetComponentInChildren<RunnerFigure>()!;
-        });
-        host.Load("Figure");
+        var host = TestScene.Load(
+            e =>
+            {
+                var runner = GamePlayScene.BuildRunner(e);
+                animator = runner.GetComponent<Animator>()!;
+                figure = runner.GetComponentInChildren<RunnerFigure>()!;
+            },
+            seed: 3);
         host.Step();
         return (host, animator, figure);
     }

@@ -3,7 +3,6 @@ using Lumarion.Game.Player;
 using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
 using Lumarion.Game.Scenes.Segments;
-using Lumarion.Platform.Hosting;
 using Lumarion.Platform.Physics;
 
 namespace Lumarion.Game.Tests.Scenes;
@@ -43,23 +42,24 @@ public class RunnerJumpTests
     private static bool Clears(float score, float takeOffBefore)
     {
         Board.ResetAll();
-        using var host = new HeadlessHost(7, frameTime: 0.02);
-        host.Preferences.SetInt(PrefKeys.UPBox, 1);
         Platform.Core.SceneObject runner = null!;
-        host.Engine.Scenes.Register("Jump", 0, e =>
-        {
-            var floor = e.CreateObject("Floor");
-            floor.Tag = Tags.Plane;
-            floor.Transform.LocalPosition = new Vector3(0, -0.5f, 30f);
-            floor.Add(new BoxCollider { Size = new Vector3(6f, 1f, 80f) });
-            var block = e.CreateObject("Block");
-            block.Tag = Tags.Obstacle;
-            block.Transform.LocalPosition = new Vector3(0, 0.5f, BlockNear + 0.5f);
-            block.Add(new BoxCollider { Size = Vector3.One });
-            runner = GamePlayScene.BuildRunner(e);
-            runner.Transform.LocalPosition = new Vector3(0, TrackMetrics.RunnerHalfHeight, BlockNear - takeOffBefore - 4f);
-        });
-        host.Load("Jump");
+        using var host = TestScene.Load(
+            e =>
+            {
+                var floor = e.CreateObject("Floor");
+                floor.Tag = Tags.Plane;
+                floor.Transform.LocalPosition = new Vector3(0, -0.5f, 30f);
+                floor.Add(new BoxCollider { Size = new Vector3(6f, 1f, 80f) });
+                var block = e.CreateObject("Block");
+                block.Tag = Tags.Obstacle;
+                block.Transform.LocalPosition = new Vector3(0, 0.5f, BlockNear + 0.5f);
+                block.Add(new BoxCollider { Size = Vector3.One });
+                runner = GamePlayScene.BuildRunner(e);
+                runner.Transform.LocalPosition = new Vector3(0, TrackMetrics.RunnerHalfHeight, BlockNear - takeOffBefore - 4f);
+            },
+            seed: 7,
+            before: h => h.Preferences.SetInt(PrefKeys.UPBox, 1),
+            frameTime: 0.02);
         Controller.ScoreCount = score;
         Controller.IsGameStart = true;
         host.Step(3);

@@ -38,31 +38,34 @@ internal sealed class SeamRun : IDisposable
     {
         _jumpAt = jumpAtZ;
         Board.ResetAll();
-        Host = new HeadlessHost(seed: a * 31 + b, frameTime: Tick);
-        if (!firstRun)
-        {
-            Lessons.MarkAllDone(Host.Preferences);
-        }
-
         A = a == 0 ? TrackCatalog.Start : TrackCatalog.ByNumber(a);
         B = TrackCatalog.ByNumber(b);
-        Host.Engine.Scenes.Register("Seam", 0, e =>
-        {
-            var paths = e.CreateObject("Paths");
-            var segmentA = SegmentBuilder.Build(e, a == 0 ? null : paths, A, "A", withHazards: firstRun);
-            // The tutorial screens give the air lesson's volume its behaviour in the real scene.
-            segmentA.FindChild("AirHelpShow")?.Add(new AirHelpShow());
-            _b = SegmentBuilder.Build(e, paths, B, "B", withHazards: false);
-            _b.SetActive(false);
-            _runner = GamePlayScene.BuildRunner(e);
-            float z = startZ ?? A.Entry.Near - 2.5f;
-            var floor = A.FloorUnder(0, z)!;
-            _runner.Transform.LocalPosition = new Vector3(0, floor.Top + TrackMetrics.RunnerHalfHeight, z);
-            _probe = _runner.Add(new ContactProbe());
-            _help = e.CreateObject("HelpScripts").Add(new HelpScripts());
-            _buttons = e.CreateObject("ButtonClick").Add(new ButtonClick());
-        });
-        Host.Load("Seam");
+        Host = TestScene.Load(
+            e =>
+            {
+                var paths = e.CreateObject("Paths");
+                var segmentA = SegmentBuilder.Build(e, a == 0 ? null : paths, A, "A", withHazards: firstRun);
+                // The tutorial screens give the air lesson's volume its behaviour in the real scene.
+                segmentA.FindChild("AirHelpShow")?.Add(new AirHelpShow());
+                _b = SegmentBuilder.Build(e, paths, B, "B", withHazards: false);
+                _b.SetActive(false);
+                _runner = GamePlayScene.BuildRunner(e);
+                float z = startZ ?? A.Entry.Near - 2.5f;
+                var floor = A.FloorUnder(0, z)!;
+                _runner.Transform.LocalPosition = new Vector3(0, floor.Top + TrackMetrics.RunnerHalfHeight, z);
+                _probe = _runner.Add(new ContactProbe());
+                _help = e.CreateObject("HelpScripts").Add(new HelpScripts());
+                _buttons = e.CreateObject("ButtonClick").Add(new ButtonClick());
+            },
+            seed: (a * 31) + b,
+            before: host =>
+            {
+                if (!firstRun)
+                {
+                    Lessons.MarkAllDone(host.Preferences);
+                }
+            },
+            frameTime: Tick);
         Controller.ScoreCount = score;
         Controller.IsGameStart = true;
         Host.Step(3);

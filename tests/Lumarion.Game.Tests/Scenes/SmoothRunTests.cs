@@ -1,8 +1,6 @@
 using Lumarion.Game.Player;
 using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
-using Lumarion.Platform.Hosting;
-using Lumarion.Platform.Input;
 
 namespace Lumarion.Game.Tests.Scenes;
 
@@ -14,17 +12,8 @@ public class SmoothRunTests
 
     private static (List<float> Runner, List<float> Camera, float Score, int Coins) Run(bool interpolate, int hz)
     {
-        Board.ResetAll();
-        using var host = new HeadlessHost(7, frameTime: 1.0 / hz);
-        Lessons.MarkAllDone(host.Preferences);
-        host.Engine.InterpolatePoses = interpolate;
-        GameScenes.RegisterAll(host.Engine);
-        host.Load(GameScenes.GamePlay);
-        host.Step(5);
-        host.KeyDown(Key.Space);
-        host.Step();
-        host.KeyUp(Key.Space);
-        host.Step();
+        using var host = GameHost.Load(GameScenes.GamePlay, seed: 7, lessonsDone: true, frameTime: 1.0 / hz, before: h => h.Engine.InterpolatePoses = interpolate);
+        GameHost.StartRun(host);
         var runner = host.FindObject("Runner")!;
         var camera = host.FindObject("MainCamera")!;
         var runnerZ = new List<float>();
@@ -72,13 +61,11 @@ public class SmoothRunTests
 
     private static List<float> ContinuedStart(bool interpolate)
     {
-        Board.ResetAll();
-        using var host = new HeadlessHost(7);
-        Lessons.MarkAllDone(host.Preferences);
-        host.Preferences.SetInt(PrefKeys.Continue, 1);
-        host.Engine.InterpolatePoses = interpolate;
-        GameScenes.RegisterAll(host.Engine);
-        host.Load(GameScenes.GamePlay);
+        using var host = GameHost.Load(GameScenes.GamePlay, seed: 7, lessonsDone: true, before: h =>
+        {
+            h.Preferences.SetInt(PrefKeys.Continue, 1);
+            h.Engine.InterpolatePoses = interpolate;
+        });
         var runner = host.FindObject("Runner")!;
         var z = new List<float>();
         for (int i = 0; i < 12; i++)

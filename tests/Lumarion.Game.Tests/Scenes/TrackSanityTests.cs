@@ -1,7 +1,6 @@
 using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
 using Lumarion.Game.Scenes.Segments;
-using Lumarion.Platform.Hosting;
 using Lumarion.Platform.Physics;
 
 namespace Lumarion.Game.Tests.Scenes;
@@ -25,10 +24,7 @@ public class TrackSanityTests
     [Fact]
     public void GamePlay_Builds_WithSixteenSegmentsUnderOneParentAtTheOrigin_InTheGeneratorsTable()
     {
-        Board.ResetAll();
-        using var host = new HeadlessHost(5);
-        GameScenes.RegisterAll(host.Engine);
-        host.Load(GameScenes.GamePlay);
+        using var host = GameHost.Load(GameScenes.GamePlay, seed: 5);
         host.Step();
 
         var controller = host.Find<Controller>()!;

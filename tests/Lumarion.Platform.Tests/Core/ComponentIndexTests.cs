@@ -1,5 +1,4 @@
 using System.Numerics;
-using Lumarion.Platform.Hosting;
 using Lumarion.Platform.Rendering;
 using Lumarion.Platform.UI;
 
@@ -11,9 +10,7 @@ public sealed class ComponentIndexTests
     [Fact]
     public void ActiveCamera_OnATie_IsTheLaterInSceneOrder_NotTheLaterAdded()
     {
-        using var host = new HeadlessHost();
-        host.Engine.Scenes.Register("Test", 0, _ => { });
-        host.Load("Test");
+        using var host = TestHost.Load();
         var first = host.Engine.CreateObject("first");
         var second = host.Engine.CreateObject("second");
         var onSecond = second.AddComponent<Camera>();
@@ -41,9 +38,7 @@ public sealed class ComponentIndexTests
     [Fact]
     public void Widgets_DeepInsideOtherObjects_AreOrderedByHierarchy_AndFollowAMove()
     {
-        using var host = new HeadlessHost();
-        host.Engine.Scenes.Register("Test", 0, _ => { });
-        host.Load("Test");
+        using var host = TestHost.Load();
         var world = host.Engine.CreateObject("world");
         var deep = host.Engine.CreateObject("deep", host.Engine.CreateObject("between", world));
         var hud = host.Engine.CreateObject("hud");

@@ -1,23 +1,14 @@
 using Lumarion.Platform.Core;
-using Lumarion.Platform.Hosting;
 
 namespace Lumarion.Platform.Tests.Core;
 
 public sealed class FrameOrderTests
 {
-    private static HeadlessHost HostWith(Action<Engine> build, double frameTime = 1.0 / 60.0)
-    {
-        var host = new HeadlessHost(frameTime: frameTime);
-        host.Engine.Scenes.Register("Test", 0, build);
-        host.Load("Test");
-        return host;
-    }
-
     [Fact]
     public void OneFrame_RunsHooksInTheDocumentedOrder()
     {
         var journal = new List<string>();
-        using var host = HostWith(e => e.CreateObject("a").Add(new Probe { Journal = journal, Id = "a" }), frameTime: 0.02);
+        using var host = TestHost.Load(e => e.CreateObject("a").Add(new Probe { Journal = journal, Id = "a" }), frameTime: 0.02);
         Assert.Equal(["0:a.create"], journal);
 
         host.Step();
@@ -42,7 +33,7 @@ public sealed class FrameOrderTests
     public void PhysicsTicks_FollowFrameTimeAndTimeScale(double frameTime, float scale, int frames, int expectedTicks)
     {
         var journal = new List<string>();
-        using var host = HostWith(e => e.CreateObject("a").Add(new Probe { Journal = journal }), frameTime);
+        using var host = TestHost.Load(e => e.CreateObject("a").Add(new Probe { Journal = journal }), frameTime: frameTime);
         host.Engine.Time.TimeScale = scale;
 
         host.Step(frames);
@@ -70,7 +61,7 @@ public sealed class FrameOrderTests
     public void TimeScaleZero_SetInsideATick_StopsTheFramesRemainingTicks_AndOwesThemToNoOne(double frameTime)
     {
         Freezer freezer = null!;
-        using var host = HostWith(e => freezer = e.CreateObject("f").Add(new Freezer()), frameTime);
+        using var host = TestHost.Load(e => freezer = e.CreateObject("f").Add(new Freezer()), frameTime: frameTime);
 
         host.Step();
         Assert.Equal(2, freezer.Ticks);
@@ -86,7 +77,7 @@ public sealed class FrameOrderTests
     {
         var journal = new List<string>();
         SceneObject? late = null;
-        using var host = HostWith(e =>
+        using var host = TestHost.Load(e =>
         {
             late = e.CreateObject("late");
             late.Add(new Probe { Journal = journal, Id = "b" });
@@ -108,7 +99,7 @@ public sealed class FrameOrderTests
         var journal = new List<string>();
         Probe? probe = null;
         SceneObject? parent = null;
-        using var host = HostWith(e =>
+        using var host = TestHost.Load(e =>
         {
             parent = e.CreateObject("parent");
             probe = e.CreateObject("child", parent).Add(new Probe { Journal = journal });
@@ -131,7 +122,7 @@ public sealed class FrameOrderTests
     {
         SceneObject? a = null;
         SceneObject? b = null;
-        using var host = HostWith(e =>
+        using var host = TestHost.Load(e =>
         {
             a = e.CreateObject("a");
             b = e.CreateObject("b", e.CreateObject("holder"));
@@ -150,7 +141,7 @@ public sealed class FrameOrderTests
     [Fact]
     public void Find_LooksUpActiveObjectsByNameTagAndComponent()
     {
-        using var host = HostWith(e =>
+        using var host = TestHost.Load(e =>
         {
             var hidden = e.CreateObject("runner");
             hidden.Tag = "Player";
@@ -171,7 +162,7 @@ public sealed class FrameOrderTests
     public void Instantiate_CopiesChildrenComponentsAndFields_PointingInnerReferencesAtTheClone()
     {
         SceneObject? template = null;
-        using var host = HostWith(e =>
+        using var host = TestHost.Load(e =>
         {
             template = e.CreateObject("Coin");
             template.Tag = "Coin";
@@ -209,7 +200,7 @@ public sealed class FrameOrderTests
     public void ThrowingHook_IsLoggedAndTheFrameGoesOn()
     {
         var journal = new List<string>();
-        using var host = HostWith(e =>
+        using var host = TestHost.Load(e =>
         {
             e.CreateObject("bad").Add(new Thrower());
             e.CreateObject("good").Add(new Probe { Journal = journal });

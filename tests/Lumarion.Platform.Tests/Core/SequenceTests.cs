@@ -24,9 +24,7 @@ public sealed class SequenceTests
     private static (HeadlessHost Host, Runner Runner) Setup(double frameTime = 0.1)
     {
         Runner? runner = null;
-        var host = new HeadlessHost(frameTime: frameTime);
-        host.Engine.Scenes.Register("Test", 0, e => runner = e.CreateObject("r").Add(new Runner()));
-        host.Load("Test");
+        var host = TestHost.Load(e => runner = e.CreateObject("r").Add(new Runner()), frameTime: frameTime);
         host.Step();
         return (host, runner!);
     }
@@ -115,13 +113,13 @@ public sealed class SequenceTests
     {
         Runner? runner = null;
         SceneObject? parent = null;
-        using var host = new HeadlessHost(frameTime: 0.1);
-        host.Engine.Scenes.Register("Test", 0, e =>
-        {
-            parent = e.CreateObject("parent");
-            runner = e.CreateObject("r", parent).Add(new Runner());
-        });
-        host.Load("Test");
+        using var host = TestHost.Load(
+            e =>
+            {
+                parent = e.CreateObject("parent");
+                runner = e.CreateObject("r", parent).Add(new Runner());
+            },
+            frameTime: 0.1);
         host.Step();
         var s = runner!.StartSequence(runner.Steps(Wait.Seconds(0.1), Wait.Seconds(0.1)));
 

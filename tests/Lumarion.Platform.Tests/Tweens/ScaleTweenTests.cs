@@ -10,13 +10,13 @@ public sealed class ScaleTweenTests
     private static (HeadlessHost Host, SceneObject Panel) Setup(float startScale = 0f)
     {
         SceneObject? panel = null;
-        var host = new HeadlessHost(frameTime: 0.02);
-        host.Engine.Scenes.Register("Test", 0, e =>
-        {
-            panel = e.CreateObject("panel");
-            panel.Transform.LocalScale = new Vector3(startScale);
-        });
-        host.Load("Test");
+        var host = TestHost.Load(
+            e =>
+            {
+                panel = e.CreateObject("panel");
+                panel.Transform.LocalScale = new Vector3(startScale);
+            },
+            frameTime: 0.02);
         host.Step();
         return (host, panel!);
     }

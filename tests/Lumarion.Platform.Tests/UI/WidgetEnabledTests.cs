@@ -1,5 +1,4 @@
 using System.Numerics;
-using Lumarion.Platform.Hosting;
 using Lumarion.Platform.UI;
 
 namespace Lumarion.Platform.Tests.UI;
@@ -12,8 +11,7 @@ public sealed class WidgetEnabledTests
         Sprite backdrop = null!;
         Sprite child = null!;
         int presses = 0;
-        using var host = new HeadlessHost();
-        host.Engine.Scenes.Register("Test", 0, e =>
+        using var host = TestHost.Load(e =>
         {
             var under = e.CreateObject("under");
             under.Add(new Sprite { Size = new Vector2(1280, 720) });
@@ -22,7 +20,6 @@ public sealed class WidgetEnabledTests
             backdrop = top.Add(new Sprite { Size = new Vector2(1280, 720) });
             child = e.CreateObject("child", top).Add(new Sprite { Size = new Vector2(10, 10), Position = new Vector2(-500, -300) });
         });
-        host.Load("Test");
         host.Step();
 
         host.Tap(new Vector2(640, 360));

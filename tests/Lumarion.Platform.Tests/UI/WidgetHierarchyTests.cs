@@ -1,5 +1,4 @@
 using System.Numerics;
-using Lumarion.Platform.Hosting;
 using Lumarion.Platform.UI;
 
 namespace Lumarion.Platform.Tests.UI;
@@ -9,9 +8,7 @@ public sealed class WidgetHierarchyTests
     [Fact]
     public void RectAndScale_FollowTheParentWidget_AlsoAfterAMoveInTheHierarchy()
     {
-        using var host = new HeadlessHost();
-        host.Engine.Scenes.Register("Test", 0, _ => { });
-        host.Load("Test");
+        using var host = TestHost.Load();
         var left = host.Engine.CreateObject("left");
         left.Add(new Sprite { Position = new Vector2(-300, 0), Size = new Vector2(200, 200) });
         var right = host.Engine.CreateObject("right");
@@ -40,9 +37,7 @@ public sealed class WidgetHierarchyTests
     [InlineData(-3f, true, 200f)]
     public void KeepInsideParent_HoldsThePoppedSizeToThePanel(float scale, bool keepInside, float width)
     {
-        using var host = new HeadlessHost();
-        host.Engine.Scenes.Register("Test", 0, _ => { });
-        host.Load("Test");
+        using var host = TestHost.Load();
         var panel = host.Engine.CreateObject("panel");
         panel.Add(new Sprite { Size = new Vector2(600, 300) });
         var button = host.Engine.CreateObject("button", panel);
