@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
+using Lumarion.Diagnostics;
 using Lumarion.Game.Art;
 using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
@@ -45,7 +46,7 @@ internal static class GameLauncher
     }
 
     /// <summary>Wires what every host shares: logging, settings, the scene list.</summary>
-    public static void Prepare(Engine engine, GameSettings settings, List<LogLine> settingsMessages, string dataFolder, bool toStandardError)
+    public static void Prepare(Engine engine, GameOptions options, GameSettings settings, List<LogLine> settingsMessages, string dataFolder, bool toStandardError)
     {
         if (toStandardError)
         {
@@ -68,12 +69,13 @@ internal static class GameLauncher
         engine.Services.Set(settings);
         SoundSynth.RegisterAll(engine.Audio);
         GameScenes.RegisterAll(engine);
+        DiagnosticScenes.Register(engine, options.Preview);
     }
 
     /// <summary>The scene to start in, or null after telling the player which scenes there are.</summary>
     public static string? ResolveScene(Engine engine, GameOptions options)
     {
-        string sceneName = options.Scene ?? GameScenes.FirstScene;
+        string sceneName = options.Scene ?? (options.Preview is null ? GameScenes.FirstScene : TrackPreview.SceneName);
         if (engine.Scenes.Contains(sceneName))
         {
             return sceneName;
@@ -86,7 +88,7 @@ internal static class GameLauncher
     private static int RunHeadless(GameOptions options, PreferenceStore preferences, GameSettings settings, List<LogLine> messages, string dataFolder)
     {
         using var host = new HeadlessHost(options.Seed, preferences);
-        Prepare(host.Engine, settings, messages, dataFolder, toStandardError: true);
+        Prepare(host.Engine, options, settings, messages, dataFolder, toStandardError: true);
         string? sceneName = ResolveScene(host.Engine, options);
         if (sceneName is null)
         {

@@ -28,4 +28,7 @@ internal sealed record GameOptions
     public bool StillBackdrop { get; init; }
 
     public string? ExportAudio { get; init; }
+
+    /// <summary>The track preview `--preview-segment` or `--preview-pose` asked for, or null.</summary>
+    public Diagnostics.PreviewRequest? Preview { get; init; }
 }

@@ -1,11 +1,12 @@
 using System.CommandLine;
 using System.Globalization;
 using Lumarion;
+using Lumarion.Diagnostics;
 
 var headless = new Option<bool>("--headless") { Description = "Run without a window: fixed frame time, no drawing, no sound." };
 var frames = new Option<int?>("--frames") { Description = "Run this many frames, then exit (headless, with --screenshot, or in the window)." };
 var seed = new Option<int?>("--seed") { Description = "Seed of the game's random source (default: from the clock)." };
-var scene = new Option<string?>("--scene") { Description = "Start in this scene (MainPage, GamePlay, Playground)." };
+var scene = new Option<string?>("--scene") { Description = "Start in this scene (MainPage, GamePlay, Playground; an unknown name lists every scene)." };
 var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences, the log and screenshots." };
 var configDir = new Option<string?>("--config-dir") { Description = "Folder that holds settings.json." };
 var noAds = new Option<bool>("--no-ads") { Description = "Switch the house adverts off." };
@@ -16,11 +17,14 @@ var benchShots = new Option<string?>("--bench-shots") { Description = "Folder fo
 
 var stillBackdrop = new Option<bool>("--still-backdrop") { Description = "Hold the main page's view of the city still (for screenshots that compare pages)." };
 var exportAudio = new Option<string?>("--export-audio") { Description = "Write every sound clip and a minute of the mix as WAV files into this folder, print their levels, exit." };
+var previewSegment = new Option<string?>("--preview-segment") { Description = "Open the run scene standing on segment n at local z (n or n:z), the run camera behind, no UI, the run never starting (for screenshots)." };
+var previewSky = new Option<string?>("--preview-sky") { Description = "With a preview: the sky and clock to show it under (noon, dusk or night)." };
+var previewPose = new Option<int?>("--preview-pose") { Description = "Open the run scene with the runner on the start terrace holding pose k, seen from the front, no UI (for screenshots)." };
 var writeIcon = new Option<string?>("--write-icon") { Description = "Write the game's icon to this file and exit: PNG, or a Windows icon if the name ends in .ico (for packagers)." };
 
 var root = new RootCommand("Lumarion: an endless runner over the ruins of a floating city.")
 {
-    headless, frames, seed, scene, dataDir, configDir, noAds, screenshot, bench, benchSeconds, benchShots, stillBackdrop, exportAudio, writeIcon,
+    headless, frames, seed, scene, dataDir, configDir, noAds, screenshot, bench, benchSeconds, benchShots, stillBackdrop, exportAudio, previewSegment, previewPose, previewSky, writeIcon,
 };
 
 root.SetAction(parse =>
@@ -28,6 +32,13 @@ root.SetAction(parse =>
     if (parse.GetValue(writeIcon) is { } iconPath)
     {
         return IconFile.Write(iconPath);
+    }
+
+    if ((ReadPreview(parse.GetValue(previewSegment), parse.GetValue(previewPose), parse.GetValue(scene), out var preview)
+            ?? ReadPreviewSky(parse.GetValue(previewSky), ref preview)) is { } previewProblem)
+    {
+        Console.Error.WriteLine(previewProblem);
+        return 2;
     }
 
     var options = new GameOptions
@@ -45,6 +56,7 @@ root.SetAction(parse =>
         BenchShots = parse.GetValue(benchShots),
         StillBackdrop = parse.GetValue(stillBackdrop),
         ExportAudio = parse.GetValue(exportAudio),
+        Preview = preview,
     };
     if (options.Frames is < 0)
     {
@@ -62,3 +74,55 @@ root.SetAction(parse =>
 });
 
 return root.Parse(args).Invoke();
+
+// The preview opens a scene of its own, so it goes with no other scene and one preview at a time.
+static string? ReadPreview(string? segment, int? pose, string? scene, out PreviewRequest? preview)
+{
+    preview = null;
+    if (segment is null && pose is null)
+    {
+        return null;
+    }
+
+    if (segment is not null && pose is not null)
+    {
+        return "--preview-segment and --preview-pose are two different previews: give one of them.";
+    }
+
+    if (scene is not null && scene != TrackPreview.SceneName)
+    {
+        return $"--preview-segment and --preview-pose open the {TrackPreview.SceneName} scene: leave out --scene {scene}.";
+    }
+
+    if (pose is { } k)
+    {
+        preview = new PreviewRequest { Pose = k };
+        return null;
+    }
+
+    preview = PreviewRequest.ParseSegment(segment!, out string? problem);
+    return problem;
+}
+
+// The sky goes with a preview; its names are the three skies a run can be played under.
+static string? ReadPreviewSky(string? sky, ref PreviewRequest? preview)
+{
+    if (sky is null)
+    {
+        return null;
+    }
+
+    int index = Array.IndexOf(PreviewRequest.SkyNames, sky);
+    if (index < 0)
+    {
+        return $"--preview-sky takes {string.Join(", ", PreviewRequest.SkyNames)}, not \"{sky}\".";
+    }
+
+    if (preview is null)
+    {
+        return "--preview-sky goes with --preview-segment or --preview-pose.";
+    }
+
+    preview = preview with { Sky = index };
+    return null;
+}

@@ -1,3 +1,4 @@
+using Lumarion.Diagnostics;
 using Lumarion.Game.Art;
 using Lumarion.Game.Services;
 using Lumarion.Platform.Core;
@@ -36,7 +37,7 @@ internal static class WindowLauncher
             }
 
             using var engine = new Engine(options.Seed, preferences);
-            GameLauncher.Prepare(engine, settings, messages, dataFolder, toStandardError: true);
+            GameLauncher.Prepare(engine, options, settings, messages, dataFolder, toStandardError: true);
             string? sceneName = GameLauncher.ResolveScene(engine, options);
             if (sceneName is null)
             {

@@ -31,6 +31,39 @@ public sealed class CommandLineTests
         Assert.Empty(output);
     }
 
+    [Theory]
+    [InlineData("--preview-segment 0", "segments 1 to 16")]
+    [InlineData("--preview-segment 17:2", "segments 1 to 16")]
+    [InlineData("--preview-segment seven", "n or n:z")]
+    [InlineData("--preview-segment 7:1:2", "n or n:z")]
+    [InlineData("--preview-segment 7 --preview-pose 2", "give one of them")]
+    [InlineData("--preview-pose 2 --scene GamePlay", "leave out --scene GamePlay")]
+    public void PreviewOptions_ThatNameNoPreview_AreRefused(string arguments, string message)
+    {
+        var (code, output, error) = Exe.Run($"--headless --frames 1 {arguments}");
+
+        Assert.Equal(2, code);
+        Assert.Contains(message, error);
+        Assert.Empty(output);
+    }
+
+    [Theory]
+    [InlineData("--preview-segment 7:14")]
+    [InlineData("--preview-pose 3")]
+    public void PreviewOptions_OpenTheTrackPreview_WhichTheGameAloneDoesNotList(string arguments)
+    {
+        var data = Directory.CreateTempSubdirectory("lumarion-e2e-");
+        var (code, output, error) = Exe.Run($"--headless --frames 30 --seed 3 --data-dir {data.FullName} {arguments}");
+        Assert.True(code == 0, error);
+        Assert.StartsWith("headless: scene TrackPreview, 30 frames", output.Trim());
+
+        var (unknown, _, listed) = Exe.Run($"--headless --frames 1 --data-dir {data.FullName} --scene TrackPreview");
+        Assert.Equal(2, unknown);
+        Assert.Contains("ShowPause", listed);
+        Assert.DoesNotContain("TrackPreview,", listed);
+        data.Delete(recursive: true);
+    }
+
     [Fact]
     public void ConfigDirThatIsAFile_IsNoted_AndTheGameRunsOnDefaults()
     {

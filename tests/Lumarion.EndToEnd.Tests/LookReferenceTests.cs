@@ -19,23 +19,15 @@ public sealed class LookReferenceTests
     // picture; in the sky's rows, which the lamps hardly reach, a live night stayed at 0.2 and one without
     // its sky came to 3.1.
     [WindowTheory]
-    [InlineData("main-page", "", "--scene MainPage --frames 60 --still-backdrop", 4.0, 3.0)]
-    [InlineData("causeway-noon", "1:10 noon", "--scene GamePlay --frames 60", 4.0, 3.0)]
-    [InlineData("causeway-night", "1:10 night", "--scene GamePlay --frames 60", 8.0, 1.5)]
-    [InlineData("ember-walk-dusk", "10:6 dusk", "--scene GamePlay --frames 60", 4.0, 3.0)]
-    public void KeyScreen_LooksLikeItsReference(string name, string preview, string arguments, double tolerance, double skyTolerance)
+    [InlineData("main-page", "--scene MainPage --frames 60 --still-backdrop", 4.0, 3.0)]
+    [InlineData("causeway-noon", "--preview-segment 1:10 --preview-sky noon --frames 60", 4.0, 3.0)]
+    [InlineData("causeway-night", "--preview-segment 1:10 --preview-sky night --frames 60", 8.0, 1.5)]
+    [InlineData("ember-walk-dusk", "--preview-segment 10:6 --preview-sky dusk --frames 60", 4.0, 3.0)]
+    public void KeyScreen_LooksLikeItsReference(string name, string arguments, double tolerance, double skyTolerance)
     {
         var dir = Directory.CreateTempSubdirectory("lumarion-look-");
         string file = Path.Combine(dir.FullName, name + ".png");
-        var env = new Dictionary<string, string?>();
-        if (preview.Length > 0)
-        {
-            var parts = preview.Split(' ');
-            env["LUMARION_PREVIEW_SEGMENT"] = parts[0];
-            env["LUMARION_PREVIEW_SKY"] = parts[1];
-        }
-
-        var (code, _, error) = Exe.Run($"{arguments} --screenshot {file} --seed 7 --no-ads --data-dir {dir.FullName} --config-dir {dir.FullName}", env: env);
+        var (code, _, error) = Exe.Run($"{arguments} --screenshot {file} --seed 7 --no-ads --data-dir {dir.FullName} --config-dir {dir.FullName}");
 
         Assert.True(code == 0, $"exit code {code}: {error}");
         var shot = Png.Load(file);

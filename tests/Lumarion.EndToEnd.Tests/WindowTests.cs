@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Lumarion.Game.Scenes;
+using Lumarion.Diagnostics;
 
 namespace Lumarion.EndToEnd.Tests;
 

@@ -15,6 +15,9 @@ public sealed class GamePlayRefs
     /// <summary>The sun (directional light).</summary>
     public SceneObject? Sun { get; set; }
 
-    /// <summary>Named objects any part may publish for the others.</summary>
-    public Dictionary<string, SceneObject> Named { get; } = new(StringComparer.Ordinal);
+    /// <summary>The run's controller.</summary>
+    public Controller? Controller { get; set; }
+
+    /// <summary>The trigger of the air lesson on its segment, which the tutorial's screens answer.</summary>
+    public SceneObject? AirLesson { get; set; }
 }

@@ -1,3 +1,5 @@
+using Lumarion.Game.Widgets;
+
 namespace Lumarion.Game.Scenes;
 
 public static partial class GamePlayScene

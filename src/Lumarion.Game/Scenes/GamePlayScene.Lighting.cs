@@ -15,7 +15,7 @@ public static partial class GamePlayScene
         var settings = engine.RenderSettings;
         // The controller draws the run's sky from these at its start; until then the first one stands in,
         // so no frame shows a bare fog colour.
-        if (refs.Named.TryGetValue("Controller", out var controller) && controller.GetComponent<Controller>() is { } run)
+        if (refs.Controller is { } run)
         {
             run.SkyMaterials = Skies.All;
         }
@@ -60,10 +60,5 @@ public static partial class GamePlayScene
         fps.SetActive(false);
         var toggle = engine.CreateObject("FPSToggle");
         toggle.Add(new FPSDisplayToggle { target = fps });
-
-        refs.Named["Sun"] = sun;
-        refs.Named["DayNight"] = cycle;
-        refs.Named["Timetext"] = clock;
-        refs.Named["FPSDisplay"] = fps;
     }
 }

@@ -1,4 +1,5 @@
 using Lumarion.Game.Art;
+using Lumarion.Game.Widgets;
 using Lumarion.Platform.Input;
 
 namespace Lumarion.Game.Scenes;
@@ -21,15 +22,12 @@ public static partial class GamePlayScene
         var failButtons = engine.CreateObject("LevelFailButtonsClick").Add(new LevelFailButtonsClick());
         var help = engine.CreateObject("HelpScripts").Add(new HelpScripts());
 
-        BuildPauseButton(engine, canvas, replay, refs);
-        BuildPauseDialog(engine, canvas, uiManager, replay, refs);
-        BuildFailDialog(engine, canvas, levelFail, failButtons, refs);
+        BuildPauseButton(engine, canvas, replay);
+        BuildPauseDialog(engine, canvas, uiManager, replay);
+        BuildFailDialog(engine, canvas, levelFail, failButtons);
         BuildPrompts(engine, canvas, help);
 
-        if (refs.Named.TryGetValue("AirHelpShow", out var airTrigger))
-        {
-            airTrigger.Add(new AirHelpShow());
-        }
+        refs.AirLesson?.Add(new AirHelpShow());
     }
 
     private static SceneObject BuildScreensCanvas(Engine engine)
@@ -39,15 +37,14 @@ public static partial class GamePlayScene
         return canvas;
     }
 
-    private static void BuildPauseButton(Engine engine, SceneObject canvas, Replaybuttons replay, GamePlayRefs refs)
+    private static void BuildPauseButton(Engine engine, SceneObject canvas, Replaybuttons replay)
     {
         var pause = ScreenWidgets.IconButton(engine, canvas, "PauseButton", SpriteNames.IconPause, new(-70, 70), 96);
         pause.GetComponent<Sprite>()!.Anchor = new(1, 0);
         pause.GetComponent<Button>()!.Clicked += replay.IsReplayButtons;
-        refs.Named["PauseButton"] = pause;
     }
 
-    private static void BuildPauseDialog(Engine engine, SceneObject canvas, UIManager manager, Replaybuttons replay, GamePlayRefs refs)
+    private static void BuildPauseDialog(Engine engine, SceneObject canvas, UIManager manager, Replaybuttons replay)
     {
         var panel = ScreenWidgets.Panel(engine, canvas, "PauseDilogs", new(640, 420));
         ScreenWidgets.TextLabel(engine, panel, "PauseTitle", "Paused", new(0, -120), new(500, 80), 60, ScreenWidgets.DialogText);
@@ -58,10 +55,9 @@ public static partial class GamePlayScene
         manager.PauseContinue = ScreenWidgets.DialogButton(engine, panel, "PauseContinue", SpriteNames.IconContinue, "Continue", new(0, 50), replay.IsPauseContinueClick, size);
         manager.PauseRetry = ScreenWidgets.DialogButton(engine, panel, "PauseRetry", SpriteNames.IconRetry, "Retry", new(200, 50), replay.IsPauseRetryClick, size);
         engine.Ui.BindKey(Key.Enter, manager.PauseContinue.GetComponent<Button>()!);
-        refs.Named["PauseDilogs"] = panel;
     }
 
-    private static void BuildFailDialog(Engine engine, SceneObject canvas, LevelFail fail, LevelFailButtonsClick buttons, GamePlayRefs refs)
+    private static void BuildFailDialog(Engine engine, SceneObject canvas, LevelFail fail, LevelFailButtonsClick buttons)
     {
         var panel = ScreenWidgets.Panel(engine, canvas, "LevelDilogBox", new(800, 600));
         fail.LevelDilogBox = panel;
@@ -86,7 +82,6 @@ public static partial class GamePlayScene
         ScreenWidgets.AddSprite(engine, fail.SaveMe, "SaveMePriceCoin", SpriteNames.IconCoin, new(-62, 100), new(32, 32), Color.White);
         fail.SaveMe.Add(new SaveMePrice { Button = fail.SaveMe.GetComponent<Sprite>(), Price = price.GetComponent<Label>() });
         engine.Ui.BindKey(Key.Enter, fail.RetryButtons.GetComponent<Button>()!);
-        refs.Named["LevelDilogBox"] = panel;
     }
 
     private static void BuildPrompts(Engine engine, SceneObject canvas, HelpScripts help)

@@ -16,7 +16,6 @@ public static partial class GamePlayScene
         var canvas = engine.CreateObject("Canvas");
         canvas.Add(new Sprite { SpriteName = SpriteNames.White, Color = Color.Clear, RaycastTarget = false, Size = UiSystem.ReferenceSize });
         refs.Canvas = canvas;
-        refs.Named["Canvas"] = canvas;
 
         // Beneath every other control: a press anywhere else begins a swipe. Its centre is where the
         // swipe keys press, high in the middle, clear of the side buttons and the dialogs' buttons.
@@ -25,7 +24,6 @@ public static partial class GamePlayScene
         var gate = swipe.Add(new SwipeButtonCheck());
         swipe.Add(new Button()).Pressed += gate.IsPresssUp;
         swipe.Add(new SwipeKeys { SwipeArea = swipe });
-        refs.Named["SwipeArea"] = swipe;
 
         var handlers = engine.CreateObject("ButtonClick", canvas).Add(new ButtonClick());
         // The glow around each side button once its lesson is done; the one after the right lesson
@@ -43,8 +41,6 @@ public static partial class GamePlayScene
         engine.Ui.BindKey(Key.A, left);
         engine.Ui.BindKey(Key.Right, right);
         engine.Ui.BindKey(Key.D, right);
-        refs.Named["LeftButton"] = left.SceneObject;
-        refs.Named["RightButton"] = right.SceneObject;
 
         var hud = engine.CreateObject("ScorePanel", canvas);
         hud.Add(new Sprite { SpriteName = SpriteNames.Panel, Color = Palette.UiPanel, RaycastTarget = false, Anchor = new Vector2(0.5f, 0f), Position = new Vector2(0, 78f), Size = new Vector2(250f, 64f) });
@@ -60,13 +56,12 @@ public static partial class GamePlayScene
         var backdrop = engine.CreateObject("TransBackground", canvas);
         backdrop.Add(new Sprite { SpriteName = SpriteNames.Backdrop, Color = Palette.UiBackdrop, Size = Everywhere });
         backdrop.Add(new TransBackground());
-        refs.Named["TransBackground"] = backdrop;
 
-        BuildTapToStart(engine, canvas, refs);
+        BuildTapToStart(engine, canvas);
         return new RunUi(score, coins);
     }
 
-    private static void BuildTapToStart(Engine engine, SceneObject canvas, GamePlayRefs refs)
+    private static void BuildTapToStart(Engine engine, SceneObject canvas)
     {
         var overlay = engine.CreateObject("TapToStart", canvas);
         overlay.Add(new Sprite { SpriteName = SpriteNames.White, Color = Color.Clear, Size = Everywhere });
@@ -81,7 +76,6 @@ public static partial class GamePlayScene
         Text(engine, panel, "TapText", new Vector2(0, -42f), new Vector2(420f, 60f), "Tap to start", 50, Palette.UiText);
         Text(engine, panel, "BestCaption", new Vector2(0, 18f), new Vector2(420f, 34f), "Best distance", 24, Palette.UiText.WithAlpha(0.8f));
         tap.BestDistance = Text(engine, panel, "BestDistance", new Vector2(0, 56f), new Vector2(420f, 46f), "0", 40, Palette.UiGold);
-        refs.Named["TapToStart"] = overlay;
     }
 
     private static Button SideButton(Engine engine, SceneObject canvas, string name, string icon, Vector2 anchor, Vector2 position)

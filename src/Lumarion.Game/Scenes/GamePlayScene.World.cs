@@ -51,22 +51,8 @@ public static partial class GamePlayScene
         });
         AssignSegments(controller, segments);
 
-        refs.Named["Controller"] = controllerObject;
-        refs.Named["Paths"] = paths;
-        refs.Named["StartTerrace"] = start;
-        refs.Named["AnimTwoCam"] = introCamera;
-        refs.Named["CoinParticles"] = coinParticles;
-        var airLesson = segments[3].FindChild("AirHelpShow");
-        if (airLesson is not null)
-        {
-            refs.Named["AirHelpShow"] = airLesson;
-        }
-
-        var preview = TrackPreview.FromEnvironment();
-        if (preview is not null)
-        {
-            engine.CreateObject("TrackPreview").Add(preview).Configure(start, segments, runner, runCamera.SceneObject, introCamera);
-        }
+        refs.Controller = controller;
+        refs.AirLesson = segments[3].FindChild("AirHelpShow");
     }
 
     /// <summary>The name of a segment object by its number ("Path07").</summary>

@@ -16,7 +16,5 @@ public static class GameScenes
         engine.Scenes.Register(MainPage, 0, MainPageScene.Build);
         engine.Scenes.Register(GamePlay, 1, GamePlayScene.Build);
         engine.Scenes.Register(Playground, 2, PlaygroundScene.Build);
-        RenderTestScenes.Register(engine);
-        ScreensShowcase.Register(engine);
     }
 }

@@ -1,4 +1,5 @@
 using Lumarion.Game.Art;
+using Lumarion.Game.Widgets;
 using Lumarion.Platform.Input;
 
 namespace Lumarion.Game.Scenes;

@@ -1,5 +1,5 @@
 using Lumarion.Game.Art;
-using Lumarion.Game.Scenes;
+using Lumarion.Game.Widgets;
 
 namespace Lumarion.Game.Services;
 

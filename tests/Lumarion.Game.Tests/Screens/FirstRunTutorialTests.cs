@@ -29,7 +29,7 @@ public sealed class FirstRunTutorialTests : IDisposable
             Stop(e, "DownStop", 8).Add(new TrigerDown());
             Stop(e, "RightStop", 12).Add(new TrigerRight());
             Stop(e, "LeftStop", 16).Add(new Trigerleft());
-            refs.Named["AirHelpShow"] = Stop(e, "AirStop", 20);
+            refs.AirLesson = Stop(e, "AirStop", 20);
 
             // The run's swipe area: a press anywhere on it arms the swipe gate.
             var area = e.CreateObject("SwipeArea");

@@ -24,7 +24,7 @@ public sealed class TutorialPromptTests : IDisposable
     {
         _airTrigger = e.CreateObject("AirHelpShow");
         _airTrigger.Add(new BoxCollider { IsTrigger = true });
-        refs.Named["AirHelpShow"] = _airTrigger;
+        refs.AirLesson = _airTrigger;
     });
 
     private static void Raise(string lesson)

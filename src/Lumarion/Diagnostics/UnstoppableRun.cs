@@ -1,11 +1,17 @@
-namespace Lumarion.Game.Scenes;
+using Lumarion.Game.Player;
+using Lumarion.Game.Run;
+using Lumarion.Game.Track;
+using Lumarion.Platform.Core;
+using Lumarion.Platform.Physics;
+
+namespace Lumarion.Diagnostics;
 
 /// <summary>
 /// For the benchmark and the showcase screenshots only: a run that nothing stops. The lessons that would
 /// halt it are switched off and every hazard lets the runner through, so the frames that follow are frames
 /// of a run, not of a lesson prompt or the fail dialog.
 /// </summary>
-public static class UnstoppableRun
+internal static class UnstoppableRun
 {
     /// <summary>Switches off the run scene's lessons and turns its hazards' colliders into triggers.</summary>
     public static void Apply(Engine engine)

@@ -1,8 +1,7 @@
-using Lumarion.Game.Scenes;
 using Lumarion.Game.Screens;
 using Lumarion.Platform.Core;
 
-namespace Lumarion;
+namespace Lumarion.Diagnostics;
 
 /// <summary>
 /// Puts the scene where the benchmark measures it: in GamePlay, a run under way, started as the player's

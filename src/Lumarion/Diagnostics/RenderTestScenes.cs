@@ -1,12 +1,18 @@
+using System.Numerics;
 using Lumarion.Game.Art;
-
-namespace Lumarion.Game.Scenes;
+using Lumarion.Game.Audio;
+using Lumarion.Game.Scenes;
+using Lumarion.Platform.Audio;
+using Lumarion.Platform.Core;
+using Lumarion.Platform.Rendering;
+using Lumarion.Platform.UI;
+namespace Lumarion.Diagnostics;
 
 /// <summary>
 /// Hidden scenes for the window's own checks: the end-to-end tests' scene, a gallery of every sprite,
 /// shape and texture, and the renderer's benchmark. Their build indices sit far above the game's scenes.
 /// </summary>
-public static class RenderTestScenes
+internal static class RenderTestScenes
 {
     public const string RenderTest = "RenderTest";
     public const string RenderTestCameraOff = "RenderTestCameraOff";

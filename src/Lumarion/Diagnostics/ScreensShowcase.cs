@@ -1,13 +1,20 @@
 using Lumarion.Game.Art;
-
-namespace Lumarion.Game.Scenes;
+using Lumarion.Game.Player;
+using Lumarion.Game.Run;
+using Lumarion.Game.Scenes;
+using Lumarion.Game.Screens;
+using Lumarion.Game.Services;
+using Lumarion.Game.Track;
+using Lumarion.Platform.Core;
+using Lumarion.Platform.UI;
+namespace Lumarion.Diagnostics;
 
 /// <summary>
 /// Hidden scenes that put the run scene's screens into one state each, for screenshots of the pause and
 /// fail dialogs, the tutorial prompts, the advert cards and a coin's pickup (`--scene ShowPause --screenshot shot.png`).
 /// Their build indices sit far above the game's scenes.
 /// </summary>
-public static class ScreensShowcase
+internal static class ScreensShowcase
 {
     private static readonly string[] States =
         ["ShowPause", "ShowFail", "ShowPromptUp", "ShowPromptDown", "ShowPromptLeft", "ShowPromptRight", "ShowPromptAir", "ShowInterstitial", "ShowRewarded", "ShowCoinPickup"];

@@ -1,6 +1,6 @@
 using Lumarion.Game.Art;
 
-namespace Lumarion.Game.Scenes;
+namespace Lumarion.Game.Widgets;
 
 /// <summary>Small builders for the menu's widgets, so the layouts read as layouts.</summary>
 internal static class MenuUi

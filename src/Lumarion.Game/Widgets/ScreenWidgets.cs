@@ -1,7 +1,7 @@
 using Lumarion.Game.Art;
 using Lumarion.Platform.Input;
 
-namespace Lumarion.Game.Scenes;
+namespace Lumarion.Game.Widgets;
 
 /// <summary>Small builders for the widgets of the run screen's dialogs and prompts.</summary>
 internal static class ScreenWidgets
