@@ -13,14 +13,15 @@ public sealed class LookReferenceTests
     private const int SkyRows = 8;
 
     // Tolerances: mean difference per channel over the 160×90 blocks (and over the sky's rows alone), of
-    // 255. A live frame against its reference stayed within 0.4–1.7 when the machine was quiet and up to 5.4
-    // at night under a heavy load (the lamps that light it breathe with the time the frames took); the same
+    // 255. A live frame against its reference stayed within 0.4–1.7 when the machine was quiet and up to 5.9
+    // on the causeway under a heavy load (its big near coins spin and its lamps breathe with the time the
+    // frames took); the same
     // screens without their sky came to 25, 10, 2.9 (a dark sky over a dark fog) and 18 over the whole
     // picture; in the sky's rows, which the lamps hardly reach, a live night stayed at 0.2 and one without
     // its sky came to 3.1.
     [WindowTheory]
     [InlineData("main-page", "--scene MainPage --frames 60 --still-backdrop", 4.0, 3.0)]
-    [InlineData("causeway-noon", "--preview-segment 1:10 --preview-sky noon --frames 60", 4.0, 3.0)]
+    [InlineData("causeway-noon", "--preview-segment 1:10 --preview-sky noon --frames 60", 8.0, 3.0)]
     [InlineData("causeway-night", "--preview-segment 1:10 --preview-sky night --frames 60", 8.0, 1.5)]
     [InlineData("ember-walk-dusk", "--preview-segment 10:6 --preview-sky dusk --frames 60", 4.0, 3.0)]
     public void KeyScreen_LooksLikeItsReference(string name, string arguments, double tolerance, double skyTolerance)
