@@ -1,15 +1,21 @@
 #!/usr/bin/env bash
 # Measures the game against its performance goals and writes docs/performance.md.
-#   bash tools/budget.sh            full: 10 minutes of headless play, 10 s windowed bench, BenchmarkDotNet short runs
-#   BUDGET_QUICK=1 bash tools/budget.sh   a quicker pass (2 minutes of play, 5 s bench) to check the script itself
+#   bash tools/budget.sh                  full: 3 × 10 minutes of headless play, 5 cold starts, BenchmarkDotNet short runs, the window
+#   BUDGET_QUICK=1 bash tools/budget.sh   a quicker pass (2 minutes of play, fewer rounds) to check the script itself
 set -euo pipefail
 cd "$(dirname "$0")/.."
 quick=${BUDGET_QUICK:-0}
-play_seconds=600; bench_seconds=10
-if [ "$quick" = 1 ]; then play_seconds=120; bench_seconds=5; fi
+play_seconds=600; rounds=3; starts=5; cpu_seconds=5
+if [ "$quick" = 1 ]; then play_seconds=120; rounds=2; starts=3; cpu_seconds=2; fi
 
 work=$(mktemp -d)
-trap 'rm -rf "$work"' EXIT
+load_start=$(cut -d' ' -f1-3 /proc/loadavg)
+pids=()
+cleanup() {
+  for p in "${pids[@]}"; do kill "$p" 2>/dev/null || true; done
+  rm -rf "$work"
+}
+trap cleanup EXIT
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 
 echo "building (Release)..." >&2
@@ -17,95 +23,180 @@ dotnet build -c Release -v q -nologo >/dev/null
 bench=bench/Lumarion.Benchmarks/bin/Release/net10.0/Lumarion.Benchmarks.dll
 game=src/Lumarion/bin/Release/net10.0/Lumarion.dll
 
-echo "headless play, ${play_seconds} s of game time..." >&2
-dotnet "$bench" budget "$play_seconds" | tee "$work/headless.txt" >&2
+# min / median / max of numbers given one per line.
+stats() { sort -g | awk '{v[NR]=$1} END {if (NR==0) {print "n/a"; exit} m=(NR%2)?v[(NR+1)/2]:(v[NR/2]+v[NR/2+1])/2; printf "%s / %s / %s", v[1], m, v[NR]}'; }
+max_of() { sort -g | tail -1; }
+
+echo "headless play, ${rounds} rounds of ${play_seconds} s of game time..." >&2
+for i in $(seq "$rounds"); do
+  dotnet "$bench" budget "$play_seconds" > "$work/headless$i.txt"
+  cat "$work/headless$i.txt" >&2
+done
+all_headless() { cat "$work"/headless*.txt; }
+frame_means=$(all_headless | grep -o 'frame mean [0-9.]*' | awk '{print $3}' | stats)
+frame_p99s=$(all_headless | grep -o 'p99 [0-9.]* ms' | awk '{print $2}' | stats)
+alloc_means=$(all_headless | grep -o 'allocations [0-9.]* B/frame' | awk '{print $2}' | stats)
+worst_frame=$(all_headless | grep -o '[0-9]* B worst frame' | awk '{print $1}' | max_of)
+share=$(all_headless | grep -o '([0-9.]* %)' | tr -d '()%' | stats)
+first_use_worst=$(all_headless | grep -o 'loaded (worst [0-9]* B)' | grep -o '[0-9]*' | max_of)
+other_worst=$(all_headless | grep -o 'others (worst [0-9]* B)' | grep -o '[0-9]*' | max_of)
+tick_ratios=$(all_headless | grep -o 'frame / tick = [0-9.]*' | awk '{print $5}' | stats)
+peak=$(all_headless | grep -o 'peak working set [0-9.]*' | awk '{print $4}' | max_of)
+managed=$(all_headless | grep -o 'managed [0-9.]*' | awk '{print $2}' | max_of)
+
+echo "first second of play in ${starts} fresh processes..." >&2
+for i in $(seq "$starts"); do dotnet "$bench" cold | tee -a "$work/cold.txt" >&2; done
+dotnet "$bench" cold no-warmup | tee "$work/cold-off.txt" >&2
+cold_ratios=$(grep -o 'cold / warm = [0-9.]*' "$work/cold.txt" | awk '{print $5}' | stats)
+cold_ms=$(grep -o 'play [0-9.]* ms' "$work/cold.txt" | awk '{print $2}' | stats)
+warm_ms=$(grep -o 'warm [0-9.]* ms' "$work/cold.txt" | awk '{print $2}' | stats)
+cold_off=$(grep -o 'cold / warm = [0-9.]*' "$work/cold-off.txt" | awk '{print $5}')
 
 echo "BenchmarkDotNet: physics tick against bare Jitter2, frames of the real run scene..." >&2
 # Run from the repository root: BenchmarkDotNet looks for the project below the working folder.
 dotnet "$bench" --filter '*PhysicsTickBenchmarks*' '*GamePlaySceneBenchmarks.RunFrame*' --job short --artifacts "$work/bdn" >"$work/bdn.txt" 2>&1 || true
 results="$work/bdn/results"
+# BenchmarkDotNet bolds the baseline's rows.
+sed -i 's/\*\*//g' "$results"/*.md 2>/dev/null || true
 bdn_report=$(cat "$results"/*-report-github.md 2>/dev/null || { echo "(BenchmarkDotNet produced no report:)"; tail -20 "$work/bdn.txt"; })
-
-display_run() {
-  if [ -n "${DISPLAY:-}" ]; then "$@"; else xvfb-run -a -s "-screen 0 1920x1080x24" "$@"; fi
+world=$(grep -o '// world: .*' "$work/bdn.txt" | head -1 | sed 's|// world: ||')
+# A column of a BenchmarkDotNet row, by method and parameter (the header names the column).
+bdn_col() { # file-glob method running column-name
+  local file; file=$(ls "$results"/$1-report-github.md 2>/dev/null | head -1) || return 0
+  [ -n "$file" ] || return 0
+  awk -F'|' -v m="$2" -v r="$3" -v c="$4" '
+    !col && $2 ~ /Method/ {for (i=1;i<=NF;i++) {h=$i; gsub(/ /,"",h); if (h==c) col=i}; next}
+    col {a=$2; b=$3; gsub(/ /,"",a); gsub(/ /,"",b); if (a==m && (r=="" || b==r)) {v=$col; gsub(/[^0-9.]/,"",v); print v; exit}}' "$file"
 }
+bare=$(bdn_col '*PhysicsTick*' BareStep True Median || true)
+engine=$(bdn_col '*PhysicsTick*' EngineTick True Median || true)
+run_frame=$(bdn_col '*GamePlayScene*' RunFrame '' Median || true)
+run_alloc=$(grep -E '^\| *RunFrame' "$results"/*GamePlayScene*-report-github.md 2>/dev/null | awk -F'|' '{print $(NF-1)}' | tr -d ' ' || true)
+div() { if [ -n "$1" ] && [ -n "$2" ]; then printf '%.3f' "$(echo "scale=4; $1 / $2" | bc)"; else echo "n/a"; fi; }
+physics_ratio=$(div "$engine" "$bare")
 
-echo "windowed bench under Xvfb, ${bench_seconds} s..." >&2
-# The run scene: the bench starts a run, then takes turns with a bare raylib loop playing back its frame
-# (every pass, and the meshes alone); the last frames of each are kept beside docs/performance.md.
+# The window: on the caller's display, or on a virtual one of our own.
+if [ -z "${DISPLAY:-}" ]; then
+  Xvfb -displayfd 3 -screen 0 1280x800x24 3>"$work/display" >/dev/null 2>&1 &
+  pids+=($!)
+  for _ in $(seq 50); do [ -s "$work/display" ] && break; sleep 0.1; done
+  export DISPLAY=":$(cat "$work/display")"
+fi
+
+echo "start-up to the first frame on screen, ${starts} starts..." >&2
+for i in $(seq "$starts"); do
+  dotnet "$game" --frames 1 --no-ads --data-dir "$work/start$i" --config-dir "$work/start$i" 2>/dev/null | tee -a "$work/start.txt" >&2 || true
+done
+startup=$(grep -o 'first frame [0-9]* ms' "$work/start.txt" | awk '{print $3}' | stats)
+
+# CPU time per wall second of a running game, from /proc: the whole process, and the part spent in Mesa's
+# rasteriser threads (llvmpipe), which does a GPU's work on the CPU under a virtual display.
+cpu_ticks() {
+  local all=0 mesa=0 t comm v
+  for t in /proc/"$1"/task/*; do
+    read -r comm < "$t/comm" || continue
+    v=$(awk '{print $14+$15}' "$t/stat" 2>/dev/null || echo 0)
+    all=$((all + v))
+    case "$comm" in llvmpipe*) mesa=$((mesa + v)) ;; esac
+  done
+  echo "$all $mesa"
+}
+cpu_sample() { # pid seconds -> "total% of one core, of which Mesa's rasteriser N%"
+  local a0 m0 a1 m1 t0 t1
+  read -r a0 m0 < <(cpu_ticks "$1"); t0=$(date +%s.%N)
+  sleep "$2"
+  read -r a1 m1 < <(cpu_ticks "$1"); t1=$(date +%s.%N)
+  echo "$a0 $a1 $m0 $m1 $t0 $t1 $(getconf CLK_TCK)" | awk '{w=$6-$5; printf "%.0f %% (Mesa %.0f %%, the game %.0f %%)", 100*($2-$1)/$7/w, 100*($4-$3)/$7/w, 100*(($2-$1)-($4-$3))/$7/w}'
+}
+window_of() { for _ in $(seq 100); do w=$(xdotool search --pid "$1" 2>/dev/null | head -1 || true); [ -n "$w" ] && { echo "$w"; return; }; sleep 0.1; done; }
+
+echo "CPU per wall second: the menu, a run, the fail dialog..." >&2
+dotnet "$game" --no-ads --data-dir "$work/cpu" --config-dir "$work/cpu" >/dev/null 2>&1 &
+menu_pid=$!; pids+=("$menu_pid")
+menu_win=$(window_of "$menu_pid"); sleep 3
+xdotool windowfocus "$menu_win" 2>/dev/null || true
+cpu_menu=$(cpu_sample "$menu_pid" "$cpu_seconds")
+# Another window takes the focus: the menu drops to its idle rate.
+xmessage -geometry 200x60+0+0 "budget" >/dev/null 2>&1 &
+pids+=($!); sleep 1
+other_win=$(xdotool search --class xmessage 2>/dev/null | tail -1 || true)
+[ -n "$other_win" ] && xdotool windowfocus "$other_win" 2>/dev/null || true
+sleep 1
+cpu_menu_away=$(cpu_sample "$menu_pid" "$cpu_seconds")
+kill "$menu_pid" 2>/dev/null || true
+
+# A player who has had the lessons, so that nothing stops the run; the tap on the tap-to-start panel.
+mkdir -p "$work/cpu2"
+printf '{"version":1,"ints":{"UPBox":1,"DownBox":1,"LeftBox":1,"RightBox":1,"AirBox":1},"floats":{}}' > "$work/cpu2/preferences.json"
+dotnet "$game" --scene GamePlay --no-ads --data-dir "$work/cpu2" --config-dir "$work/cpu2" >/dev/null 2>&1 &
+run_pid=$!; pids+=("$run_pid")
+run_win=$(window_of "$run_pid"); sleep 3
+xdotool windowfocus "$run_win" 2>/dev/null || true; sleep 0.3
+xdotool mousemove --window "$run_win" 640 520 click 1
+sleep 0.5
+shot_run="$work/run.png"; import -window root "$shot_run" 2>/dev/null || true
+cpu_run=$(cpu_sample "$run_pid" 2)
+# The runner is steered off the side of the track (the left button held), and the fail dialog stays up.
+xdotool mousemove --window "$run_win" 120 640 mousedown 1
+sleep 4
+xdotool mouseup 1
+sleep 6
+cpu_fail=$(cpu_sample "$run_pid" "$cpu_seconds")
+import -window root "$work/fail.png" 2>/dev/null || true
+kill "$run_pid" 2>/dev/null || true
+# Kept for a look: what the CPU rows measured.
+mkdir -p "${BUDGET_SHOTS:-$work/shots}"
+cp "$work"/run.png "$work"/fail.png "${BUDGET_SHOTS:-$work/shots}/" 2>/dev/null || true
+
+# The run scene drawn against a bare raylib loop: the bench starts a run, then takes turns with the bare loop
+# playing back its frame (every pass, and the meshes alone); the last frames of each are kept beside
+# docs/performance.md, at half size: enough to see what was drawn, a quarter of the bytes.
+echo "windowed bench of the run scene, ${bench_seconds:-10} s..." >&2
 mkdir -p docs/performance
-display_run dotnet "$game" --bench --bench-seconds "$bench_seconds" --scene GamePlay --seed 7 --no-ads \
-  --data-dir "$work/data" --config-dir "$work/data" --bench-shots docs/performance >"$work/window.txt" 2>&1 || true
-# Kept at half size: enough to see what was drawn, a quarter of the bytes in the repository.
+dotnet "$game" --bench --bench-seconds "${bench_seconds:-10}" --scene GamePlay --seed 7 --no-ads \
+  --data-dir "$work/bench" --config-dir "$work/bench" --bench-shots docs/performance >"$work/window.txt" 2>&1 || true
 if command -v mogrify >/dev/null; then mogrify -resize 640x360 docs/performance/bench-*.png 2>/dev/null || true; fi
 grep '^bench' "$work/window.txt" >&2 || true
-# The ratio goal is about the renderer itself: 400 lit, fogged boxes and 20 widgets, against a bare raylib
-# loop drawing the same boxes with the same shader. The game's own scene above gives its frame times.
-display_run dotnet "$game" --bench --bench-seconds "$bench_seconds" --scene RenderBench --no-ads \
-  --data-dir "$work/data" --config-dir "$work/data" >"$work/window-boxes.txt" 2>&1 || true
-grep '^bench' "$work/window-boxes.txt" >&2 || true
-
-echo "start-up to the first drawn frame..." >&2
-startups=()
-for i in 1 2 3; do
-  t0=$(date +%s.%N)
-  display_run dotnet "$game" --screenshot "$work/first.png" --frames 1 --no-ads --data-dir "$work/data$i" --config-dir "$work/data$i" >/dev/null 2>&1 || true
-  t1=$(date +%s.%N)
-  startups+=("$(echo "$t1 - $t0" | bc)")
-done
-
-# Pull the figures out.
-field() { grep -o "$1" "$2" | head -1 | grep -o '[0-9.]\+' | head -1; }
-frame_mean=$(field 'frame mean [0-9.]*' "$work/headless.txt")
-frame_p99=$(grep -o 'p99 [0-9.]* ms' "$work/headless.txt" | head -1 | awk '{print $2}')
-alloc_mean=$(field 'allocations [0-9.]*' "$work/headless.txt")
-alloc_share=$(grep -o '([0-9.]* %)' "$work/headless.txt" | tr -d '()%' | head -1)
-peak=$(field 'peak working set [0-9.]*' "$work/headless.txt")
-managed=$(field 'managed [0-9.]*' "$work/headless.txt")
-ratio=$(field 'bare fps = [0-9.]*' "$work/window-boxes.txt" || true)
-game_fps=$(grep '^bench engine' "$work/window.txt" | grep -o '[0-9.]* fps' | head -1)
-game_times=$(grep '^bench engine' "$work/window.txt" | grep -o 'median [0-9.]* ms, p95 [0-9.]* ms, p99 [0-9.]* ms' | head -1)
 run_ratio=$(grep '^bench ratio' "$work/window.txt" | grep -o 'bare fps = [0-9.]*' | grep -o '[0-9.]*$' || true)
 passes_ratio=$(grep '^bench passes' "$work/window.txt" | grep -o 'meshes alone = [0-9.]*' | grep -o '[0-9.]*$' || true)
 passes_cost=$(grep '^bench passes' "$work/window.txt" | grep -o 'cost [0-9.]*' | grep -o '[0-9.]*$' || true)
-mean_of() { printf '%s\n' "$@" | awk '{s+=$1} END {printf "%.2f", s/NR}'; }
-startup=$(mean_of "${startups[@]}")
 
-# BenchmarkDotNet means in microseconds, by method and parameter.
-bdn_mean() { # method running
-  grep -E "^\| *$1 *\| *$2 *\|" "$results"/*PhysicsTick*-report-github.md 2>/dev/null \
-    | awk -F'|' '{print $4}' | sed 's/[^0-9.,]//g; s/,//g' | head -1
-}
-# BenchmarkDotNet bolds the baseline's rows.
-sed -i 's/\*\*//g' "$results"/*.md 2>/dev/null || true
-if ls "$results"/*-report-github.md >/dev/null 2>&1; then bdn_report=$(cat "$results"/*-report-github.md); fi
-bare=$(bdn_mean BareStep True || true)
-engine=$(bdn_mean EngineTick True || true)
-div() { if [ -n "$1" ] && [ -n "$2" ]; then printf '%.3f' "$(echo "scale=4; $1 / $2" | bc)"; else echo "n/a"; fi; }
-physics_ratio=$(div "$engine" "$bare")
-tick_line=$(grep 'one physics tick' "$work/headless.txt" | head -1)
-frame_one=$(echo "$tick_line" | grep -o 'tick [0-9.]* ms' | head -1 | awk '{print $2}')
-tick_cost=$(echo "$tick_line" | grep -o 'the tick [0-9.]* ms' | awk '{print $3}')
-frame_ratio=$(echo "$tick_line" | grep -o 'frame / tick = [0-9.]*' | awk '{print $5}')
+load_end=$(cut -d' ' -f1-3 /proc/loadavg)
+met_le() { [ -n "$1" ] && [ "$1" != n/a ] && [ "$(echo "$1 <= $2" | bc)" = 1 ] && echo yes || echo no; }
+median_of() { echo "$1" | awk -F' / ' '{print $2}'; }
 
 cat > docs/performance.md <<MD
 # Performance budget
 
 Made by \`bash tools/budget.sh\` on $(date -u +%Y-%m-%d) ($(nproc) cores, $(uname -m), .NET $(dotnet --version)).
 Headless figures come from the autopilot (tests/Lumarion.Game.Tests/Proof) playing the real game at
-1/60 s frames, timed around the game's own frame only; the windowed ones from \`--bench\` under Xvfb with
-Mesa's software renderer, so they say more about the CPU than about a real GPU.
+1/60 s frames, timed around the game's own frame only; the window's from the Release build under a
+virtual X display with Mesa's software renderer, so they say more about the CPU than about a real GPU.
+Where a row has rounds, it gives min / median / max over them. The machine's load average (1, 5 and
+15 minutes) was ${load_start} at the start and ${load_end} at the end, for $(nproc) cores: timings taken
+on a busy machine spread, and the start-up and first-second rows suffer most.
 
 | what | measured | goal | met |
 |---|---|---|---|
-| headless frame, mean / p99 | ${frame_mean} ms / ${frame_p99} ms | | |
-| allocations per frame (steady play) | ${alloc_mean} B mean; ${alloc_share} % of frames allocate at all | 0 B/frame | $( [ "${alloc_mean%.*}" = 0 ] && echo yes || echo "no: see below" ) |
-| headless frame with one physics tick / that tick (same run: frames with a tick against frames without) | ${frame_one} ms / ${tick_cost} ms = ${frame_ratio} | ≤ 1.5 | $( [ -n "$frame_ratio" ] && [ "$(echo "$frame_ratio <= 1.5" | bc)" = 1 ] && echo yes || echo no ) |
-| engine physics tick / bare Jitter2 step (running) | ${engine:-n/a} µs / ${bare:-n/a} µs = ${physics_ratio} | ≤ 1.25 | $( [ "$physics_ratio" != n/a ] && [ "$(echo "$physics_ratio <= 1.25" | bc)" = 1 ] && echo yes || echo no ) |
-| windowed GamePlay frame times (Xvfb, software renderer) | ${game_times:-n/a}, ${game_fps:-n/a} | | |
-| windowed engine fps / bare raylib fps (400 lit fogged boxes + 20 widgets, same shader) | ${ratio:-n/a} | ≥ 0.85 | $( [ -n "$ratio" ] && [ "$(echo "$ratio >= 0.85" | bc)" = 1 ] && echo yes || echo no ) |
-| start-up to the first drawn frame (mean of 3, includes saving it and exiting) | ${startup} s | | |
-| memory after ${play_seconds} s of play | peak working set ${peak} MiB, managed heap ${managed} MiB | | |
+| headless frame, mean (${rounds} rounds of ${play_seconds} s; each after 10 s of warm-up play) | ${frame_means} ms | | |
+| headless frame, p99 (same rounds) | ${frame_p99s} ms | | |
+| allocations in a steady frame of a run, worst frame of all rounds | ${worst_frame} B | 0 B | $( [ "${worst_frame:-1}" = 0 ] && echo yes || echo "no: see below" ) |
+| allocations per frame, mean (same rounds); share of frames that allocate at all | ${alloc_means} B; ${share} % | | |
+| worst frame among those that switch a segment on for the first time since its scene loaded / among all others | ${first_use_worst:-0} B / ${other_worst:-0} B | 0 B / 0 B | $( [ "${other_worst:-1}" = 0 ] && [ "${first_use_worst:-1}" = 0 ] && echo yes || echo "no: see below" ) |
+| the first second of play / the same second played again warm (${starts} fresh processes; with the start-up's warm-up run) | $(median_of "$cold_ms") / $(median_of "$warm_ms") ms per frame; ratio ${cold_ratios} | ≤ 1.5 | $(met_le "$(median_of "$cold_ratios")" 1.5) |
+| the same without the warm-up run (one process) | ratio ${cold_off:-n/a} | | |
+| a frame with one physics tick / that tick (same rounds) | ${tick_ratios} | ≤ 1.5 | $(met_le "$(median_of "$tick_ratios")" 1.5) |
+| engine physics tick / bare Jitter2 step of the same world, running (the run scene a minute in: ${world:-n/a}) | ${engine:-n/a} µs / ${bare:-n/a} µs = ${physics_ratio} (medians) | ≤ 1.25 | $(met_le "$physics_ratio" 1.25) |
+| a frame in the middle of a run (BenchmarkDotNet, 300 frames from 30 s into a run, median) | ${run_frame:-n/a} µs, ${run_alloc:-n/a} allocated per frame | | |
+| process start to the window's first frame on screen (${starts} starts) | ${startup} ms | < 500 ms | $(met_le "$(median_of "$startup")" 499) |
+| CPU per wall second, main page, window in focus | ${cpu_menu} | a few % for the game | |
+| CPU per wall second, main page, another window in focus | ${cpu_menu_away} | | |
+| CPU per wall second, a live run | ${cpu_run} | | |
+| CPU per wall second, the fail dialog left up, window in focus | ${cpu_fail} | | |
+| memory after ${play_seconds} s of play (worst round) | peak working set ${peak} MiB, managed heap ${managed} MiB | | |
+
+The windowed renderer's own comparison (the real run scene against a bare raylib loop with the same
+meshes and passes) is the windowed \`--bench\` mode's, in its own section of this page.
 
 ## Drawing a run: the engine and its passes against a bare raylib loop
 \`--bench --scene GamePlay\` starts a run (lessons off, hazards let the runner through), warms up for 2 s, then
@@ -116,41 +207,56 @@ and the same meshes alone. Frame times, not a fixed budget: Mesa's software rend
 | what | measured | goal | met |
 |---|---|---|---|
 | engine fps / bare loop fps (same frame, same passes) | ${run_ratio:-n/a} | ≥ 0.9 | $( [ -n "$run_ratio" ] && [ "$(echo "$run_ratio >= 0.9" | bc)" = 1 ] && echo yes || echo no ) |
-| bare frame with every pass / the meshes alone | ${passes_ratio:-n/a} (the passes cost ${passes_cost:-n/a} of the meshes) | passes ≤ 1.3 × the meshes | $( [ -n "$passes_cost" ] && [ "$(echo "$passes_cost <= 1.3" | bc)" = 1 ] && echo yes || echo no ); whole frame ≤ 1.3 × the meshes: $( [ -n "$passes_ratio" ] && [ "$(echo "$passes_ratio <= 1.3" | bc)" = 1 ] && echo yes || echo no ) |
+| bare frame with every pass / the meshes alone | ${passes_ratio:-n/a} (the passes cost ${passes_cost:-n/a} of the meshes) | passes ≤ 1.3 × the meshes | $(met_le "${passes_cost:-n/a}" 1.3); whole frame ≤ 1.3 × the meshes: $(met_le "${passes_ratio:-n/a}" 1.3) |
 
 The frames the bench drew last: the engine, the bare loop with every pass, the meshes alone.
 
 ![engine](performance/bench-engine.png) ![bare loop](performance/bench-bare.png) ![meshes alone](performance/bench-meshes.png)
 
+\`\`\`
+$(grep '^bench' "$work/window.txt" || tail -5 "$work/window.txt")
+\`\`\`
+
 ## Allocations
-The frame loop allocates nothing by itself: a frame allocates only when something it shows changes. The
-headless run checks that frame by frame (its allocations line): a frame that allocated is matched with a
-change of the score label (one string per point, five a second), the coin label, the day clock's label,
-the object count (a coin's burst clone), the running sequences (an iterator started: a landing, a coin
-coming back) or a segment draw (its log lines). The few left over are first activations of a segment in a
-newly loaded scene (its behaviours' on-create and on-start, lists growing to their size). These are the
-"strings built when a value changes" that the rules allow, plus the clone and iterator that the game's
-own design makes on those events; a frame in which nothing changes allocates 0 B.
+A frame allocates only when something happens for the first time. Coin pickups (the burst is a clone
+of a template, made new again from a destroyed one), label changes (drawn from the label's own buffer),
+segment draws and their log lines (formatted in place), landings and timed waits allocate nothing. What
+is left, counted by the allocations-by-cause line of each round:
+- the first time a segment is switched on after its scene was (re)loaded: its colliders get their Jitter2
+  bodies and shapes and its behaviours start, once per segment and scene;
+- Jitter2's own pools growing to a new peak (a contact with more bodies at once than before);
+- the first frames after a retry, before everything of the new scene has been met once.
+A frame in which nothing new happens allocates 0 B.
+
+## Start-up
+The sounds, the surface textures, the sprite artwork and the UI font's glyphs are made on other threads
+while the window opens; a throwaway headless run is played meanwhile so that the first run starts on
+compiled code. The runtime recompiles hot methods optimised without its usual idle delay (see
+Directory.Build.props): with the delay, a game that keeps meeting new code ran on unoptimised code for
+minutes, about twice as slow.
+
+## Frame pacing
+With vsync asked for but not given (as under a virtual display), the window holds frames to the
+display's rate itself; minimised, or out of focus outside a live run, it draws 10 frames a second. Under
+the software renderer most CPU time is Mesa rasterising, which a GPU does on real hardware; the game's
+own share is the last figure of the CPU rows.
 
 ## Raw output
 
 ### Headless play
 \`\`\`
-$(cat "$work/headless.txt")
+$(all_headless)
 \`\`\`
 
-### Windowed bench: the GamePlay scene
+### First second of play
 \`\`\`
-$(grep '^bench' "$work/window.txt" || cat "$work/window.txt" | tail -5)
-\`\`\`
-
-### Windowed bench: 400 boxes and 20 widgets against the bare raylib loop
-\`\`\`
-$(grep '^bench' "$work/window-boxes.txt" || cat "$work/window-boxes.txt" | tail -5)
+$(cat "$work/cold.txt" "$work/cold-off.txt")
 \`\`\`
 
-### Start-up runs (s)
-${startups[*]}
+### Start-up
+\`\`\`
+$(cat "$work/start.txt")
+\`\`\`
 
 ### BenchmarkDotNet
 ${bdn_report}

@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Lumarion.Game.Player;
 using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
+using Lumarion.Game.Tests.Proof;
 using Lumarion.Platform.Hosting;
 using Lumarion.Platform.Input;
 
@@ -9,12 +10,17 @@ namespace Lumarion.Benchmarks;
 
 /// <summary>
 /// The real "GamePlay" scene: loading it (sixteen segments, the runner and its figure, the run UI), and
-/// frames of a run from the tap onward — coins spinning, the figure posing, the follow camera, physics.
+/// frames of a run in its steady middle — played by the autopilot from the main page, measured from 30 s
+/// into the run, when segments are being drawn, coins picked and the clock and labels change.
 /// </summary>
 [MemoryDiagnoser]
+[MinColumn, MedianColumn, MaxColumn]
 public class GamePlaySceneBenchmarks
 {
+    private const int Frames = 300;
+
     private HeadlessHost _host = null!;
+    private PlaySession? _session;
 
     [GlobalSetup]
     public void Setup()
@@ -22,7 +28,7 @@ public class GamePlaySceneBenchmarks
         Board.ResetAll();
         _host = new HeadlessHost(seed: 1);
         _host.Engine.Log.Capture = false;
-        foreach (var key in new[] { PrefKeys.UPBox, PrefKeys.DownBox, PrefKeys.LeftBox, PrefKeys.RightBox, PrefKeys.AirBox })
+        foreach (var key in PlaySession.LessonKeys)
         {
             _host.Preferences.SetInt(key, 1);
         }
@@ -31,9 +37,13 @@ public class GamePlaySceneBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _host.Dispose();
+    public void Cleanup()
+    {
+        _session?.Dispose();
+        _host.Dispose();
+    }
 
-    [IterationSetup(Targets = [nameof(RunFrame), nameof(PhysicsTickOnly)])]
+    [IterationSetup(Target = nameof(PhysicsTickOnly))]
     public void StartRun()
     {
         _host.Load(GameScenes.GamePlay);
@@ -46,6 +56,18 @@ public class GamePlaySceneBenchmarks
         _host.Step(30);
     }
 
+    /// <summary>A fresh session each round, played 30 s into its run by the autopilot.</summary>
+    [IterationSetup(Target = nameof(RunFrame))]
+    public void PlayIntoTheRun()
+    {
+        _session?.Dispose();
+        _session = new PlaySession(seed: 7, frameTime: 1.0 / 60.0);
+        _session.Engine.Log.Capture = false;
+        _session.Play();
+        _session.Tap();
+        _session.Pilot.Step(30 * 60);
+    }
+
     /// <summary>Loads the scene and runs its first frame.</summary>
     [Benchmark]
     public void LoadScene()
@@ -54,13 +76,13 @@ public class GamePlaySceneBenchmarks
         _host.Step();
     }
 
-    /// <summary>Five seconds of running from the start terrace, per frame.</summary>
-    [Benchmark(OperationsPerInvoke = 300)]
-    public void RunFrame() => _host.Step(300);
+    /// <summary>Five seconds of the run's middle, per frame (the autopilot's looking included: it allocates nothing).</summary>
+    [Benchmark(OperationsPerInvoke = Frames)]
+    public void RunFrame() => _session!.Pilot.Step(Frames);
 
     /// <summary>
-    /// The physics tick alone in the same run (hooks, step, contact and trigger dispatch), per tick: the
-    /// yardstick for the frame above, which should cost at most 1.5 of these.
+    /// The physics tick alone (hooks, step, contact and trigger dispatch), per tick: the yardstick for the
+    /// frame above.
     /// </summary>
     [Benchmark(OperationsPerInvoke = 250)]
     public void PhysicsTickOnly()

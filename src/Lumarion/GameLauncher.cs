@@ -45,7 +45,7 @@ internal static class GameLauncher
             : WindowLauncher.Run(options, preferences, settings, settingsMessages, dataFolder);
     }
 
-    /// <summary>Wires what every host shares: logging, settings, the scene list.</summary>
+    /// <summary>Wires what every host shares: logging, settings, the scene list (the sounds come from <see cref="RegisterSounds"/>).</summary>
     public static void Prepare(Engine engine, GameOptions options, GameSettings settings, List<LogLine> settingsMessages, string dataFolder, bool toStandardError)
     {
         if (toStandardError)
@@ -67,10 +67,12 @@ internal static class GameLauncher
         }
 
         engine.Services.Set(settings);
-        SoundSynth.RegisterAll(engine.Audio);
         GameScenes.RegisterAll(engine);
         DiagnosticScenes.Register(engine, options.Preview);
     }
+
+    /// <summary>Synthesises the game's clips and registers them; scenes look them up when they are built, so this comes first.</summary>
+    public static void RegisterSounds(Engine engine) => SoundSynth.RegisterAll(engine.Audio);
 
     /// <summary>The scene to start in, or null after telling the player which scenes there are.</summary>
     public static string? ResolveScene(Engine engine, GameOptions options)
@@ -89,6 +91,7 @@ internal static class GameLauncher
     {
         using var host = new HeadlessHost(options.Seed, preferences);
         Prepare(host.Engine, options, settings, messages, dataFolder, toStandardError: true);
+        RegisterSounds(host.Engine);
         string? sceneName = ResolveScene(host.Engine, options);
         if (sceneName is null)
         {

@@ -1,5 +1,7 @@
+using System.Globalization;
 using Lumarion.Diagnostics;
 using Lumarion.Game.Art;
+using Lumarion.Game.Scenes;
 using Lumarion.Game.Services;
 using Lumarion.Platform.Core;
 using Lumarion.Platform.Raylib.Hosting;
@@ -37,6 +39,15 @@ internal static class WindowLauncher
             }
 
             using var engine = new Engine(options.Seed, preferences);
+            // Opening the window takes about a quarter of a second that the CPU mostly waits through: the
+            // sounds, textures and sprites are made meanwhile on other threads. Only the clips touch the
+            // engine (its clip table, which nothing reads until the first scene is built).
+            var sounds = Task.Run(() => GameLauncher.RegisterSounds(engine));
+            var textures = Task.Run(GameTextures.DrawAll);
+            var sprites = Task.Run(SpriteArtwork.DrawAll);
+            var icons = Task.Run(() => GameIcon.WindowSizes.Select(GameIcon.Draw).ToArray());
+            // And a throwaway headless run, so that the player's first second of play runs compiled code.
+            var warmup = Task.Run(() => FrameLoopWarmup.Run(TimeSpan.FromMilliseconds(250)));
             GameLauncher.Prepare(engine, options, settings, messages, dataFolder, toStandardError: true);
             string? sceneName = GameLauncher.ResolveScene(engine, options);
             if (sceneName is null)
@@ -79,17 +90,26 @@ internal static class WindowLauncher
             }
 
             using var hostScope = host;
-            foreach (var (name, image) in GameTextures.DrawAll())
+            foreach (var (name, image) in textures.GetAwaiter().GetResult())
             {
                 host.Renderer.AddTexture(name, image);
             }
 
-            var sprites = SpriteArtwork.DrawAll();
-            host.Renderer.LoadSprites(sprites);
-            host.SetIcon(GameIcon.WindowSizes.Select(GameIcon.Draw).ToArray());
+            host.Renderer.LoadSprites(sprites.GetAwaiter().GetResult());
+            host.SetIcon(icons.GetAwaiter().GetResult());
             engine.Log.Info($"Window open; UI font: {host.Renderer.FontDescription}");
+            sounds.GetAwaiter().GetResult();
+            // The warm-up plays on the game's board; the first scene may only be built once it is done.
+            warmup.GetAwaiter().GetResult();
             host.LoadFirstScene(sceneName);
             int code = host.Run();
+            if (options.Frames is { } frames && !options.Bench && host.FirstFrameAfterStart is { } first)
+            {
+                // A scripted run says how quickly the window came up, as the headless one prints its summary.
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"window: scene {engine.Scenes.Current?.Name}, {frames} frames, first frame {first.TotalMilliseconds:0} ms after the process started"));
+            }
+
             if (preferences.SavingDisabled)
             {
                 // As headless: the player has been told on screen, and a script learns it from the exit code.

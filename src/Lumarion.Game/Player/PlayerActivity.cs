@@ -85,7 +85,7 @@ public partial class PlayerActivity : Behaviour
                 else
                 {
                     SetTavrix(TavrixLanding);
-                    StartSequence(RunAnimation());
+                    RunAnimation();
                 }
             }
         }
@@ -125,11 +125,13 @@ public partial class PlayerActivity : Behaviour
         }
     }
 
-    private IEnumerable<Wait> RunAnimation()
+    private void RunAnimation()
     {
         playermove.Speed = playermove.SpeedBand(Controller.ScoreCount);
-        yield return Wait.Seconds(LandingSeconds);
-        SetTavrix(TavrixRun);
-        NickColliderCheck = false;
+        StartSequence<PlayerActivity>(Wait.Seconds(LandingSeconds), static _ =>
+        {
+            SetTavrix(TavrixRun);
+            NickColliderCheck = false;
+        });
     }
 }

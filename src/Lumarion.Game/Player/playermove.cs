@@ -242,7 +242,7 @@ public partial class playermove : Behaviour
 
         PlaySwipeSound();
         PlayerActivity.SetTavrix(PlayerActivity.TavrixDuck);
-        StartSequence(RunAnimCall());
+        RunAnimCall();
     }
 
     private void PlaySwipeSound()
@@ -259,9 +259,6 @@ public partial class playermove : Behaviour
         Transform.LocalEulerAngles = new Vector3(e.X, e.Y + degrees, e.Z);
     }
 
-    private IEnumerable<Wait> RunAnimCall()
-    {
-        yield return Wait.Seconds(DuckSeconds);
-        PlayerActivity.SetTavrix(PlayerActivity.TavrixRun);
-    }
+    private void RunAnimCall() =>
+        StartSequence<playermove>(Wait.Seconds(DuckSeconds), static _ => PlayerActivity.SetTavrix(PlayerActivity.TavrixRun));
 }

@@ -6,19 +6,33 @@ public class CoinSparks : Behaviour
     /// <summary>How far the sparks fly, in units per second.</summary>
     public float Speed = 2.6f;
 
+    // Every burst of a template has as many sparks, so the directions are worked out once for that count.
+    private static Vector3[]? _sharedDirections;
+
     private CoinBurst? _burst;
     private Vector3[] _directions = [];
 
     protected override void OnStart()
     {
         _burst = GetComponent<CoinBurst>();
-        var children = SceneObject.Children;
-        _directions = new Vector3[children.Count];
-        for (int i = 0; i < children.Count; i++)
+        _directions = DirectionsFor(SceneObject.Children.Count);
+    }
+
+    private static Vector3[] DirectionsFor(int count)
+    {
+        if (_sharedDirections is null || _sharedDirections.Length != count)
         {
-            float a = i * MathF.Tau / children.Count;
-            _directions[i] = Vector3.Normalize(new Vector3(MathF.Cos(a), 0.8f + (0.5f * (i % 2)), MathF.Sin(a)));
+            var directions = new Vector3[count];
+            for (int i = 0; i < count; i++)
+            {
+                float a = i * MathF.Tau / count;
+                directions[i] = Vector3.Normalize(new Vector3(MathF.Cos(a), 0.8f + (0.5f * (i % 2)), MathF.Sin(a)));
+            }
+
+            _sharedDirections = directions;
         }
+
+        return _sharedDirections;
     }
 
     protected override void OnTick()

@@ -73,6 +73,11 @@ public class DayNight : Behaviour
 
         shownHours = hours;
         shownMinutes = minutes;
-        Timetext.Text = string.Create(CultureInfo.InvariantCulture, $"{hours:00}:{minutes:00}");
+        // Written digit by digit: an interpolated format would box the numbers until the runtime optimises it.
+        Span<char> clock = stackalloc char[16];
+        hours.TryFormat(clock, out int length, "00", CultureInfo.InvariantCulture);
+        clock[length++] = ':';
+        minutes.TryFormat(clock[length..], out int more, "00", CultureInfo.InvariantCulture);
+        Timetext.SetText(clock[..(length + more)]);
     }
 }

@@ -11,7 +11,7 @@ public static class Board
     public static IReadOnlyList<FieldInfo> All => Entries;
 
     /// <summary>Puts every entry back to its process-start value: zero, false, or empty.</summary>
-    /// <remarks>For tests, which run many scenes in one process; the game itself never calls it.</remarks>
+    /// <remarks>For tests, which run many scenes in one process, and the start-up's warm-up run (<see cref="Scenes.FrameLoopWarmup"/>).</remarks>
     public static void ResetAll()
     {
         foreach (var field in Entries)

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Lumarion.Game.Run;
 
 // The path segment generator: sixteen reusable segment objects, one drawn and placed per request.
@@ -93,11 +91,11 @@ public partial class Controller
     public void PathGenerate()
     {
         NewPathNo = Draw();
-        Log.Info("new path number get here" + NewPathNo.ToString(CultureInfo.InvariantCulture));
+        Log.Info($"new path number get here{NewPathNo}");
         while (NewPathNo == PrevPathNo)
         {
             NewPathNo = Draw();
-            Log.Info("New paths in while loops=" + NewPathNo.ToString(CultureInfo.InvariantCulture));
+            Log.Info($"New paths in while loops={NewPathNo}");
         }
 
         var placed = Segment(NewPathNo);
@@ -119,7 +117,7 @@ public partial class Controller
             }
         }
 
-        Log.Info("PreviesPath=" + PrevPathNo.ToString(CultureInfo.InvariantCulture));
+        Log.Info($"PreviesPath={PrevPathNo}");
         PrevPathNo = NewPathNo;
     }
 

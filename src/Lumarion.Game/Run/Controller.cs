@@ -1,4 +1,3 @@
-using System.Globalization;
 using Lumarion.Platform.Storage;
 
 namespace Lumarion.Game.Run;
@@ -97,6 +96,9 @@ public partial class Controller : Behaviour
 
         AchivementsHere();
 
+        // The window may slow down when it loses focus, but never in the middle of a live run.
+        Engine.InLivePlay = TransBackground.IsTransBackgroundShow && !IsGamePaused && Time.TimeScale > 0f;
+
         if (IsLevelFail && IsLevelCheckOneTime == 0)
         {
             IsLevelCheckOneTime = 1;
@@ -120,14 +122,14 @@ public partial class Controller : Behaviour
         if (Score_Count is not null && score != _shownScore)
         {
             _shownScore = score;
-            Score_Count.Text = score.ToString(CultureInfo.InvariantCulture);
+            Score_Count.SetNumber(score);
         }
 
         int coins = Prefs.GetInt(PrefKeys.TotalGameCoin);
         if (Coin_Count is not null && coins != _shownCoins)
         {
             _shownCoins = coins;
-            Coin_Count.Text = coins.ToString(CultureInfo.InvariantCulture);
+            Coin_Count.SetNumber(coins);
         }
     }
 

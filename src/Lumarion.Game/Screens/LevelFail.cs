@@ -63,7 +63,7 @@ public partial class LevelFail : Behaviour
         if (coins != _shownCoins && TotalCoins is not null)
         {
             _shownCoins = coins;
-            TotalCoins.Text = coins.ToString(CultureInfo.InvariantCulture);
+            TotalCoins.SetNumber(coins);
         }
 
         if (LevelDilogBoxcome)

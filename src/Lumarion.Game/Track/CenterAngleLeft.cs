@@ -11,7 +11,7 @@ public class CenterAngleLeft : TurnOnRequest
 
     protected override Vector3 FinalRotation => new(0f, 180f, 0f);
 
-    protected override void StartTurn() => StartSequence(CentralAngleLeftRightTwo());
+    protected override void StartTurn() => CentralAngleLeftRightTwo();
 
-    private IEnumerable<Wait> CentralAngleLeftRightTwo() => Settle();
+    private void CentralAngleLeftRightTwo() => Settle();
 }

@@ -11,7 +11,7 @@ public class CenterAngleRight : TurnOnRequest
 
     protected override Vector3 FinalRotation => Vector3.Zero;
 
-    protected override void StartTurn() => StartSequence(CentralAngleLeftRight());
+    protected override void StartTurn() => CentralAngleLeftRight();
 
-    private IEnumerable<Wait> CentralAngleLeftRight() => Settle();
+    private void CentralAngleLeftRight() => Settle();
 }

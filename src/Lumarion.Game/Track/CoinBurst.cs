@@ -10,13 +10,7 @@ public class CoinBurst : Behaviour
     /// <summary>Seconds of game time since the burst began (the look grows and fades from it).</summary>
     public float Age { get; private set; }
 
-    protected override void OnStart() => StartSequence(Burn());
+    protected override void OnStart() => StartSequence<CoinBurst>(Wait.Seconds(Lifetime), static burst => burst.Destroy(burst.SceneObject));
 
     protected override void OnTick() => Age += Time.DeltaTime;
-
-    private IEnumerable<Wait> Burn()
-    {
-        yield return Wait.Seconds(Lifetime);
-        Destroy(SceneObject);
-    }
 }

@@ -44,14 +44,10 @@ public class CoinCollect : Behaviour
         SetShown(false);
         // A total at the top of the int range stays there: wrapping would turn a fortune into a debt.
         Prefs.SetInt(PrefKeys.TotalGameCoin, int.CreateSaturating(Prefs.GetInt(PrefKeys.TotalGameCoin) + 1L));
-        StartSequence(CoinEnable());
+        CoinEnable();
     }
 
-    private IEnumerable<Wait> CoinEnable()
-    {
-        yield return Wait.Seconds(HiddenSeconds);
-        SetShown(true);
-    }
+    private void CoinEnable() => StartSequence<CoinCollect>(Wait.Seconds(HiddenSeconds), static coin => coin.SetShown(true));
 
     private void SetShown(bool shown)
     {

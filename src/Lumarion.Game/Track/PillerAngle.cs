@@ -13,7 +13,7 @@ public partial class PillerAngle : TurnOnRequest
 
     protected override void OnStart() => PillerAngleChang = false;
 
-    protected override void StartTurn() => StartSequence(AngleRotation());
+    protected override void StartTurn() => AngleRotation();
 
-    private IEnumerable<Wait> AngleRotation() => Settle();
+    private void AngleRotation() => Settle();
 }

@@ -13,7 +13,7 @@ public partial class PillerAngleRight : TurnOnRequest
 
     protected override void OnStart() => PillerAngleChangRight = false;
 
-    protected override void StartTurn() => StartSequence(AngleRotationRight());
+    protected override void StartTurn() => AngleRotationRight();
 
-    private IEnumerable<Wait> AngleRotationRight() => Settle();
+    private void AngleRotationRight() => Settle();
 }

@@ -19,7 +19,7 @@ public abstract class TurnOnRequest : Behaviour
     /// <summary>The final world rotation, Euler angles in degrees.</summary>
     protected abstract Vector3 FinalRotation { get; }
 
-    /// <summary>Starts the class's own timed sequence (each class has its own name for it).</summary>
+    /// <summary>Starts the class's own timed sequence (each class has its own name for it), through <see cref="Settle"/>.</summary>
     protected abstract void StartTurn();
 
     protected override void OnTick()
@@ -40,9 +40,10 @@ public abstract class TurnOnRequest : Behaviour
     }
 
     /// <summary>The body of every class's sequence: wait, then settle.</summary>
-    protected IEnumerable<Wait> Settle()
+    protected void Settle() => StartSequence<TurnOnRequest>(Wait.Seconds(SettleSeconds), static piece => piece.Settled());
+
+    private void Settled()
     {
-        yield return Wait.Seconds(SettleSeconds);
         Transform.EulerAngles = FinalRotation;
 
         // Off again, so that the segment's next activation keeps the settled pose instead of replaying

@@ -8,6 +8,7 @@ using Lumarion.Platform.Raylib.Input;
 using Lumarion.Platform.Raylib.Interop;
 using Lumarion.Platform.Raylib.Rendering;
 using Lumarion.Platform.Raylib.Services;
+using Lumarion.Platform.Raylib.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -27,6 +28,7 @@ public sealed partial class WindowHost : IDisposable
     private readonly Engine _engine;
     private readonly WindowOptions _options;
     private readonly RaylibInput _input = new();
+    private readonly int _refreshRate;
     private int _sweepRaylibShotsIn;
     private bool _disposed;
 
@@ -44,6 +46,8 @@ public sealed partial class WindowHost : IDisposable
         }
 
         SetConfigFlags(flags);
+        // The UI font is rasterised while the window opens; only its upload needs the window.
+        var font = Task.Run(FontLoader.Prepare);
         OpenWindow(options);
         if (!IsWindowReady())
         {
@@ -59,11 +63,7 @@ public sealed partial class WindowHost : IDisposable
 
         SetWindowMinSize(options.MinWidth, options.MinHeight);
         SetExitKey(KeyboardKey.Null);
-        if (!options.Vsync && !options.Bench)
-        {
-            int hz = GetMonitorRefreshRate(GetCurrentMonitor());
-            SetTargetFPS(hz > 0 ? hz : 60);
-        }
+        _refreshRate = GetMonitorRefreshRate(GetCurrentMonitor());
 
         if (options.Fullscreen)
         {
@@ -72,7 +72,7 @@ public sealed partial class WindowHost : IDisposable
 
         try
         {
-            Renderer = new RaylibRenderer();
+            Renderer = new RaylibRenderer(font.GetAwaiter().GetResult());
         }
         catch (InvalidOperationException)
         {
@@ -89,6 +89,9 @@ public sealed partial class WindowHost : IDisposable
         engine.Services.Clipboard = new RaylibClipboard();
         engine.Input.SetScreenSize(new(GetScreenWidth(), GetScreenHeight()));
     }
+
+    /// <summary>How long after the process started the first frame was on screen; null before it.</summary>
+    public TimeSpan? FirstFrameAfterStart { get; private set; }
 
     /// <summary>
     /// raylib fixes the folder of its built-in F12 capture to the working folder at this call. Where the
@@ -172,6 +175,7 @@ public sealed partial class WindowHost : IDisposable
         double last = 0;
         long frame = 0;
         int? frames = _options.Screenshot is not null ? Math.Max(1, _options.Frames ?? 60) : _options.Frames;
+        var pacer = new FramePacer(_refreshRate, _options.Vsync, () => clock.Elapsed.TotalSeconds, Thread.Sleep);
         bool screenshotFailed = false;
         if (_options.Screenshot is not null)
         {
@@ -195,6 +199,12 @@ public sealed partial class WindowHost : IDisposable
             double delta = frame == 0 ? 1.0 / 60.0 : now - last;
             last = now;
             _engine.RunFrame(delta);
+            if (frame == 0)
+            {
+                using var self = Process.GetCurrentProcess();
+                FirstFrameAfterStart = DateTime.Now - self.StartTime;
+            }
+
             frame++;
 
             if (_input.CloseRequested || _engine.QuitRequested)
@@ -209,6 +219,8 @@ public sealed partial class WindowHost : IDisposable
                 _engine.Preferences.Flush();
                 return screenshotFailed ? 1 : 0;
             }
+
+            pacer.AfterFrame(now, idle: IsWindowMinimized() || (!IsWindowFocused() && !_engine.InLivePlay));
         }
     }
 

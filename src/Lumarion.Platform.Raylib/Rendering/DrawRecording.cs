@@ -41,9 +41,10 @@ internal sealed class DrawRecording
         Texts = 0;
     }
 
-    public void AddText(string text, Rect rect, float size, TextAlign align, Raylib_cs.Color color, Raylib_cs.Color shadow, float rotation)
+    /// <summary>Writes down a text drawn; its characters are copied (recording is outside the measured frames).</summary>
+    public void AddText(ReadOnlySpan<char> text, Rect rect, float size, TextAlign align, Raylib_cs.Color color, Raylib_cs.Color shadow, float rotation)
     {
-        Ui.Add(new UiDraw(default, default, default, 0f, color, default, 0f, false, text, rect, size, align, shadow));
+        Ui.Add(new UiDraw(default, default, default, 0f, color, default, 0f, false, new string(text), rect, size, align, shadow));
         Texts++;
     }
 }

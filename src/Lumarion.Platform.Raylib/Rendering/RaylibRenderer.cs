@@ -25,6 +25,11 @@ public sealed class RaylibRenderer : IFrameRenderer, IOverlay, IDisposable
     /// <summary>Creates the renderer; the window must be open.</summary>
     /// <exception cref="InvalidOperationException">A shader did not compile; what was loaded before it is given back.</exception>
     public RaylibRenderer()
+        : this(FontLoader.Prepare())
+    {
+    }
+
+    internal RaylibRenderer(PreparedFont font)
     {
         _textures = new TextureLibrary();
         try
@@ -38,7 +43,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IOverlay, IDisposable
         }
 
         // The font last: nothing after it can fail.
-        _text = new TextDrawer();
+        _text = new TextDrawer(font);
         _ui = new UiRenderer(_text);
     }
 

@@ -14,21 +14,77 @@ internal static class FontLoader
     /// <summary>Glyphs are rasterised at this size and scaled down when drawn, which keeps large titles sharp.</summary>
     public const int BaseSize = 96;
 
-    /// <summary>The loaded font and where it came from, or raylib's built-in font with the reason.</summary>
-    public static (Font Font, bool Owned, string Description) Load()
+    // Space around each glyph in the atlas, as raylib's own font loading leaves it.
+    private const int GlyphPadding = 4;
+
+    /// <summary>
+    /// The half of loading that needs no window: finds the font, rasterises its glyphs and packs them into
+    /// an atlas image. It runs on any thread, so the window host starts it before the window opens.
+    /// </summary>
+    public static unsafe PreparedFont Prepare()
     {
         string? path = FindSansSerif() ?? KnownSansSerif();
-        if (path is not null)
+        if (path is null)
         {
-            var codepoints = Codepoints();
-            var font = LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+            return new PreparedFont(null);
+        }
+
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new PreparedFont(path);
+        }
+
+        var codepoints = Codepoints();
+        fixed (byte* file = data)
+        fixed (int* points = codepoints)
+        {
+            // The steps of raylib's LoadFontEx up to the texture upload, which must wait for the window.
+            var glyphs = LoadFontData(file, data.Length, BaseSize, points, codepoints.Length, FontType.Default);
+            if (glyphs is null)
+            {
+                return new PreparedFont(path);
+            }
+
+            Rectangle* recs = null;
+            var atlas = GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
+            for (int i = 0; i < codepoints.Length; i++)
+            {
+                UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = ImageFromImage(atlas, recs[i]);
+            }
+
+            return new PreparedFont(path) { Glyphs = glyphs, Recs = recs, Count = codepoints.Length, Atlas = atlas };
+        }
+    }
+
+    /// <summary>The loaded font and where it came from, or raylib's built-in font with the reason. The window must be open.</summary>
+    public static unsafe (Font Font, bool Owned, string Description) Load(PreparedFont prepared)
+    {
+        string? path = prepared.Path;
+        if (prepared.Glyphs is not null)
+        {
+            var font = new Font
+            {
+                BaseSize = BaseSize,
+                GlyphCount = prepared.Count,
+                GlyphPadding = GlyphPadding,
+                Texture = LoadTextureFromImage(prepared.Atlas),
+                Recs = prepared.Recs,
+                Glyphs = prepared.Glyphs,
+            };
+            UnloadImage(prepared.Atlas);
             if (font.Texture.Id != 0 && font.GlyphCount > 0 && font.Texture.Id != GetFontDefault().Texture.Id)
             {
                 var texture = font.Texture;
                 GenTextureMipmaps(ref texture);
                 font.Texture = texture;
                 SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                return (font, true, path);
+                return (font, true, path!);
             }
 
             // A file that loads without glyphs is given back (raylib keeps its own default font).

@@ -16,16 +16,16 @@ internal sealed class TextDrawer : IDisposable
     private readonly Font _font;
     private readonly bool _owned;
 
-    public TextDrawer()
+    public TextDrawer(PreparedFont font)
     {
-        (_font, _owned, Description) = FontLoader.Load();
+        (_font, _owned, Description) = FontLoader.Load(font);
     }
 
     /// <summary>Which font is in use, for the log.</summary>
     public string Description { get; }
 
     /// <summary>Draws <paramref name="text"/> aligned in a pixel rectangle (y down), turned by <paramref name="rotation"/> degrees about its centre.</summary>
-    public unsafe void Draw(string text, Rect rect, float size, TextAlign align, RayColor color, RayColor shadow, float rotation)
+    public unsafe void Draw(ReadOnlySpan<char> text, Rect rect, float size, TextAlign align, RayColor color, RayColor shadow, float rotation)
     {
         if (text.Length == 0 || size < 1f || color.A == 0)
         {
@@ -81,9 +81,9 @@ internal sealed class TextDrawer : IDisposable
         _ => 2,
     };
 
-    private unsafe sbyte* Encode(string text)
+    private unsafe sbyte* Encode(ReadOnlySpan<char> text)
     {
-        var span = text.AsSpan();
+        var span = text;
         // Cut over-long text at a character boundary rather than overrun the buffer.
         while (Encoding.UTF8.GetMaxByteCount(span.Length) >= BufferSize && Encoding.UTF8.GetByteCount(span) >= BufferSize)
         {

@@ -75,8 +75,8 @@ internal sealed class UiRenderer : IDisposable
                     float size = l.FontSize * MathF.Abs(w.EffectiveScale) * scale * look;
                     var ink = Interop.Convert.ToRay(tint);
                     var shadow = Interop.Convert.ToRay(l.Shadow.WithAlpha(l.Shadow.A * tint.A));
-                    Text.Draw(l.Text, rect, size, l.Align, ink, shadow, rotation);
-                    Recording?.AddText(l.Text, rect, size, l.Align, ink, shadow, rotation);
+                    Text.Draw(l.Chars, rect, size, l.Align, ink, shadow, rotation);
+                    Recording?.AddText(l.Chars, rect, size, l.Align, ink, shadow, rotation);
                     break;
                 default:
                     break;

@@ -31,6 +31,12 @@ public sealed class RecordingAudioBackend : IAudioBackend
 
     private void Record(PlayedSound sound)
     {
+        if (_played.Capacity == 0)
+        {
+            // The whole window at the first sound, so that recording never grows the list mid-run.
+            _played.Capacity = MaxPlayed;
+        }
+
         if (_played.Count >= MaxPlayed)
         {
             _played.RemoveRange(0, MaxPlayed / 2);

@@ -73,6 +73,14 @@ public abstract class Behaviour : SwitchableComponent
     /// <summary>Starts a timed sequence from an iterator that is already made.</summary>
     public Sequence StartSequence(IEnumerator<Wait> steps) => Engine.Sequences.Start(this, steps);
 
+    /// <summary>
+    /// Starts a timed sequence of one wait and one step: after <paramref name="wait"/>, <paramref name="step"/>
+    /// runs with this behaviour (cast to <typeparamref name="T"/>). It ends like any sequence when the object
+    /// stops being active first. Pass a static lambda: then starting one allocates nothing.
+    /// </summary>
+    public void StartSequence<T>(Wait wait, Action<T> step) where T : Behaviour
+        => Engine.Sequences.Start((T)this, wait, step);
+
     /// <summary>Destroys an object at the end of this frame.</summary>
     public void Destroy(SceneObject target) => Engine.Objects.Destroy(target);
 

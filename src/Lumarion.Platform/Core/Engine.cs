@@ -85,6 +85,13 @@ public sealed partial class Engine : IDisposable
     /// <summary>The desktop stand-ins for the platform's services.</summary>
     public PlatformServices Services { get; }
 
+    /// <summary>
+    /// Whether the game is in live play right now (a run under way, nothing paused), set by the game. A
+    /// window host keeps its full frame rate out of focus only while this holds; at a menu, a dialog or a
+    /// pause it drops to a low rate until the window has focus again. Every scene load clears it.
+    /// </summary>
+    public bool InLivePlay { get; set; }
+
     /// <summary>Set once quit has been asked for; the host closes after the frame.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -127,5 +134,6 @@ public sealed partial class Engine : IDisposable
     {
         Preferences.RequestFlush();
         RenderSettings = new RenderSettings();
+        InLivePlay = false;
     }
 }

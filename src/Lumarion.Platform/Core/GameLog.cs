@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Lumarion.Platform.Core;
 
 /// <summary>The debug log: plain and error lines, never shown to the player.</summary>
@@ -6,6 +8,7 @@ public sealed class GameLog
 {
     private readonly List<ILogSink> _sinks = [];
     private readonly List<LogLine> _captured = [];
+    private char[] _lineBuffer = new char[256];
 
     /// <summary>Whether lines are kept in <see cref="Lines"/> (the headless host turns this on).</summary>
     public bool Capture { get; set; }
@@ -20,13 +23,16 @@ public sealed class GameLog
     public void AddSink(ILogSink sink) => _sinks.Add(sink);
 
     /// <summary>Writes a plain line.</summary>
-    public void Info(string message) => Write(new LogLine(false, message));
+    public void Info(string message) => Write(false, message, message);
+
+    /// <summary>Writes a plain line made from an interpolated string, without building a string for it.</summary>
+    public void Info([InterpolatedStringHandlerArgument("")] ref LogMessage message) => Write(false, message.Text, null);
 
     /// <summary>Writes an error line.</summary>
     public void Error(string message)
     {
         ErrorCount++;
-        Write(new LogLine(true, message));
+        Write(true, message, message);
     }
 
     /// <summary>Forgets the captured lines.</summary>
@@ -35,16 +41,34 @@ public sealed class GameLog
     /// <summary>Whether a captured line equals <paramref name="message"/>.</summary>
     public bool Contains(string message) => _captured.Exists(l => l.Message == message);
 
-    private void Write(LogLine line)
+    internal char[] LineBuffer(int hint)
+    {
+        if (_lineBuffer.Length < hint)
+        {
+            _lineBuffer = new char[hint * 2];
+        }
+
+        return _lineBuffer;
+    }
+
+    internal char[] GrowLineBuffer(int needed, int keep)
+    {
+        var bigger = new char[Math.Max(needed, _lineBuffer.Length * 2)];
+        _lineBuffer.AsSpan(0, keep).CopyTo(bigger);
+        _lineBuffer = bigger;
+        return bigger;
+    }
+
+    private void Write(bool isError, ReadOnlySpan<char> message, string? asString)
     {
         if (Capture)
         {
-            _captured.Add(line);
+            _captured.Add(new LogLine(isError, asString ?? message.ToString()));
         }
 
         for (int i = 0; i < _sinks.Count; i++)
         {
-            _sinks[i].Write(line);
+            _sinks[i].Write(isError, message);
         }
     }
 }
@@ -59,20 +83,29 @@ public readonly record struct LogLine(bool IsError, string Message)
 /// <summary>A place that log lines are written to.</summary>
 public interface ILogSink
 {
-    /// <summary>Writes one line.</summary>
-    void Write(LogLine line);
+    /// <summary>Writes one line; <paramref name="message"/> is only valid during the call.</summary>
+    void Write(bool isError, ReadOnlySpan<char> message);
 }
 
 /// <summary>Writes log lines to standard error.</summary>
 public sealed class StandardErrorSink : ILogSink
 {
+    private readonly LineFormatter _line = new();
+
     /// <inheritdoc />
-    public void Write(LogLine line) => Console.Error.WriteLine(line.ToString());
+    public void Write(bool isError, ReadOnlySpan<char> message)
+    {
+        lock (_line)
+        {
+            Console.Error.WriteLine(_line.Format(isError, message, stamp: false));
+        }
+    }
 }
 
 /// <summary>Appends log lines to a file, creating its folder; a file that cannot be written is given up silently.</summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
+    private readonly LineFormatter _line = new();
     private StreamWriter? _writer;
 
     /// <summary>Opens (appends to) the file at <paramref name="path"/>.</summary>
@@ -90,20 +123,23 @@ public sealed class FileLogSink : ILogSink, IDisposable
     }
 
     /// <inheritdoc />
-    public void Write(LogLine line)
+    public void Write(bool isError, ReadOnlySpan<char> message)
     {
-        if (_writer is null)
+        lock (_line)
         {
-            return;
-        }
+            if (_writer is null)
+            {
+                return;
+            }
 
-        try
-        {
-            _writer.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {line}");
-        }
-        catch (IOException)
-        {
-            _writer = null;
+            try
+            {
+                _writer.WriteLine(_line.Format(isError, message, stamp: true));
+            }
+            catch (IOException)
+            {
+                _writer = null;
+            }
         }
     }
 

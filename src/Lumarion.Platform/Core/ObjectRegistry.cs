@@ -382,6 +382,8 @@ public sealed partial class ObjectRegistry
 
         _destroyQueue.Clear();
         Sweep();
+        // The old scene's templates are gone, and with them any use for their spares.
+        _spares.Clear();
     }
 
     private void MarkDestroyed(SceneObject obj)
@@ -413,6 +415,14 @@ public sealed partial class ObjectRegistry
     private void Sweep()
     {
         _needsSweep = false;
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            if (_objects[i] is { IsDestroyed: true, CloneOf: not null } clone)
+            {
+                KeepSpare(clone);
+            }
+        }
+
         _objects.RemoveAll(static o => o.IsDestroyed);
         SweepList(TickList);
         SweepList(LateTickList);

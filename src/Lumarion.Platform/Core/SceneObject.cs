@@ -59,6 +59,9 @@ public sealed class SceneObject
 
     internal long CreationId { get; set; }
 
+    /// <summary>The template this object was cloned from, on the root of a clone; null otherwise.</summary>
+    internal SceneObject? CloneOf { get; set; }
+
     /// <summary>The canvas generation in which this object was last found on a widget's way to its root.</summary>
     internal int UiWalkMark { get; set; }
 
@@ -228,6 +231,20 @@ public sealed class SceneObject
         {
             _children[i].RefreshActive();
         }
+    }
+
+    /// <summary>Makes a destroyed object of a clone new again, as a fresh copy of <paramref name="source"/> would be before it is put into the world.</summary>
+    internal void ReviveAsCopyOf(SceneObject source, string name)
+    {
+        Name = name;
+        Tag = source.Tag;
+        IsDestroyed = false;
+        IsKept = false;
+        InWorld = false;
+        _activeInHierarchy = false;
+        _activeSelf = source._activeSelf;
+        Transform.SetLocalPose(source.Transform.LocalPosition, source.Transform.LocalRotation);
+        Transform.LocalScale = source.Transform.LocalScale;
     }
 
     internal void DetachFromParentForDestroy()

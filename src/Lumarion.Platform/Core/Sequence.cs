@@ -10,14 +10,17 @@ public sealed class Sequence
     }
 
     /// <summary>The behaviour that started the sequence.</summary>
-    public Behaviour Owner { get; }
+    public Behaviour Owner { get; internal set; }
 
     /// <summary>Whether the sequence has steps left to run.</summary>
     public bool IsRunning { get; internal set; } = true;
 
-    internal IEnumerator<Wait> Steps { get; }
+    internal IEnumerator<Wait> Steps { get; set; }
 
     internal SceneObject Object => Owner.SceneObject;
+
+    /// <summary>Whether the scheduler made it for a wait-then-step sequence and takes it back when it ends.</summary>
+    internal bool Pooled { get; init; }
 
     internal WaitKind Kind;
     internal double ResumeAt;

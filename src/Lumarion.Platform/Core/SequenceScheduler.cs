@@ -13,6 +13,7 @@ public sealed class SequenceScheduler
 
     private readonly Engine _engine;
     private readonly List<Sequence> _running = [];
+    private readonly Stack<Sequence> _free = new();
     private bool _needsSweep;
 
     internal SequenceScheduler(Engine engine)
@@ -52,6 +53,27 @@ public sealed class SequenceScheduler
         _running.Add(sequence);
         Advance(sequence);
         return sequence;
+    }
+
+    /// <summary>
+    /// Starts a sequence of one wait and one step: <paramref name="step"/> runs with <paramref name="owner"/>
+    /// when the wait is over, unless the owner's object stopped being active first. Allocates nothing
+    /// once a few have run: the scheduler reuses the sequence and its steps.
+    /// </summary>
+    public void Start<T>(T owner, Wait wait, Action<T> step) where T : Behaviour
+    {
+        if (!owner.SceneObject.ActiveInHierarchy)
+        {
+            _engine.Log.Error($"A sequence of {owner.GetType().Name} on \"{owner.SceneObject.Name}\" was not started: the object is inactive.");
+            return;
+        }
+
+        var sequence = _free.Count > 0 ? _free.Pop() : new Sequence(owner, new WaitThenStep()) { Pooled = true };
+        ((WaitThenStep)sequence.Steps).Set(owner, wait, step, StepOf<T>.Invoke);
+        sequence.Owner = owner;
+        sequence.IsRunning = true;
+        _running.Add(sequence);
+        Advance(sequence);
     }
 
     /// <summary>Ends every sequence whose owner sits on <paramref name="obj"/>.</summary>
@@ -157,6 +179,26 @@ public sealed class SequenceScheduler
         }
 
         _needsSweep = false;
-        _running.RemoveAll(static s => !s.IsRunning);
+        int kept = 0;
+        for (int i = 0; i < _running.Count; i++)
+        {
+            var s = _running[i];
+            if (s.IsRunning)
+            {
+                _running[kept++] = s;
+            }
+            else if (s.Pooled)
+            {
+                _free.Push(s);
+            }
+        }
+
+        _running.RemoveRange(kept, _running.Count - kept);
+    }
+
+    // One call shape for every behaviour type, made once per type: the step is kept as a plain delegate.
+    private static class StepOf<T> where T : Behaviour
+    {
+        public static readonly Action<Delegate, Behaviour> Invoke = static (step, owner) => ((Action<T>)step)((T)owner);
     }
 }

@@ -17,7 +17,13 @@ public abstract class Collider : SwitchableComponent
 {
     private bool _isTrigger;
     private Vector3 _center;
-    private Collision? _asOther;
+    private Collision _asOther;
+
+    /// <summary>Made with the collider, so that its first contact in a run allocates nothing.</summary>
+    private protected Collider()
+    {
+        _asOther = new Collision(this);
+    }
 
     /// <summary>The Jitter2 shape, made at the first activation and kept for the collider's life.</summary>
     internal ColliderShape? Shape;
@@ -83,7 +89,7 @@ public abstract class Collider : SwitchableComponent
     }
 
     /// <summary>This collider as the other side of a contact hook.</summary>
-    internal Collision AsOther => _asOther ??= new Collision(this);
+    internal Collision AsOther => _asOther;
 
     /// <summary>Whether the shape is a sphere (otherwise a box).</summary>
     internal abstract bool IsSphere { get; }
@@ -116,6 +122,7 @@ public abstract class Collider : SwitchableComponent
         GeometryDirty = true;
         Id = 0;
         Registered = false;
-        _asOther = null;
+        // The copied one describes the template.
+        _asOther = new Collision(this);
     }
 }

@@ -30,6 +30,27 @@ public sealed class SequenceTests
     }
 
     [Fact]
+    public void WaitThenStep_RunsAfterItsWait_UnlessTheObjectIsSwitchedOffFirst()
+    {
+        var (host, runner) = Setup(frameTime: 0.1);
+        using var _ = host;
+        runner.StartSequence<Runner>(Wait.Seconds(0.3), static r => r.Journal.Add($"{r.Engine.Time.FrameCount}:a"));
+        runner.StartSequence<Runner>(Wait.Seconds(0.1), static r => r.Journal.Add($"{r.Engine.Time.FrameCount}:b"));
+        host.Step(3);
+        Assert.Equal(["2:b", "4:a"], runner.Journal);
+        Assert.Equal(0, host.Engine.Sequences.Count);
+
+        // The finished ones are reused: a new one still waits its own time, and ends with its object.
+        runner.StartSequence<Runner>(Wait.Seconds(0.2), static r => r.Journal.Add("late"));
+        host.Step();
+        runner.SceneObject.SetActive(false);
+        runner.SceneObject.SetActive(true);
+        host.Step(5);
+        Assert.Equal(["2:b", "4:a"], runner.Journal);
+        Assert.Equal(0, host.Engine.Sequences.Count);
+    }
+
+    [Fact]
     public void StepZero_RunsInsideTheStartCall()
     {
         var (host, runner) = Setup();

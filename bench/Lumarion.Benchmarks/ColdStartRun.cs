@@ -1,0 +1,49 @@
+using System.Diagnostics;
+using System.Globalization;
+using Lumarion.Game.Scenes;
+using Lumarion.Game.Tests.Proof;
+
+namespace Lumarion.Benchmarks;
+
+/// <summary>
+/// The first second of play in a fresh process against the same second played again once the process is
+/// warm: two sessions with the same seed and the same autopilot make the same frames, the first one
+/// straight after start (after the warm-up run the window launcher makes while its window opens, unless
+/// "no-warmup" is given), the second after a minute of play. Prints one "cold:" line.
+/// </summary>
+internal static class ColdStartRun
+{
+    private const int Second = 60;
+
+    public static int Run(string[] args)
+    {
+        bool warmup = !args.Contains("no-warmup");
+        var clock = Stopwatch.StartNew();
+        int warmFrames = warmup ? FrameLoopWarmup.Run(TimeSpan.FromMilliseconds(250)) : 0;
+        double warmedAt = clock.Elapsed.TotalMilliseconds;
+        double cold = FirstSecond(out _, playAfter: 60 * Second);
+        double warm = FirstSecond(out _, playAfter: 0);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"cold: first second of play {cold:0.0000} ms/frame, the same second warm {warm:0.0000} ms/frame, cold / warm = {cold / warm:0.00}; warm-up {(warmup ? $"{warmFrames} frames in {warmedAt:0} ms" : "off")}"));
+        return 0;
+    }
+
+    private static double FirstSecond(out PlaySession session, int playAfter)
+    {
+        using var s = session = new PlaySession(seed: 7, frameTime: 1.0 / 60.0);
+        s.Engine.Log.Capture = false;
+        s.Play();
+        s.Tap();
+        long total = 0;
+        for (int i = 0; i < Second; i++)
+        {
+            s.Pilot.Think();
+            long t0 = Stopwatch.GetTimestamp();
+            s.Host.Step();
+            total += Stopwatch.GetTimestamp() - t0;
+        }
+
+        s.Pilot.Step(playAfter);
+        return total * 1000.0 / Stopwatch.Frequency / Second;
+    }
+}
