@@ -148,6 +148,19 @@ kill "$run_pid" 2>/dev/null || true
 mkdir -p "${BUDGET_SHOTS:-$work/shots}"
 cp "$work"/run.png "$work"/fail.png "${BUDGET_SHOTS:-$work/shots}/" 2>/dev/null || true
 
+# The run scene drawn against a bare raylib loop: the bench starts a run, then takes turns with the bare loop
+# playing back its frame (every pass, and the meshes alone); the last frames of each are kept beside
+# docs/performance.md, at half size: enough to see what was drawn, a quarter of the bytes.
+echo "windowed bench of the run scene, ${bench_seconds:-10} s..." >&2
+mkdir -p docs/performance
+dotnet "$game" --bench --bench-seconds "${bench_seconds:-10}" --scene GamePlay --seed 7 --no-ads \
+  --data-dir "$work/bench" --config-dir "$work/bench" --bench-shots docs/performance >"$work/window.txt" 2>&1 || true
+if command -v mogrify >/dev/null; then mogrify -resize 640x360 docs/performance/bench-*.png 2>/dev/null || true; fi
+grep '^bench' "$work/window.txt" >&2 || true
+run_ratio=$(grep '^bench ratio' "$work/window.txt" | grep -o 'bare fps = [0-9.]*' | grep -o '[0-9.]*$' || true)
+passes_ratio=$(grep '^bench passes' "$work/window.txt" | grep -o 'meshes alone = [0-9.]*' | grep -o '[0-9.]*$' || true)
+passes_cost=$(grep '^bench passes' "$work/window.txt" | grep -o 'cost [0-9.]*' | grep -o '[0-9.]*$' || true)
+
 load_end=$(cut -d' ' -f1-3 /proc/loadavg)
 met_le() { [ -n "$1" ] && [ "$1" != n/a ] && [ "$(echo "$1 <= $2" | bc)" = 1 ] && echo yes || echo no; }
 median_of() { echo "$1" | awk -F' / ' '{print $2}'; }
@@ -184,6 +197,25 @@ on a busy machine spread, and the start-up and first-second rows suffer most.
 
 The windowed renderer's own comparison (the real run scene against a bare raylib loop with the same
 meshes and passes) is the windowed \`--bench\` mode's, in its own section of this page.
+
+## Drawing a run: the engine and its passes against a bare raylib loop
+\`--bench --scene GamePlay\` starts a run (lessons off, hazards let the runner through), warms up for 2 s, then
+takes three rounds in turns: the engine's frames; the bare loop playing back the engine's last frame draw by
+draw with the same shaders and every pass (sky with clouds and islands, blob shadows, see-through pieces, UI);
+and the same meshes alone. Frame times, not a fixed budget: Mesa's software renderer on a shared machine.
+
+| what | measured | goal | met |
+|---|---|---|---|
+| engine fps / bare loop fps (same frame, same passes) | ${run_ratio:-n/a} | ≥ 0.9 | $( [ -n "$run_ratio" ] && [ "$(echo "$run_ratio >= 0.9" | bc)" = 1 ] && echo yes || echo no ) |
+| bare frame with every pass / the meshes alone | ${passes_ratio:-n/a} (the passes cost ${passes_cost:-n/a} of the meshes) | passes ≤ 1.3 × the meshes | $(met_le "${passes_cost:-n/a}" 1.3); whole frame ≤ 1.3 × the meshes: $(met_le "${passes_ratio:-n/a}" 1.3) |
+
+The frames the bench drew last: the engine, the bare loop with every pass, the meshes alone.
+
+![engine](performance/bench-engine.png) ![bare loop](performance/bench-bare.png) ![meshes alone](performance/bench-meshes.png)
+
+\`\`\`
+$(grep '^bench' "$work/window.txt" || tail -5 "$work/window.txt")
+\`\`\`
 
 ## Allocations
 A frame allocates only when something happens for the first time. Coin pickups (the burst is a clone

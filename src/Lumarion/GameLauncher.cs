@@ -35,6 +35,7 @@ internal static class GameLauncher
             settings.AdsEnabled = false;
         }
 
+        MainPageScene.StillBackdrop = options.StillBackdrop;
         var preferences = PreferenceStore.Open(dataFolder, PrefKeys.Limits());
         // A player's logout or a packager's service manager ends the game with a signal: save first, then go.
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, _ => preferences.Flush());

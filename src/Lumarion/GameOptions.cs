@@ -24,6 +24,9 @@ internal sealed record GameOptions
     public double BenchSeconds { get; init; } = 10;
 
     public string? Replay { get; init; }
+    public string? BenchShots { get; init; }
+
+    public bool StillBackdrop { get; init; }
 
     public string? ExportAudio { get; init; }
 

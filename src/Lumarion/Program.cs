@@ -11,17 +11,21 @@ var dataDir = new Option<string?>("--data-dir") { Description = "Folder for pref
 var configDir = new Option<string?>("--config-dir") { Description = "Folder that holds settings.json." };
 var noAds = new Option<bool>("--no-ads") { Description = "Switch the house adverts off." };
 var screenshot = new Option<string?>("--screenshot") { Description = "Render --frames frames (default 60), save the window to this PNG file, exit." };
-var bench = new Option<bool>("--bench") { Description = "Render for a fixed time without vsync and print frame-time percentiles." };
+var bench = new Option<bool>("--bench") { Description = "Render for a fixed time without vsync, in turns with a bare raylib loop drawing the same frame, and print frame-time percentiles and ratios. In GamePlay a run is started first." };
 var benchSeconds = new Option<double?>("--bench-seconds") { Description = "Length of the --bench run in seconds (default 10)." };
 var replay = new Option<string?>("--replay") { Description = "Play a recorded run from this replay file (headless or in the window) and say whether it ended where it ended when recorded." };
+var benchShots = new Option<string?>("--bench-shots") { Description = "Folder for the last frames --bench drew (engine, bare loop, meshes alone)." };
+
+var stillBackdrop = new Option<bool>("--still-backdrop") { Description = "Hold the main page's view of the city still (for screenshots that compare pages)." };
 var exportAudio = new Option<string?>("--export-audio") { Description = "Write every sound clip and a minute of the mix as WAV files into this folder, print their levels, exit." };
 var previewSegment = new Option<string?>("--preview-segment") { Description = "Open the run scene standing on segment n at local z (n or n:z), the run camera behind, no UI, the run never starting (for screenshots)." };
+var previewSky = new Option<string?>("--preview-sky") { Description = "With a preview: the sky and clock to show it under (noon, dusk or night)." };
 var previewPose = new Option<int?>("--preview-pose") { Description = "Open the run scene with the runner on the start terrace holding pose k, seen from the front, no UI (for screenshots)." };
 var writeIcon = new Option<string?>("--write-icon") { Description = "Write the game's icon to this file and exit: PNG, or a Windows icon if the name ends in .ico (for packagers)." };
 
 var root = new RootCommand("Lumarion: an endless runner over the ruins of a floating city.")
 {
-    headless, frames, seed, scene, dataDir, configDir, noAds, screenshot, bench, benchSeconds, replay, exportAudio, previewSegment, previewPose, writeIcon,
+    headless, frames, seed, scene, dataDir, configDir, noAds, screenshot, bench, benchSeconds, benchShots, stillBackdrop, replay, exportAudio, previewSegment, previewPose, previewSky, writeIcon,
 };
 
 root.SetAction(parse =>
@@ -31,7 +35,8 @@ root.SetAction(parse =>
         return IconFile.Write(iconPath);
     }
 
-    if (ReadPreview(parse.GetValue(previewSegment), parse.GetValue(previewPose), parse.GetValue(scene), out var preview) is { } previewProblem)
+    if ((ReadPreview(parse.GetValue(previewSegment), parse.GetValue(previewPose), parse.GetValue(scene), out var preview)
+            ?? ReadPreviewSky(parse.GetValue(previewSky), ref preview)) is { } previewProblem)
     {
         Console.Error.WriteLine(previewProblem);
         return 2;
@@ -50,6 +55,8 @@ root.SetAction(parse =>
         Bench = parse.GetValue(bench),
         BenchSeconds = parse.GetValue(benchSeconds) ?? 10,
         Replay = parse.GetValue(replay),
+        BenchShots = parse.GetValue(benchShots),
+        StillBackdrop = parse.GetValue(stillBackdrop),
         ExportAudio = parse.GetValue(exportAudio),
         Preview = preview,
     };
@@ -97,4 +104,27 @@ static string? ReadPreview(string? segment, int? pose, string? scene, out Previe
 
     preview = PreviewRequest.ParseSegment(segment!, out string? problem);
     return problem;
+}
+
+// The sky goes with a preview; its names are the three skies a run can be played under.
+static string? ReadPreviewSky(string? sky, ref PreviewRequest? preview)
+{
+    if (sky is null)
+    {
+        return null;
+    }
+
+    int index = Array.IndexOf(PreviewRequest.SkyNames, sky);
+    if (index < 0)
+    {
+        return $"--preview-sky takes {string.Join(", ", PreviewRequest.SkyNames)}, not \"{sky}\".";
+    }
+
+    if (preview is null)
+    {
+        return "--preview-sky goes with --preview-segment or --preview-pose.";
+    }
+
+    preview = preview with { Sky = index };
+    return null;
 }

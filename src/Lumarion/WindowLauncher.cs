@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lumarion.Diagnostics;
 using Lumarion.Game.Art;
 using Lumarion.Game.Records;
 using Lumarion.Game.Scenes;
@@ -57,6 +58,7 @@ internal static class WindowLauncher
             }
 
             string? screenshot = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot);
+            string? benchShots = options.BenchShots is null ? null : Path.GetFullPath(options.BenchShots);
             var (width, height) = WindowOptions.FitToScreen(settings.WindowWidth, settings.WindowHeight, DisplayProbe.ScreenSize());
             if ((width, height) != (settings.WindowWidth, settings.WindowHeight))
             {
@@ -73,6 +75,8 @@ internal static class WindowLauncher
                 Screenshot = screenshot,
                 Bench = options.Bench,
                 BenchSeconds = options.BenchSeconds,
+                BenchStart = BenchStage.Start,
+                BenchShots = benchShots,
                 ScreenshotFolder = dataFolder,
             };
             WindowHost host;

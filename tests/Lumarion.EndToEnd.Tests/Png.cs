@@ -31,6 +31,41 @@ internal sealed class Png
         }
     }
 
+    /// <summary>A picture of one colour, as a frame that drew nothing would be.</summary>
+    public static Png Solid(int width, int height, byte r, byte g, byte b)
+    {
+        var pixels = new byte[width * height * 3];
+        for (int i = 0; i < pixels.Length; i += 3)
+        {
+            pixels[i] = r;
+            pixels[i + 1] = g;
+            pixels[i + 2] = b;
+        }
+
+        return new Png(width, height, 3, pixels);
+    }
+
+    /// <summary>Each pixel of <paramref name="source"/> as a square of <paramref name="k"/>×<paramref name="k"/>.</summary>
+    public static Png Enlarged(Png source, int k)
+    {
+        int width = source.Width * k;
+        int height = source.Height * k;
+        var pixels = new byte[width * height * 3];
+        for (int y = 0; y < height; y++)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                var (r, g, b) = source[x / k, y / k];
+                int i = ((y * width) + x) * 3;
+                pixels[i] = r;
+                pixels[i + 1] = g;
+                pixels[i + 2] = b;
+            }
+        }
+
+        return new Png(width, height, 3, pixels);
+    }
+
     public static Png Load(string path)
     {
         var bytes = File.ReadAllBytes(path);

@@ -69,7 +69,7 @@ public static class Palette
     public static readonly Color CloudSea = Color.FromHex("#f4f6fb");
 
     /// <summary>Torch flames and the light they cast.</summary>
-    public static readonly Color TorchFlame = Color.FromHex("#ff9e40");
+    public static readonly Color TorchFlame = Color.FromHex("#ffc25a");
 
     /// <summary>Lamp glass and the light it casts: calmer and paler than a torch.</summary>
     public static readonly Color LampGlow = Color.FromHex("#ffd27a");

@@ -17,6 +17,8 @@ public static class Skies
         SunGlow = Color.FromHex("#fff0c4"),
         SunGlowSize = 0.25f,
         Stars = 0f,
+        CloudTexture = GameTextures.SkyClouds,
+        SkylineTexture = GameTextures.SkySkyline,
     };
 
     /// <summary>A long golden dusk: violet above, the horizon burning gold and orange.</summary>
@@ -29,6 +31,8 @@ public static class Skies
         SunGlow = Color.FromHex("#ff9a3d"),
         SunGlowSize = 0.55f,
         Stars = 0.08f,
+        CloudTexture = GameTextures.SkyClouds,
+        SkylineTexture = GameTextures.SkySkyline,
     };
 
     /// <summary>A blue-cyan night: near black above, a cyan glow on the cloud, stars.</summary>
@@ -41,6 +45,8 @@ public static class Skies
         SunGlow = Color.FromHex("#9fdcff"),
         SunGlowSize = 0.15f,
         Stars = 1f,
+        CloudTexture = GameTextures.SkyClouds,
+        SkylineTexture = GameTextures.SkySkyline,
     };
 
     /// <summary>Every sky, for the run controller's candidates.</summary>

@@ -133,6 +133,7 @@ public class RunnerFigure : Behaviour
                     Nod = -12f,
                     Scarf = 125f + flutter,
                     Billow = 1f,
+                    Wings = 0.4f,
                 };
 
             case PlayerActivity.TavrixJumpA:
@@ -236,20 +237,23 @@ public class RunnerFigure : Behaviour
 
     private static RunnerPose Glide(float clock, float flutter)
     {
+        // Arms swept back and out, holding the cloak open like wings; legs trail, the head looks ahead.
         float sway = MathF.Sin(clock * 2.2f);
+        float beat = MathF.Sin(clock * 5.1f);
         return new RunnerPose
         {
             HipLift = 0.05f * sway,
-            Lean = 24f,
+            Lean = 34f,
             Tilt = 5f * sway,
-            LegLeft = 18f,
-            LegRight = 26f,
-            ArmLeft = -10f,
-            ArmRight = -10f,
-            ArmSpread = 82f,
-            Nod = -10f,
-            Scarf = 110f + flutter,
+            LegLeft = 22f + (4f * beat),
+            LegRight = 34f - (4f * beat),
+            ArmLeft = 38f + (5f * beat),
+            ArmRight = 38f + (5f * beat),
+            ArmSpread = 52f,
+            Nod = -22f,
+            Scarf = 120f + flutter,
             Billow = 1f,
+            Wings = 1f,
         };
     }
 
@@ -267,7 +271,8 @@ public class RunnerFigure : Behaviour
         if (Cloak is not null)
         {
             float b = p.Billow;
-            Cloak.Transform.LocalScale = new Vector3(1f + (0.25f * b), 1f - (0.08f * b), 1f + (0.45f * b));
+            float w = p.Wings;
+            Cloak.Transform.LocalScale = new Vector3(1f + (0.25f * b) + (0.9f * w), 1f - (0.08f * b) - (0.2f * w), 1f + (0.45f * b) + (0.3f * w));
             Cloak.Transform.LocalEulerAngles = new Vector3(-18f * b, 0, 0);
         }
     }

@@ -45,6 +45,9 @@ public struct RunnerPose
     /// <summary>How much the cloak billows (0 hanging, 1 full).</summary>
     public float Billow;
 
+    /// <summary>How far the cloak is held open to the sides like wings (0 closed, 1 open).</summary>
+    public float Wings;
+
     /// <summary>The pose between <paramref name="a"/> and <paramref name="b"/> at <paramref name="t"/> in [0, 1].</summary>
     public static RunnerPose Lerp(in RunnerPose a, in RunnerPose b, float t)
     {
@@ -65,6 +68,7 @@ public struct RunnerPose
             Nod = L(a.Nod, b.Nod, t),
             Scarf = L(a.Scarf, b.Scarf, t),
             Billow = L(a.Billow, b.Billow, t),
+            Wings = L(a.Wings, b.Wings, t),
         };
     }
 }

@@ -94,6 +94,10 @@ public static partial class GamePlayScene
         runner.Add(new PlayerActivity());
         runner.Add(new FallWatch());
         RunnerModel.Build(engine, runner, animator, TrackMetrics.RunnerHalfHeight);
+        // Dust on landing, from a pool of its own that stays where the dust was kicked up.
+        var dust = engine.CreateObject("LandingDust");
+        var pool = dust.Add(new ParticlePool { Count = 20, Size = 0.18f, Lifetime = 0.6f, Gravity = -0.6f, Material = DustMaterial });
+        runner.Add(new LandingDust { Animator = animator, Pool = pool, FeetBelow = TrackMetrics.RunnerHalfHeight });
         return runner;
     }
 
@@ -130,16 +134,21 @@ public static partial class GamePlayScene
         return (camera, intro);
     }
 
+    private static readonly Material DustMaterial = new(Palette.PaleStone, null, 0.1f);
+
     private static SceneObject BuildCoinParticles(Engine engine)
     {
         var template = engine.CreateObject("CoinParticles");
         template.Add(new CoinBurst { Lifetime = 0.6f });
         template.Add(new CoinSparks());
         var spark = new Material(Palette.CoinGlint, null, 1f, Unlit: true);
-        for (int i = 0; i < 8; i++)
+        var gold = new Material(Palette.CoinGold, null, 1f, Unlit: true);
+        // Boxes turned onto a corner read as glints, and merge into one draw where spheres would take one each.
+        var corner = Transform.FromEuler(new Vector3(45f, 0f, 45f));
+        for (int i = 0; i < 10; i++)
         {
             var s = engine.CreateObject("Spark", template);
-            s.Add(new MeshRenderer { Shape = i % 2 == 0 ? MeshShape.Sphere : MeshShape.Box, Size = new Vector3(0.14f), Material = spark });
+            s.Add(new MeshRenderer { Shape = MeshShape.Box, Size = new Vector3(i % 2 == 0 ? 0.24f : 0.16f), Rotation = corner, Material = i % 2 == 0 ? gold : spark });
         }
 
         // A template: cloned at each pickup, never shown itself.

@@ -23,6 +23,17 @@ public static class LightFixtures
     /// <summary>Height of the lamp glass above the fixture's foot.</summary>
     public const float LampHeight = 3f;
 
+    private const float PoolSize = 6f;
+
+    private static readonly Material LampGlass = new(Palette.LampGlow, Emission: 1.1f);
+    private static readonly Material LampHalo = new(Palette.LampGlow.WithAlpha(0.16f), Emission: 1f, Unlit: true);
+
+    // The pool's picture repeats every two units over the plane's size at tiling 1: one repeat across it.
+    private static readonly Material LampPool = new(Palette.LampGlow.WithAlpha(0.45f), GameTextures.LightPool, Unlit: true)
+    {
+        Tiling = new Vector2(2f / PoolSize),
+    };
+
     /// <summary>A torch standing at <paramref name="localPosition"/> under <paramref name="parent"/>.</summary>
     public static SceneObject Torch(Engine engine, SceneObject? parent, Vector3 localPosition)
     {
@@ -106,11 +117,18 @@ public static class LightFixtures
 
     private static void DressLamp(Engine engine, SceneObject marker)
     {
-        AddPart(engine, marker, "Post", MeshShape.Cylinder, new Vector3(0.14f, LampHeight, 0.14f), new Vector3(0, LampHeight / 2, 0), new Material(Palette.Bronze));
-        AddPart(engine, marker, "Glass", MeshShape.Sphere, new Vector3(0.5f, 0.5f, 0.5f), new Vector3(0, LampHeight + 0.2f, 0), new Material(Palette.LampGlow, Emission: 1f, Unlit: true));
+        var bronze = new Material(Palette.Bronze);
+        AddPart(engine, marker, "Post", MeshShape.Cylinder, new Vector3(0.14f, LampHeight, 0.14f), new Vector3(0, LampHeight / 2, 0), bronze);
+        AddPart(engine, marker, "Base", MeshShape.Cylinder, new Vector3(0.34f, 0.22f, 0.34f), new Vector3(0, 0.11f, 0), bronze);
+        // A lantern rather than a disc: a lit glass with facets, a roof and a foot of bronze, a soft halo round it.
+        AddPart(engine, marker, "Foot", MeshShape.Cone, new Vector3(0.42f, 0.16f, 0.42f), new Vector3(0, LampHeight - 0.06f, 0), bronze, new Vector3(180f, 0, 0));
+        AddPart(engine, marker, "Glass", MeshShape.Cylinder, new Vector3(0.36f, 0.46f, 0.36f), new Vector3(0, LampHeight + 0.2f, 0), LampGlass);
+        AddPart(engine, marker, "Roof", MeshShape.Cone, new Vector3(0.56f, 0.3f, 0.56f), new Vector3(0, LampHeight + 0.58f, 0), bronze);
+        AddPart(engine, marker, "Halo", MeshShape.Sphere, new Vector3(1.3f, 1.3f, 1.3f), new Vector3(0, LampHeight + 0.2f, 0), LampHalo);
+        AddPart(engine, marker, "Pool", MeshShape.Plane, new Vector3(PoolSize, 1f, PoolSize), new Vector3(0, 0.025f, 0), LampPool);
         var glow = engine.CreateObject("LampLight", marker);
         glow.Transform.LocalPosition = new Vector3(0, LampHeight + 0.2f, 0);
-        glow.Add(new Light { Type = LightType.Point, Color = Palette.LampGlow, Intensity = 1.2f, Range = 9f });
+        glow.Add(new Light { Type = LightType.Point, Color = Palette.LampGlow, Intensity = 1.4f, Range = 10f });
         glow.Add(LampBreath(marker.Transform.LocalPosition));
     }
 
@@ -134,9 +152,10 @@ public static class LightFixtures
         phase = ((place.X * 0.37f) + (place.Z * 0.11f)) % 3f,
     };
 
-    private static void AddPart(Engine engine, SceneObject marker, string name, MeshShape shape, Vector3 size, Vector3 offset, Material material)
+    private static void AddPart(Engine engine, SceneObject marker, string name, MeshShape shape, Vector3 size, Vector3 offset, Material material, Vector3 euler = default)
     {
         var part = engine.CreateObject(name, marker);
-        part.Add(new MeshRenderer { Shape = shape, Size = size, Offset = offset, Material = material });
+        // Fixtures never move on their segment: the renderer merges them with it.
+        part.Add(new MeshRenderer { Shape = shape, Size = size, Offset = offset, Material = material, Rotation = Transform.FromEuler(euler), IsStatic = true });
     }
 }

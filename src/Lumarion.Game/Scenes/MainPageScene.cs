@@ -4,7 +4,7 @@ using Lumarion.Platform.Input;
 
 namespace Lumarion.Game.Scenes;
 
-/// <summary>Builds the "MainPage" scene: the menu, its settings, about and exit dialogs, the music and the advert wrapper.</summary>
+/// <summary>Builds the "MainPage" scene: the floating city behind it, the menu, its settings, about and exit dialogs, the music and the advert wrapper.</summary>
 /// <remarks>
 /// Laid out on the 1280×720 canvas. Closed dialogs rest at scale 0 and the four entrance buttons too, so
 /// that they appear with their pop. Draw order is hierarchy order: page, backdrop, dialogs.
@@ -23,6 +23,7 @@ public static partial class MainPageScene
 
         var records = managers.Add(new RecordsPage());
 
+        BuildCity(engine);
         BuildPage(engine, managers, clicks, records);
         BuildBackdrop(engine);
         managers.Add(new MainPage_uimanager { AboutPage = BuildAbout(engine, clicks) });
@@ -40,7 +41,8 @@ public static partial class MainPageScene
 
     private static void BuildPage(Engine engine, SceneObject managers, MainPageButtonClick clicks, RecordsPage records)
     {
-        var background = MenuUi.Sprite(engine, "MenuBackground", null, SpriteNames.White, Vector2.Zero, new Vector2(4000, 4000), Color.FromHex("#1a2a4f"));
+        // A veil over the city behind, so the menu reads on any part of the sky.
+        var background = MenuUi.Sprite(engine, "MenuBackground", null, SpriteNames.White, Vector2.Zero, new Vector2(4000, 4000), Color.FromHex("#0d1733").WithAlpha(0.28f));
         background.RaycastTarget = false;
 
         var canvas = MenuUi.Sprite(engine, "Canvas", null, SpriteNames.White, Vector2.Zero, UiSystem.ReferenceSize, Color.Clear);

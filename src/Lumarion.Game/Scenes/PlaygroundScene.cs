@@ -15,13 +15,8 @@ public static class PlaygroundScene
     /// <summary>Builds the scene on <paramref name="engine"/>.</summary>
     public static void Build(Engine engine)
     {
-        var settings = engine.RenderSettings;
         var look = Skies.Looks[0];
-        settings.Skybox = look.Sky;
-        settings.FogColor = look.FogDay;
-        settings.AmbientLight = look.Ambient;
-        settings.FogStart = 40f;
-        settings.FogEnd = 120f;
+        look.ApplyTo(engine.RenderSettings, 40f, 120f);
 
         var floor = engine.CreateObject("Floor");
         floor.Tag = "Plane";

@@ -4,7 +4,6 @@ using System.Runtime.InteropServices;
 using Lumarion.Platform.Core;
 using Lumarion.Platform.Input;
 using Lumarion.Platform.Raylib.Audio;
-using Lumarion.Platform.Raylib.Diagnostics;
 using Lumarion.Platform.Raylib.Input;
 using Lumarion.Platform.Raylib.Interop;
 using Lumarion.Platform.Raylib.Rendering;
@@ -24,7 +23,7 @@ namespace Lumarion.Platform.Raylib.Hosting;
 /// reach the game as a close request for one frame; after that frame the preferences are flushed and the
 /// host ends with exit code 0. F11 toggles full screen; F12 saves a screenshot into the data folder.
 /// </remarks>
-public sealed class WindowHost : IDisposable
+public sealed partial class WindowHost : IDisposable
 {
     // How far behind its recorded pace a replay may fall before frames run undrawn, and how many per shown frame.
     private const double CatchUpAfter = 0.04;
@@ -213,18 +212,18 @@ public sealed class WindowHost : IDisposable
     /// <summary>Builds the first scene now, so the first frame already draws it.</summary>
     public void LoadFirstScene(string name) => _engine.Scenes.LoadNow(name);
 
-    /// <summary>Runs frames until the player closes the window, the game quits, or the options' frame count is reached.</summary>
+    /// <summary>Runs frames until the player closes the window, the game quits, or the options' frame count is reached; with the benchmark on, runs the benchmark instead.</summary>
     /// <returns>The process exit code.</returns>
-    public int Run()
+    public int Run() => _options.Bench ? RunBench() : RunPlayer();
+
+    private int RunPlayer()
     {
         _engine.ResetTickDebt();
         var clock = Stopwatch.StartNew();
         double last = 0;
         long frame = 0;
         int? frames = _options.Screenshot is not null ? Math.Max(1, _options.Frames ?? 60) : _options.Frames;
-        var bench = _options.Bench ? new BenchRun(_options.BenchSeconds) : null;
-        // The bench measures how fast frames can be drawn, so it runs unpaced.
-        var pacer = bench is null ? new FramePacer(_refreshRate, _vsync, () => clock.Elapsed.TotalSeconds, Thread.Sleep) : null;
+        var pacer = new FramePacer(_refreshRate, _vsync, () => clock.Elapsed.TotalSeconds, Thread.Sleep);
         _pacer = pacer;
         bool screenshotFailed = false;
         if (_options.Screenshot is not null)
@@ -282,28 +281,13 @@ public sealed class WindowHost : IDisposable
                 _engine.ResetTickDebt();
             }
 
-            if (bench is not null && bench.EngineFrame(delta, now))
-            {
-                // The engine's share of this round is over: the bare loop takes its turn, then the engine again.
-                var (seconds, boxes) = BareBoxLoop.Run(_engine, Renderer.Scene, bench.RoundSeconds, bench.BareTimes);
-                bench.BareRoundDone(seconds, boxes);
-                if (bench.IsFinished)
-                {
-                    ReportBench(bench);
-                    return 0;
-                }
-
-                last = clock.Elapsed.TotalSeconds;
-                bench.StartEngineRound();
-            }
-
             if (frames is { } n && frame >= n)
             {
                 _engine.Preferences.Flush();
                 return screenshotFailed ? 1 : 0;
             }
 
-            pacer?.AfterFrame(now, idle: IsWindowMinimized() || (!IsWindowFocused() && !_engine.InLivePlay));
+            pacer.AfterFrame(now, idle: IsWindowMinimized() || (!IsWindowFocused() && !_engine.InLivePlay));
         }
     }
 
@@ -485,18 +469,5 @@ public sealed class WindowHost : IDisposable
             _engine.Log.Error($"The screenshot {path} could not be saved.");
             _engine.Services.Notices.Post("The screenshot could not be saved");
         }
-    }
-
-    private void ReportBench(BenchRun bench)
-    {
-        var engineStats = FrameTimeStats.From(bench.EngineTimes, bench.EngineSeconds);
-        var bareStats = FrameTimeStats.From(bench.BareTimes, bench.BareSeconds);
-        double ratio = bareStats.Fps > 0 ? engineStats.Fps / bareStats.Fps : 0;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"bench engine: scene {_engine.Scenes.Current?.Name}, {GetScreenWidth()}x{GetScreenHeight()}, {_engine.Ui.Ordered.Count} widgets, {Renderer.DrawCalls} draw calls, {engineStats}, {bench.EngineBytes} bytes allocated"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"bench bare:   raylib loop, {bench.Boxes} boxes one draw each, same shader, {bareStats}"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"bench ratio:  engine fps / bare fps = {ratio:0.000} ({BenchRun.Rounds} alternating rounds each)"));
     }
 }

@@ -65,7 +65,7 @@ internal sealed class DynamicBatches : IDisposable
     }
 
     /// <summary>Streams each filled group to the GPU and draws it, the mesh cut to the vertices written; returns the draws made.</summary>
-    public unsafe int Draw(LitShader lit, ref Raylib_cs.Material material, TextureLibrary textures)
+    public unsafe int Draw(LitShader lit, ref Raylib_cs.Material material, TextureLibrary textures, List<MeshDraw>? record)
     {
         int draws = 0;
         for (int i = 0; i < _groups.Count; i++)
@@ -87,6 +87,7 @@ internal sealed class DynamicBatches : IDisposable
             material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(g.Texture);
             material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
             DrawMesh(mesh, material, Matrix4x4.Identity);
+            record?.Add(new MeshDraw(mesh, Matrix4x4.Identity, material.Maps[(int)MaterialMapIndex.Albedo].Texture, Raylib_cs.Color.White, Vector4.Zero, Vector2.One, g.Emission, g.Unlit));
             draws++;
         }
 

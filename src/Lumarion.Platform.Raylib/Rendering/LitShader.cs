@@ -67,6 +67,8 @@ internal sealed class LitShader : IDisposable
         uniform float pointRange[8];
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
+        // What lies below the horizon (the cloud sea): a surface seen from above fades into it, not into the horizon's haze.
+        uniform vec3 fogBelow;
         // x: start, y: end, z: 1 with fog, 0 without.
         uniform vec3 fogRange;
         uniform float emission;
@@ -89,7 +91,8 @@ internal sealed class LitShader : IDisposable
             }
             float dist = length(viewPosition - fragPosition);
             float fog = fogRange.z * clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
-            finalColor = vec4(mix(color, fogColor, fog), base.a);
+            float below = smoothstep(0.0, 0.3, (viewPosition.y - fragPosition.y) / max(dist, 1e-3));
+            finalColor = vec4(mix(color, mix(fogColor, fogBelow, below), fog), base.a);
         }
         """;
 
@@ -105,6 +108,7 @@ internal sealed class LitShader : IDisposable
     private readonly int _viewPosition;
     private readonly int _fogColor;
     private readonly int _fogRange;
+    private readonly int _fogBelow;
     private readonly int _emission;
     private readonly int _unlit;
     private bool _drawKnown;
@@ -133,6 +137,7 @@ internal sealed class LitShader : IDisposable
         _viewPosition = GetShaderLocation(Shader, "viewPosition");
         _fogColor = GetShaderLocation(Shader, "fogColor");
         _fogRange = GetShaderLocation(Shader, "fogRange");
+        _fogBelow = GetShaderLocation(Shader, "fogBelow");
         _emission = GetShaderLocation(Shader, "emission");
         _unlit = GetShaderLocation(Shader, "unlit");
     }
@@ -148,6 +153,7 @@ internal sealed class LitShader : IDisposable
         Set(_viewPosition, l.ViewPosition);
         Set(_fogColor, l.FogColor);
         Set(_fogRange, l.FogRange);
+        Set(_fogBelow, l.FogBelow);
         int count = l.PointCount;
         SetShaderValue(Shader, _pointCount, &count, ShaderUniformDataType.Int);
         if (count > 0)
@@ -222,6 +228,8 @@ internal sealed class FrameLighting
     public Vector3 FogColor { get; set; }
 
     public Vector3 FogRange { get; set; }
+
+    public Vector3 FogBelow { get; set; }
 
     public int PointCount { get; set; }
 

@@ -58,6 +58,19 @@ public sealed class RaylibRenderer : IFrameRenderer, IOverlay, IDisposable
 
     internal SceneRenderer Scene => _scene;
 
+    internal UiRenderer Ui => _ui;
+
+    /// <summary>When set, the frames drawn are written into it, world and UI (for the benchmark's bare loop).</summary>
+    internal DrawRecording? Recording
+    {
+        get => _scene.Recording;
+        set
+        {
+            _scene.Recording = value;
+            _ui.Recording = value;
+        }
+    }
+
     /// <summary>Uploads a surface texture that materials name.</summary>
     public void AddTexture(string name, PixelImage image) => _textures.Add(name, image);
 
@@ -81,7 +94,14 @@ public sealed class RaylibRenderer : IFrameRenderer, IOverlay, IDisposable
         int height = GetScreenHeight();
         BeginDrawing();
         var fog = engine.RenderSettings.FogColor;
-        ClearBackground(Interop.Convert.ToRay(new Lumarion.Platform.Rendering.Color(fog.R, fog.G, fog.B)));
+        var clear = Interop.Convert.ToRay(new Lumarion.Platform.Rendering.Color(fog.R, fog.G, fog.B));
+        ClearBackground(clear);
+        if (Recording is { } recording)
+        {
+            recording.Clear();
+            recording.ClearColor = clear;
+        }
+
         if (!_scene.Draw(engine, width, height))
         {
             ClearBackground(Raylib_cs.Color.Black);

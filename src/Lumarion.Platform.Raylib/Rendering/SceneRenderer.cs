@@ -63,6 +63,9 @@ internal sealed class SceneRenderer : IDisposable
         _blobMesh = GpuMesh.Upload(disc);
     }
 
+    /// <summary>The sky pass, shared with the bare benchmark loop.</summary>
+    public SkyRenderer Sky => _sky;
+
     /// <summary>The lighting shader, shared with the bare benchmark loop.</summary>
     public LitShader Lit => _lit;
 
@@ -76,6 +79,9 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>The material every mesh is drawn with (the lighting shader).</summary>
     public RayMaterial Material => _material;
+
+    /// <summary>When set, every draw of the frames drawn is written into it (the benchmark's bare loop plays it back).</summary>
+    public DrawRecording? Recording { get; set; }
 
     /// <summary>The camera matrices of the last frame drawn (System.Numerics layout).</summary>
     public (Matrix4x4 View, Matrix4x4 Projection) LastCamera { get; private set; }
@@ -105,24 +111,57 @@ internal sealed class SceneRenderer : IDisposable
         var projection = Perspective(fov, aspect, camera.NearClip, camera.FarClip);
         ExtractFrustum(view * projection);
         LastCamera = (view, projection);
+        if (Recording is { } rec)
+        {
+            rec.View = view;
+            rec.Projection = projection;
+            rec.CameraPosition = position;
+        }
+
         Gather(engine);
+
+        _lighting.ViewPosition = position;
+        _lighting.FogColor = Interop.Convert.Rgb(settings.FogColor);
+        _lighting.FogRange = new Vector3(settings.FogStart, settings.FogEnd, settings.FogEnabled ? 1f : 0f);
+        _lighting.Ambient = Interop.Convert.Rgb(settings.AmbientLight);
+        var toSun = -_lighting.SunDirection;
+        var (cloudShade, cloudBright) = settings.Skybox is { } seaSky
+            ? SkyRenderer.CloudTones(seaSky, toSun, _lighting.SunColor, _lighting.Ambient)
+            : (_lighting.FogColor, _lighting.FogColor);
+        _lighting.FogBelow = Vector3.Lerp(cloudShade, cloudBright, 0.55f);
+        if (settings.Skybox is { } sky)
+        {
+            var frame = new SkyFrame(
+                sky,
+                new ViewBasis(position, right, up, forward, fov),
+                toSun,
+                _lighting.SunColor,
+                _lighting.FogColor,
+                settings.FogEnabled,
+                cloudShade,
+                cloudBright,
+                (float)(engine.Time.GameSeconds * settings.CloudDrift),
+                sky.CloudTexture is null ? default : _textures.Get(sky.CloudTexture),
+                sky.SkylineTexture is null ? default : _textures.Get(sky.SkylineTexture));
+            _sky.Prepare(frame);
+            if (Recording is { } recordSky)
+            {
+                recordSky.Sky = frame;
+            }
+        }
 
         // BeginMode3D pushes the 2D matrices that EndMode3D restores; the camera's own matrices replace its guesses.
         BeginMode3D(new Camera3D(position, position + forward, up, camera.FieldOfView, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(Interop.Convert.ToRay(projection));
         Rlgl.SetMatrixModelView(Interop.Convert.ToRay(view));
-        _lighting.ViewPosition = position;
-        _lighting.FogColor = Interop.Convert.Rgb(settings.FogColor);
-        _lighting.FogRange = new Vector3(settings.FogStart, settings.FogEnd, settings.FogEnabled ? 1f : 0f);
-        _lighting.Ambient = Interop.Convert.Rgb(settings.AmbientLight);
         _lit.SetFrame(_lighting);
 
         DrawCalls = 0;
         DrawBatches(transparent: false);
         DrawPieces(_dynamic, merge: true);
-        if (settings.Skybox is { } sky)
+        if (settings.Skybox is not null)
         {
-            _sky.Draw(sky, settings, new ViewBasis(position, right, up, forward, fov), -_lighting.SunDirection, width, height);
+            _sky.Composite(width, height);
         }
 
         DrawBlobShadows();
@@ -285,10 +324,7 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            _lit.SetDraw(Vector4.Zero, Vector2.One, b.Key.Emission, b.Key.Unlit);
-            SetSurface(_textures.Get(b.Key.Texture), Raylib_cs.Color.White);
-            DrawMesh(b.Mesh, _material, Interop.Convert.ToRay(toWorld));
-            DrawCalls++;
+            Submit(new MeshDraw(b.Mesh, Interop.Convert.ToRay(toWorld), _textures.Get(b.Key.Texture), Raylib_cs.Color.White, Vector4.Zero, Vector2.One, b.Key.Emission, b.Key.Unlit), transparent ? Recording?.Transparent : Recording?.Opaque);
         }
     }
 
@@ -318,16 +354,13 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            _lit.SetDraw(new Vector4(worldSize / LitShader.TextureWorldSize, 1f), m.Tiling, m.Emission, m.Unlit);
             var color = r.Fade < 1f ? m.Color.WithAlpha(m.Color.A * r.Fade) : m.Color;
-            SetSurface(_textures.Get(m.Texture), Interop.Convert.ToRay(color));
-            DrawMesh(MeshFor(r), _material, Interop.Convert.ToRay(model));
-            DrawCalls++;
+            Submit(new MeshDraw(MeshFor(r), Interop.Convert.ToRay(model), _textures.Get(m.Texture), Interop.Convert.ToRay(color), new Vector4(worldSize / LitShader.TextureWorldSize, 1f), m.Tiling, m.Emission, m.Unlit), merge ? Recording?.Opaque : Recording?.Transparent);
         }
 
         if (merge)
         {
-            DrawCalls += _moving.Draw(_lit, ref _material, _textures);
+            DrawCalls += _moving.Draw(_lit, ref _material, _textures, Recording?.Opaque);
         }
     }
 
@@ -340,7 +373,6 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         Rlgl.DisableDepthMask();
-        _lit.SetDraw(Vector4.Zero, Vector2.One, 0f, unlit: true);
         for (int i = 0; i < _casters.Count; i++)
         {
             var r = _casters[i];
@@ -362,9 +394,7 @@ internal sealed class SceneRenderer : IDisposable
 
             float diameter = MathF.Max(worldSize.X, worldSize.Z) * (1.3f + (height * 0.08f));
             var model = Matrix4x4.CreateScale(diameter, 1f, diameter) * Matrix4x4.CreateTranslation(centre.X, ground + 0.03f, centre.Z);
-            SetSurface(_textures.Blob, new Raylib_cs.Color(0, 0, 0, (int)(150 * fade)));
-            DrawMesh(_blobMesh, _material, Interop.Convert.ToRay(model));
-            DrawCalls++;
+            Submit(new MeshDraw(_blobMesh, Interop.Convert.ToRay(model), _textures.Blob, new Raylib_cs.Color(0, 0, 0, (int)(150 * fade)), Vector4.Zero, Vector2.One, 0f, true), Recording?.Shadows);
         }
 
         Rlgl.EnableDepthMask();
@@ -433,6 +463,16 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         return mesh;
+    }
+
+    /// <summary>Draws one mesh with its shader switches, and writes it into the recording's list when one is given.</summary>
+    private void Submit(in MeshDraw d, List<MeshDraw>? record)
+    {
+        _lit.SetDraw(d.Planar, d.Tiling, d.Emission, d.Unlit);
+        SetSurface(d.Texture, d.Color);
+        DrawMesh(d.Mesh, _material, d.Model);
+        DrawCalls++;
+        record?.Add(d);
     }
 
     private unsafe void SetSurface(Texture2D texture, Raylib_cs.Color color)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lumarion.Platform.Core;
+using Lumarion.Platform.Raylib.Rendering;
 using Lumarion.Platform.Rendering;
 using Lumarion.Platform.UI;
 using Raylib_cs;
@@ -26,6 +27,12 @@ internal sealed class UiRenderer : IDisposable
     }
 
     public TextDrawer Text { get; }
+
+    /// <summary>When set, every quad and text drawn is written into it (the benchmark's bare loop plays it back).</summary>
+    public DrawRecording? Recording { get; set; }
+
+    /// <summary>The atlas texture the sprites are drawn from.</summary>
+    public Texture2D AtlasTexture => _atlas.Texture;
 
     public void LoadSprites(IReadOnlyList<SpriteArt> sprites) => _atlas.Load(sprites);
 
@@ -66,7 +73,10 @@ internal sealed class UiRenderer : IDisposable
                     break;
                 case Label l:
                     float size = l.FontSize * MathF.Abs(w.EffectiveScale) * scale * look;
-                    Text.Draw(l.Chars, rect, size, l.Align, Interop.Convert.ToRay(tint), Interop.Convert.ToRay(l.Shadow.WithAlpha(l.Shadow.A * tint.A)), rotation);
+                    var ink = Interop.Convert.ToRay(tint);
+                    var shadow = Interop.Convert.ToRay(l.Shadow.WithAlpha(l.Shadow.A * tint.A));
+                    Text.Draw(l.Chars, rect, size, l.Align, ink, shadow, rotation);
+                    Recording?.AddText(l.Chars, rect, size, l.Align, ink, shadow, rotation);
                     break;
                 default:
                     break;
@@ -126,8 +136,10 @@ internal sealed class UiRenderer : IDisposable
         var centre = rect.Center;
         if (entry.Border == 0)
         {
-            DrawTexturePro(_atlas.Texture, entry.Source, new Rectangle(centre.X, centre.Y, rect.Width, rect.Height),
-                new Vector2(rect.Width / 2f, rect.Height / 2f), rotation, color);
+            var dest = new Rectangle(centre.X, centre.Y, rect.Width, rect.Height);
+            var origin = new Vector2(rect.Width / 2f, rect.Height / 2f);
+            DrawTexturePro(_atlas.Texture, entry.Source, dest, origin, rotation, color);
+            Recording?.Ui.Add(new UiDraw(entry.Source, dest, origin, rotation, color, default, 0f, false, null, default, 0f, default, default));
             return;
         }
 
@@ -155,6 +167,7 @@ internal sealed class UiRenderer : IDisposable
                 if (d.Width > 0 && d.Height > 0)
                 {
                     DrawTexturePro(_atlas.Texture, s, d, Vector2.Zero, 0f, color);
+                    Recording?.Ui.Add(new UiDraw(s, d, Vector2.Zero, 0f, color, centre, rotation, true, null, default, 0f, default, default));
                 }
             }
         }

@@ -18,6 +18,9 @@ public sealed class RenderSettings
     /// <summary>Distance at which fog is complete.</summary>
     public float FogEnd { get; set; } = 140f;
 
+    /// <summary>How fast the sky's clouds drift with game time: 1 as drawn, 0 holds them still (set it when the scene is built: a change moves them at once).</summary>
+    public float CloudDrift { get; set; } = 1f;
+
     /// <summary>Light that reaches every surface.</summary>
     public Color AmbientLight { get; set; } = new(0.35f, 0.37f, 0.42f);
 }

@@ -1,6 +1,10 @@
 namespace Lumarion.Platform.Rendering;
 
-/// <summary>A procedural sky: a vertical gradient, a glow around the sun, and optional stars.</summary>
+/// <summary>A procedural sky: a vertical gradient, a glow around the sun, optional stars, a sea of cloud below and far islands round the horizon.</summary>
+/// <remarks>
+/// The colours are the sky's full day; the renderer darkens them toward a blue night, and brings out the
+/// stars and the moon, as the scene's directional light (the sun) sinks below the horizon.
+/// </remarks>
 public sealed class SkyMaterial
 {
     /// <summary>A name for logs and tests.</summary>
@@ -23,4 +27,13 @@ public sealed class SkyMaterial
 
     /// <summary>How many stars are seen (0 none, 1 a full night sky).</summary>
     public float Stars { get; init; }
+
+    /// <summary>Texture of the cloud sea's density (red and green: two tiling densities); null draws no cloud sea.</summary>
+    public string? CloudTexture { get; init; }
+
+    /// <summary>How far below the camera the top of the cloud sea lies, in world units.</summary>
+    public float CloudDepth { get; init; } = 45f;
+
+    /// <summary>Panorama of far islands wrapped once round the horizon (alpha: shape, red: light caught, green: lamps); null draws none.</summary>
+    public string? SkylineTexture { get; init; }
 }

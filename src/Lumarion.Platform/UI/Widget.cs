@@ -57,14 +57,20 @@ public abstract class Widget : SwitchableComponent
         }
     }
 
-    /// <summary>The widget's scale times every parent widget's scale.</summary>
+    /// <summary>
+    /// Whether the widget is drawn and touched no larger than fits inside its parent widget: a pop-in that
+    /// overshoots (a button set to three times its size, then bouncing back) grows only to the parent's
+    /// edge. Its own scale stays as the tween wrote it; only the drawn and touched size is held back.
+    /// </summary>
+    public bool KeepInsideParent { get; set; }
+
+    /// <summary>The widget's scale times every parent widget's scale (as drawn, after <see cref="KeepInsideParent"/>).</summary>
     public float EffectiveScale
     {
         get
         {
-            float s = Transform.LocalScale.X;
-            var parent = ParentWidget;
-            return parent is null ? s : s * parent.EffectiveScale;
+            Resolve(out _, out float scale);
+            return scale;
         }
     }
 
@@ -109,11 +115,27 @@ public abstract class Widget : SwitchableComponent
             parent.Resolve(out parentRect, out parentScale);
         }
 
-        scale = parentScale * Transform.LocalScale.X;
         var centre = new Vector2(parentRect.X + (Anchor.X * parentRect.Width), parentRect.Y + (Anchor.Y * parentRect.Height))
                      + (Position * parentScale);
+        float local = Transform.LocalScale.X;
+        if (KeepInsideParent && parent is not null)
+        {
+            local = FitInside(local, centre, parentRect, parentScale);
+        }
+
+        scale = parentScale * local;
         var size = Size * MathF.Abs(scale);
         rect = new Rect(centre.X - (size.X / 2), centre.Y - (size.Y / 2), size.X, size.Y);
+    }
+
+    /// <summary>The local scale held to the largest one whose rectangle round <paramref name="centre"/> stays inside <paramref name="parentRect"/>.</summary>
+    private float FitInside(float local, Vector2 centre, Rect parentRect, float parentScale)
+    {
+        float room = MathF.Min(
+            MathF.Min(centre.X - parentRect.X, parentRect.X + parentRect.Width - centre.X) * 2f / MathF.Max(1e-4f, Size.X * MathF.Abs(parentScale)),
+            MathF.Min(centre.Y - parentRect.Y, parentRect.Y + parentRect.Height - centre.Y) * 2f / MathF.Max(1e-4f, Size.Y * MathF.Abs(parentScale)));
+        // A widget placed outside its parent has no room to keep to: leave it as it is.
+        return room > 0f && MathF.Abs(local) > room ? MathF.CopySign(room, local) : local;
     }
 
     /// <summary>Whether the widget can be seen and touched: live and with a non-zero effective scale.</summary>

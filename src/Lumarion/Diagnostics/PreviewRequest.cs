@@ -15,6 +15,12 @@ internal sealed record PreviewRequest
     /// <summary>"Tavrix" state to hold, or −1.</summary>
     public int Pose { get; init; } = -1;
 
+    /// <summary>The names `--preview-sky` takes, in the order of the game's skies.</summary>
+    public static readonly string[] SkyNames = ["noon", "dusk", "night"];
+
+    /// <summary>Index of the sky to show (into the game's skies), or −1 for the run's own pick.</summary>
+    public int Sky { get; init; } = -1;
+
     /// <summary>Reads `n` or `n:z`; null (with the reason) when it is not a segment of the track.</summary>
     public static PreviewRequest? ParseSegment(string text, out string? problem)
     {

@@ -4,19 +4,20 @@ using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
 using Lumarion.Game.Screens;
 using Lumarion.Game.Services;
+using Lumarion.Game.Track;
 using Lumarion.Platform.Core;
 using Lumarion.Platform.UI;
 namespace Lumarion.Diagnostics;
 
 /// <summary>
 /// Hidden scenes that put the run scene's screens into one state each, for screenshots of the pause and
-/// fail dialogs, the tutorial prompts and the advert cards (`--scene ShowPause --screenshot shot.png`).
+/// fail dialogs, the tutorial prompts, the advert cards and a coin's pickup (`--scene ShowPause --screenshot shot.png`).
 /// Their build indices sit far above the game's scenes.
 /// </summary>
 internal static class ScreensShowcase
 {
     private static readonly string[] States =
-        ["ShowPause", "ShowFail", "ShowPromptUp", "ShowPromptDown", "ShowPromptLeft", "ShowPromptRight", "ShowPromptAir", "ShowInterstitial", "ShowRewarded"];
+        ["ShowPause", "ShowFail", "ShowPromptUp", "ShowPromptDown", "ShowPromptLeft", "ShowPromptRight", "ShowPromptAir", "ShowInterstitial", "ShowRewarded", "ShowCoinPickup"];
 
     public static void Register(Engine engine)
     {
@@ -61,6 +62,11 @@ internal static class ScreensShowcase
             {
                 _tapped = true;
                 _tappedAt = Time.GameSeconds;
+                if (State == "ShowCoinPickup")
+                {
+                    UnstoppableRun.Apply(Engine);
+                }
+
                 Engine.Objects.FindComponent<TapTostart>()?.IsCLickTapToStart();
                 return;
             }
@@ -72,6 +78,15 @@ internal static class ScreensShowcase
 
             switch (State)
             {
+                case "ShowCoinPickup":
+                    // Frozen a moment after the first coin is picked, its sparks in the air.
+                    if (Find("CoinParticles(Clone)") is not { } burst || burst.GetComponent<CoinBurst>() is not { Age: > 0.12f })
+                    {
+                        return;
+                    }
+
+                    Time.TimeScale = 0f;
+                    break;
                 case "ShowPause":
                     Find("Replaybuttons")?.GetComponent<Replaybuttons>()?.IsReplayButtons();
                     break;

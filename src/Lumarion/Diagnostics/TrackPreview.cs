@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lumarion.Game.Art;
 using Lumarion.Game.Player;
 using Lumarion.Game.Presentation;
 using Lumarion.Game.Scenes;
@@ -12,12 +13,16 @@ namespace Lumarion.Diagnostics;
 /// <summary>
 /// A look at the track for screenshots (`--preview-segment n[:z]`, `--preview-pose k`): the runner
 /// stands on segment n at local z (0 when left out) with the run camera behind it, or on the terrace
-/// holding "Tavrix" k, seen from the front. The UI is hidden and the run never starts.
+/// holding "Tavrix" k, seen from the front. The UI is hidden and the run never starts. `--preview-sky`
+/// picks the sky and sets the day clock to go with it.
 /// </summary>
 internal sealed class TrackPreview : Behaviour
 {
     /// <summary>The scene the preview options open: the run scene with the preview standing in it.</summary>
     public const string SceneName = "TrackPreview";
+
+    // Clock seconds that go with each sky: the sun high, low ahead, and under the horizon.
+    private static readonly float[] SkyClock = [6600f, 9050f, 1500f];
 
     private PreviewRequest _request = new();
     private SceneObject? _start;
@@ -63,6 +68,15 @@ internal sealed class TrackPreview : Behaviour
 
     protected override void OnLateTick()
     {
+        if (_request.Sky >= 0)
+        {
+            RenderSettings.Skybox = Skies.All[_request.Sky];
+            if (Engine.Objects.FindComponent<DayNight>() is { } clock && MathF.Abs(clock.time - SkyClock[_request.Sky]) > 60f)
+            {
+                clock.time = SkyClock[_request.Sky];
+            }
+        }
+
         _introCamera?.SetActive(false);
         if (_runCamera?.GetComponent<Camera>() is { } camera)
         {

@@ -21,9 +21,10 @@ public sealed class MainPageWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
     private static readonly (int X, int Y) Yes = (440, 430);
     private static readonly (int X, int Y) No = (840, 430);
 
-    // A dialog over the page changes far more than this; hover and the caret of time change far less.
+    // A dialog over the page changes far more than this; hover, the caret of time and the cloud sea drifting
+    // under the city (held still by --still-backdrop, the clouds go on) change far less.
     private const double Changed = 0.04;
-    private const double Unchanged = 0.01;
+    private const double Unchanged = 0.02;
 
     private readonly XvfbDisplay _display;
     private readonly ITestOutputHelper _output;

@@ -18,7 +18,7 @@ namespace Lumarion.Game.Tests.Proof;
 [Collection(BoardCollection.Name)]
 public sealed class DeterminismTests(ITestOutputHelper output)
 {
-    private const string Recorded = "48AAE12F2A16A4B9";
+    private const string Recorded = "B583DA8D01565AFB";
 
     [Fact]
     public void ScriptedSeededRun_EndsInTheRecordedState()

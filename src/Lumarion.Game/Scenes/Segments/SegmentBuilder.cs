@@ -130,6 +130,9 @@ public static partial class SegmentBuilder
         o.Tag = "Obstacle";
         o.Add(new SphereCollider { Radius = piece.Size.X / 2 });
         Mesh(o, piece, isStatic: true);
+        // A collar of ember stone round its middle: the one round hazard reads apart from coins and lamps.
+        var collar = engine.CreateObject(piece.Name + "Collar", o);
+        collar.Add(new MeshRenderer { Shape = MeshShape.Torus, Size = new Vector3(piece.Size.X * 1.25f, piece.Size.X * 0.3f, piece.Size.X * 1.25f), Material = TrackMaterials.For(Look.Hazard), IsStatic = true });
         WireBumper(o);
     }
 

@@ -40,7 +40,7 @@ public static partial class TrackCatalog
         for (int i = 0; i < 8; i++)
         {
             float z = 4f + (i * 8f);
-            s.Decor(new Vector3(0, T + 0.01f, z), new Vector3(5.6f, 0.03f, 0.35f), Look.Trim);
+            s.Decor(new Vector3(0, T + 0.01f, z), new Vector3(5.6f, 0.03f, 1.1f), Look.Trim);
             s.Torch(i % 2 == 0 ? 3.5f : -3.5f, z, T);
         }
 

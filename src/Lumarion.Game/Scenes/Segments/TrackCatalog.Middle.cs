@@ -130,11 +130,11 @@ public static partial class TrackCatalog
             .CoinLine(0, 42f, 0, 46f, 3, T)
             .CoinArc(0, 48.5f, 0, 53.5f, T, 1.2f, 4)
             .CoinLine(0, 62f, 0, 72f, 5, T);
-        // Ember cracks in the stone, and braziers burning safely off the path.
+        // Scorched seams in the stone, and torches burning safely off the path.
         for (int i = 0; i < 8; i++)
         {
             float z = 4f + (i * 9f);
-            s.Decor(new Vector3(i % 2 == 0 ? 1.8f : -2f, T + 0.01f, z), new Vector3(0.12f, 0.02f, 3f), Look.Ember, MeshShape.Box, new Vector3(0, i % 2 == 0 ? 25f : -30f, 0));
+            s.Decor(new Vector3(i % 2 == 0 ? 1.8f : -2f, T + 0.01f, z), new Vector3(0.12f, 0.02f, 3f), Look.Trim, MeshShape.Box, new Vector3(0, i % 2 == 0 ? 25f : -30f, 0));
             s.Torch(i % 2 == 0 ? 4.1f : -4.1f, z, T);
         }
 

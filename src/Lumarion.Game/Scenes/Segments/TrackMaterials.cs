@@ -12,8 +12,9 @@ public static class TrackMaterials
     private static readonly Material Plank = new(Palette.Plank, GameTextures.Planks);
     private static readonly Material Trim = new(Palette.StoneTrim, GameTextures.Stone);
     private static readonly Material Hedge = new(Palette.Hedge, GameTextures.Cloth);
-    private static readonly Material Hazard = new(Palette.Hazard, null, 0.25f);
-    private static readonly Material Ember = new(Palette.HazardGlow, null, 0.85f);
+    // The deadly look carries its colours in its textures: white here, so no tint can bring it onto the floor.
+    private static readonly Material Hazard = new(Color.White, GameTextures.EmberStone, 0.2f);
+    private static readonly Material Ember = new(Color.White, GameTextures.EmberCore, 0.7f);
     private static readonly Material Gold = new(Palette.CoinGold, null, 0.55f);
     private static readonly Material Spring = new(Palette.ThrowerGlow, null, 0.8f);
     private static readonly Material Wind = new(Color.White.WithAlpha(0.63f), GameTextures.Cloth, 0.35f);
