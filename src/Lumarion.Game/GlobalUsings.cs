@@ -1,12 +1,4 @@
 global using System.Numerics;
-global using Lumarion.Game.Audio;
-global using Lumarion.Game.Menu;
-global using Lumarion.Game.Player;
-global using Lumarion.Game.Presentation;
-global using Lumarion.Game.Run;
-global using Lumarion.Game.Screens;
-global using Lumarion.Game.Services;
-global using Lumarion.Game.Track;
 global using Lumarion.Platform.Animation;
 global using Lumarion.Platform.Audio;
 global using Lumarion.Platform.Core;

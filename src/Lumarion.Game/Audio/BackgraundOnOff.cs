@@ -1,3 +1,5 @@
+using Lumarion.Game.Menu;
+
 namespace Lumarion.Game.Audio;
 
 /// <summary>Mutes its object's music while the music switch is off; the tune runs on, so it comes back where it is.</summary>

@@ -1,3 +1,5 @@
+using Lumarion.Game.Menu;
+
 namespace Lumarion.Game.Audio;
 
 /// <summary>Mutes its object's effect player while the sound switch is off.</summary>

@@ -1,3 +1,5 @@
+using Lumarion.Game.Run;
+
 namespace Lumarion.Game.Audio;
 
 /// <summary>Enables its object's fail sound while the run's fail asks for it; the source starts when enabled.</summary>

@@ -1,3 +1,6 @@
+using Lumarion.Game.Presentation;
+using Lumarion.Game.Run;
+
 namespace Lumarion.Game.Audio;
 
 /// <summary>

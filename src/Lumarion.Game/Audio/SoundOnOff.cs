@@ -1,3 +1,5 @@
+using Lumarion.Game.Menu;
+
 namespace Lumarion.Game.Audio;
 
 /// <summary>Switches its button's click sound with the sound switch.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lumarion.Game.Services;
 
 namespace Lumarion.Game.Menu;
 

@@ -1,3 +1,5 @@
+using Lumarion.Game.Screens;
+
 namespace Lumarion.Game.Menu;
 
 /// <summary>Pops the main page's exit button in when the page starts.</summary>

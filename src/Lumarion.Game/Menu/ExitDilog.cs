@@ -1,3 +1,6 @@
+using Lumarion.Game.Screens;
+using Lumarion.Game.Services;
+
 namespace Lumarion.Game.Menu;
 
 /// <summary>The exit dialog's manager: pops the dialog in and out and carries out the answer when it has closed.</summary>

@@ -1,3 +1,7 @@
+using Lumarion.Game.Run;
+using Lumarion.Game.Screens;
+using Lumarion.Game.Services;
+
 namespace Lumarion.Game.Menu;
 
 /// <summary>

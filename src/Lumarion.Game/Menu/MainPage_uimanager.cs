@@ -1,3 +1,5 @@
+using Lumarion.Game.Screens;
+
 namespace Lumarion.Game.Menu;
 
 /// <summary>The about page's dialog manager; it also makes the back key open the exit dialog on the bare main page.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Lumarion.Game.Records;
+using Lumarion.Game.Screens;
 
 namespace Lumarion.Game.Menu;
 

@@ -1,3 +1,5 @@
+using Lumarion.Game.Screens;
+
 namespace Lumarion.Game.Menu;
 
 /// <summary>The main page's entrance: the settings, share and more-apps buttons drop in one after another.</summary>

@@ -1,3 +1,6 @@
+using Lumarion.Game.Run;
+using Lumarion.Game.Screens;
+
 namespace Lumarion.Game.Menu;
 
 /// <summary>

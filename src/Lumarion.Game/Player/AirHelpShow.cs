@@ -1,3 +1,6 @@
+using Lumarion.Game.Run;
+using Lumarion.Game.Track;
+
 namespace Lumarion.Game.Player;
 
 /// <summary>The air lesson's trigger on the track: stops the run and asks for the sideways moves again, then the air move.</summary>

@@ -1,3 +1,5 @@
+using Lumarion.Game.Run;
+
 namespace Lumarion.Game.Player;
 
 /// <summary>The air lesson's prompt: its art and its tap target follow the air flag.</summary>

@@ -1,3 +1,5 @@
+using Lumarion.Game.Track;
+
 namespace Lumarion.Game.Player;
 
 /// <summary>Handlers of the on-screen side buttons: a move lasts from the press to the release.</summary>

@@ -1,3 +1,5 @@
+using Lumarion.Game.Run;
+
 namespace Lumarion.Game.Player;
 
 /// <summary>The tutorial's answers: each prompt's control calls one of these, which stores the lesson as done and lets the run go on.</summary>

@@ -1,3 +1,7 @@
+using Lumarion.Game.Run;
+using Lumarion.Game.Screens;
+using Lumarion.Game.Track;
+
 namespace Lumarion.Game.Player;
 
 /// <summary>The runner's contact rules (landings, falls, obstacles), its animation states and the pause freeze.</summary>

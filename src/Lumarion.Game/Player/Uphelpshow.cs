@@ -1,3 +1,5 @@
+using Lumarion.Game.Run;
+
 namespace Lumarion.Game.Player;
 
 /// <summary>Shows the jump prompt while it is up.</summary>

@@ -1,3 +1,7 @@
+using Lumarion.Game.Menu;
+using Lumarion.Game.Run;
+using Lumarion.Game.Track;
+
 namespace Lumarion.Game.Player;
 
 /// <summary>Moves the runner: forward and lateral motion each physics tick, swipes to jump and duck each frame.</summary>

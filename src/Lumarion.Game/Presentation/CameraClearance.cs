@@ -1,3 +1,5 @@
+using Lumarion.Game.Track;
+
 namespace Lumarion.Game.Presentation;
 
 /// <summary>

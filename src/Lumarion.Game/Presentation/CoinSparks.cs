@@ -1,3 +1,5 @@
+using Lumarion.Game.Track;
+
 namespace Lumarion.Game.Presentation;
 
 /// <summary>The look of a coin burst: golden sparks flying out and shrinking while the burst lives.</summary>

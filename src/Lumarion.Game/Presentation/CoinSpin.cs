@@ -1,3 +1,5 @@
+using Lumarion.Game.Track;
+
 namespace Lumarion.Game.Presentation;
 
 /// <summary>Spins every coin of the track about its upright axis, with a glint that sweeps them in turn.</summary>

@@ -1,3 +1,5 @@
+using Lumarion.Game.Player;
+
 namespace Lumarion.Game.Presentation;
 
 /// <summary>Kicks up a puff of dust from the pool at the runner's feet each time it lands.</summary>

@@ -1,3 +1,5 @@
+using Lumarion.Game.Player;
+
 namespace Lumarion.Game.Presentation;
 
 /// <summary>

@@ -1,3 +1,6 @@
+using Lumarion.Game.Screens;
+using Lumarion.Game.Track;
+
 namespace Lumarion.Game.Presentation;
 
 /// <summary>The run camera: trails the runner, swings with it through curves, holds still while paused.</summary>

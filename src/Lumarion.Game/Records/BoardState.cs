@@ -1,4 +1,5 @@
 using System.Reflection;
+using Lumarion.Game.Run;
 
 namespace Lumarion.Game.Records;
 

@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Text;
+using Lumarion.Game.Services;
 using Lumarion.Platform.Input;
 using Lumarion.Platform.Replay;
 

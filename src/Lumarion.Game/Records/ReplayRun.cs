@@ -1,3 +1,4 @@
+using Lumarion.Game.Services;
 using Lumarion.Platform.Replay;
 
 namespace Lumarion.Game.Records;

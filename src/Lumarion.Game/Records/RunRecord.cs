@@ -1,3 +1,5 @@
+using Lumarion.Game.Run;
+
 namespace Lumarion.Game.Records;
 
 /// <summary>One finished run as the records file keeps it.</summary>

@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Lumarion.Game.Run;
+using Lumarion.Game.Services;
 using Lumarion.Platform.Storage;
 
 namespace Lumarion.Game.Records;

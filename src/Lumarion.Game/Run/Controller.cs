@@ -1,4 +1,7 @@
+using Lumarion.Game.Menu;
 using Lumarion.Game.Records;
+using Lumarion.Game.Screens;
+using Lumarion.Game.Track;
 using Lumarion.Platform.Storage;
 
 namespace Lumarion.Game.Run;

@@ -1,3 +1,5 @@
+using Lumarion.Game.Services;
+
 namespace Lumarion.Game.Scenes;
 
 /// <summary>The scene object that carries the advert wrapper; every scene that may come first builds one.</summary>

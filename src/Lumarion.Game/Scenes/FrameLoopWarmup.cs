@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Lumarion.Game.Audio;
+using Lumarion.Game.Run;
 using Lumarion.Platform.Hosting;
 using Lumarion.Platform.Input;
 

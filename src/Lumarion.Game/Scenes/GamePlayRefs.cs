@@ -1,3 +1,6 @@
+using Lumarion.Game.Player;
+using Lumarion.Game.Run;
+
 namespace Lumarion.Game.Scenes;
 
 /// <summary>What the parts of the GamePlay builder share while the scene is being built.</summary>

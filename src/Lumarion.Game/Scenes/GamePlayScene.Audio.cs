@@ -1,3 +1,5 @@
+using Lumarion.Game.Audio;
+using Lumarion.Game.Menu;
 using Lumarion.Game.Widgets;
 
 namespace Lumarion.Game.Scenes;

@@ -1,4 +1,6 @@
 using Lumarion.Game.Art;
+using Lumarion.Game.Presentation;
+using Lumarion.Game.Services;
 
 namespace Lumarion.Game.Scenes;
 

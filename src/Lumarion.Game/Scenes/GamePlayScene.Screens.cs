@@ -1,4 +1,6 @@
 using Lumarion.Game.Art;
+using Lumarion.Game.Player;
+using Lumarion.Game.Screens;
 using Lumarion.Game.Widgets;
 using Lumarion.Platform.Input;
 

@@ -1,4 +1,7 @@
 using Lumarion.Game.Art;
+using Lumarion.Game.Player;
+using Lumarion.Game.Screens;
+using Lumarion.Game.Track;
 using Lumarion.Platform.Input;
 
 namespace Lumarion.Game.Scenes;

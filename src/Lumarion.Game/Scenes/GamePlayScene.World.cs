@@ -1,5 +1,10 @@
 using Lumarion.Game.Art;
+using Lumarion.Game.Audio;
+using Lumarion.Game.Player;
+using Lumarion.Game.Presentation;
+using Lumarion.Game.Run;
 using Lumarion.Game.Scenes.Segments;
+using Lumarion.Game.Track;
 
 namespace Lumarion.Game.Scenes;
 

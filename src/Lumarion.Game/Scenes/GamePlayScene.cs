@@ -1,3 +1,5 @@
+using Lumarion.Game.Presentation;
+
 namespace Lumarion.Game.Scenes;
 
 /// <summary>Builds the "GamePlay" scene: the track, the runner, the cameras, the run screen and its dialogs.</summary>

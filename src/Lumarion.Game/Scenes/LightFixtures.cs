@@ -1,4 +1,5 @@
 using Lumarion.Game.Art;
+using Lumarion.Game.Presentation;
 
 namespace Lumarion.Game.Scenes;
 

@@ -1,3 +1,5 @@
+using Lumarion.Game.Audio;
+
 namespace Lumarion.Game.Scenes;
 
 public static partial class MainPageScene

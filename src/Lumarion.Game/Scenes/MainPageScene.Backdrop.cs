@@ -1,4 +1,5 @@
 using Lumarion.Game.Art;
+using Lumarion.Game.Presentation;
 using Lumarion.Game.Scenes.Segments;
 
 namespace Lumarion.Game.Scenes;

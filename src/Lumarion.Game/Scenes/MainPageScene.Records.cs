@@ -1,4 +1,5 @@
 using Lumarion.Game.Art;
+using Lumarion.Game.Menu;
 using Lumarion.Game.Widgets;
 using Lumarion.Platform.Input;
 

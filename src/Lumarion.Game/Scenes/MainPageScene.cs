@@ -1,4 +1,7 @@
 using Lumarion.Game.Art;
+using Lumarion.Game.Menu;
+using Lumarion.Game.Screens;
+using Lumarion.Game.Services;
 using Lumarion.Game.Widgets;
 using Lumarion.Platform.Input;
 

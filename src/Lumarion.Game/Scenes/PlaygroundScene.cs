@@ -1,4 +1,6 @@
 using Lumarion.Game.Art;
+using Lumarion.Game.Player;
+using Lumarion.Game.Presentation;
 
 namespace Lumarion.Game.Scenes;
 

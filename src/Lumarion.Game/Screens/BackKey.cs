@@ -1,3 +1,5 @@
+using Lumarion.Game.Player;
+using Lumarion.Game.Services;
 using Lumarion.Platform.Input;
 
 namespace Lumarion.Game.Screens;

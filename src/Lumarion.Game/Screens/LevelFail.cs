@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lumarion.Game.Run;
 
 namespace Lumarion.Game.Screens;
 

@@ -1,3 +1,6 @@
+using Lumarion.Game.Run;
+using Lumarion.Game.Services;
+
 namespace Lumarion.Game.Screens;
 
 /// <summary>The fail dialog's four buttons: retry, continue for 400 coins, watch a video, home.</summary>

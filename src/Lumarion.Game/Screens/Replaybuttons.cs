@@ -1,3 +1,5 @@
+using Lumarion.Game.Run;
+
 namespace Lumarion.Game.Screens;
 
 /// <summary>The pause button of the run screen and the three buttons of the pause dialog.</summary>

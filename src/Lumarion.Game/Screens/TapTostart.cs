@@ -1,3 +1,5 @@
+using Lumarion.Game.Run;
+
 namespace Lumarion.Game.Screens;
 
 /// <summary>The tap-to-start overlay: shows the best distance; one tap starts the run and takes the overlay away.</summary>

@@ -1,3 +1,6 @@
+using Lumarion.Game.Player;
+using Lumarion.Game.Run;
+
 namespace Lumarion.Game.Screens;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using Lumarion.Game.Run;
+
 namespace Lumarion.Game.Track;
 
 /// <summary>Wall trigger: asks both swinging pieces to swing, together.</summary>

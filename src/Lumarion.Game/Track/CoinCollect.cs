@@ -1,3 +1,6 @@
+using Lumarion.Game.Menu;
+using Lumarion.Game.Run;
+
 namespace Lumarion.Game.Track;
 
 /// <summary>A coin: picked by the runner, counted and stored at once, shown again a second later.</summary>

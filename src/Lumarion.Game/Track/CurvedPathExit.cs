@@ -1,3 +1,7 @@
+using Lumarion.Game.Player;
+using Lumarion.Game.Presentation;
+using Lumarion.Game.Run;
+
 namespace Lumarion.Game.Track;
 
 /// <summary>Curve exit: straight running resumes and the follow camera may make its curve step again.</summary>

@@ -1,3 +1,5 @@
+using Lumarion.Game.Run;
+
 namespace Lumarion.Game.Track;
 
 /// <summary>The catch plate below the track: falling onto it fails the run.</summary>

@@ -1,3 +1,6 @@
+using Lumarion.Game.Player;
+using Lumarion.Game.Run;
+
 namespace Lumarion.Game.Track;
 
 /// <summary>A thrower: throws the runner upward and on when it lands on it, unless it comes in a swipe jump.</summary>

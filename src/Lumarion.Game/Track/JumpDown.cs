@@ -1,3 +1,7 @@
+using Lumarion.Game.Menu;
+using Lumarion.Game.Player;
+using Lumarion.Game.Run;
+
 namespace Lumarion.Game.Track;
 
 /// <summary>Drop zone: switches the runner into a slow glide down to the lower platform.</summary>

@@ -1,3 +1,5 @@
+using Lumarion.Game.Player;
+
 namespace Lumarion.Game.Track;
 
 /// <summary>A bumper whose sphere collider is on only from the runner's landing until its next contact ends.</summary>

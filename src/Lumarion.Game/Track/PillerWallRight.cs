@@ -1,3 +1,5 @@
+using Lumarion.Game.Run;
+
 namespace Lumarion.Game.Track;
 
 /// <summary>Trigger that asks a <see cref="PillerAngleRight"/> pillar to topple.</summary>

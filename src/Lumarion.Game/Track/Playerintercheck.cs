@@ -1,3 +1,5 @@
+using Lumarion.Game.Run;
+
 namespace Lumarion.Game.Track;
 
 /// <summary>Segment entry: asks for the next segment ahead of the runner.</summary>

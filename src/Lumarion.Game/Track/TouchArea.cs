@@ -1,3 +1,5 @@
+using Lumarion.Game.Run;
+
 namespace Lumarion.Game.Track;
 
 /// <summary>An on-screen touch area: its sprite and its touch are on only while the run is started and its lesson is done.</summary>

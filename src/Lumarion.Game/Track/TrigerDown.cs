@@ -1,3 +1,6 @@
+using Lumarion.Game.Player;
+using Lumarion.Game.Run;
+
 namespace Lumarion.Game.Track;
 
 /// <summary>The duck lesson stop: freezes the run when the runner enters.</summary>

@@ -1,3 +1,6 @@
+using Lumarion.Game.Player;
+using Lumarion.Game.Run;
+
 namespace Lumarion.Game.Track;
 
 /// <summary>The left-move lesson stop: freezes the run when the runner leaves its volume, not when it enters.</summary>

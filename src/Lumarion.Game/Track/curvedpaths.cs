@@ -1,3 +1,5 @@
+using Lumarion.Game.Run;
+
 namespace Lumarion.Game.Track;
 
 /// <summary>Curve entry: the runner moves along its facing, and the side buttons steer it, until the curve exit.</summary>

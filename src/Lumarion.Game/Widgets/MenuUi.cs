@@ -1,4 +1,5 @@
 using Lumarion.Game.Art;
+using Lumarion.Game.Audio;
 
 namespace Lumarion.Game.Widgets;
 

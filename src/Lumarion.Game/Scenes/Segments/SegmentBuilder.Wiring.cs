@@ -1,3 +1,6 @@
+using Lumarion.Game.Audio;
+using Lumarion.Game.Track;
+
 namespace Lumarion.Game.Scenes.Segments;
 
 // Which track behaviour each kind of piece carries.

@@ -1,3 +1,5 @@
+using Lumarion.Game.Presentation;
+
 namespace Lumarion.Game.Scenes.Segments;
 
 /// <summary>Turns a segment's design into scene objects: colliders, tags, meshes and the track behaviours.</summary>
