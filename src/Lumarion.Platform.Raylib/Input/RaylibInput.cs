@@ -10,8 +10,8 @@ namespace Lumarion.Platform.Raylib.Input;
 /// <remarks>
 /// raylib polls its events at the end of the previous frame, so its "pressed" and "released" edges are
 /// the events since then; they are copied here at the start of the frame, before any physics tick runs.
-/// The left button comes from the window system's own events where <see cref="GlfwHooks"/> could be
-/// installed, so a click shorter than a frame still counts.
+/// The left button and the keys come from the window system's own events where <see cref="GlfwHooks"/>
+/// could be installed, so a click or a key tap shorter than a frame still counts.
 /// </remarks>
 public sealed class RaylibInput : IInputSource
 {
@@ -59,31 +59,24 @@ public sealed class RaylibInput : IInputSource
             }
         }
 
-        if (GlfwHooks.Installed)
-        {
-            var (pressed, released, _) = GlfwHooks.TakeF12();
-            if (pressed)
-            {
-                state.PressKey(Key.F12);
-            }
-
-            if (released)
-            {
-                state.ReleaseKey(Key.F12);
-            }
-        }
-
         for (int i = 0; i < Keys.Length; i++)
         {
             var (key, ray) = Keys[i];
-            if (IsKeyPressed(ray))
+            if (GlfwHooks.Installed)
             {
-                state.PressKey(key);
+                TakeKeyEvents(state, key, (int)ray);
             }
-
-            if (IsKeyReleased(ray))
+            else
             {
-                state.ReleaseKey(key);
+                if (IsKeyPressed(ray))
+                {
+                    state.PressKey(key);
+                }
+
+                if (IsKeyReleased(ray))
+                {
+                    state.ReleaseKey(key);
+                }
             }
         }
 
@@ -128,6 +121,31 @@ public sealed class RaylibInput : IInputSource
                 state.ReleasePointer(pointer);
                 break;
             }
+        }
+    }
+
+    /// <summary>
+    /// A key's edges from the window system: a tap within one frame is a press and a release, and a key let go
+    /// and pressed again within one frame stays held.
+    /// </summary>
+    private static void TakeKeyEvents(InputState state, Key key, int code)
+    {
+        var (pressed, released, held) = GlfwHooks.TakeKey(code);
+        if (pressed && released && held)
+        {
+            state.ReleaseKey(key);
+            state.PressKey(key);
+            return;
+        }
+
+        if (pressed)
+        {
+            state.PressKey(key);
+        }
+
+        if (released)
+        {
+            state.ReleaseKey(key);
         }
     }
 

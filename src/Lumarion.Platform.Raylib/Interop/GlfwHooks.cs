@@ -9,8 +9,9 @@ namespace Lumarion.Platform.Raylib.Interop;
 /// <remarks>
 /// <para>raylib keeps only the button's state at the end of its event poll, so a press and release that
 /// arrive in one poll (a touchpad tap, a remote desktop's click, <c>xdotool click</c>) leave no edge at
-/// all. GLFW hands every event to a callback; these callbacks queue them in order for
-/// <see cref="Input.RaylibInput"/> and then pass them on to raylib's own.</para>
+/// all. Keys are the same: a tap shorter than a frame never shows as pressed. GLFW hands every event to a
+/// callback; these callbacks queue the buttons in order and latch each key's edges for
+/// <see cref="Input.RaylibInput"/>, and then pass them on to raylib's own.</para>
 /// <para>F12 is kept from raylib: its built-in capture writes <c>screenshot000.png</c> (Ctrl+F12 an animated
 /// recording) into the folder the game was started from. The game takes its own screenshot on F12.</para>
 /// <para>raylib does not export GLFW, so the functions are found in the library's symbol table. Where that
@@ -22,13 +23,14 @@ internal static class GlfwHooks
     private const int GlfwPress = 1;
     private const int GlfwKeyF12 = 301;
     private const int Capacity = 64;
+    private const int KeyCodes = 512;
 
     private static readonly bool[] Events = new bool[Capacity];
     private static int _first;
     private static int _count;
-    private static bool _f12Pressed;
-    private static bool _f12Released;
-    private static bool _f12Held;
+    private static readonly bool[] KeyPressed = new bool[KeyCodes];
+    private static readonly bool[] KeyReleased = new bool[KeyCodes];
+    private static readonly bool[] KeyHeld = new bool[KeyCodes];
     private static unsafe delegate* unmanaged<nint, int, int, int, void> _raylibMouseButton;
     private static unsafe delegate* unmanaged<nint, int, int, int, int, void> _raylibKey;
 
@@ -114,12 +116,20 @@ internal static class GlfwHooks
         return _count > 0;
     }
 
-    /// <summary>F12's edges since the last call, and whether it is held.</summary>
-    public static (bool Pressed, bool Released, bool Held) TakeF12()
+    /// <summary>
+    /// A key's edges since the last call (GLFW's key code, which is raylib's), and whether it is held now.
+    /// Both edges of one call came in the order the held state tells: held means released, then pressed again.
+    /// </summary>
+    public static (bool Pressed, bool Released, bool Held) TakeKey(int key)
     {
-        var result = (_f12Pressed, _f12Released, _f12Held);
-        _f12Pressed = false;
-        _f12Released = false;
+        if ((uint)key >= KeyCodes)
+        {
+            return (false, false, false);
+        }
+
+        var result = (KeyPressed[key], KeyReleased[key], KeyHeld[key]);
+        KeyPressed[key] = false;
+        KeyReleased[key] = false;
         return result;
     }
 
@@ -142,23 +152,21 @@ internal static class GlfwHooks
     [UnmanagedCallersOnly]
     private static unsafe void OnKey(nint window, int key, int scancode, int action, int mods)
     {
-        if (key == GlfwKeyF12)
+        if ((uint)key < KeyCodes)
         {
             if (action == GlfwPress)
             {
-                _f12Pressed = true;
-                _f12Held = true;
+                KeyPressed[key] = true;
+                KeyHeld[key] = true;
             }
             else if (action == GlfwRelease)
             {
-                _f12Released = true;
-                _f12Held = false;
+                KeyReleased[key] = true;
+                KeyHeld[key] = false;
             }
-
-            return;
         }
 
-        if (_raylibKey is not null)
+        if (key != GlfwKeyF12 && _raylibKey is not null)
         {
             _raylibKey(window, key, scancode, action, mods);
         }

@@ -151,6 +151,13 @@ internal sealed class GameSession : IDisposable
         Tools.Run(_display, "xdotool", "keyup", key);
     }
 
+    /// <summary>Presses and releases a key with no pause between: both reach the window in one frame.</summary>
+    public void InstantKey(string key)
+    {
+        Tools.Run(_display, "xdotool", "windowfocus", _window);
+        Tools.Run(_display, "xdotool", "key", "--delay", "0", key);
+    }
+
     public static void Wait(double seconds) => Thread.Sleep(TimeSpan.FromSeconds(seconds));
 
     /// <summary>Saves the window as a numbered PNG named after what it shows, and returns its path.</summary>

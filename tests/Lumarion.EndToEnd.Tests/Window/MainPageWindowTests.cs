@@ -95,6 +95,18 @@ public sealed class MainPageWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
     }
 
     [PrivateDisplayFact]
+    public void InstantEscape_OpensTheExitDialog()
+    {
+        // A key tapped faster than a frame: raylib alone sees neither its press nor its release.
+        using var game = Start(nameof(InstantEscape_OpensTheExitDialog), noAds: true);
+        game.WaitFor("main-page", Screens.MainPage);
+
+        game.InstantKey("Escape");
+
+        game.WaitFor("exit-dialog", Screens.MenuDialog, seconds: 5);
+    }
+
+    [PrivateDisplayFact]
     public void F12_SavesIntoTheDataFolder_AndLeavesNothingWhereTheGameWasStarted()
     {
         var started = Directory.CreateTempSubdirectory("lumarion-started-");
