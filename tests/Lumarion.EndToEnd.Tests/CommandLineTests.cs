@@ -227,8 +227,8 @@ internal static class Exe
         return (p.ExitCode, stdout.Result, stderr.Result);
     }
 
-    /// <summary>Starts the executable without waiting; its output is read and dropped so it never blocks.</summary>
-    public static Process Start(string arguments)
+    /// <summary>Starts the executable without waiting (on <paramref name="display"/> when given); its output is read and dropped so it never blocks.</summary>
+    public static Process Start(string arguments, string? display = null)
     {
         var psi = new ProcessStartInfo("dotnet", $"\"{DllPath}\" {arguments}")
         {
@@ -236,6 +236,11 @@ internal static class Exe
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (display is not null)
+        {
+            psi.Environment["DISPLAY"] = display;
+        }
+
         var p = Process.Start(psi)!;
         p.OutputDataReceived += (_, _) => { };
         p.ErrorDataReceived += (_, _) => { };

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Lumarion.Diagnostics;
+using Lumarion.EndToEnd.Tests.Window;
 
 namespace Lumarion.EndToEnd.Tests;
 
@@ -48,21 +49,23 @@ public sealed class WindowTests
         Assert.Equal(0, BrightPixels(png, EmptyBox));
     }
 
-    [WindowFact(needsXdotool: true)]
+    [PrivateDisplayFact]
     public void Click_ThroughTheRealWindow_CallsTheHandler_ButNotOfAWidgetAtScaleZero()
     {
+        // A display of its own: on a shared one the click can land on another test's window.
+        using var display = new XvfbDisplay();
         var dir = Directory.CreateTempSubdirectory("lumarion-click-");
         // The frame limit only ends the run if the click never arrives; the handler quits at once.
-        using var game = Exe.Start($"--scene RenderTest --frames 100000 --data-dir {dir.FullName}");
+        using var game = Exe.Start($"--scene RenderTest --frames 100000 --data-dir {dir.FullName}", display.Name);
         try
         {
-            string window = Xdotool("search", "--sync", "--onlyvisible", "--name", "^Lumarion$").Split('\n')[0].Trim();
-            var (w, h) = Geometry(window);
+            string window = Xdotool(display.Name, "search", "--sync", "--onlyvisible", "--name", "^Lumarion$").Split('\n')[0].Trim();
+            var (w, h) = Geometry(display.Name, window);
             WaitUntilRunning(Path.Combine(dir.FullName, "lumarion.log"));
             float scale = Math.Min(w / 1280f, h / 720f);
             // Hidden button: canvas (200, 600) from the bottom-left anchor; the visible one: (640, 600).
-            ClickAt(window, 200 * scale, h - (120 * scale));
-            ClickAt(window, w / 2f, h - (120 * scale));
+            ClickAt(display.Name, window, 200 * scale, h - (120 * scale));
+            ClickAt(display.Name, window, w / 2f, h - (120 * scale));
             Assert.True(game.WaitForExit(20_000), "the game did not quit after its button was clicked");
             Assert.Equal(0, game.ExitCode);
         }
@@ -182,23 +185,23 @@ public sealed class WindowTests
     }
 
     /// <summary>Press, hold a moment, release: raylib sees a press and a release only in different frames.</summary>
-    private static void ClickAt(string window, float x, float y)
+    private static void ClickAt(string display, string window, float x, float y)
     {
         string sx = ((int)x).ToString(CultureInfo.InvariantCulture);
         string sy = ((int)y).ToString(CultureInfo.InvariantCulture);
-        Xdotool("mousemove", "--window", window, sx, sy);
+        Xdotool(display, "mousemove", "--window", window, sx, sy);
         Thread.Sleep(150);
-        Xdotool("mousedown", "1");
+        Xdotool(display, "mousedown", "1");
         Thread.Sleep(150);
-        Xdotool("mouseup", "1");
+        Xdotool(display, "mouseup", "1");
         Thread.Sleep(150);
     }
 
-    private static (int W, int H) Geometry(string window)
+    private static (int W, int H) Geometry(string display, string window)
     {
         int w = 1280;
         int h = 720;
-        foreach (var line in Xdotool("getwindowgeometry", "--shell", window).Split('\n'))
+        foreach (var line in Xdotool(display, "getwindowgeometry", "--shell", window).Split('\n'))
         {
             if (line.StartsWith("WIDTH=", StringComparison.Ordinal))
             {
@@ -213,9 +216,10 @@ public sealed class WindowTests
         return (w, h);
     }
 
-    private static string Xdotool(params string[] args)
+    private static string Xdotool(string display, params string[] args)
     {
         var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.Environment["DISPLAY"] = display;
         foreach (var a in args)
         {
             psi.ArgumentList.Add(a);
