@@ -37,7 +37,7 @@ public class CameraClearance : Behaviour
     private readonly List<MeshRenderer> _pieces = [];
     private readonly List<MeshRenderer> _faded = [];
     private readonly List<bool> _coins = [];
-    private int _seenObjects = -1;
+    private int _seenRenderers = -1;
 
     protected override void OnLateTick()
     {
@@ -47,7 +47,7 @@ public class CameraClearance : Behaviour
             return;
         }
 
-        if (Engine.Objects.All.Count != _seenObjects)
+        if (Engine.Objects.MeshRenderersVersion != _seenRenderers)
         {
             Gather();
         }
@@ -109,27 +109,21 @@ public class CameraClearance : Behaviour
 
     private void Gather()
     {
-        _seenObjects = Engine.Objects.All.Count;
+        _seenRenderers = Engine.Objects.MeshRenderersVersion;
         _pieces.Clear();
         _coins.Clear();
-        var all = Engine.Objects.All;
-        for (int i = 0; i < all.Count; i++)
+        var renderers = Engine.Objects.MeshRenderers;
+        for (int i = 0; i < renderers.Count; i++)
         {
-            var o = all[i];
+            var r = renderers[i];
+            var o = r.SceneObject;
             if (o.IsDestroyed || IsRunnerPart(o))
             {
                 continue;
             }
 
-            var list = o.Components;
-            for (int j = 0; j < list.Count; j++)
-            {
-                if (list[j] is MeshRenderer r)
-                {
-                    _pieces.Add(r);
-                    _coins.Add(o.GetComponent<CoinCollect>() is not null);
-                }
-            }
+            _pieces.Add(r);
+            _coins.Add(o.GetComponent<CoinCollect>() is not null);
         }
     }
 

@@ -16,6 +16,9 @@ internal sealed class ComponentIndex<T> where T : Component
     /// <summary>Every attached component of the kind, live or not, in scene order.</summary>
     public List<T> Items => _items;
 
+    /// <summary>Changes whenever a component joins or leaves the list, so a reader may keep what it derived from it.</summary>
+    public int Version { get; private set; }
+
     /// <summary>Adds a component at its place in scene order (at the end, unless an older object gets a new component).</summary>
     public void Add(T component)
     {
@@ -35,10 +38,17 @@ internal sealed class ComponentIndex<T> where T : Component
         }
 
         _items.Insert(lo, component);
+        Version++;
     }
 
     /// <summary>Drops the components of destroyed objects.</summary>
-    public void Sweep() => _items.RemoveAll(static c => !c.IsAttached || c.SceneObject.IsDestroyed);
+    public void Sweep()
+    {
+        if (_items.RemoveAll(static c => !c.IsAttached || c.SceneObject.IsDestroyed) > 0)
+        {
+            Version++;
+        }
+    }
 
     private static bool Before(Component a, Component b)
     {

@@ -38,6 +38,12 @@ public sealed partial class ObjectRegistry
     /// <summary>Every object that exists now (active or not), in creation order.</summary>
     public IReadOnlyList<SceneObject> All => _objects;
 
+    /// <summary>Every mesh renderer attached in the scene, live or not, in scene order (check <see cref="Component.IsLive"/>).</summary>
+    public IReadOnlyList<MeshRenderer> MeshRenderers => Renderers.Items;
+
+    /// <summary>Changes whenever a mesh renderer is added or swept away: what a reader derived from <see cref="MeshRenderers"/> holds until then.</summary>
+    public int MeshRenderersVersion => Renderers.Version;
+
     /// <summary>How many objects exist now, destroyed ones not counted.</summary>
     public int Count
     {

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Lumarion.Platform.Storage;
 
 /// <summary>Whole-file writes that a crash or a full disk can never leave half done, and a safe place for broken files.</summary>
@@ -36,27 +38,51 @@ public static class AtomicFile
     /// <returns>The name it was kept under.</returns>
     /// <exception cref="IOException">It could not be moved.</exception>
     /// <exception cref="UnauthorizedAccessException">It may not be moved.</exception>
-    public static string KeepAside(string path, DateTime utcNow)
-    {
-        string stem = $"{path}.corrupt-{utcNow:yyyyMMdd-HHmmss}";
-        for (int n = 1; ; n++)
-        {
-            string aside = n == 1 ? stem : $"{stem}-{n}";
-            if (File.Exists(aside))
-            {
-                continue;
-            }
+    public static string KeepAside(string path, DateTime utcNow) => MoveAside(path, "corrupt", utcNow);
 
+    /// <summary>
+    /// Moves the file or folder at <paramref name="path"/> to <see cref="UnusedName"/>: an earlier copy kept
+    /// aside is never replaced, also when another process takes a name between the look and the move.
+    /// </summary>
+    /// <returns>The name it was kept under.</returns>
+    /// <exception cref="IOException">It could not be moved.</exception>
+    /// <exception cref="UnauthorizedAccessException">It may not be moved.</exception>
+    public static string MoveAside(string path, string why, DateTime utcNow)
+    {
+        for (int attempt = 0; ; attempt++)
+        {
+            string aside = UnusedName(path, why, utcNow);
             try
             {
-                File.Move(path, aside, overwrite: false);
+                if (Directory.Exists(path))
+                {
+                    Directory.Move(path, aside);
+                }
+                else
+                {
+                    File.Move(path, aside, overwrite: false);
+                }
+
                 return aside;
             }
-            catch (IOException) when (File.Exists(aside) && File.Exists(path))
+            catch (IOException) when (attempt < 8 && (File.Exists(aside) || Directory.Exists(aside)))
             {
-                // Taken between the look and the move: try the next name.
+                // Taken between the look and the move: look again.
             }
         }
+    }
+
+    /// <summary><c>path.why-20261224-123000</c>, then <c>…-2</c>, <c>…-3</c>: the first name no file or folder holds.</summary>
+    public static string UnusedName(string path, string why, DateTime utcNow)
+    {
+        string stem = string.Create(CultureInfo.InvariantCulture, $"{path}.{why}-{utcNow:yyyyMMdd-HHmmss}");
+        string name = stem;
+        for (int n = 2; File.Exists(name) || Directory.Exists(name); n++)
+        {
+            name = string.Create(CultureInfo.InvariantCulture, $"{stem}-{n}");
+        }
+
+        return name;
     }
 
     private static void TryDelete(string path)

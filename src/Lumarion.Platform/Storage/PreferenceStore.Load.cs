@@ -182,7 +182,7 @@ public sealed partial class PreferenceStore
     {
         try
         {
-            string aside = MoveToUniqueName(path, "corrupt");
+            string aside = AtomicFile.MoveAside(path, "corrupt", DateTime.UtcNow);
             Report(true, $"Preferences at {path} are unreadable ({why}); the file was kept as {aside} and the game starts from defaults.", CorruptNotice);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -197,7 +197,7 @@ public sealed partial class PreferenceStore
     {
         try
         {
-            string aside = UniqueName(path, "original");
+            string aside = AtomicFile.UnusedName(path, "original", DateTime.UtcNow);
             File.Copy(path, aside, overwrite: false);
             Report(false, $"The preference file as it was read is kept as {aside}: the entries reported at start are not saved again.");
             return true;
@@ -211,43 +211,5 @@ public sealed partial class PreferenceStore
             Report(true, $"Preferences at {path} could not be copied aside before saving ({e.Message}); nothing is saved over them.", CannotSaveNotice);
             return false;
         }
-    }
-
-    private static string MoveToUniqueName(string path, string why)
-    {
-        for (int attempt = 0; ; attempt++)
-        {
-            string aside = UniqueName(path, why);
-            try
-            {
-                if (Directory.Exists(path))
-                {
-                    Directory.Move(path, aside);
-                }
-                else
-                {
-                    File.Move(path, aside, overwrite: false);
-                }
-
-                return aside;
-            }
-            catch (IOException) when (attempt < 8 && (File.Exists(aside) || Directory.Exists(aside)))
-            {
-                // Another instance took the name between the look and the move: look again.
-            }
-        }
-    }
-
-    /// <summary><c>preferences.json.corrupt-20261224-1230</c>, then <c>…-2</c>, <c>…-3</c>: an earlier copy is never replaced.</summary>
-    private static string UniqueName(string path, string why)
-    {
-        string stem = $"{path}.{why}-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
-        string name = stem;
-        for (int n = 2; File.Exists(name) || Directory.Exists(name); n++)
-        {
-            name = string.Create(CultureInfo.InvariantCulture, $"{stem}-{n}");
-        }
-
-        return name;
     }
 }
