@@ -129,13 +129,16 @@ public partial class PlayerActivity : Behaviour
         }
     }
 
+    // Made with the runner at the scene's build, not at its first landing.
+    private readonly Action<PlayerActivity> _runAfterLanding = static _ =>
+    {
+        SetTavrix(TavrixRun);
+        NickColliderCheck = false;
+    };
+
     private void RunAnimation()
     {
         playermove.Speed = playermove.SpeedBand(Controller.ScoreCount);
-        StartSequence<PlayerActivity>(Wait.Seconds(LandingSeconds), static _ =>
-        {
-            SetTavrix(TavrixRun);
-            NickColliderCheck = false;
-        });
+        StartSequence(Wait.Seconds(LandingSeconds), _runAfterLanding);
     }
 }

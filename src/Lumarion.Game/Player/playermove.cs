@@ -270,6 +270,8 @@ public partial class playermove : Behaviour
         Transform.LocalEulerAngles = new Vector3(e.X, e.Y + degrees, e.Z);
     }
 
-    private void RunAnimCall() =>
-        StartSequence<playermove>(Wait.Seconds(DuckSeconds), static _ => PlayerActivity.SetTavrix(PlayerActivity.TavrixRun));
+    // Made with the runner at the scene's build, not at its first duck.
+    private readonly Action<playermove> _runAgain = static _ => PlayerActivity.SetTavrix(PlayerActivity.TavrixRun);
+
+    private void RunAnimCall() => StartSequence(Wait.Seconds(DuckSeconds), _runAgain);
 }

@@ -125,6 +125,9 @@ public class CameraClearance : Behaviour
             _pieces.Add(r);
             _coins.Add(o.GetComponent<CoinCollect>() is not null);
         }
+
+        // Room for every piece to be faded at once, so that fading one in play never grows the list.
+        _faded.EnsureCapacity(_pieces.Count);
     }
 
     private bool IsRunnerPart(SceneObject o)

@@ -141,6 +141,9 @@ public static partial class GamePlayScene
 
     private static readonly Material DustMaterial = new(Palette.PaleStone, null, 0.1f);
 
+    /// <summary>More bursts than a run has alive at once: the 0.6 s a burst lives, at the fastest pickups.</summary>
+    private const int CoinBurstsAtOnce = 16;
+
     private static SceneObject BuildCoinParticles(Engine engine)
     {
         var template = engine.CreateObject("CoinParticles");
@@ -158,6 +161,8 @@ public static partial class GamePlayScene
 
         // A template: cloned at each pickup, never shown itself.
         template.SetActive(false);
+        // A line of coins taken at full speed has this many bursts alive at once, each made from a spare.
+        engine.Objects.Reserve(template, CoinBurstsAtOnce);
         return template;
     }
 }

@@ -10,7 +10,10 @@ public class CoinBurst : Behaviour
     /// <summary>Seconds of game time since the burst began (the look grows and fades from it).</summary>
     public float Age { get; private set; }
 
-    protected override void OnStart() => StartSequence<CoinBurst>(Wait.Seconds(Lifetime), static burst => burst.Destroy(burst.SceneObject));
+    // Made with the template at the scene's build, not at the first burst of a run.
+    private readonly Action<CoinBurst> _end = static burst => burst.Destroy(burst.SceneObject);
+
+    protected override void OnStart() => StartSequence(Wait.Seconds(Lifetime), _end);
 
     protected override void OnTick() => Age += Time.DeltaTime;
 }

@@ -50,7 +50,10 @@ public class CoinCollect : Behaviour
         CoinEnable();
     }
 
-    private void CoinEnable() => StartSequence<CoinCollect>(Wait.Seconds(HiddenSeconds), static coin => coin.SetShown(true));
+    // Made with the coin at the scene's build, not at its first pickup.
+    private readonly Action<CoinCollect> _showAgain = static coin => coin.SetShown(true);
+
+    private void CoinEnable() => StartSequence(Wait.Seconds(HiddenSeconds), _showAgain);
 
     private void SetShown(bool shown)
     {

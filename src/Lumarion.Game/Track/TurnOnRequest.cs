@@ -39,8 +39,11 @@ public abstract class TurnOnRequest : Behaviour
         Requested = false;
     }
 
+    // Made with the piece at the scene's build: a delegate first made when a segment turns mid-run would allocate then.
+    private readonly Action<TurnOnRequest> _settle = static piece => piece.Settled();
+
     /// <summary>The body of every class's sequence: wait, then settle.</summary>
-    protected void Settle() => StartSequence<TurnOnRequest>(Wait.Seconds(SettleSeconds), static piece => piece.Settled());
+    protected void Settle() => StartSequence(Wait.Seconds(SettleSeconds), _settle);
 
     private void Settled()
     {

@@ -57,7 +57,9 @@ internal static class MenuUi
     {
         if (obj.GetComponent<ClickSound>() is null)
         {
-            obj.Add(new ClickSound { Clip = engine.Audio.Clip(GameClips.Click) });
+            // Its source is made with it, not at the first click: a click in a run allocates nothing.
+            var source = obj.GetComponent<AudioSource>() ?? obj.Add(new AudioSource());
+            obj.Add(new ClickSound { Clip = engine.Audio.Clip(GameClips.Click), Source = source });
         }
 
         if (obj.GetComponent<SoundOnOff>() is null)

@@ -11,6 +11,7 @@ public sealed partial class ObjectRegistry
     private readonly Dictionary<object, object> _cloneMap = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<SceneObject, Stack<SceneObject>> _spares = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<(Component, FieldInfo), object> _refilled = [];
+    private readonly List<(SceneObject Template, int Count)> _reserves = [];
 
     /// <summary>
     /// Clones a template deeply: children, and components with their field values. References that point
@@ -50,6 +51,51 @@ public sealed partial class ObjectRegistry
         MarkInWorld(clone);
         clone.RefreshActive();
         return clone;
+    }
+
+    /// <summary>
+    /// Makes <paramref name="count"/> clones of <paramref name="template"/> ahead and keeps them as spares,
+    /// so that up to that many clones alive at once cost no allocation when they are made in play.
+    /// </summary>
+    /// <remarks>
+    /// The spares are made switched off and never live: no behaviour of theirs runs until a real clone
+    /// takes one. Asked during a scene's build, they are made once the build is in the world. A scene load
+    /// drops them with the rest of the old scene's spares.
+    /// </remarks>
+    public void Reserve(SceneObject template, int count)
+    {
+        if (IsBuilding)
+        {
+            _reserves.Add((template, count));
+            return;
+        }
+
+        _spares.TryGetValue(template, out var kept);
+        int missing = count - (kept?.Count ?? 0);
+        if (missing <= 0)
+        {
+            return;
+        }
+
+        // All made before any is put away: a clone made after one was kept would take it back.
+        var made = new SceneObject[missing];
+        for (int i = 0; i < made.Length; i++)
+        {
+            made[i] = Instantiate(template, null, activate: false);
+        }
+
+        foreach (var spare in made)
+        {
+            DestroyImmediate(spare);
+            KeepSpare(spare);
+        }
+
+        _spares.GetValueOrDefault(template)?.EnsureCapacity(count);
+        if (_needsSweep)
+        {
+            // Out of the registry's lists now, so that a spare taken before this frame ends is not listed twice.
+            Sweep();
+        }
     }
 
     /// <summary>A destroyed clone of <paramref name="template"/> that can be made new again, taken from the spares; null when none fits.</summary>

@@ -231,12 +231,23 @@ public sealed partial class ObjectRegistry
             o.InWorld = true;
         }
 
+        // Every collider of the scene gets its Jitter2 side now, switched off or not: a segment switched on
+        // in the middle of a run then only hands its shapes to the world.
+        _engine.Physics.Prepare(built);
+
         // In creation order, so parents come before their children; a child a parent already activated
         // finds nothing left to do.
         foreach (var o in built)
         {
             o.RefreshActive();
         }
+
+        foreach (var (template, count) in _reserves)
+        {
+            Reserve(template, count);
+        }
+
+        _reserves.Clear();
     }
 
     internal void OnComponentAdded(Component component)

@@ -16,9 +16,18 @@ public sealed class SequenceScheduler
     private readonly Stack<Sequence> _free = new();
     private bool _needsSweep;
 
+    /// <summary>One-wait sequences made with the scheduler: more than a run ever has waiting at once.</summary>
+    internal const int Reserved = 48;
+
     internal SequenceScheduler(Engine engine)
     {
         _engine = engine;
+        _running.EnsureCapacity(2 * Reserved);
+        _free.EnsureCapacity(2 * Reserved);
+        for (int i = 0; i < Reserved; i++)
+        {
+            _free.Push(new Sequence(null!, new WaitThenStep()) { Pooled = true, IsRunning = false });
+        }
     }
 
     /// <summary>How many sequences are running now.</summary>
@@ -69,7 +78,7 @@ public sealed class SequenceScheduler
         }
 
         var sequence = _free.Count > 0 ? _free.Pop() : new Sequence(owner, new WaitThenStep()) { Pooled = true };
-        ((WaitThenStep)sequence.Steps).Set(owner, wait, step, StepOf<T>.Invoke);
+        ((WaitThenStep)sequence.Steps).Set(owner, wait, step);
         sequence.Owner = owner;
         sequence.IsRunning = true;
         _running.Add(sequence);
@@ -194,11 +203,5 @@ public sealed class SequenceScheduler
         }
 
         _running.RemoveRange(kept, _running.Count - kept);
-    }
-
-    // One call shape for every behaviour type, made once per type: the step is kept as a plain delegate.
-    private static class StepOf<T> where T : Behaviour
-    {
-        public static readonly Action<Delegate, Behaviour> Invoke = static (step, owner) => ((Action<T>)step)((T)owner);
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Lumarion.Platform.Core;
 
 /// <summary>
@@ -8,18 +10,17 @@ internal sealed class WaitThenStep : IEnumerator<Wait>
 {
     private Behaviour? _owner;
     private Delegate? _step;
-    private Action<Delegate, Behaviour>? _invoke;
     private int _state;
 
     public Wait Current { get; private set; }
 
     object System.Collections.IEnumerator.Current => Current;
 
-    public void Set(Behaviour owner, Wait wait, Delegate step, Action<Delegate, Behaviour> invoke)
+    /// <summary>Arms the steps; <paramref name="step"/> is an <see cref="Action{T}"/> for the type of <paramref name="owner"/>.</summary>
+    public void Set(Behaviour owner, Wait wait, Delegate step)
     {
         _owner = owner;
         _step = step;
-        _invoke = invoke;
         Current = wait;
         _state = 0;
     }
@@ -33,7 +34,9 @@ internal sealed class WaitThenStep : IEnumerator<Wait>
                 return true;
             case 1:
                 _state = 2;
-                _invoke!(_step!, _owner!);
+                // The step takes the owner's own type and is handed that very owner, so calling it through
+                // its base type is sound; a typed invoker per behaviour type would be made at its first use.
+                Unsafe.As<Action<Behaviour>>(_step!)(_owner!);
                 return false;
             default:
                 return false;
@@ -47,6 +50,5 @@ internal sealed class WaitThenStep : IEnumerator<Wait>
         _state = 2;
         _owner = null;
         _step = null;
-        _invoke = null;
     }
 }

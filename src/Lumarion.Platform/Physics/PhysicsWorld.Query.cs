@@ -7,8 +7,10 @@ namespace Lumarion.Platform.Physics;
 // Questions about the world between steps: what a ray meets.
 public sealed partial class PhysicsWorld
 {
-    private DynamicTree.RayCastFilterPre? _solidOnly;
     private Collider? _rayIgnores;
+
+    /// <summary>Made with the world, so that the first ray of a run allocates nothing.</summary>
+    private readonly DynamicTree.RayCastFilterPre _solidOnly;
 
     /// <summary>
     /// The nearest solid collider that a ray from <paramref name="origin"/> along <paramref name="direction"/>
@@ -29,7 +31,6 @@ public sealed partial class PhysicsWorld
             return false;
         }
 
-        _solidOnly ??= IsSolidCandidate;
         _rayIgnores = ignore;
         var unit = direction / length;
         bool met = _world.DynamicTree.RayCast((JVector)origin, (JVector)unit, maxDistance, _solidOnly, null, out var proxy, out _, out float lambda);

@@ -25,6 +25,7 @@ public sealed partial class PhysicsWorld : IDisposable
     internal PhysicsWorld(Engine engine)
     {
         _engine = engine;
+        _solidOnly = IsSolidCandidate;
     }
 
     /// <summary>The one global gravity vector; a write takes effect at the next step.</summary>
@@ -49,13 +50,18 @@ public sealed partial class PhysicsWorld : IDisposable
         _world = null;
     }
 
-    private static World CreateWorld() => new()
+    private static World CreateWorld()
     {
-        // Jitter2 wants steps of 1/60 s or less; two substeps make 0.01 s of the 0.02 s tick.
-        SubstepCount = 2,
-        SolveMode = SolveMode.Deterministic,
-        BroadPhaseFilter = new TriggerFilter(),
-    };
+        var world = new World
+        {
+            // Jitter2 wants steps of 1/60 s or less; two substeps make 0.01 s of the 0.02 s tick.
+            SubstepCount = 2,
+            SolveMode = SolveMode.Deterministic,
+            BroadPhaseFilter = new TriggerFilter(),
+        };
+        JitterReserve.Apply(world);
+        return world;
+    }
 
     internal void Register(Collider collider)
     {

@@ -107,4 +107,37 @@ public sealed class CloneReuseTests
         Assert.NotNull(fourth.FindChild("Spark"));
         Assert.Same(fourth.FindChild("Spark"), fourth.GetComponent<Burst>()!.Spark);
     }
+
+    [Fact]
+    public void ReservedSpares_StayOutOfPlay_UntilClonesTakeThemOneEach()
+    {
+        SceneObject? template = null;
+        using var host = TestHost.Load(e =>
+        {
+            template = e.CreateObject("Burst");
+            template.Add(new Burst());
+            template.SetActive(false);
+            // Asked while the scene is being built: made once the build is in the world.
+            e.Objects.Reserve(template, 3);
+        });
+        host.Step();
+        int objects = host.Engine.Objects.Count;
+        Assert.Null(host.Engine.Find("Burst(Clone)"));
+
+        var clones = new List<SceneObject>();
+        for (int i = 0; i < 4; i++)
+        {
+            var clone = host.Engine.Objects.Instantiate(template!, null);
+            clone.SetActive(true);
+            clones.Add(clone);
+        }
+
+        host.Step();
+        // Three spares and one fresh clone, every one live once, none of them run before it was taken.
+        Assert.Equal(4, clones.Distinct().Count());
+        Assert.All(clones, c => Assert.Equal(["create", "start"], c.GetComponent<Burst>()!.Journal));
+        Assert.Equal(objects + 4, host.Engine.Objects.Count);
+        Assert.Equal(4, host.Engine.Objects.All.Count(o => o.Name == "Burst(Clone)"));
+        Assert.Empty(template!.GetComponent<Burst>()!.Journal);
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lumarion.Platform.Core;
 using Lumarion.Platform.Hosting;
 using Lumarion.Platform.Physics;
 
@@ -34,6 +35,49 @@ public class WorldLifetimeTests
         Assert.Equal(["begin:Floor"], log.Events);
         Assert.Equal(0, host.Engine.Physics.ColliderCount);
         Assert.Equal(0, host.Engine.Physics.TouchingPairCount);
+    }
+
+    [Fact]
+    public void CollidersBuiltSwitchedOff_TakePartOnlyOnceSwitchedOn_WhereTheyStandThen()
+    {
+        using var host = new HeadlessHost(frameTime: 0.02);
+        SceneObject? segment = null;
+        host.Engine.Scenes.Register("Track", 0, e =>
+        {
+            segment = e.CreateObject("Segment");
+            segment.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
+            e.CreateObject("Floor", segment).Add(new BoxCollider { Size = new Vector3(4, 1, 4) });
+            e.CreateObject("Gate", segment).Add(new BoxCollider { Size = new Vector3(4, 4, 1), IsTrigger = true });
+            segment.SetActive(false);
+            var runner = e.CreateObject("Runner");
+            runner.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
+            runner.Add(new BoxCollider());
+            runner.Add(new Body());
+            runner.Add(new HookLog());
+        });
+        host.Load("Track");
+        host.Step(30);
+        var runner = host.Engine.Objects.Find("Runner")!;
+        var log = runner.GetComponent<HookLog>()!;
+        // Off, the floor holds nothing up: the runner has dropped through where it stands.
+        Assert.Empty(log.Events);
+        float fell = runner.Transform.Position.Y;
+        Assert.True(fell < -1f, $"runner at {fell}");
+
+        segment!.Transform.LocalPosition = new Vector3(0, fell - 1.5f, 0);
+        segment.SetActive(true);
+        host.Step(30);
+
+        Assert.Equal(["enter:Gate", "begin:Floor"], log.Events);
+        Assert.InRange(runner.Transform.Position.Y, fell - 0.6f, fell - 0.4f);
+    }
+
+    [Fact]
+    public void ContactReserve_FindsItsPartsInThisJitter2()
+    {
+        // A Jitter2 update that renames them would quietly bring back allocations in the middle of runs.
+        using var world = new Jitter2.World();
+        Assert.True(JitterReserve.Apply(world));
     }
 
     [Fact]

@@ -1,0 +1,74 @@
+using System.Runtime.CompilerServices;
+using Jitter2.Dynamics;
+using Lumarion.Platform.Core;
+
+namespace Lumarion.Platform.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>The most shapes the world's tree has held at once, counting the rehearsal of <see cref="Prepare"/>.</summary>
+    private int _treeReserved;
+
+    private readonly List<Collider> _prepared = [];
+
+    /// <summary>
+    /// Makes the Jitter2 side of the static colliders of freshly built objects, active or not: each one's
+    /// shape and body, room in its body for contacts, and room in the broad-phase tree for all of them at
+    /// once. Switching a collider on later then allocates nothing.
+    /// </summary>
+    /// <remarks>
+    /// Bodies and shapes are numbered by Jitter2 as they are made, and the solver orders its work by those
+    /// numbers; making them here, in build order, keeps that order the same from run to run.
+    /// </remarks>
+    internal void Prepare(IReadOnlyList<SceneObject> built)
+    {
+        var prepared = _prepared;
+        for (int i = 0; i < built.Count; i++)
+        {
+            var components = built[i].ComponentList;
+            for (int k = 0; k < components.Count; k++)
+            {
+                if (components[k] is Collider { StaticBody: null, Shape: null } c && c.SceneObject.GetComponent<Body>() is null)
+                {
+                    PrepareStatic(c);
+                    prepared.Add(c);
+                }
+            }
+        }
+
+        if (prepared.Count > _treeReserved)
+        {
+            // A rehearsal: the tree grows its node store once to hold every shape at the same time, and keeps it.
+            for (int i = 0; i < prepared.Count; i++)
+            {
+                prepared[i].StaticBody!.AddShape(prepared[i].Shape!, MassInertiaUpdateMode.Preserve);
+            }
+
+            for (int i = 0; i < prepared.Count; i++)
+            {
+                prepared[i].StaticBody!.RemoveShape(prepared[i].Shape!, MassInertiaUpdateMode.Preserve);
+            }
+
+            _treeReserved = prepared.Count;
+        }
+
+        prepared.Clear();
+    }
+
+    private void PrepareStatic(Collider collider)
+    {
+        var rigid = World.CreateRigidBody();
+        rigid.MotionType = MotionType.Static;
+        rigid.Tag = collider;
+        collider.StaticBody = rigid;
+        ShapeOf(collider);
+        if (!collider.IsTrigger)
+        {
+            // A floor or wall touches the runner and maybe a falling piece at once; a trigger never makes a contact.
+            ContactsOf(rigid).EnsureCapacity(4);
+        }
+    }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
+    private static extern ref HashSet<Arbiter> ContactsOf(RigidBody body);
+}
