@@ -14,8 +14,14 @@ public sealed class FrameRecorder
     /// <summary>The longest recording: about four and a half hours at 1,000 frames a second.</summary>
     public const int MaxFrames = 1 << 24;
 
-    private readonly List<InputChange> _changes = new(1024);
-    private double[] _deltas = new double[1 << 15];
+    /// <summary>Frames the buffers hold before a recording's first frame: 18 minutes at 60 frames a second.</summary>
+    public const int ReservedFrames = 1 << 16;
+
+    /// <summary>Input changes held up front: a key or button every few frames; a pointer that moves every frame needs more.</summary>
+    private const int ReservedChanges = 1 << 13;
+
+    private readonly List<InputChange> _changes = [];
+    private double[] _deltas = [];
     private InputFrame _last;
 
     /// <summary>Whether frames are being recorded.</summary>
@@ -36,6 +42,15 @@ public sealed class FrameRecorder
     /// <summary>Forgets what was recorded and records from the next frame on.</summary>
     public void Start()
     {
+        // Room is made here, when a run begins, never in its frames: for the reserve, and for twice the
+        // last recording, so that a player whose runs are long meets no growth in the next.
+        int frames = Math.Clamp(Math.Max(ReservedFrames, 2 * FrameCount), 0, MaxFrames);
+        if (_deltas.Length < frames)
+        {
+            _deltas = new double[frames];
+        }
+
+        _changes.EnsureCapacity(Math.Max(ReservedChanges, 2 * _changes.Count));
         FrameCount = 0;
         Overflowed = false;
         _changes.Clear();
