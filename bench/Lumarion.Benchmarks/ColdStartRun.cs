@@ -15,11 +15,16 @@ internal static class ColdStartRun
 {
     private const int Second = 60;
 
+    private const int WindowReadyMs = 170;
+
     public static int Run(string[] args)
     {
         bool warmup = !args.Contains("no-warmup");
         var clock = Stopwatch.StartNew();
-        int warmFrames = warmup ? FrameLoopWarmup.Run(TimeSpan.FromMilliseconds(250)) : 0;
+        // The window launcher stops the warm-up once its window is ready, about this long after the
+        // warm-up began on a quiet machine (software renderer); stopped the same way here.
+        using var windowReady = new CancellationTokenSource(TimeSpan.FromMilliseconds(WindowReadyMs));
+        int warmFrames = warmup ? FrameLoopWarmup.Run(TimeSpan.FromMilliseconds(250), windowReady.Token) : 0;
         double warmedAt = clock.Elapsed.TotalMilliseconds;
         double cold = FirstSecond(out _, playAfter: 60 * Second);
         double warm = FirstSecond(out _, playAfter: 0);

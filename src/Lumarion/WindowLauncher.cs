@@ -48,7 +48,8 @@ internal static class WindowLauncher
             var sprites = Task.Run(SpriteArtwork.DrawAll);
             var icons = Task.Run(() => GameIcon.WindowSizes.Select(GameIcon.Draw).ToArray());
             // And a throwaway headless run, so that the player's first second of play runs compiled code.
-            var warmup = Task.Run(() => FrameLoopWarmup.Run(TimeSpan.FromMilliseconds(250)));
+            using var windowReady = new CancellationTokenSource();
+            var warmup = Task.Run(() => FrameLoopWarmup.Run(TimeSpan.FromMilliseconds(250), windowReady.Token));
             GameLauncher.Prepare(engine, options, settings, messages, dataFolder, toStandardError: true);
             var runs = GameLauncher.FollowRuns(engine, dataFolder);
             string? sceneName = GameLauncher.ResolveScene(engine, options);
@@ -105,7 +106,9 @@ internal static class WindowLauncher
             host.SetIcon(icons.GetAwaiter().GetResult());
             engine.Log.Info($"Window open; UI font: {host.Renderer.FontDescription}");
             sounds.GetAwaiter().GetResult();
-            // The warm-up plays on the game's board; the first scene may only be built once it is done.
+            // The warm-up plays on the game's board; the first scene may only be built once it is done, and
+            // it is not waited for longer than its shortest run.
+            windowReady.Cancel();
             warmup.GetAwaiter().GetResult();
             var viewer = new WindowReplayViewer(host, engine, settings);
             engine.Services.Set<IReplayViewer>(viewer);

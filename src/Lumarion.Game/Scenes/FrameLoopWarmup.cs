@@ -19,12 +19,16 @@ public static class FrameLoopWarmup
 {
     private static readonly Key[] Moves = [Key.Right, Key.Up, Key.Left, Key.Down];
 
+    /// <summary>Frames played even when asked to stop: every control twice, each long enough to be compiled optimised.</summary>
+    public const int MinFrames = 320;
+
     /// <summary>
     /// Plays frames of a run for about <paramref name="budget"/> of real time from the tap (at most
     /// <paramref name="maxFrames"/>, and never past twice the budget from the start, loading included); the
-    /// number played.
+    /// number played. Once <paramref name="stop"/> is asked for, it ends after <see cref="MinFrames"/>.
     /// </summary>
-    public static int Run(TimeSpan budget, int maxFrames = 1200)
+    /// <remarks>The window launcher asks it to stop when the window is ready, so that the first frame never waits for more of it.</remarks>
+    public static int Run(TimeSpan budget, CancellationToken stop = default, int maxFrames = 1200)
     {
         var total = Stopwatch.StartNew();
         var clock = new Stopwatch();
@@ -52,7 +56,8 @@ public static class FrameLoopWarmup
             // On a busy machine the load alone can take the budget: the frames still get theirs, within a bound.
             clock.Start();
             // A hand on every control in turn, so that turns, jumps and ducks are compiled too.
-            while (frames < maxFrames && clock.Elapsed < budget && total.Elapsed < budget * 2)
+            while (frames < maxFrames && clock.Elapsed < budget && total.Elapsed < budget * 2
+                   && (frames < MinFrames || !stop.IsCancellationRequested))
             {
                 var move = Moves[frames / 40 % Moves.Length];
                 if (frames % 40 == 0)

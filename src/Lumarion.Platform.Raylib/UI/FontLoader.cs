@@ -58,6 +58,9 @@ internal static class FontLoader
                 glyphs[i].Image = ImageFromImage(atlas, recs[i]);
             }
 
+            // The smaller levels on this thread too: asked of a software driver, the first mipmaps compile a
+            // blit program while the window waits.
+            ImageMipmaps(&atlas);
             return new PreparedFont(path) { Glyphs = glyphs, Recs = recs, Count = codepoints.Length, Atlas = atlas };
         }
     }
@@ -80,9 +83,6 @@ internal static class FontLoader
             UnloadImage(prepared.Atlas);
             if (font.Texture.Id != 0 && font.GlyphCount > 0 && font.Texture.Id != GetFontDefault().Texture.Id)
             {
-                var texture = font.Texture;
-                GenTextureMipmaps(ref texture);
-                font.Texture = texture;
                 SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 return (font, true, path!);
             }

@@ -19,4 +19,13 @@ public sealed class FrameLoopWarmupTests
             Assert.Equal(zero, field.GetValue(null));
         }
     }
+
+    [Fact]
+    public void AskedToStop_StillPlaysItsShortestRun_AndNoMore()
+    {
+        Board.ResetAll();
+        int frames = FrameLoopWarmup.Run(TimeSpan.FromMinutes(1), new CancellationToken(canceled: true));
+
+        Assert.Equal(FrameLoopWarmup.MinFrames, frames);
+    }
 }
