@@ -72,7 +72,9 @@ internal sealed class SkyRenderer : IDisposable
             vec3 hor = mix(vec3(0.06, 0.24, 0.33), horizon, day);
             vec2 sunFlat = normalize(toSun.xz + vec2(1e-4));
             vec2 dirFlat = normalize(dir.xz + vec2(1e-4));
-            float facing = dot(sunFlat, dirFlat) * 0.5 + 0.5;
+            // Clamped: straight away from the sun the dot product rounds a hair below -1, and pow() of a
+            // negative number is undefined (a dashed dark line ran down the cloud sea there).
+            float facing = clamp(dot(sunFlat, dirFlat) * 0.5 + 0.5, 0.0, 1.0);
             // A low sun sets the horizon on fire on its own side.
             hor = mix(hor, vec3(1.0, 0.52, 0.24), low * facing * facing * 0.65);
             vec3 sky = mix(hor, zen, pow(clamp(h, 0.0, 1.0), 0.55));
