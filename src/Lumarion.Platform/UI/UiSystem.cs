@@ -24,6 +24,7 @@ public sealed class UiSystem
     private Button? _pressed;
     private Button? _keyPressed;
     private Key _keyPressedKey;
+    private bool _keyTapped;
 
     internal UiSystem(Engine engine)
     {
@@ -180,10 +181,11 @@ public sealed class UiSystem
 
     private void DispatchKeys(InputState input)
     {
-        if (_keyPressed is not null && input.KeyWentUp(_keyPressedKey))
+        if (_keyPressed is not null && (_keyTapped || input.KeyWentUp(_keyPressedKey)))
         {
             var b = _keyPressed;
             _keyPressed = null;
+            _keyTapped = false;
             b.Release();
             if (b.IsLive)
             {
@@ -213,6 +215,9 @@ public sealed class UiSystem
             {
                 _keyPressed = button;
                 _keyPressedKey = key;
+                // A tap quicker than a frame went up in this same frame: the button is let go in the next
+                // one, held for that frame as for the shortest press, instead of staying held for good.
+                _keyTapped = input.KeyWentUp(key) && !input.KeyHeld(key);
                 button.Press();
                 return;
             }
@@ -239,6 +244,7 @@ public sealed class UiSystem
         _keyBindings.RemoveAll(static b => !b.Button.IsAttached || b.Button.SceneObject.IsDestroyed);
         _pressed = null;
         _keyPressed = null;
+        _keyTapped = false;
         MarkDirty();
     }
 

@@ -89,4 +89,35 @@ public sealed class KeyBindingTests
         Sprite Cover(float x, float y, bool raycast) =>
             e.CreateObject("cover").Add(new Sprite { Position = new Vector2(x, y), Size = new Vector2(60, 60), RaycastTarget = raycast });
     }
+
+    [Fact]
+    public void KeyTappedWithinOneFrame_PressesForThatFrame_ThenReleasesAndClicks()
+    {
+        using var host = TestHost.Load();
+        var e = host.Engine;
+        var events = new List<string>();
+        var obj = e.CreateObject("play");
+        obj.Add(new Sprite { Size = new Vector2(100, 100) });
+        var play = obj.Add(new Button());
+        play.Pressed += () => events.Add("pressed " + play.IsHeld);
+        play.Released += () => events.Add("released");
+        play.Clicked += () => events.Add("clicked");
+        e.Ui.BindKey(Key.Space, play);
+        host.Step();
+
+        // Down and up between two frames, as a key script or a very quick finger gives them.
+        host.KeyDown(Key.Space);
+        host.KeyUp(Key.Space);
+        host.Step();
+        Assert.Equal(["pressed True"], events);
+        host.Step();
+        Assert.Equal(["pressed True", "released", "clicked"], events);
+        Assert.False(play.IsHeld);
+
+        // And the next tap is a tap of its own, not the end of a press left hanging.
+        host.KeyDown(Key.Space);
+        host.KeyUp(Key.Space);
+        host.Step(2);
+        Assert.Equal(6, events.Count);
+    }
 }
