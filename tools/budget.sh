@@ -218,22 +218,28 @@ $(grep '^bench' "$work/window.txt" || tail -5 "$work/window.txt")
 \`\`\`
 
 ## Allocations
-A frame allocates only when something happens for the first time. Coin pickups (the burst is a clone
-of a template, made new again from a destroyed one), label changes (drawn from the label's own buffer),
-segment draws and their log lines (formatted in place), landings and timed waits allocate nothing. What
-is left, counted by the allocations-by-cause line of each round:
-- the first time a segment is switched on after its scene was (re)loaded: its colliders get their Jitter2
-  bodies and shapes and its behaviours start, once per segment and scene;
-- Jitter2's own pools growing to a new peak (a contact with more bodies at once than before);
-- the first frames after a retry, before everything of the new scene has been met once.
-A frame in which nothing new happens allocates 0 B.
+A run allocates only while its scene is loaded; its frames, from the tap on, allocate nothing. What a
+frame would otherwise have met for the first time in the middle of a run is made beforehand:
+- every collider's Jitter2 body and shape, switched on or not, when its scene is built (a segment's
+  first switch-on had allocated about 20 KB), and room in Jitter2's tree and in each floor's contact set;
+- with the physics world: a pool of contacts and room in Jitter2's contact table, and the buffers its
+  narrow phase makes at the first deep overlap (35 KB, once per process);
+- the coin burst's spares (16 clones, made switched off at the build), a pool of one-wait sequences,
+  the step delegates of the behaviours that start them, each click's audio source, and the replay
+  recorder's room for 18 minutes of frames, made when a recording starts.
+Coin pickups (the burst is a clone made new again from a spare), label changes (drawn from the label's
+own buffer), segment draws and their log lines (formatted in place), landings and timed waits allocate
+nothing, as before.
 
 ## Start-up
-The sounds, the surface textures, the sprite artwork and the UI font's glyphs are made on other threads
-while the window opens; a throwaway headless run is played meanwhile so that the first run starts on
-compiled code. The runtime recompiles hot methods optimised without its usual idle delay (see
-Directory.Build.props): with the delay, a game that keeps meeting new code ran on unoptimised code for
-minutes, about twice as slow.
+The sounds, the surface textures, the sprite artwork and the UI font's glyphs (their mipmaps included:
+asked of a software driver, the first mipmaps compile a blit program, about 100 ms) are made on other
+threads while the window opens; a throwaway headless run is played meanwhile so that the first run
+starts on compiled code, and is told to stop, after its shortest run, once the window is ready. The
+Release build is compiled ahead of time (ReadyToRun) for the machine, as the download is. The runtime
+recompiles hot methods optimised without its usual idle delay (see Directory.Build.props): with the
+delay, a game that keeps meeting new code ran on unoptimised code for minutes, about twice as slow. The
+start-up row times the Release build of the play command, started as \`dotnet Lumarion.dll\`.
 
 ## Frame pacing
 With vsync asked for but not given (as under a virtual display), the window holds frames to the
