@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Jitter2;
@@ -78,6 +79,29 @@ internal static class JitterReserve
         NarrowPhase.MprEpa(box, box, JQuaternion.Identity, JQuaternion.Identity, JVector.Zero, new JVector(0.1f, 0.05f, 0f),
             out _, out _, out _, out _);
     }
+
+    /// <summary>Grows the tree's node store to at least <paramref name="nodes"/> now, instead of doubling it when a shape comes in play.</summary>
+    /// <returns>False when this Jitter2 keeps its nodes elsewhere (the tree then grows as it always did).</returns>
+    public static bool ReserveTree(DynamicTree tree, int nodes)
+    {
+        try
+        {
+            ref var store = ref TreeNodes(tree);
+            if (store.Length < nodes)
+            {
+                Array.Resize(ref store, (int)BitOperations.RoundUpToPowerOf2((uint)nodes));
+            }
+
+            return true;
+        }
+        catch (MissingFieldException)
+        {
+            return false;
+        }
+    }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "nodes")]
+    private static extern ref DynamicTree.Node[] TreeNodes(DynamicTree tree);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "arbiterPool")]
     private static extern ref Stack<Arbiter> ArbiterPool(World world);

@@ -6,7 +6,7 @@ namespace Lumarion.Platform.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    /// <summary>The most shapes the world's tree has held at once, counting the rehearsal of <see cref="Prepare"/>.</summary>
+    /// <summary>The most static shapes made ready at once, which the tree has room for.</summary>
     private int _treeReserved;
 
     private readonly List<Collider> _prepared = [];
@@ -38,18 +38,10 @@ public sealed partial class PhysicsWorld
 
         if (prepared.Count > _treeReserved)
         {
-            // A rehearsal: the tree grows its node store once to hold every shape at the same time, and keeps it.
-            for (int i = 0; i < prepared.Count; i++)
-            {
-                prepared[i].StaticBody!.AddShape(prepared[i].Shape!, MassInertiaUpdateMode.Preserve);
-            }
-
-            for (int i = 0; i < prepared.Count; i++)
-            {
-                prepared[i].StaticBody!.RemoveShape(prepared[i].Shape!, MassInertiaUpdateMode.Preserve);
-            }
-
+            // Room in the tree for every shape at once (a binary tree of n leaves has 2n - 1 nodes), so a
+            // segment switched on in play never makes it grow.
             _treeReserved = prepared.Count;
+            JitterReserve.ReserveTree(World.DynamicTree, 2 * (_treeReserved + _bodies.Count + 64));
         }
 
         prepared.Clear();

@@ -78,6 +78,7 @@ public class WorldLifetimeTests
         // A Jitter2 update that renames them would quietly bring back allocations in the middle of runs.
         using var world = new Jitter2.World();
         Assert.True(JitterReserve.Apply(world));
+        Assert.True(JitterReserve.ReserveTree(world.DynamicTree, 4096));
     }
 
     [Fact]
