@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Lumarion.Game.Track;
 
 namespace Lumarion.Game.Presentation;
@@ -12,7 +13,9 @@ namespace Lumarion.Game.Presentation;
 /// Runs after the cameras have moved (its object comes last in the scene) and works on the active camera,
 /// the intro's or the run's. A piece fades out on the frame it is in the way and back in over a moment.
 /// The pieces are the scene's mesh renderers outside the runner, gathered again whenever objects come or
-/// go; the walk is a box test per piece and allocates nothing.
+/// go. A piece's world box is kept until its transform or shape changes, and a piece out of reach sleeps
+/// until the camera could have come near it (at most <see cref="MaxAway"/>), so a frame looks closely
+/// only at what is around the camera; the walk allocates nothing.
 /// </remarks>
 public class CameraClearance : Behaviour
 {
@@ -31,13 +34,33 @@ public class CameraClearance : Behaviour
     /// <summary>Room kept around a piece's box on the line to the runner.</summary>
     private const float LineMargin = 0.15f;
 
+    /// <summary>
+    /// Faster than the camera and a piece ever close on each other, in units per real second: a piece that
+    /// far off is not looked at again until it could be near. A cut to another camera, or a jump of the
+    /// camera, looks at every piece again.
+    /// </summary>
+    private const float ClosingSpeed = 100f;
+
+    /// <summary>The longest a piece goes unlooked at, in real seconds: a segment switched on or moved meanwhile is seen this soon.</summary>
+    private const double MaxAway = 0.25;
+
+    /// <summary>A camera moving further than this in one frame was cut, not moved.</summary>
+    private const float CameraJump = 2f;
+
     /// <summary>The runner: its own pieces never fade, and the line of sight ends at it.</summary>
     public SceneObject? Runner;
 
     private readonly List<MeshRenderer> _pieces = [];
+    private readonly List<Box> _boxes = [];
+
+    // Until when each piece is too far to matter (see ClosingSpeed): apart from the boxes, so that the walk
+    // past the sleeping ones reads one small array.
+    private readonly List<double> _awayUntil = [];
     private readonly List<MeshRenderer> _faded = [];
     private readonly List<bool> _coins = [];
     private int _seenRenderers = -1;
+    private Camera? _lastCamera;
+    private Vector3 _lastEye;
 
     protected override void OnLateTick()
     {
@@ -55,30 +78,50 @@ public class CameraClearance : Behaviour
         var eye = camera.Transform.Position;
         var target = Runner.Transform.Position;
         float runnerDistance = Vector3.Distance(eye, target);
+        // Every test below needs the box within this of the camera (plus the box's own reach): the rest,
+        // most of the scene, is passed over with one distance check.
+        float reach = MathF.Max(runnerDistance, NearDistance) + (2f * LineMargin);
+        var boxes = CollectionsMarshal.AsSpan(_boxes);
+        var awayUntil = CollectionsMarshal.AsSpan(_awayUntil);
+        double now = Time.RealSeconds;
+        if (camera != _lastCamera || Vector3.DistanceSquared(eye, _lastEye) > CameraJump * CameraJump)
+        {
+            awayUntil.Clear();
+        }
+
+        _lastCamera = camera;
+        _lastEye = eye;
         for (int i = 0; i < _pieces.Count; i++)
         {
-            var r = _pieces[i];
-            if (!r.IsLive)
+            // The piece's own record first: most of the scene is asleep, and waking it costs a look at the renderer.
+            if (awayUntil[i] > now)
             {
                 continue;
             }
 
-            Bounds(r, out var centre, out var half);
+            var r = _pieces[i];
+            if (!r.IsLive)
+            {
+                // Put away with its segment: looked at again soon after (segments come back ahead of the
+                // runner, out of reach). A coin is watched every frame: a taken one comes back by the
+                // camera, where it must vanish at once.
+                awayUntil[i] = _coins[i] ? 0 : now + MaxAway;
+                continue;
+            }
+
+            ref var box = ref boxes[i];
+            box.Refresh(r);
             float wanted = 1f;
-            if (_coins[i] && Vector3.Distance(eye, centre) < runnerDistance - 1f)
+            float beyond = Vector3.Distance(eye, box.Centre) - box.Radius - reach;
+            if (beyond <= 0f)
             {
-                // A coin between the camera and the runner is one the runner has passed: it would only
-                // loom up at the lens.
-                wanted = 0f;
+                wanted = Wanted(_coins[i], eye, target, runnerDistance, box.Centre, box.Half);
             }
-            else if (DistanceToBox(eye, centre, half) < NearDistance)
+            else if (r.Fade >= 1f)
             {
-                // A coin or a lamp at the lens goes; a floor or a wall the camera grazes stays as a veil.
-                wanted = MathF.Max(half.X, MathF.Max(half.Y, half.Z)) < SmallPiece ? 0f : OccluderFade;
-            }
-            else if (SegmentMeetsBox(eye, target, centre, half + new Vector3(LineMargin)))
-            {
-                wanted = OccluderFade;
+                // Out of reach and whole: not looked at again until the camera could have closed the gap.
+                awayUntil[i] = now + Math.Min(beyond / ClosingSpeed, MaxAway);
+                continue;
             }
 
             if (wanted < r.Fade)
@@ -107,10 +150,31 @@ public class CameraClearance : Behaviour
         }
     }
 
+    /// <summary>How much of a piece near the camera is drawn: 1 when it is out of the way.</summary>
+    private static float Wanted(bool coin, Vector3 eye, Vector3 target, float runnerDistance, Vector3 centre, Vector3 half)
+    {
+        if (coin && Vector3.Distance(eye, centre) < runnerDistance - 1f)
+        {
+            // A coin between the camera and the runner is one the runner has passed: it would only
+            // loom up at the lens.
+            return 0f;
+        }
+
+        if (DistanceToBox(eye, centre, half) < NearDistance)
+        {
+            // A coin or a lamp at the lens goes; a floor or a wall the camera grazes stays as a veil.
+            return MathF.Max(half.X, MathF.Max(half.Y, half.Z)) < SmallPiece ? 0f : OccluderFade;
+        }
+
+        return SegmentMeetsBox(eye, target, centre, half + new Vector3(LineMargin)) ? OccluderFade : 1f;
+    }
+
     private void Gather()
     {
         _seenRenderers = Engine.Objects.MeshRenderersVersion;
         _pieces.Clear();
+        _boxes.Clear();
+        _awayUntil.Clear();
         _coins.Clear();
         var renderers = Engine.Objects.MeshRenderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -123,6 +187,8 @@ public class CameraClearance : Behaviour
             }
 
             _pieces.Add(r);
+            _boxes.Add(Box.Unknown);
+            _awayUntil.Add(0);
             _coins.Add(o.GetComponent<CoinCollect>() is not null);
         }
 
@@ -196,5 +262,38 @@ public class CameraClearance : Behaviour
         }
 
         return true;
+    }
+
+    /// <summary>A piece's world box, worked out again only when its transform or its shape has changed.</summary>
+    private struct Box
+    {
+        public static readonly Box Unknown = new() { _version = -1 };
+
+        private int _version;
+        private Vector3 _size;
+        private Vector3 _offset;
+        private Quaternion _rotation;
+
+        public Vector3 Centre;
+        public Vector3 Half;
+
+        /// <summary>Half the box's diagonal: no point of it is farther from the centre.</summary>
+        public float Radius;
+
+        public void Refresh(MeshRenderer r)
+        {
+            int version = r.Transform.Version;
+            if (version == _version && r.Size == _size && r.Offset == _offset && r.Rotation == _rotation)
+            {
+                return;
+            }
+
+            Bounds(r, out Centre, out Half);
+            Radius = Half.Length();
+            _version = version;
+            _size = r.Size;
+            _offset = r.Offset;
+            _rotation = r.Rotation;
+        }
     }
 }
