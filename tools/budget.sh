@@ -239,7 +239,11 @@ starts on compiled code, and is told to stop, after its shortest run, once the w
 Release build is compiled ahead of time (ReadyToRun) for the machine, as the download is. The runtime
 recompiles hot methods optimised without its usual idle delay (see Directory.Build.props): with the
 delay, a game that keeps meeting new code ran on unoptimised code for minutes, about twice as slow. The
-start-up row times the Release build of the play command, started as \`dotnet Lumarion.dll\`.
+start-up row times the Release build of the play command, started as \`dotnet Lumarion.dll\`. The
+benchmarks' Release build is compiled ahead of time the same way, so the first-second row times the code
+the game starts on; its cold session begins a second after the warm-up would be stopped (the least a
+player takes from the first frame to the tap of a first run: the main page, Play, the tap screen), the
+runtime's background compiler having that moment in the game too.
 
 ## Frame pacing
 With vsync asked for but not given (as under a virtual display), the window holds frames to the

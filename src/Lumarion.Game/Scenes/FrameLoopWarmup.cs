@@ -19,8 +19,8 @@ public static class FrameLoopWarmup
 {
     private static readonly Key[] Moves = [Key.Right, Key.Up, Key.Left, Key.Down];
 
-    /// <summary>Frames played even when asked to stop: every control twice, each long enough to be compiled optimised.</summary>
-    public const int MinFrames = 320;
+    /// <summary>Frames played even when asked to stop: every control six times, so that the code of a run is compiled optimised by the first tap.</summary>
+    public const int MinFrames = 960;
 
     /// <summary>
     /// Plays frames of a run for about <paramref name="budget"/> of real time from the tap (at most
