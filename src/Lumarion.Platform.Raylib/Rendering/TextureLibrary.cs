@@ -62,81 +62,36 @@ internal sealed class TextureLibrary : IDisposable
 
     public static unsafe Texture2D Upload(PixelImage image, bool mipmaps, bool repeat)
     {
-        // The smaller images are made here rather than by the driver: a software driver compiles a blit
-        // program for its first mipmap, a wait of tens of milliseconds before the window's first frame.
-        int levels = 1;
-        byte[] pixels = mipmaps ? WithMipmaps(image, out levels) : image.Rgba;
         Texture2D texture;
-        fixed (byte* data = pixels)
+        fixed (byte* pixels = image.Rgba)
         {
             var img = new Image
             {
-                Data = data,
+                Data = pixels,
                 Width = image.Width,
                 Height = image.Height,
-                Mipmaps = levels,
+                Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            texture = LoadTextureFromImage(img);
+            if (mipmaps)
+            {
+                // The smaller images are made here (raylib's CPU mipmaps, on a copy it may grow) rather than
+                // by the driver: a software driver compiles a blit program for its first mipmap, a wait of
+                // tens of milliseconds before the window's first frame.
+                var levels = ImageCopy(img);
+                ImageMipmaps(&levels);
+                texture = LoadTextureFromImage(levels);
+                UnloadImage(levels);
+            }
+            else
+            {
+                texture = LoadTextureFromImage(img);
+            }
         }
 
         SetTextureFilter(texture, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         SetTextureWrap(texture, repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         return texture;
-    }
-
-    /// <summary>
-    /// The image followed by each smaller level down to 1×1, as OpenGL sizes them (each side halved and
-    /// rounded down, never below 1), every pixel the mean of the up to four it covers.
-    /// </summary>
-    internal static byte[] WithMipmaps(PixelImage image, out int levels)
-    {
-        int w = image.Width, h = image.Height, total = 0;
-        levels = 0;
-        while (true)
-        {
-            total += w * h * 4;
-            levels++;
-            if (w == 1 && h == 1)
-            {
-                break;
-            }
-
-            w = Math.Max(1, w / 2);
-            h = Math.Max(1, h / 2);
-        }
-
-        var all = new byte[total];
-        image.Rgba.CopyTo(all, 0);
-        int src = 0, dst = image.Rgba.Length;
-        w = image.Width;
-        h = image.Height;
-        for (int level = 1; level < levels; level++)
-        {
-            int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
-            for (int y = 0; y < nh; y++)
-            {
-                int y0 = Math.Min(2 * y, h - 1), y1 = Math.Min((2 * y) + 1, h - 1);
-                for (int x = 0; x < nw; x++)
-                {
-                    int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min((2 * x) + 1, w - 1);
-                    int a = src + (((y0 * w) + x0) * 4), b = src + (((y0 * w) + x1) * 4);
-                    int c = src + (((y1 * w) + x0) * 4), d = src + (((y1 * w) + x1) * 4);
-                    int o = dst + (((y * nw) + x) * 4);
-                    for (int k = 0; k < 4; k++)
-                    {
-                        all[o + k] = (byte)((all[a + k] + all[b + k] + all[c + k] + all[d + k] + 2) >> 2);
-                    }
-                }
-            }
-
-            src = dst;
-            dst += nw * nh * 4;
-            w = nw;
-            h = nh;
-        }
-
-        return all;
     }
 
     public void Dispose()

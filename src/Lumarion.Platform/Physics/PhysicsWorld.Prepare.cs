@@ -9,8 +9,6 @@ public sealed partial class PhysicsWorld
     /// <summary>The most static shapes made ready at once, which the tree has room for.</summary>
     private int _treeReserved;
 
-    private readonly List<Collider> _prepared = [];
-
     /// <summary>
     /// Makes the Jitter2 side of the static colliders of freshly built objects, active or not: each one's
     /// shape and body, room in its body for contacts, and room in the broad-phase tree for all of them at
@@ -22,7 +20,7 @@ public sealed partial class PhysicsWorld
     /// </remarks>
     internal void Prepare(IReadOnlyList<SceneObject> built)
     {
-        var prepared = _prepared;
+        int prepared = 0;
         for (int i = 0; i < built.Count; i++)
         {
             var components = built[i].ComponentList;
@@ -31,28 +29,23 @@ public sealed partial class PhysicsWorld
                 if (components[k] is Collider { StaticBody: null, Shape: null } c && c.SceneObject.GetComponent<Body>() is null)
                 {
                     PrepareStatic(c);
-                    prepared.Add(c);
+                    prepared++;
                 }
             }
         }
 
-        if (prepared.Count > _treeReserved)
+        if (prepared > _treeReserved)
         {
             // Room in the tree for every shape at once (a binary tree of n leaves has 2n - 1 nodes), so a
             // segment switched on in play never makes it grow.
-            _treeReserved = prepared.Count;
+            _treeReserved = prepared;
             JitterReserve.ReserveTree(World.DynamicTree, 2 * (_treeReserved + _bodies.Count + 64));
         }
-
-        prepared.Clear();
     }
 
     private void PrepareStatic(Collider collider)
     {
-        var rigid = World.CreateRigidBody();
-        rigid.MotionType = MotionType.Static;
-        rigid.Tag = collider;
-        collider.StaticBody = rigid;
+        var rigid = StaticBodyOf(collider);
         ShapeOf(collider);
         if (!collider.IsTrigger)
         {

@@ -185,15 +185,7 @@ public sealed partial class PhysicsWorld : IDisposable
 
     private void AddStatic(Collider collider)
     {
-        var rigid = collider.StaticBody;
-        if (rigid is null)
-        {
-            rigid = World.CreateRigidBody();
-            rigid.MotionType = MotionType.Static;
-            rigid.Tag = collider;
-            collider.StaticBody = rigid;
-        }
-
+        var rigid = StaticBodyOf(collider);
         var shape = ShapeOf(collider);
         PlaceStatic(collider);
         rigid.AddShape(shape, MassInertiaUpdateMode.Preserve);
@@ -232,6 +224,21 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             body.Rigid.SetMassInertia(body.Mass);
         }
+    }
+
+    /// <summary>The collider's own static body, made at its first need and kept for the collider's life.</summary>
+    private RigidBody StaticBodyOf(Collider collider)
+    {
+        if (collider.StaticBody is { } rigid)
+        {
+            return rigid;
+        }
+
+        rigid = World.CreateRigidBody();
+        rigid.MotionType = MotionType.Static;
+        rigid.Tag = collider;
+        collider.StaticBody = rigid;
+        return rigid;
     }
 
     private static ColliderShape ShapeOf(Collider collider) =>
