@@ -68,7 +68,12 @@ public sealed class NewcomerWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
         float lessonZ = 0f;
         int read = 0, runs = 1;
         var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromMinutes(8) && !(done.IsSupersetOf(Lessons) && pending is null))
+
+        // The segments come in random order, and once its lesson is done a side-lesson segment ends a run
+        // that never steers, often with the next segment already drawn: a lesson can wait many runs for its
+        // segment (about one run in three reaches the jump lesson then). Fourteen minutes is some twenty
+        // runs; a pass usually takes two or three.
+        while (clock.Elapsed < TimeSpan.FromMinutes(14) && !(done.IsSupersetOf(Lessons) && pending is null))
         {
             GameSession.Wait(0.1);
             var lines = game.LogFileLines();
