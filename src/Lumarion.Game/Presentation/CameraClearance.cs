@@ -13,9 +13,11 @@ namespace Lumarion.Game.Presentation;
 /// Runs after the cameras have moved (its object comes last in the scene) and works on the active camera,
 /// the intro's or the run's. A piece fades out on the frame it is in the way and back in over a moment.
 /// The pieces are the scene's mesh renderers outside the runner, gathered again whenever objects come or
-/// go. A piece's world box is kept until its transform or shape changes, and a piece out of reach sleeps
-/// until the camera could have come near it (at most <see cref="MaxAway"/>), so a frame looks closely
-/// only at what is around the camera; the walk allocates nothing.
+/// go, and grouped by the object that switches them on and off together (their segment): a group that is
+/// off is passed over whole. A piece's world box is kept until its transform or shape changes, and a piece
+/// out of reach sleeps until the camera could have come near it (at most <see cref="MaxAway"/>), so a frame
+/// looks closely only at what is around the camera; the walk allocates nothing. Pieces are grouped by
+/// where they stood at the gather: a piece moved under another segment in play would need a gather.
 /// </remarks>
 public class CameraClearance : Behaviour
 {
@@ -50,14 +52,17 @@ public class CameraClearance : Behaviour
     /// <summary>The runner: its own pieces never fade, and the line of sight ends at it.</summary>
     public SceneObject? Runner;
 
-    private readonly List<MeshRenderer> _pieces = [];
-    private readonly List<Box> _boxes = [];
-
-    // Until when each piece is too far to matter (see ClosingSpeed): apart from the boxes, so that the walk
-    // past the sleeping ones reads one small array.
-    private readonly List<double> _awayUntil = [];
+    // The pieces in scene order, each with its world box and its group's object; the runs of pieces that
+    // share a group; until when each piece is too far to matter (see ClosingSpeed), apart from the rest so
+    // that the walk past the sleeping ones reads one small array. A gather fills the spare set from the
+    // current one and swaps them, so that what it already knew of a piece is kept.
+    private Piece[] _pieces = [];
+    private Piece[] _sparePieces = [];
+    private double[] _awayUntil = [];
+    private double[] _spareAway = [];
+    private int _count;
+    private readonly List<Group> _groups = [];
     private readonly List<MeshRenderer> _faded = [];
-    private readonly List<bool> _coins = [];
     private int _seenRenderers = -1;
     private Camera? _lastCamera;
     private Vector3 _lastEye;
@@ -81,8 +86,8 @@ public class CameraClearance : Behaviour
         // Every test below needs the box within this of the camera (plus the box's own reach): the rest,
         // most of the scene, is passed over with one distance check.
         float reach = MathF.Max(runnerDistance, NearDistance) + (2f * LineMargin);
-        var boxes = CollectionsMarshal.AsSpan(_boxes);
-        var awayUntil = CollectionsMarshal.AsSpan(_awayUntil);
+        var pieces = _pieces.AsSpan(0, _count);
+        var awayUntil = _awayUntil.AsSpan(0, _count);
         double now = Time.RealSeconds;
         if (camera != _lastCamera || Vector3.DistanceSquared(eye, _lastEye) > CameraJump * CameraJump)
         {
@@ -91,51 +96,69 @@ public class CameraClearance : Behaviour
 
         _lastCamera = camera;
         _lastEye = eye;
-        for (int i = 0; i < _pieces.Count; i++)
+        var groups = CollectionsMarshal.AsSpan(_groups);
+        for (int g = 0; g < groups.Length; g++)
         {
-            // The piece's own record first: most of the scene is asleep, and waking it costs a look at the renderer.
-            if (awayUntil[i] > now)
+            // A segment put away is one look for all its pieces; one switched on (it may have been moved
+            // meanwhile) has every piece looked at again at once.
+            ref var group = ref groups[g];
+            bool shown = group.Object.ActiveInHierarchy;
+            if (shown != group.Shown)
+            {
+                group.Shown = shown;
+                awayUntil[group.Start..group.End].Clear();
+            }
+
+            if (!shown)
             {
                 continue;
             }
 
-            var r = _pieces[i];
-            if (!r.IsLive)
+            for (int i = group.Start; i < group.End; i++)
             {
-                // Put away with its segment: looked at again soon after (segments come back ahead of the
-                // runner, out of reach). A coin is watched every frame: a taken one comes back by the
-                // camera, where it must vanish at once.
-                awayUntil[i] = _coins[i] ? 0 : now + MaxAway;
-                continue;
-            }
-
-            ref var box = ref boxes[i];
-            box.Refresh(r);
-            float wanted = 1f;
-            float beyond = Vector3.Distance(eye, box.Centre) - box.Radius - reach;
-            if (beyond <= 0f)
-            {
-                wanted = Wanted(_coins[i], eye, target, runnerDistance, box.Centre, box.Half);
-            }
-            else if (r.Fade >= 1f)
-            {
-                // Out of reach and whole: not looked at again until the camera could have closed the gap.
-                awayUntil[i] = now + Math.Min(beyond / ClosingSpeed, MaxAway);
-                continue;
-            }
-
-            if (wanted < r.Fade)
-            {
-                if (r.Fade >= 0.999f)
+                // The piece's own record first: most of what is shown is asleep, and waking it costs a look at the renderer.
+                if (awayUntil[i] > now)
                 {
-                    _faded.Add(r);
+                    continue;
                 }
 
-                r.Fade = wanted;
-            }
-            else if (wanted > r.Fade)
-            {
-                r.Fade = MathF.Min(wanted, r.Fade + (FadeBackRate * Time.UnscaledDeltaTime));
+                ref var piece = ref pieces[i];
+                var r = piece.Renderer;
+                if (!r.IsLive)
+                {
+                    // Switched off by itself: looked at again soon after. A coin is watched every frame: a
+                    // taken one comes back by the camera, where it must vanish at once.
+                    awayUntil[i] = piece.IsCoin ? 0 : now + MaxAway;
+                    continue;
+                }
+
+                piece.Box.Refresh(r);
+                float wanted = 1f;
+                float beyond = Vector3.Distance(eye, piece.Box.Centre) - piece.Box.Radius - reach;
+                if (beyond <= 0f)
+                {
+                    wanted = Wanted(piece.IsCoin, eye, target, runnerDistance, piece.Box.Centre, piece.Box.Half);
+                }
+                else if (r.Fade >= 1f)
+                {
+                    // Out of reach and whole: not looked at again until the camera could have closed the gap.
+                    awayUntil[i] = now + Math.Min(beyond / ClosingSpeed, MaxAway);
+                    continue;
+                }
+
+                if (wanted < r.Fade)
+                {
+                    if (r.Fade >= 0.999f)
+                    {
+                        _faded.Add(r);
+                    }
+
+                    r.Fade = wanted;
+                }
+                else if (wanted > r.Fade)
+                {
+                    r.Fade = MathF.Min(wanted, r.Fade + (FadeBackRate * Time.UnscaledDeltaTime));
+                }
             }
         }
 
@@ -171,42 +194,107 @@ public class CameraClearance : Behaviour
 
     private void Gather()
     {
+        // The registry keeps its renderers in scene order and only inserts and removes (a coin burst comes and
+        // goes with every pickup), so the last gather's pieces appear in the same order: walking both lists
+        // at once keeps what is known of each, and only a new renderer is looked at closely.
         _seenRenderers = Engine.Objects.MeshRenderersVersion;
-        _pieces.Clear();
-        _boxes.Clear();
-        _awayUntil.Clear();
-        _coins.Clear();
         var renderers = Engine.Objects.MeshRenderers;
+        Reserve(ref _sparePieces, renderers.Count);
+        Reserve(ref _spareAway, renderers.Count);
+        int kept = 0, old = 0;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            var o = r.SceneObject;
-            if (o.IsDestroyed || IsRunnerPart(o))
+            while (old < _count && _pieces[old].Renderer != r && IsGone(_pieces[old].Renderer))
             {
-                continue;
+                old++;
             }
 
-            _pieces.Add(r);
-            _boxes.Add(Box.Unknown);
-            _awayUntil.Add(0);
-            _coins.Add(o.GetComponent<CoinCollect>() is not null);
+            if (old < _count && _pieces[old].Renderer == r)
+            {
+                if (!IsGone(r))
+                {
+                    _sparePieces[kept] = _pieces[old];
+                    _spareAway[kept++] = _awayUntil[old];
+                }
+
+                old++;
+            }
+            else if (!IsGone(r) && GroupOf(r.SceneObject) is { } group)
+            {
+                _sparePieces[kept] = new Piece(r, group, r.SceneObject.GetComponent<CoinCollect>() is not null);
+                _spareAway[kept++] = 0;
+            }
+        }
+
+        Array.Clear(_pieces, 0, _count);
+        (_pieces, _sparePieces) = (_sparePieces, _pieces);
+        (_awayUntil, _spareAway) = (_spareAway, _awayUntil);
+        _count = kept;
+        // The spare set as large as the one in use, so that the next gather needs nothing new either.
+        Match(ref _sparePieces, _pieces.Length);
+        Match(ref _spareAway, _pieces.Length);
+
+        _groups.Clear();
+        for (int i = 0; i < _count; i++)
+        {
+            var o = _pieces[i].Group;
+            if (_groups.Count == 0 || _groups[^1].Object != o)
+            {
+                // Shown as it is now: a segment switched on in this very frame is looked at within MaxAway.
+                _groups.Add(new Group(o, i) { Shown = o.ActiveInHierarchy });
+            }
+
+            CollectionsMarshal.AsSpan(_groups)[^1].End = i + 1;
         }
 
         // Room for every piece to be faded at once, so that fading one in play never grows the list.
-        _faded.EnsureCapacity(_pieces.Count);
+        _faded.EnsureCapacity(_pieces.Length);
+        _groups.EnsureCapacity(_pieces.Length);
     }
 
-    private bool IsRunnerPart(SceneObject o)
+    private static bool IsGone(MeshRenderer r) => !r.IsAttached || r.SceneObject.IsDestroyed;
+
+    /// <summary>
+    /// Room for <paramref name="count"/> and half as many again: the clones that come and go in play then
+    /// never grow it, nor the lists sized from it.
+    /// </summary>
+    private static void Reserve<T>(ref T[] array, int count)
     {
+        if (array.Length < count)
+        {
+            array = new T[count + (count / 2)];
+        }
+    }
+
+    private static void Match<T>(ref T[] array, int length)
+    {
+        if (array.Length < length)
+        {
+            array = new T[length];
+        }
+    }
+
+    /// <summary>
+    /// The object that switches a piece on and off with its fellows (the segment it belongs to: the child of
+    /// the scene's root that holds it, or the root for a piece directly under one), or null for the runner's own.
+    /// </summary>
+    private SceneObject? GroupOf(SceneObject o)
+    {
+        var top = o;
+        var belowTop = o;
         for (var p = o; p is not null; p = p.Parent)
         {
             if (p == Runner)
             {
-                return true;
+                return null;
             }
+
+            belowTop = top;
+            top = p;
         }
 
-        return false;
+        return belowTop == o ? top : belowTop;
     }
 
     /// <summary>A piece's box in the world: its centre and half extents along the world axes.</summary>
@@ -262,6 +350,23 @@ public class CameraClearance : Behaviour
         }
 
         return true;
+    }
+
+    private struct Piece(MeshRenderer renderer, SceneObject group, bool isCoin)
+    {
+        public readonly MeshRenderer Renderer = renderer;
+        public readonly SceneObject Group = group;
+        public readonly bool IsCoin = isCoin;
+        public Box Box = Box.Unknown;
+    }
+
+    /// <summary>A run of pieces, <see cref="Start"/> to <see cref="End"/> (excluded), that share a group object.</summary>
+    private struct Group(SceneObject o, int start)
+    {
+        public readonly SceneObject Object = o;
+        public readonly int Start = start;
+        public int End = start;
+        public bool Shown;
     }
 
     /// <summary>A piece's world box, worked out again only when its transform or its shape has changed.</summary>

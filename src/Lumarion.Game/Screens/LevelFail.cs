@@ -97,16 +97,13 @@ public partial class LevelFail : Behaviour
 
     private void RecordRun()
     {
+        // The labels and the log line are written in place: the run's last frame allocates nothing either.
         float score = Controller.ScoreCount;
         float distance = ShownDistance(score);
-        if (CurrentDistance is not null)
-        {
-            CurrentDistance.Text = DistanceText(score);
-        }
-
+        CurrentDistance?.SetNumber((long)distance);
         Prefs.SetFloat(PrefKeys.Scoresave, distance);
         var runner = Engine.Objects.FindWithTag(Tags.Player);
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"{RunEnded}{DistanceText(score)} at z {runner?.Transform.Position.Z ?? 0f:0.0}"));
+        Log.Info($"{RunEnded}{(long)distance} at z {runner?.Transform.Position.Z ?? 0f:0.0}");
         if (Prefs.GetFloat(PrefKeys.HighScore) < score)
         {
             Prefs.SetFloat(PrefKeys.HighScore, score);
@@ -114,7 +111,10 @@ public partial class LevelFail : Behaviour
 
         if (HighScore is not null)
         {
-            HighScore.Text = " " + DistanceText(Prefs.GetFloat(PrefKeys.HighScore));
+            Span<char> text = stackalloc char[24];
+            text[0] = ' ';
+            ((long)ShownDistance(Prefs.GetFloat(PrefKeys.HighScore))).TryFormat(text[1..], out int written, default, CultureInfo.InvariantCulture);
+            HighScore.SetText(text[..(written + 1)]);
         }
     }
 

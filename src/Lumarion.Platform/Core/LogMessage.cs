@@ -52,6 +52,18 @@ public ref struct LogMessage
         _length += written;
     }
 
+    /// <summary>Appends a number with a format string, written in place (its own path, as for whole numbers).</summary>
+    public void AppendFormatted(float value, string? format)
+    {
+        int written;
+        while (!value.TryFormat(_buffer.AsSpan(_length), out written, format, CultureInfo.InvariantCulture))
+        {
+            Reserve(_buffer.Length);
+        }
+
+        _length += written;
+    }
+
     /// <summary>Appends a value; numbers and other span-formattable values are written in place.</summary>
     public void AppendFormatted<T>(T value) => AppendFormatted(value, null);
 

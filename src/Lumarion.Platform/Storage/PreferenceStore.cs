@@ -31,8 +31,9 @@ public sealed partial class PreferenceStore : IDisposable
     private const string CannotSaveNotice = "Progress cannot be saved: the data folder cannot be written. The game goes on and keeps trying.";
     private const string HeldElsewhereNotice = "Lumarion is already running: progress made in this window will not be saved.";
 
-    private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+    // Room for more keys than the game has, so that a key's first write in play (the first run's end) grows nothing.
+    private readonly Dictionary<string, int> _ints = new(32, StringComparer.Ordinal);
+    private readonly Dictionary<string, float> _floats = new(32, StringComparer.Ordinal);
     private readonly Lock _gate = new();
     private readonly Lock _fileGate = new();
     private readonly ConcurrentQueue<(bool IsError, string Message, string? Notice)> _messages = new();

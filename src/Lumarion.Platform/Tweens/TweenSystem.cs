@@ -11,6 +11,9 @@ namespace Lumarion.Platform.Tweens;
 /// </remarks>
 public sealed class TweenSystem
 {
+    /// <summary>Tweens made with the system, more than the game ever runs at once.</summary>
+    private const int ReservedTweens = 32;
+
     private readonly Engine _engine;
     private readonly List<TweenState> _active = [];
     private readonly Stack<TweenState> _pool = new();
@@ -18,7 +21,13 @@ public sealed class TweenSystem
     internal TweenSystem(Engine engine)
     {
         _engine = engine;
+        // Made ahead: the first dialog to open in a run would otherwise make its tweens then.
+        for (int i = 0; i < ReservedTweens; i++)
+        {
+            _pool.Push(new TweenState());
+        }
     }
+
 
     /// <summary>How many tweens are running.</summary>
     public int Count => _active.Count;

@@ -13,7 +13,8 @@ namespace Lumarion.Platform.UI;
 public sealed class Label : Widget
 {
     private string? _text = "";
-    private char[] _chars = [];
+    // Room for any number from the start: a label's first number (a run's distance at its end) allocates nothing.
+    private char[] _chars = new char[20];
     private int _length;
 
     /// <summary>Creates a label that lets the pointer through.</summary>
