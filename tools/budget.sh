@@ -111,11 +111,19 @@ cpu_sample() { # pid seconds -> "total% of one core, of which Mesa's rasteriser 
 window_of() { for _ in $(seq 100); do w=$(xdotool search --pid "$1" 2>/dev/null | head -1 || true); [ -n "$w" ] && { echo "$w"; return; }; sleep 0.1; done; }
 
 echo "CPU per wall second: the menu, a run, the fail dialog..." >&2
-dotnet "$game" --no-ads --data-dir "$work/cpu" --config-dir "$work/cpu" >/dev/null 2>&1 &
+# The runtime's perf map (write-xor-execute off, so that compiled code sits where the map says) lets the
+# main thread's samples be told apart: the game's own code against the driver's work on that thread.
+DOTNET_PerfMapEnabled=1 DOTNET_EnableWriteXorExecute=0 dotnet "$game" --no-ads --data-dir "$work/cpu" --config-dir "$work/cpu" >/dev/null 2>&1 &
 menu_pid=$!; pids+=("$menu_pid")
 menu_win=$(window_of "$menu_pid"); sleep 3
 xdotool windowfocus "$menu_win" 2>/dev/null || true
 cpu_menu=$(cpu_sample "$menu_pid" "$cpu_seconds")
+menu_split="perf or python3 missing"
+if command -v perf >/dev/null 2>&1 && command -v python3 >/dev/null 2>&1; then
+  perf record -q -F 499 -t "$menu_pid" -o "$work/menu.perf" -- sleep "$cpu_seconds" >/dev/null 2>&1 \
+    && menu_split=$(python3 tools/thread-split.py "$work/menu.perf" "/tmp/perf-$menu_pid.map" "$cpu_seconds" 2>/dev/null) \
+    || menu_split="perf could not record here"
+fi
 # Another window takes the focus: the menu drops to its idle rate.
 xmessage -geometry 200x60+0+0 "budget" >/dev/null 2>&1 &
 pids+=($!); sleep 1
@@ -124,6 +132,7 @@ other_win=$(xdotool search --class xmessage 2>/dev/null | tail -1 || true)
 sleep 1
 cpu_menu_away=$(cpu_sample "$menu_pid" "$cpu_seconds")
 kill "$menu_pid" 2>/dev/null || true
+rm -f "/tmp/perf-$menu_pid.map"
 
 # A player who has had the lessons, so that nothing stops the run; the tap on the tap-to-start panel.
 mkdir -p "$work/cpu2"
@@ -189,7 +198,8 @@ on a busy machine spread, and the start-up and first-second rows suffer most.
 | engine physics tick / bare Jitter2 step of the same world, running (the run scene a minute in: ${world:-n/a}) | ${engine:-n/a} µs / ${bare:-n/a} µs = ${physics_ratio} (medians) | ≤ 1.25 | $(met_le "$physics_ratio" 1.25) |
 | a frame in the middle of a run (BenchmarkDotNet, 300 frames from 30 s into a run, median) | ${run_frame:-n/a} µs, ${run_alloc:-n/a} allocated per frame | | |
 | process start to the window's first frame on screen (${starts} starts) | ${startup} ms | < 500 ms | $(met_le "$(median_of "$startup")" 499) |
-| CPU per wall second, main page, window in focus | ${cpu_menu} | a few % for the game | |
+| CPU per wall second, main page, window in focus | ${cpu_menu} | | |
+| the same, the game's main thread by where it ran (perf samples) | ${menu_split} | a few % for the game's code | |
 | CPU per wall second, main page, another window in focus | ${cpu_menu_away} | | |
 | CPU per wall second, a live run | ${cpu_run} | | |
 | CPU per wall second, the fail dialog left up, window in focus | ${cpu_fail} | | |
@@ -249,7 +259,11 @@ runtime's background compiler having that moment in the game too.
 With vsync asked for but not given (as under a virtual display), the window holds frames to the
 display's rate itself; minimised, or out of focus outside a live run, it draws 10 frames a second. Under
 the software renderer most CPU time is Mesa rasterising, which a GPU does on real hardware; the game's
-own share is the last figure of the CPU rows.
+share in the CPU rows is every thread but Mesa's rasteriser threads, and so still holds the driver's
+work on the game's main thread (vertex processing, buffer copies, which a GPU's driver does far faster).
+The row after the main page's splits that thread's samples (perf, the runtime's perf map): the game's
+own compiled code, the runtime and raylib against Mesa's libraries and the shaders it compiles for the
+CPU; the C library, which both call, is "other".
 
 ## Raw output
 
