@@ -239,7 +239,11 @@ frame would otherwise have met for the first time in the middle of a run is made
   recorder's room for 18 minutes of frames, made when a recording starts.
 Coin pickups (the burst is a clone made new again from a spare), label changes (drawn from the label's
 own buffer), segment draws and their log lines (formatted in place), landings and timed waits allocate
-nothing, as before.
+nothing, as before. The 600-second rounds play one run; a longer autopilot run (3,000 s, four runs) showed
+what its frames did not meet: a run's end (its labels and "Run ended" line now written in place, the
+dialog's tweens made with the tween system, room for every preference key) and the first run after a
+retry (the camera clearance's lists now keep room for the bursts). What is left there is the fail
+dialog's opening sequence (its step list and sequence, about 140 B once per run's end).
 
 ## Start-up
 The sounds, the surface textures, the sprite artwork and the UI font's glyphs (their mipmaps included:
