@@ -234,6 +234,9 @@ frame would otherwise have met for the first time in the middle of a run is made
   first switch-on had allocated about 20 KB), and room in Jitter2's tree and in each floor's contact set;
 - with the physics world: a pool of contacts and room in Jitter2's contact table, and the buffers its
   narrow phase makes at the first deep overlap (35 KB, once per process);
+- the runtime's table of type checks, grown to its largest while the window opens: it doubled in the
+  middle of a run in about one process in a dozen (49,200 B, at a segment's switch-on, where the process's
+  types lay in memory decided when), and 84 processes of the budget's run since have not shown it;
 - the coin burst's spares (16 clones, made switched off at the build), a pool of one-wait sequences,
   the step delegates of the behaviours that start them, each click's audio source, and the replay
   recorder's room for 18 minutes of frames, made when a recording starts.

@@ -21,6 +21,8 @@ internal static class BudgetRun
     public static int Run(string[] args)
     {
         double seconds = args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 600;
+        // As the game does while its window opens.
+        Lumarion.Platform.Core.TypeCheckCache.Grow();
         using var s = new PlaySession(seed: 7, frameTime: 1.0 / 60.0);
         s.Engine.Log.Capture = false;
         s.Play();

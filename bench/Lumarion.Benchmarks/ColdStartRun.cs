@@ -29,6 +29,12 @@ internal static class ColdStartRun
     public static int Run(string[] args)
     {
         bool warmup = !args.Contains("no-warmup");
+        if (warmup)
+        {
+            // The game does this on another thread while its window opens, beside the warm-up.
+            Lumarion.Platform.Core.TypeCheckCache.Grow();
+        }
+
         var clock = Stopwatch.StartNew();
         // The window launcher stops the warm-up once its window is ready, about this long after the
         // warm-up began on a quiet machine (software renderer); stopped the same way here.

@@ -147,6 +147,8 @@ internal static class GameLauncher
 
     private static int RunHeadless(GameOptions options, PreferenceStore preferences, GameSettings settings, List<LogLine> messages, string dataFolder)
     {
+        // As the window does while it opens, so that a headless run's frames meet what the player's do.
+        TypeCheckCache.Grow();
         using var host = new HeadlessHost(options.Seed, preferences);
         Prepare(host.Engine, options, settings, messages, dataFolder, toStandardError: true);
         RegisterSounds(host.Engine);

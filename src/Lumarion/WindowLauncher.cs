@@ -47,6 +47,7 @@ internal static class WindowLauncher
             var textures = Task.Run(GameTextures.DrawAll);
             var sprites = Task.Run(SpriteArtwork.DrawAll);
             var icons = Task.Run(() => GameIcon.WindowSizes.Select(GameIcon.Draw).ToArray());
+            var typeChecks = Task.Run(TypeCheckCache.Grow);
             // And a throwaway headless run, so that the player's first second of play runs compiled code.
             using var windowReady = new CancellationTokenSource();
             var warmup = Task.Run(() => FrameLoopWarmup.Run(TimeSpan.FromMilliseconds(250), windowReady.Token));
@@ -106,6 +107,7 @@ internal static class WindowLauncher
             host.SetIcon(icons.GetAwaiter().GetResult());
             engine.Log.Info($"Window open; UI font: {host.Renderer.FontDescription}");
             sounds.GetAwaiter().GetResult();
+            typeChecks.GetAwaiter().GetResult();
             // The warm-up plays on the game's board; the first scene may only be built once it is done, and
             // it is not waited for longer than its shortest run.
             windowReady.Cancel();
