@@ -132,7 +132,7 @@ public class CameraClearance : Behaviour
                     continue;
                 }
 
-                piece.Box.Refresh(r);
+                piece.Box.Refresh(r, piece.IsCoin);
                 float wanted = 1f;
                 float beyond = Vector3.Distance(eye, piece.Box.Centre) - piece.Box.Radius - reach;
                 if (beyond <= 0f)
@@ -385,15 +385,25 @@ public class CameraClearance : Behaviour
         /// <summary>Half the box's diagonal: no point of it is farther from the centre.</summary>
         public float Radius;
 
-        public void Refresh(MeshRenderer r)
+        /// <summary>
+        /// For a coin, which spins about the upright axis every frame, the box holds it at any turn, so that
+        /// the spin alone does not ask for it again.
+        /// </summary>
+        public void Refresh(MeshRenderer r, bool spins)
         {
             int version = r.Transform.Version;
-            if (version == _version && r.Size == _size && r.Offset == _offset && r.Rotation == _rotation)
+            if (version == _version && r.Size == _size && r.Offset == _offset && (spins || r.Rotation == _rotation))
             {
                 return;
             }
 
             Bounds(r, out Centre, out Half);
+            if (spins)
+            {
+                float across = MathF.Sqrt((Half.X * Half.X) + (Half.Z * Half.Z));
+                Half = new Vector3(across, Half.Y, across);
+            }
+
             Radius = Half.Length();
             _version = version;
             _size = r.Size;

@@ -6,6 +6,9 @@ namespace Lumarion.Game.Presentation;
 /// <remarks>One behaviour for all coins: it gathers them once and turns only those whose segment is active.</remarks>
 public class CoinSpin : Behaviour
 {
+    /// <summary>Degrees each coin is out of step with the one before: a line of them ripples.</summary>
+    private const float PhaseStep = 23f;
+
     /// <summary>Degrees per second.</summary>
     public float DegreesPerSecond = 140f;
 
@@ -17,6 +20,9 @@ public class CoinSpin : Behaviour
 
     private readonly List<CoinCollect> _gathered = [];
     private MeshRenderer?[] _coins = [];
+
+    // Each coin's own step out of the common turn, on edge: the turn of a frame is one product per coin.
+    private Quaternion[] _phases = [];
     private float _angle;
 
     /// <summary>The disc's turn at <paramref name="yawDegrees"/> about the upright axis.</summary>
@@ -32,9 +38,11 @@ public class CoinSpin : Behaviour
         }
 
         _coins = new MeshRenderer?[_gathered.Count];
+        _phases = new Quaternion[_gathered.Count];
         for (int i = 0; i < _coins.Length; i++)
         {
             _coins[i] = _gathered[i].GetComponent<MeshRenderer>();
+            _phases[i] = Facing(i * PhaseStep);
         }
 
         _gathered.Clear();
@@ -43,13 +51,13 @@ public class CoinSpin : Behaviour
     protected override void OnTick()
     {
         _angle = (_angle + (DegreesPerSecond * Time.DeltaTime)) % 360f;
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _angle * (MathF.PI / 180f));
         for (int i = 0; i < _coins.Length; i++)
         {
             var r = _coins[i];
             if (r is not null && r.IsLive)
             {
-                // Neighbouring coins are a little out of step, so a line of them ripples.
-                r.Rotation = Facing(_angle + (i * 23f));
+                r.Rotation = turn * _phases[i];
             }
         }
     }
