@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Lumarion.Platform.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -19,6 +20,7 @@ internal sealed class DynamicBatches : IDisposable
 
     private readonly List<Group> _groups = [];
     private readonly Dictionary<MeshShape, MeshData> _shapes = [];
+    private readonly TexCoordCache[] _texCoords = new TexCoordCache[Enum.GetValues<MeshShape>().Length];
 
     /// <summary>Whether a piece of this shape may join a batch.</summary>
     public bool Accepts(MeshShape shape) => shape != MeshShape.Capsule && Shape(shape).VertexCount <= MaxPieceVertices;
@@ -37,31 +39,60 @@ internal sealed class DynamicBatches : IDisposable
         var m = r.Material;
         var shape = Shape(r.Shape);
         var group = GroupFor(m.Texture, m.Emission, m.Unlit);
-        if (group.Count + shape.VertexCount > Capacity)
+        int count = shape.VertexCount;
+        if (group.Count + count > Capacity)
         {
             return false;
         }
 
         Matrix4x4.Invert(model, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
-        uint rgba = Interop.Convert.ToRgba(m.Color);
-        var tiling = m.Tiling;
+        var positions = CollectionsMarshal.AsSpan(shape.Positions);
+        var normals = CollectionsMarshal.AsSpan(shape.Normals);
         var mesh = group.Mesh;
         int start = group.Count;
-        for (int i = 0; i < shape.VertexCount; i++)
+        float* vertices = mesh.Vertices + (start * 3);
+        float* worldNormals = mesh.Normals + (start * 3);
+        for (int i = 0; i < count; i++)
         {
-            var local = shape.Positions[i];
-            var n = shape.Normals[i];
-            var p = Vector3.Transform(local, model);
-            var wn = Vector3.Normalize(Vector3.TransformNormal(n, normalMatrix));
-            var uv = MeshShapes.Planar(local * worldSize, n) * tiling;
-            int v = start + i;
-            GpuMesh.WriteVertex(mesh, v, p, wn, uv);
-            ((uint*)mesh.Colors)[v] = rgba;
+            var p = Vector3.Transform(positions[i], model);
+            var n = Vector3.Normalize(Vector3.TransformNormal(normals[i], normalMatrix));
+            vertices[0] = p.X;
+            vertices[1] = p.Y;
+            vertices[2] = p.Z;
+            worldNormals[0] = n.X;
+            worldNormals[1] = n.Y;
+            worldNormals[2] = n.Z;
+            vertices += 3;
+            worldNormals += 3;
         }
 
-        group.Count += shape.VertexCount;
+        TexCoordsFor(r.Shape, shape, worldSize, m.Tiling).CopyTo(new Span<Vector2>(mesh.TexCoords + (start * 2), count));
+        new Span<uint>((uint*)mesh.Colors + start, count).Fill(Interop.Convert.ToRgba(m.Color));
+        group.Count += count;
         return true;
+    }
+
+    /// <summary>
+    /// A shape's texture coordinates at a size and tiling, worked out again only when they differ from the
+    /// last piece of that shape's: a field of coins of one size places its coordinates once.
+    /// </summary>
+    private ReadOnlySpan<Vector2> TexCoordsFor(MeshShape kind, MeshData shape, Vector3 worldSize, Vector2 tiling)
+    {
+        ref var cache = ref _texCoords[(int)kind];
+        if (cache.Coordinates is null || cache.Size != worldSize || cache.Tiling != tiling)
+        {
+            cache.Coordinates ??= new Vector2[shape.VertexCount];
+            cache.Size = worldSize;
+            cache.Tiling = tiling;
+            for (int i = 0; i < shape.VertexCount; i++)
+            {
+                var local = shape.Positions[i];
+                cache.Coordinates[i] = MeshShapes.Planar(local * worldSize, shape.Normals[i]) * tiling;
+            }
+        }
+
+        return cache.Coordinates;
     }
 
     /// <summary>Streams each filled group to the GPU and draws it, the mesh cut to the vertices written; returns the draws made.</summary>
@@ -140,6 +171,13 @@ internal sealed class DynamicBatches : IDisposable
         mesh.Colors = (byte*)MemAlloc(Capacity * 4);
         UploadMesh(ref mesh, true);
         return mesh;
+    }
+
+    private struct TexCoordCache
+    {
+        public Vector2[]? Coordinates;
+        public Vector3 Size;
+        public Vector2 Tiling;
     }
 
     private sealed class Group(string? texture, float emission, bool unlit, Mesh mesh)
