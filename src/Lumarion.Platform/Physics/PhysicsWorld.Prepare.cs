@@ -11,8 +11,8 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Makes the Jitter2 side of the static colliders of freshly built objects, active or not: each one's
-    /// shape and body, room in its body for contacts, and room in the broad-phase tree for all of them at
-    /// once. Switching a collider on later then allocates nothing.
+    /// shape and body, room in its body for contacts, and room in the broad-phase tree and in the list of
+    /// switched-on statics for all of them at once. Switching a collider on later then allocates nothing.
     /// </summary>
     /// <remarks>
     /// Bodies and shapes are numbered by Jitter2 as they are made, and the solver orders its work by those
@@ -34,6 +34,9 @@ public sealed partial class PhysicsWorld
             }
         }
 
+        // Room for every one of them switched on at once: two long segments met together for the first
+        // time, a quarter of an hour into a run, had grown the list.
+        _statics.EnsureCapacity(_statics.Count + prepared);
         if (prepared > _treeReserved)
         {
             // Room in the tree for every shape at once (a binary tree of n leaves has 2n - 1 nodes), so a
