@@ -5,8 +5,8 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 quick=${BUDGET_QUICK:-0}
-play_seconds=600; rounds=3; starts=5; cpu_seconds=5
-if [ "$quick" = 1 ]; then play_seconds=120; rounds=2; starts=3; cpu_seconds=2; fi
+play_seconds=600; rounds=3; starts=5; cpu_seconds=5; long_seconds=3000
+if [ "$quick" = 1 ]; then play_seconds=120; rounds=2; starts=3; cpu_seconds=2; long_seconds=600; fi
 
 work=$(mktemp -d)
 load_start=$(cut -d' ' -f1-3 /proc/loadavg)
@@ -43,6 +43,15 @@ other_worst=$(all_headless | grep -o 'others (worst [0-9]* B)' | grep -o '[0-9]*
 tick_ratios=$(all_headless | grep -o 'frame / tick = [0-9.]*' | awk '{print $5}' | stats)
 peak=$(all_headless | grep -o 'peak working set [0-9.]*' | awk '{print $4}' | max_of)
 managed=$(all_headless | grep -o 'managed [0-9.]*' | awk '{print $2}' | max_of)
+
+# One long run, with the fails and retries the 600-second rounds never reach: each run's end, the next
+# run's start, late meetings of segments.
+echo "headless play, one run of ${long_seconds} s of game time..." >&2
+dotnet "$bench" budget "$long_seconds" > "$work/long.txt"
+cat "$work/long.txt" >&2
+long_runs=$(grep -o '[0-9]* runs' "$work/long.txt" | awk '{print $1}')
+long_worst=$(grep -o '[0-9]* B worst frame' "$work/long.txt" | awk '{print $1}')
+long_list=$(grep -o 'others (worst [0-9]* B).*' "$work/long.txt" | sed 's/^others (worst [0-9]* B)//; s/^: //')
 
 echo "first second of play in ${starts} fresh processes..." >&2
 for i in $(seq "$starts"); do dotnet "$bench" cold | tee -a "$work/cold.txt" >&2; done
@@ -191,6 +200,7 @@ on a busy machine spread, and the start-up and first-second rows suffer most.
 | headless frame, p99 (same rounds) | ${frame_p99s} ms | | |
 | allocations in a steady frame of a run, worst frame of all rounds | ${worst_frame} B | 0 B | $( [ "${worst_frame:-1}" = 0 ] && echo yes || echo "no: see below" ) |
 | allocations per frame, mean (same rounds); share of frames that allocate at all | ${alloc_means} B; ${share} % | | |
+| one run of ${long_seconds} s (${long_runs} runs, their fails and retries; loads left out): worst frame; the frames that allocate | ${long_worst} B; ${long_list:-none} | | |
 | worst frame among those that switch a segment on for the first time since its scene loaded / among all others | ${first_use_worst:-0} B / ${other_worst:-0} B | 0 B / 0 B | $( [ "${other_worst:-1}" = 0 ] && [ "${first_use_worst:-1}" = 0 ] && echo yes || echo "no: see below" ) |
 | the first second of play / the same second played again warm (${starts} fresh processes; with the start-up's warm-up run) | $(median_of "$cold_ms") / $(median_of "$warm_ms") ms per frame; ratio ${cold_ratios} | ≤ 1.5 | $(met_le "$(median_of "$cold_ratios")" 1.5) |
 | the same without the warm-up run (one process) | ratio ${cold_off:-n/a} | | |
@@ -242,11 +252,12 @@ frame would otherwise have met for the first time in the middle of a run is made
   recorder's room for 18 minutes of frames, made when a recording starts.
 Coin pickups (the burst is a clone made new again from a spare), label changes (drawn from the label's
 own buffer), segment draws and their log lines (formatted in place), landings and timed waits allocate
-nothing, as before. The 600-second rounds play one run; a longer autopilot run (3,000 s, four runs) showed
-what its frames did not meet: a run's end (its labels and "Run ended" line now written in place, the
-dialog's tweens made with the tween system, room for every preference key) and the first run after a
-retry (the camera clearance's lists now keep room for the bursts). What is left there is the fail
-dialog's opening sequence (its step list and sequence, about 140 B once per run's end).
+nothing, as before. The 600-second rounds play one run; the long run (four runs in 3,000 s) showed what
+their frames did not meet: a run's end (its labels and "Run ended" line now written in place, the
+dialog's tweens made with the tween system, room for every preference key), the first run after a retry
+(the camera clearance's lists now keep room for the bursts) and two long segments met together a
+quarter of an hour in (room in the physics world's list of switched-on statics for all of them). What is
+left there is the fail dialog's opening sequence: its step iterator and sequence, 136 B once per run's end.
 
 ## Start-up
 The sounds, the surface textures, the sprite artwork and the UI font's glyphs (their mipmaps included:
