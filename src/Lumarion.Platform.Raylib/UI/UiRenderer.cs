@@ -41,46 +41,55 @@ internal sealed class UiRenderer : IDisposable
         var ui = engine.Ui;
         float scale = ui.ScaleFactor;
         var widgets = ui.Ordered;
-        for (int i = 0; i < widgets.Count; i++)
+        // Drawing moves nothing: each widget's rectangle is worked out once for the whole walk.
+        ui.HoldRects();
+        try
         {
-            var w = widgets[i];
-            if (!w.IsShown)
+            for (int i = 0; i < widgets.Count; i++)
             {
-                continue;
-            }
+                var w = widgets[i];
+                if (!w.IsShown)
+                {
+                    continue;
+                }
 
-            var r = w.CanvasRect;
-            var rect = new Rect(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale);
-            var tint = w.Color;
-            // A button's look carries over to what is drawn on it (its label, its icon).
-            var button = ControllingButton(w);
-            float look = 1f;
-            if (button?.Widget is { } face)
-            {
-                var fr = face.CanvasRect;
-                var pivot = new Vector2((fr.X + (fr.Width / 2f)) * scale, (fr.Y + (fr.Height / 2f)) * scale);
-                (look, var shade) = ButtonLook(button);
-                rect = ScaleAbout(rect, pivot, look);
-                tint = shade(tint);
-            }
+                var r = w.CanvasRect;
+                var rect = new Rect(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale);
+                var tint = w.Color;
+                // A button's look carries over to what is drawn on it (its label, its icon).
+                var button = ControllingButton(w);
+                float look = 1f;
+                if (button?.Widget is { } face)
+                {
+                    var fr = face.CanvasRect;
+                    var pivot = new Vector2((fr.X + (fr.Width / 2f)) * scale, (fr.Y + (fr.Height / 2f)) * scale);
+                    (look, var shade) = ButtonLook(button);
+                    rect = ScaleAbout(rect, pivot, look);
+                    tint = shade(tint);
+                }
 
-            // A positive roll turns the widget counter-clockwise on screen, as in the scene's frame; raylib turns clockwise.
-            float rotation = -w.Rotation;
-            switch (w)
-            {
-                case Sprite s:
-                    DrawSprite(engine, s.SpriteName, rect, rotation, tint, MathF.Abs(w.EffectiveScale) * scale * look);
-                    break;
-                case Label l:
-                    float size = l.FontSize * MathF.Abs(w.EffectiveScale) * scale * look;
-                    var ink = Interop.Convert.ToRay(tint);
-                    var shadow = Interop.Convert.ToRay(l.Shadow.WithAlpha(l.Shadow.A * tint.A));
-                    Text.Draw(l.Chars, rect, size, l.Align, ink, shadow, rotation);
-                    Recording?.AddText(l.Chars, rect, size, l.Align, ink, shadow, rotation);
-                    break;
-                default:
-                    break;
+                // A positive roll turns the widget counter-clockwise on screen, as in the scene's frame; raylib turns clockwise.
+                float rotation = -w.Rotation;
+                switch (w)
+                {
+                    case Sprite s:
+                        DrawSprite(engine, s.SpriteName, rect, rotation, tint, MathF.Abs(w.EffectiveScale) * scale * look);
+                        break;
+                    case Label l:
+                        float size = l.FontSize * MathF.Abs(w.EffectiveScale) * scale * look;
+                        var ink = Interop.Convert.ToRay(tint);
+                        var shadow = Interop.Convert.ToRay(l.Shadow.WithAlpha(l.Shadow.A * tint.A));
+                        Text.Draw(l.Chars, rect, size, l.Align, ink, shadow, rotation);
+                        Recording?.AddText(l.Chars, rect, size, l.Align, ink, shadow, rotation);
+                        break;
+                    default:
+                        break;
+                }
             }
+        }
+        finally
+        {
+            ui.ReleaseRects();
         }
     }
 

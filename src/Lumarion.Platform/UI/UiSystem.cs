@@ -21,6 +21,7 @@ public sealed class UiSystem
     private readonly List<Action<InputState>> _inputFilters = [];
     private readonly List<SceneObject> _walk = [];
     private bool _dirty = true;
+    private int _passes;
     private Button? _pressed;
     private Button? _keyPressed;
     private Key _keyPressedKey;
@@ -100,17 +101,40 @@ public sealed class UiSystem
     public Widget? HitTest(Vector2 canvasPoint)
     {
         Rebuild();
-        for (int i = _ordered.Count - 1; i >= 0; i--)
+        HoldRects();
+        try
         {
-            var w = _ordered[i];
-            if (w.RaycastTarget && w.IsShown && w.CanvasRect.Contains(canvasPoint))
+            for (int i = _ordered.Count - 1; i >= 0; i--)
             {
-                return w;
+                var w = _ordered[i];
+                if (w.RaycastTarget && w.IsShown && w.CanvasRect.Contains(canvasPoint))
+                {
+                    return w;
+                }
             }
-        }
 
-        return null;
+            return null;
+        }
+        finally
+        {
+            ReleaseRects();
+        }
     }
+
+    /// <summary>
+    /// Non-zero while the canvas holds its rectangles: each widget's rectangle is then worked out once,
+    /// parents included, instead of once per child that asks. Nothing may move a widget while they are held.
+    /// </summary>
+    internal int RectPass { get; private set; }
+
+    /// <summary>Holds the widgets' rectangles for a walk that changes nothing (a hit test, a draw).</summary>
+    internal void HoldRects()
+    {
+        RectPass = ++_passes == 0 ? ++_passes : _passes;
+    }
+
+    /// <summary>Ends <see cref="HoldRects"/>: rectangles are worked out afresh again.</summary>
+    internal void ReleaseRects() => RectPass = 0;
 
     /// <summary>The button that a pointer at <paramref name="canvasPoint"/> would press, or null.</summary>
     public Button? ButtonAt(Vector2 canvasPoint)

@@ -15,6 +15,11 @@ public abstract class Widget : SwitchableComponent
     private Widget? _parent;
     private int _parentGeneration = -1;
 
+    // What the last resolve gave, good while the canvas holds its rectangles (see UiSystem.HoldRects).
+    private int _heldPass;
+    private Rect _heldRect;
+    private float _heldScale;
+
     /// <summary>Offset of the centre from the anchor point, in canvas units (y down).</summary>
     public Vector2 Position { get; set; }
 
@@ -100,6 +105,25 @@ public abstract class Widget : SwitchableComponent
 
     /// <summary>The rectangle and the effective scale in one walk up the parents.</summary>
     private void Resolve(out Rect rect, out float scale)
+    {
+        int pass = Engine.Ui.RectPass;
+        if (pass != 0 && _heldPass == pass)
+        {
+            rect = _heldRect;
+            scale = _heldScale;
+            return;
+        }
+
+        Compute(out rect, out scale);
+        if (pass != 0)
+        {
+            _heldPass = pass;
+            _heldRect = rect;
+            _heldScale = scale;
+        }
+    }
+
+    private void Compute(out Rect rect, out float scale)
     {
         var parent = ParentWidget;
         Rect parentRect;
