@@ -43,10 +43,21 @@ public static class TypeCheckCache
             return now;
         }
 
-        // The runtime library's own types: thousands of them, none of them the game's to disturb.
-        foreach (var type in typeof(object).Assembly.GetTypes())
+        // The runtime library's own types: thousands of them, none of them the game's to disturb. This only
+        // saves a later allocation, so a library that cannot list every type gives what it can.
+        Type?[] types;
+        try
         {
-            if (type.ContainsGenericParameters || type.IsPointer || type.IsByRef)
+            types = typeof(object).Assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException e)
+        {
+            types = e.Types;
+        }
+
+        foreach (var type in types)
+        {
+            if (type is null || type.ContainsGenericParameters || type.IsPointer || type.IsByRef)
             {
                 continue;
             }
