@@ -206,7 +206,7 @@ on a busy machine spread, and the start-up and first-second rows suffer most.
 | the same without the warm-up run (one process) | ratio ${cold_off:-n/a} | | |
 | a frame with one physics tick / that tick (same rounds) | ${tick_ratios} | ≤ 1.5 | $(met_le "$(median_of "$tick_ratios")" 1.5) |
 | engine physics tick / bare Jitter2 step of the same world, running (the run scene a minute in: ${world:-n/a}) | ${engine:-n/a} µs / ${bare:-n/a} µs = ${physics_ratio} (medians) | ≤ 1.25 | $(met_le "$physics_ratio" 1.25) |
-| a frame in the middle of a run (BenchmarkDotNet, 300 frames from 30 s into a run, median) | ${run_frame:-n/a} µs, ${run_alloc:-n/a} allocated per frame | | |
+| a frame in the middle of a run with the autopilot's own thinking (BenchmarkDotNet, 300 frames from 30 s into a run, median; the autopilot allocates about 1 B a frame, the game's frame nothing, as the rows above count) | ${run_frame:-n/a} µs, ${run_alloc:-n/a} allocated per frame | | |
 | process start to the window's first frame on screen (${starts} starts) | ${startup} ms | < 500 ms | $(met_le "$(median_of "$startup")" 499) |
 | CPU per wall second, main page, window in focus | ${cpu_menu} | | |
 | the same, the game's main thread by where it ran (perf samples) | ${menu_split} | a few % for the game's code | |
