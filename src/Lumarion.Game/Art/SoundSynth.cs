@@ -151,14 +151,17 @@ public static class SoundSynth
             (57, true), (53, false), (60, false), (55, false), (50, true), (53, false), (57, true), (52, false),
             (53, false), (55, false), (52, true), (57, true), (50, true), (52, true), (53, false), (55, false),
         ];
-        var loop = Variations.Render(chords, intro: false, new Random(20261223));
+        // The music is most of the start-up's sound work, on the window's critical path: the intro and the
+        // loop are rendered side by side, and so are the two mixes (each with its own echo buffer). Every
+        // part has its own random numbers, so the clips are the same as rendered one after the other.
         // The intro is the loop's last two chords, so it leads into the first bar the way the loop does.
-        var intro = Variations.Render(chords[^IntroBars..], intro: true, new Random(7));
+        var introTask = Task.Run(() => Variations.Render(chords[^IntroBars..], intro: true, new Random(7)));
+        var loop = Variations.Render(chords, intro: false, new Random(20261223));
+        var intro = introTask.GetAwaiter().GetResult();
 
-        var wet = new float[loop.Full.Length];
-        var music = Join(GameClips.Music, intro.Full, loop.Full, wet);
-        var calm = Join(GameClips.MusicCalm, intro.Calm, loop.Calm, wet);
-        return (music, calm);
+        var calmTask = Task.Run(() => Join(GameClips.MusicCalm, intro.Calm, loop.Calm, new float[loop.Calm.Length]));
+        var music = Join(GameClips.Music, intro.Full, loop.Full, new float[loop.Full.Length]);
+        return (music, calmTask.GetAwaiter().GetResult());
     }
 
     /// <summary>Puts the echo on an intro and a loop and joins them into one clip that loops after the intro.</summary>
