@@ -7,6 +7,7 @@ using Lumarion.Game.Services;
 using Lumarion.Platform.Core;
 using Lumarion.Platform.Raylib.Hosting;
 using Lumarion.Platform.Raylib.Interop;
+using Lumarion.Platform.Raylib.Rendering;
 using Lumarion.Platform.Storage;
 
 namespace Lumarion;
@@ -45,7 +46,7 @@ internal static class WindowLauncher
             // engine (its clip table, which nothing reads until the first scene is built).
             var sounds = Task.Run(() => GameLauncher.RegisterSounds(engine));
             var textures = Task.Run(GameTextures.DrawAll);
-            var sprites = Task.Run(SpriteArtwork.DrawAll);
+            var sprites = Task.Run(() => RaylibRenderer.PackSprites(SpriteArtwork.DrawAll()));
             var icons = Task.Run(() => GameIcon.WindowSizes.Select(GameIcon.Draw).ToArray());
             var typeChecks = Task.Run(TypeCheckCache.Grow);
             // And a throwaway headless run, so that the player's first second of play runs compiled code.

@@ -75,7 +75,10 @@ public sealed class RaylibRenderer : IFrameRenderer, IOverlay, IDisposable
     public void AddTexture(string name, PixelImage image) => _textures.Add(name, image);
 
     /// <summary>Packs and uploads the sprite atlas.</summary>
-    public void LoadSprites(IReadOnlyList<SpriteArt> sprites) => _ui.LoadSprites(sprites);
+    public void LoadSprites(PackedSprites sprites) => _ui.LoadSprites(sprites);
+
+    /// <summary>Lays out the sprite pictures for <see cref="LoadSprites"/>: CPU work for another thread while the window opens.</summary>
+    public static PackedSprites PackSprites(IReadOnlyList<SpriteArt> sprites) => SpriteAtlas.Pack(sprites);
 
     /// <summary>A line the host shows on a band across the bottom, over everything (a replay's state and keys), or null.</summary>
     public string? Banner { get; set; }

@@ -62,37 +62,58 @@ internal sealed class TextureLibrary : IDisposable
 
     public static unsafe Texture2D Upload(PixelImage image, bool mipmaps, bool repeat)
     {
+        if (mipmaps)
+        {
+            return UploadLevels(WithMipmaps(image), repeat);
+        }
+
         Texture2D texture;
         fixed (byte* pixels = image.Rgba)
         {
-            var img = new Image
-            {
-                Data = pixels,
-                Width = image.Width,
-                Height = image.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            if (mipmaps)
-            {
-                // The smaller images are made here (raylib's CPU mipmaps, on a copy it may grow) rather than
-                // by the driver: a software driver compiles a blit program for its first mipmap, a wait of
-                // tens of milliseconds before the window's first frame.
-                var levels = ImageCopy(img);
-                ImageMipmaps(&levels);
-                texture = LoadTextureFromImage(levels);
-                UnloadImage(levels);
-            }
-            else
-            {
-                texture = LoadTextureFromImage(img);
-            }
+            texture = LoadTextureFromImage(AsImage(image, pixels));
         }
 
-        SetTextureFilter(texture, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        SetTextureFilter(texture, TextureFilter.Bilinear);
         SetTextureWrap(texture, repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         return texture;
     }
+
+    /// <summary>
+    /// A raylib copy of <paramref name="image"/> with all its smaller levels, made on the CPU: no window
+    /// needed, so any thread may make it. <see cref="UploadLevels"/> takes it to the GPU and frees it.
+    /// </summary>
+    /// <remarks>
+    /// The smaller images are made here (raylib's CPU mipmaps) rather than by the driver: a software driver
+    /// compiles a blit program for its first mipmap, a wait of tens of milliseconds before the first frame.
+    /// </remarks>
+    public static unsafe Image WithMipmaps(PixelImage image)
+    {
+        fixed (byte* pixels = image.Rgba)
+        {
+            var levels = ImageCopy(AsImage(image, pixels));
+            ImageMipmaps(&levels);
+            return levels;
+        }
+    }
+
+    /// <summary>Uploads an image made by <see cref="WithMipmaps"/>, filtered across its levels, and frees it.</summary>
+    public static Texture2D UploadLevels(Image levels, bool repeat)
+    {
+        var texture = LoadTextureFromImage(levels);
+        UnloadImage(levels);
+        SetTextureFilter(texture, TextureFilter.Trilinear);
+        SetTextureWrap(texture, repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        return texture;
+    }
+
+    private static unsafe Image AsImage(PixelImage image, byte* pixels) => new()
+    {
+        Data = pixels,
+        Width = image.Width,
+        Height = image.Height,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
 
     public void Dispose()
     {

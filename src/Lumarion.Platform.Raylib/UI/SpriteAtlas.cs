@@ -7,6 +7,20 @@ using static Raylib_cs.Raylib;
 
 namespace Lumarion.Platform.Raylib.UI;
 
+/// <summary>The sprite pictures laid out in one image with its mipmaps, not yet on the GPU.</summary>
+public sealed class PackedSprites
+{
+    internal PackedSprites(Image levels, Dictionary<string, SpriteAtlas.Entry> entries)
+    {
+        Levels = levels;
+        Entries = entries;
+    }
+
+    internal Image Levels { get; }
+
+    internal Dictionary<string, SpriteAtlas.Entry> Entries { get; }
+}
+
 /// <summary>Packs the sprite pictures into one texture, so the whole UI draws from one texture in few batches.</summary>
 internal sealed class SpriteAtlas : IDisposable
 {
@@ -20,9 +34,12 @@ internal sealed class SpriteAtlas : IDisposable
 
     public Texture2D Texture { get; private set; }
 
-    public void Load(IReadOnlyList<SpriteArt> sprites)
+    /// <summary>
+    /// Lays the pictures out and draws them into the atlas with its mipmaps: CPU work only, so it is done on
+    /// another thread while the window opens; <see cref="Load"/> then only uploads it.
+    /// </summary>
+    public static PackedSprites Pack(IReadOnlyList<SpriteArt> sprites)
     {
-        Dispose();
         var order = new List<SpriteArt>(sprites);
         order.Sort(static (a, b) => b.Image.Height.CompareTo(a.Image.Height));
         int x = 0;
@@ -52,13 +69,25 @@ internal sealed class SpriteAtlas : IDisposable
         }
 
         var atlas = new PixelImage(Width, height);
+        var entries = new Dictionary<string, Entry>();
         foreach (var (art, px, py) in places)
         {
             Blit(atlas, art.Image, px, py);
-            _entries[art.Name] = new Entry(new Rectangle(px, py, art.Image.Width, art.Image.Height), art.Border);
+            entries[art.Name] = new Entry(new Rectangle(px, py, art.Image.Width, art.Image.Height), art.Border);
         }
 
-        Texture = TextureLibrary.Upload(atlas, mipmaps: true, repeat: false);
+        return new PackedSprites(TextureLibrary.WithMipmaps(atlas), entries);
+    }
+
+    public void Load(PackedSprites packed)
+    {
+        Dispose();
+        foreach (var (name, entry) in packed.Entries)
+        {
+            _entries[name] = entry;
+        }
+
+        Texture = TextureLibrary.UploadLevels(packed.Levels, repeat: false);
         _loaded = true;
     }
 
@@ -77,15 +106,18 @@ internal sealed class SpriteAtlas : IDisposable
 
     private static void Blit(PixelImage atlas, PixelImage src, int ox, int oy)
     {
+        // Row by row: the picture's row, its edge pixels repeated into the margin on both sides.
+        int rowBytes = src.Width * 4;
         for (int y = -Margin; y < src.Height + Margin; y++)
         {
             int sy = Math.Clamp(y, 0, src.Height - 1);
-            for (int x = -Margin; x < src.Width + Margin; x++)
+            var from = src.Rgba.AsSpan(sy * rowBytes, rowBytes);
+            var to = atlas.Rgba.AsSpan((((oy + y) * atlas.Width) + ox - Margin) * 4, rowBytes + (8 * Margin));
+            from.CopyTo(to[(4 * Margin)..]);
+            for (int m = 0; m < Margin; m++)
             {
-                int sx = Math.Clamp(x, 0, src.Width - 1);
-                int s = ((sy * src.Width) + sx) * 4;
-                int d = (((oy + y) * atlas.Width) + ox + x) * 4;
-                Array.Copy(src.Rgba, s, atlas.Rgba, d, 4);
+                from[..4].CopyTo(to[(4 * m)..]);
+                from[^4..].CopyTo(to[((4 * Margin) + rowBytes + (4 * m))..]);
             }
         }
     }

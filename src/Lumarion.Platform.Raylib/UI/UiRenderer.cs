@@ -34,7 +34,7 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>The atlas texture the sprites are drawn from.</summary>
     public Texture2D AtlasTexture => _atlas.Texture;
 
-    public void LoadSprites(IReadOnlyList<SpriteArt> sprites) => _atlas.Load(sprites);
+    public void LoadSprites(PackedSprites sprites) => _atlas.Load(sprites);
 
     public void Draw(Engine engine)
     {
