@@ -260,9 +260,10 @@ quarter of an hour in (room in the physics world's list of switched-on statics f
 left there is the fail dialog's opening sequence: its step iterator and sequence, 136 B once per run's end.
 
 ## Start-up
-The sounds, the surface textures, the sprite artwork and the UI font's glyphs (their mipmaps included:
-asked of a software driver, the first mipmaps compile a blit program, about 100 ms) are made on other
-threads while the window opens; a throwaway headless run is played meanwhile so that the first run
+The sounds (the music's intro, loop and two mixes side by side), the surface textures, the sprite atlas
+and the UI font's glyphs (their mipmaps included: asked of a software driver, the first mipmaps compile a
+blit program, about 100 ms) are made on other threads while the window opens, and the runtime's table of
+type checks is grown there too; a throwaway headless run is played meanwhile so that the first run
 starts on compiled code, and is told to stop, after its shortest run, once the window is ready. The
 Release build is compiled ahead of time (ReadyToRun) for the machine, as the download is. The runtime
 recompiles hot methods optimised without its usual idle delay (see Directory.Build.props): with the
