@@ -8,6 +8,7 @@ using static Raylib_cs.Raylib;
 namespace Lumarion.Platform.Raylib.UI;
 
 /// <summary>The sprite pictures laid out in one image with its mipmaps, not yet on the GPU.</summary>
+/// <remarks>The image lives in raylib's memory until it is loaded, once; its upload frees it.</remarks>
 public sealed class PackedSprites
 {
     internal PackedSprites(Image levels, Dictionary<string, SpriteAtlas.Entry> entries)
@@ -19,6 +20,9 @@ public sealed class PackedSprites
     internal Image Levels { get; }
 
     internal Dictionary<string, SpriteAtlas.Entry> Entries { get; }
+
+    /// <summary>Whether the image went to the GPU (and its memory with it).</summary>
+    internal bool Uploaded { get; set; }
 }
 
 /// <summary>Packs the sprite pictures into one texture, so the whole UI draws from one texture in few batches.</summary>
@@ -81,6 +85,12 @@ internal sealed class SpriteAtlas : IDisposable
 
     public void Load(PackedSprites packed)
     {
+        if (packed.Uploaded)
+        {
+            throw new InvalidOperationException("These sprites were loaded already: their image went with the upload.");
+        }
+
+        packed.Uploaded = true;
         Dispose();
         foreach (var (name, entry) in packed.Entries)
         {
