@@ -38,6 +38,9 @@ public static class Palette
     /// <summary>Hedges of the garden bridge.</summary>
     public static readonly Color Hedge = Color.FromHex("#5f8d4c");
 
+    /// <summary>The blossoms on the hedges: pale rose, nothing like a coin's gold, so nobody runs for them.</summary>
+    public static readonly Color Blossom = Color.FromHex("#f0c4cf");
+
     /// <summary>Faded cloth: banners and awnings.</summary>
     public static readonly Color Cloth = Color.FromHex("#d9cbb0");
 

@@ -20,4 +20,5 @@ public enum Look
     Bronze,
     Cloud,
     Water,
+    Blossom,
 }

@@ -67,7 +67,7 @@ public static partial class TrackCatalog
             float z = 2f + (i * 7f);
             s.Decor(new Vector3(2.75f, T + 0.35f, z), new Vector3(0.5f, 0.7f, 5f), Look.Hedge);
             s.Decor(new Vector3(-2.75f, T + 0.35f, z + 3.5f), new Vector3(0.5f, 0.7f, 5f), Look.Hedge);
-            s.Decor(new Vector3(2.75f, T + 0.8f, z + 1f), new Vector3(0.45f, 0.45f, 0.45f), Look.Gold, MeshShape.Sphere);
+            s.Decor(new Vector3(2.75f, T + 0.8f, z + 1f), new Vector3(0.45f, 0.45f, 0.45f), Look.Blossom, MeshShape.Sphere);
         }
 
         s.Decor(new Vector3(0, T + 3.2f, 1f), new Vector3(5.4f, 0.4f, 0.6f), Look.Wood)

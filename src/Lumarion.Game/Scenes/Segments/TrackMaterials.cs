@@ -23,6 +23,7 @@ public static class TrackMaterials
     private static readonly Material Bronze = new(Palette.Bronze);
     private static readonly Material Cloud = new(Palette.CloudSea, null, 0.2f);
     private static readonly Material Water = new(Palette.DropZoneGlow.WithAlpha(0.7f), null, 0.6f);
+    private static readonly Material Blossom = new(Palette.Blossom, null, 0.15f);
 
     /// <summary>The material of a look.</summary>
     public static Material For(Look look) => look switch
@@ -43,6 +44,7 @@ public static class TrackMaterials
         Look.Bronze => Bronze,
         Look.Cloud => Cloud,
         Look.Water => Water,
+        Look.Blossom => Blossom,
         _ => Stone,
     };
 }
