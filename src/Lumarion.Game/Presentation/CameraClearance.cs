@@ -199,8 +199,9 @@ public class CameraClearance : Behaviour
         // at once keeps what is known of each, and only a new renderer is looked at closely.
         _seenRenderers = Engine.Objects.MeshRenderersVersion;
         var renderers = Engine.Objects.MeshRenderers;
-        Reserve(ref _sparePieces, renderers.Count);
-        Reserve(ref _spareAway, renderers.Count);
+        int room = renderers.Count + (renderers.Count / 2);
+        Room(ref _sparePieces, renderers.Count, room);
+        Room(ref _spareAway, renderers.Count, room);
         int kept = 0, old = 0;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -232,8 +233,8 @@ public class CameraClearance : Behaviour
         (_awayUntil, _spareAway) = (_spareAway, _awayUntil);
         _count = kept;
         // The spare set as large as the one in use, so that the next gather needs nothing new either.
-        Match(ref _sparePieces, _pieces.Length);
-        Match(ref _spareAway, _pieces.Length);
+        Room(ref _sparePieces, _pieces.Length, _pieces.Length);
+        Room(ref _spareAway, _pieces.Length, _pieces.Length);
 
         _groups.Clear();
         for (int i = 0; i < _count; i++)
@@ -256,20 +257,13 @@ public class CameraClearance : Behaviour
     private static bool IsGone(MeshRenderer r) => !r.IsAttached || r.SceneObject.IsDestroyed;
 
     /// <summary>
-    /// Room for <paramref name="count"/> and half as many again: the clones that come and go in play then
-    /// never grow it, nor the lists sized from it.
+    /// Makes <paramref name="array"/> <paramref name="length"/> long when it holds fewer than <paramref name="needed"/>.
+    /// A gather asks for half as many pieces again as it has: the clones that come and go in play then never
+    /// grow the arrays, nor the lists sized from them.
     /// </summary>
-    private static void Reserve<T>(ref T[] array, int count)
+    private static void Room<T>(ref T[] array, int needed, int length)
     {
-        if (array.Length < count)
-        {
-            array = new T[count + (count / 2)];
-        }
-    }
-
-    private static void Match<T>(ref T[] array, int length)
-    {
-        if (array.Length < length)
+        if (array.Length < needed)
         {
             array = new T[length];
         }

@@ -28,7 +28,6 @@ public sealed class TweenSystem
         }
     }
 
-
     /// <summary>How many tweens are running.</summary>
     public int Count => _active.Count;
 
