@@ -44,7 +44,7 @@ internal static class BudgetRun
         long frequency = Stopwatch.Frequency;
         while (s.Engine.Time.RealSeconds < seconds + 10)
         {
-            if (Lumarion.Game.Screens.LevelFail.IsLevelFailButtonClick)
+            if (Lumarion.Game.Screens.FailDialog.Answerable)
             {
                 // A retry loads the scene: those frames are a load, not the steady state, and are left out.
                 s.Retry();
@@ -58,12 +58,12 @@ internal static class BudgetRun
             }
 
             pilot.Think();
-            long shownScore = Lumarion.Game.Run.Controller.RoundScore(Lumarion.Game.Run.Controller.ScoreCount);
-            int coins = s.Host.Preferences.GetInt(Lumarion.Game.Run.PrefKeys.TotalGameCoin);
+            long shownScore = Lumarion.Game.Run.RunController.RoundScore(Lumarion.Game.Run.RunController.Score);
+            int coins = s.Host.Preferences.GetInt(Lumarion.Game.Run.PreferenceKeys.Coins);
             int objects = s.Engine.Objects.Count;
             int sequences = s.Engine.Sequences.Count;
             string? clock = clockLabel?.Text;
-            int path = (s.Host.Find<Lumarion.Game.Run.Controller>()?.PrevPathNo ?? 0);
+            int path = (s.Host.Find<Lumarion.Game.Run.RunController>()?.PrevPathNo ?? 0);
             long before = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             s.Host.Step();
@@ -77,12 +77,12 @@ internal static class BudgetRun
             allocated += bytes;
             worst = Math.Max(worst, bytes);
             allocating += bytes > 0 ? 1 : 0;
-            bool changed = shownScore != Lumarion.Game.Run.Controller.RoundScore(Lumarion.Game.Run.Controller.ScoreCount)
-                           || coins != s.Host.Preferences.GetInt(Lumarion.Game.Run.PrefKeys.TotalGameCoin)
+            bool changed = shownScore != Lumarion.Game.Run.RunController.RoundScore(Lumarion.Game.Run.RunController.Score)
+                           || coins != s.Host.Preferences.GetInt(Lumarion.Game.Run.PreferenceKeys.Coins)
                            || objects != s.Engine.Objects.Count
                            || sequences != s.Engine.Sequences.Count
                            || !ReferenceEquals(clock, clockLabel?.Text)
-                           || path != (s.Host.Find<Lumarion.Game.Run.Controller>()?.PrevPathNo ?? 0);
+                           || path != (s.Host.Find<Lumarion.Game.Run.RunController>()?.PrevPathNo ?? 0);
             if (bytes > 0 && newSegment)
             {
                 firstUse++;
@@ -125,9 +125,9 @@ internal static class BudgetRun
     /// <summary>Whether a segment is on now that was not on before in this scene; notes it.</summary>
     private static bool NewSegmentShown(PlaySession s, HashSet<SceneObject> seen)
     {
-        var controller = s.Host.Find<Lumarion.Game.Run.Controller>();
+        var controller = s.Host.Find<Lumarion.Game.Run.RunController>();
         bool found = false;
-        for (int n = 1; controller is not null && n <= Lumarion.Game.Run.Controller.SegmentCount; n++)
+        for (int n = 1; controller is not null && n <= Lumarion.Game.Run.RunController.SegmentCount; n++)
         {
             if (controller.Segment(n) is { ActiveSelf: true } segment && seen.Add(segment))
             {

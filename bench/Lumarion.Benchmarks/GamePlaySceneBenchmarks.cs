@@ -52,7 +52,7 @@ public class GamePlaySceneBenchmarks
         _host.Step();
         _host.KeyUp(Key.Space);
         _host.Step();
-        playermove.IsClickOnStart = true;
+        RunnerMotion.IsRunning = true;
         _host.Step(30);
     }
 

@@ -27,15 +27,15 @@ public class LightingBenchmark
             var light = sun.Add(new Light { Type = LightType.Directional });
             var label = engine.CreateObject("Clock").Add(new Lumarion.Platform.UI.Label());
             var cycle = engine.CreateObject("DayNight");
-            var dayNight = cycle.Add(new DayNight { time = 6000f, speed = 30, SunTransform = sun, Sun = light, Timetext = label });
-            cycle.Add(new SkyTint { dayNight = dayNight });
+            var dayNight = cycle.Add(new DayNight { ClockSeconds = 6000f, Speed = 30, SunTransform = sun, Sun = light, Timetext = label });
+            cycle.Add(new SkyTint { _dayNight = dayNight });
             for (int i = 0; i < 20; i++)
             {
                 LightFixtures.Torch(engine, null, new Vector3(-3f, 0f, i * 8f));
                 LightFixtures.Lamp(engine, null, new Vector3(3f, 0f, (i * 8f) + 4f));
             }
 
-            engine.CreateObject("FPSDisplay").Add(new FPSDisplay());
+            engine.CreateObject("FPSDisplay").Add(new FrameRateReadout());
         });
         _host.Load("Bench");
         _host.Step(120);

@@ -21,7 +21,7 @@ namespace Lumarion.Benchmarks;
 public class RunFrameBenchmarks
 {
     private HeadlessHost _host = null!;
-    private Controller _controller = null!;
+    private RunController _controller = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -29,12 +29,12 @@ public class RunFrameBenchmarks
         Board.ResetAll();
         _host = new HeadlessHost(seed: 1);
         _host.Engine.Log.Capture = false;
-        _host.Preferences.SetInt(PrefKeys.UPBox, 1);
+        _host.Preferences.SetInt(PreferenceKeys.JumpLessonDone, 1);
         _host.Engine.Scenes.Register("Run", 0, Build);
         _host.Load("Run");
         _host.Step();
-        Controller.IsGameStart = true;
-        playermove.IsClickOnStart = true;
+        RunController.IsStarted = true;
+        RunnerMotion.IsRunning = true;
         _host.Step(120);
     }
 
@@ -56,7 +56,7 @@ public class RunFrameBenchmarks
         floor.Transform.Position = new Vector3(0, -0.5f, 50_000);
         floor.Add(new BoxCollider { Size = new Vector3(6, 1, 100_000) });
 
-        var segments = new SceneObject[Controller.SegmentCount];
+        var segments = new SceneObject[RunController.SegmentCount];
         var parent = e.CreateObject("Segments");
         for (int n = 0; n < segments.Length; n++)
         {
@@ -64,7 +64,7 @@ public class RunFrameBenchmarks
             seg.Transform.LocalPosition = new Vector3(0, 0, -100 - (50 * n));
             var entry = e.CreateObject("entry", seg);
             entry.Add(new BoxCollider { Size = new Vector3(6, 3, 1), IsTrigger = true });
-            entry.Add(new Playerintercheck());
+            entry.Add(new SegmentEntry());
             for (int c = 0; c < 10; c++)
             {
                 var coin = e.CreateObject("coin", seg);
@@ -78,16 +78,16 @@ public class RunFrameBenchmarks
         }
 
         var canvas = e.CreateObject("Canvas");
-        _controller = e.CreateObject("Controller").Add(new Controller
+        _controller = e.CreateObject("Controller").Add(new RunController
         {
             PointperSec = 10f,
-            Score_Count = e.CreateObject("Score", canvas).Add(new Label()),
-            Coin_Count = e.CreateObject("Coins", canvas).Add(new Label()),
+            ScoreCounter = e.CreateObject("Score", canvas).Add(new Label()),
+            CoinCounter = e.CreateObject("Coins", canvas).Add(new Label()),
             SkyMaterials = [new SkyMaterial()],
             PathOne = segments[0], PathTwo = segments[1], PathThree = segments[2], PathFour = segments[3],
             PathFive = segments[4], PathSix = segments[5], PathZero = segments[6], PathSeven = segments[7],
             PathEight = segments[8], PathNine = segments[9], PathTen = segments[10], PathEleven = segments[11],
-            pathTwelve = segments[12], PathThirty = segments[13], PathFourteen = segments[14], PathFifteen = segments[15],
+            PathTwelve = segments[12], PathThirty = segments[13], PathFourteen = segments[14], PathFifteen = segments[15],
         });
 
         var runner = e.CreateObject("Runner");
@@ -96,11 +96,11 @@ public class RunFrameBenchmarks
         runner.Add(new Body { FreezeRotation = true });
         runner.Add(new BoxCollider { Size = new Vector3(0.6f, 1.8f, 0.6f) });
         runner.Add(new Animator());
-        runner.Add(new playermove());
-        runner.Add(new PlayerActivity());
+        runner.Add(new RunnerMotion());
+        runner.Add(new RunnerContacts());
 
         var cam = e.CreateObject("RunCamera");
         cam.Add(new Camera());
-        cam.Add(new SmoothFollow { target = runner });
+        cam.Add(new SmoothFollow { Target = runner });
     }
 }

@@ -28,8 +28,8 @@ public class RunScreensBenchmark
         GameScenes.RegisterAll(_host.Engine);
         _host.Load(GameScenes.GamePlay);
         _host.Step();
-        TransBackground.IsTransBackgroundShow = true;
-        Controller.IsGameStart = true;
+        RunDimBackdrop.IsShown = true;
+        RunController.IsStarted = true;
         _host.Preferences.SetInt("TotalGameCoin", 512);
         if (State == "paused")
         {
@@ -37,8 +37,8 @@ public class RunScreensBenchmark
         }
         else if (State == "failed")
         {
-            Controller.ScoreCount = 321.4f;
-            LevelFail.LevelDilogBoxcome = true;
+            RunController.Score = 321.4f;
+            FailDialog.OpenRequested = true;
         }
 
         _host.StepSeconds(3);

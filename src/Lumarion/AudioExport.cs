@@ -66,7 +66,7 @@ internal static class AudioExport
             .Add(Named(GameClips.Click), tap - 0.1, 1f);
 
         // Coins two units apart at the top speed, in lines of eight, with a jump over something between lines.
-        double coinGap = 2 / (playermove.SpeedBand(float.MaxValue) / 0.02f);
+        double coinGap = 2 / (RunnerMotion.SpeedBand(float.MaxValue) / 0.02f);
         for (double line = tap + 3; line < fail - 4; line += 6)
         {
             for (int c = 0; c < 8; c++)

@@ -36,7 +36,7 @@ internal static class GameLauncher
         }
 
         MainPageScene.StillBackdrop = options.StillBackdrop;
-        var preferences = PreferenceStore.Open(dataFolder, PrefKeys.Limits());
+        var preferences = PreferenceStore.Open(dataFolder, PreferenceKeys.Limits());
         // A player's logout or a packager's service manager ends the game with a signal: save first, then go.
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, _ => preferences.Flush());
         using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, _ => preferences.Flush());

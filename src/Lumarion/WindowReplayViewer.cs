@@ -82,7 +82,7 @@ internal sealed class WindowReplayViewer(WindowHost host, Engine game, GameSetti
             {
                 // Short enough for a narrow window; the whole verdict goes to the console and, when it differs, a notice.
                 return run.Checker.LastOutcome is { } end && run.Matched
-                    ? string.Create(CultureInfo.InvariantCulture, $"Ended as recorded: {Controller.RoundScore(end.Distance)}, {end.Coins} coins, {(end.Failed ? "a fail" : "left from the pause")}   Enter: back")
+                    ? string.Create(CultureInfo.InvariantCulture, $"Ended as recorded: {RunController.RoundScore(end.Distance)}, {end.Coins} coins, {(end.Failed ? "a fail" : "left from the pause")}   Enter: back")
                     : "Ended differently from the recording   Enter: back";
             }
 

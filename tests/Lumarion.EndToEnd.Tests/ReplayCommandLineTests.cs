@@ -78,7 +78,7 @@ public sealed class ReplayFixture : IDisposable
         Board.ResetAll();
         using (var host = new HeadlessHost(seed: 17, frameTime: 1.0 / 60.0))
         {
-            foreach (var lesson in new[] { PrefKeys.UPBox, PrefKeys.DownBox, PrefKeys.LeftBox, PrefKeys.RightBox, PrefKeys.AirBox })
+            foreach (var lesson in new[] { PreferenceKeys.JumpLessonDone, PreferenceKeys.DuckLessonDone, PreferenceKeys.LeftLessonDone, PreferenceKeys.RightLessonDone, PreferenceKeys.AirLessonDone })
             {
                 host.Preferences.SetInt(lesson, 1);
             }
@@ -92,7 +92,7 @@ public sealed class ReplayFixture : IDisposable
             host.KeyUp(Key.Space);
             host.StepSeconds(2);
             host.KeyDown(Key.Left);
-            if (!host.StepUntil(() => Controller.IsLevelCheckOneTime == 1, 60 * 60))
+            if (!host.StepUntil(() => RunController.FailHandled == 1, 60 * 60))
             {
                 throw new InvalidOperationException("The run steered off the edge did not fail within a minute.");
             }

@@ -10,10 +10,10 @@ public sealed class BoardTests
     [Fact]
     public void ResetAll_PutsEveryEntryBackToItsZeroValue()
     {
-        Controller.IsGameStart = true;
-        Controller.ScoreCount = 12.5f;
-        Controller.Nposition = new(1, 2, 3);
-        UIManager.ButtonState_Check = 3;
+        RunController.IsStarted = true;
+        RunController.Score = 12.5f;
+        RunController.NextSegmentPosition = new(1, 2, 3);
+        RunScreenDialogs.PauseAnswer = 3;
 
         Board.ResetAll();
 
@@ -28,9 +28,9 @@ public sealed class BoardTests
     public void All_FindsEntriesOfEveryOwnerWithoutAList()
     {
         var names = Board.All.Select(f => $"{f.DeclaringType!.Name}.{f.Name}").ToHashSet();
-        Assert.Contains("Controller.IsPathGenerate", names);
-        Assert.Contains("LevelFail.LevelDilogBoxcome", names);
-        Assert.Contains("MainPageButtonClick.isMusicOnOff", names);
+        Assert.Contains("RunController.SegmentRequested", names);
+        Assert.Contains("FailDialog.OpenRequested", names);
+        Assert.Contains("MainPageButtons.EffectsMuted", names);
         Assert.All(Board.All, f => Assert.False(f.IsInitOnly || f.IsLiteral, $"{f.Name} cannot be reset"));
         Assert.DoesNotContain(Board.All, f => f.GetCustomAttribute<System.Runtime.CompilerServices.CompilerGeneratedAttribute>() is not null);
     }

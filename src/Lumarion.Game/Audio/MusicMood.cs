@@ -83,7 +83,7 @@ public class MusicMood : Behaviour
             return true;
         }
 
-        return !Controller.IsGameStart || Controller.IsGamePaused || IsSunDown(_dayNight.time);
+        return !RunController.IsStarted || RunController.IsPaused || IsSunDown(_dayNight.ClockSeconds);
     }
 
     private static float MoveTowards(float from, float to, float step) =>

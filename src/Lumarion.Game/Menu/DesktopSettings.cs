@@ -58,7 +58,7 @@ public class DesktopSettings : Behaviour
 
     public void OnFullscreen()
     {
-        if (!SettingOperations.IsButtonTouchOnOff)
+        if (!SettingsDialog.Answerable)
         {
             return;
         }
@@ -74,7 +74,7 @@ public class DesktopSettings : Behaviour
 
     public void OnVsync()
     {
-        if (!SettingOperations.IsButtonTouchOnOff)
+        if (!SettingsDialog.Answerable)
         {
             return;
         }
@@ -90,7 +90,7 @@ public class DesktopSettings : Behaviour
 
     public void OnFps()
     {
-        if (!SettingOperations.IsButtonTouchOnOff)
+        if (!SettingsDialog.Answerable)
         {
             return;
         }
@@ -101,7 +101,7 @@ public class DesktopSettings : Behaviour
 
     private void ChangeVolume(bool music, float step)
     {
-        if (!SettingOperations.IsButtonTouchOnOff)
+        if (!SettingsDialog.Answerable)
         {
             return;
         }

@@ -6,13 +6,12 @@ namespace Lumarion.Game.Player;
 /// </summary>
 public abstract class AxisMover : Behaviour
 {
-    public float forwardInput;
-    public float turnInput;
-    public Body? rBody;
-    public Quaternion targetRotation = Quaternion.Identity;
+    public float ForwardInput;
+    public float TurnInput;
+    public Body? Body;
+    public Quaternion TargetRotation = Quaternion.Identity;
 
     /// <summary>The heading the character is turned to.</summary>
-    public Quaternion TargetRotation => targetRotation;
 
     /// <summary>The turn axis counts only when its magnitude is above this.</summary>
     protected abstract float TurnDeadZone { get; }
@@ -22,8 +21,8 @@ public abstract class AxisMover : Behaviour
 
     public void GetInput()
     {
-        forwardInput = Input.GetAxis("Vertical");
-        turnInput = Input.GetAxis("Horizontal");
+        ForwardInput = Input.GetAxis("Vertical");
+        TurnInput = Input.GetAxis("Horizontal");
     }
 
     protected override void OnTick()
@@ -36,16 +35,16 @@ public abstract class AxisMover : Behaviour
 
     public void Turn()
     {
-        if (MathF.Abs(turnInput) > TurnDeadZone)
+        if (MathF.Abs(TurnInput) > TurnDeadZone)
         {
             // A push to the right turns the character to its own right, which in this right-handed, y-up
             // frame is a negative angle about +y (a positive yaw turns +z toward +x, the character's left).
-            float radians = -turnInput * TurnRate * Time.DeltaTime * (MathF.PI / 180f);
+            float radians = -TurnInput * TurnRate * Time.DeltaTime * (MathF.PI / 180f);
             // Multiplied on the right: the turn happens in the character's own frame.
-            targetRotation = Quaternion.Normalize(targetRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, radians));
+            TargetRotation = Quaternion.Normalize(TargetRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, radians));
         }
 
-        Transform.Rotation = targetRotation;
+        Transform.Rotation = TargetRotation;
     }
 
     /// <summary>Drives the body; runs at every physics tick.</summary>

@@ -13,31 +13,31 @@ public class CharacterController : AxisMover
     public float ForwardVel = 12f;
 
     /// <summary>Turn rate at full axis, degrees per second.</summary>
-    public float rotatevel = 100f;
+    public float TurnVelocity = 100f;
 
     protected override float TurnDeadZone => InputDelay;
 
-    protected override float TurnRate => rotatevel;
+    protected override float TurnRate => TurnVelocity;
 
     protected override void OnStart()
     {
-        targetRotation = Transform.Rotation;
-        rBody = GetComponent<Body>();
-        if (rBody is null)
+        TargetRotation = Transform.Rotation;
+        Body = GetComponent<Body>();
+        if (Body is null)
         {
-            forwardInput = 0f;
-            turnInput = 0f;
+            ForwardInput = 0f;
+            TurnInput = 0f;
         }
     }
 
     public override void Run()
     {
         // Without a body there is nothing to drive.
-        if (rBody is null)
+        if (Body is null)
         {
             return;
         }
 
-        rBody.Velocity = MathF.Abs(forwardInput) > InputDelay ? Transform.Forward * forwardInput * ForwardVel : Vector3.Zero;
+        Body.Velocity = MathF.Abs(ForwardInput) > InputDelay ? Transform.Forward * ForwardInput * ForwardVel : Vector3.Zero;
     }
 }

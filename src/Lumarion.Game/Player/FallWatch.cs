@@ -33,13 +33,13 @@ public class FallWatch : Behaviour
 
     protected override void OnPhysicsTick()
     {
-        if (Controller.IsGamePaused || !playermove.IsClickOnStart || Controller.IsLevelFail || Controller.IsLevelCheckOneTime == 1)
+        if (RunController.IsPaused || !RunnerMotion.IsRunning || RunController.IsFailed || RunController.FailHandled == 1)
         {
             return;
         }
 
         var at = Transform.Position;
-        if (PlayerActivity.IsPlayerEnter)
+        if (RunnerContacts.IsGrounded)
         {
             _standY = at.Y;
             _fallingFor = -1f;
@@ -51,7 +51,7 @@ public class FallWatch : Behaviour
             _fallingFor += Time.FixedDeltaTime;
             if (_fallingFor >= FailAfter)
             {
-                Controller.IsLevelFail = true;
+                RunController.IsFailed = true;
             }
 
             return;
@@ -63,7 +63,7 @@ public class FallWatch : Behaviour
         }
 
         _fallingFor = 0f;
-        Physics.Gravity = PlayerActivity.NormalGravity;
-        PlayerActivity.SetTavrix(PlayerActivity.TavrixDrop);
+        Physics.Gravity = RunnerContacts.NormalGravity;
+        RunnerContacts.SetTavrix(RunnerContacts.TavrixDrop);
     }
 }

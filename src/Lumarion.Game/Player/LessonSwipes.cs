@@ -11,7 +11,7 @@ namespace Lumarion.Game.Player;
 public class LessonSwipes : InputFilter
 {
     /// <summary>The answers of the run's prompts.</summary>
-    public HelpScripts? Help;
+    public LessonAnswers? Help;
 
     private Vector2 _pressedAt;
 
@@ -22,19 +22,19 @@ public class LessonSwipes : InputFilter
             _pressedAt = input.PointerPosition;
         }
 
-        if (!input.PointerWentUp || Help is null || !SwipeButtonCheck.isPressUp || !IsLive)
+        if (!input.PointerWentUp || Help is null || !SwipeGate.IsArmed || !IsLive)
         {
             return;
         }
 
-        int direction = playermove.SwipeDirection(_pressedAt, input.PointerPosition);
-        if (direction > 0 && HelpScripts.isUPClick)
+        int direction = RunnerMotion.SwipeDirection(_pressedAt, input.PointerPosition);
+        if (direction > 0 && LessonAnswers.JumpAnswered)
         {
-            Help.isUPArrow();
+            Help.AnswerJump();
         }
-        else if (direction < 0 && HelpScripts.isDownClick)
+        else if (direction < 0 && LessonAnswers.DuckAnswered)
         {
-            Help.isDownArrow();
+            Help.AnswerDuck();
         }
     }
 }

@@ -10,28 +10,28 @@ public class PlayerMovement : AxisMover
     private const float RunDeadZone = 0.01f;
 
     /// <summary>Forward speed in units per second; set at on-start.</summary>
-    public float runSpeed;
+    public float RunSpeed;
 
     /// <summary>Turn rate at full axis in degrees per second; set at on-start.</summary>
-    public float turnSpeed;
+    public float TurnSpeed;
 
     protected override float TurnDeadZone => 0.1f;
 
-    protected override float TurnRate => turnSpeed;
+    protected override float TurnRate => TurnSpeed;
 
     protected override void OnStart()
     {
-        runSpeed = 5f;
-        turnSpeed = 60f;
-        rBody = GetComponent<Body>();
-        targetRotation = Transform.Rotation;
+        RunSpeed = 5f;
+        TurnSpeed = 60f;
+        Body = GetComponent<Body>();
+        TargetRotation = Transform.Rotation;
     }
 
     public override void Run()
     {
-        if (rBody is not null && MathF.Abs(forwardInput) > RunDeadZone)
+        if (Body is not null && MathF.Abs(ForwardInput) > RunDeadZone)
         {
-            rBody.Velocity = Transform.Forward * runSpeed;
+            Body.Velocity = Transform.Forward * RunSpeed;
         }
     }
 }

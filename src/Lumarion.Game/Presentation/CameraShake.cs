@@ -7,19 +7,19 @@ public class CameraShake : Behaviour
     /// <summary>A shake ends once its remaining duration is this short.</summary>
     public const float EndDuration = 0.01f;
 
-    public bool debugMode;
-    public float shakeAmount;
-    public float shakeDuration;
-    public float shakePercentage;
-    public float startAmount;
-    public float startDuration;
-    public bool isRunning;
-    public bool smooth;
-    public float smoothAmount = 5f;
+    public bool DebugMode;
+    public float ShakeAmount;
+    public float ShakeDuration;
+    public float ShakePercentage;
+    public float StartAmount;
+    public float StartDuration;
+    public bool IsRunning;
+    public bool Smooth;
+    public float SmoothAmount = 5f;
 
     protected override void OnStart()
     {
-        if (debugMode)
+        if (DebugMode)
         {
             ShakeCamera();
         }
@@ -28,9 +28,9 @@ public class CameraShake : Behaviour
     /// <summary>Shakes with the current amount and duration.</summary>
     public void ShakeCamera()
     {
-        startAmount = shakeAmount;
-        startDuration = shakeDuration;
-        if (!isRunning)
+        StartAmount = ShakeAmount;
+        StartDuration = ShakeDuration;
+        if (!IsRunning)
         {
             StartSequence(Shake());
         }
@@ -39,28 +39,28 @@ public class CameraShake : Behaviour
     /// <summary>Adds to the amount and the duration, then shakes.</summary>
     public void ShakeCamera(float amount, float duration)
     {
-        shakeAmount += amount;
-        shakeDuration += duration;
+        ShakeAmount += amount;
+        ShakeDuration += duration;
         ShakeCamera();
     }
 
     private IEnumerable<Wait> Shake()
     {
-        isRunning = true;
-        while (shakeDuration > EndDuration)
+        IsRunning = true;
+        while (ShakeDuration > EndDuration)
         {
             var r = Random.InsideUnitSphere();
-            float a = shakeAmount;
-            shakePercentage = shakeDuration / startDuration;
-            shakeAmount = startAmount * shakePercentage;
+            float a = ShakeAmount;
+            ShakePercentage = ShakeDuration / StartDuration;
+            ShakeAmount = StartAmount * ShakePercentage;
             float dt = Time.DeltaTime;
-            shakeDuration = CameraMath.Lerp(shakeDuration, 0f, dt);
+            ShakeDuration = CameraMath.Lerp(ShakeDuration, 0f, dt);
             var wanted = Transform.FromEuler(new Vector3(r.X * a, r.Y * a, 0f));
-            Transform.LocalRotation = smooth ? CameraMath.Slerp(Transform.LocalRotation, wanted, dt * smoothAmount) : wanted;
+            Transform.LocalRotation = Smooth ? CameraMath.Slerp(Transform.LocalRotation, wanted, dt * SmoothAmount) : wanted;
             yield return Wait.NextFrame;
         }
 
         Transform.LocalRotation = Quaternion.Identity;
-        isRunning = false;
+        IsRunning = false;
     }
 }

@@ -26,7 +26,7 @@ public class ClockIcon : Behaviour
             return;
         }
 
-        int day = Cycle.intensity >= NightBelow ? 1 : 0;
+        int day = Cycle.Intensity >= NightBelow ? 1 : 0;
         if (day == _shown)
         {
             return;

@@ -14,65 +14,65 @@ public class DayNight : Behaviour
     /// <summary>The clock second of full light and day fog, a little after the sun has passed its highest.</summary>
     public const float FullLight = 7200f;
 
-    public float time;
-    public TimeSpan currenttime;
+    public float ClockSeconds;
+    public TimeSpan CurrentTime;
     public SceneObject? SunTransform;
     public Light? Sun;
-    public int days;
-    public float intensity;
-    public Color fogday = new(0.5f, 0.5f, 0.5f, 1f);
-    public Color fognight = new(0f, 1f, 1f, 1f);
+    public int Days;
+    public float Intensity;
+    public Color FogDay = new(0.5f, 0.5f, 0.5f, 1f);
+    public Color FogNight = new(0f, 1f, 1f, 1f);
 
     /// <summary>Clock seconds per second of game time.</summary>
-    public int speed;
+    public int Speed;
 
     public Label? Timetext;
 
     // The label changes once a clock minute; the text is built only then.
-    private int shownHours = -1;
-    private int shownMinutes = -1;
+    private int ShownHours = -1;
+    private int ShownMinutes = -1;
 
     protected override void OnTick() => ChangeTime();
 
     public void ChangeTime()
     {
-        time += Time.DeltaTime * speed;
-        if (time > CycleLength)
+        ClockSeconds += Time.DeltaTime * Speed;
+        if (ClockSeconds > CycleLength)
         {
-            time = 0f;
-            days += 1;
+            ClockSeconds = 0f;
+            Days += 1;
         }
 
-        currenttime = TimeSpan.FromSeconds(time);
+        CurrentTime = TimeSpan.FromSeconds(ClockSeconds);
         ShowClock();
 
         if (SunTransform is not null)
         {
-            SunTransform.Transform.Rotation = Transform.FromEuler(new Vector3((time - 3600f) / CycleLength * 360f, 0f, 0f));
+            SunTransform.Transform.Rotation = Transform.FromEuler(new Vector3((ClockSeconds - 3600f) / CycleLength * 360f, 0f, 0f));
         }
 
         // Before midday the light rises with the same curve it falls by afterwards, so the sun does not
         // jump to full light at 7200; the one step left is at the wrap, with the sun below the horizon.
-        intensity = time < FullLight ? 1f - ((FullLight - time) / FullLight) : 1f + ((FullLight - time) / FullLight);
-        RenderSettings.FogColor = Color.Lerp(fognight, fogday, intensity * intensity);
+        Intensity = ClockSeconds < FullLight ? 1f - ((FullLight - ClockSeconds) / FullLight) : 1f + ((FullLight - ClockSeconds) / FullLight);
+        RenderSettings.FogColor = Color.Lerp(FogNight, FogDay, Intensity * Intensity);
         if (Sun is not null)
         {
-            Sun.Intensity = intensity;
+            Sun.Intensity = Intensity;
         }
     }
 
     // Hours and minutes of the clock's standard text form (hh:mm:ss[.fffffff]); the cycle is shorter than a day.
     private void ShowClock()
     {
-        int hours = (currenttime.Days * 24) + currenttime.Hours;
-        int minutes = currenttime.Minutes;
-        if (Timetext is null || (hours == shownHours && minutes == shownMinutes))
+        int hours = (CurrentTime.Days * 24) + CurrentTime.Hours;
+        int minutes = CurrentTime.Minutes;
+        if (Timetext is null || (hours == ShownHours && minutes == ShownMinutes))
         {
             return;
         }
 
-        shownHours = hours;
-        shownMinutes = minutes;
+        ShownHours = hours;
+        ShownMinutes = minutes;
         // Written digit by digit: an interpolated format would box the numbers until the runtime optimises it.
         Span<char> clock = stackalloc char[16];
         hours.TryFormat(clock, out int length, "00", CultureInfo.InvariantCulture);

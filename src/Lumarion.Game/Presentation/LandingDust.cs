@@ -20,8 +20,8 @@ public class LandingDust : Behaviour
             return;
         }
 
-        int state = Animator.GetInteger(PlayerActivity.Tavrix);
-        if (state == PlayerActivity.TavrixLanding && _last != PlayerActivity.TavrixLanding)
+        int state = Animator.GetInteger(RunnerContacts.Tavrix);
+        if (state == RunnerContacts.TavrixLanding && _last != RunnerContacts.TavrixLanding)
         {
             Pool.Emit(Transform.Position - new Vector3(0, FeetBelow, 0), 10, 2.2f, 1.2f);
         }

@@ -52,7 +52,7 @@ public class RunnerFigure : Behaviour
         float dt = Time.DeltaTime;
         animator.Clock += dt;
         animator.TimeInState += dt;
-        int state = animator.GetInteger(PlayerActivity.Tavrix);
+        int state = animator.GetInteger(RunnerContacts.Tavrix);
         if (state != _state)
         {
             _from = _current;
@@ -89,7 +89,7 @@ public class RunnerFigure : Behaviour
 
         switch (state)
         {
-            case PlayerActivity.TavrixFail:
+            case RunnerContacts.TavrixFail:
             {
                 float fall = Math.Clamp(inState / 0.5f, 0f, 1f);
                 return new RunnerPose
@@ -108,21 +108,21 @@ public class RunnerFigure : Behaviour
                 };
             }
 
-            case PlayerActivity.TavrixRun:
+            case RunnerContacts.TavrixRun:
                 return run;
 
-            case PlayerActivity.TavrixMoveLeft:
-            case PlayerActivity.TavrixMoveRight:
+            case RunnerContacts.TavrixMoveLeft:
+            case RunnerContacts.TavrixMoveRight:
             {
                 // Lean into the move: toward +x for the left button, −x for the right.
-                float side = state == PlayerActivity.TavrixMoveLeft ? -1f : 1f;
+                float side = state == RunnerContacts.TavrixMoveLeft ? -1f : 1f;
                 run.Tilt = 16f * side;
                 run.Twist = -10f * side;
                 run.ArmSpread = 22f;
                 return run;
             }
 
-            case PlayerActivity.TavrixDrop:
+            case RunnerContacts.TavrixDrop:
                 return new RunnerPose
                 {
                     HipLift = 0.05f,
@@ -138,7 +138,7 @@ public class RunnerFigure : Behaviour
                     Wings = 0.4f,
                 };
 
-            case PlayerActivity.TavrixJumpA:
+            case RunnerContacts.TavrixJumpA:
                 return new RunnerPose
                 {
                     HipLift = 0.18f,
@@ -153,7 +153,7 @@ public class RunnerFigure : Behaviour
                     Billow = 0.9f,
                 };
 
-            case PlayerActivity.TavrixJumpB:
+            case RunnerContacts.TavrixJumpB:
             {
                 float turn = Math.Clamp(inState / 0.7f, 0f, 1f);
                 return new RunnerPose
@@ -171,20 +171,20 @@ public class RunnerFigure : Behaviour
                 };
             }
 
-            case PlayerActivity.TavrixAirLeft:
-            case PlayerActivity.TavrixAirRight:
+            case RunnerContacts.TavrixAirLeft:
+            case RunnerContacts.TavrixAirRight:
             {
                 var glide = Glide(clock, flutter);
-                float side = state == PlayerActivity.TavrixAirLeft ? -1f : 1f;
+                float side = state == RunnerContacts.TavrixAirLeft ? -1f : 1f;
                 glide.Tilt = 24f * side;
                 glide.Twist = -14f * side;
                 return glide;
             }
 
-            case PlayerActivity.TavrixGlide:
+            case RunnerContacts.TavrixGlide:
                 return Glide(clock, flutter);
 
-            case PlayerActivity.TavrixLanding:
+            case RunnerContacts.TavrixLanding:
             {
                 float rise = Math.Clamp(inState / 0.4f, 0f, 1f);
                 float sink = 1f - (rise * rise);
@@ -203,7 +203,7 @@ public class RunnerFigure : Behaviour
                 };
             }
 
-            case PlayerActivity.TavrixDuck:
+            case RunnerContacts.TavrixDuck:
                 return new RunnerPose
                 {
                     HipLift = -0.42f,

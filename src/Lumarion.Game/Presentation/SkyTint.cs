@@ -9,19 +9,19 @@ namespace Lumarion.Game.Presentation;
 /// </summary>
 public class SkyTint : Behaviour
 {
-    public DayNight? dayNight;
+    public DayNight? _dayNight;
 
-    private SkyMaterial? applied;
+    private SkyMaterial? _applied;
 
     protected override void OnTick()
     {
         var sky = RenderSettings.Skybox;
-        if (ReferenceEquals(sky, applied))
+        if (ReferenceEquals(sky, _applied))
         {
             return;
         }
 
-        applied = sky;
+        _applied = sky;
         var look = Skies.LookOf(sky);
         if (look is null)
         {
@@ -29,13 +29,13 @@ public class SkyTint : Behaviour
         }
 
         RenderSettings.AmbientLight = look.Ambient;
-        if (dayNight is not null)
+        if (_dayNight is not null)
         {
-            dayNight.fogday = look.FogDay;
-            dayNight.fognight = look.FogNight;
-            if (dayNight.Sun is not null)
+            _dayNight.FogDay = look.FogDay;
+            _dayNight.FogNight = look.FogNight;
+            if (_dayNight.Sun is not null)
             {
-                dayNight.Sun.Color = look.SunColor;
+                _dayNight.Sun.Color = look.SunColor;
             }
         }
     }

@@ -4,5 +4,5 @@ namespace Lumarion.Game.Presentation;
 public partial class SmoothFollow
 {
     /// <summary>The follow camera has made its curve-entry step for the current curve.</summary>
-    public static int countno;
+    public static int CurveStep;
 }

@@ -12,5 +12,5 @@ namespace Lumarion.Game.Records;
 public sealed record RunRecord(DateTime Date, float Distance, int Coins, int Seed, long Draws, bool Failed)
 {
     /// <summary>The distance as the run screen shows it.</summary>
-    public long ShownDistance => Controller.RoundScore(Distance);
+    public long ShownDistance => RunController.RoundScore(Distance);
 }

@@ -131,7 +131,7 @@ public sealed class RunRecorder
 
         return new Start(
             _engine.Random.Seed, _engine.Random.Draws, settings.AdsEnabled, settings.AdLoadDelay, settings.AdFillRate, _engine.InterpolatePoses,
-            _engine.Physics.Gravity, (_engine.Services.Get<IAdvertService>() as HouseAdvertService)?.Card, _engine.CaptureClock(), preferences, BoardState.Values(), _engine.Preferences.GetInt(PrefKeys.TotalGameCoin));
+            _engine.Physics.Gravity, (_engine.Services.Get<IAdvertService>() as HouseAdvertService)?.Card, _engine.CaptureClock(), preferences, BoardState.Values(), _engine.Preferences.GetInt(PreferenceKeys.Coins));
     }
 
     private void Finish(bool failed, Vector3 runner)
@@ -140,7 +140,7 @@ public sealed class RunRecorder
         _start = null;
         var recorder = _engine.FrameRecorder;
         int frames = Checking is null ? recorder.FrameCount : (int)(_engine.Time.FrameCount - start.Clock.Frames);
-        var outcome = new RunOutcome(frames, Controller.ScoreCount, _engine.Preferences.GetInt(PrefKeys.TotalGameCoin) - start.Coins, failed, BoardState.Hash(), runner);
+        var outcome = new RunOutcome(frames, RunController.Score, _engine.Preferences.GetInt(PreferenceKeys.Coins) - start.Coins, failed, BoardState.Hash(), runner);
         LastOutcome = outcome;
         if (Checking is null)
         {

@@ -11,7 +11,7 @@ public static class AdvertObject
     {
         var settings = engine.Services.Get<GameSettings>() ?? new GameSettings();
         var obj = engine.CreateObject("AdMob");
-        obj.Add(new AdMob { interstitialAdId = settings.InterstitialUnitId, rewardVideoAdId = settings.RewardedUnitId });
+        obj.Add(new GameAdverts { _interstitialUnitId = settings.InterstitialUnitId, _rewardedUnitId = settings.RewardedUnitId });
         return obj;
     }
 }

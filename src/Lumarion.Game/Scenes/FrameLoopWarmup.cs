@@ -42,7 +42,7 @@ public static class FrameLoopWarmup
                 host.Engine.Audio.Register(new AudioClip(name, new short[16], 8000));
             }
 
-            foreach (var lesson in new[] { PrefKeys.UPBox, PrefKeys.DownBox, PrefKeys.LeftBox, PrefKeys.RightBox, PrefKeys.AirBox })
+            foreach (var lesson in new[] { PreferenceKeys.JumpLessonDone, PreferenceKeys.DuckLessonDone, PreferenceKeys.LeftLessonDone, PreferenceKeys.RightLessonDone, PreferenceKeys.AirLessonDone })
             {
                 host.Preferences.SetInt(lesson, 1);
             }

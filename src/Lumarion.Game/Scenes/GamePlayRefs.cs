@@ -19,13 +19,13 @@ public sealed class GamePlayRefs
     public SceneObject? Sun { get; set; }
 
     /// <summary>The run's controller.</summary>
-    public Controller? Controller { get; set; }
+    public RunController? Controller { get; set; }
 
     /// <summary>The trigger of the air lesson on its segment, which the tutorial's screens answer.</summary>
     public SceneObject? AirLesson { get; set; }
 
     /// <summary>The side buttons' handlers, which the side lessons' prompts call too.</summary>
-    public ButtonClick? SideMoves { get; set; }
+    public SideButtons? SideMoves { get; set; }
 
     /// <summary>The left side button (moves toward +x).</summary>
     public Button? LeftButton { get; set; }

@@ -13,12 +13,12 @@ public static partial class GamePlayScene
         var failSound = engine.CreateObject("LevelFailSound");
         // Off until the fail asks for it; enabling it is what plays it.
         failSound.Add(new AudioSource { Clip = engine.Audio.Clip(GameClips.LevelFail), PlayOnEnable = true, Enabled = false });
-        failSound.Add(new LevelFailSound());
+        failSound.Add(new FailSound());
 
         var runnerSound = refs.Runner?.GetComponent<AudioSource>();
-        if (runnerSound is not null && refs.Runner!.GetComponent<GameSoundONOff>() is null)
+        if (runnerSound is not null && refs.Runner!.GetComponent<EffectsMute>() is null)
         {
-            refs.Runner.Add(new GameSoundONOff());
+            refs.Runner.Add(new EffectsMute());
         }
 
         // Every button that shows itself clicks, under the sound switch; transparent touch areas (the swipe
@@ -34,9 +34,9 @@ public static partial class GamePlayScene
 
         foreach (var click in engine.Objects.FindComponents<ClickSound>(includeInactive: true))
         {
-            if (click.GetComponent<SoundOnOff>() is null)
+            if (click.GetComponent<ClickSoundSwitch>() is null)
             {
-                click.SceneObject.Add(new SoundOnOff());
+                click.SceneObject.Add(new ClickSoundSwitch());
             }
         }
 

@@ -44,15 +44,15 @@ public static partial class GamePlayScene
         var cycle = engine.CreateObject("DayNight");
         var dayNight = cycle.Add(new DayNight
         {
-            time = DayStartTime,
-            speed = DaySpeed,
+            ClockSeconds = DayStartTime,
+            Speed = DaySpeed,
             SunTransform = sun,
             Sun = sunLight,
             Timetext = clockLabel,
-            fogday = Skies.Looks[0].FogDay,
-            fognight = Skies.Looks[0].FogNight,
+            FogDay = Skies.Looks[0].FogDay,
+            FogNight = Skies.Looks[0].FogNight,
         });
-        cycle.Add(new SkyTint { dayNight = dayNight });
+        cycle.Add(new SkyTint { _dayNight = dayNight });
 
         // Left of the clock's digits, which stand centred in their label.
         var mark = engine.CreateObject("ClockIcon", refs.Canvas);
@@ -63,10 +63,10 @@ public static partial class GamePlayScene
         LightFixtures.FlickerPointLights(engine);
 
         var fps = engine.CreateObject("FPSDisplay");
-        fps.Add(new FPSDisplay());
+        fps.Add(new FrameRateReadout());
         // Hidden unless the settings ask for the readout; F3 switches it for the run either way.
         fps.SetActive(engine.Services.Get<GameSettings>()?.ShowFps ?? false);
         var toggle = engine.CreateObject("FPSToggle");
-        toggle.Add(new FPSDisplayToggle { target = fps });
+        toggle.Add(new FrameRateReadoutToggle { Target = fps });
     }
 }

@@ -25,7 +25,7 @@ public static partial class GamePlayScene
         // swipe keys press, high in the middle, clear of the side buttons and the dialogs' buttons.
         var swipe = engine.CreateObject("SwipeArea", canvas);
         swipe.Add(new Sprite { SpriteName = SpriteNames.White, Color = Color.Clear, Size = Everywhere, Position = new Vector2(0, -200f) });
-        var gate = swipe.Add(new SwipeButtonCheck());
+        var gate = swipe.Add(new SwipeGate());
         swipe.Add(new Button()).Pressed += gate.IsPresssUp;
         swipe.Add(new SwipeKeys { SwipeArea = swipe });
 
@@ -33,18 +33,18 @@ public static partial class GamePlayScene
 
         var hud = engine.CreateObject("ScorePanel", canvas);
         hud.Add(new Sprite { SpriteName = SpriteNames.Panel, Color = Palette.UiPanel, RaycastTarget = false, Anchor = new Vector2(0.5f, 0f), Position = new Vector2(0, 78f), Size = new Vector2(250f, 64f) });
-        hud.Add(new ObjectEnableDesible());
+        hud.Add(new RunStartedSprite());
         var score = HudLabel(engine, canvas, "Score_Count", new Vector2(0.5f, 0f), new Vector2(0, 78f), 44, Palette.UiText, TextAlign.MiddleCenter);
 
         var coinIcon = engine.CreateObject("CoinIcon", canvas);
         // Coins sit top left: the top right holds the pause button, the top middle the clock and the score.
         coinIcon.Add(new Sprite { SpriteName = SpriteNames.IconCoin, Color = Color.White, RaycastTarget = false, Anchor = new Vector2(0f, 0f), Position = new Vector2(56f, 56f), Size = new Vector2(48f, 48f) });
-        coinIcon.Add(new ObjectEnableDesible());
+        coinIcon.Add(new RunStartedSprite());
         var coins = HudLabel(engine, canvas, "Coin_Count", new Vector2(0f, 0f), new Vector2(200f, 56f), 36, Palette.UiGold, TextAlign.MiddleLeft);
 
         var backdrop = engine.CreateObject("TransBackground", canvas);
         backdrop.Add(new Sprite { SpriteName = SpriteNames.Backdrop, Color = Palette.UiBackdrop, Size = Everywhere });
-        backdrop.Add(new TransBackground());
+        backdrop.Add(new RunDimBackdrop());
 
         BuildTapToStart(engine, canvas);
         return new RunUi(score, coins);
@@ -53,12 +53,12 @@ public static partial class GamePlayScene
     /// <summary>The side buttons with their keys and their handlers, and the glows that follow their lessons.</summary>
     internal static void BuildSideButtons(Engine engine, SceneObject canvas, GamePlayRefs refs)
     {
-        var handlers = engine.CreateObject("ButtonClick", canvas).Add(new ButtonClick());
+        var handlers = engine.CreateObject("ButtonClick", canvas).Add(new SideButtons());
         refs.SideMoves = handlers;
         // The glow around each side button once its lesson is done; the one after the right lesson
         // rings the right button, the one after the left lesson the left button.
-        Ring(engine, canvas, "LeftCollider", new Vector2(1f, 1f), new Vector2(-120f, -120f)).Add(new LeftCollider());
-        Ring(engine, canvas, "RightCollider", new Vector2(0f, 1f), new Vector2(120f, -120f)).Add(new RightCollider());
+        Ring(engine, canvas, "LeftCollider", new Vector2(1f, 1f), new Vector2(-120f, -120f)).Add(new LeftTouchArea());
+        Ring(engine, canvas, "RightCollider", new Vector2(0f, 1f), new Vector2(120f, -120f)).Add(new RightTouchArea());
         // +x is the left of the picture as the camera behind the runner sees it: the left button moves to +x.
         var left = SideButton(engine, canvas, "LeftButton", SpriteNames.IconArrowLeft, new Vector2(0f, 1f), new Vector2(120f, -120f));
         left.Pressed += handlers.IsleftButtonClick;
@@ -78,9 +78,9 @@ public static partial class GamePlayScene
     {
         var overlay = engine.CreateObject("TapToStart", canvas);
         overlay.Add(new Sprite { SpriteName = SpriteNames.White, Color = Color.Clear, Size = Everywhere });
-        var tap = overlay.Add(new TapTostart());
+        var tap = overlay.Add(new TapToStart());
         var button = overlay.Add(new Button());
-        button.Clicked += tap.IsCLickTapToStart;
+        button.Clicked += tap.OnTap;
         engine.Ui.BindKey(Key.Space, button);
         engine.Ui.BindKey(Key.Enter, button);
 
@@ -111,7 +111,7 @@ public static partial class GamePlayScene
     {
         var o = engine.CreateObject(name, canvas);
         var label = o.Add(new Label { Anchor = anchor, Position = position, Size = new Vector2(220f, 56f), FontSize = size, Color = color, Align = align, Text = "0" });
-        o.Add(new TextObjectEnableDisable());
+        o.Add(new RunStartedLabel());
         return label;
     }
 

@@ -45,12 +45,12 @@ public static partial class GamePlayScene
         var ui = BuildRunUi(engine, refs);
 
         var controllerObject = engine.CreateObject("Controller");
-        var controller = controllerObject.Add(new Controller
+        var controller = controllerObject.Add(new RunController
         {
             MainCam = runCamera,
             AnimTwoCam = introCamera,
-            Score_Count = ui.Score,
-            Coin_Count = ui.Coins,
+            ScoreCounter = ui.Score,
+            CoinCounter = ui.Coins,
             PointperSec = PointsPerSecond,
             SkyMaterials = Skies.All,
         });
@@ -63,7 +63,7 @@ public static partial class GamePlayScene
     /// <summary>The name of a segment object by its number ("Path07").</summary>
     internal static string SegmentName(int number) => $"Path{number:00}";
 
-    private static void AssignSegments(Controller c, SceneObject[] s)
+    private static void AssignSegments(RunController c, SceneObject[] s)
     {
         // The generator's own table: from 7 on the field names run one behind the numbers.
         c.PathOne = s[0];
@@ -78,7 +78,7 @@ public static partial class GamePlayScene
         c.PathNine = s[9];
         c.PathTen = s[10];
         c.PathEleven = s[11];
-        c.pathTwelve = s[12];
+        c.PathTwelve = s[12];
         c.PathThirty = s[13];
         c.PathFourteen = s[14];
         c.PathFifteen = s[15];
@@ -94,9 +94,9 @@ public static partial class GamePlayScene
         runner.Add(new AudioSource());
         var animator = runner.Add(new Animator());
         // The game never sets 7: the figure waits at the start in it instead of in the fail pose 0.
-        animator.SetInteger(PlayerActivity.Tavrix, RunnerFigure.TavrixIdle);
-        runner.Add(new playermove { JumpClip = engine.Audio.Clip(GameClips.Jump) });
-        runner.Add(new PlayerActivity());
+        animator.SetInteger(RunnerContacts.Tavrix, RunnerFigure.TavrixIdle);
+        runner.Add(new RunnerMotion { JumpClip = engine.Audio.Clip(GameClips.Jump) });
+        runner.Add(new RunnerContacts());
         runner.Add(new FallWatch());
         RunnerModel.Build(engine, runner, animator, TrackMetrics.RunnerHalfHeight);
         // Dust on landing, from a pool of its own that stays where the dust was kicked up.
@@ -115,14 +115,14 @@ public static partial class GamePlayScene
         run.Transform.LocalPosition = behind;
         run.Transform.LookAt(start);
         var camera = run.Add(new Camera { FieldOfView = 58f, FarClip = 260f });
-        run.Add(new SmoothFollow { target = runner, distance = RunCameraDistance, height = RunCameraHeight });
+        run.Add(new SmoothFollow { Target = runner, Distance = RunCameraDistance, Height = RunCameraHeight });
 
         // The intro comes down from high in front of the runner, swings round its left outside the start
         // gate, and settles where the run camera waits.
-        var path = engine.CreateObject(CameraAnimation.PathName);
+        var path = engine.CreateObject(IntroCamera.PathName);
         path.Add(new MovePath
         {
-            PathName = CameraAnimation.PathName,
+            PathName = IntroCamera.PathName,
             Points =
             [
                 start + new Vector3(3f, 8.5f, 15f),
@@ -135,7 +135,7 @@ public static partial class GamePlayScene
         var intro = engine.CreateObject("AnimTwoCam");
         intro.Transform.LocalPosition = start + new Vector3(3f, 8.5f, 15f);
         intro.Add(new Camera { FieldOfView = 58f, FarClip = 260f, Depth = 1 });
-        intro.Add(new CameraAnimation { Ctarget = runner });
+        intro.Add(new IntroCamera { Ctarget = runner });
         return (camera, intro);
     }
 

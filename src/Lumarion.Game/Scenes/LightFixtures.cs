@@ -93,7 +93,7 @@ public static class LightFixtures
         foreach (var light in lights)
         {
             var o = light.SceneObject;
-            if (light.Type != LightType.Point || o.GetComponent<Flick>() is not null)
+            if (light.Type != LightType.Point || o.GetComponent<LightFlicker>() is not null)
             {
                 continue;
             }
@@ -134,23 +134,23 @@ public static class LightFixtures
     }
 
     // Fire: steady with sudden dips; the dips take the green out, so the flame sinks toward red.
-    private static Flick TorchFlicker() => new()
+    private static LightFlicker TorchFlicker() => new()
     {
-        waveFunction = enWaveFunctions.noise,
-        colorChannel = enColorchannels.green,
-        offset = 0.75f,
-        amplitude = 0.25f,
+        WaveFunction = WaveFunction.noise,
+        ColorChannel = ColorChannel.green,
+        Offset = 0.75f,
+        Amplitude = 0.25f,
     };
 
     // A slow breath; the phase comes from the lamp's place so that a row of lamps never pulses in step.
-    private static Flick LampBreath(Vector3 place) => new()
+    private static LightFlicker LampBreath(Vector3 place) => new()
     {
-        waveFunction = enWaveFunctions.sinus,
-        colorChannel = enColorchannels.blue,
-        offset = 0.85f,
-        amplitude = 0.15f,
-        frequency = 0.35f,
-        phase = ((place.X * 0.37f) + (place.Z * 0.11f)) % 3f,
+        WaveFunction = WaveFunction.sinus,
+        ColorChannel = ColorChannel.blue,
+        Offset = 0.85f,
+        Amplitude = 0.15f,
+        Frequency = 0.35f,
+        Phase = ((place.X * 0.37f) + (place.Z * 0.11f)) % 3f,
     };
 
     private static void AddPart(Engine engine, SceneObject marker, string name, MeshShape shape, Vector3 size, Vector3 offset, Material material, Vector3 euler = default)

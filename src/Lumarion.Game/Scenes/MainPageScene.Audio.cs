@@ -18,8 +18,8 @@ public static partial class MainPageScene
         // The menu hears the calm variation; the mood takes over from the first frame.
         var full = music.Add(new AudioSource { Clip = engine.Audio.Clip(GameClips.Music), Loop = true, PlayOnEnable = true, Volume = 0f, Bus = AudioBus.Music });
         var calm = music.Add(new AudioSource { Clip = engine.Audio.Clip(GameClips.MusicCalm), Loop = true, PlayOnEnable = true, Volume = MusicVolume, Bus = AudioBus.Music });
-        music.Add(new Music());
-        music.Add(new BackgraundOnOff());
+        music.Add(new MusicKeeper());
+        music.Add(new MusicMute());
         music.Add(new MusicMood { Full = full, Calm = calm, Volume = MusicVolume });
         return music;
     }

@@ -39,12 +39,12 @@ public static partial class MainPageScene
         LightFixtures.FlickerPointLights(engine);
         // The torches' flicker draws from the game's one random source; behind the menu it must not, or the
         // time spent on the main page would change the run that follows. They breathe instead.
-        foreach (var flick in engine.Objects.FindComponents<Flick>(includeInactive: true))
+        foreach (var flick in engine.Objects.FindComponents<LightFlicker>(includeInactive: true))
         {
-            if (flick.waveFunction == enWaveFunctions.noise)
+            if (flick.WaveFunction == WaveFunction.noise)
             {
-                flick.waveFunction = enWaveFunctions.sinus;
-                flick.frequency = 0.6f;
+                flick.WaveFunction = WaveFunction.sinus;
+                flick.Frequency = 0.6f;
             }
 
             flick.Enabled = !StillBackdrop;

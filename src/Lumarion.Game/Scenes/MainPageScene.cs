@@ -22,14 +22,14 @@ public static partial class MainPageScene
         }
 
         var managers = engine.CreateObject("MainPageManager");
-        var clicks = managers.Add(new MainPageButtonClick());
+        var clicks = managers.Add(new MainPageButtons());
 
         var records = managers.Add(new RecordsPage());
 
         BuildCity(engine);
         BuildPage(engine, managers, clicks, records);
         BuildBackdrop(engine);
-        managers.Add(new MainPage_uimanager { AboutPage = BuildAbout(engine, clicks) });
+        managers.Add(new AboutDialog { AboutPage = BuildAbout(engine, clicks) });
         BuildRecords(engine, records);
         BuildSettings(engine, managers, clicks);
         BuildExit(engine, managers, clicks);
@@ -42,7 +42,7 @@ public static partial class MainPageScene
         engine.CreateObject("WindowClose").Add(new QuitOnWindowClose());
     }
 
-    private static void BuildPage(Engine engine, SceneObject managers, MainPageButtonClick clicks, RecordsPage records)
+    private static void BuildPage(Engine engine, SceneObject managers, MainPageButtons clicks, RecordsPage records)
     {
         // A veil over the city behind, so the menu reads on any part of the sky.
         var background = MenuUi.Sprite(engine, "MenuBackground", null, SpriteNames.White, Vector2.Zero, new Vector2(4000, 4000), Color.FromHex("#0d1733").WithAlpha(0.28f));
@@ -70,8 +70,8 @@ public static partial class MainPageScene
         var exit = MenuUi.Button(engine, "Exit", page, new Vector2(570, -295), new Vector2(92, 92), clicks.IsClickOnExit, sprite: SpriteNames.RoundButton, icon: SpriteNames.IconClose).SceneObject;
         exit.Transform.LocalScale = Vector3.Zero;
 
-        managers.Add(new SettingBackdilogs { SettingButtons = settings, Share = share, Moreapps = more });
-        managers.Add(new ExitBackDilogs { Exit = exit });
+        managers.Add(new MainPageEntrance { SettingButtons = settings, Share = share, Moreapps = more });
+        managers.Add(new ExitButtonEntrance { Exit = exit });
     }
 
     private static SceneObject RoundButton(Engine engine, string name, SceneObject page, float x, string icon, string caption, Action clicked)
@@ -92,10 +92,10 @@ public static partial class MainPageScene
         // Hidden until a dialog raises the main page block; its behaviour shows it from then on.
         var backdrop = MenuUi.Sprite(engine, "TransBackgrounds", null, SpriteNames.Backdrop, Vector2.Zero, new Vector2(4000, 4000), Color.Black.WithAlpha(0.55f));
         backdrop.Enabled = false;
-        backdrop.SceneObject.Add(new Transbackgrounds());
+        backdrop.SceneObject.Add(new MenuDimBackdrop());
     }
 
-    private static SceneObject BuildAbout(Engine engine, MainPageButtonClick clicks)
+    private static SceneObject BuildAbout(Engine engine, MainPageButtons clicks)
     {
         var panel = MenuUi.Sprite(engine, "AboutPage", null, SpriteNames.Panel, Vector2.Zero, new Vector2(940, 620)).SceneObject;
         panel.Transform.LocalScale = Vector3.Zero;
@@ -122,20 +122,20 @@ public static partial class MainPageScene
         MenuUi.Label(engine, "AboutCredits", panel, "raylib and Raylib-cs (drawing, sound, input), Jitter2 (physics), .NET", new Vector2(0, 152), new Vector2(860, 34), 24, MenuUi.Paper);
 
         MenuUi.Button(engine, "AboutClose", panel, new Vector2(430, -270), new Vector2(80, 80), clicks.IsAboutExit, icon: SpriteNames.IconClose);
-        var share = panel.Add(new ShareScript());
+        var share = panel.Add(new ShareButton());
         MenuUi.Button(engine, "AboutShare", panel, new Vector2(0, 240), new Vector2(280, 70), share.OnshareClick, caption: "Tell a friend", icon: SpriteNames.IconShare, fontSize: 28);
         return panel;
     }
 
-    private static void BuildSettings(Engine engine, SceneObject managers, MainPageButtonClick clicks)
+    private static void BuildSettings(Engine engine, SceneObject managers, MainPageButtons clicks)
     {
         var panel = MenuUi.Sprite(engine, "SettingDilogs", null, SpriteNames.Panel, Vector2.Zero, new Vector2(800, 640)).SceneObject;
         panel.Transform.LocalScale = Vector3.Zero;
         MenuUi.Label(engine, "SettingsTitle", panel, "Settings", new Vector2(0, -262), new Vector2(500, 60), 48, MenuUi.Paper);
 
-        var music = MenuUi.Button(engine, "BG_M_OnOff", panel, new Vector2(-130, -150), new Vector2(120, 120), clicks.IsBackMusic_OnOff, sprite: "MusicOn").SceneObject;
+        var music = MenuUi.Button(engine, "BG_M_OnOff", panel, new Vector2(-130, -150), new Vector2(120, 120), clicks.OnMusicSwitch, sprite: "MusicOn").SceneObject;
         MenuUi.Label(engine, "MusicCaption", music, "Music", new Vector2(0, 82), new Vector2(200, 34), 28, MenuUi.Paper);
-        var sound = MenuUi.Button(engine, "MusicOn_Off", panel, new Vector2(130, -150), new Vector2(120, 120), clicks.IsSound_OnOff, sprite: "BgOff").SceneObject;
+        var sound = MenuUi.Button(engine, "MusicOn_Off", panel, new Vector2(130, -150), new Vector2(120, 120), clicks.OnSoundSwitch, sprite: "BgOff").SceneObject;
         MenuUi.Label(engine, "SoundCaption", sound, "Sound", new Vector2(0, 82), new Vector2(200, 34), 28, MenuUi.Paper);
 
         var desktop = managers.Add(new DesktopSettings());
@@ -149,7 +149,7 @@ public static partial class MainPageScene
             caption: "More games", icon: SpriteNames.IconMoreGames, fontSize: 30).SceneObject;
         var cross = MenuUi.Button(engine, "CrossButton", panel, new Vector2(370, -290), new Vector2(80, 80), clicks.IsClickCrossButton, icon: SpriteNames.IconClose).SceneObject;
 
-        managers.Add(new SettingOperations { SettingDilogs = panel, BG_M_OnOff = music, MusicOn_Off = sound, MoreApps = more, CrossButton = cross });
+        managers.Add(new SettingsDialog { Panel = panel, MusicSwitchSprite = music, OnEffectsSwitch = sound, MoreApps = more, CrossButton = cross });
     }
 
     /// <summary>"Name  −  80%  +": the value label is returned for the settings behaviour to write.</summary>
@@ -169,7 +169,7 @@ public static partial class MainPageScene
         return button.FindChild(name + "Caption")!.GetComponent<Label>()!;
     }
 
-    private static void BuildExit(Engine engine, SceneObject managers, MainPageButtonClick clicks)
+    private static void BuildExit(Engine engine, SceneObject managers, MainPageButtons clicks)
     {
         var panel = MenuUi.Sprite(engine, "ExitDilogspage", null, SpriteNames.Panel, Vector2.Zero, new Vector2(640, 340)).SceneObject;
         panel.Transform.LocalScale = Vector3.Zero;
@@ -181,6 +181,6 @@ public static partial class MainPageScene
         engine.Ui.BindKey(Key.Y, yes);
         engine.Ui.BindKey(Key.N, no);
 
-        managers.Add(new ExitDilog { ExitDilogspage = panel, Yes_Button = yes.SceneObject, No_Buttons = no.SceneObject, Rateit_Buttons = rate.SceneObject });
+        managers.Add(new ExitDialog { Panel = panel, YesButton = yes.SceneObject, NoButton = no.SceneObject, RateButton = rate.SceneObject });
     }
 }

@@ -54,7 +54,7 @@ public static class PlaygroundScene
         sun.Transform.LocalPosition = new Vector3(0f, 30f, -52f);
         sun.Transform.LookAt(Vector3.Zero);
         sun.Add(new Light { Type = LightType.Directional, Intensity = 1f, Color = look.SunColor });
-        sun.Add(new Sunrotation());
+        sun.Add(new SunOrbit());
 
         var camera = engine.CreateObject("Camera");
         camera.Transform.LocalPosition = new Vector3(0f, 11f, -14f);
@@ -71,9 +71,9 @@ public static class PlaygroundScene
         Caption(engine, "HelpCaption", new Vector2(0.5f, 0f), "Arrows / WASD / stick drive both  ·  F3 frame rate");
 
         var fps = engine.CreateObject("FPSDisplay");
-        fps.Add(new FPSDisplay());
+        fps.Add(new FrameRateReadout());
         fps.SetActive(false);
-        engine.CreateObject("FPSToggle").Add(new FPSDisplayToggle { target = fps });
+        engine.CreateObject("FPSToggle").Add(new FrameRateReadoutToggle { Target = fps });
     }
 
     // A cloaked capsule with a scarf whose tail trails behind and a nose in front, so that its heading reads from any side.

@@ -14,7 +14,7 @@ public class SaveMePrice : Behaviour
 
     protected override void OnTick()
     {
-        int state = Prefs.GetInt(PrefKeys.TotalGameCoin) >= LevelFail.ContinuePrice ? 1 : 0;
+        int state = Prefs.GetInt(PreferenceKeys.Coins) >= FailDialog.ContinuePrice ? 1 : 0;
         if (state == _state)
         {
             return;

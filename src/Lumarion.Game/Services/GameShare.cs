@@ -8,7 +8,7 @@ public static class GameShare
     /// <summary>The share button of the main page.</summary>
     public const string MainPageText = "Hey Play this Amazing Game";
 
-    /// <summary>The share button of <see cref="ShareScript"/>.</summary>
+    /// <summary>The share button of <see cref="ShareButton"/>.</summary>
     public const string ShareScriptText = "Hey, Play this amazing Game.";
 
     /// <summary>

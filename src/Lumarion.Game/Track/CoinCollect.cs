@@ -28,7 +28,7 @@ public class CoinCollect : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Tag != Tags.Player || Controller.IsGamePaused)
+        if (other.Tag != Tags.Player || RunController.IsPaused)
         {
             return;
         }
@@ -39,14 +39,14 @@ public class CoinCollect : Behaviour
             Instantiate(CoinParticles, Transform.Position, Quaternion.Identity).SetActive(true);
         }
 
-        if (MainPageButtonClick.isMusicOnOff)
+        if (MainPageButtons.EffectsMuted)
         {
             _source?.PlayOneShot(CoinClip);
         }
 
         SetShown(false);
         // A total at the top of the int range stays there: wrapping would turn a fortune into a debt.
-        Prefs.SetInt(PrefKeys.TotalGameCoin, int.CreateSaturating(Prefs.GetInt(PrefKeys.TotalGameCoin) + 1L));
+        Prefs.SetInt(PreferenceKeys.Coins, int.CreateSaturating(Prefs.GetInt(PreferenceKeys.Coins) + 1L));
         CoinEnable();
     }
 

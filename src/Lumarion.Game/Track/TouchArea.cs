@@ -10,7 +10,7 @@ public abstract class TouchArea : Behaviour
 
     protected override void OnTick()
     {
-        bool on = Controller.IsGameStart && Prefs.GetInt(LessonKey) == 1;
+        bool on = RunController.IsStarted && Prefs.GetInt(LessonKey) == 1;
         var sprite = GetComponent<Sprite>();
         if (sprite is not null)
         {

@@ -62,9 +62,9 @@ internal static class MenuUi
             obj.Add(new ClickSound { Clip = engine.Audio.Clip(GameClips.Click), Source = source });
         }
 
-        if (obj.GetComponent<SoundOnOff>() is null)
+        if (obj.GetComponent<ClickSoundSwitch>() is null)
         {
-            obj.Add(new SoundOnOff());
+            obj.Add(new ClickSoundSwitch());
         }
     }
 }

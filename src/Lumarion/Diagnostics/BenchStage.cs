@@ -11,13 +11,13 @@ internal static class BenchStage
 {
     public static void Start(Engine engine)
     {
-        var tap = engine.Objects.FindComponent<TapTostart>();
+        var tap = engine.Objects.FindComponent<TapToStart>();
         if (tap is null)
         {
             return;
         }
 
         UnstoppableRun.Apply(engine);
-        tap.IsCLickTapToStart();
+        tap.OnTap();
     }
 }

@@ -67,7 +67,7 @@ internal static class ScreensShowcase
                     UnstoppableRun.Apply(Engine);
                 }
 
-                Engine.Objects.FindComponent<TapTostart>()?.IsCLickTapToStart();
+                Engine.Objects.FindComponent<TapToStart>()?.OnTap();
                 return;
             }
 
@@ -88,32 +88,32 @@ internal static class ScreensShowcase
                     Time.TimeScale = 0f;
                     break;
                 case "ShowPause":
-                    Find("Replaybuttons")?.GetComponent<Replaybuttons>()?.IsReplayButtons();
+                    Find("Replaybuttons")?.GetComponent<PauseButtons>()?.IsReplayButtons();
                     break;
                 case "ShowFail":
-                    Prefs.SetInt(PrefKeys.TotalGameCoin, 250);
-                    Prefs.SetFloat(PrefKeys.HighScore, 50f);
-                    Controller.ScoreCount = 99.6f;
-                    Controller.IsLevelFail = true;
+                    Prefs.SetInt(PreferenceKeys.Coins, 250);
+                    Prefs.SetFloat(PreferenceKeys.HighScore, 50f);
+                    RunController.Score = 99.6f;
+                    RunController.IsFailed = true;
                     break;
                 case "ShowPromptUp":
-                    Hold(() => HelpScripts.isUPClick = true);
+                    Hold(() => LessonAnswers.JumpAnswered = true);
                     break;
                 case "ShowPromptDown":
-                    Hold(() => HelpScripts.isDownClick = true);
+                    Hold(() => LessonAnswers.DuckAnswered = true);
                     break;
                 case "ShowPromptLeft":
-                    Hold(() => HelpScripts.isLeftClick = true);
+                    Hold(() => LessonAnswers.LeftAnswered = true);
                     break;
                 case "ShowPromptRight":
-                    Hold(() => HelpScripts.isRightClick = true);
+                    Hold(() => LessonAnswers.RightAnswered = true);
                     break;
                 case "ShowPromptAir":
-                    Hold(() => HelpScripts.IsAirHelpClick = HelpScripts.isLeftClick = HelpScripts.isRightClick = true);
+                    Hold(() => LessonAnswers.AirAnswered = LessonAnswers.LeftAnswered = LessonAnswers.RightAnswered = true);
                     break;
                 default:
-                    var ads = AdMob._AdMobInstance;
-                    if (ads?.interstitial is null || !ads.interstitial.IsLoaded() || ads.rewardedAd is null || !ads.rewardedAd.IsLoaded())
+                    var ads = GameAdverts.Instance;
+                    if (ads?._interstitial is null || !ads._interstitial.IsLoaded() || ads._rewarded is null || !ads._rewarded.IsLoaded())
                     {
                         return;
                     }
@@ -124,7 +124,7 @@ internal static class ScreensShowcase
                     }
                     else
                     {
-                        ads.showInterstitial();
+                        ads.ShowInterstitial();
                     }
 
                     break;

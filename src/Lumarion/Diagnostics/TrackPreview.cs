@@ -71,9 +71,9 @@ internal sealed class TrackPreview : Behaviour
         if (_request.Sky >= 0)
         {
             RenderSettings.Skybox = Skies.All[_request.Sky];
-            if (Engine.Objects.FindComponent<DayNight>() is { } clock && MathF.Abs(clock.time - SkyClock[_request.Sky]) > 60f)
+            if (Engine.Objects.FindComponent<DayNight>() is { } clock && MathF.Abs(clock.ClockSeconds - SkyClock[_request.Sky]) > 60f)
             {
-                clock.time = SkyClock[_request.Sky];
+                clock.ClockSeconds = SkyClock[_request.Sky];
             }
         }
 
@@ -85,7 +85,7 @@ internal sealed class TrackPreview : Behaviour
 
         if (_request.Pose >= 0 && _runner is not null && _runCamera is not null)
         {
-            _runner.GetComponent<Animator>()?.SetInteger(PlayerActivity.Tavrix, _request.Pose);
+            _runner.GetComponent<Animator>()?.SetInteger(RunnerContacts.Tavrix, _request.Pose);
             var p = _runner.Transform.Position;
             _runCamera.Transform.LocalPosition = p + new Vector3(2.1f, 0.6f, 3.1f);
             _runCamera.Transform.LookAt(p + new Vector3(0, -0.05f, 0));

@@ -20,7 +20,7 @@ internal static class UnstoppableRun
         for (int i = 0; i < all.Count; i++)
         {
             var o = all[i];
-            bool hazard = o.Tag == Tags.Obstacle || o.GetComponent<TouchLevelFail>() is not null;
+            bool hazard = o.Tag == Tags.Obstacle || o.GetComponent<FailOnTouch>() is not null;
             foreach (var c in o.Components)
             {
                 switch (c)
@@ -28,7 +28,7 @@ internal static class UnstoppableRun
                     case LessonStop lesson:
                         lesson.Enabled = false;
                         break;
-                    case AirHelpShow air:
+                    case AirLessonStop air:
                         air.Enabled = false;
                         break;
                     case Collider collider when hazard:

@@ -165,7 +165,7 @@ public sealed class SoundMixTests
     [Fact]
     public void TheDensestRun_SumsUnderFullScale_AndTheLimiterHoldsItUnderItsCeiling()
     {
-        float topSpeed = playermove.SpeedBand(float.MaxValue) / 0.02f;
+        float topSpeed = RunnerMotion.SpeedBand(float.MaxValue) / 0.02f;
         var coinTimes = DensestCoinLine(topSpeed);
         var mix = new OfflineMix(Rate).Add(Clip(GameClips.Music), 0, MainPageScene.MusicVolume, loop: true);
         for (double at = 4.8; at < 44; at += 2.3)

@@ -10,11 +10,11 @@ namespace Lumarion.Game.Tests.Audio;
 [Collection(BoardCollection.Name)]
 public sealed class MusicAndSoundTests
 {
-    private static AudioSource MusicSource => Music.Instance!.GetComponent<AudioSource>()!;
+    private static AudioSource MusicSource => MusicKeeper.Instance!.GetComponent<AudioSource>()!;
 
     // The music plays in two variations at once; what is heard is the sum of both voices.
     private static float MusicHeard(MainPageHost menu) =>
-        Music.Instance!.SceneObject.Components.OfType<AudioSource>().Sum(s => menu.Host.Audio.VolumeOf(s) ?? 0f);
+        MusicKeeper.Instance!.SceneObject.Components.OfType<AudioSource>().Sum(s => menu.Host.Audio.VolumeOf(s) ?? 0f);
 
     private static int MusicStarts(MainPageHost menu) => menu.Host.Audio.Played.Count(p => p.Clip == GameClips.Music);
 
@@ -24,7 +24,7 @@ public sealed class MusicAndSoundTests
     public void Music_PlaysOnceAcrossLoads_AndALaterCopyIsGoneByTheNextFrame()
     {
         using var menu = new MainPageHost();
-        var first = Music.Instance;
+        var first = MusicKeeper.Instance;
         Assert.True(MusicSource.IsPlaying);
 
         foreach (var scene in new[] { GameScenes.GamePlay, GameScenes.MainPage, GameScenes.GamePlay })
@@ -37,7 +37,7 @@ public sealed class MusicAndSoundTests
             Assert.Equal(1, ObjectsNamed(menu, "BackgroundMusic"));
         }
 
-        Assert.Same(first, Music.Instance);
+        Assert.Same(first, MusicKeeper.Instance);
         Assert.True(MusicSource.IsPlaying);
         Assert.Equal(1, MusicStarts(menu));
     }
@@ -77,7 +77,7 @@ public sealed class MusicAndSoundTests
         menu.Engine.Scenes.Load(GameScenes.GamePlay);
         menu.Host.Step(2);
         Assert.Equal(musicMuted, MusicHeard(menu) == 0f);
-        Assert.Equal(clicksSound, MainPageButtonClick.isMusicOnOff);
+        Assert.Equal(clicksSound, MainPageButtons.EffectsMuted);
     }
 
     [Fact]
@@ -89,12 +89,12 @@ public sealed class MusicAndSoundTests
         var source = menu.Engine.Objects.FindIncludingInactive("LevelFailSound")!.GetComponent<AudioSource>()!;
         Assert.False(source.IsPlaying);
 
-        Controller.IslevelCompleteSoundOn = true;
+        RunController.FailSoundOn = true;
         menu.Host.Step();
         Assert.True(source.IsPlaying);
         Assert.Single(menu.Host.Audio.Played, p => p.Clip == GameClips.LevelFail);
 
-        Controller.IslevelCompleteSoundOn = false;
+        RunController.FailSoundOn = false;
         menu.Host.Step();
         Assert.False(source.IsPlaying);
     }
@@ -105,7 +105,7 @@ public sealed class MusicAndSoundTests
         using var menu = new MainPageHost();
         var player = menu.Engine.CreateObject("EffectPlayer");
         var source = player.Add(new AudioSource());
-        player.Add(new GameSoundONOff());
+        player.Add(new EffectsMute());
 
         menu.Host.Step();
         Assert.False(source.Mute);
@@ -141,7 +141,7 @@ public sealed class MusicAndSoundTests
         {
             bool shows = button.Widget is { } w && w.Color.A > 0f;
             Assert.Equal(shows, button.GetComponent<Platform.UI.ClickSound>() is not null);
-            Assert.Equal(shows, button.GetComponent<SoundOnOff>() is not null);
+            Assert.Equal(shows, button.GetComponent<ClickSoundSwitch>() is not null);
         }
     }
 }

@@ -10,7 +10,7 @@ namespace Lumarion.Game.Tests.Audio;
 [Collection(BoardCollection.Name)]
 public sealed class MusicMoodTests
 {
-    private static MusicMood Mood => Music.Instance!.GetComponent<MusicMood>()!;
+    private static MusicMood Mood => MusicKeeper.Instance!.GetComponent<MusicMood>()!;
 
     private static (float Full, float Calm) Heard(MainPageHost menu) =>
         (menu.Host.Audio.VolumeOf(Mood.Full!) ?? -1f, menu.Host.Audio.VolumeOf(Mood.Calm!) ?? -1f);
@@ -19,10 +19,10 @@ public sealed class MusicMoodTests
     {
         menu.Engine.Scenes.Load(GameScenes.GamePlay);
         menu.Host.Step(2);
-        Controller.IsGameStart = true;
-        Controller.IsGamePaused = false;
+        RunController.IsStarted = true;
+        RunController.IsPaused = false;
         var dayNight = menu.Engine.Objects.FindComponent<DayNight>()!;
-        dayNight.time = 6600f;
+        dayNight.ClockSeconds = 6600f;
         return dayNight;
     }
 
@@ -67,10 +67,10 @@ public sealed class MusicMoodTests
         switch (moment)
         {
             case "paused":
-                Controller.IsGamePaused = true;
+                RunController.IsPaused = true;
                 break;
             case "sunset":
-                dayNight.time = 9290f;
+                dayNight.ClockSeconds = 9290f;
                 break;
             default:
                 menu.Engine.Scenes.Load(GameScenes.MainPage);

@@ -29,14 +29,14 @@ public sealed class AboutPageTests
 
         menu.Host.StepSeconds(0.25);
         menu.Press("AboutClose");
-        Assert.False(MainPage_uimanager.IsAboutButtonCCallBack);
+        Assert.False(AboutDialog.CloseRequested);
         menu.Host.StepSeconds(0.1);
-        Assert.True(MainPage_uimanager.IsClickaboutpageon);
+        Assert.True(AboutDialog.Answerable);
         Assert.InRange(menu.ScaleOf("AboutPage"), 0.5f, 0.999f);
 
         menu.Press("AboutClose");
         menu.Host.Step();
-        Assert.False(MainPage_uimanager.IsClickaboutpageon);
+        Assert.False(AboutDialog.Answerable);
         menu.Host.StepSeconds(0.25);
         Assert.True(MainPageHost.Blocked);
         menu.Host.StepSeconds(0.1);

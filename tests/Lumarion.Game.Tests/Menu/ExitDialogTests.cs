@@ -15,10 +15,10 @@ public sealed class ExitDialogTests
         menu.Host.Back();
         Assert.True(MainPageHost.Blocked);
         menu.Host.StepSeconds(1.0);
-        Assert.False(MainPageButtonClick.IsExitButtonClickOn);
+        Assert.False(MainPageButtons.ExitDialogAnswerable);
         menu.Host.StepSeconds(0.2);
 
-        Assert.True(MainPageButtonClick.IsExitButtonClickOn);
+        Assert.True(MainPageButtons.ExitDialogAnswerable);
         Assert.Equal(1f, menu.ScaleOf("ExitDilogspage"));
     }
 
@@ -86,7 +86,7 @@ public sealed class ExitDialogTests
             Assert.Equal(quits, menu.Engine.QuitRequested);
             Assert.Equal(opened is null ? [] : [opened], menu.Host.Links.Opened);
             Assert.False(MainPageHost.Blocked);
-            Assert.Equal(0, MainPageButtonClick.ExitButtonState);
+            Assert.Equal(0, MainPageButtons.ExitAnswer);
             if (quits)
             {
                 Assert.True(prefs.IsFlushed);
@@ -112,8 +112,8 @@ public sealed class ExitDialogTests
         menu.Host.StepSeconds(1.0);
         menu.Press("Yes_Button");
         menu.Press("Rateit_Buttons");
-        Assert.Equal(0, MainPageButtonClick.ExitButtonState);
-        Assert.False(MainPageButtonClick.IsExitCallUp);
+        Assert.Equal(0, MainPageButtons.ExitAnswer);
+        Assert.False(MainPageButtons.ExitCloseRequested);
 
         menu.Settle();
         menu.Press("No_Buttons");

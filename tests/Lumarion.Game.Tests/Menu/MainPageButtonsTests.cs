@@ -18,10 +18,10 @@ public sealed class MainPageButtonsTests
     public void PageButtons_DoNothing_WhileADialogIsUp(string dialog)
     {
         using var menu = new MainPageHost();
-        menu.Host.Preferences.SetInt(PrefKeys.Continue, 1);
+        menu.Host.Preferences.SetInt(PreferenceKeys.Continue, 1);
         menu.Open(dialog);
         Assert.True(MainPageHost.Blocked);
-        bool aboutOpen = MainPage_uimanager.IsClickaboutpageon;
+        bool aboutOpen = AboutDialog.Answerable;
         int sequences = menu.Engine.Sequences.Count;
 
         foreach (var button in new[] { "Play", "SettingButtons", "About", "Exit", "Moreapps", "Rate" })
@@ -31,13 +31,13 @@ public sealed class MainPageButtonsTests
 
         Assert.False(menu.Engine.Scenes.IsLoadPending);
         Assert.Empty(menu.Host.Links.Opened);
-        Assert.False(MainPageButtonClick.IsSettingButtonCall);
-        Assert.False(MainPageButtonClick.IsExitCallDown);
-        Assert.False(MainPage_uimanager.IsAboutButtonCall);
+        Assert.False(MainPageButtons.SettingsOpenRequested);
+        Assert.False(MainPageButtons.ExitOpenRequested);
+        Assert.False(AboutDialog.OpenRequested);
         menu.Host.Step();
         Assert.Equal(sequences, menu.Engine.Sequences.Count);
-        Assert.Equal(aboutOpen, MainPage_uimanager.IsClickaboutpageon);
-        Assert.Equal(1, menu.Host.Preferences.GetInt(PrefKeys.Continue));
+        Assert.Equal(aboutOpen, AboutDialog.Answerable);
+        Assert.Equal(1, menu.Host.Preferences.GetInt(PreferenceKeys.Continue));
     }
 
     [Theory]
@@ -101,14 +101,14 @@ public sealed class MainPageButtonsTests
     public void Play_AsksForTheAdvertWritesAFreshRunAndLoadsTheRun_LoadedAdvertOrNot(bool advertLoaded)
     {
         using var menu = new MainPageHost();
-        menu.Host.Preferences.SetInt(PrefKeys.Continue, 1);
+        menu.Host.Preferences.SetInt(PreferenceKeys.Continue, 1);
         var interstitial = menu.Ads.Interstitials[^1];
         interstitial.Loaded = advertLoaded;
         int requestsBefore = menu.Ads.Interstitials.Count;
 
         menu.Host.Click("Play");
 
-        Assert.Equal(0, menu.Host.Preferences.GetInt(PrefKeys.Continue));
+        Assert.Equal(0, menu.Host.Preferences.GetInt(PreferenceKeys.Continue));
         Assert.Equal(GameScenes.GamePlay, menu.Engine.Scenes.Current?.Name);
         if (advertLoaded)
         {
@@ -145,20 +145,20 @@ public sealed class MainPageButtonsTests
     {
         using var menu = new MainPageHost();
         // Counters far along, as after many taps: the store holds only their parity.
-        MainPageButtonClick.IsBackMusic_Count = 7;
-        MainPageButtonClick.IsSound_Count = 8;
-        MainPageButtonClick.IsExitCallUp = true;
-        MainPageButtonClick.ExitButtonState = 3;
-        MainPageButtonClick.IsExitButtonClickOn = true;
+        MainPageButtons.MusicSwitchPresses = 7;
+        MainPageButtons.SoundSwitchPresses = 8;
+        MainPageButtons.ExitCloseRequested = true;
+        MainPageButtons.ExitAnswer = 3;
+        MainPageButtons.ExitDialogAnswerable = true;
 
         menu.Engine.Scenes.Load(GameScenes.MainPage);
         menu.Host.Step(2);
 
-        Assert.Equal(1, MainPageButtonClick.IsBackMusic_Count);
-        Assert.Equal(0, MainPageButtonClick.IsSound_Count);
-        Assert.False(MainPageButtonClick.IsExitCallUp);
-        Assert.False(MainPageButtonClick.IsExitButtonClickOn);
-        Assert.Equal(0, MainPageButtonClick.ExitButtonState);
+        Assert.Equal(1, MainPageButtons.MusicSwitchPresses);
+        Assert.Equal(0, MainPageButtons.SoundSwitchPresses);
+        Assert.False(MainPageButtons.ExitCloseRequested);
+        Assert.False(MainPageButtons.ExitDialogAnswerable);
+        Assert.Equal(0, MainPageButtons.ExitAnswer);
         Assert.Empty(menu.Host.Links.Opened);
     }
 

@@ -42,9 +42,9 @@ internal sealed class MainPageHost : IDisposable
 
     public Engine Engine => Host.Engine;
 
-    public MainPageButtonClick Clicks => Host.Find<MainPageButtonClick>()!;
+    public MainPageButtons Clicks => Host.Find<MainPageButtons>()!;
 
-    public static bool Blocked => global::Lumarion.Game.Screens.Transbackgrounds.IsTransBackgroundShowMainpage;
+    public static bool Blocked => global::Lumarion.Game.Screens.MenuDimBackdrop.IsShown;
 
     /// <summary>Long enough for the entrance pops, or any opening or closing, to have finished.</summary>
     public void Settle() => Host.StepSeconds(2);

@@ -10,8 +10,8 @@ public sealed class SettingsDialogTests
 {
     public static TheoryData<string, string> Switches => new()
     {
-        { "BG_M_OnOff", PrefKeys.BackgroundMusiconoff },
-        { "MusicOn_Off", PrefKeys.MusicONOFF },
+        { "BG_M_OnOff", PreferenceKeys.MusicOff },
+        { "MusicOn_Off", PreferenceKeys.EffectsOff },
     };
 
     [Theory]
@@ -26,7 +26,7 @@ public sealed class SettingsDialogTests
         menu.Press(button);
         Assert.Equal(0, menu.Host.Preferences.GetInt(key));
         menu.Host.StepSeconds(0.4);
-        Assert.True(SettingOperations.IsButtonTouchOnOff);
+        Assert.True(SettingsDialog.Answerable);
 
         menu.Press(button);
         menu.Host.Step();
@@ -39,7 +39,7 @@ public sealed class SettingsDialogTests
         Assert.Equal(0, menu.Host.Preferences.GetInt(key));
 
         menu.Host.StepSeconds(0.5);
-        Assert.False(SettingOperations.IsButtonTouchOnOff);
+        Assert.False(SettingsDialog.Answerable);
         Assert.False(MainPageHost.Blocked);
         menu.Press(button);
         menu.Host.Step();
@@ -56,7 +56,7 @@ public sealed class SettingsDialogTests
         menu.Press("CrossButton");
         menu.Settle();
 
-        Assert.True(SettingOperations.IsButtonTouchOnOff);
+        Assert.True(SettingsDialog.Answerable);
         Assert.True(MainPageHost.Blocked);
         Assert.Equal(1f, menu.ScaleOf("SettingDilogs"));
     }
@@ -71,7 +71,7 @@ public sealed class SettingsDialogTests
     [InlineData("MusicOn_Off", 1, 3, 0)]
     public void Taps_FlipTheStoredSwitchOncePerOddCount(string button, int stored, int taps, int expected)
     {
-        string key = button == "BG_M_OnOff" ? PrefKeys.BackgroundMusiconoff : PrefKeys.MusicONOFF;
+        string key = button == "BG_M_OnOff" ? PreferenceKeys.MusicOff : PreferenceKeys.EffectsOff;
         var prefs = PreferenceStore.InMemory();
         prefs.SetInt(key, stored);
         using var menu = new MainPageHost(prefs);
@@ -94,16 +94,16 @@ public sealed class SettingsDialogTests
         int musicStored, int soundStored, string musicSprite, bool musicMuted, string soundSprite, bool soundsOn)
     {
         var prefs = PreferenceStore.InMemory();
-        prefs.SetInt(PrefKeys.BackgroundMusiconoff, musicStored);
-        prefs.SetInt(PrefKeys.MusicONOFF, soundStored);
+        prefs.SetInt(PreferenceKeys.MusicOff, musicStored);
+        prefs.SetInt(PreferenceKeys.EffectsOff, soundStored);
         using var menu = new MainPageHost(prefs, settle: false);
 
         Assert.Equal(musicSprite, menu.Engine.Objects.FindIncludingInactive("BG_M_OnOff")!.GetComponent<Sprite>()!.SpriteName);
         Assert.Equal(soundSprite, menu.Engine.Objects.FindIncludingInactive("MusicOn_Off")!.GetComponent<Sprite>()!.SpriteName);
-        Assert.Equal(musicMuted, MainPageButtonClick.IsBackgroundOnOff);
-        Assert.Equal(soundsOn, MainPageButtonClick.isMusicOnOff);
-        Assert.Equal(musicStored, menu.Host.Preferences.GetInt(PrefKeys.BackgroundMusiconoff));
-        Assert.Equal(soundStored, menu.Host.Preferences.GetInt(PrefKeys.MusicONOFF));
+        Assert.Equal(musicMuted, MainPageButtons.MusicMuted);
+        Assert.Equal(soundsOn, MainPageButtons.EffectsMuted);
+        Assert.Equal(musicStored, menu.Host.Preferences.GetInt(PreferenceKeys.MusicOff));
+        Assert.Equal(soundStored, menu.Host.Preferences.GetInt(PreferenceKeys.EffectsOff));
     }
 
     [Fact]

@@ -99,13 +99,13 @@ public sealed class ShareTests
 
         Assert.Null(menu.Host.FindObject("SharePanel"));
         Assert.Contains(menu.Host.LogLines, l => l.Message == "Share result: NotShared, selected app: ");
-        Assert.False(MainPageButtonClick.IsExitButtonClickOn);
+        Assert.False(MainPageButtons.ExitDialogAnswerable);
         Assert.False(MainPageHost.Blocked);
 
         // The next Back, on the bare page, opens the exit dialog as before.
         menu.Host.Back();
         menu.Host.StepSeconds(2);
-        Assert.True(MainPageButtonClick.IsExitButtonClickOn);
+        Assert.True(MainPageButtons.ExitDialogAnswerable);
     }
 
     [Fact]

@@ -25,15 +25,15 @@ public sealed class FallWatchTests
         Assert.True(s.StepUntil(() => runner.Transform.Position.Y < standing - 0.05f, 60 * 4), "the runner never left the terrace");
         s.Host.KeyUp(side);
         int frames = 0;
-        while (Controller.IsLevelCheckOneTime == 0 && frames < 60 * 5)
+        while (RunController.FailHandled == 0 && frames < 60 * 5)
         {
             s.Step();
             frames++;
         }
 
-        Assert.Equal(1, Controller.IsLevelCheckOneTime);
+        Assert.Equal(1, RunController.FailHandled);
         Assert.InRange(frames / 60f, 0.5f, 1.3f);
-        Assert.Equal(PlayerActivity.TavrixDrop, runner.GetComponent<Animator>()!.GetInteger(PlayerActivity.Tavrix));
+        Assert.Equal(RunnerContacts.TavrixDrop, runner.GetComponent<Animator>()!.GetInteger(RunnerContacts.Tavrix));
         Assert.True(runner.Transform.Position.Y < standing - 1f, "the runner was not seen to fall");
     }
 }

@@ -26,7 +26,7 @@ public sealed class PlayerMoveTests
     [InlineData(1999.9f, 0.09f)]
     [InlineData(2000f, 0.1f)]
     [InlineData(90000f, 0.1f)]
-    public void SpeedBand_OfTheScore(float score, float speed) => Assert.Equal(speed, playermove.SpeedBand(score));
+    public void SpeedBand_OfTheScore(float score, float speed) => Assert.Equal(speed, RunnerMotion.SpeedBand(score));
 
     [Theory]
     [InlineData(0)]
@@ -34,14 +34,14 @@ public sealed class PlayerMoveTests
     public void Start_FreshRun_StaysWhereTheSceneHasTheRunner_WithTheBandOfAFreshStart(int continueFlag)
     {
         // The last run's score, still on the board: a fresh run starts from 0 whatever it holds.
-        Controller.ScoreCount = 850f;
-        using var s = new RunnerScene(h => h.Preferences.SetInt(PrefKeys.Continue, continueFlag));
+        RunController.Score = 850f;
+        using var s = new RunnerScene(h => h.Preferences.SetInt(PreferenceKeys.Continue, continueFlag));
 
         Assert.Equal(new Vector3(0.5f, 1f, 3f), s.Runner.Transform.Position);
         Assert.Equal(0, s.Move.RandomplayerPosition);
-        Assert.Equal(0.072f, playermove.Speed);
-        Assert.Equal(3f, playermove.LRSpeed);
-        Assert.Equal(5f, playermove.CurvedPathSpeed);
+        Assert.Equal(0.072f, RunnerMotion.Speed);
+        Assert.Equal(3f, RunnerMotion.SideSpeed);
+        Assert.Equal(5f, RunnerMotion.CurvedPathSpeed);
         Assert.Same(s.Runner.GetComponent<Lumarion.Platform.Audio.AudioSource>(), s.Move.source);
     }
 
@@ -52,7 +52,7 @@ public sealed class PlayerMoveTests
         for (int seed = 1; seed <= 40; seed++)
         {
             Board.ResetAll();
-            using var s = new RunnerScene(h => h.Preferences.SetInt(PrefKeys.Continue, 1), seed: seed);
+            using var s = new RunnerScene(h => h.Preferences.SetInt(PreferenceKeys.Continue, 1), seed: seed);
             int r = s.Move.RandomplayerPosition;
             seen.Add(r);
             float expected = r switch { 1 => 20f, 2 => 22f, 3 => 23f, _ => float.NaN };
@@ -67,9 +67,9 @@ public sealed class PlayerMoveTests
     {
         using var s = new RunnerScene();
         s.StartRunning();
-        playermove.Speed = 0.1f;
-        playermove.leftclick = true;
-        playermove.rightclickAir = true;
+        RunnerMotion.Speed = 0.1f;
+        RunnerMotion.SteerLeft = true;
+        RunnerMotion.SteerRightInAir = true;
         s.Host.Engine.Log.ClearCaptured();
 
         // 50 ticks: one second. The lateral change shows one straight step later.
@@ -88,11 +88,11 @@ public sealed class PlayerMoveTests
     {
         using var s = new RunnerScene();
         s.StartRunning();
-        playermove.IsClickOnStart = false;
-        playermove.leftclick = true;
+        RunnerMotion.IsRunning = false;
+        RunnerMotion.SteerLeft = true;
         s.Host.StepSeconds(0.5);
-        playermove.IsClickOnStart = true;
-        Controller.IsGamePaused = true;
+        RunnerMotion.IsRunning = true;
+        RunController.IsPaused = true;
         s.Host.StepSeconds(0.5);
 
         Assert.Equal(new Vector3(0.5f, 1f, 3f), s.Runner.Transform.Position);
@@ -103,8 +103,8 @@ public sealed class PlayerMoveTests
     {
         using var s = new RunnerScene();
         s.StartRunning();
-        curvedpaths.IsCurvedPathEnter = true;
-        playermove.leftclick = true;
+        CurveEntry.IsInCurve = true;
+        RunnerMotion.SteerLeft = true;
 
         s.Host.StepSeconds(0.1);
 
@@ -113,11 +113,11 @@ public sealed class PlayerMoveTests
         Assert.Equal(0.5f, s.Move.position.X);
         Assert.True(s.Runner.Transform.Position.X > 0.5f);
 
-        playermove.IsPlayerAngleChange = true;
-        Controller.IsGamePaused = true;
+        RunnerMotion.IsTurning = true;
+        RunController.IsPaused = true;
         s.Host.Step();
         Assert.Equal(0f, s.Runner.Transform.EulerAngles.Y, 3);
-        Assert.False(playermove.IsPlayerAngleChange);
+        Assert.False(RunnerMotion.IsTurning);
     }
 
     [Theory]
@@ -135,12 +135,12 @@ public sealed class PlayerMoveTests
         // The canvas has y down, the screen y up: an upward swipe goes to a smaller canvas y.
         s.Host.Swipe(From, From + new Vector2(dx, -dy));
 
-        Assert.Equal(jumps, playermove.UpjumpcheckCall);
-        Assert.Equal(jumps ? 1 : 0, playermove.FindJump);
+        Assert.Equal(jumps, RunnerMotion.IsSwipeJumping);
+        Assert.Equal(jumps ? 1 : 0, RunnerMotion.JumpPhase);
         Assert.Equal(jumps, s.Body.Velocity != Vector3.Zero);
         if (MathF.Abs(dx / MathF.Sqrt((dx * dx) + (dy * dy))) >= 0.8f)
         {
-            Assert.True(SwipeButtonCheck.isPressUp);
+            Assert.True(SwipeGate.IsArmed);
         }
     }
 
@@ -148,11 +148,11 @@ public sealed class PlayerMoveTests
     public void AcceptedUpSwipe_UsesTheGate_PlaysTheHop_PicksAJumpState_AndPushes()
     {
         using var s = UpReady();
-        MainPageButtonClick.isMusicOnOff = true;
+        MainPageButtons.EffectsMuted = true;
 
         s.Host.Swipe(From, From - new Vector2(0, 100));
 
-        Assert.False(SwipeButtonCheck.isPressUp);
+        Assert.False(SwipeGate.IsArmed);
         Assert.Contains(s.Tavrix, new[] { 5, 6 });
         Assert.Equal(new Vector3(0f, 3.2f, 0.7f), s.Body.Velocity);
         Assert.Single(s.Host.Audio.Played, p => p.Clip == "hop");
@@ -162,7 +162,7 @@ public sealed class PlayerMoveTests
     public void UpSwipe_OnACurve_PushesStraightUp()
     {
         using var s = UpReady();
-        curvedpaths.IsCurvedPathEnter = true;
+        CurveEntry.IsInCurve = true;
 
         s.Host.Swipe(From, From - new Vector2(0, 100));
 
@@ -194,16 +194,16 @@ public sealed class PlayerMoveTests
         using var s = UpReady();
         switch (why)
         {
-            case "airborne": PlayerActivity.IsPlayerEnter = false; break;
-            case "thrown": ForceApplyhere.IsForceJump = true; break;
-            case "lesson": s.Host.Preferences.SetInt(PrefKeys.UPBox, 0); break;
-            default: playermove.UpjumpcheckCall = true; break;
+            case "airborne": RunnerContacts.IsGrounded = false; break;
+            case "thrown": ThrowPad.IsThrowing = true; break;
+            case "lesson": s.Host.Preferences.SetInt(PreferenceKeys.JumpLessonDone, 0); break;
+            default: RunnerMotion.IsSwipeJumping = true; break;
         }
 
         s.Host.Swipe(From, From - new Vector2(0, 100));
 
-        Assert.False(SwipeButtonCheck.isPressUp);
-        Assert.Equal(0, playermove.FindJump);
+        Assert.False(SwipeGate.IsArmed);
+        Assert.Equal(0, RunnerMotion.JumpPhase);
         Assert.Equal(Vector3.Zero, s.Body.Velocity);
         Assert.Equal(1, s.Tavrix);
     }
@@ -215,9 +215,9 @@ public sealed class PlayerMoveTests
 
         s.Host.Tap(From);
 
-        Assert.Equal(Vector2.Zero, s.Move.currentSwipe);
-        Assert.True(SwipeButtonCheck.isPressUp);
-        Assert.False(playermove.UpjumpcheckCall);
+        Assert.Equal(Vector2.Zero, s.Move._currentSwipe);
+        Assert.True(SwipeGate.IsArmed);
+        Assert.False(RunnerMotion.IsSwipeJumping);
         Assert.Equal(1, s.Tavrix);
     }
 
@@ -225,32 +225,32 @@ public sealed class PlayerMoveTests
     public void Swipes_AreIgnored_WithoutTheGate_WhilePaused_OrBeforeTheTap()
     {
         using var s = UpReady();
-        SwipeButtonCheck.isPressUp = false;
+        SwipeGate.IsArmed = false;
         s.Host.Swipe(From, From - new Vector2(0, 100));
-        Assert.False(playermove.UpjumpcheckCall);
+        Assert.False(RunnerMotion.IsSwipeJumping);
 
-        SwipeButtonCheck.isPressUp = true;
-        Controller.IsGamePaused = true;
+        SwipeGate.IsArmed = true;
+        RunController.IsPaused = true;
         s.Host.Swipe(From, From - new Vector2(0, 100));
-        Controller.IsGamePaused = false;
-        Controller.IsGameStart = false;
+        RunController.IsPaused = false;
+        RunController.IsStarted = false;
         s.Host.Swipe(From, From - new Vector2(0, 100));
 
-        Assert.True(SwipeButtonCheck.isPressUp);
-        Assert.False(playermove.UpjumpcheckCall);
+        Assert.True(SwipeGate.IsArmed);
+        Assert.False(RunnerMotion.IsSwipeJumping);
     }
 
     [Fact]
     public void DownSwipe_Ducks_ThenRunsAfterPointEightSeconds_EvenAfterAJumpInBetween()
     {
         using var s = UpReady();
-        s.Host.Preferences.SetInt(PrefKeys.DownBox, 1);
+        s.Host.Preferences.SetInt(PreferenceKeys.DuckLessonDone, 1);
 
         s.Host.Swipe(From, From + new Vector2(0, 100));
         Assert.Equal(12, s.Tavrix);
-        Assert.False(SwipeButtonCheck.isPressUp);
+        Assert.False(SwipeGate.IsArmed);
 
-        SwipeButtonCheck.isPressUp = true;
+        SwipeGate.IsArmed = true;
         s.Host.Swipe(From, From - new Vector2(0, 100));
         Assert.Contains(s.Tavrix, new[] { 5, 6 });
 
@@ -259,7 +259,7 @@ public sealed class PlayerMoveTests
         Assert.Contains(s.Tavrix, new[] { 5, 6 });
         s.Host.StepSeconds(0.1);
         Assert.Equal(1, s.Tavrix);
-        Assert.Equal(1, playermove.FindJump);
+        Assert.Equal(1, RunnerMotion.JumpPhase);
     }
 
     [Fact]
@@ -269,16 +269,16 @@ public sealed class PlayerMoveTests
 
         s.Host.Swipe(From, From + new Vector2(0, 100));
 
-        Assert.False(SwipeButtonCheck.isPressUp);
+        Assert.False(SwipeGate.IsArmed);
         Assert.Equal(1, s.Tavrix);
     }
 
     private static RunnerScene UpReady(int seed = 1)
     {
-        var s = new RunnerScene(h => h.Preferences.SetInt(PrefKeys.UPBox, 1), seed: seed);
+        var s = new RunnerScene(h => h.Preferences.SetInt(PreferenceKeys.JumpLessonDone, 1), seed: seed);
         s.StartRunning();
-        playermove.IsClickOnStart = false;
-        SwipeButtonCheck.isPressUp = true;
+        RunnerMotion.IsRunning = false;
+        SwipeGate.IsArmed = true;
         return s;
     }
 }

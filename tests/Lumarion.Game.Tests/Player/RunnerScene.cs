@@ -25,8 +25,8 @@ internal sealed class RunnerScene : IDisposable
                 Runner.Add(new BoxCollider());
                 Runner.Add(new AudioSource());
                 Animator = Runner.Add(new Animator());
-                Move = Runner.Add(new playermove { JumpClip = Hop });
-                Activity = Runner.Add(new PlayerActivity());
+                Move = Runner.Add(new RunnerMotion { JumpClip = Hop });
+                Activity = Runner.Add(new RunnerContacts());
                 Floor = TestScene.Toucher(e, Tags.Plane, "floor");
                 Obstacle = TestScene.Toucher(e, Tags.Obstacle, "block");
                 Wall = TestScene.Toucher(e, "Untagged", "wall");
@@ -47,9 +47,9 @@ internal sealed class RunnerScene : IDisposable
 
     public Animator Animator { get; private set; } = null!;
 
-    public playermove Move { get; private set; } = null!;
+    public RunnerMotion Move { get; private set; } = null!;
 
-    public PlayerActivity Activity { get; private set; } = null!;
+    public RunnerContacts Activity { get; private set; } = null!;
 
     public Collider Floor { get; private set; } = null!;
 
@@ -57,17 +57,17 @@ internal sealed class RunnerScene : IDisposable
 
     public Collider Wall { get; private set; } = null!;
 
-    public int Tavrix => Animator.GetInteger(PlayerActivity.Tavrix);
+    public int Tavrix => Animator.GetInteger(RunnerContacts.Tavrix);
 
     public System.Numerics.Vector3 Gravity => Host.Engine.Physics.Gravity;
 
     /// <summary>The run as it is 0.2 s after the tap: started, free to move, standing on the floor.</summary>
     public void StartRunning()
     {
-        Controller.IsGameStart = true;
-        playermove.IsClickOnStart = true;
-        PlayerActivity.IsPlayerEnter = true;
-        Animator.SetInteger(PlayerActivity.Tavrix, PlayerActivity.TavrixRun);
+        RunController.IsStarted = true;
+        RunnerMotion.IsRunning = true;
+        RunnerContacts.IsGrounded = true;
+        Animator.SetInteger(RunnerContacts.Tavrix, RunnerContacts.TavrixRun);
     }
 
     public void Dispose() => Host.Dispose();

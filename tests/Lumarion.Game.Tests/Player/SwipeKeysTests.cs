@@ -23,29 +23,29 @@ public sealed class SwipeKeysTests
     {
         using var s = new RunnerScene(h =>
         {
-            h.Preferences.SetInt(PrefKeys.UPBox, 1);
-            h.Preferences.SetInt(PrefKeys.DownBox, 1);
+            h.Preferences.SetInt(PreferenceKeys.JumpLessonDone, 1);
+            h.Preferences.SetInt(PreferenceKeys.DuckLessonDone, 1);
         });
         SwipeArea(s.Host.Engine);
         s.Host.Step();
         s.StartRunning();
-        playermove.IsClickOnStart = false;
+        RunnerMotion.IsRunning = false;
 
         s.Host.KeyDown(key);
         s.Host.Step();
-        Assert.True(SwipeButtonCheck.isPressUp);
+        Assert.True(SwipeGate.IsArmed);
         s.Host.KeyUp(key);
         s.Host.Step();
 
-        Assert.False(SwipeButtonCheck.isPressUp);
-        Assert.Equal(up, playermove.UpjumpcheckCall);
+        Assert.False(SwipeGate.IsArmed);
+        Assert.Equal(up, RunnerMotion.IsSwipeJumping);
         Assert.Contains(s.Tavrix, up ? new[] { 5, 6 } : new[] { 12 });
     }
 
     [Fact]
     public void Key_DoesNothing_WhileTheSwipeAreaIsHidden()
     {
-        using var s = new RunnerScene(h => h.Preferences.SetInt(PrefKeys.UPBox, 1));
+        using var s = new RunnerScene(h => h.Preferences.SetInt(PreferenceKeys.JumpLessonDone, 1));
         var area = SwipeArea(s.Host.Engine);
         area.Enabled = false;
         s.Host.Step();
@@ -54,15 +54,15 @@ public sealed class SwipeKeysTests
         s.Host.KeyDown(Key.Up);
         s.Host.Step(2);
 
-        Assert.False(SwipeButtonCheck.isPressUp);
-        Assert.False(playermove.UpjumpcheckCall);
+        Assert.False(SwipeGate.IsArmed);
+        Assert.False(RunnerMotion.IsSwipeJumping);
     }
 
     private static Sprite SwipeArea(Engine engine)
     {
         var obj = engine.CreateObject("SwipeArea");
         var sprite = obj.Add(new Sprite { Size = new(800, 500) });
-        var check = obj.Add(new SwipeButtonCheck());
+        var check = obj.Add(new SwipeGate());
         obj.Add(new Button()).Pressed += check.IsPresssUp;
         obj.Add(new SwipeKeys { SwipeArea = obj });
         return sprite;

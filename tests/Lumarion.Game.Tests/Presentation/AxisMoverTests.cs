@@ -63,13 +63,13 @@ public sealed class AxisMoverTests
     [Fact]
     public void PlayerMovement_SetsItsSpeedsAtStart_OverTheScenesValues()
     {
-        var mover = new PlayerMovement { runSpeed = 99f, turnSpeed = 1f };
+        var mover = new PlayerMovement { RunSpeed = 99f, TurnSpeed = 1f };
         using var host = Mover(mover, out _);
 
         host.Step();
 
-        Assert.Equal(5f, mover.runSpeed);
-        Assert.Equal(60f, mover.turnSpeed);
+        Assert.Equal(5f, mover.RunSpeed);
+        Assert.Equal(60f, mover.TurnSpeed);
     }
 
     public static TheoryData<AxisMover, float, float> Turns => new()
@@ -77,7 +77,7 @@ public sealed class AxisMoverTests
         { new CharacterController(), 0.1f, 0f }, // the edge of the dead zone: no turn
         { new CharacterController(), 0.5f, -0.5f * 100f },
         { new CharacterController(), -1f, 100f },
-        { new CharacterController { rotatevel = 30f }, 1f, -30f },
+        { new CharacterController { TurnVelocity = 30f }, 1f, -30f },
         { new PlayerMovement(), 0.1f, 0f },
         { new PlayerMovement(), 0.5f, -0.5f * 60f },
         { new PlayerMovement(), -1f, 60f },
@@ -110,7 +110,7 @@ public sealed class AxisMoverTests
 
         host.Step(30);
 
-        Assert.Null(mover.rBody);
+        Assert.Null(mover.Body);
         Assert.True(mover.Transform.Forward.X < -0.1f);
         Assert.DoesNotContain(host.LogLines, l => l.IsError);
     }

@@ -30,7 +30,7 @@ public sealed class CameraTests
             runner.Transform.Position = new Vector3(1, 1, 20);
             var cam = e.CreateObject("cam");
             cam.Transform.Position = new Vector3(1, 5, 5);
-            follow = cam.Add(new SmoothFollow { target = runner });
+            follow = cam.Add(new SmoothFollow { Target = runner });
         });
 
         host.StepSeconds(5);
@@ -38,7 +38,7 @@ public sealed class CameraTests
         Assert.Equal(new Vector3(1, 1.4f, 10), p, new VectorTolerance(0.01f));
         Assert.Equal(Vector3.Normalize(runner.Transform.Position - p), follow.Transform.Forward, new VectorTolerance(1e-3f));
 
-        Replaybuttons.isPausebuttonClick = true;
+        PauseButtons.PausePressed = true;
         runner.Transform.Position = new Vector3(1, 1, 40);
         host.Step(10);
         Assert.Equal(p, follow.Transform.Position);
@@ -53,14 +53,14 @@ public sealed class CameraTests
         {
             runner = e.CreateObject("runner");
             runner.Transform.Position = new Vector3(0, 1, 10);
-            follow = e.CreateObject("cam").Add(new SmoothFollow { target = runner });
+            follow = e.CreateObject("cam").Add(new SmoothFollow { Target = runner });
         });
         host.StepSeconds(5);
-        curvedpaths.IsCurvedPathEnter = true;
+        CurveEntry.IsInCurve = true;
         host.Engine.Log.ClearCaptured();
 
         host.Step();
-        Assert.Equal(1, SmoothFollow.countno);
+        Assert.Equal(1, SmoothFollow.CurveStep);
         var offset = follow.Transform.Position - runner.Transform.Position;
 
         runner.Transform.EulerAngles = new Vector3(0, 90, 0);
@@ -82,11 +82,11 @@ public sealed class CameraTests
             follow = cam.Add(new SmoothFollow());
         });
         host.Step();
-        curvedpaths.IsCurvedPathEnter = true;
+        CurveEntry.IsInCurve = true;
         host.Step(3);
 
         Assert.Equal(new Vector3(3, 4, 5), follow.Transform.Position);
-        Assert.Equal(0, SmoothFollow.countno);
+        Assert.Equal(0, SmoothFollow.CurveStep);
         Assert.Equal(0, host.Engine.Log.ErrorCount);
     }
 
@@ -94,23 +94,23 @@ public sealed class CameraTests
     public void Testing_OnlyLooksFor16Ticks_AndKeepsItsOffsetFromThe17th()
     {
         SceneObject player = null!;
-        Testing cam = null!;
+        OffsetFollowCamera cam = null!;
         using var host = TestScene.Load(e =>
         {
             player = e.CreateObject("player");
             player.Transform.Position = new Vector3(0, 0, 10);
             var c = e.CreateObject("cam");
             c.Transform.Position = new Vector3(0, 3, 0);
-            cam = c.Add(new Testing { player = player });
+            cam = c.Add(new OffsetFollowCamera { Player = player });
         });
 
         host.Step(16);
-        Assert.False(Testing.IsPlayOn);
+        Assert.False(OffsetFollowCamera.IsLocked);
         Assert.Equal(new Vector3(0, 3, 0), cam.Transform.Position);
         player.Transform.Position = new Vector3(0, 0, 12);
 
         host.Step();
-        Assert.True(Testing.IsPlayOn);
+        Assert.True(OffsetFollowCamera.IsLocked);
         Assert.Equal(new Vector3(0, 3, 2), cam.Transform.Position);
         Assert.Equal(9.9f, cam.Transform.EulerAngles.X, 3);
     }
@@ -119,35 +119,35 @@ public sealed class CameraTests
     public void CameraShake_ASecondCallAddsToTheRunningShake_AndAShortOneEndsAtOnce()
     {
         CameraShake shake = null!;
-        using var host = TestScene.Load(e => shake = e.CreateObject("cam").Add(new CameraShake { shakeAmount = 2f, shakeDuration = 1f }));
+        using var host = TestScene.Load(e => shake = e.CreateObject("cam").Add(new CameraShake { ShakeAmount = 2f, ShakeDuration = 1f }));
         host.Step();
         shake.ShakeCamera();
         host.Step(5);
-        Assert.True(shake.isRunning);
+        Assert.True(shake.IsRunning);
         int running = host.Engine.Sequences.Count;
-        float left = shake.shakeDuration;
+        float left = shake.ShakeDuration;
 
         shake.ShakeCamera(1f, 0.5f);
 
         Assert.Equal(running, host.Engine.Sequences.Count);
-        Assert.Equal(left + 0.5f, shake.startDuration);
+        Assert.Equal(left + 0.5f, shake.StartDuration);
         host.Step();
         Assert.NotEqual(Quaternion.Identity, shake.Transform.LocalRotation);
 
-        Assert.True(host.StepUntil(() => !shake.isRunning, 2000));
+        Assert.True(host.StepUntil(() => !shake.IsRunning, 2000));
         Assert.Equal(Quaternion.Identity, shake.Transform.LocalRotation);
 
         shake.Transform.LocalRotation = Transform.FromEuler(new Vector3(5, 5, 0));
-        shake.shakeDuration = 0.01f;
+        shake.ShakeDuration = 0.01f;
         shake.ShakeCamera();
-        Assert.False(shake.isRunning);
+        Assert.False(shake.IsRunning);
         Assert.Equal(Quaternion.Identity, shake.Transform.LocalRotation);
     }
 
     [Fact]
     public void CameraControl_WithoutATarget_ReportsIt()
     {
-        using var host = TestScene.Load(e => e.CreateObject("cam").Add(new Camera_Control()));
+        using var host = TestScene.Load(e => e.CreateObject("cam").Add(new FixedCameraTarget()));
         host.Step();
 
         Assert.Contains(host.LogLines, l => l.IsError && l.Message == "your camera need a target");
@@ -165,11 +165,11 @@ public sealed class CameraTests
             target = e.CreateObject("runner");
             target.Transform.Position = new Vector3(5, 0, 10);
             cam = e.CreateObject("intro");
-            cam.Add(new CameraAnimation { Ctarget = target });
+            cam.Add(new IntroCamera { Ctarget = target });
             var m = e.CreateObject("main");
-            m.Tag = MainCameraOnOff.MainCameraTag;
+            m.Tag = MainCameraSwitchOff.MainCameraTag;
             main = m.Add(new Camera());
-            e.CreateObject("switch").Add(new MainCameraOnOff());
+            e.CreateObject("switch").Add(new MainCameraSwitchOff());
         });
 
         host.StepSeconds(4.05);
@@ -184,16 +184,16 @@ public sealed class CameraTests
     public void Followers_KeepBehindTheirTargets()
     {
         SceneObject player = null!;
-        testcamere low = null!;
-        CameraSMooths smooth = null!;
+        TrailingCamera low = null!;
+        EasedFollowCamera smooth = null!;
         using var host = TestScene.Load(e =>
         {
             player = e.CreateObject("player");
             player.Transform.Position = new Vector3(0, 2, 10);
             var a = e.CreateObject("a");
             a.Transform.Position = new Vector3(1, 6, 0);
-            low = a.Add(new testcamere { player = player });
-            smooth = e.CreateObject("b").Add(new CameraSMooths { target = player });
+            low = a.Add(new TrailingCamera { Player = player });
+            smooth = e.CreateObject("b").Add(new EasedFollowCamera { Target = player });
         });
 
         host.Step();

@@ -22,13 +22,13 @@ public sealed class DayNightTests
                 var label = e.CreateObject("Clock").Add(new Label());
                 made = e.CreateObject("DayNight").Add(new DayNight
                 {
-                    time = time,
-                    speed = speed,
+                    ClockSeconds = time,
+                    Speed = speed,
                     SunTransform = sun,
                     Sun = light,
                     Timetext = label,
-                    fogday = Day,
-                    fognight = Night,
+                    FogDay = Day,
+                    FogNight = Night,
                 });
             },
             frameTime: frameTime);
@@ -47,8 +47,8 @@ public sealed class DayNightTests
 
         host.Step();
 
-        Assert.Equal(expectedTime, dayNight.time, 3);
-        Assert.Equal(expectedDays, dayNight.days);
+        Assert.Equal(expectedTime, dayNight.ClockSeconds, 3);
+        Assert.Equal(expectedDays, dayNight.Days);
     }
 
     [Theory]
@@ -63,7 +63,7 @@ public sealed class DayNightTests
         host.Step();
 
         Assert.Equal(expected, dayNight.Timetext!.Text);
-        Assert.Equal(TimeSpan.FromSeconds(time), dayNight.currenttime);
+        Assert.Equal(TimeSpan.FromSeconds(time), dayNight.CurrentTime);
     }
 
     [Fact]
@@ -76,7 +76,7 @@ public sealed class DayNightTests
         host.Step(30);
 
         Assert.Same(first, dayNight.Timetext.Text);
-        Assert.Equal(3725f, dayNight.time);
+        Assert.Equal(3725f, dayNight.ClockSeconds);
     }
 
     [Fact]
@@ -84,12 +84,12 @@ public sealed class DayNightTests
     {
         using var host = Cycle(1000f, 30, out var dayNight, frameTime: 0.05);
         host.Step(20);
-        Assert.Equal(1000f + (20 * 0.05f * 30), dayNight.time, 2);
+        Assert.Equal(1000f + (20 * 0.05f * 30), dayNight.ClockSeconds, 2);
 
         host.Engine.Time.TimeScale = 0f;
         host.Step(20);
 
-        Assert.Equal(1030f, dayNight.time, 2);
+        Assert.Equal(1030f, dayNight.ClockSeconds, 2);
     }
 
     [Theory]
@@ -104,7 +104,7 @@ public sealed class DayNightTests
 
         host.Step();
 
-        Assert.Equal(expectedIntensity, dayNight.intensity, 4);
+        Assert.Equal(expectedIntensity, dayNight.Intensity, 4);
         Assert.Equal(expectedIntensity, dayNight.Sun!.Intensity, 4);
         var fog = host.Engine.RenderSettings.FogColor;
         var expected = Color.Lerp(Night, Day, expectedFogT);

@@ -28,10 +28,10 @@ public sealed class GamePlayLightingTests
         // Two minutes into a run: past full day and on toward dusk.
         host.StepSeconds(120);
 
-        Assert.True(dayNight.time > DayNight.FullLight);
+        Assert.True(dayNight.ClockSeconds > DayNight.FullLight);
         Assert.NotEqual(startIntensity, sun.Intensity);
         Assert.NotEqual(startFog, host.Engine.RenderSettings.FogColor);
-        Assert.Equal(dayNight.intensity, sun.Intensity);
+        Assert.Equal(dayNight.Intensity, sun.Intensity);
     }
 
     [Fact]
@@ -40,10 +40,10 @@ public sealed class GamePlayLightingTests
         using var host = GamePlay();
         host.Step();
 
-        var controller = host.Find<Controller>()!;
+        var controller = host.Find<RunController>()!;
         Assert.Same(Skies.All, controller.SkyMaterials);
         Assert.Contains(host.Engine.RenderSettings.Skybox, Skies.All);
-        Assert.Same(controller.REdSKY, host.Engine.RenderSettings.Skybox);
+        Assert.Same(controller.RedSky, host.Engine.RenderSettings.Skybox);
     }
 
     [Fact]
@@ -58,8 +58,8 @@ public sealed class GamePlayLightingTests
             host.Engine.RenderSettings.Skybox = look.Sky;
             host.Step();
 
-            Assert.Equal(look.FogDay, dayNight.fogday);
-            Assert.Equal(look.FogNight, dayNight.fognight);
+            Assert.Equal(look.FogDay, dayNight.FogDay);
+            Assert.Equal(look.FogNight, dayNight.FogNight);
             Assert.Equal(look.Ambient, host.Engine.RenderSettings.AmbientLight);
             Assert.Equal(look.SunColor, dayNight.Sun!.Color);
         }
@@ -109,10 +109,10 @@ public sealed class GamePlayLightingTests
         });
         host.Load("Markers");
 
-        var flicks = host.Engine.Objects.FindComponents<Flick>(includeInactive: true);
+        var flicks = host.Engine.Objects.FindComponents<LightFlicker>(includeInactive: true);
         Assert.Equal(4, flicks.Count);
         Assert.All(flicks, f => Assert.Equal(LightType.Point, f.GetComponent<Light>()!.Type));
-        Assert.Equal(enWaveFunctions.noise, host.Engine.Objects.FindIncludingInactive("Torch3")!.GetComponent<Flick>()!.waveFunction);
-        Assert.Equal(enWaveFunctions.sinus, host.Engine.Objects.FindIncludingInactive("Lamp7")!.GetComponent<Flick>()!.waveFunction);
+        Assert.Equal(WaveFunction.noise, host.Engine.Objects.FindIncludingInactive("Torch3")!.GetComponent<LightFlicker>()!.WaveFunction);
+        Assert.Equal(WaveFunction.sinus, host.Engine.Objects.FindIncludingInactive("Lamp7")!.GetComponent<LightFlicker>()!.WaveFunction);
     }
 }

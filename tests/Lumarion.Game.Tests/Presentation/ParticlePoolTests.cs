@@ -44,13 +44,13 @@ public sealed class ParticlePoolTests
             pool = e.CreateObject("Dust").Add(new ParticlePool { Count = 40, Lifetime = 0.3f });
             var runner = e.CreateObject("Runner");
             animator = runner.Add(new Animator());
-            animator.SetInteger(PlayerActivity.Tavrix, PlayerActivity.TavrixGlide);
+            animator.SetInteger(RunnerContacts.Tavrix, RunnerContacts.TavrixGlide);
             runner.Add(new LandingDust { Animator = animator, Pool = pool });
         });
         host.Step();
         Assert.Equal(0, pool!.Alive);
 
-        animator!.SetInteger(PlayerActivity.Tavrix, PlayerActivity.TavrixLanding);
+        animator!.SetInteger(RunnerContacts.Tavrix, RunnerContacts.TavrixLanding);
         host.Step();
         host.Step();
         Assert.Equal(10, pool.Alive);
@@ -58,9 +58,9 @@ public sealed class ParticlePoolTests
         // Still landing a frame later is the same landing; a new one comes only after another state.
         host.StepSeconds(0.4);
         Assert.Equal(0, pool.Alive);
-        animator.SetInteger(PlayerActivity.Tavrix, PlayerActivity.TavrixRun);
+        animator.SetInteger(RunnerContacts.Tavrix, RunnerContacts.TavrixRun);
         host.Step();
-        animator.SetInteger(PlayerActivity.Tavrix, PlayerActivity.TavrixLanding);
+        animator.SetInteger(RunnerContacts.Tavrix, RunnerContacts.TavrixLanding);
         host.Step();
         host.Step();
         Assert.Equal(10, pool.Alive);

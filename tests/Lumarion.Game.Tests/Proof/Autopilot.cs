@@ -151,7 +151,7 @@ internal sealed class Autopilot
             return;
         }
 
-        if (Blind || !Gather() || !playermove.IsClickOnStart || Controller.IsGamePaused || _host.Engine.Time.TimeScale == 0f)
+        if (Blind || !Gather() || !RunnerMotion.IsRunning || RunController.IsPaused || _host.Engine.Time.TimeScale == 0f)
         {
             Release();
             return;
@@ -160,20 +160,20 @@ internal sealed class Autopilot
         var p = _runner!.Transform.Position;
         Look(p);
         float feet = p.Y - TrackMetrics.RunnerHalfHeight;
-        bool grounded = PlayerActivity.IsPlayerEnter;
+        bool grounded = RunnerContacts.IsGrounded;
         // In the air it plans along the fall it can see: its own sinking speed and the pull it sinks under.
         _airborne = !grounded;
         _vy = _runner.GetComponent<Body>()?.Velocity.Y ?? 0f;
         _g = _host.Engine.Physics.Gravity.Y;
         UnstickHeldKey(p.X);
-        if (curvedpaths.IsCurvedPathEnter)
+        if (CurveEntry.IsInCurve)
         {
             _targetX = float.NaN;
             Steer(p, feet, grounded);
             return;
         }
 
-        float forward = MathF.Max(playermove.Speed, TrackMetrics.MinStep) / _host.Engine.Time.FixedDeltaTime;
+        float forward = MathF.Max(RunnerMotion.Speed, TrackMetrics.MinStep) / _host.Engine.Time.FixedDeltaTime;
         PickLane(p, feet, forward, grounded);
     }
 
@@ -449,7 +449,7 @@ internal sealed class Autopilot
     /// <summary>A press in the instant between ground and air takes on neither: seen as no side motion, it is let go and pressed anew.</summary>
     private void UnstickHeldKey(float x)
     {
-        if (_held == Key.None || curvedpaths.IsCurvedPathEnter)
+        if (_held == Key.None || CurveEntry.IsInCurve)
         {
             return;
         }
@@ -528,8 +528,8 @@ internal sealed class Autopilot
             }
 
             Kind? kind = o.Tag == Tags.Plane && !collider.IsTrigger ? Kind.Floor
-                : o.Tag == Tags.Obstacle || o.GetComponent<TouchLevelFail>() is not null ? Kind.Hazard
-                : o.GetComponent<ForceApplyhere>() is not null ? Kind.Pad
+                : o.Tag == Tags.Obstacle || o.GetComponent<FailOnTouch>() is not null ? Kind.Hazard
+                : o.GetComponent<ThrowPad>() is not null ? Kind.Pad
                 : o.GetComponent<CoinCollect>() is not null ? Kind.Coin
                 : null;
             if (kind is not null)

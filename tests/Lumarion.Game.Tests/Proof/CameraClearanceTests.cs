@@ -32,9 +32,9 @@ public sealed class CameraClearanceTests(ITestOutputHelper output)
             {
                 s.Tap();
                 // Past 5000 every segment can be drawn.
-                Controller.ScoreCount = 5001f;
-                var controller = s.Host.FindObject("Controller")!.GetComponent<Controller>()!;
-                for (int f = 0; f < 30 * 90 && Controller.IsLevelCheckOneTime == 0; f++)
+                RunController.Score = 5001f;
+                var controller = s.Host.FindObject("Controller")!.GetComponent<RunController>()!;
+                for (int f = 0; f < 30 * 90 && RunController.FailHandled == 0; f++)
                 {
                     s.Pilot.Step();
                     frames++;
@@ -50,7 +50,7 @@ public sealed class CameraClearanceTests(ITestOutputHelper output)
                 }
 
                 s.Pilot.LetGo();
-                if (Controller.IsLevelCheckOneTime == 0)
+                if (RunController.FailHandled == 0)
                 {
                     s.Key(Lumarion.Platform.Input.Key.Escape);
                     long loads = s.Engine.Scenes.LoadCount;
@@ -59,7 +59,7 @@ public sealed class CameraClearanceTests(ITestOutputHelper output)
                 }
                 else
                 {
-                    s.StepUntil(() => LevelFail.IsLevelFailButtonClick, 300);
+                    s.StepUntil(() => FailDialog.Answerable, 300);
                     s.Retry();
                 }
             }

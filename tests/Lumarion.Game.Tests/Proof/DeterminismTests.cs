@@ -52,6 +52,6 @@ public sealed class DeterminismTests(ITestOutputHelper output)
 
         var p = s.Host.FindObject("Runner")!.Transform.Position;
         return string.Create(CultureInfo.InvariantCulture,
-            $"runner ({p.X:0.00}, {p.Y:0.00}, {p.Z:0.00}), score {Controller.ScoreCount:0.00}, coins {s.Host.Preferences.GetInt(PrefKeys.TotalGameCoin)}, fail {Controller.IsLevelCheckOneTime}, frames {s.Engine.Time.FrameCount}, segments {draws}");
+            $"runner ({p.X:0.00}, {p.Y:0.00}, {p.Z:0.00}), score {RunController.Score:0.00}, coins {s.Host.Preferences.GetInt(PreferenceKeys.Coins)}, fail {RunController.FailHandled}, frames {s.Engine.Time.FrameCount}, segments {draws}");
     }
 }

@@ -179,20 +179,20 @@ public sealed class InputFuzzTests(ITestOutputHelper output)
         long pressed = s.Engine.Time.FrameCount;
         s.Key(Key.Escape);
         // The run may fail in the very frames the back key is pressed: then the fail dialog is the legal end.
-        Assert.True(s.StepUntil(() => UIManager.IsPauseClickOnOff || Controller.IsLevelCheckOneTime == 1, 150), $"{where}: a live run did not pause");
-        if (!UIManager.IsPauseClickOnOff)
+        Assert.True(s.StepUntil(() => RunScreenDialogs.PauseAnswerable || RunController.FailHandled == 1, 150), $"{where}: a live run did not pause");
+        if (!RunScreenDialogs.PauseAnswerable)
         {
             Assert.True(s.Engine.Time.FrameCount - pressed <= 3, $"{where}: a live run did not pause, and failed {s.Engine.Time.FrameCount - pressed} frames later");
             return;
         }
 
         pauses++;
-        s.ClickUntil("PauseContinue", () => !Controller.IsGamePaused);
+        s.ClickUntil("PauseContinue", () => !RunController.IsPaused);
     }
 
     private static bool IsLive(PlaySession s) =>
-        TransBackground.IsTransBackgroundShow && Controller.IsGameStart && !Controller.IsGamePaused
-        && Controller.IsLevelCheckOneTime == 0 && s.Engine.Time.TimeScale == 1f && !s.AdvertShown;
+        RunDimBackdrop.IsShown && RunController.IsStarted && !RunController.IsPaused
+        && RunController.FailHandled == 0 && s.Engine.Time.TimeScale == 1f && !s.AdvertShown;
 
     /// <summary>Gets back to the main page the way a player would from wherever the game stands.</summary>
     private static void ReachMainPage(PlaySession s, string where)
@@ -204,11 +204,11 @@ public sealed class InputFuzzTests(ITestOutputHelper output)
             {
                 s.Step(15);
             }
-            else if (s.Shown("LHome") && LevelFail.IsLevelFailButtonClick)
+            else if (s.Shown("LHome") && FailDialog.Answerable)
             {
                 s.Click("LHome");
             }
-            else if (s.Shown("PauseHome") && UIManager.IsPauseClickOnOff)
+            else if (s.Shown("PauseHome") && RunScreenDialogs.PauseAnswerable)
             {
                 s.Click("PauseHome");
             }

@@ -36,11 +36,11 @@ public sealed class NewcomerTests(ITestOutputHelper output) : IDisposable
     // The air lesson shows the side prompts too: it is the one to name when it is up.
     private static readonly (string Prompt, string Lesson, Input.Key Key, int Direction)[] Prompts =
     [
-        ("AirHelp", PrefKeys.AirBox, Input.Key.Left, 0),
-        ("UpHelp", PrefKeys.UPBox, Input.Key.Up, 1),
-        ("DownHelp", PrefKeys.DownBox, Input.Key.Down, -1),
-        ("LeftHelp", PrefKeys.LeftBox, Input.Key.Left, 0),
-        ("RightHelp", PrefKeys.RightBox, Input.Key.Right, 0),
+        ("AirHelp", PreferenceKeys.AirLessonDone, Input.Key.Left, 0),
+        ("UpHelp", PreferenceKeys.JumpLessonDone, Input.Key.Up, 1),
+        ("DownHelp", PreferenceKeys.DuckLessonDone, Input.Key.Down, -1),
+        ("LeftHelp", PreferenceKeys.LeftLessonDone, Input.Key.Left, 0),
+        ("RightHelp", PreferenceKeys.RightLessonDone, Input.Key.Right, 0),
     ];
 
     [Theory]
@@ -65,7 +65,7 @@ public sealed class NewcomerTests(ITestOutputHelper output) : IDisposable
             runs++;
             string? lesson = null;
             float lessonEnd = float.NaN;
-            while (Controller.IsLevelCheckOneTime == 0 && !(lesson is null && AllDone()))
+            while (RunController.FailHandled == 0 && !(lesson is null && AllDone()))
             {
                 var runner = s.Host.FindObject("Runner")!;
                 if (lesson is not null && runner.Transform.Position.Z >= lessonEnd)
@@ -87,19 +87,19 @@ public sealed class NewcomerTests(ITestOutputHelper output) : IDisposable
                     // The answer is the move it teaches.
                     switch (p.Lesson)
                     {
-                        case PrefKeys.UPBox:
-                            Assert.True(playermove.UpjumpcheckCall, "the up answer did not jump");
+                        case PreferenceKeys.JumpLessonDone:
+                            Assert.True(RunnerMotion.IsSwipeJumping, "the up answer did not jump");
                             break;
-                        case PrefKeys.DownBox:
-                            Assert.Equal(PlayerActivity.TavrixDuck, runner.GetComponent<Lumarion.Platform.Animation.Animator>()!.GetInteger(PlayerActivity.Tavrix));
+                        case PreferenceKeys.DuckLessonDone:
+                            Assert.Equal(RunnerContacts.TavrixDuck, runner.GetComponent<Lumarion.Platform.Animation.Animator>()!.GetInteger(RunnerContacts.Tavrix));
                             break;
-                        case PrefKeys.LeftBox or PrefKeys.RightBox:
+                        case PreferenceKeys.LeftLessonDone or PreferenceKeys.RightLessonDone:
                             Assert.True(MathF.Abs(runner.Transform.Position.X - xBefore) > 1f, $"the {p.Prompt} answer did not move the runner");
                             break;
                     }
 
                     Assert.Equal(1f, s.Engine.Time.TimeScale);
-                    Assert.False(HelpScripts.isUPClick || HelpScripts.isDownClick || HelpScripts.isLeftClick || HelpScripts.isRightClick || HelpScripts.IsAirHelpClick,
+                    Assert.False(LessonAnswers.JumpAnswered || LessonAnswers.DuckAnswered || LessonAnswers.LeftAnswered || LessonAnswers.RightAnswered || LessonAnswers.AirAnswered,
                         $"a prompt was left up after {p.Prompt} was answered");
                     continue;
                 }
@@ -107,10 +107,10 @@ public sealed class NewcomerTests(ITestOutputHelper output) : IDisposable
                 s.Step();
             }
 
-            Assert.True(lesson is null, $"run {runs} failed at {Controller.ScoreCount:0} after answering {lesson}, before the end of its segment");
+            Assert.True(lesson is null, $"run {runs} failed at {RunController.Score:0} after answering {lesson}, before the end of its segment");
             if (!AllDone())
             {
-                s.StepUntil(() => LevelFail.IsLevelFailButtonClick, 600);
+                s.StepUntil(() => FailDialog.Answerable, 600);
                 s.Retry();
             }
         }
@@ -119,7 +119,7 @@ public sealed class NewcomerTests(ITestOutputHelper output) : IDisposable
         Assert.All(PlaySession.LessonKeys, k => Assert.Equal(1, prefs.GetInt(k)));
         // The air lesson answers the side lessons too when it comes first.
         Assert.Equal(answered, survived);
-        Assert.Contains(PrefKeys.AirBox, survived);
+        Assert.Contains(PreferenceKeys.AirLessonDone, survived);
         Assert.Equal(0, s.Engine.Log.ErrorCount);
     }
 

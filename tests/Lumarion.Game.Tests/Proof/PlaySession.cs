@@ -17,7 +17,7 @@ namespace Lumarion.Game.Tests.Proof;
 /// </summary>
 internal sealed class PlaySession : IDisposable
 {
-    public static readonly string[] LessonKeys = [PrefKeys.UPBox, PrefKeys.DownBox, PrefKeys.LeftBox, PrefKeys.RightBox, PrefKeys.AirBox];
+    public static readonly string[] LessonKeys = [PreferenceKeys.JumpLessonDone, PreferenceKeys.DuckLessonDone, PreferenceKeys.LeftLessonDone, PreferenceKeys.RightLessonDone, PreferenceKeys.AirLessonDone];
 
     public PlaySession(int seed, double frameTime = 1.0 / 60.0, bool lessonsDone = true, PreferenceStore? preferences = null, GameSettings? settings = null)
     {
@@ -150,8 +150,8 @@ internal sealed class PlaySession : IDisposable
 
     /// <summary>The run-state entries a failure report needs.</summary>
     public string State() =>
-        $"shown {Shown("PauseHome")}/{Shown("PauseContinue")}/{Shown("RetryButtons")}, pause gate {UIManager.IsPauseClickOnOff}, pause asked {UIManager.IsPauseClick}, paused {Controller.IsGamePaused}, live {TransBackground.IsTransBackgroundShow}, "
-        + $"fail latched {Controller.IsLevelCheckOneTime}, fail gate {LevelFail.IsLevelFailButtonClick}, time scale {Engine.Time.TimeScale}, advert {AdvertShown}, score {Controller.ScoreCount:0}";
+        $"shown {Shown("PauseHome")}/{Shown("PauseContinue")}/{Shown("RetryButtons")}, pause gate {RunScreenDialogs.PauseAnswerable}, pause asked {RunScreenDialogs.PauseRequested}, paused {RunController.IsPaused}, live {RunDimBackdrop.IsShown}, "
+        + $"fail latched {RunController.FailHandled}, fail gate {FailDialog.Answerable}, time scale {Engine.Time.TimeScale}, advert {AdvertShown}, score {RunController.Score:0}";
 
     public bool AdvertShown => Host.FindObject("HouseAdvertCard") is not null;
 
@@ -191,7 +191,7 @@ internal sealed class PlaySession : IDisposable
         Host.KeyDown(Input.Key.Space);
         Step();
         Host.KeyUp(Input.Key.Space);
-        if (!StepUntil(() => Lumarion.Game.Player.playermove.IsClickOnStart, Frames(3)))
+        if (!StepUntil(() => Lumarion.Game.Player.RunnerMotion.IsRunning, Frames(3)))
         {
             throw new InvalidOperationException("The runner was not released after the tap.");
         }
@@ -200,12 +200,12 @@ internal sealed class PlaySession : IDisposable
     /// <summary>Plays until the fail dialog takes its buttons; the distance reached, or null when the time ran out first.</summary>
     public float? RunUntilFail(double maxSeconds)
     {
-        bool failed = StepUntil(() => LevelFail.IsLevelFailButtonClick, Frames(maxSeconds), Pilot.Step);
+        bool failed = StepUntil(() => FailDialog.Answerable, Frames(maxSeconds), Pilot.Step);
         Pilot.LetGo();
         Step();
         // A fail in the last moments: its dialog is on its way, and it is the fail that counts.
-        failed = failed || (Controller.IsLevelCheckOneTime == 1 && StepUntil(() => LevelFail.IsLevelFailButtonClick, Frames(10)));
-        return failed ? Controller.ScoreCount : null;
+        failed = failed || (RunController.FailHandled == 1 && StepUntil(() => FailDialog.Answerable, Frames(10)));
+        return failed ? RunController.Score : null;
     }
 
     /// <summary>Plays for a while, whatever happens.</summary>
@@ -243,7 +243,7 @@ internal sealed class PlaySession : IDisposable
     public void PauseAndContinue()
     {
         Key(Input.Key.Escape);
-        ClickUntil("PauseContinue", () => !Controller.IsGamePaused);
+        ClickUntil("PauseContinue", () => !RunController.IsPaused);
     }
 
     /// <summary>The pause through the back key, and the dialog's home button.</summary>

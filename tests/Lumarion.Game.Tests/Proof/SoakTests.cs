@@ -31,7 +31,7 @@ public sealed class SoakTests(ITestOutputHelper output)
         using var store = PreferenceStore.Open(folder.FullName);
         using var s = new PlaySession(seed: 11, frameTime: ProofSettings.SoakFrameTime, preferences: store);
         var prefs = s.Host.Preferences;
-        int coinsAtStart = prefs.GetInt(PrefKeys.TotalGameCoin);
+        int coinsAtStart = prefs.GetInt(PreferenceKeys.Coins);
         int given = 0, continues = 0, fails = 0, retries = 0, homes = 0, pauses = 0, runs = 0;
         float best = 0f;
         var first = new Peaks();
@@ -93,15 +93,15 @@ public sealed class SoakTests(ITestOutputHelper output)
                 }
 
                 fails++;
-                Assert.Equal(distance.Value, Controller.ScoreCount);
+                Assert.Equal(distance.Value, RunController.Score);
                 best = MathF.Max(best, distance.Value);
                 switch (cycle++ % 4)
                 {
                     case 0 or 2:
-                        if (prefs.GetInt(PrefKeys.TotalGameCoin) < LevelFail.ContinuePrice)
+                        if (prefs.GetInt(PreferenceKeys.Coins) < FailDialog.ContinuePrice)
                         {
-                            given += LevelFail.ContinuePrice;
-                            prefs.SetInt(PrefKeys.TotalGameCoin, prefs.GetInt(PrefKeys.TotalGameCoin) + LevelFail.ContinuePrice);
+                            given += FailDialog.ContinuePrice;
+                            prefs.SetInt(PreferenceKeys.Coins, prefs.GetInt(PreferenceKeys.Coins) + FailDialog.ContinuePrice);
                         }
 
                         s.Continue();
@@ -147,7 +147,7 @@ public sealed class SoakTests(ITestOutputHelper output)
         output.WriteLine($"last ten minutes:  {last}");
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"managed memory on the main page: {memoryFirst / 1024.0:0} KiB early, {memoryLast / 1024.0:0} KiB late"));
         output.WriteLine($"managed memory at each return to the main page (minute:KiB): {string.Join(' ', samples)}");
-        output.WriteLine($"coins: {coinsAtStart} at start, {s.Pilot.CoinsSeen} seen taken, {given} given, {continues * LevelFail.ContinuePrice} spent, {prefs.GetInt(PrefKeys.TotalGameCoin)} stored");
+        output.WriteLine($"coins: {coinsAtStart} at start, {s.Pilot.CoinsSeen} seen taken, {given} given, {continues * FailDialog.ContinuePrice} spent, {prefs.GetInt(PreferenceKeys.Coins)} stored");
 
         Assert.Equal(0, s.Engine.Log.ErrorCount);
         Assert.True(fails > 5 && continues > 0 && retries > 0 && homes > 0 && pauses > 0, "the session did not go through every path");
@@ -167,8 +167,8 @@ public sealed class SoakTests(ITestOutputHelper output)
 
         Assert.True(memoryFirst > 0 && memoryLast > 0, "no memory sample in one of the windows");
         Assert.True(memoryLast < memoryFirst + (2 * 1024 * 1024), $"managed memory {memoryFirst} -> {memoryLast}");
-        Assert.Equal(coinsAtStart + s.Pilot.CoinsSeen + given - (continues * LevelFail.ContinuePrice), prefs.GetInt(PrefKeys.TotalGameCoin));
-        Assert.Equal(best, prefs.GetFloat(PrefKeys.HighScore));
+        Assert.Equal(coinsAtStart + s.Pilot.CoinsSeen + given - (continues * FailDialog.ContinuePrice), prefs.GetInt(PreferenceKeys.Coins));
+        Assert.Equal(best, prefs.GetFloat(PreferenceKeys.HighScore));
 
         using (var reread = PreferenceStore.Open(folder.FullName))
         {

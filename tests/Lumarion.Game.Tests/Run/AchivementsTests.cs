@@ -24,21 +24,21 @@ public sealed class AchivementsTests
     [InlineData(9, 500f, 9, null)]
     public void Distance_TakesTheStagesWindowOnly(int stage, float score, int stageAfter, string? logged)
     {
-        using var s = new ControllerScene();
-        s.Host.Preferences.SetInt(PrefKeys.Achivement, stage);
+        using var s = new RunControllerScene();
+        s.Host.Preferences.SetInt(PreferenceKeys.DistanceMilestones, stage);
         s.Host.Step();
-        Controller.ScoreCount = score;
+        RunController.Score = score;
         s.Host.Engine.Log.ClearCaptured();
 
-        s.Controller.AchivementsHere();
+        s.Controller.TakeMilestones();
 
-        Assert.Equal(stageAfter, s.Host.Preferences.GetInt(PrefKeys.Achivement));
+        Assert.Equal(stageAfter, s.Host.Preferences.GetInt(PreferenceKeys.DistanceMilestones));
         Assert.Equal(logged is null ? [] : new[] { logged }, s.Host.LogLines.Select(l => l.Message));
         Assert.Equal(logged is null ? [] : new[] { logged }, Notices(s));
     }
 
     // Each milestone the log names is shown to the player as well.
-    private static List<string> Notices(ControllerScene s)
+    private static List<string> Notices(RunControllerScene s)
     {
         var texts = new List<string>();
         while (s.Host.Engine.Services.Notices.TryTake(out var text))
@@ -53,15 +53,15 @@ public sealed class AchivementsTests
     public void Distance_AFrameThatStepsOverTheWindow_TakesNothing()
     {
         // 1.6 points in one 1/60 s frame: from 499.6 to 501.2.
-        using var s = new ControllerScene(pointsPerSecond: 96f);
+        using var s = new RunControllerScene(pointsPerSecond: 96f);
         s.Host.Step();
-        Controller.IsGameStart = true;
-        Controller.ScoreCount = 499.6f;
+        RunController.IsStarted = true;
+        RunController.Score = 499.6f;
 
         s.Host.Step();
 
-        Assert.Equal(501.2f, Controller.ScoreCount, 3);
-        Assert.Equal(0, s.Host.Preferences.GetInt(PrefKeys.Achivement));
+        Assert.Equal(501.2f, RunController.Score, 3);
+        Assert.Equal(0, s.Host.Preferences.GetInt(PreferenceKeys.DistanceMilestones));
     }
 
     [Theory]
@@ -72,17 +72,17 @@ public sealed class AchivementsTests
     [InlineData(4, 90000, new[] { 4 }, new string[0])]
     public void Coins_ClimbOneStagePerFrame_WithTheirTexts(int stage, int coins, int[] stagesPerFrame, string[] logged)
     {
-        using var s = new ControllerScene(before: h =>
+        using var s = new RunControllerScene(before: h =>
         {
-            h.Preferences.SetInt(PrefKeys.CoinAchivement, stage);
-            h.Preferences.SetInt(PrefKeys.TotalGameCoin, coins);
+            h.Preferences.SetInt(PreferenceKeys.CoinMilestones, stage);
+            h.Preferences.SetInt(PreferenceKeys.Coins, coins);
         });
 
         var seen = new List<int>();
         foreach (var _ in stagesPerFrame)
         {
             s.Host.Step();
-            seen.Add(s.Host.Preferences.GetInt(PrefKeys.CoinAchivement));
+            seen.Add(s.Host.Preferences.GetInt(PreferenceKeys.CoinMilestones));
         }
 
         Assert.Equal(stagesPerFrame, seen);

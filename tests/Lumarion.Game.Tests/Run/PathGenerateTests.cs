@@ -27,7 +27,7 @@ public sealed class PathGenerateTests
     [InlineData(12000f, 1, 16)]
     public void ScoreBand_EdgesFallToTheFullRange(float score, int min, int maxExclusive)
     {
-        Assert.Equal((min, maxExclusive), Controller.ScoreBand(score));
+        Assert.Equal((min, maxExclusive), RunController.ScoreBand(score));
     }
 
     [Theory]
@@ -39,11 +39,11 @@ public sealed class PathGenerateTests
     [InlineData(6000f, 1, 15)]
     public void Draws_NeverRepeatThePrevious_AndSpreadEvenlyOverTheRestOfTheBand(float score, int lowest, int highest)
     {
-        using var s = new ControllerScene(seed: 7);
+        using var s = new RunControllerScene(seed: 7);
         s.Host.Step();
-        Controller.ScoreCount = score;
+        RunController.Score = score;
         int numbers = highest - lowest + 1;
-        var counts = new int[Controller.SegmentCount + 2, Controller.SegmentCount + 2];
+        var counts = new int[RunController.SegmentCount + 2, RunController.SegmentCount + 2];
         int draws = 250 * numbers * (numbers - 1);
         s.Host.Engine.Log.Capture = false;
         for (int i = 0; i < draws; i++)
@@ -79,7 +79,7 @@ public sealed class PathGenerateTests
     [Fact]
     public void FirstGeneration_TouchesOnlyTheNewSegment_TheSecondLeavesExactlyTwoActive()
     {
-        using var s = new ControllerScene(segmentsActive: true);
+        using var s = new RunControllerScene(segmentsActive: true);
         s.Host.Step();
         var turned = Transform.FromEuler(new Vector3(0, 30, 0));
         foreach (var seg in s.Segments[1..])
@@ -87,19 +87,19 @@ public sealed class PathGenerateTests
             seg.Transform.LocalRotation = turned;
         }
 
-        Controller.ScoreCount = 100f;
-        Controller.Nposition = new Vector3(1.5f, -25f, 42f);
+        RunController.Score = 100f;
+        RunController.NextSegmentPosition = new Vector3(1.5f, -25f, 42f);
         s.Controller.PathGenerate();
         int first = s.Controller.PrevPathNo;
 
         Assert.All(s.Segments[1..], seg => Assert.True(seg.ActiveSelf));
         Assert.Equal(new Vector3(1.5f, -25f, 42f), s.Segments[first].Transform.LocalPosition);
 
-        Controller.Nposition = new Vector3(1.5f, -50f, 84f);
+        RunController.NextSegmentPosition = new Vector3(1.5f, -50f, 84f);
         s.Controller.PathGenerate();
         int second = s.Controller.PrevPathNo;
 
-        for (int n = 1; n <= Controller.SegmentCount; n++)
+        for (int n = 1; n <= RunController.SegmentCount; n++)
         {
             Assert.Equal(n == first || n == second, s.Segments[n].ActiveSelf);
         }
@@ -112,16 +112,16 @@ public sealed class PathGenerateTests
     [Fact]
     public void NumbersAndObjects_FollowTheSegmentTable()
     {
-        using var s = new ControllerScene();
+        using var s = new RunControllerScene();
         var c = s.Controller;
         Assert.Same(c.PathSix, c.Segment(6));
         Assert.Same(c.PathZero, c.Segment(7));
         Assert.Same(c.PathSeven, c.Segment(8));
-        Assert.Same(c.pathTwelve, c.Segment(13));
+        Assert.Same(c.PathTwelve, c.Segment(13));
         Assert.Same(c.PathThirty, c.Segment(14));
         Assert.Same(c.PathFourteen, c.Segment(15));
         Assert.Same(c.PathFifteen, c.Segment(16));
-        for (int n = 1; n <= Controller.SegmentCount; n++)
+        for (int n = 1; n <= RunController.SegmentCount; n++)
         {
             Assert.Same(s.Segments[n], c.Segment(n));
         }
@@ -130,9 +130,9 @@ public sealed class PathGenerateTests
     [Fact]
     public void Log_NamesEveryDraw_EveryRedraw_AndThePreviousNumber()
     {
-        using var s = new ControllerScene();
+        using var s = new RunControllerScene();
         s.Host.Step();
-        Controller.ScoreCount = 120f;
+        RunController.Score = 120f;
 
         // Replay the same seed to know the draws in advance, and make the first one a repeat.
         s.Host.Engine.Random.Reseed(99);
@@ -161,12 +161,12 @@ public sealed class PathGenerateTests
     [Fact]
     public void Requests_SetTwiceBeforeTheTick_PlaceOneSegment_AtTheLaterCursor()
     {
-        using var s = new ControllerScene();
+        using var s = new RunControllerScene();
         s.Host.Step();
-        Controller.IsPathGenerate = true;
-        Controller.Nposition = new Vector3(0, -25, 42);
-        Controller.IsPathGenerate = true;
-        Controller.Nposition = new Vector3(0, -25, 84);
+        RunController.SegmentRequested = true;
+        RunController.NextSegmentPosition = new Vector3(0, -25, 42);
+        RunController.SegmentRequested = true;
+        RunController.NextSegmentPosition = new Vector3(0, -25, 84);
         s.Host.Engine.Log.ClearCaptured();
 
         s.Host.Step();
@@ -179,12 +179,12 @@ public sealed class PathGenerateTests
     public void SeededScene_DrawsTheRecordedSequence()
     {
         // A change here means the game draws differently from the same seed: extra or missing draws.
-        using var s = new ControllerScene(seed: 2024);
+        using var s = new RunControllerScene(seed: 2024);
         s.Host.Step();
         var placed = new List<int>();
         foreach (float score in new[] { 0f, 120f, 120f, 120f, 450f, 450f, 3000f, 3000f, 4500f, 4500f, 7000f, 7000f })
         {
-            Controller.ScoreCount = score;
+            RunController.Score = score;
             s.Controller.PathGenerate();
             placed.Add(s.Controller.PrevPathNo);
         }

@@ -16,17 +16,17 @@ public sealed class RunStartOrderTests
     public void RunnerStartsAtTheBandOfTheRunsOwnStartScore(float lastRunScore, int continuing, float saved, float startScore)
     {
         Board.ResetAll();
-        Controller.ScoreCount = lastRunScore;
+        RunController.Score = lastRunScore;
         using var host = new HeadlessHost(3);
-        host.Preferences.SetInt(PrefKeys.Continue, continuing);
-        host.Preferences.SetFloat(PrefKeys.Scoresave, saved);
+        host.Preferences.SetInt(PreferenceKeys.Continue, continuing);
+        host.Preferences.SetFloat(PreferenceKeys.LastScore, saved);
         GameScenes.RegisterAll(host.Engine);
         host.Load("GamePlay");
 
         host.Step();
 
-        Assert.Equal(startScore, Controller.ScoreCount);
-        Assert.Equal(playermove.SpeedBand(startScore), playermove.Speed);
+        Assert.Equal(startScore, RunController.Score);
+        Assert.Equal(RunnerMotion.SpeedBand(startScore), RunnerMotion.Speed);
         Board.ResetAll();
     }
 }

@@ -29,9 +29,9 @@ public sealed class RunThroughTests : IDisposable
                 var coin = Piece(e, "coin", new Vector3(0, 1, 8), Vector3.One, trigger: true);
                 coin.Add(new MeshRenderer());
                 coin.Add(new CoinCollect());
-                Piece(e, "entry", new Vector3(0, 1, 12), new Vector3(6, 3, 1), trigger: true).Add(new Playerintercheck());
+                Piece(e, "entry", new Vector3(0, 1, 12), new Vector3(6, 3, 1), trigger: true).Add(new SegmentEntry());
                 Floor(e, "block", new Vector3(0, 1, 24), new Vector3(6, 2, 1), Tags.Obstacle);
-                e.CreateObject("controller").Add(new Controller { PointperSec = 10f });
+                e.CreateObject("controller").Add(new RunController { PointperSec = 10f });
 
                 _runner = e.CreateObject("Runner");
                 _runner.Tag = Tags.Player;
@@ -39,10 +39,10 @@ public sealed class RunThroughTests : IDisposable
                 _runner.Add(new Body { FreezeRotation = true });
                 _runner.Add(new BoxCollider { Size = new Vector3(0.6f, 1.8f, 0.6f) });
                 _animator = _runner.Add(new Animator());
-                _runner.Add(new playermove());
-                _runner.Add(new PlayerActivity());
+                _runner.Add(new RunnerMotion());
+                _runner.Add(new RunnerContacts());
             },
-            before: h => h.Preferences.SetInt(PrefKeys.UPBox, 1));
+            before: h => h.Preferences.SetInt(PreferenceKeys.JumpLessonDone, 1));
     }
 
     public void Dispose() => _host.Dispose();
@@ -51,36 +51,36 @@ public sealed class RunThroughTests : IDisposable
     public void Runner_LandsRunsCollectsAsksForTheNextSegment_AndFailsOnTheBlock()
     {
         _host.StepSeconds(0.5);
-        Assert.True(PlayerActivity.IsPlayerEnter);
+        Assert.True(RunnerContacts.IsGrounded);
         Assert.Equal(0.9f, _runner.Transform.Position.Y, 1);
 
-        Controller.IsGameStart = true;
-        playermove.IsClickOnStart = true;
-        _animator.SetInteger(PlayerActivity.Tavrix, PlayerActivity.TavrixRun);
+        RunController.IsStarted = true;
+        RunnerMotion.IsRunning = true;
+        _animator.SetInteger(RunnerContacts.Tavrix, RunnerContacts.TavrixRun);
         Assert.True(_host.StepUntil(() => _runner.Transform.Position.Z > 13f, 600));
 
-        Assert.Equal(1, _host.Preferences.GetInt(PrefKeys.TotalGameCoin));
+        Assert.Equal(1, _host.Preferences.GetInt(PreferenceKeys.Coins));
         Assert.Contains(_host.LogLines, l => l.Message.StartsWith("PreviesPath=", StringComparison.Ordinal));
-        Assert.Equal(0.072f, playermove.Speed);
-        Assert.True(PlayerActivity.IsPlayerEnter);
-        Assert.Equal(1, _animator.GetInteger(PlayerActivity.Tavrix));
+        Assert.Equal(0.072f, RunnerMotion.Speed);
+        Assert.True(RunnerContacts.IsGrounded);
+        Assert.Equal(1, _animator.GetInteger(RunnerContacts.Tavrix));
 
         // A swipe jump: up and over, the landing puts it back to running at once.
-        SwipeButtonCheck.isPressUp = true;
+        SwipeGate.IsArmed = true;
         _host.Swipe(new(640, 400), new(640, 300));
-        Assert.Equal(1, playermove.FindJump);
-        Assert.True(_host.StepUntil(() => !PlayerActivity.IsPlayerEnter, 30));
-        Assert.Contains(_animator.GetInteger(PlayerActivity.Tavrix), new[] { 5, 6 });
-        Assert.True(_host.StepUntil(() => PlayerActivity.IsPlayerEnter, 120));
-        Assert.Equal(0, playermove.FindJump);
-        Assert.Equal(1, _animator.GetInteger(PlayerActivity.Tavrix));
+        Assert.Equal(1, RunnerMotion.JumpPhase);
+        Assert.True(_host.StepUntil(() => !RunnerContacts.IsGrounded, 30));
+        Assert.Contains(_animator.GetInteger(RunnerContacts.Tavrix), new[] { 5, 6 });
+        Assert.True(_host.StepUntil(() => RunnerContacts.IsGrounded, 120));
+        Assert.Equal(0, RunnerMotion.JumpPhase);
+        Assert.Equal(1, _animator.GetInteger(RunnerContacts.Tavrix));
 
-        Assert.True(_host.StepUntil(() => Controller.IsLevelCheckOneTime == 1, 600));
-        Assert.True(LevelFail.LevelDilogBoxcome);
-        Assert.Equal(0, _animator.GetInteger(PlayerActivity.Tavrix));
-        float score = Controller.ScoreCount;
+        Assert.True(_host.StepUntil(() => RunController.FailHandled == 1, 600));
+        Assert.True(FailDialog.OpenRequested);
+        Assert.Equal(0, _animator.GetInteger(RunnerContacts.Tavrix));
+        float score = RunController.Score;
         _host.StepSeconds(1);
-        Assert.Equal(score, Controller.ScoreCount);
+        Assert.Equal(score, RunController.Score);
         Assert.Equal(0, _host.Engine.Log.ErrorCount);
     }
 

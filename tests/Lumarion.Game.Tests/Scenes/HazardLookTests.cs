@@ -49,7 +49,7 @@ public class HazardLookTests
 
     private static bool IsDeadly(Material m) => m.Texture is GameTextures.EmberStone or GameTextures.EmberCore;
 
-    private static bool IsHazard(SceneObject o) => o.Tag == Tags.Obstacle || o.GetComponent<TouchLevelFail>() is not null;
+    private static bool IsHazard(SceneObject o) => o.Tag == Tags.Obstacle || o.GetComponent<FailOnTouch>() is not null;
 
     private static SceneObject? HazardOf(SceneObject o)
     {

@@ -8,7 +8,7 @@ internal static class Lessons
 {
     public static void MarkAllDone(PreferenceStore prefs)
     {
-        foreach (var key in new[] { PrefKeys.UPBox, PrefKeys.DownBox, PrefKeys.LeftBox, PrefKeys.RightBox, PrefKeys.AirBox })
+        foreach (var key in new[] { PreferenceKeys.JumpLessonDone, PreferenceKeys.DuckLessonDone, PreferenceKeys.LeftLessonDone, PreferenceKeys.RightLessonDone, PreferenceKeys.AirLessonDone })
         {
             prefs.SetInt(key, 1);
         }

@@ -22,7 +22,7 @@ public class RunControlsTests
     public void SpaceTapsToStart_TheOverlayGoes_AndTheRunStarts()
     {
         using var host = StartedRun();
-        Assert.True(Controller.IsGameStart);
+        Assert.True(RunController.IsStarted);
         Assert.Null(host.FindObject("TapToStart"));
         Assert.Equal("0", host.Engine.Objects.FindIncludingInactive("BestDistance")!.GetComponent<Label>()!.Text);
     }
@@ -35,7 +35,7 @@ public class RunControlsTests
     public void SideKeys_HoldTheSideButtons_AndTheLeftOneMovesTheRunnerToTheLeftOfThePicture(Key key, string button, float towardX)
     {
         using var host = StartedRun();
-        playermove.IsClickOnStart = true;
+        RunnerMotion.IsRunning = true;
         host.StepSeconds(0.5);
         var runner = host.FindObject("Runner")!;
         float x0 = runner.Transform.Position.X;
@@ -45,7 +45,7 @@ public class RunControlsTests
         Assert.True(host.FindObject(button)!.GetComponent<Button>()!.IsHeld);
         host.KeyUp(key);
         host.Step(2);
-        Assert.False(playermove.leftclick || playermove.rightclick);
+        Assert.False(RunnerMotion.SteerLeft || RunnerMotion.SteerRight);
 
         float moved = runner.Transform.Position.X - x0;
         Assert.True(moved * towardX > 0.5f, $"moved {moved}");
@@ -62,33 +62,33 @@ public class RunControlsTests
     public void UpKey_SwipesUpThroughTheSwipeArea_AndTheRunnerJumps()
     {
         using var host = StartedRun();
-        playermove.IsClickOnStart = true;
+        RunnerMotion.IsRunning = true;
         host.StepSeconds(0.5);
-        Assert.True(PlayerActivity.IsPlayerEnter);
+        Assert.True(RunnerContacts.IsGrounded);
 
         host.KeyDown(Key.Up);
         host.Step(3);
         host.KeyUp(Key.Up);
-        Assert.Equal(1, playermove.FindJump);
-        Assert.False(SwipeButtonCheck.isPressUp);
+        Assert.Equal(1, RunnerMotion.JumpPhase);
+        Assert.False(SwipeGate.IsArmed);
     }
 
     [Fact]
     public void SwipeArea_LiesBeneathTheSideButtons()
     {
         using var host = StartedRun();
-        playermove.IsClickOnStart = true;
+        RunnerMotion.IsRunning = true;
         host.StepSeconds(0.3);
         var left = host.FindObject("LeftButton")!.GetComponent<Widget>()!.CanvasRect.Center;
         host.PointerDown(left);
         host.Step();
-        Assert.False(SwipeButtonCheck.isPressUp);
-        Assert.True(playermove.leftclick);
+        Assert.False(SwipeGate.IsArmed);
+        Assert.True(RunnerMotion.SteerLeft);
         host.PointerUp(left);
         host.Step();
 
         host.PointerDown(new Vector2(640, 400));
         host.Step();
-        Assert.True(SwipeButtonCheck.isPressUp);
+        Assert.True(SwipeGate.IsArmed);
     }
 }

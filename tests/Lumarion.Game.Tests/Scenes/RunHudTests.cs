@@ -42,7 +42,7 @@ public sealed class RunHudTests
         // The clock's mark stands left of its digits, clear of them and of the distance below.
         Assert.True(Of("ClockIcon").X + Of("ClockIcon").Width <= Of("Timetext").X + (Of("Timetext").Width / 2) - 30f);
         // The frame-rate readout starts under the coin counter.
-        Assert.True(FPSDisplay.CoinRowBottom >= MathF.Max(coin.Y + coin.Height, coins.Y + coins.Height));
+        Assert.True(FrameRateReadout.CoinRowBottom >= MathF.Max(coin.Y + coin.Height, coins.Y + coins.Height));
     }
 
     [Fact]
@@ -55,7 +55,7 @@ public sealed class RunHudTests
         var cycle = s.Host.FindObject("DayNight")!.GetComponent<DayNight>()!;
         Assert.True(icon.GetComponent<ClockIcon>()!.ShowsSun);
 
-        cycle.time = 100f;
+        cycle.ClockSeconds = 100f;
         s.Step(2);
         Assert.False(icon.GetComponent<ClockIcon>()!.ShowsSun);
         Assert.Equal("IconMoon", icon.GetComponent<Sprite>()!.SpriteName);

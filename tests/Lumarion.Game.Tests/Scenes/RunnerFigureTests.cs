@@ -40,21 +40,21 @@ public class RunnerFigureTests
         using var _ = host;
         Assert.Equal(RunnerFigure.TavrixIdle, figure.State);
 
-        animator.SetInteger(PlayerActivity.Tavrix, PlayerActivity.TavrixRun);
+        animator.SetInteger(RunnerContacts.Tavrix, RunnerContacts.TavrixRun);
         host.StepSeconds(0.5);
         var run = figure.Current;
         for (int state = 0; state <= 12; state++)
         {
-            if (state is PlayerActivity.TavrixRun)
+            if (state is RunnerContacts.TavrixRun)
             {
                 continue;
             }
 
-            animator.SetInteger(PlayerActivity.Tavrix, state);
+            animator.SetInteger(RunnerContacts.Tavrix, state);
             host.StepSeconds(0.3);
             Assert.Equal(state, figure.State);
             Assert.True(Distance(figure.Current, run) > 20f, $"state {state} looks like running");
-            animator.SetInteger(PlayerActivity.Tavrix, PlayerActivity.TavrixRun);
+            animator.SetInteger(RunnerContacts.Tavrix, RunnerContacts.TavrixRun);
             host.StepSeconds(0.3);
         }
     }
@@ -64,13 +64,13 @@ public class RunnerFigureTests
     {
         var (host, animator, figure) = Runner();
         using var _ = host;
-        animator.SetInteger(PlayerActivity.Tavrix, PlayerActivity.TavrixRun);
+        animator.SetInteger(RunnerContacts.Tavrix, RunnerContacts.TavrixRun);
         host.StepSeconds(0.5);
-        animator.SetInteger(PlayerActivity.Tavrix, PlayerActivity.TavrixGlide);
+        animator.SetInteger(RunnerContacts.Tavrix, RunnerContacts.TavrixGlide);
         var before = figure.Current;
         host.Step();
         // One frame into a 0.12 s fade covers well under half of the way from running to gliding.
-        var full = figure.PoseFor(PlayerActivity.TavrixGlide, animator.Clock, 1f);
+        var full = figure.PoseFor(RunnerContacts.TavrixGlide, animator.Clock, 1f);
         Assert.True(Distance(figure.Current, before) < 0.5f * Distance(full, before));
         host.StepSeconds(0.3);
         Assert.True(Distance(figure.Current, full) < 0.1f * Distance(full, before));
@@ -81,10 +81,10 @@ public class RunnerFigureTests
     {
         var (host, animator, figure) = Runner();
         using var _ = host;
-        animator.SetInteger(PlayerActivity.Tavrix, PlayerActivity.TavrixRun);
+        animator.SetInteger(RunnerContacts.Tavrix, RunnerContacts.TavrixRun);
         host.StepSeconds(0.37);
         // The pause button is what switches the animator off (the runner's contact handling follows it each frame).
-        Replaybuttons.isPausebuttonClick = true;
+        PauseButtons.PausePressed = true;
         host.Step();
         Assert.False(animator.Enabled);
         var frozen = figure.Current;
@@ -93,7 +93,7 @@ public class RunnerFigureTests
         Assert.Equal(0f, Distance(figure.Current, frozen));
         Assert.Equal(hips, figure.Hips.Transform.LocalRotation);
 
-        Replaybuttons.isPausebuttonClick = false;
+        PauseButtons.PausePressed = false;
         host.StepSeconds(0.2);
         Assert.NotEqual(0f, Distance(figure.Current, frozen));
     }

@@ -58,22 +58,22 @@ public class RunnerJumpTests
                 runner.Transform.LocalPosition = new Vector3(0, TrackMetrics.RunnerHalfHeight, BlockNear - takeOffBefore - 4f);
             },
             seed: 7,
-            before: h => h.Preferences.SetInt(PrefKeys.UPBox, 1),
+            before: h => h.Preferences.SetInt(PreferenceKeys.JumpLessonDone, 1),
             frameTime: 0.02);
-        Controller.ScoreCount = score;
-        Controller.IsGameStart = true;
+        RunController.Score = score;
+        RunController.IsStarted = true;
         host.Step(3);
-        playermove.IsClickOnStart = true;
+        RunnerMotion.IsRunning = true;
         host.StepUntil(() => runner.Transform.Position.Z + TrackMetrics.RunnerHalfDepth >= BlockNear - takeOffBefore, 2000);
-        SwipeButtonCheck.isPressUp = true;
+        SwipeGate.IsArmed = true;
         host.Swipe(new Vector2(640, 500), new Vector2(640, 380));
-        if (playermove.FindJump != 1)
+        if (RunnerMotion.JumpPhase != 1)
         {
             // Too late: the runner already ran into the block, and a failed run takes no swipe.
             return false;
         }
 
-        bool passed = host.StepUntil(() => Controller.IsLevelFail || runner.Transform.Position.Z > BlockNear + 2f, 2000);
-        return passed && !Controller.IsLevelFail && runner.Transform.Position.Y > 0.5f;
+        bool passed = host.StepUntil(() => RunController.IsFailed || runner.Transform.Position.Z > BlockNear + 2f, 2000);
+        return passed && !RunController.IsFailed && runner.Transform.Position.Y > 0.5f;
     }
 }

@@ -23,8 +23,8 @@ internal sealed class SeamRun : IDisposable
     private ContactProbe _probe = null!;
     private float? _jumpAt;
     private bool _releasePending;
-    private HelpScripts _help = null!;
-    private ButtonClick _buttons = null!;
+    private LessonAnswers _help = null!;
+    private SideButtons _buttons = null!;
     private readonly List<(float Z, float X)> _moves = [];
     private float? _moveTo;
 
@@ -46,7 +46,7 @@ internal sealed class SeamRun : IDisposable
                 var paths = e.CreateObject("Paths");
                 var segmentA = SegmentBuilder.Build(e, a == 0 ? null : paths, A, "A", withHazards: firstRun);
                 // The tutorial screens give the air lesson's volume its behaviour in the real scene.
-                segmentA.FindChild("AirHelpShow")?.Add(new AirHelpShow());
+                segmentA.FindChild("AirHelpShow")?.Add(new AirLessonStop());
                 _b = SegmentBuilder.Build(e, paths, B, "B", withHazards: false);
                 _b.SetActive(false);
                 _runner = GamePlayScene.BuildRunner(e);
@@ -54,8 +54,8 @@ internal sealed class SeamRun : IDisposable
                 var floor = A.FloorUnder(0, z)!;
                 _runner.Transform.LocalPosition = new Vector3(0, floor.Top + TrackMetrics.RunnerHalfHeight, z);
                 _probe = _runner.Add(new ContactProbe());
-                _help = e.CreateObject("HelpScripts").Add(new HelpScripts());
-                _buttons = e.CreateObject("ButtonClick").Add(new ButtonClick());
+                _help = e.CreateObject("HelpScripts").Add(new LessonAnswers());
+                _buttons = e.CreateObject("ButtonClick").Add(new SideButtons());
             },
             seed: (a * 31) + b,
             before: host =>
@@ -66,11 +66,11 @@ internal sealed class SeamRun : IDisposable
                 }
             },
             frameTime: Tick);
-        Controller.ScoreCount = score;
-        Controller.IsGameStart = true;
+        RunController.Score = score;
+        RunController.IsStarted = true;
         Host.Step(3);
-        playermove.IsClickOnStart = true;
-        PlayerActivity.SetTavrix(PlayerActivity.TavrixRun);
+        RunnerMotion.IsRunning = true;
+        RunnerContacts.SetTavrix(RunnerContacts.TavrixRun);
     }
 
     public HeadlessHost Host { get; }
@@ -106,7 +106,7 @@ internal sealed class SeamRun : IDisposable
     /// <summary>Runs until the runner enters B's entry trigger, fails, or <paramref name="maxSeconds"/> pass.</summary>
     public void Run(float maxSeconds = 60f)
     {
-        float band = playermove.Speed;
+        float band = RunnerMotion.Speed;
         float? endAt = null;
         bool backInBand = false;
         int ticks = (int)(maxSeconds / Tick);
@@ -118,27 +118,27 @@ internal sealed class SeamRun : IDisposable
             SwipeIfDue();
             Host.Step();
             float z = _runner.Transform.Position.Z;
-            if (Controller.IsLevelFail)
+            if (RunController.IsFailed)
             {
                 Failed = true;
                 FailedAt = _runner.Transform.Position;
                 return;
             }
 
-            if (Controller.IsPathGenerate)
+            if (RunController.SegmentRequested)
             {
-                Controller.IsPathGenerate = false;
+                RunController.SegmentRequested = false;
                 if (float.IsNaN(SeamZ))
                 {
-                    GroundedAtEntry = PlayerActivity.IsPlayerEnter;
-                    SeamZ = Controller.Nposition.Z;
-                    _b.Transform.LocalPosition = Controller.Nposition;
+                    GroundedAtEntry = RunnerContacts.IsGrounded;
+                    SeamZ = RunController.NextSegmentPosition.Z;
+                    _b.Transform.LocalPosition = RunController.NextSegmentPosition;
                     _b.SetActive(true);
                 }
                 else
                 {
                     ReachedNextEntry = true;
-                    GroundedAtNextEntry = PlayerActivity.IsPlayerEnter;
+                    GroundedAtNextEntry = RunnerContacts.IsGrounded;
                     return;
                 }
             }
@@ -157,7 +157,7 @@ internal sealed class SeamRun : IDisposable
                 }
             }
 
-            if (endAt is not null && !backInBand && playermove.Speed == band && PlayerActivity.IsPlayerEnter)
+            if (endAt is not null && !backInBand && RunnerMotion.Speed == band && RunnerContacts.IsGrounded)
             {
                 backInBand = true;
                 SecondsToBand = (i * Tick) - endAt.Value;
@@ -188,29 +188,29 @@ internal sealed class SeamRun : IDisposable
         }
 
         // As a player would: the prompt that is up gets its answer.
-        if (HelpScripts.IsAirHelpClick)
+        if (LessonAnswers.AirAnswered)
         {
-            _help.isAirHelp();
+            _help.AnswerAir();
             Answered.Add("air");
         }
-        else if (HelpScripts.isUPClick)
+        else if (LessonAnswers.JumpAnswered)
         {
-            _help.isUPArrow();
+            _help.AnswerJump();
             Answered.Add("up");
         }
-        else if (HelpScripts.isDownClick)
+        else if (LessonAnswers.DuckAnswered)
         {
-            _help.isDownArrow();
+            _help.AnswerDuck();
             Answered.Add("down");
         }
-        else if (HelpScripts.isRightClick)
+        else if (LessonAnswers.RightAnswered)
         {
-            _help.isRightArrow();
+            _help.AnswerRight();
             Answered.Add("right");
         }
-        else if (HelpScripts.isLeftClick)
+        else if (LessonAnswers.LeftAnswered)
         {
-            _help.isLeftArrow();
+            _help.AnswerLeft();
             Answered.Add("left");
         }
     }
@@ -220,7 +220,7 @@ internal sealed class SeamRun : IDisposable
         var p = _runner.Transform.Position;
         if (_moveTo is { } target)
         {
-            if (MathF.Abs(p.X - target) < 0.1f || (playermove.leftclick && p.X > target) || (playermove.rightclick && p.X < target))
+            if (MathF.Abs(p.X - target) < 0.1f || (RunnerMotion.SteerLeft && p.X > target) || (RunnerMotion.SteerRight && p.X < target))
             {
                 _buttons.IsButtonUphere();
                 _moveTo = null;
@@ -259,12 +259,12 @@ internal sealed class SeamRun : IDisposable
         if (_jumpAt is { } at && _runner.Transform.Position.Z >= at)
         {
             _jumpAt = null;
-            SwipeButtonCheck.isPressUp = true;
+            SwipeGate.IsArmed = true;
             Host.PointerDown(new Vector2(640, 500));
             _releasePending = true;
         }
 
-        Jumped |= playermove.FindJump == 1;
+        Jumped |= RunnerMotion.JumpPhase == 1;
     }
 
     public void Dispose()

@@ -25,7 +25,7 @@ public class SmoothRunTests
             cameraZ.Add(camera.Transform.Position.Z);
         }
 
-        return (runnerZ, cameraZ, Controller.ScoreCount, host.Preferences.GetInt(PrefKeys.TotalGameCoin));
+        return (runnerZ, cameraZ, RunController.Score, host.Preferences.GetInt(PreferenceKeys.Coins));
     }
 
     [Theory]
@@ -40,7 +40,7 @@ public class SmoothRunTests
         Assert.Contains(Steps(plain.Runner, hz), d => d == 0f);
 
         // The first second is the landing and the start; then the run is straight and level for a while.
-        float perFrame = playermove.SpeedBand(0f) * 50f / hz;
+        float perFrame = RunnerMotion.SpeedBand(0f) * 50f / hz;
         Assert.All(Steps(smooth.Runner, hz), d => Assert.InRange(d, perFrame * 0.97f, perFrame * 1.03f));
         Assert.All(Steps(smooth.Camera, hz), d => Assert.InRange(d, perFrame * 0.97f, perFrame * 1.03f));
 
@@ -55,7 +55,7 @@ public class SmoothRunTests
     {
         var plain = ContinuedStart(interpolate: false);
         var smooth = ContinuedStart(interpolate: true);
-        Assert.All(smooth, z => Assert.True(z >= playermove.ContinueOffset(1), $"z {z}"));
+        Assert.All(smooth, z => Assert.True(z >= RunnerMotion.ContinueOffset(1), $"z {z}"));
         Assert.Equal(plain, smooth);
     }
 
@@ -63,7 +63,7 @@ public class SmoothRunTests
     {
         using var host = GameHost.Load(GameScenes.GamePlay, seed: 7, lessonsDone: true, before: h =>
         {
-            h.Preferences.SetInt(PrefKeys.Continue, 1);
+            h.Preferences.SetInt(PreferenceKeys.Continue, 1);
             h.Engine.InterpolatePoses = interpolate;
         });
         var runner = host.FindObject("Runner")!;

@@ -14,11 +14,11 @@ public sealed class StartTerraceTests
     public void TheFirstCoins_AreTakenWithinFiveSecondsOfTheTap_OnAFreshOrAContinuedRun(int seed, bool continued)
     {
         using var s = new PlaySession(seed);
-        s.Host.Preferences.SetInt(PrefKeys.Continue, continued ? 1 : 0);
+        s.Host.Preferences.SetInt(PreferenceKeys.Continue, continued ? 1 : 0);
         s.Play();
-        int coins = s.Host.Preferences.GetInt(PrefKeys.TotalGameCoin);
+        int coins = s.Host.Preferences.GetInt(PreferenceKeys.Coins);
         s.Tap();
 
-        Assert.True(s.StepUntil(() => s.Host.Preferences.GetInt(PrefKeys.TotalGameCoin) > coins, 5 * 60), "five seconds of running without a coin");
+        Assert.True(s.StepUntil(() => s.Host.Preferences.GetInt(PreferenceKeys.Coins) > coins, 5 * 60), "five seconds of running without a coin");
     }
 }

@@ -27,7 +27,7 @@ public class TrackSanityTests
         using var host = GameHost.Load(GameScenes.GamePlay, seed: 5);
         host.Step();
 
-        var controller = host.Find<Controller>()!;
+        var controller = host.Find<RunController>()!;
         var paths = host.Engine.Objects.FindIncludingInactive("Paths")!;
         Assert.Equal(System.Numerics.Vector3.Zero, paths.Transform.Position);
         Assert.Equal(System.Numerics.Quaternion.Identity, paths.Transform.Rotation);
@@ -215,7 +215,7 @@ public class TrackSanityTests
 
     private static int CountEntries(Platform.Core.SceneObject segment)
     {
-        var found = new List<Game.Track.Playerintercheck>();
+        var found = new List<Game.Track.SegmentEntry>();
         segment.GetComponentsInChildren(found);
         return found.Count;
     }

@@ -24,11 +24,11 @@ public sealed class BackKeyTests
         s.Step(60);
         if (rewarded)
         {
-            AdMob._AdMobInstance!.ShowRewardedVideo();
+            GameAdverts.Instance!.ShowRewardedVideo();
         }
         else
         {
-            AdMob._AdMobInstance!.showInterstitial();
+            GameAdverts.Instance!.ShowInterstitial();
         }
 
         s.Step();
@@ -55,17 +55,17 @@ public sealed class BackKeyTests
         s.Run(1);
 
         s.Key(Input.Key.Escape);
-        Assert.True(Controller.IsGamePaused);
+        Assert.True(RunController.IsPaused);
 
         // While the dialog opens, its Continue is not taken yet, from the key as from the pointer.
         Assert.True(s.StepUntil(() => s.Shown("PauseContinue"), 120));
         s.Key(Input.Key.Escape);
-        Assert.True(Controller.IsGamePaused);
-        Assert.True(s.StepUntil(() => UIManager.IsPauseClickOnOff, 300));
+        Assert.True(RunController.IsPaused);
+        Assert.True(s.StepUntil(() => RunScreenDialogs.PauseAnswerable, 300));
 
         s.Key(Input.Key.Escape);
-        Assert.True(s.StepUntil(() => !Controller.IsGamePaused, 300), s.State());
-        Assert.False(UIManager.IsPauseClick);
+        Assert.True(s.StepUntil(() => !RunController.IsPaused, 300), s.State());
+        Assert.False(RunScreenDialogs.PauseRequested);
         Assert.Equal(GameScenes.GamePlay, s.Scene);
     }
 }

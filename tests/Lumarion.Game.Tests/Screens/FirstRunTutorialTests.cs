@@ -25,16 +25,16 @@ public sealed class FirstRunTutorialTests : IDisposable
         {
             _body = ScreensFixture.RunnerOnAFloor(e, 10).GetComponent<Body>()!;
 
-            Stop(e, "UpStop", 4).Add(new TrigerUp());
-            Stop(e, "DownStop", 8).Add(new TrigerDown());
-            Stop(e, "RightStop", 12).Add(new TrigerRight());
-            Stop(e, "LeftStop", 16).Add(new Trigerleft());
+            Stop(e, "UpStop", 4).Add(new JumpLessonStop());
+            Stop(e, "DownStop", 8).Add(new DuckLessonStop());
+            Stop(e, "RightStop", 12).Add(new RightLessonStop());
+            Stop(e, "LeftStop", 16).Add(new LeftLessonStop());
             refs.AirLesson = Stop(e, "AirStop", 20);
 
             // The run's swipe area: a press anywhere on it arms the swipe gate.
             var area = e.CreateObject("SwipeArea");
             area.Add(new Sprite { Size = new Vector2(1280, 720), Color = new(0, 0, 0, 0) });
-            var gate = area.Add(new SwipeButtonCheck());
+            var gate = area.Add(new SwipeGate());
             area.Add(new Button()).Pressed += gate.IsPresssUp;
             area.Add(new SwipeKeys { SwipeArea = area });
             ScreensFixture.SideButtons(e, refs);
@@ -68,7 +68,7 @@ public sealed class FirstRunTutorialTests : IDisposable
 
     private void SwipeUp(Vector2 from) => _f.Host.Swipe(from, from - new Vector2(0, 150));
 
-    private bool Jumped => playermove.UpjumpcheckCall && _body.Velocity.Y > 1f;
+    private bool Jumped => RunnerMotion.IsSwipeJumping && _body.Velocity.Y > 1f;
 
     [Theory]
     [InlineData(false)]
@@ -76,17 +76,17 @@ public sealed class FirstRunTutorialTests : IDisposable
     public void FirstRun_StopsAtTheJumpLesson_AndOnlyTheSwipeAfterTheAnswerJumps(bool withKey)
     {
         _f.StartRun();
-        UIManager.IsTapStart = true;
+        RunScreenDialogs.StartRequested = true;
         _f.Host.StepSeconds(0.5);
-        Assert.True(playermove.IsClickOnStart);
-        Assert.True(PlayerActivity.IsPlayerEnter);
+        Assert.True(RunnerMotion.IsRunning);
+        Assert.True(RunnerContacts.IsGrounded);
 
         // Before the lesson a swipe uses up the gate and does nothing.
         SwipeUp(Low);
         Assert.False(Jumped);
-        Assert.False(SwipeButtonCheck.isPressUp);
+        Assert.False(SwipeGate.IsArmed);
 
-        Assert.True(_f.Host.StepUntil(() => HelpScripts.isUPClick, 600));
+        Assert.True(_f.Host.StepUntil(() => LessonAnswers.JumpAnswered, 600));
         Assert.Equal(0f, _f.Engine.Time.TimeScale);
         float stoppedAt = _f.Host.FindObject("TheRunner")!.Transform.Position.Z;
         _f.Host.StepSeconds(1);
@@ -116,14 +116,14 @@ public sealed class FirstRunTutorialTests : IDisposable
     public void FirstRun_StopsAtEveryLessonInTurn_AndEachAnswerLetsTheRunGoOn()
     {
         _f.StartRun();
-        UIManager.IsTapStart = true;
+        RunScreenDialogs.StartRequested = true;
         var lessons = new (Func<bool> Raised, string Prompt, Key Answer, string Key)[]
         {
-            (() => HelpScripts.isUPClick, "UpHelp", Key.Up, "UPBox"),
-            (() => HelpScripts.isDownClick, "DownHelp", Key.S, "DownBox"),
-            (() => HelpScripts.isRightClick, "RightHelp", Key.Right, "RightBox"),
-            (() => HelpScripts.isLeftClick, "LeftHelp", Key.A, "LeftBox"),
-            (() => HelpScripts.IsAirHelpClick, "AirHelp", Key.D, "AirBox"),
+            (() => LessonAnswers.JumpAnswered, "UpHelp", Key.Up, "UPBox"),
+            (() => LessonAnswers.DuckAnswered, "DownHelp", Key.S, "DownBox"),
+            (() => LessonAnswers.RightAnswered, "RightHelp", Key.Right, "RightBox"),
+            (() => LessonAnswers.LeftAnswered, "LeftHelp", Key.A, "LeftBox"),
+            (() => LessonAnswers.AirAnswered, "AirHelp", Key.D, "AirBox"),
         };
 
         foreach (var (raised, prompt, answer, key) in lessons)

@@ -17,9 +17,9 @@ public sealed class LevelFailDialogTests : IDisposable
     private void Fail(float score)
     {
         _f.StartRun();
-        Controller.ScoreCount = score;
-        Controller.IsGamePaused = true;
-        LevelFail.LevelDilogBoxcome = true;
+        RunController.Score = score;
+        RunController.IsPaused = true;
+        FailDialog.OpenRequested = true;
         _f.Host.Step();
     }
 
@@ -27,7 +27,7 @@ public sealed class LevelFailDialogTests : IDisposable
     {
         Fail(score);
         _f.Host.StepSeconds(2.0);
-        Assert.True(LevelFail.IsLevelFailButtonClick);
+        Assert.True(FailDialog.Answerable);
     }
 
     [Theory]
@@ -47,7 +47,7 @@ public sealed class LevelFailDialogTests : IDisposable
         Assert.Equal(scoresave, _f.Prefs.GetFloat("Scoresave"));
         Assert.Equal(storedBest, _f.Prefs.GetFloat("HighScore"));
         Assert.Equal(bestLabel, Text("HighScore"));
-        Assert.False(TransBackground.IsTransBackgroundShow);
+        Assert.False(RunDimBackdrop.IsShown);
     }
 
     [Fact]
@@ -73,13 +73,13 @@ public sealed class LevelFailDialogTests : IDisposable
             _f.Host.Click(b);
         }
 
-        Assert.False(LevelFail.IsLevelFailButtonClick);
-        Assert.Equal(0, LevelFailButtonsClick.LevelFailButtonStates);
+        Assert.False(FailDialog.Answerable);
+        Assert.Equal(0, FailDialogButtons.PressedButton);
         Assert.Equal(1000, _f.Prefs.GetInt("TotalGameCoin"));
         Assert.Equal(1, _f.GamePlayLoads);
 
         _f.Host.StepSeconds(0.2);
-        Assert.True(LevelFail.IsLevelFailButtonClick);
+        Assert.True(FailDialog.Answerable);
         Assert.All(Buttons, b => Assert.Equal(1f, _f.ScaleOf(b)));
         Assert.Equal(1f, _f.ScaleOf("LevelDilogBox"));
         Assert.Equal(1f, _f.ScaleOf("TryAgainText"));
@@ -149,7 +149,7 @@ public sealed class LevelFailDialogTests : IDisposable
         Assert.Equal(interstitials + 1, _f.Ads.Interstitials.Count);
         // The new scene's dialog rests closed: no closing animation ever played.
         Assert.Equal(0f, _f.ScaleOf("LevelDilogBox"));
-        Assert.False(LevelFail.IsLevelFailButtonClick);
+        Assert.False(FailDialog.Answerable);
     }
 
     [Fact]
@@ -157,9 +157,9 @@ public sealed class LevelFailDialogTests : IDisposable
     {
         FailAndOpen();
         _f.Host.Click("LHome");
-        Assert.Equal(4, LevelFailButtonsClick.LevelFailButtonStates);
+        Assert.Equal(4, FailDialogButtons.PressedButton);
         _f.Host.StepSeconds(0.25);
-        Assert.False(LevelFail.IsLevelFailButtonClick);
+        Assert.False(FailDialog.Answerable);
         Assert.All(Buttons, b => Assert.Equal(1f, _f.ScaleOf(b)));
 
         _f.Host.StepSeconds(0.5);
@@ -172,8 +172,8 @@ public sealed class LevelFailDialogTests : IDisposable
 
         _f.Host.StepSeconds(0.15);
         Assert.Equal(1, _f.MainPageLoads);
-        Assert.True(TransBackground.IsTransBackgroundShow);
-        Assert.Equal(0, LevelFailButtonsClick.LevelFailButtonStates);
+        Assert.True(RunDimBackdrop.IsShown);
+        Assert.Equal(0, FailDialogButtons.PressedButton);
     }
 
     [Fact]
@@ -181,9 +181,9 @@ public sealed class LevelFailDialogTests : IDisposable
     {
         FailAndOpen();
         int before = _f.Engine.Sequences.Count;
-        var buttons = _f.Host.Find<LevelFailButtonsClick>()!;
-        buttons.IsClick_LF_OnHomeClick();
-        buttons.IsClick_LF_OnHomeClick();
+        var buttons = _f.Host.Find<FailDialogButtons>()!;
+        buttons.OnHome();
+        buttons.OnHome();
         _f.Host.Step();
         Assert.Equal(before + 1, _f.Engine.Sequences.Count);
     }
@@ -211,7 +211,7 @@ public sealed class LevelFailDialogTests : IDisposable
         Assert.Equal(ready ? 1 : 2, _f.Ads.RewardedAds.Count);
         Assert.Equal(prefs, _f.Prefs.Snapshot().ToDictionary());
         Assert.Equal(board, Board.All.Select(f => f.GetValue(null)).ToArray());
-        Assert.True(LevelFail.IsLevelFailButtonClick);
+        Assert.True(FailDialog.Answerable);
         Assert.Equal(1, _f.GamePlayLoads);
         Assert.All(Buttons, b => Assert.Equal(1f, _f.ScaleOf(b)));
     }

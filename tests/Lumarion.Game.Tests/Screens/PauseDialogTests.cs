@@ -25,20 +25,20 @@ public sealed class PauseDialogTests : IDisposable
     {
         _f.StartRun();
         _f.Host.Click("PauseButton");
-        Assert.True(Controller.IsGamePaused);
-        Assert.True(Replaybuttons.isPausebuttonClick);
-        Assert.False(TransBackground.IsTransBackgroundShow);
+        Assert.True(RunController.IsPaused);
+        Assert.True(PauseButtons.PausePressed);
+        Assert.False(RunDimBackdrop.IsShown);
         double clockAtPress = _f.Clock.Seconds;
         int ticksAtPress = _f.Clock.Ticks;
 
         _f.Host.StepSeconds(2.15);
-        Assert.False(UIManager.IsPauseClickOnOff);
+        Assert.False(RunScreenDialogs.PauseAnswerable);
         Assert.Equal(1f, _f.Engine.Time.TimeScale);
         Assert.InRange(_f.Clock.Seconds - clockAtPress, 2.1, 2.2);
         Assert.InRange(_f.Clock.Ticks - ticksAtPress, 100, 110);
 
         _f.Host.StepSeconds(0.1);
-        Assert.True(UIManager.IsPauseClickOnOff);
+        Assert.True(RunScreenDialogs.PauseAnswerable);
         Assert.Equal(0f, _f.Engine.Time.TimeScale);
         Assert.All(DialogParts, p => Assert.Equal(1f, _f.ScaleOf(p)));
 
@@ -57,42 +57,42 @@ public sealed class PauseDialogTests : IDisposable
         _f.Host.StepSeconds(1);
 
         // A swinging hazard reaches the runner in the pause's opening: the fail latch's writes.
-        Controller.IsLevelCheckOneTime = 1;
-        LevelFail.LevelDilogBoxcome = true;
+        RunController.FailHandled = 1;
+        FailDialog.OpenRequested = true;
         _f.Host.StepSeconds(8);
 
         Assert.Equal(1f, _f.Engine.Time.TimeScale);
-        Assert.True(LevelFail.IsLevelFailButtonClick);
+        Assert.True(FailDialog.Answerable);
         // The pause's buttons sit hidden under the fail dialog: none of them may act.
-        Assert.False(UIManager.IsPauseClickOnOff);
+        Assert.False(RunScreenDialogs.PauseAnswerable);
     }
 
     [Fact]
     public void Continue_ResumesTheRun1_32SecondsAfterThePress()
     {
-        Controller.ScoreCount = 321.5f;
+        RunController.Score = 321.5f;
         OpenFully();
         _f.Host.Click("PauseContinue");
         Assert.Equal(1f, _f.Engine.Time.TimeScale);
-        Assert.Equal(3, UIManager.ButtonState_Check);
+        Assert.Equal(3, RunScreenDialogs.PauseAnswer);
 
         _f.Host.StepSeconds(1.28);
-        Assert.True(Controller.IsGamePaused);
-        Assert.True(Replaybuttons.isPausebuttonClick);
-        Assert.False(TransBackground.IsTransBackgroundShow);
+        Assert.True(RunController.IsPaused);
+        Assert.True(PauseButtons.PausePressed);
+        Assert.False(RunDimBackdrop.IsShown);
 
         _f.Host.StepSeconds(0.06);
-        Assert.False(Controller.IsGamePaused);
-        Assert.False(Replaybuttons.isPausebuttonClick);
-        Assert.True(TransBackground.IsTransBackgroundShow);
-        Assert.Equal(0, UIManager.ButtonState_Check);
-        Assert.Equal(321.5f, Controller.ScoreCount);
+        Assert.False(RunController.IsPaused);
+        Assert.False(PauseButtons.PausePressed);
+        Assert.True(RunDimBackdrop.IsShown);
+        Assert.Equal(0, RunScreenDialogs.PauseAnswer);
+        Assert.Equal(321.5f, RunController.Score);
         Assert.All(DialogParts, p => Assert.Equal(0f, _f.ScaleOf(p)));
         Assert.Equal(1, _f.GamePlayLoads);
 
         // Running again: the next pause works as the first did.
         _f.Host.Click("PauseButton");
-        Assert.True(Controller.IsGamePaused);
+        Assert.True(RunController.IsPaused);
     }
 
     [Theory]
@@ -107,8 +107,8 @@ public sealed class PauseDialogTests : IDisposable
         _f.Host.Click(button);
         _f.Host.StepSeconds(0.3);
 
-        Assert.True(UIManager.IsPauseClickOnOff);
-        Assert.Equal(0, UIManager.ButtonState_Check);
+        Assert.True(RunScreenDialogs.PauseAnswerable);
+        Assert.Equal(0, RunScreenDialogs.PauseAnswer);
         Assert.Equal(0f, _f.Engine.Time.TimeScale);
         Assert.All(DialogParts, p => Assert.Equal(1f, _f.ScaleOf(p)));
     }
@@ -119,15 +119,15 @@ public sealed class PauseDialogTests : IDisposable
         _f.Host.Click("PauseButton");
         _f.Host.Input(s => s.LoseFocus());
         _f.Host.Step(2);
-        Assert.False(Controller.IsGamePaused);
-        Assert.False(UIManager.IsPauseClick);
+        Assert.False(RunController.IsPaused);
+        Assert.False(RunScreenDialogs.PauseRequested);
 
         OpenFully();
         int sequences = _f.Engine.Sequences.Count;
         _f.Host.Click("PauseButton");
         _f.Host.Input(s => s.LoseFocus());
         _f.Host.Step(2);
-        Assert.False(UIManager.IsPauseClick);
+        Assert.False(RunScreenDialogs.PauseRequested);
         Assert.Equal(sequences, _f.Engine.Sequences.Count);
     }
 
@@ -137,10 +137,10 @@ public sealed class PauseDialogTests : IDisposable
         _f.StartRun();
         _f.Host.Input(s => s.LoseFocus());
         _f.Host.Step();
-        Assert.True(Controller.IsGamePaused);
-        Assert.True(Replaybuttons.isPausebuttonClick);
+        Assert.True(RunController.IsPaused);
+        Assert.True(PauseButtons.PausePressed);
         _f.Host.StepSeconds(2.3);
-        Assert.True(UIManager.IsPauseClickOnOff);
+        Assert.True(RunScreenDialogs.PauseAnswerable);
         Assert.Equal(0f, _f.Engine.Time.TimeScale);
     }
 
@@ -159,9 +159,9 @@ public sealed class PauseDialogTests : IDisposable
         Assert.Equal(1, _f.Prefs.GetInt("Continue"));
         Assert.Equal(1234f, _f.Prefs.GetFloat("Scoresave"));
         Assert.Equal(1f, _f.Engine.Time.TimeScale);
-        Assert.False(Controller.IsGamePaused);
-        Assert.False(Replaybuttons.isPausebuttonClick);
-        Assert.Equal(0, UIManager.ButtonState_Check);
+        Assert.False(RunController.IsPaused);
+        Assert.False(PauseButtons.PausePressed);
+        Assert.Equal(0, RunScreenDialogs.PauseAnswer);
     }
 
     [Fact]
@@ -177,7 +177,7 @@ public sealed class PauseDialogTests : IDisposable
         Assert.Equal(1, _f.MainPageLoads);
         Assert.NotNull(_f.Host.FindObject("MainPageMarker"));
         Assert.Equal(1f, _f.Engine.Time.TimeScale);
-        Assert.False(Replaybuttons.isPausebuttonClick);
+        Assert.False(PauseButtons.PausePressed);
     }
 
     [Fact]
@@ -185,25 +185,25 @@ public sealed class PauseDialogTests : IDisposable
     {
         OpenFully();
         _f.Host.Click("PauseHome");
-        Replaybuttons buttons = _f.Host.Find<Replaybuttons>()!;
+        PauseButtons buttons = _f.Host.Find<PauseButtons>()!;
         buttons.IsPauseContinueClick();
         _f.Host.StepSeconds(1.4);
         Assert.Equal(0, _f.MainPageLoads);
-        Assert.False(Controller.IsGamePaused);
-        Assert.True(TransBackground.IsTransBackgroundShow);
+        Assert.False(RunController.IsPaused);
+        Assert.True(RunDimBackdrop.IsShown);
     }
 
     [Fact]
     public void RunStart_ReleasesTheRunner0_2SecondsAfterTheTap()
     {
-        UIManager.IsTapStart = true;
+        RunScreenDialogs.StartRequested = true;
         _f.Host.Step();
-        Assert.False(playermove.IsClickOnStart);
+        Assert.False(RunnerMotion.IsRunning);
         _f.Host.StepSeconds(0.18);
-        Assert.False(playermove.IsClickOnStart);
+        Assert.False(RunnerMotion.IsRunning);
         _f.Host.StepSeconds(0.04);
-        Assert.True(playermove.IsClickOnStart);
-        Assert.Equal(1, PlayerActivity.PlayerAnimation!.GetInteger("Tavrix"));
+        Assert.True(RunnerMotion.IsRunning);
+        Assert.Equal(1, RunnerContacts.RunnerAnimator!.GetInteger("Tavrix"));
     }
 
     [Fact]
@@ -214,13 +214,13 @@ public sealed class PauseDialogTests : IDisposable
         _f.Host.Step();
         _f.Host.KeyUp(Key.Enter);
         _f.Host.Step();
-        Assert.False(Controller.IsGamePaused);
+        Assert.False(RunController.IsPaused);
 
         OpenFully();
         _f.Host.KeyDown(Key.Enter);
         _f.Host.Step();
         _f.Host.KeyUp(Key.Enter);
         _f.Host.Step();
-        Assert.Equal(3, UIManager.ButtonState_Check);
+        Assert.Equal(3, RunScreenDialogs.PauseAnswer);
     }
 }

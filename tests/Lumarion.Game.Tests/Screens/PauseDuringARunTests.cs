@@ -26,14 +26,14 @@ public sealed class PauseDuringARunTests : IDisposable
             coin.Add(new MeshRenderer());
             coin.Add(new CoinCollect());
 
-            e.CreateObject("Controller").Add(new Controller { PointperSec = 10f });
+            e.CreateObject("Controller").Add(new RunController { PointperSec = 10f });
 
             _runner = ScreensFixture.RunnerOnAFloor(e, 6);
 
             var tap = e.CreateObject("TapToStart");
             tap.Add(new Sprite { Size = new Vector2(1280, 720) });
-            var start = tap.Add(new TapTostart());
-            tap.Add(new Button()).Clicked += start.IsCLickTapToStart;
+            var start = tap.Add(new TapToStart());
+            tap.Add(new Button()).Clicked += start.OnTap;
         });
     }
 
@@ -49,33 +49,33 @@ public sealed class PauseDuringARunTests : IDisposable
         _f.Host.Click("TapToStart");
         _f.Host.StepSeconds(0.5);
         Assert.True(Z > 0.5f);
-        Assert.True(Controller.ScoreCount > 2f);
+        Assert.True(RunController.Score > 2f);
 
         _f.Host.Back();
-        Assert.True(Controller.IsGamePaused);
-        float score = Controller.ScoreCount, z = Z;
+        Assert.True(RunController.IsPaused);
+        float score = RunController.Score, z = Z;
         double world = _f.Clock.Seconds;
 
         // Opening: the world's clock goes on, the run stands still; then everything stops.
         _f.Host.StepSeconds(2.3);
-        Assert.True(UIManager.IsPauseClickOnOff);
+        Assert.True(RunScreenDialogs.PauseAnswerable);
         Assert.True(_f.Clock.Seconds - world > 2.1);
-        Assert.Equal(score, Controller.ScoreCount);
+        Assert.Equal(score, RunController.Score);
         Assert.Equal(z, Z, 3);
 
         // The back key now answers the dialog through its Continue, and asks for no second pause.
         _f.Host.Back();
-        Assert.False(UIManager.IsPauseClick);
+        Assert.False(RunScreenDialogs.PauseRequested);
         _f.Host.StepSeconds(1.28);
-        Assert.Equal(score, Controller.ScoreCount);
+        Assert.Equal(score, RunController.Score);
         Assert.Equal(z, Z, 3);
         Assert.Equal(0, _f.Prefs.GetInt("TotalGameCoin"));
 
         _f.Host.StepSeconds(0.06);
-        Assert.False(Controller.IsGamePaused);
+        Assert.False(RunController.IsPaused);
         Assert.True(_f.Host.StepUntil(() => _f.Prefs.GetInt("TotalGameCoin") == 1, 300));
         Assert.True(Z > z);
-        Assert.True(Controller.ScoreCount > score);
+        Assert.True(RunController.Score > score);
         Assert.Equal(0, _f.Engine.Log.ErrorCount);
     }
 
@@ -94,8 +94,8 @@ public sealed class PauseDuringARunTests : IDisposable
 
         Assert.Equal(2, _f.GamePlayLoads);
         Assert.Equal(1, _f.Prefs.GetInt("Continue"));
-        Assert.Equal(1234f, Controller.ScoreCount);
-        Assert.False(Controller.IsGameStart);
+        Assert.Equal(1234f, RunController.Score);
+        Assert.False(RunController.IsStarted);
         Assert.Equal(1f, _f.Engine.Time.TimeScale);
     }
 }

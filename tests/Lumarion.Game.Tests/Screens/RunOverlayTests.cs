@@ -25,13 +25,13 @@ public sealed class RunOverlayTests
             e =>
             {
                 label = e.CreateObject("best").Add(new Label { Text = "?" });
-                e.CreateObject("overlay").Add(new TapTostart { BestDistance = label });
+                e.CreateObject("overlay").Add(new TapToStart { BestDistance = label });
             },
             before: h =>
             {
                 if (stored)
                 {
-                    h.Preferences.SetFloat(PrefKeys.HighScore, best);
+                    h.Preferences.SetFloat(PreferenceKeys.HighScore, best);
                 }
             });
 
@@ -51,20 +51,20 @@ public sealed class RunOverlayTests
             {
                 overlay = e.CreateObject("overlay");
                 overlay.Add(new Sprite { Size = new(1280, 720) });
-                var tap = overlay.Add(new TapTostart());
-                overlay.Add(new Button()).Clicked += tap.IsCLickTapToStart;
+                var tap = overlay.Add(new TapToStart());
+                overlay.Add(new Button()).Clicked += tap.OnTap;
             },
-            before: h => h.Preferences.SetInt(PrefKeys.Continue, continueFlag));
+            before: h => h.Preferences.SetInt(PreferenceKeys.Continue, continueFlag));
         host.Step();
 
         host.Click("overlay");
 
-        Assert.Equal(cameraRequest, Controller.Cameraonoff);
-        Assert.True(UIManager.IsTapStart);
+        Assert.Equal(cameraRequest, RunController.CameraCurveRequested);
+        Assert.True(RunScreenDialogs.StartRequested);
         Assert.False(overlay.ActiveSelf);
-        Assert.True(TransBackground.IsTransBackgroundShow);
-        Assert.True(Controller.IsGameStart);
-        Assert.True(ObjectEnableDesible.IsEnableDisable);
+        Assert.True(RunDimBackdrop.IsShown);
+        Assert.True(RunController.IsStarted);
+        Assert.True(RunStartedSprite.IsShown);
     }
 
     [Fact]
@@ -74,15 +74,15 @@ public sealed class RunOverlayTests
         Sprite pageBackdrop = null!;
         Sprite runSprite = null!;
         Label runLabel = null!;
-        TransBackground.IsTransBackgroundShow = true;
-        Transbackgrounds.IsTransBackgroundShowMainpage = true;
-        ObjectEnableDesible.IsEnableDisable = true;
+        RunDimBackdrop.IsShown = true;
+        MenuDimBackdrop.IsShown = true;
+        RunStartedSprite.IsShown = true;
         using var host = TestScene.Load(e =>
         {
-            runBackdrop = Widget<Sprite, TransBackground>(e, "dim");
-            pageBackdrop = Widget<Sprite, Transbackgrounds>(e, "pageDim");
-            runSprite = Widget<Sprite, ObjectEnableDesible>(e, "runSprite");
-            runLabel = Widget<Label, TextObjectEnableDisable>(e, "runLabel");
+            runBackdrop = Widget<Sprite, RunDimBackdrop>(e, "dim");
+            pageBackdrop = Widget<Sprite, MenuDimBackdrop>(e, "pageDim");
+            runSprite = Widget<Sprite, RunStartedSprite>(e, "runSprite");
+            runLabel = Widget<Label, RunStartedLabel>(e, "runLabel");
         });
 
         host.Step();
@@ -91,9 +91,9 @@ public sealed class RunOverlayTests
         Assert.False(runSprite.Enabled);
         Assert.False(runLabel.Enabled);
 
-        TransBackground.IsTransBackgroundShow = true;
-        Transbackgrounds.IsTransBackgroundShowMainpage = true;
-        ObjectEnableDesible.IsEnableDisable = true;
+        RunDimBackdrop.IsShown = true;
+        MenuDimBackdrop.IsShown = true;
+        RunStartedSprite.IsShown = true;
         runLabel.Enabled = false;
         host.Step();
         Assert.False(runBackdrop.Enabled);
@@ -106,8 +106,8 @@ public sealed class RunOverlayTests
     public void RunLabel_WithoutItsSpriteTwin_FollowsTheFlagLeftFromTheLastRun()
     {
         Label runLabel = null!;
-        ObjectEnableDesible.IsEnableDisable = true;
-        using var host = TestScene.Load(e => runLabel = Widget<Label, TextObjectEnableDisable>(e, "runLabel"));
+        RunStartedSprite.IsShown = true;
+        using var host = TestScene.Load(e => runLabel = Widget<Label, RunStartedLabel>(e, "runLabel"));
 
         host.Step();
 

@@ -37,7 +37,7 @@ internal sealed class ScreensFixture : IDisposable
             GamePlayLoads++;
             var refs = new GamePlayRefs();
             var runner = e.CreateObject("Runner");
-            PlayerActivity.PlayerAnimation = runner.Add(new Animator());
+            RunnerContacts.RunnerAnimator = runner.Add(new Animator());
             Clock = e.CreateObject("WorldClock").Add(new WorldClock());
             world?.Invoke(e, refs);
             GamePlayScene.BuildRunScreens(e, refs);
@@ -63,8 +63,8 @@ internal sealed class ScreensFixture : IDisposable
     /// <summary>What the tap of the tap-to-start screen does to the board.</summary>
     public void StartRun()
     {
-        TransBackground.IsTransBackgroundShow = true;
-        Controller.IsGameStart = true;
+        RunDimBackdrop.IsShown = true;
+        RunController.IsStarted = true;
         Host.Step();
     }
 
@@ -100,8 +100,8 @@ internal sealed class ScreensFixture : IDisposable
         runner.Add(new BoxCollider { Size = new Vector3(0.6f, 1.8f, 0.6f) });
         runner.Add(new AudioSource());
         runner.Add(new Animator());
-        runner.Add(new playermove());
-        runner.Add(new PlayerActivity());
+        runner.Add(new RunnerMotion());
+        runner.Add(new RunnerContacts());
         return runner;
     }
 

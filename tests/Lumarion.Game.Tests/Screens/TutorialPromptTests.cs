@@ -32,10 +32,10 @@ public sealed class TutorialPromptTests : IDisposable
     {
         switch (lesson)
         {
-            case "up": HelpScripts.isUPClick = true; break;
-            case "down": HelpScripts.isDownClick = true; break;
-            case "left": HelpScripts.isLeftClick = true; break;
-            default: HelpScripts.isRightClick = true; break;
+            case "up": LessonAnswers.JumpAnswered = true; break;
+            case "down": LessonAnswers.DuckAnswered = true; break;
+            case "left": LessonAnswers.LeftAnswered = true; break;
+            default: LessonAnswers.RightAnswered = true; break;
         }
     }
 
@@ -58,7 +58,7 @@ public sealed class TutorialPromptTests : IDisposable
     {
         var other = _f.Engine.CreateObject("Visitor");
         other.Tag = tag;
-        _airTrigger!.GetComponent<AirHelpShow>()!.OnTriggerEnter(other.Add(new BoxCollider()));
+        _airTrigger!.GetComponent<AirLessonStop>()!.OnTriggerEnter(other.Add(new BoxCollider()));
     }
 
     [Theory]
@@ -88,8 +88,8 @@ public sealed class TutorialPromptTests : IDisposable
 
         Assert.Equal(1, _f.Prefs.GetInt(key));
         Assert.Equal(1f, _f.Engine.Time.TimeScale);
-        Assert.False(HelpScripts.isUPClick || HelpScripts.isDownClick || HelpScripts.isLeftClick || HelpScripts.isRightClick);
-        Assert.Equal(lesson is "up" or "down", SwipeButtonCheck.isPressUp);
+        Assert.False(LessonAnswers.JumpAnswered || LessonAnswers.DuckAnswered || LessonAnswers.LeftAnswered || LessonAnswers.RightAnswered);
+        Assert.Equal(lesson is "up" or "down", SwipeGate.IsArmed);
         Assert.Null(_f.Host.FindObject(prompt));
         _f.Host.StepSeconds(0.5);
         Assert.True(_f.Clock.Ticks > ticks);
@@ -99,10 +99,10 @@ public sealed class TutorialPromptTests : IDisposable
     public void RightLessonText_ShowsInTheRightLessonAndInTheAirLesson()
     {
         _f.StartRun();
-        HelpScripts.isRightClick = true;
+        LessonAnswers.RightAnswered = true;
         _f.Host.Step();
         Assert.Equal(1f, _f.ScaleOf("RightHelpText"));
-        _f.Host.Find<HelpScripts>()!.isRightArrow();
+        _f.Host.Find<LessonAnswers>()!.AnswerRight();
         _f.Host.Step();
         Assert.Equal(0f, _f.ScaleOf("RightHelpText"));
 
@@ -123,13 +123,13 @@ public sealed class TutorialPromptTests : IDisposable
 
         EnterAirTrigger("Untagged");
         Assert.Equal(1f, _f.Engine.Time.TimeScale);
-        Assert.False(HelpScripts.IsAirHelpClick);
+        Assert.False(LessonAnswers.AirAnswered);
 
         EnterAirTrigger("Player");
         Assert.Equal(0f, _f.Engine.Time.TimeScale);
         Assert.Equal(0, _f.Prefs.GetInt("LeftBox"));
         Assert.Equal(0, _f.Prefs.GetInt("RightBox"));
-        Assert.True(HelpScripts.IsAirHelpClick && HelpScripts.isLeftClick && HelpScripts.isRightClick);
+        Assert.True(LessonAnswers.AirAnswered && LessonAnswers.LeftAnswered && LessonAnswers.RightAnswered);
         _f.Host.Step();
         Assert.Equal(1f, _f.ScaleOf("AirHelp"));
 
@@ -138,7 +138,7 @@ public sealed class TutorialPromptTests : IDisposable
         Assert.Equal(1, _f.Prefs.GetInt("LeftBox"));
         Assert.Equal(1, _f.Prefs.GetInt("RightBox"));
         Assert.Equal(1f, _f.Engine.Time.TimeScale);
-        Assert.False(HelpScripts.IsAirHelpClick || HelpScripts.isLeftClick || HelpScripts.isRightClick);
+        Assert.False(LessonAnswers.AirAnswered || LessonAnswers.LeftAnswered || LessonAnswers.RightAnswered);
         Assert.Null(_f.Host.FindObject("AirHelp"));
         Assert.Null(_f.Host.FindObject("AirHelpShow"));
     }
@@ -159,7 +159,7 @@ public sealed class TutorialPromptTests : IDisposable
 
         Answer(by, prompt);
 
-        Assert.False(HelpScripts.IsAirHelpClick || HelpScripts.isLeftClick || HelpScripts.isRightClick);
+        Assert.False(LessonAnswers.AirAnswered || LessonAnswers.LeftAnswered || LessonAnswers.RightAnswered);
         Assert.Equal(1f, _f.Engine.Time.TimeScale);
         Assert.All(new[] { "AirBox", "LeftBox", "RightBox" }, k => Assert.Equal(1, _f.Prefs.GetInt(k)));
         _f.Host.Step();

@@ -25,7 +25,7 @@ public sealed class HouseAdvertServiceTests : IDisposable
         Board.ResetAll();
     }
 
-    private AdMob Wrapper => AdMob._AdMobInstance!;
+    private GameAdverts Wrapper => GameAdverts.Instance!;
 
     private HouseAdvertService Service => (HouseAdvertService)_host.Engine.Services.Get<IAdvertService>()!;
 
@@ -49,12 +49,12 @@ public sealed class HouseAdvertServiceTests : IDisposable
     {
         Start(new GameSettings { AdLoadDelay = 1.5f });
         _host.StepSeconds(1.4);
-        Assert.False(Wrapper.interstitial!.IsLoaded());
+        Assert.False(Wrapper._interstitial!.IsLoaded());
         Assert.False(_host.Engine.Log.Contains(Loaded));
 
         _host.StepSeconds(0.2);
-        Assert.True(Wrapper.interstitial.IsLoaded());
-        Assert.True(Wrapper.rewardedAd!.IsLoaded());
+        Assert.True(Wrapper._interstitial.IsLoaded());
+        Assert.True(Wrapper._rewarded!.IsLoaded());
         Assert.True(_host.Engine.Log.Contains(Loaded));
     }
 
@@ -67,7 +67,7 @@ public sealed class HouseAdvertServiceTests : IDisposable
         _host.StepSeconds(1);
         Assert.True(_host.Engine.Log.Contains("HandleFailedToReceiveAd event received with message: " + message));
 
-        Wrapper.showInterstitial();
+        Wrapper.ShowInterstitial();
         Wrapper.ShowRewardedVideo();
         _host.Step();
         Assert.False(Service.IsCardShown);
@@ -94,11 +94,11 @@ public sealed class HouseAdvertServiceTests : IDisposable
     {
         Start(new GameSettings { AdLoadDelay = 0.1f });
         _host.StepSeconds(0.2);
-        Wrapper.showInterstitial();
+        Wrapper.ShowInterstitial();
         _host.Step();
         Assert.True(Service.IsCardShown);
         Assert.True(_host.Engine.Log.Contains("HandleAdOpened event received"));
-        Assert.False(Wrapper.interstitial!.IsLoaded());
+        Assert.False(Wrapper._interstitial!.IsLoaded());
 
         // The card lies over the whole canvas: the game's button beneath it gets nothing.
         _host.Click("GameButton");
@@ -123,7 +123,7 @@ public sealed class HouseAdvertServiceTests : IDisposable
     {
         Start(new GameSettings { AdLoadDelay = 0.1f });
         _host.StepSeconds(0.2);
-        Wrapper.showInterstitial();
+        Wrapper.ShowInterstitial();
         _host.Engine.Scenes.Load("Next");
         _host.StepSeconds(2.1);
         Assert.True(Service.IsCardShown);

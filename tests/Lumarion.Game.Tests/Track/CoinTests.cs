@@ -40,7 +40,7 @@ public sealed class CoinTests : IDisposable
             _runner = TestScene.Toucher(e, Tags.Player, "runner");
         });
         _host.Step();
-        MainPageButtonClick.isMusicOnOff = true;
+        MainPageButtons.EffectsMuted = true;
     }
 
     public void Dispose() => _host.Dispose();
@@ -69,7 +69,7 @@ public sealed class CoinTests : IDisposable
     [Fact]
     public void Pickup_AtTheTopOfTheIntRange_KeepsTheTotalThere()
     {
-        _host.Preferences.SetInt(PrefKeys.TotalGameCoin, int.MaxValue);
+        _host.Preferences.SetInt(PreferenceKeys.Coins, int.MaxValue);
 
         TestScene.Enter(_coins[0], _runner);
 
@@ -107,7 +107,7 @@ public sealed class CoinTests : IDisposable
     [Fact]
     public void Coin_TouchedWhilePaused_StaysAndIsNotCounted()
     {
-        Controller.IsGamePaused = true;
+        RunController.IsPaused = true;
 
         TestScene.Enter(_coins[0], _runner);
 
@@ -119,7 +119,7 @@ public sealed class CoinTests : IDisposable
     [Fact]
     public void Pickup_WithSoundsOff_StillCountsHidesAndBursts_Silently()
     {
-        MainPageButtonClick.isMusicOnOff = false;
+        MainPageButtons.EffectsMuted = false;
 
         TestScene.Enter(_coins[0], _runner);
 
@@ -156,7 +156,7 @@ public sealed class CoinTests : IDisposable
         Assert.True(Shown(_coins[0]));
     }
 
-    private int Total => _host.Preferences.GetInt(PrefKeys.TotalGameCoin);
+    private int Total => _host.Preferences.GetInt(PreferenceKeys.Coins);
 
     private static bool Shown(CoinCollect coin) =>
         coin.GetComponent<MeshRenderer>()!.Enabled && coin.GetComponent<BoxCollider>()!.Enabled;

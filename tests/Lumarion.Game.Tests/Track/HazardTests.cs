@@ -24,61 +24,61 @@ public sealed class HazardTests
     [InlineData(false)]
     public void DropZone_CancelsTheJumpAndStartsTheGlide_PlayingOnlyWithSoundsOn(bool soundsOn)
     {
-        JumpDown drop = null!;
+        GlideZone drop = null!;
         Collider runner = null!;
         Animator animator = null!;
         using var host = TestScene.Load(e =>
         {
             var obj = e.CreateObject("drop");
             obj.Add(new AudioSource());
-            drop = obj.Add(new JumpDown { Flyingsound = Wind });
+            drop = obj.Add(new GlideZone { Flyingsound = Wind });
             runner = TestScene.Toucher(e, Tags.Player, "runner");
             animator = runner.SceneObject.Add(new Animator());
         });
         host.Step();
-        PlayerActivity.PlayerAnimation = animator;
-        MainPageButtonClick.isMusicOnOff = soundsOn;
-        playermove.FindJump = 1;
-        playermove.UpjumpcheckCall = true;
-        playermove.Speed = 0.1f;
+        RunnerContacts.RunnerAnimator = animator;
+        MainPageButtons.EffectsMuted = soundsOn;
+        RunnerMotion.JumpPhase = 1;
+        RunnerMotion.IsSwipeJumping = true;
+        RunnerMotion.Speed = 0.1f;
 
         TestScene.Enter(drop, runner);
 
-        Assert.Equal(0, playermove.FindJump);
-        Assert.False(playermove.UpjumpcheckCall);
-        Assert.Equal(0.025f, playermove.Speed);
+        Assert.Equal(0, RunnerMotion.JumpPhase);
+        Assert.False(RunnerMotion.IsSwipeJumping);
+        Assert.Equal(0.025f, RunnerMotion.Speed);
         Assert.Equal(new Vector3(0, -1, 0), host.Engine.Physics.Gravity);
-        Assert.Equal(10, animator.GetInteger(PlayerActivity.Tavrix));
+        Assert.Equal(10, animator.GetInteger(RunnerContacts.Tavrix));
         Assert.Equal(soundsOn ? 1 : 0, host.Audio.Played.Count(p => p.Clip == "wind"));
     }
 
     [Fact]
     public void CatchPlate_AndTouchHazard_RaiseTheFail_TheHazardAlsoShowsTheFailState()
     {
-        DownPlate plate = null!;
-        TouchLevelFail hazard = null!;
+        CatchPlate plate = null!;
+        FailOnTouch hazard = null!;
         Collider runner = null!;
         Animator animator = null!;
         using var host = TestScene.Load(e =>
         {
-            plate = e.CreateObject("plate").Add(new DownPlate());
-            hazard = e.CreateObject("hazard").Add(new TouchLevelFail());
+            plate = e.CreateObject("plate").Add(new CatchPlate());
+            hazard = e.CreateObject("hazard").Add(new FailOnTouch());
             runner = TestScene.Toucher(e, Tags.Player, "runner");
             animator = runner.SceneObject.Add(new Animator());
         });
         host.Step();
-        PlayerActivity.PlayerAnimation = animator;
-        animator.SetInteger(PlayerActivity.Tavrix, 1);
+        RunnerContacts.RunnerAnimator = animator;
+        animator.SetInteger(RunnerContacts.Tavrix, 1);
 
         TestScene.Enter(plate, runner);
-        Assert.True(Controller.IsLevelFail);
-        Assert.Equal(1, animator.GetInteger(PlayerActivity.Tavrix));
+        Assert.True(RunController.IsFailed);
+        Assert.Equal(1, animator.GetInteger(RunnerContacts.Tavrix));
 
-        Controller.IsLevelFail = false;
-        Controller.IsLevelCheckOneTime = 1;
+        RunController.IsFailed = false;
+        RunController.FailHandled = 1;
         TestScene.Begin(hazard, runner);
-        Assert.True(Controller.IsLevelFail);
-        Assert.Equal(0, animator.GetInteger(PlayerActivity.Tavrix));
+        Assert.True(RunController.IsFailed);
+        Assert.Equal(0, animator.GetInteger(RunnerContacts.Tavrix));
     }
 
     [Fact]
@@ -86,13 +86,13 @@ public sealed class HazardTests
     {
         SphereCollider sphere = null!;
         using var host = TestScene.Load(e => sphere = e.CreateObject("bumper").Add(new SphereCollider()));
-        host.Engine.Objects.FindIncludingInactive("bumper")!.Add(new NickCollliderEnableddes());
+        host.Engine.Objects.FindIncludingInactive("bumper")!.Add(new LandingBumper());
 
-        PlayerActivity.NickColliderCheck = true;
+        RunnerContacts.BumperOff = true;
         host.Step();
         Assert.False(sphere.Enabled);
 
-        PlayerActivity.NickColliderCheck = false;
+        RunnerContacts.BumperOff = false;
         host.Step();
         Assert.True(sphere.Enabled);
     }
@@ -100,28 +100,28 @@ public sealed class HazardTests
     [Fact]
     public void Thrower_ThrowsTheRunnerUpAndOn_ButNotDuringASwipeJump()
     {
-        ForceApplyhere thrower = null!;
+        ThrowPad thrower = null!;
         Collider runner = null!;
         Body body = null!;
         using var host = TestScene.Load(e =>
         {
-            thrower = e.CreateObject("pad").Add(new ForceApplyhere { Forceamount = 7f });
+            thrower = e.CreateObject("pad").Add(new ThrowPad { Forceamount = 7f });
             runner = TestScene.Toucher(e, Tags.Player, "runner");
             body = runner.SceneObject.Add(new Body { Mass = 2f });
         });
-        ForceApplyhere.IsForceJump = true;
+        ThrowPad.IsThrowing = true;
         host.Step();
         Assert.Equal(0.83f, thrower.Forceamount);
-        Assert.False(ForceApplyhere.IsForceJump);
+        Assert.False(ThrowPad.IsThrowing);
 
-        playermove.FindJump = 1;
+        RunnerMotion.JumpPhase = 1;
         TestScene.Begin(thrower, runner);
-        Assert.False(ForceApplyhere.IsForceJump);
+        Assert.False(ThrowPad.IsThrowing);
         Assert.Equal(Vector3.Zero, body.Velocity);
 
-        playermove.FindJump = 0;
+        RunnerMotion.JumpPhase = 0;
         TestScene.Begin(thrower, runner);
-        Assert.True(ForceApplyhere.IsForceJump);
+        Assert.True(ThrowPad.IsThrowing);
         Assert.Equal(new Vector3(0f, 0.83f, 0.5f) / 2f, body.Velocity);
     }
 }

@@ -21,9 +21,9 @@ public sealed class TriggerTests
 
     public static TheoryData<Type> Pieces => new()
     {
-        typeof(Playerintercheck), typeof(TrigerUp), typeof(TrigerDown), typeof(TrigerRight), typeof(Trigerleft),
-        typeof(CenterWall), typeof(curvedpaths), typeof(CurvedPathExit), typeof(PillerFallDown), typeof(PillerWallRight),
-        typeof(JumpDown), typeof(DownPlate), typeof(TouchLevelFail), typeof(ForceApplyhere), typeof(CoinCollect),
+        typeof(SegmentEntry), typeof(JumpLessonStop), typeof(DuckLessonStop), typeof(RightLessonStop), typeof(LeftLessonStop),
+        typeof(GateTrigger), typeof(CurveEntry), typeof(CurveExit), typeof(PillarTrigger), typeof(PillarTriggerRight),
+        typeof(GlideZone), typeof(CatchPlate), typeof(FailOnTouch), typeof(ThrowPad), typeof(CoinCollect),
     };
 
     [Theory]
@@ -43,7 +43,7 @@ public sealed class TriggerTests
         });
         host.Step();
         var before = Snapshot();
-        int coins = host.Preferences.GetInt(PrefKeys.TotalGameCoin);
+        int coins = host.Preferences.GetInt(PreferenceKeys.Coins);
 
         TestScene.Enter(b, stranger);
         TestScene.Exit(b, stranger);
@@ -52,7 +52,7 @@ public sealed class TriggerTests
 
         Assert.Equal(before, Snapshot());
         Assert.Equal(1f, host.Engine.Time.TimeScale);
-        Assert.Equal(coins, host.Preferences.GetInt(PrefKeys.TotalGameCoin));
+        Assert.Equal(coins, host.Preferences.GetInt(PreferenceKeys.Coins));
         Assert.Equal(new Vector3(0, -9.81f, 0), host.Engine.Physics.Gravity);
         Assert.Equal(Vector3.Zero, stranger.SceneObject.GetComponent<Body>()!.Velocity);
     }
@@ -60,11 +60,11 @@ public sealed class TriggerTests
     [Fact]
     public void SegmentEntry_PutsTheCursorAheadOfAndBelowTheRunner_EvenInTheAir_AndAsksEachTime()
     {
-        Playerintercheck entry = null!;
+        SegmentEntry entry = null!;
         Collider runner = null!;
         using var host = TestScene.Load(e =>
         {
-            entry = e.CreateObject("entry").Add(new Playerintercheck());
+            entry = e.CreateObject("entry").Add(new SegmentEntry());
             runner = TestScene.Toucher(e, Tags.Player, "runner");
         });
         host.Step();
@@ -72,21 +72,21 @@ public sealed class TriggerTests
 
         TestScene.Enter(entry, runner);
 
-        Assert.True(Controller.IsPathGenerate);
-        Assert.Equal(new Vector3(1.5f, -21.8f, 52f), Controller.Nposition);
+        Assert.True(RunController.SegmentRequested);
+        Assert.Equal(new Vector3(1.5f, -21.8f, 52f), RunController.NextSegmentPosition);
 
-        Controller.IsPathGenerate = false;
+        RunController.SegmentRequested = false;
         runner.Transform.Position = new Vector3(0f, 1f, 20f);
         TestScene.Enter(entry, runner);
-        Assert.True(Controller.IsPathGenerate);
-        Assert.Equal(new Vector3(0f, -24f, 62f), Controller.Nposition);
+        Assert.True(RunController.SegmentRequested);
+        Assert.Equal(new Vector3(0f, -24f, 62f), RunController.NextSegmentPosition);
     }
 
     [Theory]
-    [InlineData(typeof(TrigerUp), PrefKeys.UPBox, false)]
-    [InlineData(typeof(TrigerDown), PrefKeys.DownBox, false)]
-    [InlineData(typeof(TrigerRight), PrefKeys.RightBox, false)]
-    [InlineData(typeof(Trigerleft), PrefKeys.LeftBox, true)]
+    [InlineData(typeof(JumpLessonStop), PreferenceKeys.JumpLessonDone, false)]
+    [InlineData(typeof(DuckLessonStop), PreferenceKeys.DuckLessonDone, false)]
+    [InlineData(typeof(RightLessonStop), PreferenceKeys.RightLessonDone, false)]
+    [InlineData(typeof(LeftLessonStop), PreferenceKeys.LeftLessonDone, true)]
     public void LessonStop_FreezesTheRunAndRaisesItsPrompt_OnEnterOrForTheLeftOnExit(Type piece, string key, bool onExit)
     {
         Behaviour b = null!;
@@ -125,19 +125,19 @@ public sealed class TriggerTests
     [Fact]
     public void LessonStop_AlreadyDone_SwitchesOffAtItsFirstTick_AndNeverStopsTheGame()
     {
-        TrigerUp stop = null!;
+        JumpLessonStop stop = null!;
         Collider runner = null!;
         using var host = TestScene.Load(
             e =>
             {
-                stop = e.CreateObject("stop").Add(new TrigerUp());
+                stop = e.CreateObject("stop").Add(new JumpLessonStop());
                 runner = TestScene.Toucher(e, Tags.Player, "runner");
             },
-            before: h => h.Preferences.SetInt(PrefKeys.UPBox, 1));
+            before: h => h.Preferences.SetInt(PreferenceKeys.JumpLessonDone, 1));
 
         TestScene.Enter(stop, runner);
         Assert.Equal(1f, host.Engine.Time.TimeScale);
-        Assert.False(HelpScripts.isUPClick);
+        Assert.False(LessonAnswers.JumpAnswered);
 
         host.Step();
         Assert.False(stop.SceneObject.ActiveSelf);
@@ -146,15 +146,15 @@ public sealed class TriggerTests
     [Fact]
     public void WallTrigger_WithOnlyTheLeftPieceActive_LeavesTheRightRequest_ForTheNextRightPiece()
     {
-        CenterWall wall = null!;
-        CenterAngleLeft left = null!;
-        CenterAngleRight right = null!;
+        GateTrigger wall = null!;
+        HalfTurnGate left = null!;
+        StraightGate right = null!;
         Collider runner = null!;
         using var host = TestScene.Load(e =>
         {
-            wall = e.CreateObject("wall").Add(new CenterWall());
-            left = SwingPiece<CenterAngleLeft>(e, "left");
-            right = SwingPiece<CenterAngleRight>(e, "right");
+            wall = e.CreateObject("wall").Add(new GateTrigger());
+            left = SwingPiece<HalfTurnGate>(e, "left");
+            right = SwingPiece<StraightGate>(e, "right");
             right.SceneObject.SetActive(false);
             runner = TestScene.Toucher(e, Tags.Player, "runner");
         });
@@ -163,24 +163,24 @@ public sealed class TriggerTests
         TestScene.Enter(wall, runner);
         host.Step();
 
-        Assert.False(CenterWall.CenterLeft);
-        Assert.True(CenterWall.CentraRight);
+        Assert.False(GateTrigger.SwingHalfTurn);
+        Assert.True(GateTrigger.SwingStraight);
         Assert.True(left.GetComponent<RotationTween>()!.Enabled);
 
         right.SceneObject.SetActive(true);
         host.Step();
-        Assert.False(CenterWall.CentraRight);
+        Assert.False(GateTrigger.SwingStraight);
         Assert.True(right.GetComponent<RotationTween>()!.Enabled);
     }
 
     [Theory]
-    [InlineData(typeof(CenterAngleLeft), 180f)]
-    [InlineData(typeof(CenterAngleRight), 0f)]
-    [InlineData(typeof(PillerAngle), 0f)]
-    [InlineData(typeof(PillerAngleRight), 180f)]
+    [InlineData(typeof(HalfTurnGate), 180f)]
+    [InlineData(typeof(StraightGate), 0f)]
+    [InlineData(typeof(TopplingPillar), 0f)]
+    [InlineData(typeof(TopplingPillarRight), 180f)]
     public void Swing_SettlesOnItsFinalRotationAfterThreeSeconds_AndKeepsItOnTheNextVisit(Type piece, float finalYaw)
     {
-        TurnOnRequest turn = null!;
+        TurningPiece turn = null!;
         using var host = TestScene.Load(e => turn = SwingPiece(e, piece));
         host.Step();
         Raise(piece);
@@ -201,10 +201,10 @@ public sealed class TriggerTests
     [Fact]
     public void Swing_EndsWithoutSettling_WhenItsSegmentGoesWithinTheThreeSeconds()
     {
-        CenterAngleLeft left = null!;
-        using var host = TestScene.Load(e => left = SwingPiece<CenterAngleLeft>(e, "left"));
+        HalfTurnGate left = null!;
+        using var host = TestScene.Load(e => left = SwingPiece<HalfTurnGate>(e, "left"));
         host.Step();
-        CenterWall.CenterLeft = true;
+        GateTrigger.SwingHalfTurn = true;
         host.Step();
 
         host.StepSeconds(1);
@@ -221,13 +221,13 @@ public sealed class TriggerTests
     [Fact]
     public void Pillar_RequestWithNoPieceActive_WaitsForAPieceThatComesBack()
     {
-        PillerAngle pillar = null!;
-        PillerFallDown trigger = null!;
+        TopplingPillar pillar = null!;
+        PillarTrigger trigger = null!;
         Collider runner = null!;
         using var host = TestScene.Load(e =>
         {
-            pillar = SwingPiece<PillerAngle>(e, "pillar");
-            trigger = e.CreateObject("trigger").Add(new PillerFallDown());
+            pillar = SwingPiece<TopplingPillar>(e, "pillar");
+            trigger = e.CreateObject("trigger").Add(new PillarTrigger());
             runner = TestScene.Toucher(e, Tags.Player, "runner");
         });
         host.Step();
@@ -235,47 +235,47 @@ public sealed class TriggerTests
 
         TestScene.Enter(trigger, runner);
         host.Step(3);
-        Assert.True(PillerAngle.PillerAngleChang);
+        Assert.True(TopplingPillar.ToppleRequested);
 
         pillar.SceneObject.SetActive(true);
         host.Step();
-        Assert.False(PillerAngle.PillerAngleChang);
+        Assert.False(TopplingPillar.ToppleRequested);
         Assert.True(pillar.GetComponent<RotationTween>()!.Enabled);
     }
 
     [Fact]
     public void Curve_EntryAndExit_DriveTheRunnerAndTheCamera()
     {
-        curvedpaths entry = null!;
-        CurvedPathExit exit = null!;
+        CurveEntry entry = null!;
+        CurveExit exit = null!;
         Collider runner = null!;
         using var host = TestScene.Load(e =>
         {
-            entry = e.CreateObject("entry").Add(new curvedpaths());
-            exit = e.CreateObject("exit").Add(new CurvedPathExit());
+            entry = e.CreateObject("entry").Add(new CurveEntry());
+            exit = e.CreateObject("exit").Add(new CurveExit());
             runner = TestScene.Toucher(e, Tags.Player, "runner");
         });
-        curvedpaths.IsCurvedPathEnter = true;
+        CurveEntry.IsInCurve = true;
         host.Step();
-        Assert.False(curvedpaths.IsCurvedPathEnter);
+        Assert.False(CurveEntry.IsInCurve);
 
         TestScene.Enter(entry, runner);
-        Assert.True(curvedpaths.IsCurvedPathEnter);
+        Assert.True(CurveEntry.IsInCurve);
 
-        SmoothFollow.countno = 1;
+        SmoothFollow.CurveStep = 1;
         TestScene.Enter(exit, runner);
-        Assert.False(curvedpaths.IsCurvedPathEnter);
-        Assert.Equal(0, SmoothFollow.countno);
-        Assert.True(playermove.IsPlayerAngleChange);
+        Assert.False(CurveEntry.IsInCurve);
+        Assert.Equal(0, SmoothFollow.CurveStep);
+        Assert.True(RunnerMotion.IsTurning);
     }
 
     [Theory]
-    [InlineData(typeof(LeftCollider), PrefKeys.RightBox, true, 1, true)]
-    [InlineData(typeof(LeftCollider), PrefKeys.RightBox, false, 1, false)]
-    [InlineData(typeof(LeftCollider), PrefKeys.RightBox, true, 0, false)]
-    [InlineData(typeof(LeftCollider), PrefKeys.LeftBox, true, 1, false)]
-    [InlineData(typeof(RightCollider), PrefKeys.LeftBox, true, 1, true)]
-    [InlineData(typeof(RightCollider), PrefKeys.RightBox, true, 1, false)]
+    [InlineData(typeof(LeftTouchArea), PreferenceKeys.RightLessonDone, true, 1, true)]
+    [InlineData(typeof(LeftTouchArea), PreferenceKeys.RightLessonDone, false, 1, false)]
+    [InlineData(typeof(LeftTouchArea), PreferenceKeys.RightLessonDone, true, 0, false)]
+    [InlineData(typeof(LeftTouchArea), PreferenceKeys.LeftLessonDone, true, 1, false)]
+    [InlineData(typeof(RightTouchArea), PreferenceKeys.LeftLessonDone, true, 1, true)]
+    [InlineData(typeof(RightTouchArea), PreferenceKeys.RightLessonDone, true, 1, false)]
     public void TouchArea_ShowsOnlyDuringARun_OnceTheOtherSidesLessonIsDone(Type area, string key, bool started, int value, bool shown)
     {
         Sprite sprite = null!;
@@ -289,7 +289,7 @@ public sealed class TriggerTests
                 obj.Add((Behaviour)Activator.CreateInstance(area)!);
             },
             before: h => h.Preferences.SetInt(key, value));
-        Controller.IsGameStart = started;
+        RunController.IsStarted = started;
 
         host.Step();
 
@@ -298,37 +298,37 @@ public sealed class TriggerTests
         Assert.Equal(shown, sprite.IsShown);
     }
 
-    private static T SwingPiece<T>(Engine e, string name) where T : TurnOnRequest, new()
+    private static T SwingPiece<T>(Engine e, string name) where T : TurningPiece, new()
     {
         var obj = e.CreateObject(name);
         obj.Add(new RotationTween { From = new Vector3(0, 45, 0), To = new Vector3(0, 90, 0), Duration = 1f, Enabled = false });
         return obj.Add(new T());
     }
 
-    private static TurnOnRequest SwingPiece(Engine e, Type piece)
+    private static TurningPiece SwingPiece(Engine e, Type piece)
     {
         var obj = e.CreateObject(piece.Name);
         obj.Add(new RotationTween { From = new Vector3(0, 45, 0), To = new Vector3(0, 90, 0), Duration = 1f, Enabled = false });
-        return obj.Add((TurnOnRequest)Activator.CreateInstance(piece)!);
+        return obj.Add((TurningPiece)Activator.CreateInstance(piece)!);
     }
 
     private static void Raise(Type piece)
     {
-        if (piece == typeof(CenterAngleLeft))
+        if (piece == typeof(HalfTurnGate))
         {
-            CenterWall.CenterLeft = true;
+            GateTrigger.SwingHalfTurn = true;
         }
-        else if (piece == typeof(CenterAngleRight))
+        else if (piece == typeof(StraightGate))
         {
-            CenterWall.CentraRight = true;
+            GateTrigger.SwingStraight = true;
         }
-        else if (piece == typeof(PillerAngle))
+        else if (piece == typeof(TopplingPillar))
         {
-            PillerAngle.PillerAngleChang = true;
+            TopplingPillar.ToppleRequested = true;
         }
         else
         {
-            PillerAngleRight.PillerAngleChangRight = true;
+            TopplingPillarRight.ToppleRequested = true;
         }
     }
 
@@ -340,10 +340,10 @@ public sealed class TriggerTests
 
     private static bool PromptOf(string key) => key switch
     {
-        PrefKeys.UPBox => HelpScripts.isUPClick,
-        PrefKeys.DownBox => HelpScripts.isDownClick,
-        PrefKeys.RightBox => HelpScripts.isRightClick,
-        _ => HelpScripts.isLeftClick,
+        PreferenceKeys.JumpLessonDone => LessonAnswers.JumpAnswered,
+        PreferenceKeys.DuckLessonDone => LessonAnswers.DuckAnswered,
+        PreferenceKeys.RightLessonDone => LessonAnswers.RightAnswered,
+        _ => LessonAnswers.LeftAnswered,
     };
 
     private static object?[] Snapshot() => Board.All.Select(f => f.GetValue(null)).ToArray();

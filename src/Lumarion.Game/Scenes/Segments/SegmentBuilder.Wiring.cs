@@ -11,41 +11,41 @@ public static partial class SegmentBuilder
         switch (kind)
         {
             case PieceKind.Entry:
-                o.Add(new Playerintercheck());
+                o.Add(new SegmentEntry());
                 break;
             case PieceKind.LessonUp:
-                o.Add(new TrigerUp());
+                o.Add(new JumpLessonStop());
                 break;
             case PieceKind.LessonDown:
-                o.Add(new TrigerDown());
+                o.Add(new DuckLessonStop());
                 break;
             case PieceKind.LessonRight:
-                o.Add(new TrigerRight());
+                o.Add(new RightLessonStop());
                 break;
             case PieceKind.LessonLeft:
-                o.Add(new Trigerleft());
+                o.Add(new LeftLessonStop());
                 break;
             case PieceKind.WallTrigger:
-                o.Add(new CenterWall());
+                o.Add(new GateTrigger());
                 break;
             case PieceKind.PillarTrigger:
-                o.Add(new PillerFallDown());
+                o.Add(new PillarTrigger());
                 break;
             case PieceKind.PillarRightTrigger:
-                o.Add(new PillerWallRight());
+                o.Add(new PillarTriggerRight());
                 break;
             case PieceKind.DropZone:
                 o.Add(new AudioSource());
-                o.Add(new JumpDown { Flyingsound = engine.Audio.Clip(GameClips.Glide) });
+                o.Add(new GlideZone { Flyingsound = engine.Audio.Clip(GameClips.Glide) });
                 break;
             case PieceKind.CurveEnter:
-                o.Add(new curvedpaths());
+                o.Add(new CurveEntry());
                 break;
             case PieceKind.CurveExit:
-                o.Add(new CurvedPathExit());
+                o.Add(new CurveExit());
                 break;
             case PieceKind.CatchPlate:
-                o.Add(new DownPlate());
+                o.Add(new CatchPlate());
                 break;
             default:
                 // The air lesson's volume: its behaviour belongs to the tutorial screens, which find it by name.
@@ -56,27 +56,27 @@ public static partial class SegmentBuilder
     private static void WireCoin(Engine engine, SceneObject o, SceneObject? coinParticles)
         => o.Add(new CoinCollect { CoinParticles = coinParticles, CoinClip = engine.Audio.Clip(GameClips.Coin) });
 
-    private static void WireFail(SceneObject o) => o.Add(new TouchLevelFail());
+    private static void WireFail(SceneObject o) => o.Add(new FailOnTouch());
 
-    private static void WireThrower(SceneObject o) => o.Add(new ForceApplyhere());
+    private static void WireThrower(SceneObject o) => o.Add(new ThrowPad());
 
-    private static void WireBumper(SceneObject o) => o.Add(new NickCollliderEnableddes());
+    private static void WireBumper(SceneObject o) => o.Add(new LandingBumper());
 
     private static void WireHinged(SceneObject o, PieceKind kind)
     {
         switch (kind)
         {
             case PieceKind.GateLeft:
-                o.Add(new CenterAngleLeft());
+                o.Add(new HalfTurnGate());
                 break;
             case PieceKind.GateRight:
-                o.Add(new CenterAngleRight());
+                o.Add(new StraightGate());
                 break;
             case PieceKind.Pillar:
-                o.Add(new PillerAngle());
+                o.Add(new TopplingPillar());
                 break;
             default:
-                o.Add(new PillerAngleRight());
+                o.Add(new TopplingPillarRight());
                 break;
         }
     }

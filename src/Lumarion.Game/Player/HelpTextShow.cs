@@ -1,9 +1,0 @@
-namespace Lumarion.Game.Player;
-
-/// <summary>Shows the text of the sideways prompts while the right-move prompt is up, in the right lesson and in the air lesson.</summary>
-public class HelpTextShow : HelpPrompt
-{
-    protected override bool Showing => HelpScripts.isRightClick;
-
-    protected override string? DoneKey => null;
-}

@@ -1,0 +1,129 @@
+namespace Lumarion.Game.Run;
+
+// The path segment generator: sixteen reusable segment objects, one drawn and placed per request.
+public partial class RunController
+{
+    /// <summary>The number of segment objects.</summary>
+    public const int SegmentCount = 16;
+
+    public SceneObject? PathOne;
+    public SceneObject? PathTwo;
+    public SceneObject? PathThree;
+    public SceneObject? PathFour;
+    public SceneObject? PathFive;
+    public SceneObject? PathSix;
+    public SceneObject? PathZero;
+    public SceneObject? PathSeven;
+    public SceneObject? PathEight;
+    public SceneObject? PathNine;
+    public SceneObject? PathTen;
+    public SceneObject? PathEleven;
+    public SceneObject? PathTwelve;
+    public SceneObject? PathThirty;
+    public SceneObject? PathFourteen;
+    public SceneObject? PathFifteen;
+
+    /// <summary>The number placed by the last generation; 0 before the first one of the scene.</summary>
+    public int PrevPathNo;
+
+    /// <summary>The number being placed.</summary>
+    public int NewPathNo;
+
+    /// <summary>
+    /// The segment object of a segment number, 1 to 16. From 7 on the field names are one behind the
+    /// numbers (7 is <see cref="PathZero"/>, 14 is <see cref="PathThirty"/>); this table is the only link.
+    /// </summary>
+    public SceneObject? Segment(int number) => number switch
+    {
+        1 => PathOne,
+        2 => PathTwo,
+        3 => PathThree,
+        4 => PathFour,
+        5 => PathFive,
+        6 => PathSix,
+        7 => PathZero,
+        8 => PathSeven,
+        9 => PathEight,
+        10 => PathNine,
+        11 => PathTen,
+        12 => PathEleven,
+        13 => PathTwelve,
+        14 => PathThirty,
+        15 => PathFourteen,
+        16 => PathFifteen,
+        _ => null,
+    };
+
+    /// <summary>
+    /// The draw range for a score: first bound included, second excluded. Every comparison is strict, so
+    /// the band edges themselves (0, 400, 2500, 4000) fall to the full range, as does 5000 and above.
+    /// </summary>
+    public static (int Min, int MaxExclusive) ScoreBand(float score)
+    {
+        if (score > 0f && score < 400f)
+        {
+            return (1, 6);
+        }
+
+        if (score > 400f && score < 2500f)
+        {
+            return (4, 9);
+        }
+
+        if (score > 2500f && score < 4000f)
+        {
+            return (4, 11);
+        }
+
+        if (score > 4000f && score < 5000f)
+        {
+            return (5, 15);
+        }
+
+        return (1, 16);
+    }
+
+    /// <summary>Draws the next segment number from the score's band and places that segment at the cursor.</summary>
+    /// <remarks>
+    /// The number never repeats the previous one, so the segment under the runner is never moved; every
+    /// band holds at least five numbers, so the redraw ends.
+    /// </remarks>
+    public void PathGenerate()
+    {
+        NewPathNo = Draw();
+        Log.Info($"new path number get here{NewPathNo}");
+        while (NewPathNo == PrevPathNo)
+        {
+            NewPathNo = Draw();
+            Log.Info($"New paths in while loops={NewPathNo}");
+        }
+
+        var placed = Segment(NewPathNo);
+        if (placed is not null)
+        {
+            placed.SetActive(true);
+            placed.Transform.LocalPosition = NextSegmentPosition;
+        }
+
+        if (PrevPathNo >= 1 && PrevPathNo <= SegmentCount)
+        {
+            Segment(PrevPathNo)?.SetActive(true);
+            for (int n = 1; n <= SegmentCount; n++)
+            {
+                if (n != NewPathNo && n != PrevPathNo)
+                {
+                    Segment(n)?.SetActive(false);
+                }
+            }
+        }
+
+        Log.Info($"PreviesPath={PrevPathNo}");
+        PrevPathNo = NewPathNo;
+    }
+
+    private int Draw()
+    {
+        var (min, max) = ScoreBand(Score);
+        return Random.Range(min, max);
+    }
+}

@@ -1,0 +1,47 @@
+using Lumarion.Game.Run;
+
+namespace Lumarion.Game.Screens;
+
+/// <summary>The pause button of the run screen and the three buttons of the pause dialog.</summary>
+public partial class PauseButtons : Behaviour
+{
+    protected override void OnStart() => PausePressed = false;
+
+    // A window that loses the focus mid-run pauses as the back key would: the player comes back to a dialog.
+    protected override void OnTick()
+    {
+        if (Input.FocusLost)
+        {
+            IsReplayButtons();
+        }
+    }
+
+    public void IsReplayButtons()
+    {
+        if (!RunDimBackdrop.IsShown)
+        {
+            return;
+        }
+
+        RunScreenDialogs.PauseRequested = true;
+        RunController.IsPaused = true;
+        PausePressed = true;
+    }
+
+    public void IsPauseHomeClick() => Choose(1);
+
+    public void IsPauseRetryClick() => Choose(2);
+
+    public void IsPauseContinueClick() => Choose(3);
+
+    private static void Choose(int code)
+    {
+        if (!RunScreenDialogs.PauseAnswerable)
+        {
+            return;
+        }
+
+        RunScreenDialogs.ResumeRequested = true;
+        RunScreenDialogs.PauseAnswer = code;
+    }
+}

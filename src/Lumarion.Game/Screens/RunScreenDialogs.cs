@@ -1,0 +1,124 @@
+using Lumarion.Game.Player;
+using Lumarion.Game.Run;
+
+namespace Lumarion.Game.Screens;
+
+/// <summary>
+/// The run screen's dialog manager: the short run-start sequence after the tap, and the pause dialog's
+/// opening and closing. Only its frame tick starts them, from the request flags on the board.
+/// </summary>
+public partial class RunScreenDialogs : Behaviour
+{
+    public SceneObject? PauseDialogPanel;
+    public SceneObject? PauseHome;
+    public SceneObject? PauseRetry;
+    public SceneObject? PauseContinue;
+
+    internal static readonly StepRow<RunScreenDialogs>[] MenuButtonsDownSteps =
+    [
+        new(0, null, 0f, 0f, Ease.Linear, 0.2f),
+        StepRows.Effect<RunScreenDialogs>(1, StepRows.End, static _ =>
+        {
+            RunnerMotion.IsRunning = true;
+            RunnerContacts.RunnerAnimator?.SetInteger("Tavrix", 1);
+        }),
+    ];
+
+    internal static readonly StepRow<RunScreenDialogs>[] OpenSteps =
+    [
+        StepRows.Effect<RunScreenDialogs>(0, 0f, static _ => RunDimBackdrop.IsShown = false),
+        new(1, static m => m.PauseDialogPanel, 1f, 0.3f, Ease.EaseOutBounce, 0.5f),
+        new(2, static m => m.PauseHome, 3f, 0f, Ease.Linear, 0.1f),
+        new(3, static m => m.PauseHome, 1f, 0.5f, Ease.EaseOutBounce, 0.4f),
+        new(4, static m => m.PauseContinue, 3f, 0f, Ease.Linear, 0.1f),
+        new(5, static m => m.PauseContinue, 1f, 0.5f, Ease.EaseOutBounce, 0.4f),
+        new(6, static m => m.PauseRetry, 3f, 0f, Ease.Linear, 0.1f),
+        new(7, static m => m.PauseRetry, 1f, 0.5f, Ease.EaseOutBounce, 0.6f),
+        StepRows.Effect<RunScreenDialogs>(8, StepRows.End, static m =>
+        {
+            // A run that failed while this dialog was opening belongs to the fail dialog now: freezing time
+            // would stop that dialog's opening half-way, and a live gate would let the pause's buttons,
+            // hidden under it, act.
+            if (RunController.FailHandled == 1)
+            {
+                return;
+            }
+
+            PauseAnswerable = true;
+            m.Time.TimeScale = 0f;
+        }),
+    ];
+
+    internal static readonly StepRow<RunScreenDialogs>[] CloseSteps =
+    [
+        StepRows.Effect<RunScreenDialogs>(0, 0.02f, static m => m.Time.TimeScale = 1f),
+        new(1, static m => m.PauseHome, 0f, 0.5f, Ease.EaseOutBounce, StepRows.SameStep, static _ => PauseAnswerable = false),
+        new(1, static m => m.PauseContinue, 0f, 0.5f, Ease.EaseOutBounce, StepRows.SameStep),
+        new(1, static m => m.PauseRetry, 0f, 0.5f, Ease.EaseOutBounce, 0.5f),
+        new(2, static m => m.PauseDialogPanel, 0f, 0.8f, Ease.EaseOutBack, 0.8f),
+        StepRows.Effect<RunScreenDialogs>(3, StepRows.End, static m =>
+        {
+            RunDimBackdrop.IsShown = true;
+            m.ActOnChoice();
+        }),
+    ];
+
+    protected override void OnStart()
+    {
+        PauseAnswer = 0;
+        PauseAnswerable = false;
+        ResumeRequested = false;
+        PauseRequested = false;
+        StartRequested = false;
+    }
+
+    protected override void OnTick()
+    {
+        if (StartRequested)
+        {
+            StartSequence(MenuButtonsDown());
+            StartRequested = false;
+        }
+
+        if (PauseRequested)
+        {
+            StartSequence(PausePanel());
+            PauseRequested = false;
+        }
+
+        if (ResumeRequested)
+        {
+            StartSequence(ResumePanel());
+            ResumeRequested = false;
+        }
+    }
+
+    public IEnumerable<Wait> MenuButtonsDown() => DialogSteps.Play(this, MenuButtonsDownSteps);
+
+    public IEnumerable<Wait> PausePanel() => DialogSteps.Play(this, OpenSteps);
+
+    public IEnumerable<Wait> ResumePanel() => DialogSteps.Play(this, CloseSteps);
+
+    private void ActOnChoice()
+    {
+        switch (PauseAnswer)
+        {
+            case 3:
+                PauseAnswer = 0;
+                RunController.IsPaused = false;
+                PauseButtons.PausePressed = false;
+                break;
+            case 2:
+                RunController.IsPaused = false;
+                Scenes.Load("GamePlay");
+                PauseAnswer = 0;
+                PauseButtons.PausePressed = false;
+                break;
+            case 1:
+                PauseButtons.PausePressed = false;
+                Scenes.Load("MainPage");
+                PauseAnswer = 0;
+                break;
+        }
+    }
+}

@@ -1,7 +1,0 @@
-namespace Lumarion.Game.Screens;
-
-/// <summary>A run label that appears once the run has started; it never resets the flag itself.</summary>
-public class TextObjectEnableDisable : FlagWidget
-{
-    protected override bool Shown => ObjectEnableDesible.IsEnableDisable;
-}

@@ -1,9 +1,0 @@
-namespace Lumarion.Game.Screens;
-
-/// <summary>The run scene's dim backdrop: shown while the run is not live (before the tap, and under a dialog).</summary>
-public partial class TransBackground : FlagWidget
-{
-    protected override bool Shown => !IsTransBackgroundShow;
-
-    protected override void OnStart() => IsTransBackgroundShow = false;
-}

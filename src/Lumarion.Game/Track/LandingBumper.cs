@@ -1,0 +1,16 @@
+using Lumarion.Game.Player;
+
+namespace Lumarion.Game.Track;
+
+/// <summary>A bumper whose sphere collider is on only from the runner's landing until its next contact ends.</summary>
+public class LandingBumper : Behaviour
+{
+    protected override void OnTick()
+    {
+        var sphere = GetComponent<SphereCollider>();
+        if (sphere is not null)
+        {
+            sphere.Enabled = !RunnerContacts.BumperOff;
+        }
+    }
+}

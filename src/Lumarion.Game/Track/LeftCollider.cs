@@ -1,9 +1,0 @@
-using Lumarion.Game.Run;
-
-namespace Lumarion.Game.Track;
-
-/// <summary>The left touch area; it waits for the right-move lesson, as the game has always done.</summary>
-public class LeftCollider : TouchArea
-{
-    protected override string LessonKey => PrefKeys.RightBox;
-}

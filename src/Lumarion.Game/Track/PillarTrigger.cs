@@ -1,0 +1,15 @@
+using Lumarion.Game.Run;
+
+namespace Lumarion.Game.Track;
+
+/// <summary>Trigger that asks a <see cref="TopplingPillar"/> pillar to topple.</summary>
+public class PillarTrigger : Behaviour
+{
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.Tag == Tags.Player)
+        {
+            TopplingPillar.ToppleRequested = true;
+        }
+    }
+}

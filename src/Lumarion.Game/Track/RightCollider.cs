@@ -1,9 +1,0 @@
-using Lumarion.Game.Run;
-
-namespace Lumarion.Game.Track;
-
-/// <summary>The right touch area; it waits for the left-move lesson, as the game has always done.</summary>
-public class RightCollider : TouchArea
-{
-    protected override string LessonKey => PrefKeys.LeftBox;
-}

@@ -1,0 +1,173 @@
+using System.Numerics;
+using Lumarion.Game.Player;
+using Lumarion.Game.Run;
+using Lumarion.Game.Screens;
+using Lumarion.Game.Track;
+
+namespace Lumarion.Game.Tests.Player;
+
+[Collection(BoardCollection.Name)]
+public sealed class RunnerContactsTests
+{
+    private static readonly Vector3 Normal = new(0, -9.81f, 0);
+    private static readonly Vector3 Slow = new(0, -1.3f, 0);
+
+    public RunnerContactsTests()
+    {
+        Board.ResetAll();
+    }
+
+    [Fact]
+    public void Start_PublishesTheRunnersAnimator()
+    {
+        RunnerContacts.IsGrounded = true;
+        RunnerContacts.BumperOff = true;
+        using var s = new RunnerScene();
+
+        Assert.Same(s.Animator, RunnerContacts.RunnerAnimator);
+        Assert.False(RunnerContacts.IsGrounded);
+        Assert.False(RunnerContacts.BumperOff);
+    }
+
+    [Fact]
+    public void LandingBeforeTheRunIsUnderWay_OnlyMarksTheRunnerAsStanding()
+    {
+        using var s = new RunnerScene();
+        RunnerMotion.Speed = 0.03f;
+        s.Animator.SetInteger(RunnerContacts.Tavrix, 7);
+
+        TestScene.Begin(s.Activity, s.Floor);
+        s.Host.StepSeconds(1);
+
+        Assert.True(RunnerContacts.IsGrounded);
+        Assert.Equal(7, s.Tavrix);
+        Assert.Equal(0.03f, RunnerMotion.Speed);
+    }
+
+    [Fact]
+    public void BrushingAWall_WhileRunning_CrawlsUntilTheNextLanding_AndFallsSlowlyUntilTheNextContact()
+    {
+        using var s = new RunnerScene();
+        s.StartRunning();
+        RunnerMotion.Speed = 0.072f;
+
+        TestScene.Begin(s.Activity, s.Wall);
+        TestScene.End(s.Activity, s.Wall);
+
+        Assert.Equal(0.025f, RunnerMotion.Speed);
+        Assert.Equal(Slow, s.Gravity);
+        Assert.True(RunnerContacts.IsGrounded);
+        Assert.True(RunnerContacts.BumperOff);
+        Assert.Equal(1, s.Tavrix);
+
+        TestScene.Begin(s.Activity, s.Wall);
+        Assert.Equal(Normal, s.Gravity);
+        Assert.Equal(0.025f, RunnerMotion.Speed);
+    }
+
+    [Fact]
+    public void SwipeJump_KeepsItsStateAndGravityInTheAir_AndTheLandingRunsAtOnce()
+    {
+        RunController.Score = 900f;
+        using var s = new RunnerScene();
+        s.StartRunning();
+        RunnerMotion.Speed = 0.072f;
+        RunnerMotion.IsSwipeJumping = true;
+        RunnerMotion.JumpPhase = 1;
+        s.Animator.SetInteger(RunnerContacts.Tavrix, 6);
+
+        TestScene.End(s.Activity, s.Floor);
+
+        Assert.True(ThrowPad.IsThrowing);
+        Assert.False(RunnerContacts.IsGrounded);
+        Assert.Equal(6, s.Tavrix);
+        Assert.Equal(Normal, s.Gravity);
+        Assert.Equal(0.072f, RunnerMotion.Speed);
+
+        TestScene.Begin(s.Activity, s.Floor);
+
+        Assert.Equal(1, s.Tavrix);
+        Assert.Equal(0, RunnerMotion.JumpPhase);
+        Assert.False(RunnerMotion.IsSwipeJumping);
+        Assert.False(ThrowPad.IsThrowing);
+        Assert.False(RunnerContacts.BumperOff);
+        Assert.Equal(0.09f, RunnerMotion.Speed);
+    }
+
+    [Fact]
+    public void Fall_DropsThenLands_AndRunsAgainAfterPointFourSeconds()
+    {
+        RunController.Score = 2500f;
+        using var s = new RunnerScene();
+        s.StartRunning();
+
+        TestScene.End(s.Activity, s.Floor);
+        Assert.Equal(4, s.Tavrix);
+        Assert.Equal(Slow, s.Gravity);
+        Assert.Equal(0.025f, RunnerMotion.Speed);
+
+        TestScene.Begin(s.Activity, s.Floor);
+        Assert.Equal(11, s.Tavrix);
+        Assert.Equal(0.1f, RunnerMotion.Speed);
+        Assert.True(RunnerContacts.BumperOff);
+
+        s.Host.StepSeconds(0.35);
+        Assert.Equal(11, s.Tavrix);
+        s.Host.StepSeconds(0.1);
+        Assert.Equal(1, s.Tavrix);
+        Assert.False(RunnerContacts.BumperOff);
+    }
+
+    [Fact]
+    public void Obstacle_FailsTheRun_AtOnce()
+    {
+        using var s = new RunnerScene();
+        s.StartRunning();
+
+        TestScene.Begin(s.Activity, s.Obstacle);
+
+        Assert.Equal(0, s.Tavrix);
+        Assert.True(RunController.IsFailed);
+        Assert.True(RunController.IsStarted);
+        Assert.True(RunController.IsPaused);
+    }
+
+    [Fact]
+    public void AfterTheFailIsLatched_NoContactChangesAnything()
+    {
+        using var s = new RunnerScene();
+        s.StartRunning();
+        RunController.FailHandled = 1;
+        RunnerMotion.Speed = 0.08f;
+        s.Host.Engine.Physics.Gravity = Slow;
+
+        TestScene.Begin(s.Activity, s.Obstacle);
+        TestScene.End(s.Activity, s.Floor);
+        TestScene.Begin(s.Activity, s.Floor);
+
+        Assert.False(RunController.IsFailed);
+        Assert.Equal(1, s.Tavrix);
+        Assert.Equal(Slow, s.Gravity);
+        Assert.Equal(0.08f, RunnerMotion.Speed);
+        Assert.True(RunnerContacts.IsGrounded);
+    }
+
+    [Fact]
+    public void PauseButton_FreezesTheBodyAndTheAnimation_EveryFrame()
+    {
+        using var s = new RunnerScene();
+        PauseButtons.PausePressed = true;
+        s.Host.Step();
+        Assert.True(s.Body.IsKinematic);
+        Assert.False(s.Animator.Enabled);
+
+        PauseButtons.PausePressed = false;
+        s.Host.Step();
+        Assert.False(s.Body.IsKinematic);
+        Assert.True(s.Animator.Enabled);
+
+        s.Body.IsKinematic = true;
+        s.Host.Step();
+        Assert.False(s.Body.IsKinematic);
+    }
+}
