@@ -1,7 +1,8 @@
-namespace Lumarion.Game.Player;
+namespace Lumarion.Game.State;
 
-// Run-state board entries owned by this class: process-wide, untouched by scene loads.
-public partial class LessonAnswers
+/// <summary>Which lesson prompts are up.</summary>
+/// <remarks>Process-wide and untouched by scene loads: the scenes' behaviours read and write it instead of each other.</remarks>
+public static class LessonState
 {
     /// <summary>The left-move prompt is up.</summary>
     public static bool LeftAnswered;
