@@ -4,7 +4,7 @@ using Lumarion.Game.Track;
 using Lumarion.Platform.Core;
 using Lumarion.Platform.Physics;
 
-namespace Lumarion.Diagnostics;
+namespace Lumarion.DevTools.Scenes;
 
 /// <summary>
 /// For the benchmark and the showcase screenshots only: a run that nothing stops. The lessons that would
