@@ -5,7 +5,7 @@ public class AirLessonPrompt : LessonPrompt
 {
     private Button? _target;
 
-    protected override bool Showing => LessonState.AirAnswered;
+    protected override bool Showing => LessonState.AirPromptUp;
 
     protected override string? DoneKey => PreferenceKeys.AirLessonDone;
 

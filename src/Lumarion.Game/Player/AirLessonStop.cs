@@ -22,9 +22,9 @@ public class AirLessonStop : Behaviour
 
         Prefs.SetInt(PreferenceKeys.LeftLessonDone, 0);
         Prefs.SetInt(PreferenceKeys.RightLessonDone, 0);
-        LessonState.AirAnswered = true;
-        LessonState.LeftAnswered = true;
-        LessonState.RightAnswered = true;
+        LessonState.AirPromptUp = true;
+        LessonState.LeftPromptUp = true;
+        LessonState.RightPromptUp = true;
         Time.TimeScale = 0f;
         Log.Info(LessonStop.LessonLine(PreferenceKeys.AirLessonDone, other.Transform.Position.Z));
     }

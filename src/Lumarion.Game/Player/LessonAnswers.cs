@@ -5,24 +5,24 @@ public class LessonAnswers : Behaviour
 {
     protected override void OnStart()
     {
-        LessonState.LeftAnswered = false;
-        LessonState.RightAnswered = false;
-        LessonState.JumpAnswered = false;
-        LessonState.DuckAnswered = false;
-        LessonState.AirAnswered = false;
+        LessonState.LeftPromptUp = false;
+        LessonState.RightPromptUp = false;
+        LessonState.JumpPromptUp = false;
+        LessonState.DuckPromptUp = false;
+        LessonState.AirPromptUp = false;
     }
 
     // The air lesson shows the side prompts again: answering any of its three answers it whole, so no
     // prompt is left over the run.
     public void AnswerLeft()
     {
-        if (LessonState.AirAnswered)
+        if (LessonState.AirPromptUp)
         {
             AnswerAir();
             return;
         }
 
-        LessonState.LeftAnswered = false;
+        LessonState.LeftPromptUp = false;
         Prefs.SetInt(PreferenceKeys.LeftLessonDone, 1);
         Time.TimeScale = 1f;
         Answered(PreferenceKeys.LeftLessonDone);
@@ -30,13 +30,13 @@ public class LessonAnswers : Behaviour
 
     public void AnswerRight()
     {
-        if (LessonState.AirAnswered)
+        if (LessonState.AirPromptUp)
         {
             AnswerAir();
             return;
         }
 
-        LessonState.RightAnswered = false;
+        LessonState.RightPromptUp = false;
         Prefs.SetInt(PreferenceKeys.RightLessonDone, 1);
         Time.TimeScale = 1f;
         Answered(PreferenceKeys.RightLessonDone);
@@ -45,7 +45,7 @@ public class LessonAnswers : Behaviour
     /// <summary>The left side button pressed: answers the left or the air lesson when its prompt is up.</summary>
     public void LeftButtonPressed()
     {
-        if (LessonState.LeftAnswered || LessonState.AirAnswered)
+        if (LessonState.LeftPromptUp || LessonState.AirPromptUp)
         {
             AnswerLeft();
         }
@@ -54,7 +54,7 @@ public class LessonAnswers : Behaviour
     /// <summary>The right side button pressed: answers the right or the air lesson when its prompt is up.</summary>
     public void RightButtonPressed()
     {
-        if (LessonState.RightAnswered || LessonState.AirAnswered)
+        if (LessonState.RightPromptUp || LessonState.AirPromptUp)
         {
             AnswerRight();
         }
@@ -63,7 +63,7 @@ public class LessonAnswers : Behaviour
     // Arming the swipe gate lets the very swipe that answers (or the next one) jump once it is released.
     public void AnswerJump()
     {
-        LessonState.JumpAnswered = false;
+        LessonState.JumpPromptUp = false;
         RunnerState.SwipeArmed = true;
         Prefs.SetInt(PreferenceKeys.JumpLessonDone, 1);
         Time.TimeScale = 1f;
@@ -74,18 +74,18 @@ public class LessonAnswers : Behaviour
     {
         Prefs.SetInt(PreferenceKeys.DuckLessonDone, 1);
         RunnerState.SwipeArmed = true;
-        LessonState.DuckAnswered = false;
+        LessonState.DuckPromptUp = false;
         Time.TimeScale = 1f;
         Answered(PreferenceKeys.DuckLessonDone);
     }
 
     public void AnswerAir()
     {
-        LessonState.AirAnswered = false;
+        LessonState.AirPromptUp = false;
         Prefs.SetInt(PreferenceKeys.LeftLessonDone, 1);
         Prefs.SetInt(PreferenceKeys.RightLessonDone, 1);
-        LessonState.LeftAnswered = false;
-        LessonState.RightAnswered = false;
+        LessonState.LeftPromptUp = false;
+        LessonState.RightPromptUp = false;
         Time.TimeScale = 1f;
         Prefs.SetInt(PreferenceKeys.AirLessonDone, 1);
         Answered(PreferenceKeys.AirLessonDone);

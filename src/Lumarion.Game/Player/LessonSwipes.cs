@@ -28,11 +28,11 @@ public class LessonSwipes : InputFilter
         }
 
         int direction = RunnerMotion.SwipeDirection(_pressedAt, input.PointerPosition);
-        if (direction > 0 && LessonState.JumpAnswered)
+        if (direction > 0 && LessonState.JumpPromptUp)
         {
             Help.AnswerJump();
         }
-        else if (direction < 0 && LessonState.DuckAnswered)
+        else if (direction < 0 && LessonState.DuckPromptUp)
         {
             Help.AnswerDuck();
         }

@@ -5,17 +5,17 @@ namespace Lumarion.Game.State;
 public static class LessonState
 {
     /// <summary>The left-move prompt is up.</summary>
-    public static bool LeftAnswered;
+    public static bool LeftPromptUp;
 
     /// <summary>The right-move prompt is up.</summary>
-    public static bool RightAnswered;
+    public static bool RightPromptUp;
 
     /// <summary>The jump prompt is up.</summary>
-    public static bool JumpAnswered;
+    public static bool JumpPromptUp;
 
     /// <summary>The duck prompt is up.</summary>
-    public static bool DuckAnswered;
+    public static bool DuckPromptUp;
 
     /// <summary>The air-move prompt is up.</summary>
-    public static bool AirAnswered;
+    public static bool AirPromptUp;
 }

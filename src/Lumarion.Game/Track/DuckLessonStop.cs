@@ -5,7 +5,7 @@ public class DuckLessonStop : LessonStop
 {
     protected override string LessonKey => PreferenceKeys.DuckLessonDone;
 
-    protected override void RaisePrompt() => LessonState.DuckAnswered = true;
+    protected override void RaisePrompt() => LessonState.DuckPromptUp = true;
 
     protected override void OnTriggerEnter(Collider other) => Reached(other);
 }

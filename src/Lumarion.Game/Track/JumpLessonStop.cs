@@ -5,7 +5,7 @@ public class JumpLessonStop : LessonStop
 {
     protected override string LessonKey => PreferenceKeys.JumpLessonDone;
 
-    protected override void RaisePrompt() => LessonState.JumpAnswered = true;
+    protected override void RaisePrompt() => LessonState.JumpPromptUp = true;
 
     protected override void OnTriggerEnter(Collider other) => Reached(other);
 }

@@ -5,7 +5,7 @@ public class LeftLessonStop : LessonStop
 {
     protected override string LessonKey => PreferenceKeys.LeftLessonDone;
 
-    protected override void RaisePrompt() => LessonState.LeftAnswered = true;
+    protected override void RaisePrompt() => LessonState.LeftPromptUp = true;
 
     protected override void OnTriggerExit(Collider other) => Reached(other);
 }

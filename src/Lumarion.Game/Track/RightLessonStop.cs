@@ -5,7 +5,7 @@ public class RightLessonStop : LessonStop
 {
     protected override string LessonKey => PreferenceKeys.RightLessonDone;
 
-    protected override void RaisePrompt() => LessonState.RightAnswered = true;
+    protected override void RaisePrompt() => LessonState.RightPromptUp = true;
 
     protected override void OnTriggerEnter(Collider other) => Reached(other);
 }

@@ -98,7 +98,7 @@ public sealed class NewcomerTests(ITestOutputHelper output) : IDisposable
                     }
 
                     Assert.Equal(1f, s.Engine.Time.TimeScale);
-                    Assert.False(LessonState.JumpAnswered || LessonState.DuckAnswered || LessonState.LeftAnswered || LessonState.RightAnswered || LessonState.AirAnswered,
+                    Assert.False(LessonState.JumpPromptUp || LessonState.DuckPromptUp || LessonState.LeftPromptUp || LessonState.RightPromptUp || LessonState.AirPromptUp,
                         $"a prompt was left up after {p.Prompt} was answered");
                     continue;
                 }

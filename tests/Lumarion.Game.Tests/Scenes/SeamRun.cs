@@ -189,27 +189,27 @@ internal sealed class SeamRun : IDisposable
         }
 
         // As a player would: the prompt that is up gets its answer.
-        if (LessonState.AirAnswered)
+        if (LessonState.AirPromptUp)
         {
             _help.AnswerAir();
             Answered.Add("air");
         }
-        else if (LessonState.JumpAnswered)
+        else if (LessonState.JumpPromptUp)
         {
             _help.AnswerJump();
             Answered.Add("up");
         }
-        else if (LessonState.DuckAnswered)
+        else if (LessonState.DuckPromptUp)
         {
             _help.AnswerDuck();
             Answered.Add("down");
         }
-        else if (LessonState.RightAnswered)
+        else if (LessonState.RightPromptUp)
         {
             _help.AnswerRight();
             Answered.Add("right");
         }
-        else if (LessonState.LeftAnswered)
+        else if (LessonState.LeftPromptUp)
         {
             _help.AnswerLeft();
             Answered.Add("left");

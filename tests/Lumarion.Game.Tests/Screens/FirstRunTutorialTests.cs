@@ -86,7 +86,7 @@ public sealed class FirstRunTutorialTests : IDisposable
         Assert.False(Jumped);
         Assert.False(RunnerState.SwipeArmed);
 
-        Assert.True(_f.Host.StepUntil(() => LessonState.JumpAnswered, 600));
+        Assert.True(_f.Host.StepUntil(() => LessonState.JumpPromptUp, 600));
         Assert.Equal(0f, _f.Engine.Time.TimeScale);
         float stoppedAt = _f.Host.FindObject("TheRunner")!.Transform.Position.Z;
         _f.Host.StepSeconds(1);
@@ -119,11 +119,11 @@ public sealed class FirstRunTutorialTests : IDisposable
         ScreenState.StartRequested = true;
         var lessons = new (Func<bool> Raised, string Prompt, Key Answer, string Key)[]
         {
-            (() => LessonState.JumpAnswered, "UpHelp", Key.Up, "UPBox"),
-            (() => LessonState.DuckAnswered, "DownHelp", Key.S, "DownBox"),
-            (() => LessonState.RightAnswered, "RightHelp", Key.Right, "RightBox"),
-            (() => LessonState.LeftAnswered, "LeftHelp", Key.A, "LeftBox"),
-            (() => LessonState.AirAnswered, "AirHelp", Key.D, "AirBox"),
+            (() => LessonState.JumpPromptUp, "UpHelp", Key.Up, "UPBox"),
+            (() => LessonState.DuckPromptUp, "DownHelp", Key.S, "DownBox"),
+            (() => LessonState.RightPromptUp, "RightHelp", Key.Right, "RightBox"),
+            (() => LessonState.LeftPromptUp, "LeftHelp", Key.A, "LeftBox"),
+            (() => LessonState.AirPromptUp, "AirHelp", Key.D, "AirBox"),
         };
 
         foreach (var (raised, prompt, answer, key) in lessons)

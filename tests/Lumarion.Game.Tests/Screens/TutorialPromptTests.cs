@@ -33,10 +33,10 @@ public sealed class TutorialPromptTests : IDisposable
     {
         switch (lesson)
         {
-            case "up": LessonState.JumpAnswered = true; break;
-            case "down": LessonState.DuckAnswered = true; break;
-            case "left": LessonState.LeftAnswered = true; break;
-            default: LessonState.RightAnswered = true; break;
+            case "up": LessonState.JumpPromptUp = true; break;
+            case "down": LessonState.DuckPromptUp = true; break;
+            case "left": LessonState.LeftPromptUp = true; break;
+            default: LessonState.RightPromptUp = true; break;
         }
     }
 
@@ -89,7 +89,7 @@ public sealed class TutorialPromptTests : IDisposable
 
         Assert.Equal(1, _f.Prefs.GetInt(key));
         Assert.Equal(1f, _f.Engine.Time.TimeScale);
-        Assert.False(LessonState.JumpAnswered || LessonState.DuckAnswered || LessonState.LeftAnswered || LessonState.RightAnswered);
+        Assert.False(LessonState.JumpPromptUp || LessonState.DuckPromptUp || LessonState.LeftPromptUp || LessonState.RightPromptUp);
         Assert.Equal(lesson is "up" or "down", RunnerState.SwipeArmed);
         Assert.Null(_f.Host.FindObject(prompt));
         _f.Host.StepSeconds(0.5);
@@ -100,7 +100,7 @@ public sealed class TutorialPromptTests : IDisposable
     public void RightLessonText_ShowsInTheRightLessonAndInTheAirLesson()
     {
         _f.StartRun();
-        LessonState.RightAnswered = true;
+        LessonState.RightPromptUp = true;
         _f.Host.Step();
         Assert.Equal(1f, _f.ScaleOf("RightHelpText"));
         _f.Host.Find<LessonAnswers>()!.AnswerRight();
@@ -124,13 +124,13 @@ public sealed class TutorialPromptTests : IDisposable
 
         EnterAirTrigger("Untagged");
         Assert.Equal(1f, _f.Engine.Time.TimeScale);
-        Assert.False(LessonState.AirAnswered);
+        Assert.False(LessonState.AirPromptUp);
 
         EnterAirTrigger("Player");
         Assert.Equal(0f, _f.Engine.Time.TimeScale);
         Assert.Equal(0, _f.Prefs.GetInt("LeftBox"));
         Assert.Equal(0, _f.Prefs.GetInt("RightBox"));
-        Assert.True(LessonState.AirAnswered && LessonState.LeftAnswered && LessonState.RightAnswered);
+        Assert.True(LessonState.AirPromptUp && LessonState.LeftPromptUp && LessonState.RightPromptUp);
         _f.Host.Step();
         Assert.Equal(1f, _f.ScaleOf("AirHelp"));
 
@@ -139,7 +139,7 @@ public sealed class TutorialPromptTests : IDisposable
         Assert.Equal(1, _f.Prefs.GetInt("LeftBox"));
         Assert.Equal(1, _f.Prefs.GetInt("RightBox"));
         Assert.Equal(1f, _f.Engine.Time.TimeScale);
-        Assert.False(LessonState.AirAnswered || LessonState.LeftAnswered || LessonState.RightAnswered);
+        Assert.False(LessonState.AirPromptUp || LessonState.LeftPromptUp || LessonState.RightPromptUp);
         Assert.Null(_f.Host.FindObject("AirHelp"));
         Assert.Null(_f.Host.FindObject("AirHelpShow"));
     }
@@ -160,7 +160,7 @@ public sealed class TutorialPromptTests : IDisposable
 
         Answer(by, prompt);
 
-        Assert.False(LessonState.AirAnswered || LessonState.LeftAnswered || LessonState.RightAnswered);
+        Assert.False(LessonState.AirPromptUp || LessonState.LeftPromptUp || LessonState.RightPromptUp);
         Assert.Equal(1f, _f.Engine.Time.TimeScale);
         Assert.All(new[] { "AirBox", "LeftBox", "RightBox" }, k => Assert.Equal(1, _f.Prefs.GetInt(k)));
         _f.Host.Step();

@@ -136,7 +136,7 @@ public sealed class TriggerTests
 
         TestScene.Enter(stop, runner);
         Assert.Equal(1f, host.Engine.Time.TimeScale);
-        Assert.False(LessonState.JumpAnswered);
+        Assert.False(LessonState.JumpPromptUp);
 
         host.Step();
         Assert.False(stop.SceneObject.ActiveSelf);
@@ -339,10 +339,10 @@ public sealed class TriggerTests
 
     private static bool PromptOf(string key) => key switch
     {
-        PreferenceKeys.JumpLessonDone => LessonState.JumpAnswered,
-        PreferenceKeys.DuckLessonDone => LessonState.DuckAnswered,
-        PreferenceKeys.RightLessonDone => LessonState.RightAnswered,
-        _ => LessonState.LeftAnswered,
+        PreferenceKeys.JumpLessonDone => LessonState.JumpPromptUp,
+        PreferenceKeys.DuckLessonDone => LessonState.DuckPromptUp,
+        PreferenceKeys.RightLessonDone => LessonState.RightPromptUp,
+        _ => LessonState.LeftPromptUp,
     };
 
     private static object?[] Snapshot() => Board.All.Select(f => f.GetValue(null)).ToArray();

@@ -6,7 +6,7 @@ using Lumarion.Game.Track;
 using Lumarion.Platform.Core;
 using Lumarion.Platform.UI;
 using Lumarion.Game.State;
-namespace Lumarion.Diagnostics;
+namespace Lumarion.DevTools.Scenes;
 
 /// <summary>
 /// Hidden scenes that put the run scene's screens into one state each, for screenshots of the pause and
@@ -96,19 +96,19 @@ internal static class ScreensShowcase
                     RunState.IsFailed = true;
                     break;
                 case "ShowPromptUp":
-                    Hold(() => LessonState.JumpAnswered = true);
+                    Hold(() => LessonState.JumpPromptUp = true);
                     break;
                 case "ShowPromptDown":
-                    Hold(() => LessonState.DuckAnswered = true);
+                    Hold(() => LessonState.DuckPromptUp = true);
                     break;
                 case "ShowPromptLeft":
-                    Hold(() => LessonState.LeftAnswered = true);
+                    Hold(() => LessonState.LeftPromptUp = true);
                     break;
                 case "ShowPromptRight":
-                    Hold(() => LessonState.RightAnswered = true);
+                    Hold(() => LessonState.RightPromptUp = true);
                     break;
                 case "ShowPromptAir":
-                    Hold(() => LessonState.AirAnswered = LessonState.LeftAnswered = LessonState.RightAnswered = true);
+                    Hold(() => LessonState.AirPromptUp = LessonState.LeftPromptUp = LessonState.RightPromptUp = true);
                     break;
                 default:
                     var ads = GameAdverts.Instance;
