@@ -60,6 +60,12 @@ root.SetAction(parse =>
         ExportAudio = parse.GetValue(exportAudio),
         Preview = preview,
     };
+    if (options.Replay is { Length: 0 })
+    {
+        Console.Error.WriteLine("--replay needs the name of a replay file.");
+        return 2;
+    }
+
     if (options.Frames is < 0)
     {
         Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"--frames must be 0 or more, not {options.Frames}."));
@@ -75,7 +81,20 @@ root.SetAction(parse =>
     return options.ExportAudio is not null ? AudioExport.Run(options.ExportAudio) : GameLauncher.Run(options);
 });
 
-return root.Parse(args).Invoke();
+var parsed = root.Parse(args);
+if (parsed.Errors.Count > 0)
+{
+    // Every option error exits 2, as the game's own checks of option values do (1 means a game that ran but did not save).
+    foreach (var error in parsed.Errors)
+    {
+        Console.Error.WriteLine(error.Message);
+    }
+
+    Console.Error.WriteLine("Run Lumarion --help for the options.");
+    return 2;
+}
+
+return parsed.Invoke();
 
 // The preview opens a scene of its own, so it goes with no other scene and one preview at a time.
 static string? ReadPreview(string? segment, int? pose, string? scene, out PreviewRequest? preview)
