@@ -1,5 +1,5 @@
 using Lumarion.Game.Records;
-using Lumarion.Game.Screens;
+using Lumarion.Game.State;
 using Lumarion.Game.Services;
 using Lumarion.Game.Tests.Proof;
 using Lumarion.Platform.Storage;
@@ -49,7 +49,7 @@ public sealed class PlantedLinkTests : IDisposable
             s.Tap();
             s.Run(5);
             s.Pilot.LetGo();
-            Assert.True(s.StepUntil(() => FailDialog.Answerable, 60 * 60), s.State());
+            Assert.True(s.StepUntil(() => ScreenState.FailAnswerable, 60 * 60), s.State());
             recorder.WaitForWrites();
             settings.MusicVolume = 0.5f;
             settings.SavePlayerChoices(message => Assert.Fail(message));

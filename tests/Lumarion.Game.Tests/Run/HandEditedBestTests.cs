@@ -1,4 +1,4 @@
-using Lumarion.Game.Run;
+using Lumarion.Game.State;
 using Lumarion.Platform.Storage;
 
 namespace Lumarion.Game.Tests.Run;
