@@ -260,7 +260,7 @@ public sealed class WindowHost : IDisposable
                 return screenshotFailed ? 1 : 0;
             }
 
-            pacer.AfterFrame(now, idle: IsWindowMinimized() || (!IsWindowFocused() && !_engine.InLivePlay));
+            pacer.AfterFrame(now, idle: IsWindowMinimized() || (!IsWindowFocused() && !_engine.InLivePlay), presented: Renderer.Presented);
         }
     }
 
@@ -330,6 +330,12 @@ public sealed class WindowHost : IDisposable
                 {
                     guest.Redraw();
                     due = clock.Elapsed.TotalSeconds;
+                    if (!Renderer.Presented)
+                    {
+                        // No swap waited for the display: the wait is the viewer's.
+                        Thread.Sleep(1000 / Math.Max(1, _refreshRate));
+                    }
+
                     continue;
                 }
 
