@@ -144,6 +144,9 @@ public sealed class WindowHost : IDisposable
     /// <summary>How long after the process started the first frame was on screen; null before it.</summary>
     public TimeSpan? FirstFrameAfterStart { get; private set; }
 
+    /// <summary>When the first frame was on screen, by the wall clock: a script that launched the game another way (`dotnet run`) times its whole start from it.</summary>
+    public DateTime FirstFrameAt { get; private set; }
+
     /// <summary>Opens the window; the working folder stays as the player started the game in.</summary>
     private static void OpenWindow(WindowOptions options) => InitWindow(options.Width, options.Height, options.Title);
 
@@ -224,7 +227,8 @@ public sealed class WindowHost : IDisposable
             if (frame == 0)
             {
                 using var self = Process.GetCurrentProcess();
-                FirstFrameAfterStart = DateTime.Now - self.StartTime;
+                FirstFrameAt = DateTime.Now;
+                FirstFrameAfterStart = FirstFrameAt - self.StartTime;
             }
 
             frame++;
