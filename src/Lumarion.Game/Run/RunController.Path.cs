@@ -1,3 +1,5 @@
+using Lumarion.Game.Daily;
+
 namespace Lumarion.Game.Run;
 
 // The path segment generator: sixteen reusable segment objects, one drawn and placed per request.
@@ -119,10 +121,20 @@ public partial class RunController
 
         Log.Info($"PreviesPath={PrevPathNo}");
         PrevPathNo = NewPathNo;
+        if (DailyRun.IsActive)
+        {
+            DailyRun.Placed(NewPathNo);
+        }
     }
 
     private int Draw()
     {
+        if (DailyRun.IsActive)
+        {
+            var (dailyMin, dailyMax) = DailyRun.Band();
+            return DailyRun.Draw(dailyMin, dailyMax);
+        }
+
         var (min, max) = ScoreBand(Score);
         return Random.Range(min, max);
     }

@@ -1,3 +1,4 @@
+using Lumarion.Game.Daily;
 using Lumarion.Game.Menu;
 using Lumarion.Game.Records;
 using Lumarion.Game.Screens;
@@ -59,6 +60,7 @@ public partial class RunController : Behaviour
         CameraCurveRequested = false;
         Score = RunStartScore(Prefs);
         SetRunCamera(Prefs.GetInt(PreferenceKeys.Continue) == 1);
+        DailyRun.StartScene(continued: Prefs.GetInt(PreferenceKeys.Continue) == 1);
 
         CurveEntry.IsInCurve = false;
     }

@@ -19,8 +19,10 @@ public static partial class GamePlayScene
         BuildScreens(engine, refs);
         BuildAudio(engine, refs);
 
+        var ghost = BuildDaily(engine, refs);
+
         // Last, so that it sees where every camera went this frame.
-        engine.CreateObject("CameraClearance").Add(new CameraClearance { Runner = refs.Runner });
+        engine.CreateObject("CameraClearance").Add(new CameraClearance { Runner = refs.Runner, Ghost = ghost });
     }
 
     /// <summary>The track segments, start platform, runner, cameras and the run's own UI.</summary>
