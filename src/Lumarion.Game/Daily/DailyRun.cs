@@ -6,42 +6,22 @@ namespace Lumarion.Game.Daily;
 
 /// <summary>
 /// The daily run: one track a day, the same for every player of this version. The day is fixed when the
-/// attempt starts (the main page's button, or a retry of a daily attempt) and kept on the run-state board,
-/// so a replay draws the same track without asking the clock, and an attempt begun before midnight stays
-/// on its own day's track.
+/// main page's button is pressed and kept in <see cref="DailyState"/>, so a replay draws the same track
+/// without asking the clock, and a retry after midnight stays on the day it began.
 /// </summary>
 /// <remarks>
-/// Two things make the track the player's own choice in a normal run and so would break "the same for
-/// everyone": the track's draws share a stream with the effects, and the band a segment is drawn from
-/// follows the score, which grows with time (a glide, a slower frame, a pause at the wrong moment move a
-/// request across a band's edge). A daily run draws from a stream of its own, seeded from the date, and
+/// The track stream alone would not make the track "the same for everyone": the band a segment is drawn
+/// from follows the score, which grows with time (a glide, a slower frame, a pause at the wrong moment move a
+/// request across a band's edge). A daily attempt starts the track stream from a seed of the date, and
 /// takes each band from the length of track laid so far, which only the draws themselves decide.
 /// </remarks>
 public static class DailyRun
 {
-    /// <summary>
-    /// The day of the attempt under way (<see cref="DateOnly.DayNumber"/> + 1), or 0 in a normal run.
-    /// One more than the day number, so that the board's process-start value means "no daily run".
-    /// </summary>
-    public static int Day;
-
-    /// <summary>Metres of track laid in this daily attempt: the start terrace, then every placed segment's stride.</summary>
-    public static float Laid;
-
-    /// <summary>Samples the day's track stream has given in this attempt: a continue goes on where it stood.</summary>
-    public static int TrackDraws;
-
-    /// <summary>The day's track stream, rebuilt from the day and <see cref="TrackDraws"/> by each run scene.</summary>
-    public static GameRandom? Track;
-
     /// <summary>Whether the run under way is a daily attempt.</summary>
-    public static bool IsActive => Day != 0;
+    public static bool IsActive => DailyState.Day != 0;
 
     /// <summary>The date of the attempt under way (meaningful only while <see cref="IsActive"/>).</summary>
-    public static DateOnly Date => DateOnly.FromDayNumber(Math.Max(0, Day - 1));
-
-    /// <summary>The board's value for a date.</summary>
-    public static int DayOf(DateOnly date) => date.DayNumber + 1;
+    public static DateOnly Date => DateOnly.FromDayNumber(Math.Max(0, DailyState.Day - 1));
 
     /// <summary>Today's date in UTC, from the engine's clock: tests put a <see cref="TimeProvider"/> of their own in the services.</summary>
     public static DateOnly Today(Engine engine) =>
@@ -67,56 +47,55 @@ public static class DailyRun
         prefs.GetInt(PreferenceKeys.JumpLessonDone) == 1 && prefs.GetInt(PreferenceKeys.DuckLessonDone) == 1 &&
         prefs.GetInt(PreferenceKeys.AirLessonDone) == 1;
 
-    /// <summary>Makes the next run scene a daily attempt of <paramref name="date"/>.</summary>
-    public static void Choose(DateOnly date) => Day = DayOf(date);
-
-    /// <summary>Makes the next run scene a normal run.</summary>
-    public static void Leave()
+    /// <summary>Makes the next run scenes daily attempts of <paramref name="date"/>, keeping where the session's track stream stands.</summary>
+    public static void Choose(Engine engine, DateOnly date)
     {
-        Day = 0;
-        Track = null;
+        if (!DailyState.SessionKept)
+        {
+            DailyState.SessionKept = true;
+            DailyState.SessionSeed = engine.TrackRandom.Seed;
+            DailyState.SessionDraws = engine.TrackRandom.Draws;
+        }
+
+        DailyState.Day = date.DayNumber + 1;
+    }
+
+    /// <summary>Makes the next run scene a normal run, on the session's own track stream where the daily run found it.</summary>
+    public static void Leave(Engine engine)
+    {
+        DailyState.Day = 0;
+        if (DailyState.SessionKept)
+        {
+            DailyState.SessionKept = false;
+            engine.TrackRandom.Restore(DailyState.SessionSeed, DailyState.SessionDraws);
+        }
     }
 
     /// <summary>
-    /// Called as a run scene starts: a fresh daily attempt begins the day's track from its first draw; a
-    /// continue goes on from where the failed attempt's track stood.
+    /// Called as a run scene is built: a fresh daily attempt starts the track stream from the day's seed; a
+    /// continue goes on from where the failed attempt's stream stood, as a normal continue does.
     /// </summary>
-    public static void StartScene(bool continued)
+    /// <remarks>The day is on the board, so a replay, which puts the board back first, reseeds the same.</remarks>
+    public static void StartScene(Engine engine, bool continued)
     {
-        if (!IsActive)
+        if (!IsActive || continued)
         {
-            Track = null;
             return;
         }
 
-        if (!continued)
-        {
-            Laid = TrackCatalog.Start.Stride;
-            TrackDraws = 0;
-        }
-
-        Track = new GameRandom(SeedFor(Date));
-        Track.Restore(Track.Seed, TrackDraws);
+        DailyState.Laid = TrackCatalog.Start.Stride;
+        engine.TrackRandom.Reseed(SeedFor(Date));
     }
 
     /// <summary>The band of the next segment of a daily track: from the track laid so far, not the score.</summary>
-    public static (int Min, int MaxExclusive) Band() => RunController.ScoreBand(Laid);
-
-    /// <summary>A draw from the day's track stream, counted so a continue can go on from it.</summary>
-    public static int Draw(int min, int maxExclusive)
-    {
-        Track ??= new GameRandom(SeedFor(Date));
-        int n = Track.Range(min, maxExclusive);
-        TrackDraws = (int)Track.Draws;
-        return n;
-    }
+    public static (int Min, int MaxExclusive) Band() => RunController.ScoreBand(DailyState.Laid);
 
     /// <summary>Counts a placed segment into the track laid.</summary>
     public static void Placed(int number)
     {
         if (number >= 1 && number <= TrackCatalog.All.Count)
         {
-            Laid += TrackCatalog.All[number - 1].Stride;
+            DailyState.Laid += TrackCatalog.All[number - 1].Stride;
         }
     }
 }

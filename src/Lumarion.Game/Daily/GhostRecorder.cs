@@ -1,6 +1,5 @@
 using Lumarion.Game.Player;
 using Lumarion.Game.Records;
-using Lumarion.Game.Run;
 
 namespace Lumarion.Game.Daily;
 
@@ -20,7 +19,7 @@ public class GhostRecorder : Behaviour
     private Animator? _animator;
 
     /// <summary>Whether a tick of the run counts for the ghost.</summary>
-    public static bool Live => RunController.IsStarted && !RunController.IsPaused && RunController.FailHandled == 0;
+    public static bool Live => RunState.IsStarted && !RunState.IsPaused && RunState.FailHandled == 0;
 
     protected override void OnStart()
     {
@@ -36,6 +35,6 @@ public class GhostRecorder : Behaviour
         }
 
         var t = Runner.Transform;
-        _tape.Add(new GhostSample(t.Position, t.Rotation, _animator?.GetInteger(RunnerContacts.Tavrix) ?? 0, RunController.Score));
+        _tape.Add(new GhostSample(t.Position, t.Rotation, _animator?.GetInteger(RunnerContacts.Tavrix) ?? 0, RunState.Score));
     }
 }

@@ -72,7 +72,7 @@ public class GhostRunner : Behaviour
         if (Track is not null && Animator is not null)
         {
             // Before the tap the ghost waits at the start as the runner does.
-            Animator.SetInteger(RunnerContacts.Tavrix, RunController.IsStarted ? Track.At(_ticks).State : RunnerFigure.TavrixIdle);
+            Animator.SetInteger(RunnerContacts.Tavrix, RunState.IsStarted ? Track.At(_ticks).State : RunnerFigure.TavrixIdle);
         }
 
         ShowGap();
@@ -145,7 +145,7 @@ public class GhostRunner : Behaviour
             return;
         }
 
-        long gap = RunController.IsStarted ? RunController.RoundScore(RunController.Score - GhostDistance) : 0;
+        long gap = RunState.IsStarted ? RunController.RoundScore(RunState.Score - GhostDistance) : 0;
         if (gap == _shownGap)
         {
             return;

@@ -59,7 +59,7 @@ public class DesktopSettings : Behaviour
 
     public void OnFullscreen()
     {
-        if (!SettingsDialog.Answerable)
+        if (!MenuState.SettingsAnswerable)
         {
             return;
         }
@@ -75,7 +75,7 @@ public class DesktopSettings : Behaviour
 
     public void OnVsync()
     {
-        if (!SettingsDialog.Answerable)
+        if (!MenuState.SettingsAnswerable)
         {
             return;
         }
@@ -91,7 +91,7 @@ public class DesktopSettings : Behaviour
 
     public void OnFps()
     {
-        if (!SettingsDialog.Answerable)
+        if (!MenuState.SettingsAnswerable)
         {
             return;
         }
@@ -103,7 +103,7 @@ public class DesktopSettings : Behaviour
     /// <summary>The daily run's ghost and its gap readout, on or off.</summary>
     public void OnGhost()
     {
-        if (!SettingsDialog.Answerable)
+        if (!MenuState.SettingsAnswerable)
         {
             return;
         }
@@ -114,7 +114,7 @@ public class DesktopSettings : Behaviour
 
     private void ChangeVolume(bool music, float step)
     {
-        if (!SettingsDialog.Answerable)
+        if (!MenuState.SettingsAnswerable)
         {
             return;
         }

@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 using Lumarion.Game.Daily;
-using Lumarion.Game.Run;
 using Lumarion.Game.Services;
 using Lumarion.Platform.Storage;
 
@@ -136,12 +135,12 @@ public sealed class RunRecorder
             preferences.Add(new(key, value));
         }
 
-        // The day is fixed on the board before the scene is built, by the button or the retry.
+        // The day is fixed before the scene is built, by the main page's button.
         DateOnly? daily = DailyRun.IsActive ? DailyRun.Date : null;
         bool fresh = _engine.Preferences.GetInt(PreferenceKeys.Continue) != 1;
         var ghost = daily is { } day && fresh && Checking is null && _replayFolder is not null ? new GhostTrack(day) { GameVersion = GameVersion } : null;
         return new Start(
-            _engine.Random.Seed, _engine.Random.Draws, settings.AdsEnabled, settings.AdLoadDelay, settings.AdFillRate, _engine.InterpolatePoses,
+            _engine.TrackRandom.Seed, _engine.TrackRandom.Draws, settings.AdsEnabled, settings.AdLoadDelay, settings.AdFillRate, _engine.InterpolatePoses,
             _engine.Physics.Gravity, (_engine.Services.Get<IAdvertService>() as HouseAdvertService)?.Card, _engine.CaptureClock(), preferences, BoardState.Values(), _engine.Preferences.GetInt(PreferenceKeys.Coins),
             daily, ghost);
     }
@@ -152,7 +151,7 @@ public sealed class RunRecorder
         _start = null;
         var recorder = _engine.FrameRecorder;
         int frames = Checking is null ? recorder.FrameCount : (int)(_engine.Time.FrameCount - start.Clock.Frames);
-        var outcome = new RunOutcome(frames, RunController.Score, _engine.Preferences.GetInt(PreferenceKeys.Coins) - start.Coins, failed, BoardState.Hash(), runner);
+        var outcome = new RunOutcome(frames, RunState.Score, _engine.Preferences.GetInt(PreferenceKeys.Coins) - start.Coins, failed, BoardState.Hash(), runner);
         LastOutcome = outcome;
         if (Checking is null)
         {

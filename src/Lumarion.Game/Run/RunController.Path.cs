@@ -104,7 +104,7 @@ public partial class RunController
         if (placed is not null)
         {
             placed.SetActive(true);
-            placed.Transform.LocalPosition = NextSegmentPosition;
+            placed.Transform.LocalPosition = TrackState.NextSegmentPosition;
         }
 
         if (PrevPathNo >= 1 && PrevPathNo <= SegmentCount)
@@ -129,13 +129,7 @@ public partial class RunController
 
     private int Draw()
     {
-        if (DailyRun.IsActive)
-        {
-            var (dailyMin, dailyMax) = DailyRun.Band();
-            return DailyRun.Draw(dailyMin, dailyMax);
-        }
-
-        var (min, max) = ScoreBand(Score);
-        return Random.Range(min, max);
+        var (min, max) = DailyRun.IsActive ? DailyRun.Band() : ScoreBand(RunState.Score);
+        return TrackRandom.Range(min, max);
     }
 }

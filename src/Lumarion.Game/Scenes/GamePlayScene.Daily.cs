@@ -1,7 +1,6 @@
 using Lumarion.Game.Daily;
 using Lumarion.Game.Presentation;
 using Lumarion.Game.Records;
-using Lumarion.Game.Run;
 using Lumarion.Game.Scenes.Segments;
 using Lumarion.Game.Services;
 

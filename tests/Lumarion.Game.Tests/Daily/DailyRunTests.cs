@@ -4,7 +4,7 @@ using Lumarion.Game.Menu;
 using Lumarion.Game.Records;
 using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
-using Lumarion.Game.Screens;
+using Lumarion.Game.State;
 using Lumarion.Game.Services;
 using Lumarion.Game.Tests.Proof;
 using Lumarion.Game.Tests.Records;
@@ -55,7 +55,7 @@ public sealed class DailyRunTests(ITestOutputHelper output) : IDisposable
         s.Run(2);
         clock.Now = clock.Now.AddMinutes(1);
         s.Pilot.LetGo();
-        Assert.True(s.StepUntil(() => FailDialog.Answerable, 30 * 60), s.State());
+        Assert.True(s.StepUntil(() => ScreenState.FailAnswerable, 30 * 60), s.State());
         s.Retry();
         Assert.Equal(new DateOnly(2027, 1, 1), DailyRun.Date);
 
@@ -63,6 +63,8 @@ public sealed class DailyRunTests(ITestOutputHelper output) : IDisposable
         s.PauseAndHome();
         s.Play();
         Assert.False(DailyRun.IsActive);
+        // A normal run goes on with the session's own track stream, not the day's.
+        Assert.Equal(3, s.Engine.TrackRandom.Seed);
     }
 
     /// <summary>
@@ -98,25 +100,25 @@ public sealed class DailyRunTests(ITestOutputHelper output) : IDisposable
         float laid = 0;
         void Watch()
         {
-            if (DailyRun.Laid != laid)
+            if (DailyState.Laid != laid)
             {
-                laid = DailyRun.Laid;
+                laid = DailyState.Laid;
                 placed.Add(controller.PrevPathNo);
             }
         }
 
         s.Tap();
-        laid = DailyRun.Laid;
+        laid = DailyState.Laid;
         for (int i = 0; i < (int)(10 / frameTime); i++)
         {
             s.Pilot.Step();
             Watch();
         }
 
-        while (DailyRun.Laid < 3000f)
+        while (DailyState.Laid < 3000f)
         {
-            RunController.NextSegmentPosition += new System.Numerics.Vector3(0, 0, 80);
-            RunController.SegmentRequested = true;
+            TrackState.NextSegmentPosition += new System.Numerics.Vector3(0, 0, 80);
+            TrackState.SegmentRequested = true;
             s.Step();
             Watch();
         }
@@ -138,7 +140,7 @@ public sealed class DailyRunTests(ITestOutputHelper output) : IDisposable
             s.Tap();
             s.Run(12);
             s.Pilot.LetGo();
-            Assert.True(s.StepUntil(() => FailDialog.Answerable, 60 * 30), s.State());
+            Assert.True(s.StepUntil(() => ScreenState.FailAnswerable, 60 * 30), s.State());
             recorder.WaitForWrites();
             first = GhostTrack.Load(_folder.FullName, day, out string? problem)!;
             Assert.Null(problem);
@@ -160,9 +162,9 @@ public sealed class DailyRunTests(ITestOutputHelper output) : IDisposable
             }
 
             Assert.True(runner.Ticks > 250);
-            Assert.Equal(GhostRunner.GapText(RunController.RoundScore(RunController.Score - runner.GhostDistance)), gap.Text);
+            Assert.Equal(GhostRunner.GapText(RunController.RoundScore(RunState.Score - runner.GhostDistance)), gap.Text);
             s.Pilot.LetGo();
-            Assert.True(s.StepUntil(() => FailDialog.Answerable, 60 * 30), s.State());
+            Assert.True(s.StepUntil(() => ScreenState.FailAnswerable, 60 * 30), s.State());
             recorder.WaitForWrites();
             second = ReplayFile.Read(Path.Combine(_folder.FullName, ReplayFile.LastName));
 
