@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Text;
+using Lumarion.Platform.Storage;
 
 namespace Lumarion.Game.Daily;
 
@@ -195,28 +196,19 @@ public sealed class GhostTrack
     {
         problem = null;
         string path = Path.Combine(folder, FileName);
+        switch (GuardedFile.TryRead(path, MaxFileBytes, out byte[] bytes, out string refused))
+        {
+            case GuardedRead.Missing:
+                return null;
+            case GuardedRead.Refused:
+                problem = $"The daily ghost at {path} is not read ({refused}); no ghost runs.";
+                return null;
+        }
+
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                return null;
-            }
-
-            // A FIFO or a device reports no length and would hold the run scene's build for ever.
-            if (info.Length == 0 || info.Length > MaxFileBytes || (info.Attributes & FileAttributes.Directory) != 0)
-            {
-                problem = $"The daily ghost at {path} is empty, too large or not a regular file; no ghost runs.";
-                return null;
-            }
-
-            var track = Parse(File.ReadAllBytes(path));
+            var track = Parse(bytes);
             return track.Day == day ? track : null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = $"The daily ghost at {path} cannot be read ({e.Message}); no ghost runs.";
-            return null;
         }
         catch (InvalidDataException e)
         {
