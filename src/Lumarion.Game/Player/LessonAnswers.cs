@@ -62,32 +62,30 @@ public partial class LessonAnswers : Behaviour
         }
     }
 
-    // Arming the swipe gate lets the very swipe that answers (or the next one) jump once it is released.
+    // The answer is the move itself: a plain click on the prompt jumps as the key and a swipe do. The
+    // swipe that answered (or the key's own swipe) then finds its jump already made and adds none.
     public void AnswerJump()
     {
         JumpAnswered = false;
-        SwipeGate.IsArmed = true;
         Prefs.SetInt(PreferenceKeys.JumpLessonDone, 1);
         Time.TimeScale = 1f;
+        Runner()?.Jump();
         Answered(PreferenceKeys.JumpLessonDone);
     }
 
     public void AnswerDuck()
     {
         Prefs.SetInt(PreferenceKeys.DuckLessonDone, 1);
-        SwipeGate.IsArmed = true;
         DuckAnswered = false;
         Time.TimeScale = 1f;
+        Runner()?.Duck();
         Answered(PreferenceKeys.DuckLessonDone);
     }
 
+    // Steering in the air only: the ground side lessons keep their own records.
     public void AnswerAir()
     {
         AirAnswered = false;
-        Prefs.SetInt(PreferenceKeys.LeftLessonDone, 1);
-        Prefs.SetInt(PreferenceKeys.RightLessonDone, 1);
-        LeftAnswered = false;
-        RightAnswered = false;
         Time.TimeScale = 1f;
         Prefs.SetInt(PreferenceKeys.AirLessonDone, 1);
         Answered(PreferenceKeys.AirLessonDone);
@@ -95,6 +93,9 @@ public partial class LessonAnswers : Behaviour
 
     /// <summary>The log line's start when a lesson is answered; the lesson's key follows.</summary>
     public const string LessonAnswered = "Lesson answered: ";
+
+    // Looked up at an answer, a handful of times a first run, never per frame.
+    private RunnerMotion? Runner() => Engine.Objects.FindWithTag(Tags.Player)?.GetComponent<RunnerMotion>();
 
     private void Answered(string key) => Log.Info(LessonAnswered + key);
 }
