@@ -47,6 +47,23 @@ public static class PreferenceKeys
     /// <summary>Int: retry presses on the fail dialog, over all launches.</summary>
     public const string RetryCount = "TReplayAddshow";
 
+    /// <summary>The five lessons' keys.</summary>
+    public static readonly string[] LessonKeys = [JumpLessonDone, DuckLessonDone, LeftLessonDone, RightLessonDone, AirLessonDone];
+
+    /// <summary>Whether every lesson is done: until then the player is new to the game.</summary>
+    public static bool TutorialFinished(PreferenceStore prefs)
+    {
+        foreach (var key in LessonKeys)
+        {
+            if (prefs.GetInt(key) != 1)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     /// <summary>What each key may hold: a stored value outside it (a hand-edited file, an older build's fault) is clamped at load.</summary>
     public static PreferenceLimits Limits() => new PreferenceLimits()
         .Int(Coins, 0, int.MaxValue)
