@@ -37,8 +37,7 @@ internal static class AudioExport
         var limiter = new MixLimiter(SoundSynth.SampleRate);
         var mix = AMinuteOfPlay(clips, music, calm);
         var sum = mix.RenderSum(Minute);
-        var heard = (float[])sum.Clone();
-        limiter.Process(heard);
+        var heard = OfflineMix.Limit((float[])sum.Clone(), limiter);
         File.WriteAllBytes(Path.Combine(folder, MixFile), WavFile.Encode(heard, SoundSynth.SampleRate));
         Console.WriteLine(string.Create(inv,
             $"{MixFile}: {AudioMeter.Lufs(heard, SoundSynth.SampleRate):0.0} LUFS, voices summed to {AudioMeter.PeakDbfs(sum):0.0} dBFS at the peak, {AudioMeter.PeakDbfs(heard):0.0} dBFS after the limiter (gain at least {20 * Math.Log10(limiter.LowestGain):0.0} dB)"));

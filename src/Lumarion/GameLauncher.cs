@@ -4,12 +4,12 @@ using System.Runtime.InteropServices;
 using Lumarion.Diagnostics;
 using Lumarion.Game.Art;
 using Lumarion.Game.Records;
-using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
 using Lumarion.Game.Services;
 using Lumarion.Platform.Core;
 using Lumarion.Platform.Hosting;
 using Lumarion.Platform.Storage;
+using Lumarion.Game.State;
 
 namespace Lumarion;
 

@@ -1,4 +1,3 @@
-using Lumarion.Game.Run;
 using Lumarion.Game.Track;
 
 namespace Lumarion.Game.Player;
@@ -25,7 +24,7 @@ public class AirLessonStop : Behaviour
             return;
         }
 
-        LessonAnswers.AirAnswered = true;
+        LessonState.AirPromptUp = true;
         GetComponent<LessonLane>()?.Hold(other);
         Time.TimeScale = 0f;
         Log.Info(LessonStop.LessonLine(PreferenceKeys.AirLessonDone, other.Transform.Position.Z));

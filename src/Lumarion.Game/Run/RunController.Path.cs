@@ -102,7 +102,7 @@ public partial class RunController
         if (placed is not null)
         {
             placed.SetActive(true);
-            placed.Transform.LocalPosition = NextSegmentPosition;
+            placed.Transform.LocalPosition = TrackState.NextSegmentPosition;
         }
 
         if (PrevPathNo >= 1 && PrevPathNo <= SegmentCount)
@@ -140,7 +140,7 @@ public partial class RunController
     // and the random stream goes exactly as it always did.
     private int Draw()
     {
-        var (min, max) = ScoreBand(Score);
+        var (min, max) = ScoreBand(RunState.Score);
         int lesson = UnlearntLessonSegment(min, max);
         return lesson != 0 ? lesson : Random.Range(min, max);
     }

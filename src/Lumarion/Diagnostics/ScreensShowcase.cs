@@ -1,12 +1,11 @@
 using Lumarion.Game.Art;
-using Lumarion.Game.Player;
-using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
 using Lumarion.Game.Screens;
 using Lumarion.Game.Services;
 using Lumarion.Game.Track;
 using Lumarion.Platform.Core;
 using Lumarion.Platform.UI;
+using Lumarion.Game.State;
 namespace Lumarion.Diagnostics;
 
 /// <summary>
@@ -93,23 +92,23 @@ internal static class ScreensShowcase
                 case "ShowFail":
                     Prefs.SetInt(PreferenceKeys.Coins, 250);
                     Prefs.SetFloat(PreferenceKeys.HighScore, 50f);
-                    RunController.Score = 99.6f;
-                    RunController.IsFailed = true;
+                    RunState.Score = 99.6f;
+                    RunState.IsFailed = true;
                     break;
                 case "ShowPromptUp":
-                    Hold(() => LessonAnswers.JumpAnswered = true);
+                    Hold(() => LessonState.JumpPromptUp = true);
                     break;
                 case "ShowPromptDown":
-                    Hold(() => LessonAnswers.DuckAnswered = true);
+                    Hold(() => LessonState.DuckPromptUp = true);
                     break;
                 case "ShowPromptLeft":
-                    Hold(() => LessonAnswers.LeftAnswered = true);
+                    Hold(() => LessonState.LeftPromptUp = true);
                     break;
                 case "ShowPromptRight":
-                    Hold(() => LessonAnswers.RightAnswered = true);
+                    Hold(() => LessonState.RightPromptUp = true);
                     break;
                 case "ShowPromptAir":
-                    Hold(() => LessonAnswers.AirAnswered = LessonAnswers.LeftAnswered = LessonAnswers.RightAnswered = true);
+                    Hold(() => LessonState.AirPromptUp = LessonState.LeftPromptUp = LessonState.RightPromptUp = true);
                     break;
                 default:
                     var ads = GameAdverts.Instance;

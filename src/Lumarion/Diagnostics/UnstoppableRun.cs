@@ -1,8 +1,8 @@
 using Lumarion.Game.Player;
-using Lumarion.Game.Run;
 using Lumarion.Game.Track;
 using Lumarion.Platform.Core;
 using Lumarion.Platform.Physics;
+using Lumarion.Game.State;
 
 namespace Lumarion.Diagnostics;
 

@@ -17,6 +17,7 @@ namespace Lumarion.EndToEnd.Tests.Window;
 /// beyond the rest of the lesson's segment (the log gives the runner's z at the lesson and at the end).
 /// The pictures are kept to be looked at.
 /// </remarks>
+[Trait("Category", "Slow")]
 [Collection(PlaythroughCollection.Name)]
 public sealed class NewcomerWindowTests : IClassFixture<XvfbDisplay>, IDisposable
 {

@@ -1,9 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Lumarion.Game.Player;
-using Lumarion.Game.Run;
+using Lumarion.Game.State;
 using Lumarion.Game.Scenes;
-using Lumarion.Game.Screens;
 using Lumarion.Game.Scenes.Segments;
 using Lumarion.Platform.Storage;
 using Lumarion.Platform.UI;
@@ -68,7 +67,7 @@ public sealed class NewcomerTests(ITestOutputHelper output) : IDisposable
             float lessonEnd = float.NaN;
             float xBefore = 0f;
             int side = 0;
-            while (RunController.FailHandled == 0 && !(lesson is null && AllDone()))
+            while (RunState.FailHandled == 0 && !(lesson is null && AllDone()))
             {
                 var runner = s.Host.FindObject("Runner")!;
                 if (lesson is not null && runner.Transform.Position.Z >= lessonEnd)
@@ -98,7 +97,7 @@ public sealed class NewcomerTests(ITestOutputHelper output) : IDisposable
                     bool jumped = false, ducked = false;
                     AnswerPrompt(s, p, answer, holdSeconds, () =>
                     {
-                        jumped |= RunnerMotion.IsSwipeJumping;
+                        jumped |= RunnerState.IsSwipeJumping;
                         ducked |= animator.GetInteger(RunnerContacts.Tavrix) == RunnerContacts.TavrixDuck;
                     });
                     Assert.Equal(1, prefs.GetInt(p.Lesson));
@@ -114,7 +113,7 @@ public sealed class NewcomerTests(ITestOutputHelper output) : IDisposable
                     }
 
                     Assert.Equal(1f, s.Engine.Time.TimeScale);
-                    Assert.False(LessonAnswers.JumpAnswered || LessonAnswers.DuckAnswered || LessonAnswers.LeftAnswered || LessonAnswers.RightAnswered || LessonAnswers.AirAnswered,
+                    Assert.False(LessonState.JumpPromptUp || LessonState.DuckPromptUp || LessonState.LeftPromptUp || LessonState.RightPromptUp || LessonState.AirPromptUp,
                         $"a prompt was left up after {p.Prompt} was answered");
                     continue;
                 }
@@ -122,10 +121,10 @@ public sealed class NewcomerTests(ITestOutputHelper output) : IDisposable
                 s.Step();
             }
 
-            Assert.True(lesson is null, $"run {runs} failed at {RunController.Score:0} after answering {lesson}, before the end of its segment");
+            Assert.True(lesson is null, $"run {runs} failed at {RunState.Score:0} after answering {lesson}, before the end of its segment");
             if (!AllDone())
             {
-                s.StepUntil(() => FailDialog.Answerable, 600);
+                s.StepUntil(() => ScreenState.FailAnswerable, 600);
                 s.Retry();
             }
         }

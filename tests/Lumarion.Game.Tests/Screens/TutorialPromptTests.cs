@@ -3,6 +3,7 @@ using Lumarion.Platform.Core;
 using Lumarion.Platform.Input;
 using Lumarion.Platform.Physics;
 using Lumarion.Platform.Storage;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Screens;
 
@@ -32,10 +33,10 @@ public sealed class TutorialPromptTests : IDisposable
     {
         switch (lesson)
         {
-            case "up": LessonAnswers.JumpAnswered = true; break;
-            case "down": LessonAnswers.DuckAnswered = true; break;
-            case "left": LessonAnswers.LeftAnswered = true; break;
-            default: LessonAnswers.RightAnswered = true; break;
+            case "up": LessonState.JumpPromptUp = true; break;
+            case "down": LessonState.DuckPromptUp = true; break;
+            case "left": LessonState.LeftPromptUp = true; break;
+            default: LessonState.RightPromptUp = true; break;
         }
     }
 
@@ -88,9 +89,9 @@ public sealed class TutorialPromptTests : IDisposable
 
         Assert.Equal(1, _f.Prefs.GetInt(key));
         Assert.Equal(1f, _f.Engine.Time.TimeScale);
-        Assert.False(LessonAnswers.JumpAnswered || LessonAnswers.DuckAnswered || LessonAnswers.LeftAnswered || LessonAnswers.RightAnswered);
+        Assert.False(LessonState.JumpPromptUp || LessonState.DuckPromptUp || LessonState.LeftPromptUp || LessonState.RightPromptUp);
         // The answer is the move itself, so no armed gate is left waiting for a later swipe.
-        Assert.False(SwipeGate.IsArmed);
+        Assert.False(RunnerState.SwipeArmed);
         Assert.Null(_f.Host.FindObject(prompt));
         _f.Host.StepSeconds(0.5);
         Assert.True(_f.Clock.Ticks > ticks);
@@ -100,7 +101,7 @@ public sealed class TutorialPromptTests : IDisposable
     public void RightLessonText_ShowsInTheRightLessonOnly()
     {
         _f.StartRun();
-        LessonAnswers.RightAnswered = true;
+        LessonState.RightPromptUp = true;
         _f.Host.Step();
         Assert.Equal(1f, _f.ScaleOf("RightHelpText"));
         _f.Host.Find<LessonAnswers>()!.AnswerRight();
@@ -128,12 +129,12 @@ public sealed class TutorialPromptTests : IDisposable
 
         EnterAirTrigger("Untagged");
         Assert.Equal(1f, _f.Engine.Time.TimeScale);
-        Assert.False(LessonAnswers.AirAnswered);
+        Assert.False(LessonState.AirPromptUp);
 
         EnterAirTrigger("Player");
         Assert.Equal(0f, _f.Engine.Time.TimeScale);
-        Assert.True(LessonAnswers.AirAnswered);
-        Assert.False(LessonAnswers.LeftAnswered || LessonAnswers.RightAnswered);
+        Assert.True(LessonState.AirPromptUp);
+        Assert.False(LessonState.LeftPromptUp || LessonState.RightPromptUp);
         _f.Host.Step();
         Assert.Equal(1f, _f.ScaleOf("AirHelp"));
         Assert.All(new[] { "LeftHelp", "RightHelp", "RightHelpText" }, p => Assert.True(_f.Host.FindObject(p) is null || _f.ScaleOf(p) == 0f, p + " shown in the air lesson"));
@@ -143,7 +144,7 @@ public sealed class TutorialPromptTests : IDisposable
         Assert.Equal(leftDone, _f.Prefs.GetInt("LeftBox"));
         Assert.Equal(rightDone, _f.Prefs.GetInt("RightBox"));
         Assert.Equal(1f, _f.Engine.Time.TimeScale);
-        Assert.False(LessonAnswers.AirAnswered || LessonAnswers.LeftAnswered || LessonAnswers.RightAnswered);
+        Assert.False(LessonState.AirPromptUp || LessonState.LeftPromptUp || LessonState.RightPromptUp);
         _f.Host.Step();
         Assert.Null(_f.Host.FindObject("AirHelp"));
         Assert.Null(_f.Host.FindObject("AirHelpShow"));
@@ -165,7 +166,7 @@ public sealed class TutorialPromptTests : IDisposable
 
         Answer(by, prompt);
 
-        Assert.False(LessonAnswers.AirAnswered);
+        Assert.False(LessonState.AirPromptUp);
         Assert.Equal(1f, _f.Engine.Time.TimeScale);
         Assert.Equal(1, _f.Prefs.GetInt("AirBox"));
         _f.Host.Step();

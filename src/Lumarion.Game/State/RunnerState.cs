@@ -1,8 +1,15 @@
-namespace Lumarion.Game.Player;
+namespace Lumarion.Game.State;
 
-// Run-state board entries owned by this class: process-wide, untouched by scene loads.
-public partial class RunnerMotion
+/// <summary>The runner: its speeds, steering, jumps, ground contact, and the path it is on.</summary>
+/// <remarks>Process-wide and untouched by scene loads: the scenes' behaviours read and write it instead of each other.</remarks>
+public static class RunnerState
 {
+    /// <summary>The runner is on a curved path.</summary>
+    public static bool IsInCurve;
+
+    /// <summary>The runner is airborne without a swipe jump.</summary>
+    public static bool IsThrowing;
+
     /// <summary>Forward step per physics tick on straight track.</summary>
     public static float Speed;
 
@@ -35,4 +42,16 @@ public partial class RunnerMotion
 
     /// <summary>Request: set the runner's yaw back to 0.</summary>
     public static bool IsTurning;
+
+    /// <summary>Handle through which "Tavrix" is set.</summary>
+    public static Animator? Animator;
+
+    /// <summary>The runner stands on a surface tagged "Plane".</summary>
+    public static bool IsGrounded;
+
+    /// <summary>While true, the sphere colliders of `LandingBumper` objects are off.</summary>
+    public static bool BumperOff;
+
+    /// <summary>Swipe gate: one vertical swipe may count.</summary>
+    public static bool SwipeArmed;
 }

@@ -1,6 +1,6 @@
 using Lumarion.Platform.Storage;
 
-namespace Lumarion.Game.Run;
+namespace Lumarion.Game.State;
 
 /// <summary>The keys of the preference store, spelled exactly as stored players' files hold them.</summary>
 public static class PreferenceKeys

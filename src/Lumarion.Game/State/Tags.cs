@@ -1,4 +1,4 @@
-namespace Lumarion.Game.Run;
+namespace Lumarion.Game.State;
 
 /// <summary>The object tags the game compares.</summary>
 public static class Tags
