@@ -17,8 +17,8 @@ namespace Lumarion.EndToEnd.Tests.Window;
 /// beyond the rest of the lesson's segment (the log gives the runner's z at the lesson and at the end).
 /// The pictures are kept to be looked at.
 /// </remarks>
-[Trait("Category", "Slow")]
 [Collection(PlaythroughCollection.Name)]
+[Trait("Category", "Slow")]
 public sealed class NewcomerWindowTests : IClassFixture<XvfbDisplay>, IDisposable
 {
     private static readonly (int X, int Y) Play = (640, 370);
@@ -34,6 +34,9 @@ public sealed class NewcomerWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
     private const string RunEnded = "Run ended at ";
 
     private static readonly string[] Lessons = ["UPBox", "DownBox", "LeftBox", "RightBox", "AirBox"];
+
+    /// <summary>Runs a newcomer may need before every lesson has come up: two, and one to see a third fail.</summary>
+    private const int MaxRuns = 3;
 
     private readonly XvfbDisplay _display;
     private readonly ITestOutputHelper _output;
@@ -75,9 +78,9 @@ public sealed class NewcomerWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
         int read = 0, runs = 1;
         var clock = Stopwatch.StartNew();
 
-        // The lessons' segments come first while a lesson is unlearnt: five segments, about a minute and a
-        // half of running, teach all five. Six minutes is three runs with their dialogs, one more than needed.
-        while (clock.Elapsed < TimeSpan.FromMinutes(6) && !(done.IsSupersetOf(Lessons) && pending is null))
+        // The lessons' segments come first while a lesson is unlearnt: five segments teach all five. The
+        // bound is runs, not minutes, so a loaded machine only makes the test slower.
+        while (runs <= MaxRuns && !game.HasExited && !(done.IsSupersetOf(Lessons) && pending is null))
         {
             GameSession.Wait(0.1);
             var lines = game.LogFileLines();
@@ -131,6 +134,7 @@ public sealed class NewcomerWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
         }
 
         _output.WriteLine($"{runs} runs in {clock.Elapsed.TotalSeconds:0} s; lessons passed: {string.Join(", ", passed)}");
+        Assert.False(game.HasExited, $"the game ended (exit code {(game.HasExited ? game.ExitCode : 0)}) during run {runs}");
         Assert.Null(pending);
         Assert.Superset(new HashSet<string>(Lessons), done);
         Assert.Equal(Lessons.Order().ToArray(), passed.Order().ToArray());

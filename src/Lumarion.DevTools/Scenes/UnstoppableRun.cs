@@ -4,7 +4,7 @@ using Lumarion.Platform.Core;
 using Lumarion.Platform.Physics;
 using Lumarion.Game.State;
 
-namespace Lumarion.Diagnostics;
+namespace Lumarion.DevTools.Scenes;
 
 /// <summary>
 /// For the benchmark and the showcase screenshots only: a run that nothing stops. The lessons that would

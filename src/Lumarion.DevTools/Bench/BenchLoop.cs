@@ -1,32 +1,41 @@
 using System.Diagnostics;
 using System.Globalization;
-using Lumarion.Platform.Raylib.Diagnostics;
+using Lumarion.Platform.Core;
 using Lumarion.Platform.Raylib.Rendering;
 using static Raylib_cs.Raylib;
 
-namespace Lumarion.Platform.Raylib.Hosting;
+namespace Lumarion.DevTools.Bench;
 
-public sealed partial class WindowHost
+/// <summary>
+/// The benchmark's own loop, run in the game's window instead of the player's loop: one frame, the start
+/// action (a run begins), a warm-up, then rounds of engine frames, each followed by the bare loop playing
+/// back the engine's last frame with every pass and with the meshes alone. The window is opened without
+/// vsync for it.
+/// </summary>
+internal sealed class BenchLoop(Engine engine, RaylibRenderer renderer)
 {
-    /// <summary>
-    /// The benchmark's own loop, apart from the player's: one frame, the start action (a run begins), a
-    /// warm-up, then rounds of engine frames, each followed by the bare loop playing back the engine's last
-    /// frame with every pass and with the meshes alone.
-    /// </summary>
-    private int RunBench()
+    /// <summary>Seconds of engine frames after the start action that are not measured.</summary>
+    private const double Warmup = 2;
+
+    private readonly Engine _engine = engine;
+
+    private RaylibRenderer Renderer { get; } = renderer;
+
+    /// <summary>Runs the benchmark for <paramref name="seconds"/> a side, <paramref name="startAction"/> first, saving the last frames into <paramref name="shots"/> when given.</summary>
+    /// <returns>The process exit code.</returns>
+    public int Run(double seconds, Action<Engine>? startAction, string? shots)
     {
-        var bench = new BenchRun(_options.BenchSeconds);
+        var bench = new BenchRun(seconds);
         var recording = new DrawRecording();
         var clock = Stopwatch.StartNew();
         _engine.RunFrame(1.0 / 60.0);
-        _options.BenchStart?.Invoke(_engine);
+        startAction?.Invoke(_engine);
         double last = clock.Elapsed.TotalSeconds;
-        if (!EngineFrames(clock, ref last, _options.BenchWarmup, null))
+        if (!EngineFrames(clock, ref last, Warmup, null))
         {
             return 0;
         }
 
-        string? shots = _options.BenchShots;
         if (shots is not null)
         {
             Directory.CreateDirectory(shots);

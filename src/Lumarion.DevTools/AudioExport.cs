@@ -5,7 +5,7 @@ using Lumarion.Game.Player;
 using Lumarion.Game.Scenes;
 using Lumarion.Platform.Audio;
 
-namespace Lumarion;
+namespace Lumarion.DevTools;
 
 /// <summary>
 /// Writes every clip of the game and a minute of its mix as WAV files, and prints how loud each one is:

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Lumarion.Game.Scenes.Segments;
 
-namespace Lumarion.Diagnostics;
+namespace Lumarion.DevTools.Scenes;
 
 /// <summary>The track preview the command line asked for: a segment to stand on (with a local z), or a pose to hold.</summary>
 internal sealed record PreviewRequest

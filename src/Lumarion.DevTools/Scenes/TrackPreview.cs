@@ -8,7 +8,7 @@ using Lumarion.Platform.Animation;
 using Lumarion.Platform.Core;
 using Lumarion.Platform.Rendering;
 
-namespace Lumarion.Diagnostics;
+namespace Lumarion.DevTools.Scenes;
 
 /// <summary>
 /// A look at the track for screenshots (`--preview-segment n[:z]`, `--preview-pose k`): the runner

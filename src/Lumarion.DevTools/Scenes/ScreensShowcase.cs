@@ -6,7 +6,7 @@ using Lumarion.Game.Track;
 using Lumarion.Platform.Core;
 using Lumarion.Platform.UI;
 using Lumarion.Game.State;
-namespace Lumarion.Diagnostics;
+namespace Lumarion.DevTools.Scenes;
 
 /// <summary>
 /// Hidden scenes that put the run scene's screens into one state each, for screenshots of the pause and

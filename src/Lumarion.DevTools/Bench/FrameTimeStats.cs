@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Lumarion.Platform.Raylib.Diagnostics;
+namespace Lumarion.DevTools.Bench;
 
 /// <summary>Frame-time figures of a benchmark run: median, 95th and 99th percentile, frames per second.</summary>
 public readonly record struct FrameTimeStats(int Frames, double Seconds, double MedianMs, double P95Ms, double P99Ms)

@@ -3,7 +3,7 @@ using Lumarion.Platform.Raylib.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
-namespace Lumarion.Platform.Raylib.Diagnostics;
+namespace Lumarion.DevTools.Bench;
 
 /// <summary>
 /// The benchmark's yardstick: a plain raylib loop that plays back one frame the engine drew — the same
@@ -51,8 +51,8 @@ internal static class BareSceneLoop
 
         var position = frame.CameraPosition;
         BeginMode3D(new Camera3D(position, position + System.Numerics.Vector3.UnitZ, System.Numerics.Vector3.UnitY, 60, CameraProjection.Perspective));
-        Rlgl.SetMatrixProjection(Interop.Convert.ToRay(frame.Projection));
-        Rlgl.SetMatrixModelView(Interop.Convert.ToRay(frame.View));
+        Rlgl.SetMatrixProjection(Lumarion.Platform.Raylib.Interop.Convert.ToRay(frame.Projection));
+        Rlgl.SetMatrixModelView(Lumarion.Platform.Raylib.Interop.Convert.ToRay(frame.View));
         var lit = scene.Lit;
         lit.SetFrame(scene.Lighting);
         lit.ForgetDrawState();

@@ -1,4 +1,4 @@
-namespace Lumarion.Platform.Raylib.Diagnostics;
+namespace Lumarion.DevTools.Bench;
 
 /// <summary>
 /// The benchmark's figures: the engine, the bare loop with every pass and the bare loop with the meshes

@@ -1,6 +1,6 @@
 using Lumarion.Platform.Core;
 
-namespace Lumarion.Diagnostics;
+namespace Lumarion.DevTools.Scenes;
 
 /// <summary>
 /// The scenes for looking at the game rather than playing it: the window tests' scenes, the gallery and

@@ -6,7 +6,7 @@ using Lumarion.Platform.Audio;
 using Lumarion.Platform.Core;
 using Lumarion.Platform.Rendering;
 using Lumarion.Platform.UI;
-namespace Lumarion.Diagnostics;
+namespace Lumarion.DevTools.Scenes;
 
 /// <summary>
 /// Hidden scenes for the window's own checks: the end-to-end tests' scene, a gallery of every sprite,

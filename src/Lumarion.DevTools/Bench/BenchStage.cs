@@ -1,7 +1,8 @@
+using Lumarion.DevTools.Scenes;
 using Lumarion.Game.Screens;
 using Lumarion.Platform.Core;
 
-namespace Lumarion.Diagnostics;
+namespace Lumarion.DevTools.Bench;
 
 /// <summary>
 /// Puts the scene where the benchmark measures it: in GamePlay, a run under way, started as the player's
