@@ -142,7 +142,7 @@ public partial class RunController
     {
         var (min, max) = ScoreBand(RunState.Score);
         int lesson = UnlearntLessonSegment(min, max);
-        return lesson != 0 ? lesson : Random.Range(min, max);
+        return lesson != 0 ? lesson : TrackRandom.Range(min, max);
     }
 
     /// <summary>The first segment in the lessons' order whose lesson is unlearnt, that the band allows and that is not the previous one; 0 for none.</summary>
