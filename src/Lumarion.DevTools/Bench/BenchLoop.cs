@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Lumarion.Platform.Core;
+using Lumarion.Platform.Raylib.Hosting;
 using Lumarion.Platform.Raylib.Rendering;
 using static Raylib_cs.Raylib;
 
@@ -18,6 +19,9 @@ internal sealed class BenchLoop(Engine engine, RaylibRenderer renderer)
     private const double Warmup = 2;
 
     private readonly Engine _engine = engine;
+
+    /// <summary>What the engine's measured frames allocated on the main thread, frame by frame.</summary>
+    private FrameAllocations Allocations { get; } = new();
 
     private RaylibRenderer Renderer { get; } = renderer;
 

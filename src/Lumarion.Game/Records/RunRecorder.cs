@@ -84,6 +84,10 @@ public sealed class RunRecorder
         ReportProblems();
     }
 
+    /// <summary>Waits at most <paramref name="limit"/> for the writes under way, from any thread (a signal's handler).</summary>
+    /// <remarks>A write the wait gives up on is cut before its rename: the old file stays whole, and the next write removes its temporary file.</remarks>
+    public void WaitForWrites(TimeSpan limit) => Volatile.Read(ref _writes).Wait(limit);
+
     /// <summary>The run failed (the fail has just latched this frame).</summary>
     public void RunFailed()
     {
@@ -164,7 +168,7 @@ public sealed class RunRecorder
                 GameVersion = GameVersion, Recorded = now, Seed = start.Seed, Draws = start.Draws,
                 AdsEnabled = start.AdsEnabled, AdLoadDelay = start.AdLoadDelay, AdFillRate = start.AdFillRate, InterpolatePoses = start.InterpolatePoses,
                 Gravity = start.Gravity, Advert = start.Advert, Clock = start.Clock, Preferences = start.Preferences, Board = start.Board,
-                Deltas = recorder.Deltas.ToArray(), Changes = [.. recorder.Changes], End = outcome,
+                Deltas = recorder.CopyDeltas(), Changes = recorder.CopyChanges(), End = outcome,
             };
         }
         else if (recorder.Overflowed)

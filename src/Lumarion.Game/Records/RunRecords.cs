@@ -18,6 +18,9 @@ public sealed class RunRecords
 
     private const int FormatVersion = 1;
 
+    /// <summary>The largest records file read: a thousand runs take about 150 KB, so this leaves room for what later versions keep beside them.</summary>
+    public const long MaxFileBytes = 8 << 20;
+
     private readonly List<RunRecord> _runs = [];
     private readonly Action<string> _report;
     private readonly Lock _gate = new();
@@ -168,21 +171,18 @@ public sealed class RunRecords
 
     private void Load()
     {
-        byte[] bytes;
-        try
+        switch (GuardedFile.TryRead(FilePath!, MaxFileBytes, out byte[] bytes, out string problem))
         {
-            if (!File.Exists(FilePath))
-            {
+            case GuardedRead.Missing:
                 return;
-            }
-
-            bytes = File.ReadAllBytes(FilePath!);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _report($"The records at {FilePath} cannot be read ({e.Message}); the table starts empty and is not saved over them.");
-            _unreadable = true;
-            return;
+            case GuardedRead.Refused when problem.StartsWith("it cannot be read", StringComparison.Ordinal):
+                _report($"The records at {FilePath} cannot be read ({problem}); the table starts empty and is not saved over them.");
+                _unreadable = true;
+                return;
+            case GuardedRead.Refused:
+                // A FIFO, a device, a folder or a file of gigabytes is no table of runs: kept aside as a broken one is.
+                Unusable(problem);
+                return;
         }
 
         try
@@ -191,15 +191,21 @@ public sealed class RunRecords
         }
         catch (Exception e) when (e is JsonException or InvalidDataException or FormatException or InvalidOperationException or KeyNotFoundException)
         {
-            _runs.Clear();
-            if (_readOnly)
-            {
-                _report($"The records at {FilePath} are unreadable ({e.Message}); the game that holds the data folder deals with them.");
-                return;
-            }
-
-            KeepAside(e.Message);
+            Unusable(e.Message);
         }
+    }
+
+    private void Unusable(string why)
+    {
+        _runs.Clear();
+        if (_readOnly)
+        {
+            _report($"The records at {FilePath} are unreadable ({why}); the game that holds the data folder deals with them.");
+            _unreadable = true;
+            return;
+        }
+
+        KeepAside(why);
     }
 
     private void Parse(byte[] bytes)

@@ -96,9 +96,17 @@ internal static class FontLoader
 
     private static string? FindSansSerif()
     {
+        // By its absolute path on the system's PATH only: started by bare name, .NET looks in the working
+        // folder first, where anything a download or the data folder holds would run.
+        string? program = Services.SystemLinkOpener.FindOnPath("fc-match", Environment.GetEnvironmentVariable("PATH"));
+        if (program is null)
+        {
+            return null;
+        }
+
         try
         {
-            var psi = new ProcessStartInfo("fc-match")
+            var psi = new ProcessStartInfo(program)
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
