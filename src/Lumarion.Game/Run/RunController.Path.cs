@@ -1,3 +1,5 @@
+using Lumarion.Game.Daily;
+
 namespace Lumarion.Game.Run;
 
 // The path segment generator: sixteen reusable segment objects, one drawn and placed per request.
@@ -119,6 +121,10 @@ public partial class RunController
 
         Log.Info($"PreviesPath={PrevPathNo}");
         PrevPathNo = NewPathNo;
+        if (DailyRun.IsActive)
+        {
+            DailyRun.Placed(NewPathNo);
+        }
     }
 
     /// <summary>
@@ -140,6 +146,13 @@ public partial class RunController
     // and the random stream goes exactly as it always did.
     private int Draw()
     {
+        // The day's track is the same for every player: its lessons come when its draws bring them.
+        if (DailyRun.IsActive)
+        {
+            var (dayMin, dayMax) = DailyRun.Band();
+            return TrackRandom.Range(dayMin, dayMax);
+        }
+
         var (min, max) = ScoreBand(RunState.Score);
         int lesson = UnlearntLessonSegment(min, max);
         return lesson != 0 ? lesson : TrackRandom.Range(min, max);
