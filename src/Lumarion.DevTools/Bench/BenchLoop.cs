@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Lumarion.Platform.Core;
+using Lumarion.Platform.Raylib.Hosting;
 using Lumarion.Platform.Raylib.Rendering;
 using static Raylib_cs.Raylib;
 
@@ -20,6 +21,9 @@ internal sealed class BenchLoop(Engine engine, RaylibRenderer renderer)
     private readonly Engine _engine = engine;
 
     private RaylibRenderer Renderer { get; } = renderer;
+
+    // The bench's own count of what its engine frames allocate, as the window's host keeps one for play.
+    private FrameAllocations Allocations { get; } = new();
 
     /// <summary>Runs the benchmark for <paramref name="seconds"/> a side, <paramref name="startAction"/> first, saving the last frames into <paramref name="shots"/> when given.</summary>
     /// <returns>The process exit code.</returns>
