@@ -20,6 +20,9 @@ internal sealed class BenchLoop(Engine engine, RaylibRenderer renderer)
 
     private readonly Engine _engine = engine;
 
+    /// <summary>What the engine's measured frames allocated on the main thread, frame by frame.</summary>
+    private FrameAllocations Allocations { get; } = new();
+
     private RaylibRenderer Renderer { get; } = renderer;
 
     // The bench's own count of what its engine frames allocate, as the window's host keeps one for play.
