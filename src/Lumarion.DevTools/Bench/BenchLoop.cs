@@ -25,9 +25,6 @@ internal sealed class BenchLoop(Engine engine, RaylibRenderer renderer)
 
     private RaylibRenderer Renderer { get; } = renderer;
 
-    // The bench's own count of what its engine frames allocate, as the window's host keeps one for play.
-    private FrameAllocations Allocations { get; } = new();
-
     /// <summary>Runs the benchmark for <paramref name="seconds"/> a side, <paramref name="startAction"/> first, saving the last frames into <paramref name="shots"/> when given.</summary>
     /// <returns>The process exit code.</returns>
     public int Run(double seconds, Action<Engine>? startAction, string? shots)
