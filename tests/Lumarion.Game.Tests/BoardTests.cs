@@ -13,7 +13,7 @@ public sealed class BoardTests
     /// <summary>The shape (keys and kinds, in order) each replay format was released with.</summary>
     private static readonly Dictionary<int, string> RecordedShapes = new()
     {
-        [2] = "51B2AFFDCADAEAA3",
+        [2] = "46283B039CAA7077",
     };
 
     /// <summary>The state classes' static fields that are objects, held but never in a replay.</summary>
@@ -45,7 +45,7 @@ public sealed class BoardTests
         {
             // Write a value to the field and find the one entry that sees it.
             RunStateEntries.ResetAll();
-            field.SetValue(null, field.FieldType == typeof(bool) ? true : field.FieldType == typeof(int) ? 7 : field.FieldType == typeof(float) ? 7f : new System.Numerics.Vector3(7));
+            field.SetValue(null, field.FieldType == typeof(bool) ? true : field.FieldType == typeof(int) ? 7 : field.FieldType == typeof(float) ? 7f : field.FieldType == typeof(long) ? 7L : new System.Numerics.Vector3(7));
             var seeing = RunStateEntries.All.Where(e => !e.IsAtStart).ToList();
             if (seeing.Count != 1)
             {

@@ -79,6 +79,9 @@ public sealed class ReplayFile
     /// <summary>The format the file was written in: this game's, or an older one read through its migration.</summary>
     public int RecordedFormat { get; init; } = FormatVersion;
 
+    /// <summary>How many of <see cref="Board"/>'s first entries the end's fingerprint covers: all, unless a migration added some.</summary>
+    public int FingerprintedEntries { get; init; } = int.MaxValue;
+
     /// <summary>Whether the run drew its track and its effects from one random stream, as format 1's runs did.</summary>
     public bool OneRandomStream => RecordedFormat < 2;
 
@@ -323,7 +326,7 @@ public sealed class ReplayFile
         return new ReplayFile
         {
             GameVersion = gameVersion, Recorded = recorded, Seed = seed, Draws = draws, AdsEnabled = ads, AdLoadDelay = delay, AdFillRate = fill,
-            InterpolatePoses = interpolate, Gravity = gravity, Advert = advert, Clock = clock, Preferences = preferences, Board = board, RecordedFormat = version, Deltas = deltas, Changes = changes, End = end,
+            InterpolatePoses = interpolate, Gravity = gravity, Advert = advert, Clock = clock, Preferences = preferences, Board = board, RecordedFormat = version, FingerprintedEntries = version == 1 ? ReplayMigration.Version1Fingerprinted(board.Count) : board.Count, Deltas = deltas, Changes = changes, End = end,
         };
     }
 
@@ -390,6 +393,7 @@ public sealed class ReplayFile
     private const byte IntKind = 1;
     private const byte FloatKind = 2;
     private const byte VectorKind = 3;
+    private const byte LongKind = 4;
 
     private static void WriteValues(BinaryWriter w, IReadOnlyList<KeyValuePair<string, object>> values)
     {
@@ -410,6 +414,10 @@ public sealed class ReplayFile
                 case float f:
                     w.Write(FloatKind);
                     w.Write(f);
+                    break;
+                case long l:
+                    w.Write(LongKind);
+                    w.Write(l);
                     break;
                 case Vector3 v:
                     w.Write(VectorKind);
@@ -436,6 +444,7 @@ public sealed class ReplayFile
                 IntKind => r.ReadInt32(),
                 FloatKind => InRange(r.ReadSingle(), -MaxValue, MaxValue, $"\"{key}\""),
                 VectorKind => InRange(ReadVector3(r), MaxValue, $"\"{key}\""),
+                LongKind => r.ReadInt64(),
                 var kind => throw new InvalidDataException($"\"{key}\" has the unknown kind {kind}"),
             };
             values.Add(new(key, value));

@@ -77,6 +77,19 @@ internal static class ReplayMigration
         ["Lumarion.Game.Menu.SettingOperations.IsButtonTouchOnOff"] = "menu.settings-answerable",
     };
 
+    /// <summary>What format 1 did not carry, as it stood in every run then.</summary>
+    private static readonly KeyValuePair<string, object>[] AddedAfterVersion1 =
+    [
+        new("daily.day", 0),
+        new("daily.laid", 0f),
+        new("daily.session-kept", false),
+        new("daily.session-seed", 0),
+        new("daily.session-draws", 0L),
+    ];
+
+    /// <summary>How many of a migrated format 1 board's entries its end's fingerprint covers: those it kept itself.</summary>
+    public static int Version1Fingerprinted(int entries) => entries - AddedAfterVersion1.Length;
+
     /// <summary>The board of a format 1 replay under this format's keys, in the file's order.</summary>
     /// <exception cref="ReplayFormatException">An entry has no counterpart here.</exception>
     public static List<KeyValuePair<string, object>> FromVersion1(List<KeyValuePair<string, object>> board, string name)
@@ -92,6 +105,8 @@ internal static class ReplayMigration
             migrated.Add(new(now, value));
         }
 
+        // Entries added since, at their start values: format 1's runs had no daily run.
+        migrated.AddRange(AddedAfterVersion1);
         return migrated;
     }
 }

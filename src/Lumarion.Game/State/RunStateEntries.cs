@@ -7,6 +7,7 @@ public enum StateKind : byte
     Int = 1,
     Float = 2,
     Vector = 3,
+    Long = 4,
 }
 
 /// <summary>Reaches one static field in place, to read or write it.</summary>
@@ -105,6 +106,19 @@ internal sealed class VectorEntry(string key, StateField<Vector3> slot) : StateE
     public override bool Fits(object value) => value is Vector3;
 }
 
+internal sealed class LongEntry(string key, StateField<long> slot) : StateEntry(key, StateKind.Long)
+{
+    public override bool IsAtStart => slot() == 0;
+
+    public override object Value { get => slot(); set => slot() = (long)value; }
+
+    public override void Reset() => slot() = 0;
+
+    public override ulong Mix(ulong hash) => MixWord(MixWord(hash, (uint)slot()), (uint)(slot() >> 32));
+
+    public override bool Fits(object value) => value is long;
+}
+
 /// <summary>What a run carries, declared: every value of the state classes, and the objects they hold.</summary>
 /// <remarks>
 /// <para>
@@ -188,6 +202,11 @@ public static class RunStateEntries
         Int("sound.sound-switch-presses", () => ref SoundState.SoundSwitchPresses),
         Bool("sound.music-muted", () => ref SoundState.MusicMuted),
         Bool("sound.effects-muted", () => ref SoundState.EffectsMuted),
+        Int("daily.day", () => ref DailyState.Day),
+        Float("daily.laid", () => ref DailyState.Laid),
+        Bool("daily.session-kept", () => ref DailyState.SessionKept),
+        Int("daily.session-seed", () => ref DailyState.SessionSeed),
+        Long("daily.session-draws", () => ref DailyState.SessionDraws),
     ];
 
     private static readonly Dictionary<string, StateEntry> ByKey = All.ToDictionary(e => e.Key, StringComparer.Ordinal);
@@ -226,6 +245,8 @@ public static class RunStateEntries
     private static StateEntry Int(string key, StateField<int> slot) => new IntEntry(key, slot);
 
     private static StateEntry Float(string key, StateField<float> slot) => new FloatEntry(key, slot);
+
+    private static StateEntry Long(string key, StateField<long> slot) => new LongEntry(key, slot);
 
     private static StateEntry Vector(string key, StateField<Vector3> slot) => new VectorEntry(key, slot);
 }

@@ -93,6 +93,7 @@ public sealed class LevelFailDialogTests : IDisposable
     [InlineData(1000, true)]
     public void Continue_CostsFourHundredCoins_AndDoesNothingBelowThat(int coins, bool continues)
     {
+        Lumarion.Game.Tests.Scenes.Lessons.MarkAllDone(_f.Prefs);
         _f.Prefs.SetInt("TotalGameCoin", coins);
         _f.Prefs.SetInt("Continue", 0);
         FailAndOpen(250.4f);
@@ -136,6 +137,7 @@ public sealed class LevelFailDialogTests : IDisposable
     [Fact]
     public void Retry_StartsAFreshRunAtOnce_CountsTheRetry_AndAsksForAnAdvert()
     {
+        Lumarion.Game.Tests.Scenes.Lessons.MarkAllDone(_f.Prefs);
         _f.Prefs.SetInt("Continue", 1);
         _f.Prefs.SetInt("TReplayAddshow", 6);
         FailAndOpen();
