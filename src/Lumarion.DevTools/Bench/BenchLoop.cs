@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Lumarion.Platform.Core;
+using Lumarion.Platform.Raylib.Hosting;
 using Lumarion.Platform.Raylib.Rendering;
 using static Raylib_cs.Raylib;
 
@@ -18,6 +19,9 @@ internal sealed class BenchLoop(Engine engine, RaylibRenderer renderer)
     private const double Warmup = 2;
 
     private readonly Engine _engine = engine;
+
+    /// <summary>What the engine's measured frames allocated on the main thread, frame by frame.</summary>
+    private FrameAllocations Allocations { get; } = new();
 
     private RaylibRenderer Renderer { get; } = renderer;
 
@@ -93,7 +97,10 @@ internal sealed class BenchLoop(Engine engine, RaylibRenderer renderer)
             double now = clock.Elapsed.TotalSeconds;
             double delta = now - last;
             last = now;
+            int loads = _engine.Scenes.LoadCount;
+            Allocations.BeforeFrame();
             _engine.RunFrame(delta);
+            Allocations.AfterFrame(_engine.Time.FrameCount, now, loaded: _engine.Scenes.LoadCount != loads);
             times?.Add(delta);
         }
 
@@ -114,6 +121,8 @@ internal sealed class BenchLoop(Engine engine, RaylibRenderer renderer)
             $"bench bare:   raylib loop playing back the engine's frame: {frame.Opaque.Count} opaque and {frame.Transparent.Count} see-through meshes, sky {(frame.Sky is null ? "off" : "on")}, {frame.Shadows.Count} shadows, {frame.Ui.Count - frame.Texts} UI quads and {frame.Texts} texts, same shaders, {bareStats}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"bench meshes: the same {meshes} meshes alone (no sky, shadows or UI), {meshStats}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"bench allocations: {Allocations.Report()}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"bench ratio:  engine fps / bare fps = {ratio:0.000} ({BenchRun.Rounds} alternating rounds each)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

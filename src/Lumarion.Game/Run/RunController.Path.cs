@@ -1,3 +1,5 @@
+using Lumarion.Game.Daily;
+
 namespace Lumarion.Game.Run;
 
 // The path segment generator: sixteen reusable segment objects, one drawn and placed per request.
@@ -119,11 +121,15 @@ public partial class RunController
 
         Log.Info($"PreviesPath={PrevPathNo}");
         PrevPathNo = NewPathNo;
+        if (DailyRun.IsActive)
+        {
+            DailyRun.Placed(NewPathNo);
+        }
     }
 
     private int Draw()
     {
-        var (min, max) = ScoreBand(RunState.Score);
-        return Random.Range(min, max);
+        var (min, max) = DailyRun.IsActive ? DailyRun.Band() : ScoreBand(RunState.Score);
+        return TrackRandom.Range(min, max);
     }
 }

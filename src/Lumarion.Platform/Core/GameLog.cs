@@ -213,7 +213,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     private void Open()
     {
-        var stream = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        // Never through a link, and never waiting on a FIFO someone put there.
+        var stream = Storage.GuardedFile.OpenAppend(_path);
         _length = stream.Length;
         _writer = new StreamWriter(stream) { AutoFlush = true };
     }
