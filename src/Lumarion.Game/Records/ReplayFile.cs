@@ -385,7 +385,12 @@ public sealed class ReplayFile
             throw new EndOfStreamException($"{what} is cut short");
         }
 
-        return new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
+        // Names and versions are printed in the game's messages: a control character in one (a line break,
+        // an escape) could make one sentence look like two, or like something else.
+        string text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
+        return text.AsSpan().IndexOfAnyInRange('\0', '\u001f') < 0 && !text.Contains('\u007f', StringComparison.Ordinal)
+            ? text
+            : throw new InvalidDataException($"{what} holds control characters");
     }
 
     // Kinds of a kept value: the tags the file uses.
