@@ -8,7 +8,11 @@ namespace Lumarion.Game.Services;
 public class GameAdverts : Behaviour
 {
     /// <summary>The one live advert wrapper: process-wide, untouched by scene loads.</summary>
-    public static GameAdverts? Instance;
+    public static GameAdverts? Instance
+    {
+        get => KeptObjects.Adverts as GameAdverts;
+        set => KeptObjects.Adverts = value;
+    }
 
     public string _interstitialUnitId = "";
     public string _rewardedUnitId = "";
@@ -62,6 +66,18 @@ public class GameAdverts : Behaviour
 
     public void ShowInterstitial()
     {
+        // A newcomer goes from Play (and from a retry) straight to the run: no card stands between them
+        // and the lessons. One stays loaded for when they are done.
+        if (!PreferenceKeys.TutorialFinished(Prefs))
+        {
+            if (_interstitial is null)
+            {
+                RequestInterstitial();
+            }
+
+            return;
+        }
+
         // A press in the wrapper's first frame comes before its start: then nothing is loading yet either.
         if (_interstitial is not null && _interstitial.IsLoaded())
         {

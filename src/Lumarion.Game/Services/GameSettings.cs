@@ -32,6 +32,9 @@ public sealed class GameSettings
     /// <summary>Show the frame-rate readout in the run.</summary>
     public bool ShowFps { get; set; }
 
+    /// <summary>Show the ghost of the day's best attempt, and the gap to it, in a daily run.</summary>
+    public bool ShowGhost { get; set; } = true;
+
     private string? _filePath;
 
     /// <summary>The file the settings were read from and the settings dialog saves to; null for settings made in code.</summary>
@@ -131,6 +134,7 @@ public sealed class GameSettings
         file[Name(nameof(MusicVolume))] = MusicVolume;
         file[Name(nameof(EffectsVolume))] = EffectsVolume;
         file[Name(nameof(ShowFps))] = ShowFps;
+        file[Name(nameof(ShowGhost))] = ShowGhost;
         file[Name(nameof(Fullscreen))] = Fullscreen;
         file[Name(nameof(Vsync))] = Vsync;
         try

@@ -47,6 +47,23 @@ public static class PreferenceKeys
     /// <summary>Int: retry presses on the fail dialog, over all launches.</summary>
     public const string RetryCount = "TReplayAddshow";
 
+    /// <summary>The five lessons' keys.</summary>
+    public static readonly string[] LessonKeys = [JumpLessonDone, DuckLessonDone, LeftLessonDone, RightLessonDone, AirLessonDone];
+
+    /// <summary>Whether every lesson is done: until then the player is new to the game.</summary>
+    public static bool TutorialFinished(PreferenceStore prefs)
+    {
+        foreach (var key in LessonKeys)
+        {
+            if (prefs.GetInt(key) != 1)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     /// <summary>
     /// The longest distance a best or last score may hold: 55 hours of running at the score's rate. A run's
     /// float score stops growing long before (its steps fall under the float's precision past about two

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
 using Lumarion.Game.Services;
 using Lumarion.Platform.Core;
@@ -19,7 +18,7 @@ internal sealed class PlaySession : IDisposable
 {
     public static readonly string[] LessonKeys = [PreferenceKeys.JumpLessonDone, PreferenceKeys.DuckLessonDone, PreferenceKeys.LeftLessonDone, PreferenceKeys.RightLessonDone, PreferenceKeys.AirLessonDone];
 
-    public PlaySession(int seed, double frameTime = 1.0 / 60.0, bool lessonsDone = true, PreferenceStore? preferences = null, GameSettings? settings = null)
+    public PlaySession(int seed, double frameTime = 1.0 / 60.0, bool lessonsDone = true, PreferenceStore? preferences = null, GameSettings? settings = null, TimeProvider? clock = null)
     {
         Host = GameHost.Load(GameScenes.MainPage, seed, lessonsDone, frameTime, preferences, host =>
         {
@@ -27,6 +26,11 @@ internal sealed class PlaySession : IDisposable
             if (settings is not null)
             {
                 host.Engine.Services.Set(settings);
+            }
+
+            if (clock is not null)
+            {
+                host.Engine.Services.Set(clock);
             }
         });
         Pilot = new Autopilot(Host);
@@ -171,6 +175,13 @@ internal sealed class PlaySession : IDisposable
         WaitForScene(GameScenes.GamePlay);
     }
 
+    /// <summary>From the main page: Daily run, then wait for the run scene.</summary>
+    public void Daily()
+    {
+        ClickUntil("DailyRun", () => Scene == GameScenes.GamePlay);
+        WaitForScene(GameScenes.GamePlay);
+    }
+
     public void WaitForScene(string scene)
     {
         if (!StepUntil(() => { CloseAdvert(); return Scene == scene; }, Frames(10)))
@@ -258,7 +269,7 @@ internal sealed class PlaySession : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Board.ResetAll();
+        RunStateEntries.ResetAll();
     }
 
     public static Vector2 Centre => UiSystem.ReferenceSize / 2;

@@ -37,7 +37,7 @@ public sealed class RunRecordsTests : IDisposable
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1, 2]")]
-    [InlineData("{\"version\": 2, \"runs\": []}")]
+    [InlineData("{\"version\": 0, \"runs\": []}")]
     [InlineData("{\"version\": 1, \"runs\": [{\"date\": \"2026-12-24T12:00:00Z\", \"distance\": -5, \"coins\": 1, \"seed\": 1, \"draws\": 0, \"end\": \"fail\"}]}")]
     [InlineData("{\"version\": 1, \"runs\": [{\"date\": \"2026-12-24T12:00:00Z\", \"distance\": 5, \"coins\": 1, \"seed\": 1, \"draws\": 0, \"end\": \"won\"}]}")]
     [InlineData("{\"version\": 1, \"runs\": [{\"date\": \"yesterday\", \"distance\": 5, \"coins\": 1, \"seed\": 1, \"draws\": 0, \"end\": \"fail\"}]}")]

@@ -1,4 +1,3 @@
-using Lumarion.Game.Run;
 using Lumarion.Game.Screens;
 using Lumarion.Platform.UI;
 using Lumarion.Game.State;
@@ -94,6 +93,7 @@ public sealed class LevelFailDialogTests : IDisposable
     [InlineData(1000, true)]
     public void Continue_CostsFourHundredCoins_AndDoesNothingBelowThat(int coins, bool continues)
     {
+        Lumarion.Game.Tests.Scenes.Lessons.MarkAllDone(_f.Prefs);
         _f.Prefs.SetInt("TotalGameCoin", coins);
         _f.Prefs.SetInt("Continue", 0);
         FailAndOpen(250.4f);
@@ -137,6 +137,7 @@ public sealed class LevelFailDialogTests : IDisposable
     [Fact]
     public void Retry_StartsAFreshRunAtOnce_CountsTheRetry_AndAsksForAnAdvert()
     {
+        Lumarion.Game.Tests.Scenes.Lessons.MarkAllDone(_f.Prefs);
         _f.Prefs.SetInt("Continue", 1);
         _f.Prefs.SetInt("TReplayAddshow", 6);
         FailAndOpen();
@@ -202,7 +203,7 @@ public sealed class LevelFailDialogTests : IDisposable
         }
 
         var prefs = _f.Prefs.Snapshot().ToDictionary();
-        var board = Board.All.Select(f => f.GetValue(null)).ToArray();
+        var board = RunStateEntries.All.Select(f => f.Value).ToArray();
 
         _f.Host.Click("WatchVideo");
         _f.Ads.RewardedAds[^1].Earn();
@@ -211,7 +212,7 @@ public sealed class LevelFailDialogTests : IDisposable
         Assert.Equal(ready ? 1 : 0, _f.Ads.RewardedAds[0].Shows);
         Assert.Equal(ready ? 1 : 2, _f.Ads.RewardedAds.Count);
         Assert.Equal(prefs, _f.Prefs.Snapshot().ToDictionary());
-        Assert.Equal(board, Board.All.Select(f => f.GetValue(null)).ToArray());
+        Assert.Equal(board, RunStateEntries.All.Select(f => f.Value).ToArray());
         Assert.True(ScreenState.FailAnswerable);
         Assert.Equal(1, _f.GamePlayLoads);
         Assert.All(Buttons, b => Assert.Equal(1f, _f.ScaleOf(b)));
