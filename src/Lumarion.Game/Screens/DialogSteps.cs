@@ -26,6 +26,6 @@ public static class DialogSteps
     public static void Start<TOwner>(TOwner owner, StepTablePlayer<TOwner> steps, StepRow<TOwner>[] table) where TOwner : Behaviour
     {
         var free = steps.IsRunning ? new StepTablePlayer<TOwner>() : steps;
-        owner.StartSequence(free.Arm(owner, table));
+        owner.Engine.Sequences.Start(owner, free.Arm(owner, table));
     }
 }

@@ -88,12 +88,12 @@ public sealed class SequenceTests
         var steps = new TwoSteps();
         for (int i = 0; i < 3; i++)
         {
-            runner.StartSequence(steps.Arm());
+            runner.Engine.Sequences.Start(runner, steps.Arm());
             host.Step(2);
         }
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        runner.StartSequence(steps.Arm());
+        runner.Engine.Sequences.Start(runner, steps.Arm());
         long after = GC.GetAllocatedBytesForCurrentThread();
         host.Step(2);
 
@@ -110,7 +110,7 @@ public sealed class SequenceTests
         var steps = new TwoSteps();
         runner.SceneObject.SetActive(false);
 
-        var sequence = runner.StartSequence(steps.Arm());
+        var sequence = runner.Engine.Sequences.Start(runner, steps.Arm());
 
         Assert.False(sequence.IsRunning);
         Assert.Equal((0, 1), (steps.Steps, steps.Ended));
