@@ -1,3 +1,5 @@
+using Lumarion.Game.Menu;
+
 namespace Lumarion.Game.Run;
 
 // Distance and coin milestones, kept as two stage counters in the preferences.
@@ -9,6 +11,9 @@ public partial class RunController
 
     // The 2500-coin stage is taken silently.
     private static readonly string?[] CoinTexts = ["Keep the change", "Full of gold", null, "Camera coins"];
+
+    /// <summary>The sound of a milestone that the player is told of, in the music's key.</summary>
+    public AudioClip? MilestoneClip;
 
     /// <summary>Takes at most one distance and one coin milestone.</summary>
     /// <remarks>
@@ -26,6 +31,7 @@ public partial class RunController
                 Prefs.SetInt(PreferenceKeys.DistanceMilestones, stage + 1);
                 Log.Info(DistanceTexts[stage]);
                 Engine.Services.Notices.Post(DistanceTexts[stage]);
+                PlayMilestone();
             }
         }
 
@@ -38,7 +44,16 @@ public partial class RunController
             {
                 Log.Info(text);
                 Engine.Services.Notices.Post(text);
+                PlayMilestone();
             }
+        }
+    }
+
+    private void PlayMilestone()
+    {
+        if (MainPageButtons.EffectsMuted)
+        {
+            GetComponent<AudioSource>()?.PlayOneShot(MilestoneClip);
         }
     }
 }
