@@ -1,10 +1,9 @@
 using BenchmarkDotNet.Attributes;
-using Lumarion.Game.Player;
-using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
 using Lumarion.Game.Tests.Proof;
 using Lumarion.Platform.Hosting;
 using Lumarion.Platform.Input;
+using Lumarion.Game.State;
 
 namespace Lumarion.Benchmarks;
 
@@ -25,7 +24,7 @@ public class GamePlaySceneBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Board.ResetAll();
+        RunStateEntries.ResetAll();
         _host = new HeadlessHost(seed: 1);
         _host.Engine.Log.Capture = false;
         foreach (var key in PlaySession.LessonKeys)
@@ -52,7 +51,7 @@ public class GamePlaySceneBenchmarks
         _host.Step();
         _host.KeyUp(Key.Space);
         _host.Step();
-        RunnerMotion.IsRunning = true;
+        RunnerState.IsRunning = true;
         _host.Step(30);
     }
 

@@ -10,6 +10,7 @@ using Lumarion.Platform.Hosting;
 using Lumarion.Platform.Physics;
 using Lumarion.Platform.Rendering;
 using Lumarion.Platform.UI;
+using Lumarion.Game.State;
 
 namespace Lumarion.Benchmarks;
 
@@ -26,15 +27,15 @@ public class RunFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Board.ResetAll();
+        RunStateEntries.ResetAll();
         _host = new HeadlessHost(seed: 1);
         _host.Engine.Log.Capture = false;
         _host.Preferences.SetInt(PreferenceKeys.JumpLessonDone, 1);
         _host.Engine.Scenes.Register("Run", 0, Build);
         _host.Load("Run");
         _host.Step();
-        RunController.IsStarted = true;
-        RunnerMotion.IsRunning = true;
+        RunState.IsStarted = true;
+        RunnerState.IsRunning = true;
         _host.Step(120);
     }
 

@@ -1,8 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
-using Lumarion.Game.Screens;
 using Lumarion.Platform.Hosting;
+using Lumarion.Game.State;
 
 namespace Lumarion.Benchmarks;
 
@@ -22,14 +21,14 @@ public class RunScreensBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        Board.ResetAll();
+        RunStateEntries.ResetAll();
         _host = new HeadlessHost(seed: 1);
         _host.Engine.Log.Capture = false;
         GameScenes.RegisterAll(_host.Engine);
         _host.Load(GameScenes.GamePlay);
         _host.Step();
-        RunDimBackdrop.IsShown = true;
-        RunController.IsStarted = true;
+        ScreenState.RunScreenLive = true;
+        RunState.IsStarted = true;
         _host.Preferences.SetInt("TotalGameCoin", 512);
         if (State == "paused")
         {
@@ -37,8 +36,8 @@ public class RunScreensBenchmark
         }
         else if (State == "failed")
         {
-            RunController.Score = 321.4f;
-            FailDialog.OpenRequested = true;
+            RunState.Score = 321.4f;
+            ScreenState.FailOpenRequested = true;
         }
 
         _host.StepSeconds(3);
@@ -48,7 +47,7 @@ public class RunScreensBenchmark
     public void Cleanup()
     {
         _host.Dispose();
-        Board.ResetAll();
+        RunStateEntries.ResetAll();
     }
 
     [Benchmark(OperationsPerInvoke = 100)]

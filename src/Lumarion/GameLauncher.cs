@@ -1,15 +1,15 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Reflection;
 using System.Runtime.InteropServices;
-using Lumarion.Diagnostics;
 using Lumarion.Game.Art;
 using Lumarion.Game.Records;
-using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
 using Lumarion.Game.Services;
 using Lumarion.Platform.Core;
 using Lumarion.Platform.Hosting;
 using Lumarion.Platform.Storage;
+using Lumarion.Game.State;
 
 namespace Lumarion;
 
@@ -38,9 +38,17 @@ internal static class GameLauncher
         MainPageScene.StillBackdrop = options.StillBackdrop;
         var preferences = PreferenceStore.Open(dataFolder, PreferenceKeys.Limits());
         // A player's logout or a packager's service manager ends the game with a signal: save first, then go.
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, _ => preferences.Flush());
-        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, _ => preferences.Flush());
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, _ => preferences.Flush());
+        // The records and replays being written for a run that just ended are finished too (each is renamed
+        // into place whole, so one the wait gives up on leaves the old file as it was).
+        void SaveBeforeLeaving(PosixSignalContext _)
+        {
+            preferences.Flush();
+            FinishWrites?.Invoke(SignalWriteWait);
+        }
+
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, SaveBeforeLeaving);
+        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, SaveBeforeLeaving);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, SaveBeforeLeaving);
         if (options.Replay is not null && options.Headless)
         {
             using (preferences)
@@ -59,15 +67,25 @@ internal static class GameLauncher
             : WindowLauncher.Run(options, preferences, settings, settingsMessages, dataFolder);
     }
 
+    /// <summary>The longest a signal waits for the records and replay writes of a run that has just ended.</summary>
+    private static readonly TimeSpan SignalWriteWait = TimeSpan.FromSeconds(5);
+
+    /// <summary>Waits (at most the time given) for the writes the runs' recorder has under way; set once it exists.</summary>
+    private static Action<TimeSpan>? FinishWrites { get; set; }
+
     /// <summary>Wires what every host shares: logging, settings, the scene list (the sounds come from <see cref="RegisterSounds"/>).</summary>
     public static void Prepare(Engine engine, GameOptions options, GameSettings settings, List<LogLine> settingsMessages, string dataFolder, bool toStandardError)
     {
         if (toStandardError)
         {
-            engine.Log.AddSink(new StandardErrorSink());
+            // The terminal gets the errors and the start's own lines; the game's debug lines go to the file only.
+            engine.Log.AddSink(new StandardErrorSink(), gameLines: false);
         }
 
-        engine.Log.AddSink(new FileLogSink(Path.Combine(dataFolder, "lumarion.log")));
+        var file = new FileLogSink(Path.Combine(dataFolder, "lumarion.log"));
+        // Which build wrote what follows: a log sent in with a report says so at each start.
+        file.Write(false, VersionLine());
+        engine.Log.AddSink(file);
         foreach (var m in settingsMessages)
         {
             if (m.IsError)
@@ -84,7 +102,14 @@ internal static class GameLauncher
         engine.Audio.MusicVolume = settings.MusicVolume;
         engine.Audio.EffectsVolume = settings.EffectsVolume;
         GameScenes.RegisterAll(engine);
-        DiagnosticScenes.Register(engine, options.Preview);
+        options.AddScenes?.Invoke(engine);
+    }
+
+    /// <summary>The line each start writes at the head of its part of the log file.</summary>
+    public static string VersionLine()
+    {
+        string version = typeof(GameLauncher).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+        return $"Lumarion {version} started on {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture}), .NET {Environment.Version}";
     }
 
     /// <summary>
@@ -103,14 +128,16 @@ internal static class GameLauncher
             engine.Log.Error(message);
             engine.Services.Notices.Post(message);
         }, saving);
-        return RunRecorder.Install(engine, records, dataFolder, saving);
+        var recorder = RunRecorder.Install(engine, records, dataFolder, saving);
+        FinishWrites = recorder.WaitForWrites;
+        return recorder;
     }
 
     /// <summary>A fresh engine for a replay: the game's scenes and settings, preferences in memory only, silent, logging to standard error.</summary>
     public static Engine ReplayEngine(GameSettings settings)
     {
         var engine = new Engine(0, PreferenceStore.InMemory());
-        engine.Log.AddSink(new StandardErrorSink());
+        engine.Log.AddSink(new StandardErrorSink(), gameLines: false);
         // A copy: the replay sets the advert settings it was recorded with.
         engine.Services.Set(GameSettings.FromJson(settings.ToJson()));
         GameScenes.RegisterAll(engine);
@@ -133,12 +160,18 @@ internal static class GameLauncher
             Console.Error.WriteLine(e.Message);
             return 2;
         }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // 1 means "ended differently": a replay the game fails on while playing it is one that cannot be played.
+            Console.Error.WriteLine($"The replay {path} cannot be played: {e.GetType().Name}: {e.Message.TrimEnd('.')}.");
+            return 2;
+        }
     }
 
     /// <summary>The scene to start in, or null after telling the player which scenes there are.</summary>
     public static string? ResolveScene(Engine engine, GameOptions options)
     {
-        string sceneName = options.Scene ?? (options.Preview is null ? GameScenes.FirstScene : TrackPreview.SceneName);
+        string sceneName = options.Scene ?? options.FirstScene ?? GameScenes.FirstScene;
         if (engine.Scenes.Contains(sceneName))
         {
             return sceneName;

@@ -22,7 +22,7 @@ internal sealed class WindowReplayViewer(WindowHost host, Engine game, GameSetti
     /// <summary>Plays the replay now (call it between frames); with <paramref name="leaveAfterEnd"/> the window leaves by itself after the end.</summary>
     public void Play(string path, TimeSpan? leaveAfterEnd)
     {
-        var board = BoardState.CaptureAll();
+        var board = RunSnapshot.CaptureAll();
         Engine? engine = null;
         try
         {
@@ -41,17 +41,19 @@ internal sealed class WindowReplayViewer(WindowHost host, Engine game, GameSetti
                 game.Services.Notices.Post(verdict);
             }
         }
-        catch (ReplayFormatException e)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Console.Error.WriteLine(e.Message);
-            game.Log.Error(e.Message);
-            game.Services.Notices.Post(e.Message);
+            // A replay the game fails on while playing it is one that cannot be played: one sentence, never a stack trace.
+            string message = e is ReplayFormatException ? e.Message : $"The replay {path} cannot be played: {e.GetType().Name}: {e.Message.TrimEnd('.')}.";
+            Console.Error.WriteLine(message);
+            game.Log.Error(message);
+            game.Services.Notices.Post(message);
             LastResult = 2;
         }
         finally
         {
             engine?.Dispose();
-            BoardState.RestoreAll(board);
+            RunSnapshot.RestoreAll(board);
         }
     }
 

@@ -24,7 +24,7 @@ public sealed class CommandLineTests
     [InlineData("-3")]
     public void BenchSeconds_ThatAreNotATimeAboveZero_AreRefused(string seconds)
     {
-        var (code, output, error) = Exe.Run($"--bench --bench-seconds {seconds}");
+        var (code, output, error) = DevExe.Run($"--bench --bench-seconds {seconds}");
 
         Assert.Equal(2, code);
         Assert.Contains("--bench-seconds", error);
@@ -40,7 +40,7 @@ public sealed class CommandLineTests
     [InlineData("--preview-pose 2 --scene GamePlay", "leave out --scene GamePlay")]
     public void PreviewOptions_ThatNameNoPreview_AreRefused(string arguments, string message)
     {
-        var (code, output, error) = Exe.Run($"--headless --frames 1 {arguments}");
+        var (code, output, error) = DevExe.Run($"--headless --frames 1 {arguments}");
 
         Assert.Equal(2, code);
         Assert.Contains(message, error);
@@ -53,14 +53,39 @@ public sealed class CommandLineTests
     public void PreviewOptions_OpenTheTrackPreview_WhichTheGameAloneDoesNotList(string arguments)
     {
         var data = Directory.CreateTempSubdirectory("lumarion-e2e-");
-        var (code, output, error) = Exe.Run($"--headless --frames 30 --seed 3 --data-dir {data.FullName} {arguments}");
+        var (code, output, error) = DevExe.Run($"--headless --frames 30 --seed 3 --data-dir {data.FullName} {arguments}");
         Assert.True(code == 0, error);
         Assert.StartsWith("headless: scene TrackPreview, 30 frames", output.Trim());
 
-        var (unknown, _, listed) = Exe.Run($"--headless --frames 1 --data-dir {data.FullName} --scene TrackPreview");
+        var (unknown, _, listed) = DevExe.Run($"--headless --frames 1 --data-dir {data.FullName} --scene TrackPreview");
         Assert.Equal(2, unknown);
         Assert.Contains("ShowPause", listed);
         Assert.DoesNotContain("TrackPreview,", listed);
+        data.Delete(recursive: true);
+    }
+
+    [Fact]
+    public void EachStart_WritesTheVersionAtTheHeadOfItsPartOfTheLog_AndKeepsTheGamesDebugLinesOffTheTerminal()
+    {
+        string built = typeof(GameOptions).Assembly.GetName().Version!.ToString(3);
+        var data = Directory.CreateTempSubdirectory("lumarion-e2e-");
+        var errors = new List<string>();
+        for (int start = 0; start < 2; start++)
+        {
+            var (code, _, error) = Exe.Run($"--headless --frames 300 --seed 4 --data-dir {data.FullName}");
+            Assert.True(code == 0, error);
+            errors.Add(error);
+        }
+
+        var log = File.ReadAllLines(Path.Combine(data.FullName, "lumarion.log"));
+        var starts = log.Select((line, i) => (line, i)).Where(l => l.line.Contains($" Lumarion {built}", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, starts.Count);
+        Assert.Equal(0, starts[0].i);
+        Assert.Contains(" started on ", starts[1].line, StringComparison.Ordinal);
+        // The adverts' event lines are the game's own: in the file, once per start, never on the terminal.
+        Assert.Equal(2, log.Count(l => l.EndsWith(" HandleAdLoaded event received", StringComparison.Ordinal)));
+        Assert.All(errors, e => Assert.DoesNotContain("HandleAdLoaded", e, StringComparison.Ordinal));
+        Assert.All(errors, e => Assert.DoesNotContain("started on", e, StringComparison.Ordinal));
         data.Delete(recursive: true);
     }
 
@@ -91,7 +116,7 @@ public sealed class CommandLineTests
     public void ExportAudio_WritesEveryClipAndAMinuteOfTheMix_AsWavFilesThatPlay_AndPrintsTheirLevels()
     {
         var folder = Path.Combine(Directory.CreateTempSubdirectory("lumarion-e2e-").FullName, "sound");
-        var (code, output, error) = Exe.Run($"--export-audio {folder}");
+        var (code, output, error) = DevExe.Run($"--export-audio {folder}");
 
         Assert.True(code == 0, error);
         foreach (var (name, seconds) in new[] { ("Coin", 0.36), ("Coin8", 0.36), ("Jump", 0.3), ("Glide", 1.8), ("LevelFail", 1.6), ("Click", 0.07), ("Milestone", 1.5), ("Music", 158.4), ("MusicNight", 158.4), ("music-calm", 180.0), ("music-day-4", 180.0), ("music-night", 180.0), ("mix-minute", 60.0) })
@@ -118,15 +143,38 @@ public sealed class CommandLineTests
         Assert.Contains("mix-minute.wav:", output);
     }
 
+    // The player's help names what a player or packager uses; what looks at or measures the game is the
+    // developer tool's, whose help names both.
+    private static readonly string[] PlayerOptions = ["--headless", "--frames", "--seed", "--data-dir", "--config-dir", "--no-ads", "--replay", "--write-icon", "--version"];
+    private static readonly string[] DeveloperOptions = ["--scene", "--screenshot", "--bench", "--bench-seconds", "--bench-shots", "--still-backdrop", "--export-audio", "--preview-segment", "--preview-pose", "--preview-sky"];
+
     [Fact]
-    public void Help_ListsTheOptions()
+    public void Help_OfThePlayersGame_ListsThePlayersOptionsAndNoDevelopersOne()
     {
         var (code, output, _) = Exe.Run("--help");
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--headless", "--frames", "--seed", "--data-dir", "--no-ads", "--screenshot", "--bench", "--export-audio" })
-        {
-            Assert.Contains(option, output);
-        }
+        Assert.All(PlayerOptions, option => Assert.Contains(option, output));
+        Assert.All(DeveloperOptions, option => Assert.DoesNotContain(option, output));
+
+        var (devCode, devOutput, _) = DevExe.Run("--help");
+        Assert.Equal(0, devCode);
+        Assert.All(PlayerOptions.Concat(DeveloperOptions), option => Assert.Contains(option, devOutput));
+    }
+
+    [Theory]
+    [InlineData("--scene Playground")]
+    [InlineData("--scene RenderGallery")]
+    [InlineData("--bench")]
+    [InlineData("--preview-segment 3")]
+    public void DevelopersOptions_AreRefusedByThePlayersGame(string arguments)
+    {
+        var data = Directory.CreateTempSubdirectory("lumarion-e2e-");
+        var (code, output, error) = Exe.Run($"--headless --frames 1 --data-dir {data.FullName} {arguments}");
+
+        Assert.NotEqual(0, code);
+        Assert.Contains(arguments.Split(' ')[0], error);
+        Assert.DoesNotContain("headless:", output);
+        data.Delete(recursive: true);
     }
 
     [Fact]
@@ -162,6 +210,76 @@ public sealed class CommandLineTests
         Assert.Contains("could not be written", error);
     }
 
+    [Theory]
+    [InlineData(16)]
+    [InlineData(48)]
+    [InlineData(512)]
+    public void WriteIcon_WithASize_DrawsTheEmblemAtThatSize_ForTheHicolorTree(int size)
+    {
+        var folder = Directory.CreateTempSubdirectory("lumarion-icon-");
+        string path = Path.Combine(folder.FullName, $"{size}x{size}", "apps", "com.brackenfold.lumarion.png");
+
+        var (code, _, error) = Exe.Run($"--write-icon \"{path}\" --icon-size {size}");
+
+        Assert.True(code == 0, error);
+        var png = Png.Load(path);
+        Assert.Equal((size, size), (png.Width, png.Height));
+        // The lamp at the emblem's heart is lit at every size.
+        var lamp = png[size / 2, size * 132 / 256];
+        Assert.True(lamp.R > 200 && lamp.G > 170, $"the lamp at {size} pixels is {lamp}");
+    }
+
+    [Theory]
+    [InlineData("icon.png", "8", "16 to 1024")]
+    [InlineData("icon.png", "2048", "16 to 1024")]
+    [InlineData("icon.ico", "64", "goes with a PNG")]
+    [InlineData("icon.icns", "64", "goes with a PNG")]
+    public void WriteIcon_WithASizeItCannotDraw_IsRefused_AndWritesNothing(string file, string size, string message)
+    {
+        var folder = Directory.CreateTempSubdirectory("lumarion-icon-");
+        string path = Path.Combine(folder.FullName, file);
+
+        var (code, _, error) = Exe.Run($"--write-icon \"{path}\" --icon-size {size}");
+
+        Assert.Equal(2, code);
+        Assert.Contains(message, error);
+        Assert.False(File.Exists(path));
+    }
+
+    [Fact]
+    public void WriteIcon_ToAnIcnsName_WritesAMacIcon_OfPngChunksAtEverySizeTheBundleAsksFor()
+    {
+        var folder = Directory.CreateTempSubdirectory("lumarion-icon-");
+        string path = Path.Combine(folder.FullName, "Lumarion.icns");
+
+        var (code, _, error) = Exe.Run($"--write-icon \"{path}\"");
+
+        Assert.True(code == 0, error);
+        var icns = File.ReadAllBytes(path);
+        Assert.Equal("icns", System.Text.Encoding.ASCII.GetString(icns, 0, 4));
+        Assert.Equal(icns.Length, BinaryPrimitives.ReadInt32BigEndian(icns.AsSpan(4)));
+        var chunks = new Dictionary<string, int>();
+        for (int at = 8; at < icns.Length;)
+        {
+            string type = System.Text.Encoding.ASCII.GetString(icns, at, 4);
+            int length = BinaryPrimitives.ReadInt32BigEndian(icns.AsSpan(at + 4));
+            Assert.True(length > 8 && at + length <= icns.Length, $"chunk {type} at {at} runs past the end of the file");
+            string picture = Path.Combine(folder.FullName, type + ".png");
+            File.WriteAllBytes(picture, icns.AsSpan(at + 8, length - 8).ToArray());
+            var png = Png.Load(picture);
+            Assert.Equal(png.Width, png.Height);
+            chunks[type] = png.Width;
+            at += length;
+        }
+
+        // The types Finder and the Dock read for 16 to 512 points, at one and two pixels a point.
+        Assert.Equal(new Dictionary<string, int>
+        {
+            ["icp4"] = 16, ["icp5"] = 32, ["icp6"] = 64, ["ic07"] = 128, ["ic08"] = 256, ["ic09"] = 512,
+            ["ic11"] = 32, ["ic12"] = 64, ["ic13"] = 256, ["ic14"] = 512, ["ic10"] = 1024,
+        }, chunks);
+    }
+
     [Fact]
     public void WriteIcon_ToAnIcoName_WritesAWindowsIcon_WithOneSharpPicturePerSize()
     {
@@ -194,14 +312,34 @@ public sealed class CommandLineTests
     }
 }
 
-/// <summary>Runs the built executable that this test project references.</summary>
+/// <summary>Runs the game's built executable, the player's, that this test project references.</summary>
 internal static class Exe
 {
     public static string DllPath => Path.Combine(AppContext.BaseDirectory, "Lumarion.dll");
 
-    public static (int Code, string Output, string Error) Run(string arguments, int timeoutMs = 60_000, IDictionary<string, string?>? env = null)
+    public static (int Code, string Output, string Error) Run(string arguments, int timeoutMs = 60_000, IDictionary<string, string?>? env = null) =>
+        BuiltProgram.Run(DllPath, arguments, timeoutMs, env);
+
+    /// <summary>Starts the executable without waiting (on <paramref name="display"/> when given); its output is read and dropped so it never blocks.</summary>
+    public static Process Start(string arguments, string? display = null) => BuiltProgram.Start(DllPath, arguments, display);
+}
+
+/// <summary>Runs the developer tool: the game with its diagnostic scenes and developer options.</summary>
+internal static class DevExe
+{
+    public static string DllPath => Path.Combine(AppContext.BaseDirectory, "Lumarion.DevTools.dll");
+
+    public static (int Code, string Output, string Error) Run(string arguments, int timeoutMs = 60_000, IDictionary<string, string?>? env = null) =>
+        BuiltProgram.Run(DllPath, arguments, timeoutMs, env);
+
+    public static Process Start(string arguments, string? display = null) => BuiltProgram.Start(DllPath, arguments, display);
+}
+
+internal static class BuiltProgram
+{
+    public static (int Code, string Output, string Error) Run(string dll, string arguments, int timeoutMs, IDictionary<string, string?>? env)
     {
-        var psi = new ProcessStartInfo("dotnet", $"\"{DllPath}\" {arguments}")
+        var psi = new ProcessStartInfo("dotnet", $"\"{dll}\" {arguments}")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -221,16 +359,15 @@ internal static class Exe
         if (!p.WaitForExit(timeoutMs))
         {
             p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"Lumarion {arguments} did not finish in {timeoutMs} ms.");
+            throw new TimeoutException($"{Path.GetFileNameWithoutExtension(dll)} {arguments} did not finish in {timeoutMs} ms.");
         }
 
         return (p.ExitCode, stdout.Result, stderr.Result);
     }
 
-    /// <summary>Starts the executable without waiting (on <paramref name="display"/> when given); its output is read and dropped so it never blocks.</summary>
-    public static Process Start(string arguments, string? display = null)
+    public static Process Start(string dll, string arguments, string? display)
     {
-        var psi = new ProcessStartInfo("dotnet", $"\"{DllPath}\" {arguments}")
+        var psi = new ProcessStartInfo("dotnet", $"\"{dll}\" {arguments}")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

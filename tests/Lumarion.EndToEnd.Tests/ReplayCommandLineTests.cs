@@ -1,9 +1,9 @@
 using Lumarion.Game.Records;
-using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
 using Lumarion.Platform.Hosting;
 using Lumarion.EndToEnd.Tests.Window;
 using Lumarion.Platform.Input;
+using Lumarion.Game.State;
 
 namespace Lumarion.EndToEnd.Tests;
 
@@ -75,7 +75,7 @@ public sealed class ReplayFixture : IDisposable
 
     public ReplayFixture()
     {
-        Board.ResetAll();
+        RunStateEntries.ResetAll();
         using (var host = new HeadlessHost(seed: 17, frameTime: 1.0 / 60.0))
         {
             foreach (var lesson in new[] { PreferenceKeys.JumpLessonDone, PreferenceKeys.DuckLessonDone, PreferenceKeys.LeftLessonDone, PreferenceKeys.RightLessonDone, PreferenceKeys.AirLessonDone })
@@ -92,7 +92,7 @@ public sealed class ReplayFixture : IDisposable
             host.KeyUp(Key.Space);
             host.StepSeconds(2);
             host.KeyDown(Key.Left);
-            if (!host.StepUntil(() => RunController.FailHandled == 1, 60 * 60))
+            if (!host.StepUntil(() => RunState.FailHandled == 1, 60 * 60))
             {
                 throw new InvalidOperationException("The run steered off the edge did not fail within a minute.");
             }
@@ -100,7 +100,7 @@ public sealed class ReplayFixture : IDisposable
             recorder.WaitForWrites();
         }
 
-        Board.ResetAll();
+        RunStateEntries.ResetAll();
         Replay = Path.Combine(_dir.FullName, ReplayFile.LastName);
     }
 

@@ -1,6 +1,5 @@
 using Lumarion.Game.Player;
 using Lumarion.Game.Presentation;
-using Lumarion.Game.Run;
 
 namespace Lumarion.Game.Audio;
 
@@ -97,8 +96,8 @@ public class MusicMood : Behaviour
 
     private void SetTargets()
     {
-        bool live = _dayNight is { IsLive: true } && RunController.IsStarted && !RunController.IsPaused;
-        Targets(_targets, live ? (RunnerMotion.SpeedStep(RunController.Score), IsSunDown(_dayNight!.ClockSeconds)) : null, CalmLevel);
+        bool live = _dayNight is { IsLive: true } && RunState.IsStarted && !RunState.IsPaused;
+        Targets(_targets, live ? (RunnerMotion.SpeedStep(RunState.Score), IsSunDown(_dayNight!.ClockSeconds)) : null, CalmLevel);
     }
 
     /// <summary>

@@ -5,7 +5,7 @@ namespace Lumarion.Game.Menu;
 
 /// <summary>
 /// The settings a desktop player expects, beside the music and sound switches: music and effects volume,
-/// full screen, vsync and the frame-rate readout. Each takes effect at once and is kept in settings.json;
+/// full screen, vsync, the frame-rate readout and the daily run's ghost. Each takes effect at once and is kept in settings.json;
 /// like the switches, they answer only while the dialog is fully open.
 /// </summary>
 public class DesktopSettings : Behaviour
@@ -18,6 +18,7 @@ public class DesktopSettings : Behaviour
     public Label? FullscreenCaption;
     public Label? VsyncCaption;
     public Label? FpsCaption;
+    public Label? GhostCaption;
 
     private GameSettings _settings = new();
     private bool? _shownFullscreen;
@@ -58,7 +59,7 @@ public class DesktopSettings : Behaviour
 
     public void OnFullscreen()
     {
-        if (!SettingsDialog.Answerable)
+        if (!MenuState.SettingsAnswerable)
         {
             return;
         }
@@ -74,7 +75,7 @@ public class DesktopSettings : Behaviour
 
     public void OnVsync()
     {
-        if (!SettingsDialog.Answerable)
+        if (!MenuState.SettingsAnswerable)
         {
             return;
         }
@@ -90,7 +91,7 @@ public class DesktopSettings : Behaviour
 
     public void OnFps()
     {
-        if (!SettingsDialog.Answerable)
+        if (!MenuState.SettingsAnswerable)
         {
             return;
         }
@@ -99,9 +100,21 @@ public class DesktopSettings : Behaviour
         Save();
     }
 
+    /// <summary>The daily run's ghost and its gap readout, on or off.</summary>
+    public void OnGhost()
+    {
+        if (!MenuState.SettingsAnswerable)
+        {
+            return;
+        }
+
+        _settings.ShowGhost = !_settings.ShowGhost;
+        Save();
+    }
+
     private void ChangeVolume(bool music, float step)
     {
-        if (!SettingsDialog.Answerable)
+        if (!MenuState.SettingsAnswerable)
         {
             return;
         }
@@ -153,6 +166,11 @@ public class DesktopSettings : Behaviour
         if (FpsCaption is not null)
         {
             FpsCaption.Text = _settings.ShowFps ? "Frame rate: on" : "Frame rate: off";
+        }
+
+        if (GhostCaption is not null)
+        {
+            GhostCaption.Text = _settings.ShowGhost ? "Daily ghost: on" : "Daily ghost: off";
         }
 
         _shownFullscreen = null;

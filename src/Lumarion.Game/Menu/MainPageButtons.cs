@@ -1,5 +1,4 @@
-using Lumarion.Game.Run;
-using Lumarion.Game.Screens;
+using Lumarion.Game.Daily;
 using Lumarion.Game.Services;
 
 namespace Lumarion.Game.Menu;
@@ -9,20 +8,20 @@ namespace Lumarion.Game.Menu;
 /// tick; Play, the store links and the switch counters act at once. While a main-page dialog is up (the
 /// main page block) the page's own buttons do nothing.
 /// </summary>
-public partial class MainPageButtons : Behaviour
+public class MainPageButtons : Behaviour
 {
-    private static bool Blocked => MenuDimBackdrop.IsShown;
+    private static bool Blocked => MenuState.DialogShown;
 
     protected override void OnStart()
     {
-        SettingsCloseRequested = false;
-        SettingsOpenRequested = false;
-        ExitOpenRequested = false;
-        ExitCloseRequested = false;
-        ExitDialogAnswerable = false;
-        ExitAnswer = 0;
-        MusicSwitchPresses = Prefs.GetInt(PreferenceKeys.MusicOff);
-        SoundSwitchPresses = Prefs.GetInt(PreferenceKeys.EffectsOff);
+        MenuState.SettingsCloseRequested = false;
+        MenuState.SettingsOpenRequested = false;
+        MenuState.ExitOpenRequested = false;
+        MenuState.ExitCloseRequested = false;
+        MenuState.ExitAnswerable = false;
+        MenuState.ExitAnswer = 0;
+        SoundState.MusicSwitchPresses = Prefs.GetInt(PreferenceKeys.MusicOff);
+        SoundState.SoundSwitchPresses = Prefs.GetInt(PreferenceKeys.EffectsOff);
     }
 
     public void IsClickOnPlay()
@@ -35,6 +34,30 @@ public partial class MainPageButtons : Behaviour
         // The advert wrapper decides between showing and requesting; the run loads without waiting for it.
         GameAdverts.Instance?.ShowInterstitial();
         Prefs.SetInt(PreferenceKeys.Continue, 0);
+        DailyRun.Leave(Engine);
+        Scenes.Load("GamePlay");
+    }
+
+    /// <summary>The text shown when the daily run is asked for before the first runs' lessons are done.</summary>
+    public const string DailyWaitsText = "The daily run opens once the first runs' lessons are done.";
+
+    /// <summary>Daily run: today's track (UTC), as a normal run in every other way; it waits for the lessons.</summary>
+    public void IsClickOnDaily()
+    {
+        if (Blocked)
+        {
+            return;
+        }
+
+        if (!DailyRun.LessonsDone(Prefs))
+        {
+            Engine.Services.Notices.Post(DailyWaitsText);
+            return;
+        }
+
+        GameAdverts.Instance?.ShowInterstitial();
+        Prefs.SetInt(PreferenceKeys.Continue, 0);
+        DailyRun.Choose(Engine, DailyRun.Today(Engine));
         Scenes.Load("GamePlay");
     }
 
@@ -45,15 +68,15 @@ public partial class MainPageButtons : Behaviour
             return;
         }
 
-        MenuDimBackdrop.IsShown = true;
-        SettingsOpenRequested = true;
+        MenuState.DialogShown = true;
+        MenuState.SettingsOpenRequested = true;
     }
 
     public void IsClickCrossButton()
     {
-        if (SettingsDialog.Answerable)
+        if (MenuState.SettingsAnswerable)
         {
-            SettingsCloseRequested = true;
+            MenuState.SettingsCloseRequested = true;
         }
     }
 
@@ -83,8 +106,8 @@ public partial class MainPageButtons : Behaviour
             return;
         }
 
-        MenuDimBackdrop.IsShown = true;
-        ExitOpenRequested = true;
+        MenuState.DialogShown = true;
+        MenuState.ExitOpenRequested = true;
     }
 
     public void IsClickYes() => AnswerExit(1);
@@ -97,15 +120,15 @@ public partial class MainPageButtons : Behaviour
     {
         if (!Blocked)
         {
-            AboutDialog.OpenRequested = true;
+            MenuState.AboutOpenRequested = true;
         }
     }
 
     public void IsAboutExit()
     {
-        if (AboutDialog.Answerable)
+        if (MenuState.AboutAnswerable)
         {
-            AboutDialog.CloseRequested = true;
+            MenuState.AboutCloseRequested = true;
         }
     }
 
@@ -113,17 +136,17 @@ public partial class MainPageButtons : Behaviour
 
     public void OnMusicSwitch()
     {
-        if (SettingsDialog.Answerable)
+        if (MenuState.SettingsAnswerable)
         {
-            MusicSwitchPresses += 1;
+            SoundState.MusicSwitchPresses += 1;
         }
     }
 
     public void OnSoundSwitch()
     {
-        if (SettingsDialog.Answerable)
+        if (MenuState.SettingsAnswerable)
         {
-            SoundSwitchPresses += 1;
+            SoundState.SoundSwitchPresses += 1;
         }
     }
 
@@ -142,13 +165,13 @@ public partial class MainPageButtons : Behaviour
 
     private static void AnswerExit(int choice)
     {
-        if (!ExitDialogAnswerable)
+        if (!MenuState.ExitAnswerable)
         {
             return;
         }
 
-        ExitDialogAnswerable = false;
-        ExitCloseRequested = true;
-        ExitAnswer = choice;
+        MenuState.ExitAnswerable = false;
+        MenuState.ExitCloseRequested = true;
+        MenuState.ExitAnswer = choice;
     }
 }

@@ -1,6 +1,4 @@
-using Lumarion.Game.Menu;
 using Lumarion.Game.Run;
-using Lumarion.Game.Track;
 
 namespace Lumarion.Game.Player;
 
@@ -9,7 +7,7 @@ namespace Lumarion.Game.Player;
 /// The forward step is a distance per physics tick, not per second: the score speed band sets it at the
 /// start and at each landing, not continuously, so a run that crosses a band keeps its step until it lands.
 /// </remarks>
-public partial class RunnerMotion : Behaviour
+public class RunnerMotion : Behaviour
 {
     /// <summary>The forward step of a fall or a glide.</summary>
     public const float CrawlSpeed = 0.025f;
@@ -86,23 +84,23 @@ public partial class RunnerMotion : Behaviour
 
     protected override void OnStart()
     {
-        IsTurning = false;
+        RunnerState.IsTurning = false;
         source = GetComponent<AudioSource>();
         RandomplayerPosition = 0;
-        IsSwipeJumping = false;
-        IsRunning = false;
-        SteerLeft = false;
-        SteerLeftInAir = false;
-        SteerRightInAir = false;
-        SteerRight = false;
-        SideSpeed = 3f;
+        RunnerState.IsSwipeJumping = false;
+        RunnerState.IsRunning = false;
+        RunnerState.SteerLeft = false;
+        RunnerState.SteerLeftInAir = false;
+        RunnerState.SteerRightInAir = false;
+        RunnerState.SteerRight = false;
+        RunnerState.SideSpeed = 3f;
 
         position = Transform.LocalPosition;
-        JumpPhase = 0;
+        RunnerState.JumpPhase = 0;
 
         if (Prefs.GetInt(PreferenceKeys.Continue) == 1)
         {
-            RandomplayerPosition = Random.Range(1, 4);
+            RandomplayerPosition = TrackRandom.Range(1, 4);
             Transform.Position += new Vector3(0f, 0f, ContinueOffset(RandomplayerPosition));
         }
         else
@@ -110,31 +108,32 @@ public partial class RunnerMotion : Behaviour
             Transform.LocalPosition = Transform.Position;
         }
 
-        Speed = SpeedBand(RunController.RunStartScore(Prefs));
-        CurvedPathSpeed = 5f;
+        RunnerState.Speed = SpeedBand(RunController.RunStartScore(Prefs));
+        RunnerState.CurvedPathSpeed = 5f;
     }
 
     protected override void OnPhysicsTick()
     {
-        if (RunController.IsPaused || !IsRunning)
+        if (RunState.IsPaused || !RunnerState.IsRunning)
         {
             return;
         }
 
         float dt = Time.FixedDeltaTime;
-        bool curved = CurveEntry.IsInCurve;
+        bool curved = RunnerState.IsInCurve;
+        float before = position.X;
         if (curved)
         {
-            Transform.Position += Transform.Forward * (dt * CurvedPathSpeed);
+            Transform.Position += Transform.Forward * (dt * RunnerState.CurvedPathSpeed);
         }
         else
         {
             var world = Transform.Position;
-            Transform.LocalPosition = new Vector3(position.X, world.Y, world.Z + Speed);
+            Transform.LocalPosition = new Vector3(position.X, world.Y, world.Z + RunnerState.Speed);
         }
 
         // Each move is independent; a change of the lateral coordinate shows at the next straight step.
-        if (SteerLeft)
+        if (RunnerState.SteerLeft)
         {
             if (curved)
             {
@@ -142,16 +141,16 @@ public partial class RunnerMotion : Behaviour
             }
             else
             {
-                position.X += SideSpeed * dt;
+                position.X += RunnerState.SideSpeed * dt;
             }
         }
 
-        if (SteerLeftInAir)
+        if (RunnerState.SteerLeftInAir)
         {
-            position.X += (SideSpeed + 2f) * dt;
+            position.X += (RunnerState.SideSpeed + 2f) * dt;
         }
 
-        if (SteerRight)
+        if (RunnerState.SteerRight)
         {
             if (curved)
             {
@@ -159,27 +158,77 @@ public partial class RunnerMotion : Behaviour
             }
             else
             {
-                position.X -= SideSpeed * dt;
+                position.X -= RunnerState.SideSpeed * dt;
             }
         }
 
-        if (SteerRightInAir)
+        if (RunnerState.SteerRightInAir)
         {
-            position.X -= (SideSpeed + 2f) * dt;
+            position.X -= (RunnerState.SideSpeed + 2f) * dt;
         }
+
+        if (_laneHeld && !curved)
+        {
+            position.X = HoldToLane(before, position.X, Transform.Position.Z, RunnerState.SideSpeed * dt);
+        }
+    }
+
+    /// <summary>
+    /// Holds the runner's lateral coordinate between <paramref name="minX"/> and <paramref name="maxX"/> until
+    /// it passes <paramref name="untilZ"/>, first carrying it to <paramref name="targetX"/> at the side speed
+    /// whatever the side keys do (NaN: no carry). A sideways lesson's answer is then the whole move.
+    /// </summary>
+    public void KeepToLane(float minX, float maxX, float targetX, float untilZ)
+    {
+        _laneHeld = true;
+        _laneMin = minX;
+        _laneMax = maxX;
+        _laneTarget = targetX;
+        _laneCarrying = !float.IsNaN(targetX);
+        _laneUntil = untilZ;
+    }
+
+    /// <summary>Whether a lesson's lane holds the runner.</summary>
+    public bool IsHeldToLane => _laneHeld;
+
+    private bool _laneHeld;
+    private bool _laneCarrying;
+    private float _laneMin;
+    private float _laneMax;
+    private float _laneTarget;
+    private float _laneUntil;
+
+    private float HoldToLane(float before, float steered, float z, float step)
+    {
+        if (z >= _laneUntil)
+        {
+            _laneHeld = false;
+            return steered;
+        }
+
+        float x = steered;
+        if (_laneCarrying)
+        {
+            // A tap stops short and a key for the wrong side pulls against it: the carry ignores both.
+            float gap = _laneTarget - before;
+            x = MathF.Abs(gap) <= step ? _laneTarget : before + MathF.CopySign(step, gap);
+            _laneCarrying = x != _laneTarget;
+        }
+
+        return Math.Clamp(x, _laneMin, _laneMax);
     }
 
     protected override void OnTick()
     {
         // The heading reset runs even while paused.
-        if (IsTurning)
+        if (RunnerState.IsTurning)
         {
-            IsTurning = false;
+            RunnerState.IsTurning = false;
             var e = Transform.EulerAngles;
             Transform.EulerAngles = new Vector3(e.X, 0f, e.Z);
         }
 
-        if (RunController.IsPaused || !RunController.IsStarted)
+        if (RunState.IsPaused || !RunState.IsStarted)
         {
             return;
         }
@@ -227,33 +276,45 @@ public partial class RunnerMotion : Behaviour
 
     private void UpSwipe()
     {
-        if (!SwipeGate.IsArmed)
+        if (!RunnerState.SwipeArmed)
         {
             return;
         }
 
-        SwipeGate.IsArmed = false;
-        if (!RunnerContacts.IsGrounded || Prefs.GetInt(PreferenceKeys.JumpLessonDone) != 1 || ThrowPad.IsThrowing || IsSwipeJumping)
+        RunnerState.SwipeArmed = false;
+        Jump();
+    }
+
+    /// <summary>The jump an accepted up swipe makes, with every guard but the swipe gate's; the jump lesson's answer makes it too.</summary>
+    public void Jump()
+    {
+        if (!RunnerState.IsGrounded || Prefs.GetInt(PreferenceKeys.JumpLessonDone) != 1 || RunnerState.IsThrowing || RunnerState.IsSwipeJumping)
         {
             return;
         }
 
-        IsSwipeJumping = true;
-        JumpPhase = 1;
+        RunnerState.IsSwipeJumping = true;
+        RunnerState.JumpPhase = 1;
         PlaySwipeSound();
-        RunnerContacts.SetTavrix(Random.Range(1, 3) == 1 ? RunnerContacts.TavrixJumpA : RunnerContacts.TavrixJumpB);
-        GetComponent<Body>()?.AddImpulse(CurveEntry.IsInCurve ? CurvedJumpImpulse : JumpImpulse);
+        RunnerContacts.SetTavrix(EffectsRandom.Range(1, 3) == 1 ? RunnerContacts.TavrixJumpA : RunnerContacts.TavrixJumpB);
+        GetComponent<Body>()?.AddImpulse(RunnerState.IsInCurve ? CurvedJumpImpulse : JumpImpulse);
     }
 
     private void DownSwipe()
     {
-        if (!SwipeGate.IsArmed)
+        if (!RunnerState.SwipeArmed)
         {
             return;
         }
 
-        SwipeGate.IsArmed = false;
-        if (!RunnerContacts.IsGrounded || Prefs.GetInt(PreferenceKeys.DuckLessonDone) != 1)
+        RunnerState.SwipeArmed = false;
+        Duck();
+    }
+
+    /// <summary>The duck an accepted down swipe makes, with every guard but the swipe gate's; the duck lesson's answer makes it too.</summary>
+    public void Duck()
+    {
+        if (!RunnerState.IsGrounded || Prefs.GetInt(PreferenceKeys.DuckLessonDone) != 1)
         {
             return;
         }
@@ -265,7 +326,7 @@ public partial class RunnerMotion : Behaviour
 
     private void PlaySwipeSound()
     {
-        if (MainPageButtons.EffectsMuted)
+        if (SoundState.EffectsMuted)
         {
             source?.PlayOneShot(JumpClip);
         }

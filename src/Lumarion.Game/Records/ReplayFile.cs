@@ -1,9 +1,11 @@
+using System.Globalization;
 using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Text;
 using Lumarion.Game.Services;
 using Lumarion.Platform.Input;
 using Lumarion.Platform.Replay;
+using Lumarion.Platform.Storage;
 
 namespace Lumarion.Game.Records;
 
@@ -14,8 +16,16 @@ namespace Lumarion.Game.Records;
 /// </summary>
 public sealed class ReplayFile
 {
-    /// <summary>The format this game writes and reads.</summary>
-    public const int FormatVersion = 1;
+    /// <summary>The format this game writes.</summary>
+    /// <remarks>
+    /// Stepped whenever the body's layout or the run state's entries (<see cref="RunStateEntries.All"/>)
+    /// change, with a migration of the older formats in <see cref="ReplayMigration"/>. Format 2 keeps the
+    /// run state under stable keys; format 1 kept it under type and field names.
+    /// </remarks>
+    public const int FormatVersion = 2;
+
+    /// <summary>The oldest format this game still plays.</summary>
+    public const int OldestFormat = 1;
 
     /// <summary>The name of the best run's replay in the data folder.</summary>
     public const string BestName = "best-run.replay";
@@ -25,7 +35,7 @@ public sealed class ReplayFile
 
     private static readonly byte[] Magic = "LUMARION-REPLAY\n"u8.ToArray();
     private const int HashLength = 32;
-    private const int MaxEntries = 100_000;
+    private const int MaxEntries = 10_000;
 
     /// <summary>The game's version that recorded it.</summary>
     public string GameVersion { get; init; } = "";
@@ -66,6 +76,15 @@ public sealed class ReplayFile
     /// <summary>The run-state board's plain entries when the run began.</summary>
     public IReadOnlyList<KeyValuePair<string, object>> Board { get; init; } = [];
 
+    /// <summary>The format the file was written in: this game's, or an older one read through its migration.</summary>
+    public int RecordedFormat { get; init; } = FormatVersion;
+
+    /// <summary>How many of <see cref="Board"/>'s first entries the end's fingerprint covers: all, unless a migration added some.</summary>
+    public int FingerprintedEntries { get; init; } = int.MaxValue;
+
+    /// <summary>Whether the run drew its track and its effects from one random stream, as format 1's runs did.</summary>
+    public bool OneRandomStream => RecordedFormat < 2;
+
     /// <summary>The real delta of every frame.</summary>
     public double[] Deltas { get; init; } = [];
 
@@ -79,17 +98,12 @@ public sealed class ReplayFile
     /// <exception cref="ReplayFormatException">Missing, unreadable, cut short, edited, or of another format version.</exception>
     public static ReplayFile Read(string path)
     {
-        byte[] bytes;
-        try
+        return GuardedFile.TryRead(path, MaxFileBytes, out byte[] bytes, out string problem) switch
         {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ReplayFormatException($"The replay {path} cannot be read: {e.Message}");
-        }
-
-        return Parse(bytes, path);
+            GuardedRead.Read => Parse(bytes, path),
+            GuardedRead.Missing => throw new ReplayFormatException($"The replay {path} cannot be read: there is no such file."),
+            _ => throw new ReplayFormatException($"The replay {(path.Length == 0 ? "\"\"" : path)} cannot be played: {problem}."),
+        };
     }
 
     /// <summary>Reads a replay from its bytes; <paramref name="name"/> names it in messages.</summary>
@@ -102,9 +116,11 @@ public sealed class ReplayFile
         }
 
         int version = BitConverter.ToUInt16(bytes, Magic.Length);
-        if (version != FormatVersion)
+        if (version is < OldestFormat or > FormatVersion)
         {
-            throw new ReplayFormatException($"{name} is a replay of format {version}; this game plays format {FormatVersion} only.");
+            throw new ReplayFormatException(version > FormatVersion
+                ? $"{name} is a replay of format {version}, from a newer version of the game; this game plays formats {OldestFormat} to {FormatVersion}."
+                : $"{name} is a replay of format {version}; this game plays formats {OldestFormat} to {FormatVersion}.");
         }
 
         int bodyStart = Magic.Length + 2 + 4;
@@ -129,13 +145,15 @@ public sealed class ReplayFile
 
         try
         {
-            using var inflate = new DeflateStream(new MemoryStream(bytes, bodyStart, (int)bodyLength), CompressionMode.Decompress);
+            // The body is inflated through a cap: a few bytes of deflate can claim gigabytes.
+            using var inflate = new CappedStream(new DeflateStream(new MemoryStream(bytes, bodyStart, (int)bodyLength), CompressionMode.Decompress), MaxBodyBytes);
             using var r = new BinaryReader(inflate, Encoding.UTF8);
-            return ReadBody(r);
+            return ReadBody(r, version, name);
         }
-        catch (Exception e) when (e is EndOfStreamException or InvalidDataException or IOException or ArgumentException or OverflowException)
+        catch (Exception e) when (e is not (OutOfMemoryException or StackOverflowException or ReplayFormatException))
         {
-            throw new ReplayFormatException($"{name} is damaged inside: {e.Message}");
+            // Whatever a crafted body makes the reader throw, the file is not one this game plays.
+            throw new ReplayFormatException($"{name} is damaged inside: {e.Message.TrimEnd('.')}.");
         }
     }
 
@@ -225,23 +243,39 @@ public sealed class ReplayFile
         w.Write(End.Runner.Z);
     }
 
-    private static ReplayFile ReadBody(BinaryReader r)
+    private static ReplayFile ReadBody(BinaryReader r, int version, string name)
     {
-        string gameVersion = r.ReadString();
+        // Every number that is put back into an engine is checked first: a file with a good checksum can
+        // still be crafted, and a debt of 1e6 s, a time scale of 1e9 or 2^63 draws would each hang the replay.
+        string gameVersion = ReadText(r, MaxTextBytes, "the game's version");
         var recorded = DateTime.FromBinary(r.ReadInt64());
         int seed = r.ReadInt32();
-        long draws = r.ReadInt64();
+        long draws = InRange(r.ReadInt64(), 0, MaxDraws, "draws of the random source");
         bool ads = r.ReadBoolean();
-        float delay = r.ReadSingle();
-        float fill = r.ReadSingle();
+        float delay = InRange(r.ReadSingle(), 0, 60, "advert load delay");
+        float fill = InRange(r.ReadSingle(), 0, 1, "advert fill rate");
         bool interpolate = r.ReadBoolean();
-        var gravity = ReadVector3(r);
-        AdvertCard? advert = r.ReadBoolean() ? new AdvertCard(r.ReadBoolean(), r.ReadSingle(), r.ReadBoolean(), r.ReadBoolean()) : null;
-        var clock = new ClockState(r.ReadDouble(), r.ReadDouble(), r.ReadInt64(), r.ReadInt64(), r.ReadDouble(), r.ReadSingle());
+        var gravity = InRange(ReadVector3(r), MaxGravity, "gravity");
+        AdvertCard? advert = r.ReadBoolean()
+            ? new AdvertCard(r.ReadBoolean(), InRange(r.ReadSingle(), 0, MaxSeconds, "advert shown for"), r.ReadBoolean(), r.ReadBoolean())
+            : null;
+        var clock = new ClockState(
+            InRange(r.ReadDouble(), 0, MaxClockSeconds, "game time"),
+            InRange(r.ReadDouble(), 0, MaxClockSeconds, "real time"),
+            InRange(r.ReadInt64(), 0, MaxClockCount, "frames run"),
+            InRange(r.ReadInt64(), 0, MaxClockCount, "ticks run"),
+            InRange(r.ReadDouble(), 0, GameTime.MaxFrameDelta, "tick debt"),
+            InRange(r.ReadSingle(), 0, MaxTimeScale, "time scale"));
         var preferences = ReadValues(r);
         var board = ReadValues(r);
+        if (version == 1)
+        {
+            board = ReplayMigration.FromVersion1(board, name);
+        }
+
         int frames = ReadCount(r, FrameRecorder.MaxFrames, "frames");
         var deltas = new double[frames];
+        double played = 0;
         for (int i = 0; i < frames; i++)
         {
             deltas[i] = r.ReadDouble();
@@ -249,9 +283,17 @@ public sealed class ReplayFile
             {
                 throw new InvalidDataException($"frame {i} lasts {deltas[i]} s");
             }
+
+            // The engine accounts for a frame up to its clamp, so that is what the replay's length is judged by.
+            played += Math.Min(deltas[i], GameTime.MaxFrameDelta);
         }
 
-        int changeCount = ReadCount(r, frames, "input changes");
+        if (played > FrameRecorder.MaxSeconds)
+        {
+            throw new InvalidDataException(string.Create(CultureInfo.InvariantCulture, $"its frames last {played:0} s, more than any run is recorded for"));
+        }
+
+        int changeCount = ReadCount(r, Math.Min(frames, FrameRecorder.MaxChanges), "input changes");
         var changes = new InputChange[changeCount];
         for (int i = 0; i < changeCount; i++)
         {
@@ -261,7 +303,12 @@ public sealed class ReplayFile
                 throw new InvalidDataException($"input change {i} is at frame {frame}, out of order");
             }
 
-            var input = new InputFrame(r.ReadUInt32(), r.ReadUInt32(), r.ReadUInt32(), (PointerFlags)r.ReadByte(), ReadVector(r), ReadVector(r), ReadVector(r));
+            var input = new InputFrame(r.ReadUInt32(), r.ReadUInt32(), r.ReadUInt32(), ReadPointer(r), ReadVector(r, MaxValue), ReadVector(r, MaxScreenSide), ReadVector(r, 1));
+            if (input.ScreenSize.X < 0 || input.ScreenSize.Y < 0)
+            {
+                throw new InvalidDataException($"input change {i} has a screen of {input.ScreenSize}");
+            }
+
             changes[i] = new InputChange(frame, input);
         }
 
@@ -279,8 +326,71 @@ public sealed class ReplayFile
         return new ReplayFile
         {
             GameVersion = gameVersion, Recorded = recorded, Seed = seed, Draws = draws, AdsEnabled = ads, AdLoadDelay = delay, AdFillRate = fill,
-            InterpolatePoses = interpolate, Gravity = gravity, Advert = advert, Clock = clock, Preferences = preferences, Board = board, Deltas = deltas, Changes = changes, End = end,
+            InterpolatePoses = interpolate, Gravity = gravity, Advert = advert, Clock = clock, Preferences = preferences, Board = board, RecordedFormat = version, FingerprintedEntries = version == 1 ? ReplayMigration.Version1Fingerprinted(board.Count) : board.Count, Deltas = deltas, Changes = changes, End = end,
         };
+    }
+
+    /// <summary>The largest replay file read: a run of <see cref="FrameRecorder.MaxFrames"/> window frames with its input takes about 20 MB.</summary>
+    public const long MaxFileBytes = 24 << 20;
+
+    // The body as inflated: its frames, its input changes and its entries, with room to spare.
+    private const long MaxBodyBytes = 40 << 20;
+    private const int MaxTextBytes = 256;
+
+    // Restoring the random source runs every draw again: a billion take seconds, and a session that made
+    // them would have been played for weeks.
+    private const long MaxDraws = 1L << 30;
+    private const double MaxClockSeconds = 1e9;
+    private const long MaxClockCount = 1L << 53;
+
+    // The game runs at 0 (a lesson or a dialog freezes it) or 1; above 1 a frame's ticks grow without bound.
+    private const float MaxTimeScale = 1f;
+    private const float MaxGravity = 1000f;
+    private const float MaxSeconds = 1e6f;
+    private const float MaxScreenSide = 16384f;
+    private const float MaxValue = 1e9f;
+
+    private static long InRange(long value, long min, long max, string what) =>
+        value >= min && value <= max ? value : throw new InvalidDataException(string.Create(CultureInfo.InvariantCulture, $"its {what} is {value}, outside {min} to {max}"));
+
+    private static double InRange(double value, double min, double max, string what) =>
+        value >= min && value <= max ? value : throw new InvalidDataException(string.Create(CultureInfo.InvariantCulture, $"its {what} is {value}, outside {min:0.####} to {max:0.####}"));
+
+    private static float InRange(float value, float min, float max, string what) => (float)InRange((double)value, min, max, what);
+
+    private static Vector3 InRange(Vector3 value, float max, string what) =>
+        float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z) && value.Length() <= max
+            ? value
+            : throw new InvalidDataException(string.Create(CultureInfo.InvariantCulture, $"its {what} is {value}"));
+
+    private static PointerFlags ReadPointer(BinaryReader r)
+    {
+        byte flags = r.ReadByte();
+        const byte Known = (byte)(PointerFlags.WentDown | PointerFlags.WentUp | PointerFlags.Held | PointerFlags.FocusLost);
+        return (flags & ~Known) == 0 ? (PointerFlags)flags : throw new InvalidDataException($"a pointer state of {flags}");
+    }
+
+    /// <summary>A string as <see cref="BinaryWriter"/> writes it, of at most <paramref name="maxBytes"/> bytes: its length is checked before anything is read.</summary>
+    private static string ReadText(BinaryReader r, int maxBytes, string what)
+    {
+        int length = r.Read7BitEncodedInt();
+        if (length < 0 || length > maxBytes)
+        {
+            throw new InvalidDataException($"{what} claims {length} bytes");
+        }
+
+        byte[] bytes = r.ReadBytes(length);
+        if (bytes.Length != length)
+        {
+            throw new EndOfStreamException($"{what} is cut short");
+        }
+
+        // Names and versions are printed in the game's messages: a control character in one (a line break,
+        // an escape) could make one sentence look like two, or like something else.
+        string text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
+        return text.AsSpan().IndexOfAnyInRange('\0', '\u001f') < 0 && !text.Contains('\u007f', StringComparison.Ordinal)
+            ? text
+            : throw new InvalidDataException($"{what} holds control characters");
     }
 
     // Kinds of a kept value: the tags the file uses.
@@ -288,6 +398,7 @@ public sealed class ReplayFile
     private const byte IntKind = 1;
     private const byte FloatKind = 2;
     private const byte VectorKind = 3;
+    private const byte LongKind = 4;
 
     private static void WriteValues(BinaryWriter w, IReadOnlyList<KeyValuePair<string, object>> values)
     {
@@ -309,6 +420,10 @@ public sealed class ReplayFile
                     w.Write(FloatKind);
                     w.Write(f);
                     break;
+                case long l:
+                    w.Write(LongKind);
+                    w.Write(l);
+                    break;
                 case Vector3 v:
                     w.Write(VectorKind);
                     w.Write(v.X);
@@ -327,13 +442,14 @@ public sealed class ReplayFile
         var values = new List<KeyValuePair<string, object>>(count);
         for (int i = 0; i < count; i++)
         {
-            string key = r.ReadString();
+            string key = ReadText(r, MaxTextBytes, "an entry's name");
             object value = r.ReadByte() switch
             {
                 BoolKind => r.ReadBoolean(),
                 IntKind => r.ReadInt32(),
-                FloatKind => r.ReadSingle(),
-                VectorKind => ReadVector3(r),
+                FloatKind => InRange(r.ReadSingle(), -MaxValue, MaxValue, $"\"{key}\""),
+                VectorKind => InRange(ReadVector3(r), MaxValue, $"\"{key}\""),
+                LongKind => r.ReadInt64(),
                 var kind => throw new InvalidDataException($"\"{key}\" has the unknown kind {kind}"),
             };
             values.Add(new(key, value));
@@ -359,7 +475,58 @@ public sealed class ReplayFile
         w.Write(v.Y);
     }
 
-    private static Vector2 ReadVector(BinaryReader r) => new(r.ReadSingle(), r.ReadSingle());
+    private static Vector2 ReadVector(BinaryReader r, float max)
+    {
+        var v = new Vector2(r.ReadSingle(), r.ReadSingle());
+        return float.IsFinite(v.X) && float.IsFinite(v.Y) && MathF.Abs(v.X) <= max && MathF.Abs(v.Y) <= max
+            ? v
+            : throw new InvalidDataException(string.Create(CultureInfo.InvariantCulture, $"an input of {v}"));
+    }
 
     private static Vector3 ReadVector3(BinaryReader r) => new(r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
+
+    /// <summary>Reads through to another stream until <c>max</c> bytes have come, then refuses to read more.</summary>
+    private sealed class CappedStream(Stream inner, long max) : Stream
+    {
+        private long _read;
+
+        public override bool CanRead => true;
+
+        public override bool CanSeek => false;
+
+        public override bool CanWrite => false;
+
+        public override long Length => throw new NotSupportedException();
+
+        public override long Position { get => _read; set => throw new NotSupportedException(); }
+
+        public override int Read(byte[] buffer, int offset, int count) => Read(buffer.AsSpan(offset, count));
+
+        public override int Read(Span<byte> buffer)
+        {
+            int n = inner.Read(buffer);
+            _read += n;
+            return _read > max ? throw new InvalidDataException(string.Create(CultureInfo.InvariantCulture, $"it inflates to more than {max} bytes")) : n;
+        }
+
+        public override void Flush()
+        {
+        }
+
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+
+        public override void SetLength(long value) => throw new NotSupportedException();
+
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing)
+            {
+                inner.Dispose();
+            }
+
+            base.Dispose(disposing);
+        }
+    }
 }

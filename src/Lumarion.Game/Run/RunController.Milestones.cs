@@ -1,5 +1,3 @@
-using Lumarion.Game.Menu;
-
 namespace Lumarion.Game.Run;
 
 // Distance and coin milestones, kept as two stage counters in the preferences.
@@ -26,7 +24,7 @@ public partial class RunController
         if (stage >= 0 && stage < DistanceMilestones.Length)
         {
             float at = DistanceMilestones[stage];
-            if (Score >= at && Score < at + 1f)
+            if (RunState.Score >= at && RunState.Score < at + 1f)
             {
                 Prefs.SetInt(PreferenceKeys.DistanceMilestones, stage + 1);
                 Log.Info(DistanceTexts[stage]);
@@ -51,7 +49,7 @@ public partial class RunController
 
     private void PlayMilestone()
     {
-        if (MainPageButtons.EffectsMuted)
+        if (SoundState.EffectsMuted)
         {
             GetComponent<AudioSource>()?.PlayOneShot(MilestoneClip);
         }

@@ -5,8 +5,15 @@ namespace Lumarion.Game.Services;
 /// shows them when asked, and asks for a fresh one only when a show finds none loaded. One per process,
 /// kept across scene loads and reached through <see cref="Instance"/>.
 /// </summary>
-public partial class GameAdverts : Behaviour
+public class GameAdverts : Behaviour
 {
+    /// <summary>The one live advert wrapper: process-wide, untouched by scene loads.</summary>
+    public static GameAdverts? Instance
+    {
+        get => KeptObjects.Adverts as GameAdverts;
+        set => KeptObjects.Adverts = value;
+    }
+
     public string _interstitialUnitId = "";
     public string _rewardedUnitId = "";
 
@@ -59,6 +66,18 @@ public partial class GameAdverts : Behaviour
 
     public void ShowInterstitial()
     {
+        // A newcomer goes from Play (and from a retry) straight to the run: no card stands between them
+        // and the lessons. One stays loaded for when they are done.
+        if (!PreferenceKeys.TutorialFinished(Prefs))
+        {
+            if (_interstitial is null)
+            {
+                RequestInterstitial();
+            }
+
+            return;
+        }
+
         // A press in the wrapper's first frame comes before its start: then nothing is loading yet either.
         if (_interstitial is not null && _interstitial.IsLoaded())
         {

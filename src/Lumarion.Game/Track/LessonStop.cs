@@ -1,5 +1,3 @@
-using Lumarion.Game.Run;
-
 namespace Lumarion.Game.Track;
 
 /// <summary>
@@ -38,6 +36,7 @@ public abstract class LessonStop : Behaviour
         }
 
         RaisePrompt();
+        GetComponent<LessonLane>()?.Hold(other);
         Engine.Time.TimeScale = 0f;
         Log.Info(LessonLine(LessonKey, other.Transform.Position.Z));
     }

@@ -23,7 +23,7 @@ namespace Lumarion.Platform.Raylib.Hosting;
 /// reach the game as a close request for one frame; after that frame the preferences are flushed and the
 /// host ends with exit code 0. F11 toggles full screen; F12 saves a screenshot into the data folder.
 /// </remarks>
-public sealed partial class WindowHost : IDisposable
+public sealed class WindowHost : IDisposable
 {
     // How far behind its recorded pace a replay may fall before frames run undrawn, and how many per shown frame.
     private const double CatchUpAfter = 0.04;
@@ -49,7 +49,7 @@ public sealed partial class WindowHost : IDisposable
         _options = options;
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | (options.Antialias ? ConfigFlags.Msaa4xHint : 0);
-        if (options.Vsync && !options.Bench)
+        if (options.Vsync)
         {
             flags |= ConfigFlags.VSyncHint;
         }
@@ -72,7 +72,7 @@ public sealed partial class WindowHost : IDisposable
 
         SetWindowMinSize(options.MinWidth, options.MinHeight);
         SetExitKey(KeyboardKey.Null);
-        _vsync = options.Vsync && !options.Bench;
+        _vsync = options.Vsync;
         _refreshRate = GetMonitorRefreshRate(GetCurrentMonitor());
 
         if (options.Fullscreen)
@@ -119,7 +119,7 @@ public sealed partial class WindowHost : IDisposable
         get => _vsync;
         set
         {
-            if (value == _vsync || _options.Bench)
+            if (value == _vsync)
             {
                 return;
             }
@@ -138,42 +138,14 @@ public sealed partial class WindowHost : IDisposable
         }
     }
 
+    /// <summary>What the frames of play allocated on the main thread.</summary>
+    public FrameAllocations Allocations { get; } = new();
+
     /// <summary>How long after the process started the first frame was on screen; null before it.</summary>
     public TimeSpan? FirstFrameAfterStart { get; private set; }
 
-    /// <summary>
-    /// raylib fixes the folder of its built-in F12 capture to the working folder at this call. Where the
-    /// hooks cannot keep F12 from it, that folder is the data folder: the working folder is the data folder
-    /// for this one call only, and the player's own folder never gets a stray file.
-    /// </summary>
-    private static void OpenWindow(WindowOptions options)
-    {
-        string? previous = null;
-        try
-        {
-            if (Directory.Exists(options.ScreenshotFolder))
-            {
-                previous = Directory.GetCurrentDirectory();
-                Directory.SetCurrentDirectory(options.ScreenshotFolder);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            previous = null;
-        }
-
-        try
-        {
-            InitWindow(options.Width, options.Height, options.Title);
-        }
-        finally
-        {
-            if (previous is not null)
-            {
-                Directory.SetCurrentDirectory(previous);
-            }
-        }
-    }
+    /// <summary>Opens the window; the working folder stays as the player started the game in.</summary>
+    private static void OpenWindow(WindowOptions options) => InitWindow(options.Width, options.Height, options.Title);
 
     /// <summary>The renderer, to upload textures and sprites before the loop starts.</summary>
     public RaylibRenderer Renderer { get; }
@@ -212,11 +184,9 @@ public sealed partial class WindowHost : IDisposable
     /// <summary>Builds the first scene now, so the first frame already draws it.</summary>
     public void LoadFirstScene(string name) => _engine.Scenes.LoadNow(name);
 
-    /// <summary>Runs frames until the player closes the window, the game quits, or the options' frame count is reached; with the benchmark on, runs the benchmark instead.</summary>
+    /// <summary>Runs frames until the player closes the window, the game quits, or the options' frame count is reached.</summary>
     /// <returns>The process exit code.</returns>
-    public int Run() => _options.Bench ? RunBench() : RunPlayer();
-
-    private int RunPlayer()
+    public int Run()
     {
         _engine.ResetTickDebt();
         var clock = Stopwatch.StartNew();
@@ -247,7 +217,10 @@ public sealed partial class WindowHost : IDisposable
             // The first frame has no previous one; it counts as one display refresh.
             double delta = frame == 0 ? 1.0 / 60.0 : now - last;
             last = now;
+            int loads = _engine.Scenes.LoadCount;
+            Allocations.BeforeFrame();
             _engine.RunFrame(delta);
+            Allocations.AfterFrame(frame, now, loaded: _engine.Scenes.LoadCount != loads);
             if (frame == 0)
             {
                 using var self = Process.GetCurrentProcess();
@@ -424,7 +397,10 @@ public sealed partial class WindowHost : IDisposable
         {
             string name = string.Create(CultureInfo.InvariantCulture, $"lumarion-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
             Renderer.RequestScreenshot(Path.Combine(_options.ScreenshotFolder, name));
-            _sweepRaylibShotsIn = 3;
+            if (!GlfwHooks.Installed)
+            {
+                RememberRaylibShots();
+            }
         }
 
         if (_sweepRaylibShotsIn > 0 && --_sweepRaylibShotsIn == 0)
@@ -433,17 +409,39 @@ public sealed partial class WindowHost : IDisposable
         }
     }
 
+    // What was in the working folder before F12, where the hooks are missing: only what raylib adds is removed.
+    private HashSet<string>? _shotsBeforeF12;
+
     /// <summary>
-    /// Where the hooks are missing, raylib's own F12 capture writes "screenshot000.png" into the data folder
-    /// (see <see cref="OpenWindow"/>); the game's named screenshot is the one kept.
+    /// Where the hooks are missing, raylib's own F12 capture also writes <c>screenshotNNN.png</c> into the
+    /// folder the game was started in (raylib fixes it when the window opens). The game's named screenshot
+    /// is the one kept: the files raylib adds after the press are removed, and nothing that was there before.
     /// </summary>
-    private void SweepRaylibScreenshots()
+    private void RememberRaylibShots()
     {
         try
         {
-            foreach (var file in Directory.EnumerateFiles(_options.ScreenshotFolder, "screenshot???.png"))
+            _shotsBeforeF12 = [.. Directory.EnumerateFiles(Directory.GetCurrentDirectory(), "screenshot???.png")];
+            _sweepRaylibShotsIn = 3;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _shotsBeforeF12 = null;
+        }
+    }
+
+    private void SweepRaylibScreenshots()
+    {
+        if (_shotsBeforeF12 is not { } before)
+        {
+            return;
+        }
+
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(Directory.GetCurrentDirectory(), "screenshot???.png"))
             {
-                if (Path.GetFileName(file).AsSpan(10, 3).ContainsAnyExceptInRange('0', '9'))
+                if (before.Contains(file) || Path.GetFileName(file).AsSpan(10, 3).ContainsAnyExceptInRange('0', '9'))
                 {
                     continue;
                 }
@@ -455,6 +453,8 @@ public sealed partial class WindowHost : IDisposable
         {
             _engine.Log.Error($"raylib's stray screenshot could not be removed: {e.Message}");
         }
+
+        _shotsBeforeF12 = null;
     }
 
     private void OnScreenshotSaved(string path, bool ok)

@@ -28,6 +28,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Plane[] _frustum = new Plane[6];
     private readonly Mesh _blobMesh;
     private RayMaterial _material;
+    private int _preparedVersion = -1;
 
     public SceneRenderer(TextureLibrary textures)
     {
@@ -72,8 +73,6 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Meshes drawn in the last frame (batches and pieces), for the benchmark's report.</summary>
     public int DrawCalls { get; private set; }
 
-    public Mesh UnitMesh(MeshShape shape) => _unitMeshes[shape];
-
     /// <summary>The lighting of the last frame drawn.</summary>
     public FrameLighting Lighting => _lighting;
 
@@ -85,9 +84,6 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>The camera matrices of the last frame drawn (System.Numerics layout).</summary>
     public (Matrix4x4 View, Matrix4x4 Projection) LastCamera { get; private set; }
-
-    /// <summary>The texture of a surface name.</summary>
-    public Texture2D Texture(string? name) => _textures.Get(name);
 
     /// <summary>Draws the world; false when no camera is live (the caller clears the screen instead).</summary>
     public bool Draw(Engine engine, int width, int height)
@@ -214,6 +210,19 @@ internal sealed class SceneRenderer : IDisposable
         _points.Clear();
         _statics.BeginFrame();
         var renderers = engine.Objects.Renderers.Items;
+        if (engine.Objects.MeshRenderersVersion != _preparedVersion)
+        {
+            // The renderers change with loads and clones: room for all of them, switched on or not, is made
+            // then, so that no frame of play meets a piece for the first time.
+            _preparedVersion = engine.Objects.MeshRenderersVersion;
+            _statics.Prepare(renderers);
+            _moving.Prepare(renderers);
+            Room.Ensure(_dynamic, renderers.Count);
+            Room.Ensure(_transparent, renderers.Count);
+            Room.Ensure(_casters, renderers.Count);
+            Room.Ensure(_points, engine.Objects.Lights.Items.Count);
+        }
+
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -425,7 +434,7 @@ internal sealed class SceneRenderer : IDisposable
             for (int j = 0; j < members.Count; j++)
             {
                 var m = members[j];
-                if (m.Renderer == self)
+                if (!m.Present || m.Renderer == self)
                 {
                     continue;
                 }

@@ -28,7 +28,7 @@ internal sealed class GameSession : IDisposable
         }
 
         // The main page's city is held still, so a page compared with itself seconds later is the same page.
-        foreach (var a in new[] { Exe.DllPath, "--data-dir", dataFolder, "--config-dir", dataFolder, "--seed", "5", "--still-backdrop" })
+        foreach (var a in new[] { DevExe.DllPath, "--data-dir", dataFolder, "--config-dir", dataFolder, "--seed", "5", "--still-backdrop" })
         {
             psi.ArgumentList.Add(a);
         }
@@ -148,6 +148,15 @@ internal sealed class GameSession : IDisposable
         Tools.Run(_display, "xdotool", "windowfocus", _window);
         Tools.Run(_display, "xdotool", "keydown", key);
         Thread.Sleep(120);
+        Tools.Run(_display, "xdotool", "keyup", key);
+    }
+
+    /// <summary>Holds a key down for <paramref name="seconds"/>, then lets it go.</summary>
+    public void HoldKey(string key, double seconds)
+    {
+        Tools.Run(_display, "xdotool", "windowfocus", _window);
+        Tools.Run(_display, "xdotool", "keydown", key);
+        Thread.Sleep(TimeSpan.FromSeconds(seconds));
         Tools.Run(_display, "xdotool", "keyup", key);
     }
 

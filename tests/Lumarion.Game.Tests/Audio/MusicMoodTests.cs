@@ -1,6 +1,6 @@
 using Lumarion.Game.Audio;
 using Lumarion.Game.Presentation;
-using Lumarion.Game.Run;
+using Lumarion.Game.State;
 using Lumarion.Game.Scenes;
 using Lumarion.Game.Tests.Menu;
 using Lumarion.Platform.Audio;
@@ -32,9 +32,9 @@ public sealed class MusicMoodTests
     {
         menu.Engine.Scenes.Load(GameScenes.GamePlay);
         menu.Host.Step(2);
-        RunController.IsStarted = true;
-        RunController.IsPaused = false;
-        RunController.Score = score;
+        RunState.IsStarted = true;
+        RunState.IsPaused = false;
+        RunState.Score = score;
         var dayNight = menu.Engine.Objects.FindComponent<DayNight>()!;
         dayNight.ClockSeconds = 6600f;
         return dayNight;
@@ -100,7 +100,7 @@ public sealed class MusicMoodTests
         switch (moment)
         {
             case "paused":
-                RunController.IsPaused = true;
+                RunState.IsPaused = true;
                 break;
             case "sunset":
                 dayNight.ClockSeconds = 9310f;

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
-using Lumarion.Game.Run;
 using Xunit.Abstractions;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Proof;
 
@@ -18,7 +18,8 @@ namespace Lumarion.Game.Tests.Proof;
 [Collection(BoardCollection.Name)]
 public sealed class DeterminismTests(ITestOutputHelper output)
 {
-    private const string Recorded = "B583DA8D01565AFB";
+    // Recorded again when the flicker, the shake, the sky and the jump picks moved to the effects' stream.
+    private const string Recorded = "94B8979F660B10DF";
 
     [Fact]
     public void ScriptedSeededRun_EndsInTheRecordedState()
@@ -52,6 +53,6 @@ public sealed class DeterminismTests(ITestOutputHelper output)
 
         var p = s.Host.FindObject("Runner")!.Transform.Position;
         return string.Create(CultureInfo.InvariantCulture,
-            $"runner ({p.X:0.00}, {p.Y:0.00}, {p.Z:0.00}), score {RunController.Score:0.00}, coins {s.Host.Preferences.GetInt(PreferenceKeys.Coins)}, fail {RunController.FailHandled}, frames {s.Engine.Time.FrameCount}, segments {draws}");
+            $"runner ({p.X:0.00}, {p.Y:0.00}, {p.Z:0.00}), score {RunState.Score:0.00}, coins {s.Host.Preferences.GetInt(PreferenceKeys.Coins)}, fail {RunState.FailHandled}, frames {s.Engine.Time.FrameCount}, segments {draws}");
     }
 }

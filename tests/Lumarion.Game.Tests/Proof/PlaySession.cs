@@ -1,13 +1,12 @@
 using System.Numerics;
-using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
-using Lumarion.Game.Screens;
 using Lumarion.Game.Services;
 using Lumarion.Platform.Core;
 using Lumarion.Platform.Hosting;
 using Input = Lumarion.Platform.Input;
 using Lumarion.Platform.Storage;
 using Lumarion.Platform.UI;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Proof;
 
@@ -19,7 +18,7 @@ internal sealed class PlaySession : IDisposable
 {
     public static readonly string[] LessonKeys = [PreferenceKeys.JumpLessonDone, PreferenceKeys.DuckLessonDone, PreferenceKeys.LeftLessonDone, PreferenceKeys.RightLessonDone, PreferenceKeys.AirLessonDone];
 
-    public PlaySession(int seed, double frameTime = 1.0 / 60.0, bool lessonsDone = true, PreferenceStore? preferences = null, GameSettings? settings = null)
+    public PlaySession(int seed, double frameTime = 1.0 / 60.0, bool lessonsDone = true, PreferenceStore? preferences = null, GameSettings? settings = null, TimeProvider? clock = null)
     {
         Host = GameHost.Load(GameScenes.MainPage, seed, lessonsDone, frameTime, preferences, host =>
         {
@@ -27,6 +26,11 @@ internal sealed class PlaySession : IDisposable
             if (settings is not null)
             {
                 host.Engine.Services.Set(settings);
+            }
+
+            if (clock is not null)
+            {
+                host.Engine.Services.Set(clock);
             }
         });
         Pilot = new Autopilot(Host);
@@ -150,8 +154,8 @@ internal sealed class PlaySession : IDisposable
 
     /// <summary>The run-state entries a failure report needs.</summary>
     public string State() =>
-        $"shown {Shown("PauseHome")}/{Shown("PauseContinue")}/{Shown("RetryButtons")}, pause gate {RunScreenDialogs.PauseAnswerable}, pause asked {RunScreenDialogs.PauseRequested}, paused {RunController.IsPaused}, live {RunDimBackdrop.IsShown}, "
-        + $"fail latched {RunController.FailHandled}, fail gate {FailDialog.Answerable}, time scale {Engine.Time.TimeScale}, advert {AdvertShown}, score {RunController.Score:0}";
+        $"shown {Shown("PauseHome")}/{Shown("PauseContinue")}/{Shown("RetryButtons")}, pause gate {ScreenState.PauseAnswerable}, pause asked {ScreenState.PauseRequested}, paused {RunState.IsPaused}, live {ScreenState.RunScreenLive}, "
+        + $"fail latched {RunState.FailHandled}, fail gate {ScreenState.FailAnswerable}, time scale {Engine.Time.TimeScale}, advert {AdvertShown}, score {RunState.Score:0}";
 
     public bool AdvertShown => Host.FindObject("HouseAdvertCard") is not null;
 
@@ -168,6 +172,13 @@ internal sealed class PlaySession : IDisposable
     public void Play()
     {
         ClickUntil("Play", () => Scene == GameScenes.GamePlay);
+        WaitForScene(GameScenes.GamePlay);
+    }
+
+    /// <summary>From the main page: Daily run, then wait for the run scene.</summary>
+    public void Daily()
+    {
+        ClickUntil("DailyRun", () => Scene == GameScenes.GamePlay);
         WaitForScene(GameScenes.GamePlay);
     }
 
@@ -191,7 +202,7 @@ internal sealed class PlaySession : IDisposable
         Host.KeyDown(Input.Key.Space);
         Step();
         Host.KeyUp(Input.Key.Space);
-        if (!StepUntil(() => Lumarion.Game.Player.RunnerMotion.IsRunning, Frames(3)))
+        if (!StepUntil(() => RunnerState.IsRunning, Frames(3)))
         {
             throw new InvalidOperationException("The runner was not released after the tap.");
         }
@@ -200,12 +211,12 @@ internal sealed class PlaySession : IDisposable
     /// <summary>Plays until the fail dialog takes its buttons; the distance reached, or null when the time ran out first.</summary>
     public float? RunUntilFail(double maxSeconds)
     {
-        bool failed = StepUntil(() => FailDialog.Answerable, Frames(maxSeconds), Pilot.Step);
+        bool failed = StepUntil(() => ScreenState.FailAnswerable, Frames(maxSeconds), Pilot.Step);
         Pilot.LetGo();
         Step();
         // A fail in the last moments: its dialog is on its way, and it is the fail that counts.
-        failed = failed || (RunController.FailHandled == 1 && StepUntil(() => FailDialog.Answerable, Frames(10)));
-        return failed ? RunController.Score : null;
+        failed = failed || (RunState.FailHandled == 1 && StepUntil(() => ScreenState.FailAnswerable, Frames(10)));
+        return failed ? RunState.Score : null;
     }
 
     /// <summary>Plays for a while, whatever happens.</summary>
@@ -243,7 +254,7 @@ internal sealed class PlaySession : IDisposable
     public void PauseAndContinue()
     {
         Key(Input.Key.Escape);
-        ClickUntil("PauseContinue", () => !RunController.IsPaused);
+        ClickUntil("PauseContinue", () => !RunState.IsPaused);
     }
 
     /// <summary>The pause through the back key, and the dialog's home button.</summary>
@@ -258,7 +269,7 @@ internal sealed class PlaySession : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Board.ResetAll();
+        RunStateEntries.ResetAll();
     }
 
     public static Vector2 Centre => UiSystem.ReferenceSize / 2;

@@ -1,7 +1,7 @@
 using Lumarion.Game.Player;
-using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
 using Lumarion.Platform.Hosting;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Run;
 
@@ -15,8 +15,8 @@ public sealed class RunStartOrderTests
     [InlineData(900f, 1, 450f, 450f)]  // a continue after a longer run
     public void RunnerStartsAtTheBandOfTheRunsOwnStartScore(float lastRunScore, int continuing, float saved, float startScore)
     {
-        Board.ResetAll();
-        RunController.Score = lastRunScore;
+        RunStateEntries.ResetAll();
+        RunState.Score = lastRunScore;
         using var host = new HeadlessHost(3);
         host.Preferences.SetInt(PreferenceKeys.Continue, continuing);
         host.Preferences.SetFloat(PreferenceKeys.LastScore, saved);
@@ -25,8 +25,8 @@ public sealed class RunStartOrderTests
 
         host.Step();
 
-        Assert.Equal(startScore, RunController.Score);
-        Assert.Equal(RunnerMotion.SpeedBand(startScore), RunnerMotion.Speed);
-        Board.ResetAll();
+        Assert.Equal(startScore, RunState.Score);
+        Assert.Equal(RunnerMotion.SpeedBand(startScore), RunnerState.Speed);
+        RunStateEntries.ResetAll();
     }
 }

@@ -1,10 +1,10 @@
 using Lumarion.Game.Art;
-using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
 using Lumarion.Game.Track;
 using Lumarion.Platform.Core;
 using Lumarion.Platform.Hosting;
 using Lumarion.Platform.Rendering;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Scenes;
 
@@ -15,7 +15,7 @@ public class HazardLookTests
     [Fact]
     public void TheDeadlyLook_IsWornByEveryHazard_AndByNothingThePlayerMayTouch()
     {
-        Board.ResetAll();
+        RunStateEntries.ResetAll();
         using var host = new HeadlessHost(5);
         GameScenes.RegisterAll(host.Engine);
         host.Load(GameScenes.GamePlay);

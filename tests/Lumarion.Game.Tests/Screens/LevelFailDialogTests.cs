@@ -1,6 +1,6 @@
-using Lumarion.Game.Run;
 using Lumarion.Game.Screens;
 using Lumarion.Platform.UI;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Screens;
 
@@ -17,9 +17,9 @@ public sealed class LevelFailDialogTests : IDisposable
     private void Fail(float score)
     {
         _f.StartRun();
-        RunController.Score = score;
-        RunController.IsPaused = true;
-        FailDialog.OpenRequested = true;
+        RunState.Score = score;
+        RunState.IsPaused = true;
+        ScreenState.FailOpenRequested = true;
         _f.Host.Step();
     }
 
@@ -27,7 +27,7 @@ public sealed class LevelFailDialogTests : IDisposable
     {
         Fail(score);
         _f.Host.StepSeconds(2.0);
-        Assert.True(FailDialog.Answerable);
+        Assert.True(ScreenState.FailAnswerable);
     }
 
     [Theory]
@@ -47,7 +47,7 @@ public sealed class LevelFailDialogTests : IDisposable
         Assert.Equal(scoresave, _f.Prefs.GetFloat("Scoresave"));
         Assert.Equal(storedBest, _f.Prefs.GetFloat("HighScore"));
         Assert.Equal(bestLabel, Text("HighScore"));
-        Assert.False(RunDimBackdrop.IsShown);
+        Assert.False(ScreenState.RunScreenLive);
     }
 
     [Fact]
@@ -73,13 +73,13 @@ public sealed class LevelFailDialogTests : IDisposable
             _f.Host.Click(b);
         }
 
-        Assert.False(FailDialog.Answerable);
-        Assert.Equal(0, FailDialogButtons.PressedButton);
+        Assert.False(ScreenState.FailAnswerable);
+        Assert.Equal(0, ScreenState.FailAnswer);
         Assert.Equal(1000, _f.Prefs.GetInt("TotalGameCoin"));
         Assert.Equal(1, _f.GamePlayLoads);
 
         _f.Host.StepSeconds(0.2);
-        Assert.True(FailDialog.Answerable);
+        Assert.True(ScreenState.FailAnswerable);
         Assert.All(Buttons, b => Assert.Equal(1f, _f.ScaleOf(b)));
         Assert.Equal(1f, _f.ScaleOf("LevelDilogBox"));
         Assert.Equal(1f, _f.ScaleOf("TryAgainText"));
@@ -93,6 +93,7 @@ public sealed class LevelFailDialogTests : IDisposable
     [InlineData(1000, true)]
     public void Continue_CostsFourHundredCoins_AndDoesNothingBelowThat(int coins, bool continues)
     {
+        Lumarion.Game.Tests.Scenes.Lessons.MarkAllDone(_f.Prefs);
         _f.Prefs.SetInt("TotalGameCoin", coins);
         _f.Prefs.SetInt("Continue", 0);
         FailAndOpen(250.4f);
@@ -136,6 +137,7 @@ public sealed class LevelFailDialogTests : IDisposable
     [Fact]
     public void Retry_StartsAFreshRunAtOnce_CountsTheRetry_AndAsksForAnAdvert()
     {
+        Lumarion.Game.Tests.Scenes.Lessons.MarkAllDone(_f.Prefs);
         _f.Prefs.SetInt("Continue", 1);
         _f.Prefs.SetInt("TReplayAddshow", 6);
         FailAndOpen();
@@ -149,7 +151,7 @@ public sealed class LevelFailDialogTests : IDisposable
         Assert.Equal(interstitials + 1, _f.Ads.Interstitials.Count);
         // The new scene's dialog rests closed: no closing animation ever played.
         Assert.Equal(0f, _f.ScaleOf("LevelDilogBox"));
-        Assert.False(FailDialog.Answerable);
+        Assert.False(ScreenState.FailAnswerable);
     }
 
     [Fact]
@@ -157,9 +159,9 @@ public sealed class LevelFailDialogTests : IDisposable
     {
         FailAndOpen();
         _f.Host.Click("LHome");
-        Assert.Equal(4, FailDialogButtons.PressedButton);
+        Assert.Equal(4, ScreenState.FailAnswer);
         _f.Host.StepSeconds(0.25);
-        Assert.False(FailDialog.Answerable);
+        Assert.False(ScreenState.FailAnswerable);
         Assert.All(Buttons, b => Assert.Equal(1f, _f.ScaleOf(b)));
 
         _f.Host.StepSeconds(0.5);
@@ -172,8 +174,8 @@ public sealed class LevelFailDialogTests : IDisposable
 
         _f.Host.StepSeconds(0.15);
         Assert.Equal(1, _f.MainPageLoads);
-        Assert.True(RunDimBackdrop.IsShown);
-        Assert.Equal(0, FailDialogButtons.PressedButton);
+        Assert.True(ScreenState.RunScreenLive);
+        Assert.Equal(0, ScreenState.FailAnswer);
     }
 
     [Fact]
@@ -201,7 +203,7 @@ public sealed class LevelFailDialogTests : IDisposable
         }
 
         var prefs = _f.Prefs.Snapshot().ToDictionary();
-        var board = Board.All.Select(f => f.GetValue(null)).ToArray();
+        var board = RunStateEntries.All.Select(f => f.Value).ToArray();
 
         _f.Host.Click("WatchVideo");
         _f.Ads.RewardedAds[^1].Earn();
@@ -210,8 +212,8 @@ public sealed class LevelFailDialogTests : IDisposable
         Assert.Equal(ready ? 1 : 0, _f.Ads.RewardedAds[0].Shows);
         Assert.Equal(ready ? 1 : 2, _f.Ads.RewardedAds.Count);
         Assert.Equal(prefs, _f.Prefs.Snapshot().ToDictionary());
-        Assert.Equal(board, Board.All.Select(f => f.GetValue(null)).ToArray());
-        Assert.True(FailDialog.Answerable);
+        Assert.Equal(board, RunStateEntries.All.Select(f => f.Value).ToArray());
+        Assert.True(ScreenState.FailAnswerable);
         Assert.Equal(1, _f.GamePlayLoads);
         Assert.All(Buttons, b => Assert.Equal(1f, _f.ScaleOf(b)));
     }

@@ -1,7 +1,5 @@
 using Lumarion.Game.Player;
-using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
-using Lumarion.Game.Screens;
 using Lumarion.Game.Services;
 using Lumarion.Game.Tests.Services;
 using System.Numerics;
@@ -12,6 +10,7 @@ using Lumarion.Platform.Hosting;
 using Lumarion.Platform.Physics;
 using Lumarion.Platform.Storage;
 using Lumarion.Platform.UI;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Screens;
 
@@ -23,7 +22,7 @@ internal sealed class ScreensFixture : IDisposable
 {
     public ScreensFixture(PreferenceStore? preferences = null, Action<Engine, GamePlayRefs>? world = null)
     {
-        Board.ResetAll();
+        RunStateEntries.ResetAll();
         Host = new HeadlessHost(1, preferences);
         Host.Engine.Services.Set<IAdvertService>(Ads);
         Host.Engine.Scenes.Register("MainPage", 0, e =>
@@ -37,7 +36,7 @@ internal sealed class ScreensFixture : IDisposable
             GamePlayLoads++;
             var refs = new GamePlayRefs();
             var runner = e.CreateObject("Runner");
-            RunnerContacts.RunnerAnimator = runner.Add(new Animator());
+            RunnerState.Animator = runner.Add(new Animator());
             Clock = e.CreateObject("WorldClock").Add(new WorldClock());
             world?.Invoke(e, refs);
             GamePlayScene.BuildRunScreens(e, refs);
@@ -63,8 +62,8 @@ internal sealed class ScreensFixture : IDisposable
     /// <summary>What the tap of the tap-to-start screen does to the board.</summary>
     public void StartRun()
     {
-        RunDimBackdrop.IsShown = true;
-        RunController.IsStarted = true;
+        ScreenState.RunScreenLive = true;
+        RunState.IsStarted = true;
         Host.Step();
     }
 
@@ -82,7 +81,7 @@ internal sealed class ScreensFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Board.ResetAll();
+        RunStateEntries.ResetAll();
     }
 
     /// <summary>A floor tagged "Plane" along +z and the real runner standing on it, ready for the tap.</summary>

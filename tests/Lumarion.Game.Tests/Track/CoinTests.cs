@@ -1,11 +1,10 @@
-using Lumarion.Game.Menu;
-using Lumarion.Game.Run;
 using Lumarion.Game.Track;
 using Lumarion.Platform.Audio;
 using Lumarion.Platform.Core;
 using Lumarion.Platform.Hosting;
 using Lumarion.Platform.Physics;
 using Lumarion.Platform.Rendering;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Track;
 
@@ -20,7 +19,7 @@ public sealed class CoinTests : IDisposable
 
     public CoinTests()
     {
-        Board.ResetAll();
+        RunStateEntries.ResetAll();
         _host = TestScene.Load(e =>
         {
             var burst = e.CreateObject("Burst");
@@ -40,7 +39,7 @@ public sealed class CoinTests : IDisposable
             _runner = TestScene.Toucher(e, Tags.Player, "runner");
         });
         _host.Step();
-        MainPageButtons.EffectsMuted = true;
+        SoundState.EffectsMuted = true;
     }
 
     public void Dispose() => _host.Dispose();
@@ -107,7 +106,7 @@ public sealed class CoinTests : IDisposable
     [Fact]
     public void Coin_TouchedWhilePaused_StaysAndIsNotCounted()
     {
-        RunController.IsPaused = true;
+        RunState.IsPaused = true;
 
         TestScene.Enter(_coins[0], _runner);
 
@@ -119,7 +118,7 @@ public sealed class CoinTests : IDisposable
     [Fact]
     public void Pickup_WithSoundsOff_StillCountsHidesAndBursts_Silently()
     {
-        MainPageButtons.EffectsMuted = false;
+        SoundState.EffectsMuted = false;
 
         TestScene.Enter(_coins[0], _runner);
 
