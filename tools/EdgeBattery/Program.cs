@@ -293,8 +293,10 @@ static IEnumerable<(string Name, string Path)> CraftReplays(string folder)
         }
     })));
     yield return ("7-bit length overflow", Save("overflow.replay", Body(w => w.Write(new byte[] { 0xFF, 0xFF, 0xFF, 0xFF, 0xFF }))));
-    yield return ("most frames a recording holds (2^20 of 1/100 s, 2.9 h)", Save("longest.replay", With(deltas: Enumerable.Repeat(0.01, FrameRecorder.MaxFrames).ToArray()).ToBytes()));
-    yield return ("32,000 frames of 1/3 s (2.96 h of ticks)", Save("ticks.replay", With(deltas: Enumerable.Repeat(1.0 / 3, 32_000).ToArray()).ToBytes()));
+    // The slowest files a replay may be: the most frames, and the most frame time, a recording holds.
+    double each = (FrameRecorder.MaxSeconds - 1) / FrameRecorder.MaxFrames;
+    yield return ("the most frames and time a recording holds (2^19 frames, 2 h)", Save("longest.replay", With(deltas: Enumerable.Repeat(each, FrameRecorder.MaxFrames).ToArray()).ToBytes()));
+    yield return ("2 h of 1/3 s frames (the most ticks)", Save("ticks.replay", With(deltas: Enumerable.Repeat(1.0 / 3, (int)((FrameRecorder.MaxSeconds - 1) * 3)).ToArray()).ToBytes()));
     string big = Path.Combine(folder, "big.replay");
     using (var f = File.Create(big))
     {
