@@ -1,7 +1,6 @@
 using System.Buffers.Binary;
 using Lumarion.Game.Audio;
 using Lumarion.Game.Records;
-using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
 using Lumarion.Game.State;
 using Lumarion.Game.Tests.Records;
@@ -64,7 +63,7 @@ public sealed class ReplayFuzzTests(ITestOutputHelper output) : IDisposable
     /// <summary>Plays the replay on a fresh engine; false when it ran frames it does not hold.</summary>
     private static bool Plays(ReplayFile file, out string verdict)
     {
-        Board.ResetAll();
+        RunStateEntries.ResetAll();
         using var host = new HeadlessHost(seed: 999);
         foreach (var name in new[] { GameClips.Music, GameClips.Click, GameClips.LevelFail, GameClips.Coin, GameClips.Jump, GameClips.Glide })
         {
@@ -95,7 +94,7 @@ public sealed class ReplayFuzzTests(ITestOutputHelper output) : IDisposable
         }
         finally
         {
-            Board.ResetAll();
+            RunStateEntries.ResetAll();
         }
     }
 
@@ -151,7 +150,7 @@ public sealed class ReplayFuzzTests(ITestOutputHelper output) : IDisposable
             recorder.WaitForWrites();
         }
 
-        Board.ResetAll();
+        RunStateEntries.ResetAll();
         return File.ReadAllBytes(Path.Combine(_folder.FullName, ReplayFile.LastName));
     }
 }
