@@ -4,6 +4,7 @@ using Lumarion.Game.Audio;
 using Lumarion.Game.Player;
 using Lumarion.Game.Scenes;
 using Lumarion.Platform.Audio;
+using Lumarion.Game.Presentation;
 
 namespace Lumarion.DevTools;
 

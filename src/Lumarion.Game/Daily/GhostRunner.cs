@@ -1,6 +1,6 @@
 using Lumarion.Game.Player;
 using Lumarion.Game.Presentation;
-using Lumarion.Game.Run;
+using Lumarion.Game.Records;
 
 namespace Lumarion.Game.Daily;
 
@@ -61,7 +61,7 @@ public class GhostRunner : Behaviour
 
     protected override void OnPhysicsTick()
     {
-        if (GhostRecorder.Live)
+        if (RunState.IsLive)
         {
             _ticks++;
         }
@@ -145,7 +145,7 @@ public class GhostRunner : Behaviour
             return;
         }
 
-        long gap = RunState.IsStarted ? RunController.RoundScore(RunState.Score - GhostDistance) : 0;
+        long gap = RunState.IsStarted ? RunState.Rounded(RunState.Score - GhostDistance) : 0;
         if (gap == _shownGap)
         {
             return;

@@ -162,7 +162,7 @@ public sealed class DailyRunTests(ITestOutputHelper output) : IDisposable
             }
 
             Assert.True(runner.Ticks > 250);
-            Assert.Equal(GhostRunner.GapText(RunController.RoundScore(RunState.Score - runner.GhostDistance)), gap.Text);
+            Assert.Equal(GhostRunner.GapText(RunState.Rounded(RunState.Score - runner.GhostDistance)), gap.Text);
             s.Pilot.LetGo();
             Assert.True(s.StepUntil(() => ScreenState.FailAnswerable, 60 * 30), s.State());
             recorder.WaitForWrites();

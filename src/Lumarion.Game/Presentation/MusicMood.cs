@@ -1,6 +1,4 @@
-using Lumarion.Game.Presentation;
-
-namespace Lumarion.Game.Audio;
+namespace Lumarion.Game.Presentation;
 
 /// <summary>
 /// Crossfades the music object's two variations: the calm one on the main page, before the tap, in the
