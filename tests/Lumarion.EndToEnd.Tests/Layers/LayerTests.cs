@@ -12,7 +12,7 @@ public sealed class LayerTests
     private static readonly Dictionary<string, string[]> Layers = new()
     {
         // The run state and keys at the bottom, the scene builders (the composition root) on top.
-        ["Lumarion.Game"] = ["State", "Art", "Audio", "Widgets", "Services", "Player", "Track", "Presentation", "Daily", "Records", "Run", "Screens", "Menu", "Scenes"],
+        ["Lumarion.Game"] = ["State", "Audio", "Art", "Widgets", "Services", "Player", "Track", "Presentation", "Daily", "Records", "Run", "Screens", "Menu", "Scenes"],
         ["Lumarion.Platform"] = ["Services", "Input", "Replay", "Storage", "Core", "Animation", "Audio", "Physics", "Rendering", "Tweens", "UI", "Hosting"],
         ["Lumarion.Platform.Raylib"] = ["Interop", "Services", "Audio", "Input", "Rendering", "UI", "Diagnostics", "Hosting"],
         ["Lumarion"] = ["(root)"],
