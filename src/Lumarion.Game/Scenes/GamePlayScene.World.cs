@@ -18,7 +18,7 @@ public static partial class GamePlayScene
     private const float RunCameraDistance = 6.5f;
     private const float RunCameraHeight = 2.8f;
 
-    static partial void BuildWorld(Engine engine, GamePlayRefs refs)
+    private static partial void BuildWorld(Engine engine, GamePlayRefs refs)
     {
         var coinParticles = BuildCoinParticles(engine);
         var start = SegmentBuilder.Build(engine, null, TrackCatalog.Start, "StartTerrace", coinParticles);
@@ -53,7 +53,10 @@ public static partial class GamePlayScene
             CoinCounter = ui.Coins,
             PointperSec = PointsPerSecond,
             SkyMaterials = Skies.All,
+            MilestoneClip = engine.Audio.Clip(GameClips.Milestone),
         });
+        // The milestone's fanfare plays on the controller's own source.
+        controllerObject.Add(new AudioSource());
         AssignSegments(controller, segments);
 
         refs.Controller = controller;

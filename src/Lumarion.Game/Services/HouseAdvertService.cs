@@ -20,6 +20,10 @@ public sealed class HouseAdvertService : Behaviour, IAdvertService
     public const string NoFillMessage = "No fill";
     public const string SwitchedOffMessage = "Adverts are switched off";
 
+    // The answers never change, so a load that fails in the middle of play hands on one made beforehand.
+    private static readonly AdFailedToLoadEventArgs NoFill = new(NoFillMessage);
+    private static readonly AdFailedToLoadEventArgs SwitchedOff = new(SwitchedOffMessage);
+
     // Cards sit above every screen of the game, dialogs included.
     public const int CardLayer = 1000;
 
@@ -53,9 +57,6 @@ public sealed class HouseAdvertService : Behaviour, IAdvertService
     private Label? _body;
     private Label? _status;
     private SceneObject? _close;
-
-    /// <summary>The advert whose card is up, or null.</summary>
-    internal HouseAdvert? Showing => _showing;
 
     /// <summary>Whether an advert card is on screen.</summary>
     public bool IsCardShown => _showing is not null;
@@ -159,7 +160,7 @@ public sealed class HouseAdvertService : Behaviour, IAdvertService
         if (!Settings.AdsEnabled)
         {
             ad.State = HouseAdvert.LoadState.Failed;
-            ad.RaiseFailedToLoad(new AdFailedToLoadEventArgs(SwitchedOffMessage));
+            ad.RaiseFailedToLoad(SwitchedOff);
             return;
         }
 
@@ -171,7 +172,7 @@ public sealed class HouseAdvertService : Behaviour, IAdvertService
         else
         {
             ad.State = HouseAdvert.LoadState.Failed;
-            ad.RaiseFailedToLoad(new AdFailedToLoadEventArgs(NoFillMessage));
+            ad.RaiseFailedToLoad(NoFill);
         }
     }
 
