@@ -1,11 +1,11 @@
 using Lumarion.Game.Audio;
-using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
 using Lumarion.Game.Tests.Scenes;
 using Lumarion.Platform.Audio;
 using Lumarion.Platform.Hosting;
 using Lumarion.Platform.Input;
 using Lumarion.Platform.Storage;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests;
 
@@ -24,7 +24,7 @@ internal static class GameHost
         PreferenceStore? preferences = null,
         Action<HeadlessHost>? before = null)
     {
-        Board.ResetAll();
+        RunStateEntries.ResetAll();
         var host = new HeadlessHost(seed, preferences, frameTime);
         if (lessonsDone)
         {
@@ -43,7 +43,7 @@ internal static class GameHost
     /// </summary>
     public static void UseTinyClips(HeadlessHost host)
     {
-        foreach (var name in new[] { GameClips.Music, GameClips.MusicCalm, GameClips.Click, GameClips.LevelFail, GameClips.Coin, GameClips.Jump, GameClips.Glide })
+        foreach (var name in GameClips.All())
         {
             host.Engine.Audio.Register(new AudioClip(name, new short[64], 8000));
         }

@@ -8,7 +8,11 @@ namespace Lumarion.Game.Services;
 public class GameAdverts : Behaviour
 {
     /// <summary>The one live advert wrapper: process-wide, untouched by scene loads.</summary>
-    public static GameAdverts? Instance;
+    public static GameAdverts? Instance
+    {
+        get => KeptObjects.Adverts as GameAdverts;
+        set => KeptObjects.Adverts = value;
+    }
 
     public string _interstitialUnitId = "";
     public string _rewardedUnitId = "";
@@ -99,7 +103,7 @@ public class GameAdverts : Behaviour
     public void HandleOnAdLoaded(object? sender, EventArgs args) => Log.Info("HandleAdLoaded event received");
 
     public void HandleOnAdFailedToLoad(object? sender, AdFailedToLoadEventArgs args) =>
-        Log.Info("HandleFailedToReceiveAd event received with message: " + args.Message);
+        Log.Info($"HandleFailedToReceiveAd event received with message: {args.Message}");
 
     public void HandleOnAdOpened(object? sender, EventArgs args) => Log.Info("HandleAdOpened event received");
 
