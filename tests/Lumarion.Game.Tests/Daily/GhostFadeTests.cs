@@ -47,4 +47,11 @@ public sealed class GhostFadeTests
         Assert.NotEmpty(pieces);
         Assert.All(pieces, p => Assert.Equal(drawn, p.Fade, 3));
     }
+
+    [Theory]
+    [InlineData(12L, "+12 m")]
+    [InlineData(-5L, "\u22125 m")]
+    [InlineData(0L, "0 m")]
+    [InlineData(-1234L, "\u22121234 m")]
+    public void TheGapReadout_SignsTheWholeMetres(long gap, string shown) => Assert.Equal(shown, GhostRunner.GapText(gap));
 }
