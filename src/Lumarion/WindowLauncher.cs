@@ -6,7 +6,6 @@ using Lumarion.Game.Services;
 using Lumarion.Platform.Core;
 using Lumarion.Platform.Raylib.Hosting;
 using Lumarion.Platform.Raylib.Interop;
-using Lumarion.Platform.Raylib.Rendering;
 using Lumarion.Platform.Storage;
 
 namespace Lumarion;

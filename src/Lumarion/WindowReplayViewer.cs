@@ -1,9 +1,9 @@
 using System.Globalization;
 using Lumarion.Game.Records;
-using Lumarion.Game.Run;
 using Lumarion.Game.Services;
 using Lumarion.Platform.Core;
 using Lumarion.Platform.Raylib.Hosting;
+using Lumarion.Game.State;
 
 namespace Lumarion;
 
@@ -84,7 +84,7 @@ internal sealed class WindowReplayViewer(WindowHost host, Engine game, GameSetti
             {
                 // Short enough for a narrow window; the whole verdict goes to the console and, when it differs, a notice.
                 return run.Checker.LastOutcome is { } end && run.Matched
-                    ? string.Create(CultureInfo.InvariantCulture, $"Ended as recorded: {RunController.RoundScore(end.Distance)}, {end.Coins} coins, {(end.Failed ? "a fail" : "left from the pause")}   Enter: back")
+                    ? string.Create(CultureInfo.InvariantCulture, $"Ended as recorded: {RunState.Rounded(end.Distance)}, {end.Coins} coins, {(end.Failed ? "a fail" : "left from the pause")}   Enter: back")
                     : "Ended differently from the recording   Enter: back";
             }
 

@@ -6,7 +6,6 @@ using Lumarion.Platform.Input;
 using Lumarion.Platform.Raylib.Audio;
 using Lumarion.Platform.Raylib.Input;
 using Lumarion.Platform.Raylib.Interop;
-using Lumarion.Platform.Raylib.Rendering;
 using Lumarion.Platform.Raylib.Services;
 using Lumarion.Platform.Raylib.UI;
 using Raylib_cs;

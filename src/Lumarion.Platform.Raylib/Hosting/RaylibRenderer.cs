@@ -1,12 +1,13 @@
 using System.Numerics;
 using Lumarion.Platform.Core;
+using Lumarion.Platform.Raylib.Rendering;
 using Lumarion.Platform.Raylib.UI;
 using Lumarion.Platform.Rendering;
 using Lumarion.Platform.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
-namespace Lumarion.Platform.Raylib.Rendering;
+namespace Lumarion.Platform.Raylib.Hosting;
 
 /// <summary>The window's frame: the world through the active camera, then the UI, then the overlay text.</summary>
 /// <remarks>
