@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lumarion.Game.Daily;
+using Lumarion.Game.Records;
 using Lumarion.Game.State;
 using Lumarion.Game.Scenes;
 using Lumarion.Platform.Rendering;
