@@ -6,7 +6,6 @@ using Lumarion.Game.Services;
 using Lumarion.Platform.Core;
 using Lumarion.Platform.Raylib.Hosting;
 using Lumarion.Platform.Raylib.Interop;
-using Lumarion.Platform.Raylib.Rendering;
 using Lumarion.Platform.Storage;
 
 namespace Lumarion;
@@ -135,7 +134,7 @@ internal static class WindowLauncher
             {
                 // A scripted run says how quickly the window came up, as the headless one prints its summary.
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"window: scene {engine.Scenes.Current?.Name}, {frames} frames, first frame {first.TotalMilliseconds:0} ms after the process started"));
+                    $"window: scene {engine.Scenes.Current?.Name}, {frames} frames, first frame {first.TotalMilliseconds:0} ms after the process started, at {new DateTimeOffset(host.FirstFrameAt).ToUnixTimeMilliseconds()} ms Unix time"));
                 Console.WriteLine(host.Allocations.Report());
             }
 

@@ -1,11 +1,12 @@
 using System.Globalization;
+using Lumarion.Game.Art;
 using Lumarion.Game.Audio;
 using Lumarion.Game.Records;
-using Lumarion.Game.Run;
 using Lumarion.Game.Services;
 using Lumarion.Platform.Audio;
 using Lumarion.Platform.Core;
 using Lumarion.Platform.Raylib.Hosting;
+using Lumarion.Game.State;
 
 namespace Lumarion;
 
@@ -32,7 +33,7 @@ internal sealed class WindowReplayViewer(WindowHost host, Engine game, GameSetti
             var file = ReplayFile.Read(path);
             engine = GameLauncher.ReplayEngine(settings);
             // The replay sounds through the game's own device, its music in place of the game's.
-            using var sound = GuestAudio.Attach(game.Audio, engine.Audio, GameClips.All());
+            using var sound = GuestAudio.Attach(game.Audio, engine.Audio, GameClips.All(SoundSynth.CoinSteps.Length));
             var run = ReplayRun.Start(engine, file);
             var shown = new Shown(run);
             host.Watch(shown, leaveAfterEnd);
@@ -91,7 +92,7 @@ internal sealed class WindowReplayViewer(WindowHost host, Engine game, GameSetti
             {
                 // Short enough for a narrow window; the whole verdict goes to the console and, when it differs, a notice.
                 return run.Checker.LastOutcome is { } end && run.Matched
-                    ? string.Create(CultureInfo.InvariantCulture, $"Ended as recorded: {RunController.RoundScore(end.Distance)}, {end.Coins} coins, {(end.Failed ? "a fail" : "left from the pause")}   Enter or click: back")
+                    ? string.Create(CultureInfo.InvariantCulture, $"Ended as recorded: {RunState.Rounded(end.Distance)}, {end.Coins} coins, {(end.Failed ? "a fail" : "left from the pause")}   Enter or click: back")
                     : "Ended differently from the recording   Enter or click: back";
             }
 

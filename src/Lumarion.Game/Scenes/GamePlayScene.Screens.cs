@@ -3,6 +3,7 @@ using Lumarion.Game.Player;
 using Lumarion.Game.Screens;
 using Lumarion.Game.Widgets;
 using Lumarion.Platform.Input;
+using Lumarion.Game.Track;
 
 namespace Lumarion.Game.Scenes;
 

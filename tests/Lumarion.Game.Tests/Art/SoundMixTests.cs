@@ -3,6 +3,7 @@ using Lumarion.Game.Audio;
 using Lumarion.Game.Player;
 using Lumarion.Game.Scenes.Segments;
 using Lumarion.Platform.Audio;
+using Lumarion.Game.Scenes;
 
 namespace Lumarion.Game.Tests.Art;
 

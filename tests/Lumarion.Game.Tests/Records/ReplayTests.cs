@@ -128,14 +128,14 @@ public sealed class ReplayTests(ITestOutputHelper output) : IDisposable
 
         RunStateEntries.ResetAll();
         using var game = new HeadlessHost(seed: 5);
-        foreach (var name in GameClips.All())
+        foreach (var name in GameClips.All(Lumarion.Game.Art.SoundSynth.CoinSteps.Length))
         {
             game.Engine.Audio.Register(new AudioClip(name, new short[64], 8000));
         }
 
         var watched = new HeadlessHost(seed: 999);
         GameScenes.RegisterAll(watched.Engine);
-        using (GuestAudio.Attach(game.Engine.Audio, watched.Engine.Audio, GameClips.All()))
+        using (GuestAudio.Attach(game.Engine.Audio, watched.Engine.Audio, GameClips.All(Lumarion.Game.Art.SoundSynth.CoinSteps.Length)))
         {
             var replay = ReplayRun.Start(watched.Engine, file);
             replay.RunToEnd();

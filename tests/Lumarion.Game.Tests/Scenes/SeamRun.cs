@@ -6,6 +6,7 @@ using Lumarion.Platform.Core;
 using Lumarion.Platform.Hosting;
 using Lumarion.Platform.Physics;
 using Lumarion.Game.State;
+using Lumarion.Game.Track;
 
 namespace Lumarion.Game.Tests.Scenes;
 

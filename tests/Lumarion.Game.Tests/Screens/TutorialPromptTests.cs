@@ -4,6 +4,7 @@ using Lumarion.Platform.Input;
 using Lumarion.Platform.Physics;
 using Lumarion.Platform.Storage;
 using Lumarion.Game.State;
+using Lumarion.Game.Track;
 
 namespace Lumarion.Game.Tests.Screens;
 

@@ -1,8 +1,8 @@
+using Lumarion.Game.Daily;
 using Lumarion.Game.Player;
 using Lumarion.Game.Presentation;
-using Lumarion.Game.Run;
 
-namespace Lumarion.Game.Daily;
+namespace Lumarion.Game.Records;
 
 /// <summary>
 /// The ghost of the day's best attempt: a see-through runner that plays the recorded ticks (place, turn and
@@ -73,7 +73,7 @@ public class GhostRunner : Behaviour
 
     protected override void OnPhysicsTick()
     {
-        if (GhostRecorder.Live)
+        if (RunState.IsLive)
         {
             _ticks++;
         }
@@ -160,7 +160,7 @@ public class GhostRunner : Behaviour
             return;
         }
 
-        long gap = RunController.RoundScore(Lead);
+        long gap = RunState.Rounded(Lead);
         if (gap == _shownGap)
         {
             return;
