@@ -1,4 +1,4 @@
-using Lumarion.Game.Scenes.Segments;
+using Lumarion.Game.Track.Segments;
 using Lumarion.Platform.Storage;
 
 namespace Lumarion.Game.Daily;

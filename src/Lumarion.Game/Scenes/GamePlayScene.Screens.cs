@@ -144,11 +144,13 @@ public static partial class GamePlayScene
         if (refs.LeftButton is { } leftButton)
         {
             leftButton.Pressed += help.LeftButtonPressed;
+            help.LeftButton = leftButton;
         }
 
         if (refs.RightButton is { } rightButton)
         {
             rightButton.Pressed += help.RightButtonPressed;
+            help.RightButton = rightButton;
         }
     }
 }

@@ -4,6 +4,7 @@ using Lumarion.Game.Player;
 using Lumarion.Game.Presentation;
 using Lumarion.Game.Run;
 using Lumarion.Game.Scenes.Segments;
+using Lumarion.Game.Track.Segments;
 using Lumarion.Game.Track;
 
 namespace Lumarion.Game.Scenes;

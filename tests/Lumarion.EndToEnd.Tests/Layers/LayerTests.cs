@@ -29,8 +29,6 @@ public sealed class LayerTests
         ("Lumarion.Platform", "Core", "Rendering"),
         ("Lumarion.Platform", "Core", "Tweens"),
         ("Lumarion.Platform", "Core", "UI"),
-        // The daily run lays its own track from the segment catalogue, which lives with the segment builders.
-        ("Lumarion.Game", "Daily", "Scenes"),
     ];
 
     public static TheoryData<string> Assemblies => [.. Layers.Keys];

@@ -1,7 +1,7 @@
 using Lumarion.Game.Art;
 using Lumarion.Game.Audio;
 using Lumarion.Game.Player;
-using Lumarion.Game.Scenes.Segments;
+using Lumarion.Game.Track.Segments;
 using Lumarion.Platform.Audio;
 using Lumarion.Game.Scenes;
 
