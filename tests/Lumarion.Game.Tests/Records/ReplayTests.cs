@@ -5,7 +5,6 @@ using Lumarion.Game.Scenes;
 using Lumarion.Game.Tests.Proof;
 using Lumarion.Platform.Audio;
 using Lumarion.Platform.Hosting;
-using Xunit.Abstractions;
 using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Records;
