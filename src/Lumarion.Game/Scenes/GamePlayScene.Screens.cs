@@ -67,6 +67,7 @@ public static partial class GamePlayScene
         manager.PauseHome = ScreenWidgets.DialogButton(engine, panel, "PauseHome", SpriteNames.IconHome, "Home", new(-200, 50), replay.IsPauseHomeClick, size);
         manager.PauseContinue = ScreenWidgets.DialogButton(engine, panel, "PauseContinue", SpriteNames.IconContinue, "Continue", new(0, 50), replay.IsPauseContinueClick, size);
         manager.PauseRetry = ScreenWidgets.DialogButton(engine, panel, "PauseRetry", SpriteNames.IconRetry, "Retry", new(200, 50), replay.IsPauseRetryClick, size);
+        manager.PauseContinue.GetComponent<Button>()!.FocusFirst = true;
         engine.Ui.BindKey(Key.Enter, manager.PauseContinue.GetComponent<Button>()!);
     }
 
@@ -94,6 +95,7 @@ public static partial class GamePlayScene
             new(14, 100), new(200, 40), 28, ScreenWidgets.Gold);
         ScreenWidgets.AddSprite(engine, fail.SaveMe, "SaveMePriceCoin", SpriteNames.IconCoin, new(-62, 100), new(32, 32), Color.White);
         fail.SaveMe.Add(new SaveMePrice { Button = fail.SaveMe.GetComponent<Sprite>(), Price = price.GetComponent<Label>() });
+        fail.RetryButtons.GetComponent<Button>()!.FocusFirst = true;
         engine.Ui.BindKey(Key.Enter, fail.RetryButtons.GetComponent<Button>()!);
     }
 

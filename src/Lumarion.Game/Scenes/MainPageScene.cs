@@ -57,6 +57,7 @@ public static partial class MainPageScene
 
         var play = MenuUi.Button(engine, "Play", page, new Vector2(0, 10), new Vector2(320, 120), clicks.IsClickOnPlay,
             caption: "Play", icon: SpriteNames.IconPlay, fontSize: 52);
+        play.FocusFirst = true;
         engine.Ui.BindKey(Key.Space, play);
         engine.Ui.BindKey(Key.Enter, play);
 
@@ -133,9 +134,15 @@ public static partial class MainPageScene
         panel.Transform.LocalScale = Vector3.Zero;
         MenuUi.Label(engine, "SettingsTitle", panel, "Settings", new Vector2(0, -262), new Vector2(500, 60), 48, MenuUi.Paper);
 
-        var music = MenuUi.Button(engine, "BG_M_OnOff", panel, new Vector2(-130, -150), new Vector2(120, 120), clicks.OnMusicSwitch, sprite: "MusicOn").SceneObject;
+        // Left and right change the switches and the volumes while they have the focus; up and down walk the list.
+        var musicButton = MenuUi.Button(engine, "BG_M_OnOff", panel, new Vector2(-130, -150), new Vector2(120, 120), clicks.OnMusicSwitch, sprite: "MusicOn");
+        musicButton.Adjust = _ => clicks.OnMusicSwitch();
+        musicButton.FocusFirst = true;
+        var music = musicButton.SceneObject;
         MenuUi.Label(engine, "MusicCaption", music, "Music", new Vector2(0, 82), new Vector2(200, 34), 28, MenuUi.Paper);
-        var sound = MenuUi.Button(engine, "MusicOn_Off", panel, new Vector2(130, -150), new Vector2(120, 120), clicks.OnSoundSwitch, sprite: "BgOff").SceneObject;
+        var soundButton = MenuUi.Button(engine, "MusicOn_Off", panel, new Vector2(130, -150), new Vector2(120, 120), clicks.OnSoundSwitch, sprite: "BgOff");
+        soundButton.Adjust = _ => clicks.OnSoundSwitch();
+        var sound = soundButton.SceneObject;
         MenuUi.Label(engine, "SoundCaption", sound, "Sound", new Vector2(0, 82), new Vector2(200, 34), 28, MenuUi.Paper);
 
         var desktop = managers.Add(new DesktopSettings());
@@ -156,16 +163,21 @@ public static partial class MainPageScene
     private static Label VolumeRow(Engine engine, SceneObject panel, string name, string caption, float y, Action down, Action up)
     {
         MenuUi.Label(engine, name + "Caption", panel, caption, new Vector2(-140, y), new Vector2(300, 44), 30, MenuUi.Paper, TextAlign.MiddleRight);
-        MenuUi.Button(engine, name + "Down", panel, new Vector2(70, y), new Vector2(64, 60), down, caption: "-", fontSize: 36);
+        // The value is the row's one stop for the focus, as a slider: left and right step it, the buttons stay for the pointer.
+        MenuUi.Button(engine, name + "Down", panel, new Vector2(70, y), new Vector2(64, 60), down, caption: "-", fontSize: 36).Focusable = false;
         var value = MenuUi.Label(engine, name + "Value", panel, "", new Vector2(170, y), new Vector2(120, 44), 30, MenuUi.Paper);
-        MenuUi.Button(engine, name + "Up", panel, new Vector2(270, y), new Vector2(64, 60), up, caption: "+", fontSize: 36);
+        value.RaycastTarget = true;
+        value.SceneObject.Add(new Button { Focusable = true, Adjust = step => (step < 0 ? down : up)() });
+        MenuUi.Button(engine, name + "Up", panel, new Vector2(270, y), new Vector2(64, 60), up, caption: "+", fontSize: 36).Focusable = false;
         return value;
     }
 
     /// <summary>A switch shown as a button whose caption says its state.</summary>
     private static Label Toggle(Engine engine, SceneObject panel, string name, float x, Action clicked)
     {
-        var button = MenuUi.Button(engine, name, panel, new Vector2(x, 155), new Vector2(236, 66), clicked, caption: "", fontSize: 26).SceneObject;
+        var toggle = MenuUi.Button(engine, name, panel, new Vector2(x, 155), new Vector2(236, 66), clicked, caption: "", fontSize: 26);
+        toggle.Adjust = _ => clicked();
+        var button = toggle.SceneObject;
         return button.FindChild(name + "Caption")!.GetComponent<Label>()!;
     }
 
@@ -178,6 +190,7 @@ public static partial class MainPageScene
         var yes = MenuUi.Button(engine, "Yes_Button", panel, new Vector2(-200, 70), new Vector2(170, 80), clicks.IsClickYes, caption: "Yes", fontSize: 34);
         var rate = MenuUi.Button(engine, "Rateit_Buttons", panel, new Vector2(0, 70), new Vector2(170, 80), clicks.IsClickRateit, caption: "Rate it", fontSize: 34);
         var no = MenuUi.Button(engine, "No_Buttons", panel, new Vector2(200, 70), new Vector2(170, 80), clicks.IsclickNo, caption: "No", fontSize: 34);
+        no.FocusFirst = true;
         engine.Ui.BindKey(Key.Y, yes);
         engine.Ui.BindKey(Key.N, no);
 

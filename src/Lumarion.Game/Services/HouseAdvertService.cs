@@ -296,12 +296,12 @@ public sealed class HouseAdvertService : Behaviour, IAdvertService
 
         var more = engine.CreateObject("AdvertLearnMore", panel);
         more.Add(new Sprite { SpriteName = SpriteNames.Button, Position = new(-150, 165), Size = new(240, 70), Color = new(0.7f, 0.75f, 0.9f) });
-        more.Add(new Button()).Clicked += LearnMore;
+        more.Add(new Button { Focusable = true }).Clicked += LearnMore;
         engine.CreateObject("AdvertLearnMoreText", more).Add(new Label { Text = "Learn more", FontSize = 26, Size = new(240, 70) });
 
         _close = engine.CreateObject("AdvertClose", panel);
         _close.Add(new Sprite { SpriteName = SpriteNames.Button, Position = new(150, 165), Size = new(240, 70) });
-        var closeButton = _close.Add(new Button());
+        var closeButton = _close.Add(new Button { Focusable = true, FocusFirst = true });
         closeButton.Clicked += CloseCard;
         engine.CreateObject("AdvertCloseText", _close).Add(new Label { Text = "Close", FontSize = 28, Size = new(240, 70) });
         engine.Ui.BindKey(Key.Enter, closeButton);

@@ -24,7 +24,7 @@ internal static class ScreenWidgets
         button.Transform.LocalScale = Vector3.Zero;
         // The pop-in starts at three times the size: it grows only to the panel's edge.
         button.GetComponent<Sprite>()!.KeepInsideParent = true;
-        button.Add(new Button()).Clicked += onClick;
+        button.Add(new Button { Focusable = true }).Clicked += onClick;
         float iconSize = MathF.Min(size.X, size.Y) * 0.5f;
         AddSprite(engine, button, name + "Icon", icon, new(0, -size.Y * 0.14f), new(iconSize, iconSize), Color.White).GetComponent<Sprite>()!.RaycastTarget = false;
         TextLabel(engine, button, name + "Text", text, new(0, size.Y * 0.3f), new(size.X, 34), 24, DialogText);

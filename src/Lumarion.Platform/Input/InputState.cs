@@ -122,6 +122,12 @@ public sealed class InputState
         _up[(int)key] = false;
     }
 
+    /// <summary>
+    /// Takes this frame's press of <paramref name="key"/> away from everything after the caller, leaving its
+    /// release: whatever the key held down before still lets go when the key does.
+    /// </summary>
+    public void ConsumePress(Key key) => _down[(int)key] = false;
+
     /// <summary>Sets the game pad's left stick (each axis in [-1, 1], y up).</summary>
     public void SetStick(Vector2 stick) => _stick = Vector2.Clamp(stick, -Vector2.One, Vector2.One);
 

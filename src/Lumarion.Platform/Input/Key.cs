@@ -53,4 +53,10 @@ public enum Key
 
     /// <summary>N, a dialog's no.</summary>
     N,
+
+    /// <summary>Tab: the focus moves to the next control.</summary>
+    Tab,
+
+    /// <summary>Either Shift key: with Tab the focus moves back.</summary>
+    Shift,
 }

@@ -10,7 +10,7 @@ namespace Lumarion.Platform.UI;
 /// side gets the extra room. Widgets are drawn in hierarchy order (parents before children, earlier
 /// siblings first), by layer; the pointer goes to the top-most shown widget that catches it.
 /// </remarks>
-public sealed class UiSystem
+public sealed partial class UiSystem
 {
     /// <summary>The reference resolution the game's layouts are made for.</summary>
     public static readonly Vector2 ReferenceSize = new(1280, 720);
@@ -171,10 +171,11 @@ public sealed class UiSystem
         }
     }
 
-    /// <summary>Step 1: input filters, then pointer and key events to buttons.</summary>
+    /// <summary>Step 1: the focus's keys, input filters, then pointer and key events to buttons.</summary>
     internal void DispatchInput()
     {
         var input = _engine.Input;
+        DispatchFocus(input);
         for (int i = 0; i < _inputFilters.Count; i++)
         {
             _inputFilters[i](input);
@@ -251,6 +252,7 @@ public sealed class UiSystem
     private void UpdateHover(Vector2 canvasPoint)
     {
         var over = ButtonAt(canvasPoint);
+        FocusUnderPointer(over, canvasPoint);
         Rebuild();
         for (int i = 0; i < _ordered.Count; i++)
         {
@@ -269,6 +271,7 @@ public sealed class UiSystem
         _pressed = null;
         _keyPressed = null;
         _keyTapped = false;
+        ForgetFocus();
         MarkDirty();
     }
 
