@@ -22,6 +22,8 @@ echo "building (Release)..." >&2
 dotnet build -c Release -v q -nologo >/dev/null
 bench=bench/Lumarion.Benchmarks/bin/Release/net10.0/Lumarion.Benchmarks.dll
 game=src/Lumarion/bin/Release/net10.0/Lumarion.dll
+# The developer tool: the same game with the scenes and options for measuring it (--scene, --bench).
+dev=src/Lumarion.DevTools/bin/Release/net10.0/Lumarion.DevTools.dll
 
 # min / median / max of numbers given one per line.
 stats() { sort -g | awk '{v[NR]=$1} END {if (NR==0) {print "n/a"; exit} m=(NR%2)?v[(NR+1)/2]:(v[NR/2]+v[NR/2+1])/2; printf "%s / %s / %s", v[1], m, v[NR]}'; }
@@ -146,7 +148,7 @@ rm -f "/tmp/perf-$menu_pid.map"
 # A player who has had the lessons, so that nothing stops the run; the tap on the tap-to-start panel.
 mkdir -p "$work/cpu2"
 printf '{"version":1,"ints":{"UPBox":1,"DownBox":1,"LeftBox":1,"RightBox":1,"AirBox":1},"floats":{}}' > "$work/cpu2/preferences.json"
-dotnet "$game" --scene GamePlay --no-ads --data-dir "$work/cpu2" --config-dir "$work/cpu2" >/dev/null 2>&1 &
+dotnet "$dev" --scene GamePlay --no-ads --data-dir "$work/cpu2" --config-dir "$work/cpu2" >/dev/null 2>&1 &
 run_pid=$!; pids+=("$run_pid")
 run_win=$(window_of "$run_pid"); sleep 3
 xdotool windowfocus "$run_win" 2>/dev/null || true; sleep 0.3
@@ -171,7 +173,7 @@ cp "$work"/run.png "$work"/fail.png "${BUDGET_SHOTS:-$work/shots}/" 2>/dev/null 
 # docs/performance.md, at half size: enough to see what was drawn, a quarter of the bytes.
 echo "windowed bench of the run scene, ${bench_seconds:-10} s..." >&2
 mkdir -p docs/performance
-dotnet "$game" --bench --bench-seconds "${bench_seconds:-10}" --scene GamePlay --seed 7 --no-ads \
+dotnet "$dev" --bench --bench-seconds "${bench_seconds:-10}" --scene GamePlay --seed 7 --no-ads \
   --data-dir "$work/bench" --config-dir "$work/bench" --bench-shots docs/performance >"$work/window.txt" 2>&1 || true
 if command -v mogrify >/dev/null; then mogrify -resize 640x360 docs/performance/bench-*.png 2>/dev/null || true; fi
 grep '^bench' "$work/window.txt" >&2 || true

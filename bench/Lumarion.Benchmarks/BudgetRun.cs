@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Lumarion.Game.Tests.Proof;
 using Lumarion.Platform.Core;
+using Lumarion.Game.State;
 
 namespace Lumarion.Benchmarks;
 
@@ -44,7 +45,7 @@ internal static class BudgetRun
         long frequency = Stopwatch.Frequency;
         while (s.Engine.Time.RealSeconds < seconds + 10)
         {
-            if (Lumarion.Game.Screens.FailDialog.Answerable)
+            if (ScreenState.FailAnswerable)
             {
                 // A retry loads the scene: those frames are a load, not the steady state, and are left out.
                 s.Retry();
@@ -58,8 +59,8 @@ internal static class BudgetRun
             }
 
             pilot.Think();
-            long shownScore = Lumarion.Game.Run.RunController.RoundScore(Lumarion.Game.Run.RunController.Score);
-            int coins = s.Host.Preferences.GetInt(Lumarion.Game.Run.PreferenceKeys.Coins);
+            long shownScore = Lumarion.Game.Run.RunController.RoundScore(RunState.Score);
+            int coins = s.Host.Preferences.GetInt(Lumarion.Game.State.PreferenceKeys.Coins);
             int objects = s.Engine.Objects.Count;
             int sequences = s.Engine.Sequences.Count;
             string? clock = clockLabel?.Text;
@@ -77,8 +78,8 @@ internal static class BudgetRun
             allocated += bytes;
             worst = Math.Max(worst, bytes);
             allocating += bytes > 0 ? 1 : 0;
-            bool changed = shownScore != Lumarion.Game.Run.RunController.RoundScore(Lumarion.Game.Run.RunController.Score)
-                           || coins != s.Host.Preferences.GetInt(Lumarion.Game.Run.PreferenceKeys.Coins)
+            bool changed = shownScore != Lumarion.Game.Run.RunController.RoundScore(RunState.Score)
+                           || coins != s.Host.Preferences.GetInt(Lumarion.Game.State.PreferenceKeys.Coins)
                            || objects != s.Engine.Objects.Count
                            || sequences != s.Engine.Sequences.Count
                            || !ReferenceEquals(clock, clockLabel?.Text)

@@ -1,10 +1,10 @@
 using BenchmarkDotNet.Attributes;
-using Lumarion.Game.Player;
 using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
 using Lumarion.Game.Tests.Proof;
 using Lumarion.Platform.Hosting;
 using Lumarion.Platform.Input;
+using Lumarion.Game.State;
 
 namespace Lumarion.Benchmarks;
 
@@ -52,7 +52,7 @@ public class GamePlaySceneBenchmarks
         _host.Step();
         _host.KeyUp(Key.Space);
         _host.Step();
-        RunnerMotion.IsRunning = true;
+        RunnerState.IsRunning = true;
         _host.Step(30);
     }
 

@@ -10,6 +10,7 @@ using Lumarion.Platform.Hosting;
 using Lumarion.Platform.Physics;
 using Lumarion.Platform.Rendering;
 using Lumarion.Platform.UI;
+using Lumarion.Game.State;
 
 namespace Lumarion.Benchmarks;
 
@@ -33,8 +34,8 @@ public class RunFrameBenchmarks
         _host.Engine.Scenes.Register("Run", 0, Build);
         _host.Load("Run");
         _host.Step();
-        RunController.IsStarted = true;
-        RunnerMotion.IsRunning = true;
+        RunState.IsStarted = true;
+        RunnerState.IsRunning = true;
         _host.Step(120);
     }
 

@@ -1,8 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
-using Lumarion.Game.Screens;
 using Lumarion.Platform.Hosting;
+using Lumarion.Game.State;
 
 namespace Lumarion.Benchmarks;
 
@@ -28,8 +28,8 @@ public class RunScreensBenchmark
         GameScenes.RegisterAll(_host.Engine);
         _host.Load(GameScenes.GamePlay);
         _host.Step();
-        RunDimBackdrop.IsShown = true;
-        RunController.IsStarted = true;
+        ScreenState.RunScreenLive = true;
+        RunState.IsStarted = true;
         _host.Preferences.SetInt("TotalGameCoin", 512);
         if (State == "paused")
         {
@@ -37,8 +37,8 @@ public class RunScreensBenchmark
         }
         else if (State == "failed")
         {
-            RunController.Score = 321.4f;
-            FailDialog.OpenRequested = true;
+            RunState.Score = 321.4f;
+            ScreenState.FailOpenRequested = true;
         }
 
         _host.StepSeconds(3);

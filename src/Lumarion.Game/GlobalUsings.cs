@@ -6,3 +6,4 @@ global using Lumarion.Platform.Physics;
 global using Lumarion.Platform.Rendering;
 global using Lumarion.Platform.Tweens;
 global using Lumarion.Platform.UI;
+global using Lumarion.Game.State;

@@ -1,15 +1,14 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
-using Lumarion.Diagnostics;
 using Lumarion.Game.Art;
 using Lumarion.Game.Records;
-using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
 using Lumarion.Game.Services;
 using Lumarion.Platform.Core;
 using Lumarion.Platform.Hosting;
 using Lumarion.Platform.Storage;
+using Lumarion.Game.State;
 
 namespace Lumarion;
 
@@ -84,7 +83,7 @@ internal static class GameLauncher
         engine.Audio.MusicVolume = settings.MusicVolume;
         engine.Audio.EffectsVolume = settings.EffectsVolume;
         GameScenes.RegisterAll(engine);
-        DiagnosticScenes.Register(engine, options.Preview);
+        options.AddScenes?.Invoke(engine);
     }
 
     /// <summary>Synthesises the game's clips and registers them; scenes look them up when they are built, so this comes first.</summary>
@@ -135,7 +134,7 @@ internal static class GameLauncher
     /// <summary>The scene to start in, or null after telling the player which scenes there are.</summary>
     public static string? ResolveScene(Engine engine, GameOptions options)
     {
-        string sceneName = options.Scene ?? (options.Preview is null ? GameScenes.FirstScene : TrackPreview.SceneName);
+        string sceneName = options.Scene ?? options.FirstScene ?? GameScenes.FirstScene;
         if (engine.Scenes.Contains(sceneName))
         {
             return sceneName;

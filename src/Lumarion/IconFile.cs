@@ -7,13 +7,39 @@ namespace Lumarion;
 /// <summary>Writes the game's emblem for a desktop entry or a package: a PNG, or a Windows icon for the executable.</summary>
 internal static class IconFile
 {
-    public static int Write(string path)
+    /// <summary>The sizes a PNG may be asked for: from a menu's smallest to a Retina bundle's largest.</summary>
+    public const int SmallestSize = 16;
+
+    /// <summary>The largest size a PNG may be asked for.</summary>
+    public const int LargestSize = 1024;
+
+    /// <summary>
+    /// The chunk types of a macOS icon, each holding one PNG of its size: 16, 32, 64, 128, 256, 512 pixels,
+    /// and the Retina ones (twice the points) at 32, 64, 256, 512 and 1024.
+    /// </summary>
+    internal static readonly (string Type, int Size)[] MacChunks =
+    [
+        ("icp4", 16), ("icp5", 32), ("icp6", 64), ("ic07", 128), ("ic08", 256), ("ic09", 512),
+        ("ic11", 32), ("ic12", 64), ("ic13", 256), ("ic14", 512), ("ic10", 1024),
+    ];
+
+    public static int Write(string path, int? size = null)
     {
+        bool ico = path.EndsWith(".ico", StringComparison.OrdinalIgnoreCase);
+        bool icns = path.EndsWith(".icns", StringComparison.OrdinalIgnoreCase);
+        if (size is { } asked && (ico || icns || asked < SmallestSize || asked > LargestSize))
+        {
+            Console.Error.WriteLine(ico || icns
+                ? "--icon-size goes with a PNG file: a .ico or .icns holds every size it needs."
+                : $"--icon-size takes {SmallestSize} to {LargestSize} pixels, not {asked}.");
+            return 2;
+        }
+
         try
         {
-            byte[] bytes = path.EndsWith(".ico", StringComparison.OrdinalIgnoreCase)
-                ? WindowsIcon([.. GameIcon.WindowSizes, GameIcon.DesktopSize])
-                : PngFile.Encode(GameIcon.Draw(GameIcon.DesktopSize));
+            byte[] bytes = ico ? WindowsIcon([.. GameIcon.WindowSizes, GameIcon.DesktopSize])
+                : icns ? MacIcon()
+                : PngFile.Encode(GameIcon.Draw(size ?? GameIcon.DesktopSize));
             string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (folder is not null)
             {
@@ -58,5 +84,29 @@ internal static class IconFile
         }
 
         return ico;
+    }
+
+    /// <summary>
+    /// An .icns file: the magic "icns" and the file's length, then for each picture its four-letter type,
+    /// its length with that eight-byte header, and the PNG. Every number is big-endian.
+    /// </summary>
+    internal static byte[] MacIcon()
+    {
+        var pngs = new Dictionary<int, byte[]>();
+        var chunks = MacChunks.Select(c => (c.Type, Png: pngs.TryGetValue(c.Size, out var png) ? png : pngs[c.Size] = PngFile.Encode(GameIcon.Draw(c.Size)))).ToArray();
+        var icns = new byte[8 + chunks.Sum(c => 8 + c.Png.Length)];
+        var span = icns.AsSpan();
+        "icns"u8.CopyTo(span);
+        BinaryPrimitives.WriteInt32BigEndian(span[4..], icns.Length);
+        int offset = 8;
+        foreach (var (type, png) in chunks)
+        {
+            System.Text.Encoding.ASCII.GetBytes(type, span[offset..]);
+            BinaryPrimitives.WriteInt32BigEndian(span[(offset + 4)..], 8 + png.Length);
+            png.CopyTo(span[(offset + 8)..]);
+            offset += 8 + png.Length;
+        }
+
+        return icns;
     }
 }

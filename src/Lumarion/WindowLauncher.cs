@@ -1,5 +1,4 @@
 using System.Globalization;
-using Lumarion.Diagnostics;
 using Lumarion.Game.Art;
 using Lumarion.Game.Records;
 using Lumarion.Game.Scenes;
@@ -61,7 +60,6 @@ internal static class WindowLauncher
             }
 
             string? screenshot = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot);
-            string? benchShots = options.BenchShots is null ? null : Path.GetFullPath(options.BenchShots);
             var (width, height) = WindowOptions.FitToScreen(settings.WindowWidth, settings.WindowHeight, DisplayProbe.ScreenSize());
             if ((width, height) != (settings.WindowWidth, settings.WindowHeight))
             {
@@ -73,13 +71,9 @@ internal static class WindowLauncher
                 Width = width,
                 Height = height,
                 Fullscreen = settings.Fullscreen,
-                Vsync = settings.Vsync,
+                Vsync = settings.Vsync && !options.VsyncOff,
                 Frames = options.Frames,
                 Screenshot = screenshot,
-                Bench = options.Bench,
-                BenchSeconds = options.BenchSeconds,
-                BenchStart = BenchStage.Start,
-                BenchShots = benchShots,
                 ScreenshotFolder = dataFolder,
             };
             WindowHost host;
@@ -131,10 +125,10 @@ internal static class WindowLauncher
                 return viewer.LastResult;
             }
 
-            int code = host.Run();
+            int code = options.WindowLoop is { } loop ? loop(host, engine) : host.Run();
             // A run that ended just before the window closed is written before the game goes.
             runs.WaitForWrites();
-            if (options.Frames is { } frames && !options.Bench && host.FirstFrameAfterStart is { } first)
+            if (options.Frames is { } frames && options.WindowLoop is null && host.FirstFrameAfterStart is { } first)
             {
                 // A scripted run says how quickly the window came up, as the headless one prints its summary.
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

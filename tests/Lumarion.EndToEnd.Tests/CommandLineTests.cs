@@ -24,7 +24,7 @@ public sealed class CommandLineTests
     [InlineData("-3")]
     public void BenchSeconds_ThatAreNotATimeAboveZero_AreRefused(string seconds)
     {
-        var (code, output, error) = Exe.Run($"--bench --bench-seconds {seconds}");
+        var (code, output, error) = DevExe.Run($"--bench --bench-seconds {seconds}");
 
         Assert.Equal(2, code);
         Assert.Contains("--bench-seconds", error);
@@ -40,7 +40,7 @@ public sealed class CommandLineTests
     [InlineData("--preview-pose 2 --scene GamePlay", "leave out --scene GamePlay")]
     public void PreviewOptions_ThatNameNoPreview_AreRefused(string arguments, string message)
     {
-        var (code, output, error) = Exe.Run($"--headless --frames 1 {arguments}");
+        var (code, output, error) = DevExe.Run($"--headless --frames 1 {arguments}");
 
         Assert.Equal(2, code);
         Assert.Contains(message, error);
@@ -53,11 +53,11 @@ public sealed class CommandLineTests
     public void PreviewOptions_OpenTheTrackPreview_WhichTheGameAloneDoesNotList(string arguments)
     {
         var data = Directory.CreateTempSubdirectory("lumarion-e2e-");
-        var (code, output, error) = Exe.Run($"--headless --frames 30 --seed 3 --data-dir {data.FullName} {arguments}");
+        var (code, output, error) = DevExe.Run($"--headless --frames 30 --seed 3 --data-dir {data.FullName} {arguments}");
         Assert.True(code == 0, error);
         Assert.StartsWith("headless: scene TrackPreview, 30 frames", output.Trim());
 
-        var (unknown, _, listed) = Exe.Run($"--headless --frames 1 --data-dir {data.FullName} --scene TrackPreview");
+        var (unknown, _, listed) = DevExe.Run($"--headless --frames 1 --data-dir {data.FullName} --scene TrackPreview");
         Assert.Equal(2, unknown);
         Assert.Contains("ShowPause", listed);
         Assert.DoesNotContain("TrackPreview,", listed);
@@ -91,7 +91,7 @@ public sealed class CommandLineTests
     public void ExportAudio_WritesEveryClipAndAMinuteOfTheMix_AsWavFilesThatPlay_AndPrintsTheirLevels()
     {
         var folder = Path.Combine(Directory.CreateTempSubdirectory("lumarion-e2e-").FullName, "sound");
-        var (code, output, error) = Exe.Run($"--export-audio {folder}");
+        var (code, output, error) = DevExe.Run($"--export-audio {folder}");
 
         Assert.True(code == 0, error);
         foreach (var (name, seconds) in new[] { ("Coin", 0.42), ("Jump", 0.3), ("Glide", 1.8), ("LevelFail", 1.6), ("Click", 0.07), ("Music", 43.2), ("MusicCalm", 43.2), ("mix-minute", 60.0) })
@@ -118,15 +118,38 @@ public sealed class CommandLineTests
         Assert.Contains("mix-minute.wav:", output);
     }
 
+    // The player's help names what a player or packager uses; what looks at or measures the game is the
+    // developer tool's, whose help names both.
+    private static readonly string[] PlayerOptions = ["--headless", "--frames", "--seed", "--data-dir", "--config-dir", "--no-ads", "--replay", "--write-icon", "--version"];
+    private static readonly string[] DeveloperOptions = ["--scene", "--screenshot", "--bench", "--bench-seconds", "--bench-shots", "--still-backdrop", "--export-audio", "--preview-segment", "--preview-pose", "--preview-sky"];
+
     [Fact]
-    public void Help_ListsTheOptions()
+    public void Help_OfThePlayersGame_ListsThePlayersOptionsAndNoDevelopersOne()
     {
         var (code, output, _) = Exe.Run("--help");
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--headless", "--frames", "--seed", "--data-dir", "--no-ads", "--screenshot", "--bench", "--export-audio" })
-        {
-            Assert.Contains(option, output);
-        }
+        Assert.All(PlayerOptions, option => Assert.Contains(option, output));
+        Assert.All(DeveloperOptions, option => Assert.DoesNotContain(option, output));
+
+        var (devCode, devOutput, _) = DevExe.Run("--help");
+        Assert.Equal(0, devCode);
+        Assert.All(PlayerOptions.Concat(DeveloperOptions), option => Assert.Contains(option, devOutput));
+    }
+
+    [Theory]
+    [InlineData("--scene Playground")]
+    [InlineData("--scene RenderGallery")]
+    [InlineData("--bench")]
+    [InlineData("--preview-segment 3")]
+    public void DevelopersOptions_AreRefusedByThePlayersGame(string arguments)
+    {
+        var data = Directory.CreateTempSubdirectory("lumarion-e2e-");
+        var (code, output, error) = Exe.Run($"--headless --frames 1 --data-dir {data.FullName} {arguments}");
+
+        Assert.NotEqual(0, code);
+        Assert.Contains(arguments.Split(' ')[0], error);
+        Assert.DoesNotContain("headless:", output);
+        data.Delete(recursive: true);
     }
 
     [Fact]
@@ -194,14 +217,34 @@ public sealed class CommandLineTests
     }
 }
 
-/// <summary>Runs the built executable that this test project references.</summary>
+/// <summary>Runs the game's built executable, the player's, that this test project references.</summary>
 internal static class Exe
 {
     public static string DllPath => Path.Combine(AppContext.BaseDirectory, "Lumarion.dll");
 
-    public static (int Code, string Output, string Error) Run(string arguments, int timeoutMs = 60_000, IDictionary<string, string?>? env = null)
+    public static (int Code, string Output, string Error) Run(string arguments, int timeoutMs = 60_000, IDictionary<string, string?>? env = null) =>
+        BuiltProgram.Run(DllPath, arguments, timeoutMs, env);
+
+    /// <summary>Starts the executable without waiting (on <paramref name="display"/> when given); its output is read and dropped so it never blocks.</summary>
+    public static Process Start(string arguments, string? display = null) => BuiltProgram.Start(DllPath, arguments, display);
+}
+
+/// <summary>Runs the developer tool: the game with its diagnostic scenes and developer options.</summary>
+internal static class DevExe
+{
+    public static string DllPath => Path.Combine(AppContext.BaseDirectory, "Lumarion.DevTools.dll");
+
+    public static (int Code, string Output, string Error) Run(string arguments, int timeoutMs = 60_000, IDictionary<string, string?>? env = null) =>
+        BuiltProgram.Run(DllPath, arguments, timeoutMs, env);
+
+    public static Process Start(string arguments, string? display = null) => BuiltProgram.Start(DllPath, arguments, display);
+}
+
+internal static class BuiltProgram
+{
+    public static (int Code, string Output, string Error) Run(string dll, string arguments, int timeoutMs, IDictionary<string, string?>? env)
     {
-        var psi = new ProcessStartInfo("dotnet", $"\"{DllPath}\" {arguments}")
+        var psi = new ProcessStartInfo("dotnet", $"\"{dll}\" {arguments}")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -221,16 +264,15 @@ internal static class Exe
         if (!p.WaitForExit(timeoutMs))
         {
             p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"Lumarion {arguments} did not finish in {timeoutMs} ms.");
+            throw new TimeoutException($"{Path.GetFileNameWithoutExtension(dll)} {arguments} did not finish in {timeoutMs} ms.");
         }
 
         return (p.ExitCode, stdout.Result, stderr.Result);
     }
 
-    /// <summary>Starts the executable without waiting (on <paramref name="display"/> when given); its output is read and dropped so it never blocks.</summary>
-    public static Process Start(string arguments, string? display = null)
+    public static Process Start(string dll, string arguments, string? display)
     {
-        var psi = new ProcessStartInfo("dotnet", $"\"{DllPath}\" {arguments}")
+        var psi = new ProcessStartInfo("dotnet", $"\"{dll}\" {arguments}")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

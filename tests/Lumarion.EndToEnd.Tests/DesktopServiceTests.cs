@@ -1,5 +1,5 @@
 using Lumarion.Platform.Core;
-using Lumarion.Platform.Raylib.Diagnostics;
+using Lumarion.DevTools.Bench;
 using Lumarion.Platform.Raylib.Services;
 
 namespace Lumarion.EndToEnd.Tests;

@@ -28,7 +28,7 @@ public sealed class LookReferenceTests
     {
         var dir = Directory.CreateTempSubdirectory("lumarion-look-");
         string file = Path.Combine(dir.FullName, name + ".png");
-        var (code, _, error) = Exe.Run($"{arguments} --screenshot {file} --seed 7 --no-ads --data-dir {dir.FullName} --config-dir {dir.FullName}");
+        var (code, _, error) = DevExe.Run($"{arguments} --screenshot {file} --seed 7 --no-ads --data-dir {dir.FullName} --config-dir {dir.FullName}");
 
         Assert.True(code == 0, $"exit code {code}: {error}");
         var shot = Png.Load(file);

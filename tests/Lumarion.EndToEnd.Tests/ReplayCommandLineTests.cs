@@ -4,6 +4,7 @@ using Lumarion.Game.Scenes;
 using Lumarion.Platform.Hosting;
 using Lumarion.EndToEnd.Tests.Window;
 using Lumarion.Platform.Input;
+using Lumarion.Game.State;
 
 namespace Lumarion.EndToEnd.Tests;
 
@@ -92,7 +93,7 @@ public sealed class ReplayFixture : IDisposable
             host.KeyUp(Key.Space);
             host.StepSeconds(2);
             host.KeyDown(Key.Left);
-            if (!host.StepUntil(() => RunController.FailHandled == 1, 60 * 60))
+            if (!host.StepUntil(() => RunState.FailHandled == 1, 60 * 60))
             {
                 throw new InvalidOperationException("The run steered off the edge did not fail within a minute.");
             }

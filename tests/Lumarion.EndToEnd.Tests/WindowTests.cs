@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Lumarion.Diagnostics;
+using Lumarion.DevTools.Scenes;
 using Lumarion.EndToEnd.Tests.Window;
 
 namespace Lumarion.EndToEnd.Tests;
@@ -21,7 +21,7 @@ public sealed class WindowTests
         var dir = Directory.CreateTempSubdirectory("lumarion-shot-");
         string file = Path.Combine(dir.FullName, "shot.png");
 
-        var (code, _, error) = Exe.Run($"--scene {scene} --screenshot {file} --frames 5 --data-dir {dir.FullName}");
+        var (code, _, error) = DevExe.Run($"--scene {scene} --screenshot {file} --frames 5 --data-dir {dir.FullName}");
 
         Assert.True(code == 0, $"exit code {code}: {error}");
         var png = Png.Load(file);
@@ -56,7 +56,7 @@ public sealed class WindowTests
         using var display = new XvfbDisplay();
         var dir = Directory.CreateTempSubdirectory("lumarion-click-");
         // The frame limit only ends the run if the click never arrives; the handler quits at once.
-        using var game = Exe.Start($"--scene RenderTest --frames 100000 --data-dir {dir.FullName}", display.Name);
+        using var game = DevExe.Start($"--scene RenderTest --frames 100000 --data-dir {dir.FullName}", display.Name);
         try
         {
             string window = Xdotool(display.Name, "search", "--sync", "--onlyvisible", "--name", "^Lumarion$").Split('\n')[0].Trim();
@@ -90,7 +90,7 @@ public sealed class WindowTests
         var home = Directory.CreateDirectory(Path.Combine(dir.FullName, "home"));
         File.WriteAllText(Path.Combine(home.FullName, ".asoundrc"), "pcm.!default {\n  type null\n}\n");
 
-        var (code, _, error) = Exe.Run($"--scene RenderGallery --frames 60 --data-dir {dir.FullName}", env: new Dictionary<string, string?> { ["HOME"] = home.FullName });
+        var (code, _, error) = DevExe.Run($"--scene RenderGallery --frames 60 --data-dir {dir.FullName}", env: new Dictionary<string, string?> { ["HOME"] = home.FullName });
 
         Assert.True(code == 0, $"exit code {code}: {error}");
         string log = ReadShared(Path.Combine(dir.FullName, "lumarion.log"));
@@ -111,7 +111,7 @@ public sealed class WindowTests
         var dir = Directory.CreateTempSubdirectory("lumarion-font-");
         var empty = Directory.CreateDirectory(Path.Combine(dir.FullName, "no-programs"));
 
-        var (code, _, error) = Exe.Run(
+        var (code, _, error) = DevExe.Run(
             $"--frames 5 --screenshot {Path.Combine(dir.FullName, "shot.png")} --data-dir {dir.FullName}",
             env: new Dictionary<string, string?> { ["PATH"] = empty.FullName });
 

@@ -1,6 +1,6 @@
 using System.Reflection;
 using Lumarion.Game.Run;
-using Lumarion.Game.Screens;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests;
 
@@ -10,10 +10,10 @@ public sealed class BoardTests
     [Fact]
     public void ResetAll_PutsEveryEntryBackToItsZeroValue()
     {
-        RunController.IsStarted = true;
-        RunController.Score = 12.5f;
-        RunController.NextSegmentPosition = new(1, 2, 3);
-        RunScreenDialogs.PauseAnswer = 3;
+        RunState.IsStarted = true;
+        RunState.Score = 12.5f;
+        TrackState.NextSegmentPosition = new(1, 2, 3);
+        ScreenState.PauseAnswer = 3;
 
         Board.ResetAll();
 
@@ -28,9 +28,9 @@ public sealed class BoardTests
     public void All_FindsEntriesOfEveryOwnerWithoutAList()
     {
         var names = Board.All.Select(f => $"{f.DeclaringType!.Name}.{f.Name}").ToHashSet();
-        Assert.Contains("RunController.SegmentRequested", names);
-        Assert.Contains("FailDialog.OpenRequested", names);
-        Assert.Contains("MainPageButtons.EffectsMuted", names);
+        Assert.Contains("TrackState.SegmentRequested", names);
+        Assert.Contains("ScreenState.FailOpenRequested", names);
+        Assert.Contains("SoundState.EffectsMuted", names);
         Assert.All(Board.All, f => Assert.False(f.IsInitOnly || f.IsLiteral, $"{f.Name} cannot be reset"));
         Assert.DoesNotContain(Board.All, f => f.GetCustomAttribute<System.Runtime.CompilerServices.CompilerGeneratedAttribute>() is not null);
     }

@@ -1,5 +1,3 @@
-using Lumarion.Game.Menu;
-
 namespace Lumarion.Game.Audio;
 
 /// <summary>Switches its button's click sound with the sound switch.</summary>
@@ -12,7 +10,7 @@ public class ClickSoundSwitch : Behaviour
         _click ??= GetComponent<ClickSound>();
         if (_click is not null)
         {
-            _click.Enabled = MainPageButtons.EffectsMuted;
+            _click.Enabled = SoundState.EffectsMuted;
         }
     }
 }

@@ -1,5 +1,3 @@
-using Lumarion.Game.Menu;
-
 namespace Lumarion.Game.Audio;
 
 /// <summary>Mutes its object's effect player while the sound switch is off.</summary>
@@ -12,7 +10,7 @@ public class EffectsMute : Behaviour
         _source ??= GetComponent<AudioSource>();
         if (_source is not null)
         {
-            _source.Mute = !MainPageButtons.EffectsMuted;
+            _source.Mute = !SoundState.EffectsMuted;
         }
     }
 }

@@ -1,5 +1,3 @@
-using Lumarion.Game.Run;
-
 namespace Lumarion.Game.Audio;
 
 /// <summary>Enables its object's fail sound while the run's fail asks for it; the source starts when enabled.</summary>
@@ -12,7 +10,7 @@ public class FailSound : Behaviour
         _source ??= GetComponent<AudioSource>();
         if (_source is not null)
         {
-            _source.Enabled = RunController.FailSoundOn;
+            _source.Enabled = SoundState.FailSoundOn;
         }
     }
 }

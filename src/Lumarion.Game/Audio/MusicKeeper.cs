@@ -1,8 +1,11 @@
 namespace Lumarion.Game.Audio;
 
 /// <summary>Keeps the background music's object alive across scene loads: one per process, later copies go.</summary>
-public partial class MusicKeeper : Behaviour
+public class MusicKeeper : Behaviour
 {
+    /// <summary>The one live music object: process-wide, untouched by scene loads.</summary>
+    public static MusicKeeper? Live;
+
     public static MusicKeeper? Instance => Live;
 
     protected override void OnCreate()

@@ -1,5 +1,4 @@
 using Lumarion.Game.Presentation;
-using Lumarion.Game.Run;
 
 namespace Lumarion.Game.Audio;
 
@@ -83,7 +82,7 @@ public class MusicMood : Behaviour
             return true;
         }
 
-        return !RunController.IsStarted || RunController.IsPaused || IsSunDown(_dayNight.ClockSeconds);
+        return !RunState.IsStarted || RunState.IsPaused || IsSunDown(_dayNight.ClockSeconds);
     }
 
     private static float MoveTowards(float from, float to, float step) =>

@@ -1,5 +1,3 @@
-using Lumarion.Game.Menu;
-
 namespace Lumarion.Game.Audio;
 
 /// <summary>Mutes its object's music while the music switch is off; the tune runs on, so it comes back where it is.</summary>
@@ -13,7 +11,7 @@ public class MusicMute : Behaviour
         {
             if (components[i] is AudioSource source)
             {
-                source.Mute = MainPageButtons.MusicMuted;
+                source.Mute = SoundState.MusicMuted;
             }
         }
     }

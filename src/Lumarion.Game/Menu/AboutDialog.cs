@@ -3,49 +3,49 @@ using Lumarion.Game.Screens;
 namespace Lumarion.Game.Menu;
 
 /// <summary>The about page's dialog manager; it also makes the back key open the exit dialog on the bare main page.</summary>
-public partial class AboutDialog : Behaviour
+public class AboutDialog : Behaviour
 {
     public SceneObject? AboutPage;
 
     // The close button goes live, and after closing the page's buttons work again, while the panel still bounces.
     private static readonly StepRow<AboutDialog>[] AboutOpen =
     [
-        StepRows.Effect<AboutDialog>(0, 0f, static _ => MenuDimBackdrop.IsShown = true),
+        StepRows.Effect<AboutDialog>(0, 0f, static _ => MenuState.DialogShown = true),
         new(1, static m => m.AboutPage, 1f, 1.0f, Ease.EaseOutBounce, 0.3f),
-        StepRows.Effect<AboutDialog>(2, StepRows.End, static _ => Answerable = true),
+        StepRows.Effect<AboutDialog>(2, StepRows.End, static _ => MenuState.AboutAnswerable = true),
     ];
 
     private static readonly StepRow<AboutDialog>[] AboutClose =
     [
-        StepRows.Effect<AboutDialog>(0, 0f, static _ => Answerable = false),
+        StepRows.Effect<AboutDialog>(0, 0f, static _ => MenuState.AboutAnswerable = false),
         new(1, static m => m.AboutPage, 0f, 1.0f, Ease.EaseOutBounce, 0.3f),
         StepRows.Effect<AboutDialog>(2, StepRows.End, static _ =>
         {
-            MenuDimBackdrop.IsShown = false;
-            Answerable = false;
+            MenuState.DialogShown = false;
+            MenuState.AboutAnswerable = false;
         }),
     ];
 
-    protected override void OnStart() => OpenRequested = false;
+    protected override void OnStart() => MenuState.AboutOpenRequested = false;
 
     protected override void OnTick()
     {
-        if (OpenRequested)
+        if (MenuState.AboutOpenRequested)
         {
             StartSequence(AboutPageCall());
-            OpenRequested = false;
+            MenuState.AboutOpenRequested = false;
         }
 
-        if (CloseRequested)
+        if (MenuState.AboutCloseRequested)
         {
             StartSequence(AboutPageCallBack());
-            CloseRequested = false;
+            MenuState.AboutCloseRequested = false;
         }
 
-        if (Input.BackPressed && !MenuDimBackdrop.IsShown)
+        if (Input.BackPressed && !MenuState.DialogShown)
         {
-            MenuDimBackdrop.IsShown = true;
-            MainPageButtons.ExitOpenRequested = true;
+            MenuState.DialogShown = true;
+            MenuState.ExitOpenRequested = true;
         }
     }
 

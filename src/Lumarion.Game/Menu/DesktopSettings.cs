@@ -58,7 +58,7 @@ public class DesktopSettings : Behaviour
 
     public void OnFullscreen()
     {
-        if (!SettingsDialog.Answerable)
+        if (!MenuState.SettingsAnswerable)
         {
             return;
         }
@@ -74,7 +74,7 @@ public class DesktopSettings : Behaviour
 
     public void OnVsync()
     {
-        if (!SettingsDialog.Answerable)
+        if (!MenuState.SettingsAnswerable)
         {
             return;
         }
@@ -90,7 +90,7 @@ public class DesktopSettings : Behaviour
 
     public void OnFps()
     {
-        if (!SettingsDialog.Answerable)
+        if (!MenuState.SettingsAnswerable)
         {
             return;
         }
@@ -101,7 +101,7 @@ public class DesktopSettings : Behaviour
 
     private void ChangeVolume(bool music, float step)
     {
-        if (!SettingsDialog.Answerable)
+        if (!MenuState.SettingsAnswerable)
         {
             return;
         }

@@ -21,7 +21,7 @@ public class ExitDialog : Behaviour
         new(3, static e => e.YesButton, 1f, 0.5f, Ease.EaseOutBounce, 0.1f),
         new(4, static e => e.RateButton, 1f, 0.5f, Ease.EaseOutBounce, 0.1f),
         new(5, static e => e.NoButton, 1f, 0.5f, Ease.EaseOutBounce, 0.6f),
-        StepRows.Effect<ExitDialog>(6, StepRows.End, static _ => MainPageButtons.ExitDialogAnswerable = true),
+        StepRows.Effect<ExitDialog>(6, StepRows.End, static _ => MenuState.ExitAnswerable = true),
     ];
 
     private static readonly StepRow<ExitDialog>[] ButtonsUp =
@@ -35,15 +35,15 @@ public class ExitDialog : Behaviour
 
     protected override void OnTick()
     {
-        if (MainPageButtons.ExitOpenRequested)
+        if (MenuState.ExitOpenRequested)
         {
-            MainPageButtons.ExitOpenRequested = false;
+            MenuState.ExitOpenRequested = false;
             StartSequence(OpenSteps());
         }
 
-        if (MainPageButtons.ExitCloseRequested)
+        if (MenuState.ExitCloseRequested)
         {
-            MainPageButtons.ExitCloseRequested = false;
+            MenuState.ExitCloseRequested = false;
             StartSequence(CloseSteps());
         }
     }
@@ -54,18 +54,18 @@ public class ExitDialog : Behaviour
 
     private void ActOnChoice()
     {
-        MenuDimBackdrop.IsShown = false;
-        switch (MainPageButtons.ExitAnswer)
+        MenuState.DialogShown = false;
+        switch (MenuState.ExitAnswer)
         {
             case 3:
                 StoreLinks.Open(Engine, StoreLinks.Details(Engine));
-                MainPageButtons.ExitAnswer = 0;
+                MenuState.ExitAnswer = 0;
                 break;
             case 2:
-                MainPageButtons.ExitAnswer = 0;
+                MenuState.ExitAnswer = 0;
                 break;
             case 1:
-                MainPageButtons.ExitAnswer = 0;
+                MenuState.ExitAnswer = 0;
                 // Quit flushes the preferences before the window closes.
                 Engine.Quit();
                 break;

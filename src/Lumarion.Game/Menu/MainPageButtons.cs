@@ -1,5 +1,3 @@
-using Lumarion.Game.Run;
-using Lumarion.Game.Screens;
 using Lumarion.Game.Services;
 
 namespace Lumarion.Game.Menu;
@@ -9,20 +7,20 @@ namespace Lumarion.Game.Menu;
 /// tick; Play, the store links and the switch counters act at once. While a main-page dialog is up (the
 /// main page block) the page's own buttons do nothing.
 /// </summary>
-public partial class MainPageButtons : Behaviour
+public class MainPageButtons : Behaviour
 {
-    private static bool Blocked => MenuDimBackdrop.IsShown;
+    private static bool Blocked => MenuState.DialogShown;
 
     protected override void OnStart()
     {
-        SettingsCloseRequested = false;
-        SettingsOpenRequested = false;
-        ExitOpenRequested = false;
-        ExitCloseRequested = false;
-        ExitDialogAnswerable = false;
-        ExitAnswer = 0;
-        MusicSwitchPresses = Prefs.GetInt(PreferenceKeys.MusicOff);
-        SoundSwitchPresses = Prefs.GetInt(PreferenceKeys.EffectsOff);
+        MenuState.SettingsCloseRequested = false;
+        MenuState.SettingsOpenRequested = false;
+        MenuState.ExitOpenRequested = false;
+        MenuState.ExitCloseRequested = false;
+        MenuState.ExitAnswerable = false;
+        MenuState.ExitAnswer = 0;
+        SoundState.MusicSwitchPresses = Prefs.GetInt(PreferenceKeys.MusicOff);
+        SoundState.SoundSwitchPresses = Prefs.GetInt(PreferenceKeys.EffectsOff);
     }
 
     public void IsClickOnPlay()
@@ -45,15 +43,15 @@ public partial class MainPageButtons : Behaviour
             return;
         }
 
-        MenuDimBackdrop.IsShown = true;
-        SettingsOpenRequested = true;
+        MenuState.DialogShown = true;
+        MenuState.SettingsOpenRequested = true;
     }
 
     public void IsClickCrossButton()
     {
-        if (SettingsDialog.Answerable)
+        if (MenuState.SettingsAnswerable)
         {
-            SettingsCloseRequested = true;
+            MenuState.SettingsCloseRequested = true;
         }
     }
 
@@ -83,8 +81,8 @@ public partial class MainPageButtons : Behaviour
             return;
         }
 
-        MenuDimBackdrop.IsShown = true;
-        ExitOpenRequested = true;
+        MenuState.DialogShown = true;
+        MenuState.ExitOpenRequested = true;
     }
 
     public void IsClickYes() => AnswerExit(1);
@@ -97,15 +95,15 @@ public partial class MainPageButtons : Behaviour
     {
         if (!Blocked)
         {
-            AboutDialog.OpenRequested = true;
+            MenuState.AboutOpenRequested = true;
         }
     }
 
     public void IsAboutExit()
     {
-        if (AboutDialog.Answerable)
+        if (MenuState.AboutAnswerable)
         {
-            AboutDialog.CloseRequested = true;
+            MenuState.AboutCloseRequested = true;
         }
     }
 
@@ -113,17 +111,17 @@ public partial class MainPageButtons : Behaviour
 
     public void OnMusicSwitch()
     {
-        if (SettingsDialog.Answerable)
+        if (MenuState.SettingsAnswerable)
         {
-            MusicSwitchPresses += 1;
+            SoundState.MusicSwitchPresses += 1;
         }
     }
 
     public void OnSoundSwitch()
     {
-        if (SettingsDialog.Answerable)
+        if (MenuState.SettingsAnswerable)
         {
-            SoundSwitchPresses += 1;
+            SoundState.SoundSwitchPresses += 1;
         }
     }
 
@@ -142,13 +140,13 @@ public partial class MainPageButtons : Behaviour
 
     private static void AnswerExit(int choice)
     {
-        if (!ExitDialogAnswerable)
+        if (!MenuState.ExitAnswerable)
         {
             return;
         }
 
-        ExitDialogAnswerable = false;
-        ExitCloseRequested = true;
-        ExitAnswer = choice;
+        MenuState.ExitAnswerable = false;
+        MenuState.ExitCloseRequested = true;
+        MenuState.ExitAnswer = choice;
     }
 }

@@ -33,7 +33,7 @@ public class RecordsPage : Behaviour
     [
         StepRows.Effect<RecordsPage>(0, 0f, static p =>
         {
-            MenuDimBackdrop.IsShown = true;
+            MenuState.DialogShown = true;
             p.Fill();
         }),
         new(1, static p => p.Page, 1f, 0.6f, Ease.EaseOutBounce, 0.3f),
@@ -46,7 +46,7 @@ public class RecordsPage : Behaviour
         new(1, static p => p.Page, 0f, 0.5f, Ease.EaseOutBounce, 0.3f),
         StepRows.Effect<RecordsPage>(2, StepRows.End, static p =>
         {
-            MenuDimBackdrop.IsShown = false;
+            MenuState.DialogShown = false;
             p._busy = false;
         }),
     ];
@@ -57,7 +57,7 @@ public class RecordsPage : Behaviour
     /// <summary>The main page's Records button.</summary>
     public void OnRecordsClick()
     {
-        if (_busy || _open || MenuDimBackdrop.IsShown)
+        if (_busy || _open || MenuState.DialogShown)
         {
             return;
         }

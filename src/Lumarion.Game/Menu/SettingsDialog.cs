@@ -1,4 +1,3 @@
-using Lumarion.Game.Run;
 using Lumarion.Game.Screens;
 
 namespace Lumarion.Game.Menu;
@@ -7,7 +6,7 @@ namespace Lumarion.Game.Menu;
 /// The settings dialog's manager. Every tick it turns the two switch counters into the stored switches,
 /// the switch pictures and the sound flags the audio obeys, whether the dialog is open or not.
 /// </summary>
-public partial class SettingsDialog : Behaviour
+public class SettingsDialog : Behaviour
 {
     public SceneObject? Panel;
     public SceneObject? MusicSwitchSprite;
@@ -30,7 +29,7 @@ public partial class SettingsDialog : Behaviour
         new(3, static s => s.MusicSwitchSprite, 1f, 0.4f, Ease.EaseOutBounce, StepRows.SameStep),
         new(3, static s => s.MoreApps, 1f, 0.4f, Ease.EaseOutBounce, StepRows.SameStep),
         new(3, static s => s.CrossButton, 1f, 0.4f, Ease.EaseOutBounce, 0.5f),
-        StepRows.Effect<SettingsDialog>(4, StepRows.End, static _ => Answerable = true),
+        StepRows.Effect<SettingsDialog>(4, StepRows.End, static _ => MenuState.SettingsAnswerable = true),
     ];
 
     // The switches keep counting taps during the closing: the gate drops only at its last step.
@@ -44,24 +43,24 @@ public partial class SettingsDialog : Behaviour
         new(2, static s => s.Panel, 0f, 0.3f, Ease.EaseOutBounce, 0.5f),
         StepRows.Effect<SettingsDialog>(3, StepRows.End, static _ =>
         {
-            MenuDimBackdrop.IsShown = false;
-            Answerable = false;
+            MenuState.DialogShown = false;
+            MenuState.SettingsAnswerable = false;
         }),
     ];
 
-    protected override void OnStart() => Answerable = false;
+    protected override void OnStart() => MenuState.SettingsAnswerable = false;
 
     protected override void OnTick()
     {
-        if (MainPageButtons.SettingsOpenRequested)
+        if (MenuState.SettingsOpenRequested)
         {
             StartSequence(OpenSteps());
-            MainPageButtons.SettingsOpenRequested = false;
+            MenuState.SettingsOpenRequested = false;
         }
 
-        if (MainPageButtons.SettingsCloseRequested)
+        if (MenuState.SettingsCloseRequested)
         {
-            MainPageButtons.SettingsCloseRequested = false;
+            MenuState.SettingsCloseRequested = false;
             StartSequence(CloseSteps());
         }
 
@@ -76,14 +75,14 @@ public partial class SettingsDialog : Behaviour
     public void OnMusicSwitch()
     {
         _musicSprite ??= MusicSwitchSprite?.GetComponent<Sprite>();
-        MainPageButtons.MusicMuted = ApplySwitch(MainPageButtons.MusicSwitchPresses, PreferenceKeys.MusicOff, _musicSprite, "MusicOff", "MusicOn");
+        SoundState.MusicMuted = ApplySwitch(SoundState.MusicSwitchPresses, PreferenceKeys.MusicOff, _musicSprite, "MusicOff", "MusicOn");
     }
 
     public void OnSoundSwitch()
     {
         _soundSprite ??= OnEffectsSwitch?.GetComponent<Sprite>();
         // The sound switch's pictures read the other way round: "BgOff" while sounds are on.
-        MainPageButtons.EffectsMuted = !ApplySwitch(MainPageButtons.SoundSwitchPresses, PreferenceKeys.EffectsOff, _soundSprite, "BgOn", "BgOff");
+        SoundState.EffectsMuted = !ApplySwitch(SoundState.SoundSwitchPresses, PreferenceKeys.EffectsOff, _soundSprite, "BgOn", "BgOff");
     }
 
     /// <summary>Stores the counter's parity and shows its picture; true when the count is odd (the switch is off).</summary>

@@ -1,5 +1,3 @@
-using Lumarion.Game.Run;
-
 namespace Lumarion.Game.Player;
 
 /// <summary>The air lesson's prompt: its art and its tap target follow the air flag.</summary>
@@ -7,7 +5,7 @@ public class AirLessonPrompt : LessonPrompt
 {
     private Button? _target;
 
-    protected override bool Showing => LessonAnswers.AirAnswered;
+    protected override bool Showing => LessonState.AirPromptUp;
 
     protected override string? DoneKey => PreferenceKeys.AirLessonDone;
 

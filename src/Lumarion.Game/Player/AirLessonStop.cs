@@ -1,4 +1,3 @@
-using Lumarion.Game.Run;
 using Lumarion.Game.Track;
 
 namespace Lumarion.Game.Player;
@@ -23,9 +22,9 @@ public class AirLessonStop : Behaviour
 
         Prefs.SetInt(PreferenceKeys.LeftLessonDone, 0);
         Prefs.SetInt(PreferenceKeys.RightLessonDone, 0);
-        LessonAnswers.AirAnswered = true;
-        LessonAnswers.LeftAnswered = true;
-        LessonAnswers.RightAnswered = true;
+        LessonState.AirPromptUp = true;
+        LessonState.LeftPromptUp = true;
+        LessonState.RightPromptUp = true;
         Time.TimeScale = 0f;
         Log.Info(LessonStop.LessonLine(PreferenceKeys.AirLessonDone, other.Transform.Position.Z));
     }

@@ -1,5 +1,3 @@
-using Lumarion.Game.Run;
-
 namespace Lumarion.Game.Player;
 
 /// <summary>
@@ -33,13 +31,13 @@ public class FallWatch : Behaviour
 
     protected override void OnPhysicsTick()
     {
-        if (RunController.IsPaused || !RunnerMotion.IsRunning || RunController.IsFailed || RunController.FailHandled == 1)
+        if (RunState.IsPaused || !RunnerState.IsRunning || RunState.IsFailed || RunState.FailHandled == 1)
         {
             return;
         }
 
         var at = Transform.Position;
-        if (RunnerContacts.IsGrounded)
+        if (RunnerState.IsGrounded)
         {
             _standY = at.Y;
             _fallingFor = -1f;
@@ -51,7 +49,7 @@ public class FallWatch : Behaviour
             _fallingFor += Time.FixedDeltaTime;
             if (_fallingFor >= FailAfter)
             {
-                RunController.IsFailed = true;
+                RunState.IsFailed = true;
             }
 
             return;

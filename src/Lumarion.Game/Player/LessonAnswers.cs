@@ -1,30 +1,28 @@
-using Lumarion.Game.Run;
-
 namespace Lumarion.Game.Player;
 
 /// <summary>The tutorial's answers: each prompt's control calls one of these, which stores the lesson as done and lets the run go on.</summary>
-public partial class LessonAnswers : Behaviour
+public class LessonAnswers : Behaviour
 {
     protected override void OnStart()
     {
-        LeftAnswered = false;
-        RightAnswered = false;
-        JumpAnswered = false;
-        DuckAnswered = false;
-        AirAnswered = false;
+        LessonState.LeftPromptUp = false;
+        LessonState.RightPromptUp = false;
+        LessonState.JumpPromptUp = false;
+        LessonState.DuckPromptUp = false;
+        LessonState.AirPromptUp = false;
     }
 
     // The air lesson shows the side prompts again: answering any of its three answers it whole, so no
     // prompt is left over the run.
     public void AnswerLeft()
     {
-        if (AirAnswered)
+        if (LessonState.AirPromptUp)
         {
             AnswerAir();
             return;
         }
 
-        LeftAnswered = false;
+        LessonState.LeftPromptUp = false;
         Prefs.SetInt(PreferenceKeys.LeftLessonDone, 1);
         Time.TimeScale = 1f;
         Answered(PreferenceKeys.LeftLessonDone);
@@ -32,13 +30,13 @@ public partial class LessonAnswers : Behaviour
 
     public void AnswerRight()
     {
-        if (AirAnswered)
+        if (LessonState.AirPromptUp)
         {
             AnswerAir();
             return;
         }
 
-        RightAnswered = false;
+        LessonState.RightPromptUp = false;
         Prefs.SetInt(PreferenceKeys.RightLessonDone, 1);
         Time.TimeScale = 1f;
         Answered(PreferenceKeys.RightLessonDone);
@@ -47,7 +45,7 @@ public partial class LessonAnswers : Behaviour
     /// <summary>The left side button pressed: answers the left or the air lesson when its prompt is up.</summary>
     public void LeftButtonPressed()
     {
-        if (LeftAnswered || AirAnswered)
+        if (LessonState.LeftPromptUp || LessonState.AirPromptUp)
         {
             AnswerLeft();
         }
@@ -56,7 +54,7 @@ public partial class LessonAnswers : Behaviour
     /// <summary>The right side button pressed: answers the right or the air lesson when its prompt is up.</summary>
     public void RightButtonPressed()
     {
-        if (RightAnswered || AirAnswered)
+        if (LessonState.RightPromptUp || LessonState.AirPromptUp)
         {
             AnswerRight();
         }
@@ -65,8 +63,8 @@ public partial class LessonAnswers : Behaviour
     // Arming the swipe gate lets the very swipe that answers (or the next one) jump once it is released.
     public void AnswerJump()
     {
-        JumpAnswered = false;
-        SwipeGate.IsArmed = true;
+        LessonState.JumpPromptUp = false;
+        RunnerState.SwipeArmed = true;
         Prefs.SetInt(PreferenceKeys.JumpLessonDone, 1);
         Time.TimeScale = 1f;
         Answered(PreferenceKeys.JumpLessonDone);
@@ -75,19 +73,19 @@ public partial class LessonAnswers : Behaviour
     public void AnswerDuck()
     {
         Prefs.SetInt(PreferenceKeys.DuckLessonDone, 1);
-        SwipeGate.IsArmed = true;
-        DuckAnswered = false;
+        RunnerState.SwipeArmed = true;
+        LessonState.DuckPromptUp = false;
         Time.TimeScale = 1f;
         Answered(PreferenceKeys.DuckLessonDone);
     }
 
     public void AnswerAir()
     {
-        AirAnswered = false;
+        LessonState.AirPromptUp = false;
         Prefs.SetInt(PreferenceKeys.LeftLessonDone, 1);
         Prefs.SetInt(PreferenceKeys.RightLessonDone, 1);
-        LeftAnswered = false;
-        RightAnswered = false;
+        LessonState.LeftPromptUp = false;
+        LessonState.RightPromptUp = false;
         Time.TimeScale = 1f;
         Prefs.SetInt(PreferenceKeys.AirLessonDone, 1);
         Answered(PreferenceKeys.AirLessonDone);

@@ -22,17 +22,17 @@ public class LessonSwipes : InputFilter
             _pressedAt = input.PointerPosition;
         }
 
-        if (!input.PointerWentUp || Help is null || !SwipeGate.IsArmed || !IsLive)
+        if (!input.PointerWentUp || Help is null || !RunnerState.SwipeArmed || !IsLive)
         {
             return;
         }
 
         int direction = RunnerMotion.SwipeDirection(_pressedAt, input.PointerPosition);
-        if (direction > 0 && LessonAnswers.JumpAnswered)
+        if (direction > 0 && LessonState.JumpPromptUp)
         {
             Help.AnswerJump();
         }
-        else if (direction < 0 && LessonAnswers.DuckAnswered)
+        else if (direction < 0 && LessonState.DuckPromptUp)
         {
             Help.AnswerDuck();
         }

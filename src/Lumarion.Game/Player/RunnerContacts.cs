@@ -1,16 +1,12 @@
-using Lumarion.Game.Run;
-using Lumarion.Game.Screens;
-using Lumarion.Game.Track;
-
 namespace Lumarion.Game.Player;
 
 /// <summary>The runner's contact rules (landings, falls, obstacles), its animation states and the pause freeze.</summary>
 /// <remarks>
-/// Every Part of the game sets the runner's animation through <see cref="RunnerAnimator"/> with the
+/// Every Part of the game sets the runner's animation through <see cref="RunnerState.Animator"/> with the
 /// parameter "Tavrix"; the values are the constants below. The parameter is only ever written, and the
 /// latest write wins, the delayed ones of the timed sequences included.
 /// </remarks>
-public partial class RunnerContacts : Behaviour
+public class RunnerContacts : Behaviour
 {
     /// <summary>The animation-state parameter of the runner's animator.</summary>
     public const string Tavrix = "Tavrix";
@@ -38,53 +34,53 @@ public partial class RunnerContacts : Behaviour
     public const float LandingSeconds = 0.4f;
 
     /// <summary>Sets the runner's animation state (nothing before a runner has published its animator).</summary>
-    public static void SetTavrix(int value) => RunnerAnimator?.SetInteger(Tavrix, value);
+    public static void SetTavrix(int value) => RunnerState.Animator?.SetInteger(Tavrix, value);
 
     protected override void OnStart()
     {
-        BumperOff = false;
-        IsGrounded = false;
-        RunnerAnimator = SceneObject.GetComponentInChildren<Animator>();
+        RunnerState.BumperOff = false;
+        RunnerState.IsGrounded = false;
+        RunnerState.Animator = SceneObject.GetComponentInChildren<Animator>();
     }
 
     protected override void OnTick()
     {
         // Written every frame, so nothing else can leave the runner frozen once the pause is over.
-        bool frozen = PauseButtons.PausePressed;
+        bool frozen = ScreenState.PausePressed;
         var body = GetComponent<Body>();
         if (body is not null)
         {
             body.IsKinematic = frozen;
         }
 
-        if (RunnerAnimator is not null)
+        if (RunnerState.Animator is not null)
         {
-            RunnerAnimator.Enabled = !frozen;
+            RunnerState.Animator.Enabled = !frozen;
         }
     }
 
     protected override void OnContactBegin(Collision other)
     {
-        if (RunController.FailHandled == 1)
+        if (RunState.FailHandled == 1)
         {
             return;
         }
 
         Physics.Gravity = NormalGravity;
-        ThrowPad.IsThrowing = false;
-        RunnerMotion.IsSwipeJumping = false;
+        RunnerState.IsThrowing = false;
+        RunnerState.IsSwipeJumping = false;
 
         if (other.Tag == Tags.Plane)
         {
-            IsGrounded = true;
-            if (RunnerMotion.IsRunning)
+            RunnerState.IsGrounded = true;
+            if (RunnerState.IsRunning)
             {
-                if (RunnerMotion.JumpPhase == 1)
+                if (RunnerState.JumpPhase == 1)
                 {
-                    RunnerMotion.Speed = RunnerMotion.SpeedBand(RunController.Score);
-                    RunnerMotion.JumpPhase = 0;
+                    RunnerState.Speed = RunnerMotion.SpeedBand(RunState.Score);
+                    RunnerState.JumpPhase = 0;
                     SetTavrix(TavrixRun);
-                    BumperOff = false;
+                    RunnerState.BumperOff = false;
                 }
                 else
                 {
@@ -97,32 +93,32 @@ public partial class RunnerContacts : Behaviour
         if (other.Tag == Tags.Obstacle)
         {
             SetTavrix(TavrixFail);
-            RunController.IsFailed = true;
-            RunController.IsStarted = true;
-            RunController.IsPaused = true;
+            RunState.IsFailed = true;
+            RunState.IsStarted = true;
+            RunState.IsPaused = true;
         }
     }
 
     protected override void OnContactEnd(Collision other)
     {
-        if (RunController.FailHandled == 1)
+        if (RunState.FailHandled == 1)
         {
             return;
         }
 
-        BumperOff = true;
-        if (RunnerMotion.JumpPhase != 1)
+        RunnerState.BumperOff = true;
+        if (RunnerState.JumpPhase != 1)
         {
-            RunnerMotion.Speed = RunnerMotion.CrawlSpeed;
+            RunnerState.Speed = RunnerMotion.CrawlSpeed;
         }
 
-        Physics.Gravity = RunnerMotion.IsSwipeJumping ? NormalGravity : FallGravity;
+        Physics.Gravity = RunnerState.IsSwipeJumping ? NormalGravity : FallGravity;
 
         if (other.Tag == Tags.Plane)
         {
-            ThrowPad.IsThrowing = true;
-            IsGrounded = false;
-            if (!RunnerMotion.IsSwipeJumping)
+            RunnerState.IsThrowing = true;
+            RunnerState.IsGrounded = false;
+            if (!RunnerState.IsSwipeJumping)
             {
                 SetTavrix(TavrixDrop);
             }
@@ -133,12 +129,12 @@ public partial class RunnerContacts : Behaviour
     private readonly Action<RunnerContacts> _runAfterLanding = static _ =>
     {
         SetTavrix(TavrixRun);
-        BumperOff = false;
+        RunnerState.BumperOff = false;
     };
 
     private void RunAnimation()
     {
-        RunnerMotion.Speed = RunnerMotion.SpeedBand(RunController.Score);
+        RunnerState.Speed = RunnerMotion.SpeedBand(RunState.Score);
         StartSequence(Wait.Seconds(LandingSeconds), _runAfterLanding);
     }
 }

@@ -1,6 +1,4 @@
-using Lumarion.Game.Menu;
 using Lumarion.Game.Run;
-using Lumarion.Game.Track;
 
 namespace Lumarion.Game.Player;
 
@@ -9,7 +7,7 @@ namespace Lumarion.Game.Player;
 /// The forward step is a distance per physics tick, not per second: the score speed band sets it at the
 /// start and at each landing, not continuously, so a run that crosses a band keeps its step until it lands.
 /// </remarks>
-public partial class RunnerMotion : Behaviour
+public class RunnerMotion : Behaviour
 {
     /// <summary>The forward step of a fall or a glide.</summary>
     public const float CrawlSpeed = 0.025f;
@@ -79,19 +77,19 @@ public partial class RunnerMotion : Behaviour
 
     protected override void OnStart()
     {
-        IsTurning = false;
+        RunnerState.IsTurning = false;
         source = GetComponent<AudioSource>();
         RandomplayerPosition = 0;
-        IsSwipeJumping = false;
-        IsRunning = false;
-        SteerLeft = false;
-        SteerLeftInAir = false;
-        SteerRightInAir = false;
-        SteerRight = false;
-        SideSpeed = 3f;
+        RunnerState.IsSwipeJumping = false;
+        RunnerState.IsRunning = false;
+        RunnerState.SteerLeft = false;
+        RunnerState.SteerLeftInAir = false;
+        RunnerState.SteerRightInAir = false;
+        RunnerState.SteerRight = false;
+        RunnerState.SideSpeed = 3f;
 
         position = Transform.LocalPosition;
-        JumpPhase = 0;
+        RunnerState.JumpPhase = 0;
 
         if (Prefs.GetInt(PreferenceKeys.Continue) == 1)
         {
@@ -103,31 +101,31 @@ public partial class RunnerMotion : Behaviour
             Transform.LocalPosition = Transform.Position;
         }
 
-        Speed = SpeedBand(RunController.RunStartScore(Prefs));
-        CurvedPathSpeed = 5f;
+        RunnerState.Speed = SpeedBand(RunController.RunStartScore(Prefs));
+        RunnerState.CurvedPathSpeed = 5f;
     }
 
     protected override void OnPhysicsTick()
     {
-        if (RunController.IsPaused || !IsRunning)
+        if (RunState.IsPaused || !RunnerState.IsRunning)
         {
             return;
         }
 
         float dt = Time.FixedDeltaTime;
-        bool curved = CurveEntry.IsInCurve;
+        bool curved = RunnerState.IsInCurve;
         if (curved)
         {
-            Transform.Position += Transform.Forward * (dt * CurvedPathSpeed);
+            Transform.Position += Transform.Forward * (dt * RunnerState.CurvedPathSpeed);
         }
         else
         {
             var world = Transform.Position;
-            Transform.LocalPosition = new Vector3(position.X, world.Y, world.Z + Speed);
+            Transform.LocalPosition = new Vector3(position.X, world.Y, world.Z + RunnerState.Speed);
         }
 
         // Each move is independent; a change of the lateral coordinate shows at the next straight step.
-        if (SteerLeft)
+        if (RunnerState.SteerLeft)
         {
             if (curved)
             {
@@ -135,16 +133,16 @@ public partial class RunnerMotion : Behaviour
             }
             else
             {
-                position.X += SideSpeed * dt;
+                position.X += RunnerState.SideSpeed * dt;
             }
         }
 
-        if (SteerLeftInAir)
+        if (RunnerState.SteerLeftInAir)
         {
-            position.X += (SideSpeed + 2f) * dt;
+            position.X += (RunnerState.SideSpeed + 2f) * dt;
         }
 
-        if (SteerRight)
+        if (RunnerState.SteerRight)
         {
             if (curved)
             {
@@ -152,27 +150,27 @@ public partial class RunnerMotion : Behaviour
             }
             else
             {
-                position.X -= SideSpeed * dt;
+                position.X -= RunnerState.SideSpeed * dt;
             }
         }
 
-        if (SteerRightInAir)
+        if (RunnerState.SteerRightInAir)
         {
-            position.X -= (SideSpeed + 2f) * dt;
+            position.X -= (RunnerState.SideSpeed + 2f) * dt;
         }
     }
 
     protected override void OnTick()
     {
         // The heading reset runs even while paused.
-        if (IsTurning)
+        if (RunnerState.IsTurning)
         {
-            IsTurning = false;
+            RunnerState.IsTurning = false;
             var e = Transform.EulerAngles;
             Transform.EulerAngles = new Vector3(e.X, 0f, e.Z);
         }
 
-        if (RunController.IsPaused || !RunController.IsStarted)
+        if (RunState.IsPaused || !RunState.IsStarted)
         {
             return;
         }
@@ -220,33 +218,33 @@ public partial class RunnerMotion : Behaviour
 
     private void UpSwipe()
     {
-        if (!SwipeGate.IsArmed)
+        if (!RunnerState.SwipeArmed)
         {
             return;
         }
 
-        SwipeGate.IsArmed = false;
-        if (!RunnerContacts.IsGrounded || Prefs.GetInt(PreferenceKeys.JumpLessonDone) != 1 || ThrowPad.IsThrowing || IsSwipeJumping)
+        RunnerState.SwipeArmed = false;
+        if (!RunnerState.IsGrounded || Prefs.GetInt(PreferenceKeys.JumpLessonDone) != 1 || RunnerState.IsThrowing || RunnerState.IsSwipeJumping)
         {
             return;
         }
 
-        IsSwipeJumping = true;
-        JumpPhase = 1;
+        RunnerState.IsSwipeJumping = true;
+        RunnerState.JumpPhase = 1;
         PlaySwipeSound();
         RunnerContacts.SetTavrix(Random.Range(1, 3) == 1 ? RunnerContacts.TavrixJumpA : RunnerContacts.TavrixJumpB);
-        GetComponent<Body>()?.AddImpulse(CurveEntry.IsInCurve ? CurvedJumpImpulse : JumpImpulse);
+        GetComponent<Body>()?.AddImpulse(RunnerState.IsInCurve ? CurvedJumpImpulse : JumpImpulse);
     }
 
     private void DownSwipe()
     {
-        if (!SwipeGate.IsArmed)
+        if (!RunnerState.SwipeArmed)
         {
             return;
         }
 
-        SwipeGate.IsArmed = false;
-        if (!RunnerContacts.IsGrounded || Prefs.GetInt(PreferenceKeys.DuckLessonDone) != 1)
+        RunnerState.SwipeArmed = false;
+        if (!RunnerState.IsGrounded || Prefs.GetInt(PreferenceKeys.DuckLessonDone) != 1)
         {
             return;
         }
@@ -258,7 +256,7 @@ public partial class RunnerMotion : Behaviour
 
     private void PlaySwipeSound()
     {
-        if (MainPageButtons.EffectsMuted)
+        if (SoundState.EffectsMuted)
         {
             source?.PlayOneShot(JumpClip);
         }

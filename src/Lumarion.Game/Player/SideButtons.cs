@@ -1,5 +1,3 @@
-using Lumarion.Game.Track;
-
 namespace Lumarion.Game.Player;
 
 /// <summary>Handlers of the on-screen side buttons: a move lasts from the press to the release.</summary>
@@ -11,43 +9,43 @@ public class SideButtons : Behaviour
 {
     /// <summary>Left button pressed.</summary>
     public void IsleftButtonClick() =>
-        Press(ref RunnerMotion.SteerLeft, ref RunnerMotion.SteerLeftInAir, RunnerContacts.TavrixMoveLeft, RunnerContacts.TavrixAirLeft);
+        Press(ref RunnerState.SteerLeft, ref RunnerState.SteerLeftInAir, RunnerContacts.TavrixMoveLeft, RunnerContacts.TavrixAirLeft);
 
     /// <summary>Right button pressed.</summary>
     public void IsRightButtonClick() =>
-        Press(ref RunnerMotion.SteerRight, ref RunnerMotion.SteerRightInAir, RunnerContacts.TavrixMoveRight, RunnerContacts.TavrixAirRight);
+        Press(ref RunnerState.SteerRight, ref RunnerState.SteerRightInAir, RunnerContacts.TavrixMoveRight, RunnerContacts.TavrixAirRight);
 
     /// <summary>Either button released: every move ends, whichever button it was.</summary>
     public void IsButtonUphere()
     {
-        if (!RunnerMotion.IsRunning)
+        if (!RunnerState.IsRunning)
         {
             return;
         }
 
-        RunnerContacts.SetTavrix(RunnerContacts.IsGrounded ? RunnerContacts.TavrixRun : RunnerContacts.TavrixGlide);
-        RunnerMotion.SteerLeft = false;
-        RunnerMotion.SteerRight = false;
-        RunnerMotion.SteerRightInAir = false;
-        RunnerMotion.SteerLeftInAir = false;
+        RunnerContacts.SetTavrix(RunnerState.IsGrounded ? RunnerContacts.TavrixRun : RunnerContacts.TavrixGlide);
+        RunnerState.SteerLeft = false;
+        RunnerState.SteerRight = false;
+        RunnerState.SteerRightInAir = false;
+        RunnerState.SteerLeftInAir = false;
     }
 
     private static void Press(ref bool groundMove, ref bool airMove, int groundState, int airState)
     {
-        if (!RunnerMotion.IsRunning)
+        if (!RunnerState.IsRunning)
         {
             return;
         }
 
-        if (ThrowPad.IsThrowing)
+        if (RunnerState.IsThrowing)
         {
-            if (!RunnerContacts.IsGrounded)
+            if (!RunnerState.IsGrounded)
             {
                 airMove = true;
                 RunnerContacts.SetTavrix(airState);
             }
         }
-        else if (RunnerContacts.IsGrounded)
+        else if (RunnerState.IsGrounded)
         {
             groundMove = true;
             RunnerContacts.SetTavrix(groundState);

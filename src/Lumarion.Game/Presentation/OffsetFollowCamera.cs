@@ -1,7 +1,7 @@
 namespace Lumarion.Game.Presentation;
 
 /// <summary>A follow camera that only looks at the player for 16 frames, then keeps a fixed offset from it.</summary>
-public partial class OffsetFollowCamera : Behaviour
+public class OffsetFollowCamera : Behaviour
 {
     /// <summary>Frame ticks counted before the follow begins.</summary>
     public const int WaitFrames = 16;
@@ -14,24 +14,24 @@ public partial class OffsetFollowCamera : Behaviour
 
     protected override void OnStart()
     {
-        FramesLooked = 0;
+        CameraState.FramesLooked = 0;
         if (Player is not null)
         {
             Offset = Transform.Position - Player.Transform.Position;
         }
 
-        IsLocked = false;
+        CameraState.IsLocked = false;
     }
 
     protected override void OnTick()
     {
-        if (FramesLooked < WaitFrames)
+        if (CameraState.FramesLooked < WaitFrames)
         {
-            FramesLooked++;
+            CameraState.FramesLooked++;
         }
         else
         {
-            IsLocked = true;
+            CameraState.IsLocked = true;
         }
     }
 
@@ -42,7 +42,7 @@ public partial class OffsetFollowCamera : Behaviour
             return;
         }
 
-        if (!IsLocked)
+        if (!CameraState.IsLocked)
         {
             Transform.LookAt(Player.Transform.Position);
             Transform.LocalPosition = Transform.Position;

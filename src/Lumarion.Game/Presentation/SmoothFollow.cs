@@ -1,15 +1,12 @@
-using Lumarion.Game.Screens;
-using Lumarion.Game.Track;
-
 namespace Lumarion.Game.Presentation;
 
 /// <summary>The run camera: trails the runner, swings with it through curves, holds still while paused.</summary>
 /// <remarks>
 /// On a curve the first late tick records the camera's offset from the runner; the following ticks hold
 /// that offset in the runner's own frame, so the camera turns with it. The curve exit puts
-/// <see cref="CurveStep"/> back to 0 and the plain follow returns.
+/// <see cref="CameraState.CurveStep"/> back to 0 and the plain follow returns.
 /// </remarks>
-public partial class SmoothFollow : Behaviour
+public class SmoothFollow : Behaviour
 {
     private const string CurveLogLine = "Got that points here.............";
 
@@ -22,7 +19,7 @@ public partial class SmoothFollow : Behaviour
 
     protected override void OnStart()
     {
-        CurveStep = 0;
+        CameraState.CurveStep = 0;
         if (Target is not null)
         {
             Offset = Transform.Position - Target.Transform.Position;
@@ -31,12 +28,12 @@ public partial class SmoothFollow : Behaviour
 
     protected override void OnLateTick()
     {
-        if (PauseButtons.PausePressed)
+        if (ScreenState.PausePressed)
         {
             return;
         }
 
-        if (!CurveEntry.IsInCurve)
+        if (!RunnerState.IsInCurve)
         {
             if (Target is not null)
             {
@@ -51,12 +48,12 @@ public partial class SmoothFollow : Behaviour
             return;
         }
 
-        if (CurveStep == 0)
+        if (CameraState.CurveStep == 0)
         {
             Follow(Target);
             Offset = Transform.Position - Target.Transform.Position;
             Transform.LookAt(Target.Transform.Position);
-            CurveStep = 1;
+            CameraState.CurveStep = 1;
         }
 
         Log.Info(CurveLogLine);

@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Reflection;
-using Lumarion.Game.Run;
 using Lumarion.Game.Services;
 using Lumarion.Platform.Storage;
 
@@ -140,7 +139,7 @@ public sealed class RunRecorder
         _start = null;
         var recorder = _engine.FrameRecorder;
         int frames = Checking is null ? recorder.FrameCount : (int)(_engine.Time.FrameCount - start.Clock.Frames);
-        var outcome = new RunOutcome(frames, RunController.Score, _engine.Preferences.GetInt(PreferenceKeys.Coins) - start.Coins, failed, BoardState.Hash(), runner);
+        var outcome = new RunOutcome(frames, RunState.Score, _engine.Preferences.GetInt(PreferenceKeys.Coins) - start.Coins, failed, BoardState.Hash(), runner);
         LastOutcome = outcome;
         if (Checking is null)
         {

@@ -21,7 +21,7 @@ public partial class RunController
         if (stage >= 0 && stage < DistanceMilestones.Length)
         {
             float at = DistanceMilestones[stage];
-            if (Score >= at && Score < at + 1f)
+            if (RunState.Score >= at && RunState.Score < at + 1f)
             {
                 Prefs.SetInt(PreferenceKeys.DistanceMilestones, stage + 1);
                 Log.Info(DistanceTexts[stage]);

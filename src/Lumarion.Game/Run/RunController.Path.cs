@@ -102,7 +102,7 @@ public partial class RunController
         if (placed is not null)
         {
             placed.SetActive(true);
-            placed.Transform.LocalPosition = NextSegmentPosition;
+            placed.Transform.LocalPosition = TrackState.NextSegmentPosition;
         }
 
         if (PrevPathNo >= 1 && PrevPathNo <= SegmentCount)
@@ -123,7 +123,7 @@ public partial class RunController
 
     private int Draw()
     {
-        var (min, max) = ScoreBand(Score);
+        var (min, max) = ScoreBand(RunState.Score);
         return Random.Range(min, max);
     }
 }

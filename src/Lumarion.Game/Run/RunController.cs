@@ -1,7 +1,4 @@
-using Lumarion.Game.Menu;
 using Lumarion.Game.Records;
-using Lumarion.Game.Screens;
-using Lumarion.Game.Track;
 using Lumarion.Platform.Storage;
 
 namespace Lumarion.Game.Run;
@@ -39,8 +36,8 @@ public partial class RunController : Behaviour
 
     protected override void OnStart()
     {
-        FailSoundOn = false;
-        IsStarted = false;
+        SoundState.FailSoundOn = false;
+        RunState.IsStarted = false;
 
         if (SkyMaterials.Length > 0)
         {
@@ -48,24 +45,24 @@ public partial class RunController : Behaviour
             RenderSettings.Skybox = RedSky;
         }
 
-        FailHandled = 0;
-        IsPaused = false;
-        IsFailed = false;
+        RunState.FailHandled = 0;
+        RunState.IsPaused = false;
+        RunState.IsFailed = false;
 
         PrevPathNo = 0;
-        NextSegmentPosition = Vector3.Zero;
-        SegmentRequested = false;
+        TrackState.NextSegmentPosition = Vector3.Zero;
+        TrackState.SegmentRequested = false;
 
-        CameraCurveRequested = false;
-        Score = RunStartScore(Prefs);
+        CameraState.RunCameraRequested = false;
+        RunState.Score = RunStartScore(Prefs);
         SetRunCamera(Prefs.GetInt(PreferenceKeys.Continue) == 1);
 
-        CurveEntry.IsInCurve = false;
+        RunnerState.IsInCurve = false;
     }
 
     /// <summary>
     /// The distance score a run starts from: the saved one on a continue, else 0. Behaviours that need it at
-    /// their on-start ask here, not <see cref="Score"/>, which holds the last run's score until this
+    /// their on-start ask here, not <see cref="RunState.Score"/>, which holds the last run's score until this
     /// controller's own on-start, and the scene's on-starts run in no promised order.
     /// </summary>
     public static float RunStartScore(PreferenceStore prefs) =>
@@ -73,47 +70,47 @@ public partial class RunController : Behaviour
 
     protected override void OnTick()
     {
-        if (CameraCurveRequested)
+        if (CameraState.RunCameraRequested)
         {
             SetRunCamera(true);
-            CameraCurveRequested = false;
+            CameraState.RunCameraRequested = false;
         }
 
-        if (!IsPaused && IsStarted)
+        if (!RunState.IsPaused && RunState.IsStarted)
         {
-            Score += PointperSec * Time.DeltaTime;
+            RunState.Score += PointperSec * Time.DeltaTime;
             ShowScore();
         }
 
-        if (Input.BackPressed && RunDimBackdrop.IsShown)
+        if (Input.BackPressed && ScreenState.RunScreenLive)
         {
-            RunScreenDialogs.PauseRequested = true;
-            IsPaused = true;
-            PauseButtons.PausePressed = true;
+            ScreenState.PauseRequested = true;
+            RunState.IsPaused = true;
+            ScreenState.PausePressed = true;
         }
 
-        if (SegmentRequested)
+        if (TrackState.SegmentRequested)
         {
             PathGenerate();
-            SegmentRequested = false;
+            TrackState.SegmentRequested = false;
         }
 
         TakeMilestones();
 
         // The window may slow down when it loses focus, but never in the middle of a live run.
-        Engine.InLivePlay = RunDimBackdrop.IsShown && !IsPaused && Time.TimeScale > 0f;
+        Engine.InLivePlay = ScreenState.RunScreenLive && !RunState.IsPaused && Time.TimeScale > 0f;
 
-        if (IsFailed && FailHandled == 0)
+        if (RunState.IsFailed && RunState.FailHandled == 0)
         {
-            FailHandled = 1;
-            IsFailed = false;
-            IsStarted = true;
-            IsPaused = true;
-            FailDialog.OpenRequested = true;
+            RunState.FailHandled = 1;
+            RunState.IsFailed = false;
+            RunState.IsStarted = true;
+            RunState.IsPaused = true;
+            ScreenState.FailOpenRequested = true;
             Engine.Services.Get<RunRecorder>()?.RunFailed();
-            if (MainPageButtons.EffectsMuted)
+            if (SoundState.EffectsMuted)
             {
-                FailSoundOn = true;
+                SoundState.FailSoundOn = true;
             }
         }
     }
@@ -123,7 +120,7 @@ public partial class RunController : Behaviour
 
     private void ShowScore()
     {
-        long score = RoundScore(Score);
+        long score = RoundScore(RunState.Score);
         if (ScoreCounter is not null && score != _shownScore)
         {
             _shownScore = score;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Lumarion.Game.Run;
 
 namespace Lumarion.Game.Screens;
 
@@ -7,7 +6,7 @@ namespace Lumarion.Game.Screens;
 /// The fail dialog's manager: records the failed run (distance, the score kept for a continue, the best
 /// distance), keeps the coin label current, and plays the dialog's opening and closing.
 /// </summary>
-public partial class FailDialog : Behaviour
+public class FailDialog : Behaviour
 {
     public const int ContinuePrice = 400;
 
@@ -25,7 +24,7 @@ public partial class FailDialog : Behaviour
 
     internal static readonly StepRow<FailDialog>[] OpenSteps =
     [
-        new(0, static m => m.Panel, 1f, 0.3f, Ease.EaseOutBounce, 0.2f, static _ => RunDimBackdrop.IsShown = false),
+        new(0, static m => m.Panel, 1f, 0.3f, Ease.EaseOutBounce, 0.2f, static _ => ScreenState.RunScreenLive = false),
         new(1, static m => m.TryAgainText, 5f, 0f, Ease.Linear, 0.1f),
         new(2, static m => m.TryAgainText, 1f, 0.4f, Ease.EaseOutBounce, 0.1f),
         new(3, static m => m.HomeButton, 0f, 0f, Ease.EaseOutBounce, StepRows.SameStep),
@@ -36,12 +35,12 @@ public partial class FailDialog : Behaviour
         new(6, static m => m.SaveMe, 1f, 0.5f, Ease.EaseOutBounce, 0.3f),
         new(7, static m => m.RetryButtons, 3f, 0f, Ease.Linear, 0.1f),
         new(8, static m => m.RetryButtons, 1f, 0.5f, Ease.EaseOutBounce, 0.5f),
-        StepRows.Effect<FailDialog>(9, StepRows.End, static _ => Answerable = true),
+        StepRows.Effect<FailDialog>(9, StepRows.End, static _ => ScreenState.FailAnswerable = true),
     ];
 
     internal static readonly StepRow<FailDialog>[] CloseSteps =
     [
-        StepRows.Effect<FailDialog>(0, 0.3f, static _ => Answerable = false),
+        StepRows.Effect<FailDialog>(0, 0.3f, static _ => ScreenState.FailAnswerable = false),
         new(1, static m => m.RetryButtons, 0f, 0.3f, Ease.EaseOutBounce, StepRows.SameStep),
         new(1, static m => m.HomeButton, 0f, 0.3f, Ease.EaseOutBounce, StepRows.SameStep),
         new(1, static m => m.WatchVideo, 0f, 0.3f, Ease.EaseOutBounce, StepRows.SameStep),
@@ -52,9 +51,9 @@ public partial class FailDialog : Behaviour
 
     protected override void OnStart()
     {
-        Answerable = false;
-        OpenRequested = false;
-        CloseRequested = false;
+        ScreenState.FailAnswerable = false;
+        ScreenState.FailOpenRequested = false;
+        ScreenState.FailCloseRequested = false;
     }
 
     protected override void OnTick()
@@ -67,16 +66,16 @@ public partial class FailDialog : Behaviour
             TotalCoins.SetNumber(coins);
         }
 
-        if (OpenRequested)
+        if (ScreenState.FailOpenRequested)
         {
-            OpenRequested = false;
+            ScreenState.FailOpenRequested = false;
             RecordRun();
             StartSequence(FailPanel());
         }
 
-        if (CloseRequested)
+        if (ScreenState.FailCloseRequested)
         {
-            CloseRequested = false;
+            ScreenState.FailCloseRequested = false;
             StartSequence(ClosePanel());
         }
     }
@@ -98,7 +97,7 @@ public partial class FailDialog : Behaviour
     private void RecordRun()
     {
         // The labels and the log line are written in place: the run's last frame allocates nothing either.
-        float score = RunController.Score;
+        float score = RunState.Score;
         float distance = ShownDistance(score);
         CurrentDistance?.SetNumber((long)distance);
         Prefs.SetFloat(PreferenceKeys.LastScore, distance);
@@ -120,14 +119,14 @@ public partial class FailDialog : Behaviour
 
     private void ActOnChoice()
     {
-        int code = FailDialogButtons.PressedButton;
+        int code = ScreenState.FailAnswer;
         if (code is < 1 or > 6)
         {
             return;
         }
 
-        RunDimBackdrop.IsShown = true;
-        FailDialogButtons.PressedButton = 0;
+        ScreenState.RunScreenLive = true;
+        ScreenState.FailAnswer = 0;
         if (code == 4)
         {
             Scenes.Load("MainPage");

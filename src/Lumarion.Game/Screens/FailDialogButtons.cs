@@ -1,32 +1,31 @@
-using Lumarion.Game.Run;
 using Lumarion.Game.Services;
 
 namespace Lumarion.Game.Screens;
 
 /// <summary>The fail dialog's four buttons: retry, continue for 400 coins, watch a video, home.</summary>
 /// <remarks>Retry and continue load the run scene straight from the handler, so their closing never shows.</remarks>
-public partial class FailDialogButtons : Behaviour
+public class FailDialogButtons : Behaviour
 {
-    protected override void OnStart() => PressedButton = 0;
+    protected override void OnStart() => ScreenState.FailAnswer = 0;
 
     public void OnRetry()
     {
-        if (!FailDialog.Answerable)
+        if (!ScreenState.FailAnswerable)
         {
             return;
         }
 
         Prefs.SetInt(PreferenceKeys.Continue, 0);
-        FailDialog.CloseRequested = true;
+        ScreenState.FailCloseRequested = true;
         Scenes.Load("GamePlay");
-        PressedButton = 1;
+        ScreenState.FailAnswer = 1;
         Prefs.SetInt(PreferenceKeys.RetryCount, int.CreateSaturating(Prefs.GetInt(PreferenceKeys.RetryCount) + 1L));
         GameAdverts.Instance?.ShowInterstitial();
     }
 
     public void OnContinue()
     {
-        if (!FailDialog.Answerable)
+        if (!ScreenState.FailAnswerable)
         {
             return;
         }
@@ -41,8 +40,8 @@ public partial class FailDialogButtons : Behaviour
         Prefs.SetInt(PreferenceKeys.Coins, Prefs.GetInt(PreferenceKeys.Coins) - FailDialog.ContinuePrice);
         Prefs.SetInt(PreferenceKeys.Continue, 1);
         Scenes.Load("GamePlay");
-        FailDialog.CloseRequested = true;
-        PressedButton = 2;
+        ScreenState.FailCloseRequested = true;
+        ScreenState.FailAnswer = 2;
         GameAdverts.Instance?.ShowInterstitial();
     }
 
@@ -52,7 +51,7 @@ public partial class FailDialogButtons : Behaviour
 
     public void OnWatchVideo()
     {
-        if (!FailDialog.Answerable)
+        if (!ScreenState.FailAnswerable)
         {
             return;
         }
@@ -62,13 +61,13 @@ public partial class FailDialogButtons : Behaviour
 
     public void OnHome()
     {
-        if (!FailDialog.Answerable)
+        if (!ScreenState.FailAnswerable)
         {
             return;
         }
 
-        FailDialog.CloseRequested = true;
-        PressedButton = 4;
+        ScreenState.FailCloseRequested = true;
+        ScreenState.FailAnswer = 4;
         GameAdverts.Instance?.ShowInterstitial();
     }
 }

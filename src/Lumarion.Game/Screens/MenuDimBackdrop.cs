@@ -1,9 +1,9 @@
 namespace Lumarion.Game.Screens;
 
 /// <summary>The main page's dim backdrop: shown while a main-page dialog is up.</summary>
-public partial class MenuDimBackdrop : FlagWidget
+public class MenuDimBackdrop : FlagWidget
 {
-    protected override bool Shown => IsShown;
+    protected override bool Shown => MenuState.DialogShown;
 
-    protected override void OnStart() => IsShown = false;
+    protected override void OnStart() => MenuState.DialogShown = false;
 }

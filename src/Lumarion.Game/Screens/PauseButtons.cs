@@ -1,11 +1,9 @@
-using Lumarion.Game.Run;
-
 namespace Lumarion.Game.Screens;
 
 /// <summary>The pause button of the run screen and the three buttons of the pause dialog.</summary>
-public partial class PauseButtons : Behaviour
+public class PauseButtons : Behaviour
 {
-    protected override void OnStart() => PausePressed = false;
+    protected override void OnStart() => ScreenState.PausePressed = false;
 
     // A window that loses the focus mid-run pauses as the back key would: the player comes back to a dialog.
     protected override void OnTick()
@@ -18,14 +16,14 @@ public partial class PauseButtons : Behaviour
 
     public void IsReplayButtons()
     {
-        if (!RunDimBackdrop.IsShown)
+        if (!ScreenState.RunScreenLive)
         {
             return;
         }
 
-        RunScreenDialogs.PauseRequested = true;
-        RunController.IsPaused = true;
-        PausePressed = true;
+        ScreenState.PauseRequested = true;
+        RunState.IsPaused = true;
+        ScreenState.PausePressed = true;
     }
 
     public void IsPauseHomeClick() => Choose(1);
@@ -36,12 +34,12 @@ public partial class PauseButtons : Behaviour
 
     private static void Choose(int code)
     {
-        if (!RunScreenDialogs.PauseAnswerable)
+        if (!ScreenState.PauseAnswerable)
         {
             return;
         }
 
-        RunScreenDialogs.ResumeRequested = true;
-        RunScreenDialogs.PauseAnswer = code;
+        ScreenState.ResumeRequested = true;
+        ScreenState.PauseAnswer = code;
     }
 }

@@ -1,9 +1,9 @@
 namespace Lumarion.Game.Screens;
 
 /// <summary>The run scene's dim backdrop: shown while the run is not live (before the tap, and under a dialog).</summary>
-public partial class RunDimBackdrop : FlagWidget
+public class RunDimBackdrop : FlagWidget
 {
-    protected override bool Shown => !IsShown;
+    protected override bool Shown => !ScreenState.RunScreenLive;
 
-    protected override void OnStart() => IsShown = false;
+    protected override void OnStart() => ScreenState.RunScreenLive = false;
 }

@@ -1,13 +1,10 @@
-using Lumarion.Game.Player;
-using Lumarion.Game.Run;
-
 namespace Lumarion.Game.Screens;
 
 /// <summary>
 /// The run screen's dialog manager: the short run-start sequence after the tap, and the pause dialog's
 /// opening and closing. Only its frame tick starts them, from the request flags on the board.
 /// </summary>
-public partial class RunScreenDialogs : Behaviour
+public class RunScreenDialogs : Behaviour
 {
     public SceneObject? PauseDialogPanel;
     public SceneObject? PauseHome;
@@ -19,14 +16,14 @@ public partial class RunScreenDialogs : Behaviour
         new(0, null, 0f, 0f, Ease.Linear, 0.2f),
         StepRows.Effect<RunScreenDialogs>(1, StepRows.End, static _ =>
         {
-            RunnerMotion.IsRunning = true;
-            RunnerContacts.RunnerAnimator?.SetInteger("Tavrix", 1);
+            RunnerState.IsRunning = true;
+            RunnerState.Animator?.SetInteger("Tavrix", 1);
         }),
     ];
 
     internal static readonly StepRow<RunScreenDialogs>[] OpenSteps =
     [
-        StepRows.Effect<RunScreenDialogs>(0, 0f, static _ => RunDimBackdrop.IsShown = false),
+        StepRows.Effect<RunScreenDialogs>(0, 0f, static _ => ScreenState.RunScreenLive = false),
         new(1, static m => m.PauseDialogPanel, 1f, 0.3f, Ease.EaseOutBounce, 0.5f),
         new(2, static m => m.PauseHome, 3f, 0f, Ease.Linear, 0.1f),
         new(3, static m => m.PauseHome, 1f, 0.5f, Ease.EaseOutBounce, 0.4f),
@@ -39,12 +36,12 @@ public partial class RunScreenDialogs : Behaviour
             // A run that failed while this dialog was opening belongs to the fail dialog now: freezing time
             // would stop that dialog's opening half-way, and a live gate would let the pause's buttons,
             // hidden under it, act.
-            if (RunController.FailHandled == 1)
+            if (RunState.FailHandled == 1)
             {
                 return;
             }
 
-            PauseAnswerable = true;
+            ScreenState.PauseAnswerable = true;
             m.Time.TimeScale = 0f;
         }),
     ];
@@ -52,44 +49,44 @@ public partial class RunScreenDialogs : Behaviour
     internal static readonly StepRow<RunScreenDialogs>[] CloseSteps =
     [
         StepRows.Effect<RunScreenDialogs>(0, 0.02f, static m => m.Time.TimeScale = 1f),
-        new(1, static m => m.PauseHome, 0f, 0.5f, Ease.EaseOutBounce, StepRows.SameStep, static _ => PauseAnswerable = false),
+        new(1, static m => m.PauseHome, 0f, 0.5f, Ease.EaseOutBounce, StepRows.SameStep, static _ => ScreenState.PauseAnswerable = false),
         new(1, static m => m.PauseContinue, 0f, 0.5f, Ease.EaseOutBounce, StepRows.SameStep),
         new(1, static m => m.PauseRetry, 0f, 0.5f, Ease.EaseOutBounce, 0.5f),
         new(2, static m => m.PauseDialogPanel, 0f, 0.8f, Ease.EaseOutBack, 0.8f),
         StepRows.Effect<RunScreenDialogs>(3, StepRows.End, static m =>
         {
-            RunDimBackdrop.IsShown = true;
+            ScreenState.RunScreenLive = true;
             m.ActOnChoice();
         }),
     ];
 
     protected override void OnStart()
     {
-        PauseAnswer = 0;
-        PauseAnswerable = false;
-        ResumeRequested = false;
-        PauseRequested = false;
-        StartRequested = false;
+        ScreenState.PauseAnswer = 0;
+        ScreenState.PauseAnswerable = false;
+        ScreenState.ResumeRequested = false;
+        ScreenState.PauseRequested = false;
+        ScreenState.StartRequested = false;
     }
 
     protected override void OnTick()
     {
-        if (StartRequested)
+        if (ScreenState.StartRequested)
         {
             StartSequence(MenuButtonsDown());
-            StartRequested = false;
+            ScreenState.StartRequested = false;
         }
 
-        if (PauseRequested)
+        if (ScreenState.PauseRequested)
         {
             StartSequence(PausePanel());
-            PauseRequested = false;
+            ScreenState.PauseRequested = false;
         }
 
-        if (ResumeRequested)
+        if (ScreenState.ResumeRequested)
         {
             StartSequence(ResumePanel());
-            ResumeRequested = false;
+            ScreenState.ResumeRequested = false;
         }
     }
 
@@ -101,23 +98,23 @@ public partial class RunScreenDialogs : Behaviour
 
     private void ActOnChoice()
     {
-        switch (PauseAnswer)
+        switch (ScreenState.PauseAnswer)
         {
             case 3:
-                PauseAnswer = 0;
-                RunController.IsPaused = false;
-                PauseButtons.PausePressed = false;
+                ScreenState.PauseAnswer = 0;
+                RunState.IsPaused = false;
+                ScreenState.PausePressed = false;
                 break;
             case 2:
-                RunController.IsPaused = false;
+                RunState.IsPaused = false;
                 Scenes.Load("GamePlay");
-                PauseAnswer = 0;
-                PauseButtons.PausePressed = false;
+                ScreenState.PauseAnswer = 0;
+                ScreenState.PausePressed = false;
                 break;
             case 1:
-                PauseButtons.PausePressed = false;
+                ScreenState.PausePressed = false;
                 Scenes.Load("MainPage");
-                PauseAnswer = 0;
+                ScreenState.PauseAnswer = 0;
                 break;
         }
     }

@@ -1,9 +1,9 @@
 namespace Lumarion.Game.Screens;
 
 /// <summary>A run sprite that appears once the run has started.</summary>
-public partial class RunStartedSprite : FlagWidget
+public class RunStartedSprite : FlagWidget
 {
-    protected override bool Shown => IsShown;
+    protected override bool Shown => ScreenState.RunStartedShown;
 
-    protected override void OnStart() => IsShown = false;
+    protected override void OnStart() => ScreenState.RunStartedShown = false;
 }

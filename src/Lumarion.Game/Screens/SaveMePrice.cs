@@ -1,5 +1,3 @@
-using Lumarion.Game.Run;
-
 namespace Lumarion.Game.Screens;
 
 /// <summary>Dims the continue button and its price while the player owns fewer coins than a continue costs.</summary>

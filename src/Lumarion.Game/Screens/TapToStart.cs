@@ -1,5 +1,3 @@
-using Lumarion.Game.Run;
-
 namespace Lumarion.Game.Screens;
 
 /// <summary>The tap-to-start overlay: shows the best distance; one tap starts the run and takes the overlay away.</summary>
@@ -26,13 +24,13 @@ public class TapToStart : Behaviour
         // A continued run has its run camera on from the start.
         if (Prefs.GetInt(PreferenceKeys.Continue) != 1)
         {
-            RunController.CameraCurveRequested = true;
+            CameraState.RunCameraRequested = true;
         }
 
-        RunScreenDialogs.StartRequested = true;
+        ScreenState.StartRequested = true;
         SceneObject.SetActive(false);
-        RunDimBackdrop.IsShown = true;
-        RunController.IsStarted = true;
-        RunStartedSprite.IsShown = true;
+        ScreenState.RunScreenLive = true;
+        RunState.IsStarted = true;
+        ScreenState.RunStartedShown = true;
     }
 }

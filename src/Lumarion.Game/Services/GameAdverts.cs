@@ -5,8 +5,11 @@ namespace Lumarion.Game.Services;
 /// shows them when asked, and asks for a fresh one only when a show finds none loaded. One per process,
 /// kept across scene loads and reached through <see cref="Instance"/>.
 /// </summary>
-public partial class GameAdverts : Behaviour
+public class GameAdverts : Behaviour
 {
+    /// <summary>The one live advert wrapper: process-wide, untouched by scene loads.</summary>
+    public static GameAdverts? Instance;
+
     public string _interstitialUnitId = "";
     public string _rewardedUnitId = "";
 

@@ -1,5 +1,3 @@
-using Lumarion.Game.Run;
-
 namespace Lumarion.Game.Track;
 
 /// <summary>The catch plate below the track: falling onto it fails the run.</summary>
@@ -9,7 +7,7 @@ public class CatchPlate : Behaviour
     {
         if (other.Tag == Tags.Player)
         {
-            RunController.IsFailed = true;
+            RunState.IsFailed = true;
         }
     }
 }

@@ -1,6 +1,3 @@
-using Lumarion.Game.Menu;
-using Lumarion.Game.Run;
-
 namespace Lumarion.Game.Track;
 
 /// <summary>A coin: picked by the runner, counted and stored at once, shown again a second later.</summary>
@@ -28,7 +25,7 @@ public class CoinCollect : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Tag != Tags.Player || RunController.IsPaused)
+        if (other.Tag != Tags.Player || RunState.IsPaused)
         {
             return;
         }
@@ -39,7 +36,7 @@ public class CoinCollect : Behaviour
             Instantiate(CoinParticles, Transform.Position, Quaternion.Identity).SetActive(true);
         }
 
-        if (MainPageButtons.EffectsMuted)
+        if (SoundState.EffectsMuted)
         {
             _source?.PlayOneShot(CoinClip);
         }

@@ -1,7 +1,3 @@
-using Lumarion.Game.Player;
-using Lumarion.Game.Presentation;
-using Lumarion.Game.Run;
-
 namespace Lumarion.Game.Track;
 
 /// <summary>Curve exit: straight running resumes and the follow camera may make its curve step again.</summary>
@@ -14,8 +10,8 @@ public class CurveExit : Behaviour
             return;
         }
 
-        CurveEntry.IsInCurve = false;
-        SmoothFollow.CurveStep = 0;
-        RunnerMotion.IsTurning = true;
+        RunnerState.IsInCurve = false;
+        CameraState.CurveStep = 0;
+        RunnerState.IsTurning = true;
     }
 }

@@ -1,6 +1,3 @@
-using Lumarion.Game.Player;
-using Lumarion.Game.Run;
-
 namespace Lumarion.Game.Track;
 
 /// <summary>The duck lesson stop: freezes the run when the runner enters.</summary>
@@ -8,7 +5,7 @@ public class DuckLessonStop : LessonStop
 {
     protected override string LessonKey => PreferenceKeys.DuckLessonDone;
 
-    protected override void RaisePrompt() => LessonAnswers.DuckAnswered = true;
+    protected override void RaisePrompt() => LessonState.DuckPromptUp = true;
 
     protected override void OnTriggerEnter(Collider other) => Reached(other);
 }

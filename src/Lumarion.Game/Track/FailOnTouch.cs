@@ -1,5 +1,4 @@
 using Lumarion.Game.Player;
-using Lumarion.Game.Run;
 
 namespace Lumarion.Game.Track;
 
@@ -14,6 +13,6 @@ public class FailOnTouch : Behaviour
         }
 
         RunnerContacts.SetTavrix(RunnerContacts.TavrixFail);
-        RunController.IsFailed = true;
+        RunState.IsFailed = true;
     }
 }

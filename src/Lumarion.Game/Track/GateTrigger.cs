@@ -1,14 +1,12 @@
-using Lumarion.Game.Run;
-
 namespace Lumarion.Game.Track;
 
 /// <summary>Wall trigger: asks both swinging pieces to swing, together.</summary>
-public partial class GateTrigger : Behaviour
+public class GateTrigger : Behaviour
 {
     protected override void OnStart()
     {
-        SwingHalfTurn = false;
-        SwingStraight = false;
+        TrackState.SwingHalfTurn = false;
+        TrackState.SwingStraight = false;
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -18,7 +16,7 @@ public partial class GateTrigger : Behaviour
             return;
         }
 
-        SwingHalfTurn = true;
-        SwingStraight = true;
+        TrackState.SwingHalfTurn = true;
+        TrackState.SwingStraight = true;
     }
 }

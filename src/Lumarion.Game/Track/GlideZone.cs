@@ -1,6 +1,4 @@
-using Lumarion.Game.Menu;
 using Lumarion.Game.Player;
-using Lumarion.Game.Run;
 
 namespace Lumarion.Game.Track;
 
@@ -27,15 +25,15 @@ public class GlideZone : Behaviour
             return;
         }
 
-        if (MainPageButtons.EffectsMuted)
+        if (SoundState.EffectsMuted)
         {
             _source?.PlayOneShot(Flyingsound);
         }
 
         // The swipe jump is over: the landing below counts as a landing from a fall.
-        RunnerMotion.JumpPhase = 0;
-        RunnerMotion.Speed = RunnerMotion.CrawlSpeed;
-        RunnerMotion.IsSwipeJumping = false;
+        RunnerState.JumpPhase = 0;
+        RunnerState.Speed = RunnerMotion.CrawlSpeed;
+        RunnerState.IsSwipeJumping = false;
         Physics.Gravity = GlideGravity;
         RunnerContacts.SetTavrix(RunnerContacts.TavrixGlide);
     }

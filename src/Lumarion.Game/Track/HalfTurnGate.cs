@@ -5,8 +5,8 @@ public class HalfTurnGate : TurningPiece
 {
     protected override bool Requested
     {
-        get => GateTrigger.SwingHalfTurn;
-        set => GateTrigger.SwingHalfTurn = value;
+        get => TrackState.SwingHalfTurn;
+        set => TrackState.SwingHalfTurn = value;
     }
 
     protected override Vector3 FinalRotation => new(0f, 180f, 0f);

@@ -1,6 +1,3 @@
-using Lumarion.Game.Player;
-using Lumarion.Game.Run;
-
 namespace Lumarion.Game.Track;
 
 /// <summary>The jump lesson stop: freezes the run when the runner enters.</summary>
@@ -8,7 +5,7 @@ public class JumpLessonStop : LessonStop
 {
     protected override string LessonKey => PreferenceKeys.JumpLessonDone;
 
-    protected override void RaisePrompt() => LessonAnswers.JumpAnswered = true;
+    protected override void RaisePrompt() => LessonState.JumpPromptUp = true;
 
     protected override void OnTriggerEnter(Collider other) => Reached(other);
 }

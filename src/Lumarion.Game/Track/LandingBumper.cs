@@ -1,5 +1,3 @@
-using Lumarion.Game.Player;
-
 namespace Lumarion.Game.Track;
 
 /// <summary>A bumper whose sphere collider is on only from the runner's landing until its next contact ends.</summary>
@@ -10,7 +8,7 @@ public class LandingBumper : Behaviour
         var sphere = GetComponent<SphereCollider>();
         if (sphere is not null)
         {
-            sphere.Enabled = !RunnerContacts.BumperOff;
+            sphere.Enabled = !RunnerState.BumperOff;
         }
     }
 }

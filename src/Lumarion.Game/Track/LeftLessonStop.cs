@@ -1,6 +1,3 @@
-using Lumarion.Game.Player;
-using Lumarion.Game.Run;
-
 namespace Lumarion.Game.Track;
 
 /// <summary>The left-move lesson stop: freezes the run when the runner leaves its volume, not when it enters.</summary>
@@ -8,7 +5,7 @@ public class LeftLessonStop : LessonStop
 {
     protected override string LessonKey => PreferenceKeys.LeftLessonDone;
 
-    protected override void RaisePrompt() => LessonAnswers.LeftAnswered = true;
+    protected override void RaisePrompt() => LessonState.LeftPromptUp = true;
 
     protected override void OnTriggerExit(Collider other) => Reached(other);
 }

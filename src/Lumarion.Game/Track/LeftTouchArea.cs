@@ -1,5 +1,3 @@
-using Lumarion.Game.Run;
-
 namespace Lumarion.Game.Track;
 
 /// <summary>The left touch area; it waits for the right-move lesson, as the game has always done.</summary>

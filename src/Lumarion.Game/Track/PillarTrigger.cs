@@ -1,5 +1,3 @@
-using Lumarion.Game.Run;
-
 namespace Lumarion.Game.Track;
 
 /// <summary>Trigger that asks a <see cref="TopplingPillar"/> pillar to topple.</summary>
@@ -9,7 +7,7 @@ public class PillarTrigger : Behaviour
     {
         if (other.Tag == Tags.Player)
         {
-            TopplingPillar.ToppleRequested = true;
+            TrackState.PillarToppleRequested = true;
         }
     }
 }

@@ -1,5 +1,3 @@
-using Lumarion.Game.Run;
-
 namespace Lumarion.Game.Track;
 
 /// <summary>Trigger that asks a <see cref="TopplingPillarRight"/> pillar to topple.</summary>
@@ -9,7 +7,7 @@ public class PillarTriggerRight : Behaviour
     {
         if (other.Tag == Tags.Player)
         {
-            TopplingPillarRight.ToppleRequested = true;
+            TrackState.RightPillarToppleRequested = true;
         }
     }
 }

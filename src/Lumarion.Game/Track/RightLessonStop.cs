@@ -1,6 +1,3 @@
-using Lumarion.Game.Player;
-using Lumarion.Game.Run;
-
 namespace Lumarion.Game.Track;
 
 /// <summary>The right-move lesson stop: freezes the run when the runner enters.</summary>
@@ -8,7 +5,7 @@ public class RightLessonStop : LessonStop
 {
     protected override string LessonKey => PreferenceKeys.RightLessonDone;
 
-    protected override void RaisePrompt() => LessonAnswers.RightAnswered = true;
+    protected override void RaisePrompt() => LessonState.RightPromptUp = true;
 
     protected override void OnTriggerEnter(Collider other) => Reached(other);
 }

@@ -1,5 +1,3 @@
-using Lumarion.Game.Run;
-
 namespace Lumarion.Game.Track;
 
 /// <summary>Segment entry: asks for the next segment ahead of the runner.</summary>
@@ -15,7 +13,7 @@ public class SegmentEntry : Behaviour
             return;
         }
 
-        RunController.NextSegmentPosition = other.SceneObject.Transform.Position + CursorOffset;
-        RunController.SegmentRequested = true;
+        TrackState.NextSegmentPosition = other.SceneObject.Transform.Position + CursorOffset;
+        TrackState.SegmentRequested = true;
     }
 }

@@ -5,8 +5,8 @@ public class StraightGate : TurningPiece
 {
     protected override bool Requested
     {
-        get => GateTrigger.SwingStraight;
-        set => GateTrigger.SwingStraight = value;
+        get => TrackState.SwingStraight;
+        set => TrackState.SwingStraight = value;
     }
 
     protected override Vector3 FinalRotation => Vector3.Zero;

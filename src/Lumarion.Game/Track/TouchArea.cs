@@ -1,5 +1,3 @@
-using Lumarion.Game.Run;
-
 namespace Lumarion.Game.Track;
 
 /// <summary>An on-screen touch area: its sprite and its touch are on only while the run is started and its lesson is done.</summary>
@@ -10,7 +8,7 @@ public abstract class TouchArea : Behaviour
 
     protected override void OnTick()
     {
-        bool on = RunController.IsStarted && Prefs.GetInt(LessonKey) == 1;
+        bool on = RunState.IsStarted && Prefs.GetInt(LessonKey) == 1;
         var sprite = GetComponent<Sprite>();
         if (sprite is not null)
         {

@@ -23,7 +23,7 @@ namespace Lumarion.Platform.Raylib.Hosting;
 /// reach the game as a close request for one frame; after that frame the preferences are flushed and the
 /// host ends with exit code 0. F11 toggles full screen; F12 saves a screenshot into the data folder.
 /// </remarks>
-public sealed partial class WindowHost : IDisposable
+public sealed class WindowHost : IDisposable
 {
     // How far behind its recorded pace a replay may fall before frames run undrawn, and how many per shown frame.
     private const double CatchUpAfter = 0.04;
@@ -49,7 +49,7 @@ public sealed partial class WindowHost : IDisposable
         _options = options;
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | (options.Antialias ? ConfigFlags.Msaa4xHint : 0);
-        if (options.Vsync && !options.Bench)
+        if (options.Vsync)
         {
             flags |= ConfigFlags.VSyncHint;
         }
@@ -72,7 +72,7 @@ public sealed partial class WindowHost : IDisposable
 
         SetWindowMinSize(options.MinWidth, options.MinHeight);
         SetExitKey(KeyboardKey.Null);
-        _vsync = options.Vsync && !options.Bench;
+        _vsync = options.Vsync;
         _refreshRate = GetMonitorRefreshRate(GetCurrentMonitor());
 
         if (options.Fullscreen)
@@ -119,7 +119,7 @@ public sealed partial class WindowHost : IDisposable
         get => _vsync;
         set
         {
-            if (value == _vsync || _options.Bench)
+            if (value == _vsync)
             {
                 return;
             }
@@ -212,11 +212,9 @@ public sealed partial class WindowHost : IDisposable
     /// <summary>Builds the first scene now, so the first frame already draws it.</summary>
     public void LoadFirstScene(string name) => _engine.Scenes.LoadNow(name);
 
-    /// <summary>Runs frames until the player closes the window, the game quits, or the options' frame count is reached; with the benchmark on, runs the benchmark instead.</summary>
+    /// <summary>Runs frames until the player closes the window, the game quits, or the options' frame count is reached.</summary>
     /// <returns>The process exit code.</returns>
-    public int Run() => _options.Bench ? RunBench() : RunPlayer();
-
-    private int RunPlayer()
+    public int Run()
     {
         _engine.ResetTickDebt();
         var clock = Stopwatch.StartNew();

@@ -33,25 +33,6 @@ public sealed record WindowOptions
     /// <summary>Save the last frame to this PNG file and stop.</summary>
     public string? Screenshot { get; init; }
 
-    /// <summary>
-    /// Instead of the player's loop, the benchmark's own: without vsync, the engine takes turns with a bare
-    /// raylib loop that plays back the engine's last frame (with and without the passes beyond the meshes),
-    /// and the figures are printed.
-    /// </summary>
-    public bool Bench { get; init; }
-
-    /// <summary>Seconds each side of the benchmark draws in all (split over its rounds).</summary>
-    public double BenchSeconds { get; init; } = 10;
-
-    /// <summary>What the benchmark does to the scene after its first frame (start a run), before its warm-up.</summary>
-    public Action<Lumarion.Platform.Core.Engine>? BenchStart { get; init; }
-
-    /// <summary>Seconds of engine frames after <see cref="BenchStart"/> that are not measured.</summary>
-    public double BenchWarmup { get; init; } = 2;
-
-    /// <summary>A folder for the frames the benchmark drew last (engine, bare loop, meshes alone), or null for none.</summary>
-    public string? BenchShots { get; init; }
-
     /// <summary>Where F12 saves its screenshots.</summary>
     public string ScreenshotFolder { get; init; } = ".";
 

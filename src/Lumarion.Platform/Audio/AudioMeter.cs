@@ -20,6 +20,57 @@ public static class AudioMeter
         return 20 * Math.Log10(peak);
     }
 
+    /// <summary>
+    /// The true peak in dB relative to full scale: the highest magnitude of the signal drawn four times as
+    /// finely (as a converter reconstructs it between the samples), which can lie above every sample.
+    /// </summary>
+    public static double TruePeakDbtp(ReadOnlySpan<float> signal)
+    {
+        const int Phases = 4;
+        const int Taps = 12;
+        // A windowed-sinc interpolator: per phase between two samples, twelve taps around it.
+        var kernel = new double[Phases, Taps];
+        for (int p = 0; p < Phases; p++)
+        {
+            double sum = 0;
+            for (int k = 0; k < Taps; k++)
+            {
+                double x = k - ((Taps / 2) - 1) - (p / (double)Phases);
+                double sinc = Math.Abs(x) < 1e-9 ? 1 : Math.Sin(Math.PI * x) / (Math.PI * x);
+                double window = 0.5 + (0.5 * Math.Cos(Math.PI * x / (Taps / 2.0)));
+                kernel[p, k] = sinc * window;
+                sum += kernel[p, k];
+            }
+
+            for (int k = 0; k < Taps; k++)
+            {
+                kernel[p, k] /= sum;
+            }
+        }
+
+        double peak = 0;
+        foreach (var v in signal)
+        {
+            peak = Math.Max(peak, Math.Abs(v));
+        }
+
+        for (int i = 0; i + Taps <= signal.Length; i++)
+        {
+            for (int p = 1; p < Phases; p++)
+            {
+                double y = 0;
+                for (int k = 0; k < Taps; k++)
+                {
+                    y += kernel[p, k] * signal[i + k];
+                }
+
+                peak = Math.Max(peak, Math.Abs(y));
+            }
+        }
+
+        return 20 * Math.Log10(peak);
+    }
+
     /// <summary>The samples of a clip as floats in [−1, 1].</summary>
     public static float[] ToFloats(AudioClip clip)
     {

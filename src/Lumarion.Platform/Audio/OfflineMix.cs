@@ -59,12 +59,21 @@ public sealed class OfflineMix
         return mix;
     }
 
-    /// <summary>The mix as it leaves the device: the sum of the voices through a fresh <see cref="MixLimiter"/>.</summary>
-    public float[] Render(double seconds, MixLimiter? limiter = null)
+    /// <summary>
+    /// The mix as it leaves the device: the sum of the voices through a fresh <see cref="MixLimiter"/>, put
+    /// back in time by the limiter's look-ahead so that every sound stays at its place on the timeline.
+    /// </summary>
+    public float[] Render(double seconds, MixLimiter? limiter = null) => Limit(RenderSum(seconds), limiter ?? new MixLimiter(SampleRate));
+
+    /// <summary>A mono signal through a limiter, in place, its look-ahead taken back: the limited signal in step with the input.</summary>
+    public static float[] Limit(float[] mono, MixLimiter limiter)
     {
-        var mix = RenderSum(seconds);
-        (limiter ?? new MixLimiter(SampleRate)).Process(mix);
-        return mix;
+        int late = limiter.LatencyFrames;
+        var padded = new float[mono.Length + late];
+        mono.CopyTo(padded, 0);
+        limiter.Process(padded);
+        padded.AsSpan(late).CopyTo(mono);
+        return mono;
     }
 
     private sealed record Entry(AudioClip Clip, double Start, float Volume, bool Loop, double Stop, Func<double, float>? Envelope);

@@ -5,8 +5,8 @@
 # averaging blocks of 8×8 pixels to 160×90, as the test reduces its own screenshot before comparing.
 set -euo pipefail
 cd "$(dirname "$0")/../../.."
-dotnet build -v q -nologo src/Lumarion >/dev/null
-game=src/Lumarion/bin/Debug/net10.0/Lumarion.dll
+dotnet build -v q -nologo src/Lumarion.DevTools >/dev/null
+game=src/Lumarion.DevTools/bin/Debug/net10.0/Lumarion.DevTools.dll
 out=tests/Lumarion.EndToEnd.Tests/References
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT

@@ -28,7 +28,7 @@ internal sealed class GameSession : IDisposable
         }
 
         // The main page's city is held still, so a page compared with itself seconds later is the same page.
-        foreach (var a in new[] { Exe.DllPath, "--data-dir", dataFolder, "--config-dir", dataFolder, "--seed", "5", "--still-backdrop" })
+        foreach (var a in new[] { DevExe.DllPath, "--data-dir", dataFolder, "--config-dir", dataFolder, "--seed", "5", "--still-backdrop" })
         {
             psi.ArgumentList.Add(a);
         }

@@ -153,7 +153,7 @@ public sealed class MainPageWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
 
         game.InstantKey("Escape");
 
-        game.WaitFor("exit-dialog", Screens.MenuDialog, seconds: 5);
+        game.WaitFor("exit-dialog", Screens.MenuDialog);
     }
 
     [PrivateDisplayFact]

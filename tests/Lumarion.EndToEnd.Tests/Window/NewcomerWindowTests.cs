@@ -17,6 +17,7 @@ namespace Lumarion.EndToEnd.Tests.Window;
 /// The pictures are kept to be looked at.
 /// </remarks>
 [Collection(PlaythroughCollection.Name)]
+[Trait("Category", "Slow")]
 public sealed class NewcomerWindowTests : IClassFixture<XvfbDisplay>, IDisposable
 {
     private static readonly (int X, int Y) Play = (640, 370);
@@ -33,6 +34,9 @@ public sealed class NewcomerWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
     private const string RunEnded = "Run ended at ";
 
     private static readonly string[] Lessons = ["UPBox", "DownBox", "LeftBox", "RightBox", "AirBox"];
+
+    /// <summary>Runs a newcomer may need before every lesson has come up.</summary>
+    private const int MaxRuns = 20;
 
     private readonly XvfbDisplay _display;
     private readonly ITestOutputHelper _output;
@@ -70,10 +74,9 @@ public sealed class NewcomerWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
         var clock = Stopwatch.StartNew();
 
         // The segments come in random order, and once its lesson is done a side-lesson segment ends a run
-        // that never steers, often with the next segment already drawn: a lesson can wait many runs for its
-        // segment (about one run in three reaches the jump lesson then). Fourteen minutes is some twenty
-        // runs; a pass usually takes two or three.
-        while (clock.Elapsed < TimeSpan.FromMinutes(14) && !(done.IsSupersetOf(Lessons) && pending is null))
+        // that never steers, often with the next segment already drawn: a lesson can wait some runs for its
+        // segment. The bound is runs, not minutes, so a loaded machine only makes the test slower.
+        while (runs <= MaxRuns && !game.HasExited && !(done.IsSupersetOf(Lessons) && pending is null))
         {
             GameSession.Wait(0.1);
             var lines = game.LogFileLines();
@@ -131,6 +134,7 @@ public sealed class NewcomerWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
         }
 
         _output.WriteLine($"{runs} runs in {clock.Elapsed.TotalSeconds:0} s; lessons passed: {string.Join(", ", passed)}");
+        Assert.False(game.HasExited, $"the game ended (exit code {(game.HasExited ? game.ExitCode : 0)}) during run {runs}");
         Assert.Null(pending);
         Assert.Superset(new HashSet<string>(Lessons), done);
         Assert.Contains("AirBox", passed);

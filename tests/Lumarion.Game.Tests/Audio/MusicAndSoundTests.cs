@@ -1,9 +1,8 @@
 using Lumarion.Game.Audio;
-using Lumarion.Game.Menu;
-using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
 using Lumarion.Game.Tests.Menu;
 using Lumarion.Platform.Audio;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Audio;
 
@@ -77,7 +76,7 @@ public sealed class MusicAndSoundTests
         menu.Engine.Scenes.Load(GameScenes.GamePlay);
         menu.Host.Step(2);
         Assert.Equal(musicMuted, MusicHeard(menu) == 0f);
-        Assert.Equal(clicksSound, MainPageButtons.EffectsMuted);
+        Assert.Equal(clicksSound, SoundState.EffectsMuted);
     }
 
     [Fact]
@@ -89,12 +88,12 @@ public sealed class MusicAndSoundTests
         var source = menu.Engine.Objects.FindIncludingInactive("LevelFailSound")!.GetComponent<AudioSource>()!;
         Assert.False(source.IsPlaying);
 
-        RunController.FailSoundOn = true;
+        SoundState.FailSoundOn = true;
         menu.Host.Step();
         Assert.True(source.IsPlaying);
         Assert.Single(menu.Host.Audio.Played, p => p.Clip == GameClips.LevelFail);
 
-        RunController.FailSoundOn = false;
+        SoundState.FailSoundOn = false;
         menu.Host.Step();
         Assert.False(source.IsPlaying);
     }

@@ -1,9 +1,9 @@
 using Lumarion.Game.Audio;
 using Lumarion.Game.Presentation;
-using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
 using Lumarion.Game.Tests.Menu;
 using Lumarion.Platform.Audio;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Audio;
 
@@ -19,8 +19,8 @@ public sealed class MusicMoodTests
     {
         menu.Engine.Scenes.Load(GameScenes.GamePlay);
         menu.Host.Step(2);
-        RunController.IsStarted = true;
-        RunController.IsPaused = false;
+        RunState.IsStarted = true;
+        RunState.IsPaused = false;
         var dayNight = menu.Engine.Objects.FindComponent<DayNight>()!;
         dayNight.ClockSeconds = 6600f;
         return dayNight;
@@ -67,7 +67,7 @@ public sealed class MusicMoodTests
         switch (moment)
         {
             case "paused":
-                RunController.IsPaused = true;
+                RunState.IsPaused = true;
                 break;
             case "sunset":
                 dayNight.ClockSeconds = 9290f;

@@ -1,5 +1,5 @@
-using Lumarion.Game.Menu;
 using Lumarion.Platform.UI;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Menu;
 
@@ -29,14 +29,14 @@ public sealed class AboutPageTests
 
         menu.Host.StepSeconds(0.25);
         menu.Press("AboutClose");
-        Assert.False(AboutDialog.CloseRequested);
+        Assert.False(MenuState.AboutCloseRequested);
         menu.Host.StepSeconds(0.1);
-        Assert.True(AboutDialog.Answerable);
+        Assert.True(MenuState.AboutAnswerable);
         Assert.InRange(menu.ScaleOf("AboutPage"), 0.5f, 0.999f);
 
         menu.Press("AboutClose");
         menu.Host.Step();
-        Assert.False(AboutDialog.Answerable);
+        Assert.False(MenuState.AboutAnswerable);
         menu.Host.StepSeconds(0.25);
         Assert.True(MainPageHost.Blocked);
         menu.Host.StepSeconds(0.1);

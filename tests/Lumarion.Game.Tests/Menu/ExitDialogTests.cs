@@ -1,6 +1,6 @@
-using Lumarion.Game.Menu;
 using Lumarion.Game.Scenes;
 using Lumarion.Platform.Storage;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Menu;
 
@@ -15,10 +15,10 @@ public sealed class ExitDialogTests
         menu.Host.Back();
         Assert.True(MainPageHost.Blocked);
         menu.Host.StepSeconds(1.0);
-        Assert.False(MainPageButtons.ExitDialogAnswerable);
+        Assert.False(MenuState.ExitAnswerable);
         menu.Host.StepSeconds(0.2);
 
-        Assert.True(MainPageButtons.ExitDialogAnswerable);
+        Assert.True(MenuState.ExitAnswerable);
         Assert.Equal(1f, menu.ScaleOf("ExitDilogspage"));
     }
 
@@ -86,7 +86,7 @@ public sealed class ExitDialogTests
             Assert.Equal(quits, menu.Engine.QuitRequested);
             Assert.Equal(opened is null ? [] : [opened], menu.Host.Links.Opened);
             Assert.False(MainPageHost.Blocked);
-            Assert.Equal(0, MainPageButtons.ExitAnswer);
+            Assert.Equal(0, MenuState.ExitAnswer);
             if (quits)
             {
                 Assert.True(prefs.IsFlushed);
@@ -112,8 +112,8 @@ public sealed class ExitDialogTests
         menu.Host.StepSeconds(1.0);
         menu.Press("Yes_Button");
         menu.Press("Rateit_Buttons");
-        Assert.Equal(0, MainPageButtons.ExitAnswer);
-        Assert.False(MainPageButtons.ExitCloseRequested);
+        Assert.Equal(0, MenuState.ExitAnswer);
+        Assert.False(MenuState.ExitCloseRequested);
 
         menu.Settle();
         menu.Press("No_Buttons");

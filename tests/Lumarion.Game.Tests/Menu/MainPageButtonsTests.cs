@@ -1,7 +1,6 @@
-using Lumarion.Game.Menu;
-using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
 using Lumarion.Game.Services;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Menu;
 
@@ -21,7 +20,7 @@ public sealed class MainPageButtonsTests
         menu.Host.Preferences.SetInt(PreferenceKeys.Continue, 1);
         menu.Open(dialog);
         Assert.True(MainPageHost.Blocked);
-        bool aboutOpen = AboutDialog.Answerable;
+        bool aboutOpen = MenuState.AboutAnswerable;
         int sequences = menu.Engine.Sequences.Count;
 
         foreach (var button in new[] { "Play", "SettingButtons", "About", "Exit", "Moreapps", "Rate" })
@@ -31,12 +30,12 @@ public sealed class MainPageButtonsTests
 
         Assert.False(menu.Engine.Scenes.IsLoadPending);
         Assert.Empty(menu.Host.Links.Opened);
-        Assert.False(MainPageButtons.SettingsOpenRequested);
-        Assert.False(MainPageButtons.ExitOpenRequested);
-        Assert.False(AboutDialog.OpenRequested);
+        Assert.False(MenuState.SettingsOpenRequested);
+        Assert.False(MenuState.ExitOpenRequested);
+        Assert.False(MenuState.AboutOpenRequested);
         menu.Host.Step();
         Assert.Equal(sequences, menu.Engine.Sequences.Count);
-        Assert.Equal(aboutOpen, AboutDialog.Answerable);
+        Assert.Equal(aboutOpen, MenuState.AboutAnswerable);
         Assert.Equal(1, menu.Host.Preferences.GetInt(PreferenceKeys.Continue));
     }
 
@@ -145,20 +144,20 @@ public sealed class MainPageButtonsTests
     {
         using var menu = new MainPageHost();
         // Counters far along, as after many taps: the store holds only their parity.
-        MainPageButtons.MusicSwitchPresses = 7;
-        MainPageButtons.SoundSwitchPresses = 8;
-        MainPageButtons.ExitCloseRequested = true;
-        MainPageButtons.ExitAnswer = 3;
-        MainPageButtons.ExitDialogAnswerable = true;
+        SoundState.MusicSwitchPresses = 7;
+        SoundState.SoundSwitchPresses = 8;
+        MenuState.ExitCloseRequested = true;
+        MenuState.ExitAnswer = 3;
+        MenuState.ExitAnswerable = true;
 
         menu.Engine.Scenes.Load(GameScenes.MainPage);
         menu.Host.Step(2);
 
-        Assert.Equal(1, MainPageButtons.MusicSwitchPresses);
-        Assert.Equal(0, MainPageButtons.SoundSwitchPresses);
-        Assert.False(MainPageButtons.ExitCloseRequested);
-        Assert.False(MainPageButtons.ExitDialogAnswerable);
-        Assert.Equal(0, MainPageButtons.ExitAnswer);
+        Assert.Equal(1, SoundState.MusicSwitchPresses);
+        Assert.Equal(0, SoundState.SoundSwitchPresses);
+        Assert.False(MenuState.ExitCloseRequested);
+        Assert.False(MenuState.ExitAnswerable);
+        Assert.Equal(0, MenuState.ExitAnswer);
         Assert.Empty(menu.Host.Links.Opened);
     }
 

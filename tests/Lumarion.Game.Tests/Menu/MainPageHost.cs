@@ -7,6 +7,7 @@ using Lumarion.Platform.Core;
 using Lumarion.Platform.Hosting;
 using Lumarion.Platform.Storage;
 using Lumarion.Platform.UI;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Menu;
 
@@ -44,7 +45,7 @@ internal sealed class MainPageHost : IDisposable
 
     public MainPageButtons Clicks => Host.Find<MainPageButtons>()!;
 
-    public static bool Blocked => global::Lumarion.Game.Screens.MenuDimBackdrop.IsShown;
+    public static bool Blocked => MenuState.DialogShown;
 
     /// <summary>Long enough for the entrance pops, or any opening or closing, to have finished.</summary>
     public void Settle() => Host.StepSeconds(2);

@@ -1,7 +1,6 @@
-using Lumarion.Game.Menu;
-using Lumarion.Game.Run;
 using Lumarion.Platform.Storage;
 using Lumarion.Platform.UI;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Menu;
 
@@ -26,7 +25,7 @@ public sealed class SettingsDialogTests
         menu.Press(button);
         Assert.Equal(0, menu.Host.Preferences.GetInt(key));
         menu.Host.StepSeconds(0.4);
-        Assert.True(SettingsDialog.Answerable);
+        Assert.True(MenuState.SettingsAnswerable);
 
         menu.Press(button);
         menu.Host.Step();
@@ -39,7 +38,7 @@ public sealed class SettingsDialogTests
         Assert.Equal(0, menu.Host.Preferences.GetInt(key));
 
         menu.Host.StepSeconds(0.5);
-        Assert.False(SettingsDialog.Answerable);
+        Assert.False(MenuState.SettingsAnswerable);
         Assert.False(MainPageHost.Blocked);
         menu.Press(button);
         menu.Host.Step();
@@ -56,7 +55,7 @@ public sealed class SettingsDialogTests
         menu.Press("CrossButton");
         menu.Settle();
 
-        Assert.True(SettingsDialog.Answerable);
+        Assert.True(MenuState.SettingsAnswerable);
         Assert.True(MainPageHost.Blocked);
         Assert.Equal(1f, menu.ScaleOf("SettingDilogs"));
     }
@@ -100,8 +99,8 @@ public sealed class SettingsDialogTests
 
         Assert.Equal(musicSprite, menu.Engine.Objects.FindIncludingInactive("BG_M_OnOff")!.GetComponent<Sprite>()!.SpriteName);
         Assert.Equal(soundSprite, menu.Engine.Objects.FindIncludingInactive("MusicOn_Off")!.GetComponent<Sprite>()!.SpriteName);
-        Assert.Equal(musicMuted, MainPageButtons.MusicMuted);
-        Assert.Equal(soundsOn, MainPageButtons.EffectsMuted);
+        Assert.Equal(musicMuted, SoundState.MusicMuted);
+        Assert.Equal(soundsOn, SoundState.EffectsMuted);
         Assert.Equal(musicStored, menu.Host.Preferences.GetInt(PreferenceKeys.MusicOff));
         Assert.Equal(soundStored, menu.Host.Preferences.GetInt(PreferenceKeys.EffectsOff));
     }

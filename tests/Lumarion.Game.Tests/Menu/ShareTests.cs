@@ -1,6 +1,6 @@
-using Lumarion.Game.Menu;
 using Lumarion.Game.Screens;
 using Lumarion.Game.Services;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Menu;
 
@@ -99,13 +99,13 @@ public sealed class ShareTests
 
         Assert.Null(menu.Host.FindObject("SharePanel"));
         Assert.Contains(menu.Host.LogLines, l => l.Message == "Share result: NotShared, selected app: ");
-        Assert.False(MainPageButtons.ExitDialogAnswerable);
+        Assert.False(MenuState.ExitAnswerable);
         Assert.False(MainPageHost.Blocked);
 
         // The next Back, on the bare page, opens the exit dialog as before.
         menu.Host.Back();
         menu.Host.StepSeconds(2);
-        Assert.True(MainPageButtons.ExitDialogAnswerable);
+        Assert.True(MenuState.ExitAnswerable);
     }
 
     [Fact]

@@ -1,8 +1,7 @@
 using System.Numerics;
-using Lumarion.Game.Menu;
 using Lumarion.Game.Player;
 using Lumarion.Game.Run;
-using Lumarion.Game.Track;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Player;
 
@@ -34,14 +33,14 @@ public sealed class PlayerMoveTests
     public void Start_FreshRun_StaysWhereTheSceneHasTheRunner_WithTheBandOfAFreshStart(int continueFlag)
     {
         // The last run's score, still on the board: a fresh run starts from 0 whatever it holds.
-        RunController.Score = 850f;
+        RunState.Score = 850f;
         using var s = new RunnerScene(h => h.Preferences.SetInt(PreferenceKeys.Continue, continueFlag));
 
         Assert.Equal(new Vector3(0.5f, 1f, 3f), s.Runner.Transform.Position);
         Assert.Equal(0, s.Move.RandomplayerPosition);
-        Assert.Equal(0.072f, RunnerMotion.Speed);
-        Assert.Equal(3f, RunnerMotion.SideSpeed);
-        Assert.Equal(5f, RunnerMotion.CurvedPathSpeed);
+        Assert.Equal(0.072f, RunnerState.Speed);
+        Assert.Equal(3f, RunnerState.SideSpeed);
+        Assert.Equal(5f, RunnerState.CurvedPathSpeed);
         Assert.Same(s.Runner.GetComponent<Lumarion.Platform.Audio.AudioSource>(), s.Move.source);
     }
 
@@ -67,9 +66,9 @@ public sealed class PlayerMoveTests
     {
         using var s = new RunnerScene();
         s.StartRunning();
-        RunnerMotion.Speed = 0.1f;
-        RunnerMotion.SteerLeft = true;
-        RunnerMotion.SteerRightInAir = true;
+        RunnerState.Speed = 0.1f;
+        RunnerState.SteerLeft = true;
+        RunnerState.SteerRightInAir = true;
         s.Host.Engine.Log.ClearCaptured();
 
         // 50 ticks: one second. The lateral change shows one straight step later.
@@ -88,11 +87,11 @@ public sealed class PlayerMoveTests
     {
         using var s = new RunnerScene();
         s.StartRunning();
-        RunnerMotion.IsRunning = false;
-        RunnerMotion.SteerLeft = true;
+        RunnerState.IsRunning = false;
+        RunnerState.SteerLeft = true;
         s.Host.StepSeconds(0.5);
-        RunnerMotion.IsRunning = true;
-        RunController.IsPaused = true;
+        RunnerState.IsRunning = true;
+        RunState.IsPaused = true;
         s.Host.StepSeconds(0.5);
 
         Assert.Equal(new Vector3(0.5f, 1f, 3f), s.Runner.Transform.Position);
@@ -103,8 +102,8 @@ public sealed class PlayerMoveTests
     {
         using var s = new RunnerScene();
         s.StartRunning();
-        CurveEntry.IsInCurve = true;
-        RunnerMotion.SteerLeft = true;
+        RunnerState.IsInCurve = true;
+        RunnerState.SteerLeft = true;
 
         s.Host.StepSeconds(0.1);
 
@@ -113,11 +112,11 @@ public sealed class PlayerMoveTests
         Assert.Equal(0.5f, s.Move.position.X);
         Assert.True(s.Runner.Transform.Position.X > 0.5f);
 
-        RunnerMotion.IsTurning = true;
-        RunController.IsPaused = true;
+        RunnerState.IsTurning = true;
+        RunState.IsPaused = true;
         s.Host.Step();
         Assert.Equal(0f, s.Runner.Transform.EulerAngles.Y, 3);
-        Assert.False(RunnerMotion.IsTurning);
+        Assert.False(RunnerState.IsTurning);
     }
 
     [Theory]
@@ -135,12 +134,12 @@ public sealed class PlayerMoveTests
         // The canvas has y down, the screen y up: an upward swipe goes to a smaller canvas y.
         s.Host.Swipe(From, From + new Vector2(dx, -dy));
 
-        Assert.Equal(jumps, RunnerMotion.IsSwipeJumping);
-        Assert.Equal(jumps ? 1 : 0, RunnerMotion.JumpPhase);
+        Assert.Equal(jumps, RunnerState.IsSwipeJumping);
+        Assert.Equal(jumps ? 1 : 0, RunnerState.JumpPhase);
         Assert.Equal(jumps, s.Body.Velocity != Vector3.Zero);
         if (MathF.Abs(dx / MathF.Sqrt((dx * dx) + (dy * dy))) >= 0.8f)
         {
-            Assert.True(SwipeGate.IsArmed);
+            Assert.True(RunnerState.SwipeArmed);
         }
     }
 
@@ -148,11 +147,11 @@ public sealed class PlayerMoveTests
     public void AcceptedUpSwipe_UsesTheGate_PlaysTheHop_PicksAJumpState_AndPushes()
     {
         using var s = UpReady();
-        MainPageButtons.EffectsMuted = true;
+        SoundState.EffectsMuted = true;
 
         s.Host.Swipe(From, From - new Vector2(0, 100));
 
-        Assert.False(SwipeGate.IsArmed);
+        Assert.False(RunnerState.SwipeArmed);
         Assert.Contains(s.Tavrix, new[] { 5, 6 });
         Assert.Equal(new Vector3(0f, 3.2f, 0.7f), s.Body.Velocity);
         Assert.Single(s.Host.Audio.Played, p => p.Clip == "hop");
@@ -162,7 +161,7 @@ public sealed class PlayerMoveTests
     public void UpSwipe_OnACurve_PushesStraightUp()
     {
         using var s = UpReady();
-        CurveEntry.IsInCurve = true;
+        RunnerState.IsInCurve = true;
 
         s.Host.Swipe(From, From - new Vector2(0, 100));
 
@@ -194,16 +193,16 @@ public sealed class PlayerMoveTests
         using var s = UpReady();
         switch (why)
         {
-            case "airborne": RunnerContacts.IsGrounded = false; break;
-            case "thrown": ThrowPad.IsThrowing = true; break;
+            case "airborne": RunnerState.IsGrounded = false; break;
+            case "thrown": RunnerState.IsThrowing = true; break;
             case "lesson": s.Host.Preferences.SetInt(PreferenceKeys.JumpLessonDone, 0); break;
-            default: RunnerMotion.IsSwipeJumping = true; break;
+            default: RunnerState.IsSwipeJumping = true; break;
         }
 
         s.Host.Swipe(From, From - new Vector2(0, 100));
 
-        Assert.False(SwipeGate.IsArmed);
-        Assert.Equal(0, RunnerMotion.JumpPhase);
+        Assert.False(RunnerState.SwipeArmed);
+        Assert.Equal(0, RunnerState.JumpPhase);
         Assert.Equal(Vector3.Zero, s.Body.Velocity);
         Assert.Equal(1, s.Tavrix);
     }
@@ -216,8 +215,8 @@ public sealed class PlayerMoveTests
         s.Host.Tap(From);
 
         Assert.Equal(Vector2.Zero, s.Move._currentSwipe);
-        Assert.True(SwipeGate.IsArmed);
-        Assert.False(RunnerMotion.IsSwipeJumping);
+        Assert.True(RunnerState.SwipeArmed);
+        Assert.False(RunnerState.IsSwipeJumping);
         Assert.Equal(1, s.Tavrix);
     }
 
@@ -225,19 +224,19 @@ public sealed class PlayerMoveTests
     public void Swipes_AreIgnored_WithoutTheGate_WhilePaused_OrBeforeTheTap()
     {
         using var s = UpReady();
-        SwipeGate.IsArmed = false;
+        RunnerState.SwipeArmed = false;
         s.Host.Swipe(From, From - new Vector2(0, 100));
-        Assert.False(RunnerMotion.IsSwipeJumping);
+        Assert.False(RunnerState.IsSwipeJumping);
 
-        SwipeGate.IsArmed = true;
-        RunController.IsPaused = true;
+        RunnerState.SwipeArmed = true;
+        RunState.IsPaused = true;
         s.Host.Swipe(From, From - new Vector2(0, 100));
-        RunController.IsPaused = false;
-        RunController.IsStarted = false;
+        RunState.IsPaused = false;
+        RunState.IsStarted = false;
         s.Host.Swipe(From, From - new Vector2(0, 100));
 
-        Assert.True(SwipeGate.IsArmed);
-        Assert.False(RunnerMotion.IsSwipeJumping);
+        Assert.True(RunnerState.SwipeArmed);
+        Assert.False(RunnerState.IsSwipeJumping);
     }
 
     [Fact]
@@ -248,9 +247,9 @@ public sealed class PlayerMoveTests
 
         s.Host.Swipe(From, From + new Vector2(0, 100));
         Assert.Equal(12, s.Tavrix);
-        Assert.False(SwipeGate.IsArmed);
+        Assert.False(RunnerState.SwipeArmed);
 
-        SwipeGate.IsArmed = true;
+        RunnerState.SwipeArmed = true;
         s.Host.Swipe(From, From - new Vector2(0, 100));
         Assert.Contains(s.Tavrix, new[] { 5, 6 });
 
@@ -259,7 +258,7 @@ public sealed class PlayerMoveTests
         Assert.Contains(s.Tavrix, new[] { 5, 6 });
         s.Host.StepSeconds(0.1);
         Assert.Equal(1, s.Tavrix);
-        Assert.Equal(1, RunnerMotion.JumpPhase);
+        Assert.Equal(1, RunnerState.JumpPhase);
     }
 
     [Fact]
@@ -269,7 +268,7 @@ public sealed class PlayerMoveTests
 
         s.Host.Swipe(From, From + new Vector2(0, 100));
 
-        Assert.False(SwipeGate.IsArmed);
+        Assert.False(RunnerState.SwipeArmed);
         Assert.Equal(1, s.Tavrix);
     }
 
@@ -277,8 +276,8 @@ public sealed class PlayerMoveTests
     {
         var s = new RunnerScene(h => h.Preferences.SetInt(PreferenceKeys.JumpLessonDone, 1), seed: seed);
         s.StartRunning();
-        RunnerMotion.IsRunning = false;
-        SwipeGate.IsArmed = true;
+        RunnerState.IsRunning = false;
+        RunnerState.SwipeArmed = true;
         return s;
     }
 }

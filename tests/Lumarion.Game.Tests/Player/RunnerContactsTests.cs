@@ -1,8 +1,7 @@
 using System.Numerics;
 using Lumarion.Game.Player;
 using Lumarion.Game.Run;
-using Lumarion.Game.Screens;
-using Lumarion.Game.Track;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Player;
 
@@ -20,28 +19,28 @@ public sealed class RunnerContactsTests
     [Fact]
     public void Start_PublishesTheRunnersAnimator()
     {
-        RunnerContacts.IsGrounded = true;
-        RunnerContacts.BumperOff = true;
+        RunnerState.IsGrounded = true;
+        RunnerState.BumperOff = true;
         using var s = new RunnerScene();
 
-        Assert.Same(s.Animator, RunnerContacts.RunnerAnimator);
-        Assert.False(RunnerContacts.IsGrounded);
-        Assert.False(RunnerContacts.BumperOff);
+        Assert.Same(s.Animator, RunnerState.Animator);
+        Assert.False(RunnerState.IsGrounded);
+        Assert.False(RunnerState.BumperOff);
     }
 
     [Fact]
     public void LandingBeforeTheRunIsUnderWay_OnlyMarksTheRunnerAsStanding()
     {
         using var s = new RunnerScene();
-        RunnerMotion.Speed = 0.03f;
+        RunnerState.Speed = 0.03f;
         s.Animator.SetInteger(RunnerContacts.Tavrix, 7);
 
         TestScene.Begin(s.Activity, s.Floor);
         s.Host.StepSeconds(1);
 
-        Assert.True(RunnerContacts.IsGrounded);
+        Assert.True(RunnerState.IsGrounded);
         Assert.Equal(7, s.Tavrix);
-        Assert.Equal(0.03f, RunnerMotion.Speed);
+        Assert.Equal(0.03f, RunnerState.Speed);
     }
 
     [Fact]
@@ -49,73 +48,73 @@ public sealed class RunnerContactsTests
     {
         using var s = new RunnerScene();
         s.StartRunning();
-        RunnerMotion.Speed = 0.072f;
+        RunnerState.Speed = 0.072f;
 
         TestScene.Begin(s.Activity, s.Wall);
         TestScene.End(s.Activity, s.Wall);
 
-        Assert.Equal(0.025f, RunnerMotion.Speed);
+        Assert.Equal(0.025f, RunnerState.Speed);
         Assert.Equal(Slow, s.Gravity);
-        Assert.True(RunnerContacts.IsGrounded);
-        Assert.True(RunnerContacts.BumperOff);
+        Assert.True(RunnerState.IsGrounded);
+        Assert.True(RunnerState.BumperOff);
         Assert.Equal(1, s.Tavrix);
 
         TestScene.Begin(s.Activity, s.Wall);
         Assert.Equal(Normal, s.Gravity);
-        Assert.Equal(0.025f, RunnerMotion.Speed);
+        Assert.Equal(0.025f, RunnerState.Speed);
     }
 
     [Fact]
     public void SwipeJump_KeepsItsStateAndGravityInTheAir_AndTheLandingRunsAtOnce()
     {
-        RunController.Score = 900f;
+        RunState.Score = 900f;
         using var s = new RunnerScene();
         s.StartRunning();
-        RunnerMotion.Speed = 0.072f;
-        RunnerMotion.IsSwipeJumping = true;
-        RunnerMotion.JumpPhase = 1;
+        RunnerState.Speed = 0.072f;
+        RunnerState.IsSwipeJumping = true;
+        RunnerState.JumpPhase = 1;
         s.Animator.SetInteger(RunnerContacts.Tavrix, 6);
 
         TestScene.End(s.Activity, s.Floor);
 
-        Assert.True(ThrowPad.IsThrowing);
-        Assert.False(RunnerContacts.IsGrounded);
+        Assert.True(RunnerState.IsThrowing);
+        Assert.False(RunnerState.IsGrounded);
         Assert.Equal(6, s.Tavrix);
         Assert.Equal(Normal, s.Gravity);
-        Assert.Equal(0.072f, RunnerMotion.Speed);
+        Assert.Equal(0.072f, RunnerState.Speed);
 
         TestScene.Begin(s.Activity, s.Floor);
 
         Assert.Equal(1, s.Tavrix);
-        Assert.Equal(0, RunnerMotion.JumpPhase);
-        Assert.False(RunnerMotion.IsSwipeJumping);
-        Assert.False(ThrowPad.IsThrowing);
-        Assert.False(RunnerContacts.BumperOff);
-        Assert.Equal(0.09f, RunnerMotion.Speed);
+        Assert.Equal(0, RunnerState.JumpPhase);
+        Assert.False(RunnerState.IsSwipeJumping);
+        Assert.False(RunnerState.IsThrowing);
+        Assert.False(RunnerState.BumperOff);
+        Assert.Equal(0.09f, RunnerState.Speed);
     }
 
     [Fact]
     public void Fall_DropsThenLands_AndRunsAgainAfterPointFourSeconds()
     {
-        RunController.Score = 2500f;
+        RunState.Score = 2500f;
         using var s = new RunnerScene();
         s.StartRunning();
 
         TestScene.End(s.Activity, s.Floor);
         Assert.Equal(4, s.Tavrix);
         Assert.Equal(Slow, s.Gravity);
-        Assert.Equal(0.025f, RunnerMotion.Speed);
+        Assert.Equal(0.025f, RunnerState.Speed);
 
         TestScene.Begin(s.Activity, s.Floor);
         Assert.Equal(11, s.Tavrix);
-        Assert.Equal(0.1f, RunnerMotion.Speed);
-        Assert.True(RunnerContacts.BumperOff);
+        Assert.Equal(0.1f, RunnerState.Speed);
+        Assert.True(RunnerState.BumperOff);
 
         s.Host.StepSeconds(0.35);
         Assert.Equal(11, s.Tavrix);
         s.Host.StepSeconds(0.1);
         Assert.Equal(1, s.Tavrix);
-        Assert.False(RunnerContacts.BumperOff);
+        Assert.False(RunnerState.BumperOff);
     }
 
     [Fact]
@@ -127,9 +126,9 @@ public sealed class RunnerContactsTests
         TestScene.Begin(s.Activity, s.Obstacle);
 
         Assert.Equal(0, s.Tavrix);
-        Assert.True(RunController.IsFailed);
-        Assert.True(RunController.IsStarted);
-        Assert.True(RunController.IsPaused);
+        Assert.True(RunState.IsFailed);
+        Assert.True(RunState.IsStarted);
+        Assert.True(RunState.IsPaused);
     }
 
     [Fact]
@@ -137,31 +136,31 @@ public sealed class RunnerContactsTests
     {
         using var s = new RunnerScene();
         s.StartRunning();
-        RunController.FailHandled = 1;
-        RunnerMotion.Speed = 0.08f;
+        RunState.FailHandled = 1;
+        RunnerState.Speed = 0.08f;
         s.Host.Engine.Physics.Gravity = Slow;
 
         TestScene.Begin(s.Activity, s.Obstacle);
         TestScene.End(s.Activity, s.Floor);
         TestScene.Begin(s.Activity, s.Floor);
 
-        Assert.False(RunController.IsFailed);
+        Assert.False(RunState.IsFailed);
         Assert.Equal(1, s.Tavrix);
         Assert.Equal(Slow, s.Gravity);
-        Assert.Equal(0.08f, RunnerMotion.Speed);
-        Assert.True(RunnerContacts.IsGrounded);
+        Assert.Equal(0.08f, RunnerState.Speed);
+        Assert.True(RunnerState.IsGrounded);
     }
 
     [Fact]
     public void PauseButton_FreezesTheBodyAndTheAnimation_EveryFrame()
     {
         using var s = new RunnerScene();
-        PauseButtons.PausePressed = true;
+        ScreenState.PausePressed = true;
         s.Host.Step();
         Assert.True(s.Body.IsKinematic);
         Assert.False(s.Animator.Enabled);
 
-        PauseButtons.PausePressed = false;
+        ScreenState.PausePressed = false;
         s.Host.Step();
         Assert.False(s.Body.IsKinematic);
         Assert.True(s.Animator.Enabled);

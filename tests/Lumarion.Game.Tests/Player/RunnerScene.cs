@@ -1,10 +1,10 @@
 using Lumarion.Game.Player;
-using Lumarion.Game.Run;
 using Lumarion.Platform.Animation;
 using Lumarion.Platform.Audio;
 using Lumarion.Platform.Core;
 using Lumarion.Platform.Hosting;
 using Lumarion.Platform.Physics;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Player;
 
@@ -64,9 +64,9 @@ internal sealed class RunnerScene : IDisposable
     /// <summary>The run as it is 0.2 s after the tap: started, free to move, standing on the floor.</summary>
     public void StartRunning()
     {
-        RunController.IsStarted = true;
-        RunnerMotion.IsRunning = true;
-        RunnerContacts.IsGrounded = true;
+        RunState.IsStarted = true;
+        RunnerState.IsRunning = true;
+        RunnerState.IsGrounded = true;
         Animator.SetInteger(RunnerContacts.Tavrix, RunnerContacts.TavrixRun);
     }
 

@@ -1,7 +1,7 @@
 using Lumarion.Game.Player;
 using Lumarion.Game.Run;
-using Lumarion.Game.Track;
 using Lumarion.Platform.Animation;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Player;
 
@@ -14,7 +14,7 @@ public sealed class SideButtonsTests
     public SideButtonsTests()
     {
         Board.ResetAll();
-        RunnerContacts.RunnerAnimator = _animator;
+        RunnerState.Animator = _animator;
         _animator.SetInteger(RunnerContacts.Tavrix, 1);
     }
 
@@ -28,18 +28,18 @@ public sealed class SideButtonsTests
     [InlineData(false, true, false, "none", 1, 1)]
     public void Press_MovesOnTheGroundOrInTheAir_OnlyWhereEitherHolds(bool underWay, bool thrown, bool standing, string move, int leftState, int rightState)
     {
-        RunnerMotion.IsRunning = underWay;
-        ThrowPad.IsThrowing = thrown;
-        RunnerContacts.IsGrounded = standing;
+        RunnerState.IsRunning = underWay;
+        RunnerState.IsThrowing = thrown;
+        RunnerState.IsGrounded = standing;
 
         _buttons.IsleftButtonClick();
-        Assert.Equal(move == "ground", RunnerMotion.SteerLeft);
-        Assert.Equal(move == "air", RunnerMotion.SteerLeftInAir);
+        Assert.Equal(move == "ground", RunnerState.SteerLeft);
+        Assert.Equal(move == "air", RunnerState.SteerLeftInAir);
         Assert.Equal(leftState, _animator.GetInteger(RunnerContacts.Tavrix));
 
         _buttons.IsRightButtonClick();
-        Assert.Equal(move == "ground", RunnerMotion.SteerRight);
-        Assert.Equal(move == "air", RunnerMotion.SteerRightInAir);
+        Assert.Equal(move == "ground", RunnerState.SteerRight);
+        Assert.Equal(move == "air", RunnerState.SteerRightInAir);
         Assert.Equal(rightState, _animator.GetInteger(RunnerContacts.Tavrix));
     }
 
@@ -48,28 +48,28 @@ public sealed class SideButtonsTests
     [InlineData(false, 10)]
     public void Release_EndsEveryMove_AndRunsOrGlides(bool standing, int state)
     {
-        RunnerMotion.IsRunning = true;
-        RunnerMotion.SteerLeft = true;
-        RunnerMotion.SteerRight = true;
-        RunnerMotion.SteerLeftInAir = true;
-        RunnerMotion.SteerRightInAir = true;
-        RunnerContacts.IsGrounded = standing;
+        RunnerState.IsRunning = true;
+        RunnerState.SteerLeft = true;
+        RunnerState.SteerRight = true;
+        RunnerState.SteerLeftInAir = true;
+        RunnerState.SteerRightInAir = true;
+        RunnerState.IsGrounded = standing;
         _animator.SetInteger(RunnerContacts.Tavrix, 5);
 
         _buttons.IsButtonUphere();
 
-        Assert.False(RunnerMotion.SteerLeft || RunnerMotion.SteerRight || RunnerMotion.SteerLeftInAir || RunnerMotion.SteerRightInAir);
+        Assert.False(RunnerState.SteerLeft || RunnerState.SteerRight || RunnerState.SteerLeftInAir || RunnerState.SteerRightInAir);
         Assert.Equal(state, _animator.GetInteger(RunnerContacts.Tavrix));
     }
 
     [Fact]
     public void Release_BeforeTheRunnerIsReleased_TouchesNothing()
     {
-        RunnerMotion.SteerLeft = true;
+        RunnerState.SteerLeft = true;
 
         _buttons.IsButtonUphere();
 
-        Assert.True(RunnerMotion.SteerLeft);
+        Assert.True(RunnerState.SteerLeft);
         Assert.Equal(1, _animator.GetInteger(RunnerContacts.Tavrix));
     }
 
@@ -78,11 +78,11 @@ public sealed class SideButtonsTests
     {
         SwipeGate check = null!;
         using var host = TestScene.Load(e => check = e.CreateObject("area").Add(new SwipeGate()));
-        SwipeGate.IsArmed = true;
+        RunnerState.SwipeArmed = true;
         host.Step();
-        Assert.False(SwipeGate.IsArmed);
+        Assert.False(RunnerState.SwipeArmed);
 
         check.IsPresssUp();
-        Assert.True(SwipeGate.IsArmed);
+        Assert.True(RunnerState.SwipeArmed);
     }
 }

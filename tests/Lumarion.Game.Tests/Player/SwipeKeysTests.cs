@@ -3,6 +3,7 @@ using Lumarion.Game.Run;
 using Lumarion.Platform.Core;
 using Lumarion.Platform.Input;
 using Lumarion.Platform.UI;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Player;
 
@@ -29,16 +30,16 @@ public sealed class SwipeKeysTests
         SwipeArea(s.Host.Engine);
         s.Host.Step();
         s.StartRunning();
-        RunnerMotion.IsRunning = false;
+        RunnerState.IsRunning = false;
 
         s.Host.KeyDown(key);
         s.Host.Step();
-        Assert.True(SwipeGate.IsArmed);
+        Assert.True(RunnerState.SwipeArmed);
         s.Host.KeyUp(key);
         s.Host.Step();
 
-        Assert.False(SwipeGate.IsArmed);
-        Assert.Equal(up, RunnerMotion.IsSwipeJumping);
+        Assert.False(RunnerState.SwipeArmed);
+        Assert.Equal(up, RunnerState.IsSwipeJumping);
         Assert.Contains(s.Tavrix, up ? new[] { 5, 6 } : new[] { 12 });
     }
 
@@ -54,8 +55,8 @@ public sealed class SwipeKeysTests
         s.Host.KeyDown(Key.Up);
         s.Host.Step(2);
 
-        Assert.False(SwipeGate.IsArmed);
-        Assert.False(RunnerMotion.IsSwipeJumping);
+        Assert.False(RunnerState.SwipeArmed);
+        Assert.False(RunnerState.IsSwipeJumping);
     }
 
     private static Sprite SwipeArea(Engine engine)

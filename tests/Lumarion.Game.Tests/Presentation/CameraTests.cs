@@ -1,11 +1,10 @@
 using System.Numerics;
 using Lumarion.Game.Presentation;
 using Lumarion.Game.Run;
-using Lumarion.Game.Screens;
-using Lumarion.Game.Track;
 using Lumarion.Platform.Core;
 using Lumarion.Platform.Rendering;
 using Lumarion.Platform.Tweens;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Presentation;
 
@@ -38,7 +37,7 @@ public sealed class CameraTests
         Assert.Equal(new Vector3(1, 1.4f, 10), p, new VectorTolerance(0.01f));
         Assert.Equal(Vector3.Normalize(runner.Transform.Position - p), follow.Transform.Forward, new VectorTolerance(1e-3f));
 
-        PauseButtons.PausePressed = true;
+        ScreenState.PausePressed = true;
         runner.Transform.Position = new Vector3(1, 1, 40);
         host.Step(10);
         Assert.Equal(p, follow.Transform.Position);
@@ -56,11 +55,11 @@ public sealed class CameraTests
             follow = e.CreateObject("cam").Add(new SmoothFollow { Target = runner });
         });
         host.StepSeconds(5);
-        CurveEntry.IsInCurve = true;
+        RunnerState.IsInCurve = true;
         host.Engine.Log.ClearCaptured();
 
         host.Step();
-        Assert.Equal(1, SmoothFollow.CurveStep);
+        Assert.Equal(1, CameraState.CurveStep);
         var offset = follow.Transform.Position - runner.Transform.Position;
 
         runner.Transform.EulerAngles = new Vector3(0, 90, 0);
@@ -82,11 +81,11 @@ public sealed class CameraTests
             follow = cam.Add(new SmoothFollow());
         });
         host.Step();
-        CurveEntry.IsInCurve = true;
+        RunnerState.IsInCurve = true;
         host.Step(3);
 
         Assert.Equal(new Vector3(3, 4, 5), follow.Transform.Position);
-        Assert.Equal(0, SmoothFollow.CurveStep);
+        Assert.Equal(0, CameraState.CurveStep);
         Assert.Equal(0, host.Engine.Log.ErrorCount);
     }
 
@@ -105,12 +104,12 @@ public sealed class CameraTests
         });
 
         host.Step(16);
-        Assert.False(OffsetFollowCamera.IsLocked);
+        Assert.False(CameraState.IsLocked);
         Assert.Equal(new Vector3(0, 3, 0), cam.Transform.Position);
         player.Transform.Position = new Vector3(0, 0, 12);
 
         host.Step();
-        Assert.True(OffsetFollowCamera.IsLocked);
+        Assert.True(CameraState.IsLocked);
         Assert.Equal(new Vector3(0, 3, 2), cam.Transform.Position);
         Assert.Equal(9.9f, cam.Transform.EulerAngles.X, 3);
     }

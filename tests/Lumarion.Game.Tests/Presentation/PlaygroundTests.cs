@@ -13,6 +13,9 @@ public sealed class PlaygroundTests
     {
         using var host = new HeadlessHost(seed: 3);
         GameScenes.RegisterAll(host.Engine);
+        // The player's game lists its two scenes only; the yard is the developer tool's.
+        Assert.False(host.Engine.Scenes.Contains(GameScenes.Playground));
+        GameScenes.RegisterPlayground(host.Engine);
         host.Engine.Scenes.Load(2);
         host.Step();
         Assert.Equal(GameScenes.Playground, host.Engine.Scenes.Current!.Name);

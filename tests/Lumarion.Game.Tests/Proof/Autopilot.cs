@@ -1,6 +1,4 @@
 using System.Numerics;
-using Lumarion.Game.Player;
-using Lumarion.Game.Run;
 using Lumarion.Game.Scenes.Segments;
 using Lumarion.Game.Track;
 using Lumarion.Platform.Core;
@@ -10,6 +8,7 @@ using Lumarion.Platform.Physics;
 using Lumarion.Platform.Rendering;
 using Lumarion.Platform.Tweens;
 using Lumarion.Platform.UI;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Proof;
 
@@ -151,7 +150,7 @@ internal sealed class Autopilot
             return;
         }
 
-        if (Blind || !Gather() || !RunnerMotion.IsRunning || RunController.IsPaused || _host.Engine.Time.TimeScale == 0f)
+        if (Blind || !Gather() || !RunnerState.IsRunning || RunState.IsPaused || _host.Engine.Time.TimeScale == 0f)
         {
             Release();
             return;
@@ -160,20 +159,20 @@ internal sealed class Autopilot
         var p = _runner!.Transform.Position;
         Look(p);
         float feet = p.Y - TrackMetrics.RunnerHalfHeight;
-        bool grounded = RunnerContacts.IsGrounded;
+        bool grounded = RunnerState.IsGrounded;
         // In the air it plans along the fall it can see: its own sinking speed and the pull it sinks under.
         _airborne = !grounded;
         _vy = _runner.GetComponent<Body>()?.Velocity.Y ?? 0f;
         _g = _host.Engine.Physics.Gravity.Y;
         UnstickHeldKey(p.X);
-        if (CurveEntry.IsInCurve)
+        if (RunnerState.IsInCurve)
         {
             _targetX = float.NaN;
             Steer(p, feet, grounded);
             return;
         }
 
-        float forward = MathF.Max(RunnerMotion.Speed, TrackMetrics.MinStep) / _host.Engine.Time.FixedDeltaTime;
+        float forward = MathF.Max(RunnerState.Speed, TrackMetrics.MinStep) / _host.Engine.Time.FixedDeltaTime;
         PickLane(p, feet, forward, grounded);
     }
 
@@ -449,7 +448,7 @@ internal sealed class Autopilot
     /// <summary>A press in the instant between ground and air takes on neither: seen as no side motion, it is let go and pressed anew.</summary>
     private void UnstickHeldKey(float x)
     {
-        if (_held == Key.None || CurveEntry.IsInCurve)
+        if (_held == Key.None || RunnerState.IsInCurve)
         {
             return;
         }

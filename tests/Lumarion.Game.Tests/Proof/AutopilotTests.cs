@@ -1,6 +1,6 @@
 using System.Globalization;
-using Lumarion.Game.Run;
 using Xunit.Abstractions;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Proof;
 
@@ -19,7 +19,7 @@ public sealed class AutopilotTests(ITestOutputHelper output)
             s.Play();
             s.Tap();
             float? d = s.RunUntilFail(ProofSettings.RunCapSeconds);
-            distances.Add(d ?? RunController.Score);
+            distances.Add(d ?? RunState.Score);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"seed {seed}: {(d is null ? "still running at" : "failed at")} {distances[^1]:0}, {s.Pilot.Jumps} jumps, {s.Pilot.SideMoves} side presses"));
             Assert.Equal(0, s.Engine.Log.ErrorCount);

@@ -2,11 +2,11 @@ using System.Globalization;
 using System.Numerics;
 using Lumarion.Game.Presentation;
 using Lumarion.Game.Run;
-using Lumarion.Game.Screens;
 using Lumarion.Platform.Core;
 using Lumarion.Platform.Physics;
 using Lumarion.Platform.Rendering;
 using Xunit.Abstractions;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Proof;
 
@@ -32,9 +32,9 @@ public sealed class CameraClearanceTests(ITestOutputHelper output)
             {
                 s.Tap();
                 // Past 5000 every segment can be drawn.
-                RunController.Score = 5001f;
+                RunState.Score = 5001f;
                 var controller = s.Host.FindObject("Controller")!.GetComponent<RunController>()!;
-                for (int f = 0; f < 30 * 90 && RunController.FailHandled == 0; f++)
+                for (int f = 0; f < 30 * 90 && RunState.FailHandled == 0; f++)
                 {
                     s.Pilot.Step();
                     frames++;
@@ -50,7 +50,7 @@ public sealed class CameraClearanceTests(ITestOutputHelper output)
                 }
 
                 s.Pilot.LetGo();
-                if (RunController.FailHandled == 0)
+                if (RunState.FailHandled == 0)
                 {
                     s.Key(Lumarion.Platform.Input.Key.Escape);
                     long loads = s.Engine.Scenes.LoadCount;
@@ -59,7 +59,7 @@ public sealed class CameraClearanceTests(ITestOutputHelper output)
                 }
                 else
                 {
-                    s.StepUntil(() => FailDialog.Answerable, 300);
+                    s.StepUntil(() => ScreenState.FailAnswerable, 300);
                     s.Retry();
                 }
             }

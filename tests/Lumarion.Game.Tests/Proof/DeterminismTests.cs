@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
-using Lumarion.Game.Run;
 using Xunit.Abstractions;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Proof;
 
@@ -52,6 +52,6 @@ public sealed class DeterminismTests(ITestOutputHelper output)
 
         var p = s.Host.FindObject("Runner")!.Transform.Position;
         return string.Create(CultureInfo.InvariantCulture,
-            $"runner ({p.X:0.00}, {p.Y:0.00}, {p.Z:0.00}), score {RunController.Score:0.00}, coins {s.Host.Preferences.GetInt(PreferenceKeys.Coins)}, fail {RunController.FailHandled}, frames {s.Engine.Time.FrameCount}, segments {draws}");
+            $"runner ({p.X:0.00}, {p.Y:0.00}, {p.Z:0.00}), score {RunState.Score:0.00}, coins {s.Host.Preferences.GetInt(PreferenceKeys.Coins)}, fail {RunState.FailHandled}, frames {s.Engine.Time.FrameCount}, segments {draws}");
     }
 }

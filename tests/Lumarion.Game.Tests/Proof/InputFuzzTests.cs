@@ -1,11 +1,10 @@
 using System.Globalization;
 using System.Numerics;
-using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
-using Lumarion.Game.Screens;
 using Lumarion.Platform.Input;
 using Lumarion.Platform.UI;
 using Xunit.Abstractions;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Proof;
 
@@ -179,20 +178,20 @@ public sealed class InputFuzzTests(ITestOutputHelper output)
         long pressed = s.Engine.Time.FrameCount;
         s.Key(Key.Escape);
         // The run may fail in the very frames the back key is pressed: then the fail dialog is the legal end.
-        Assert.True(s.StepUntil(() => RunScreenDialogs.PauseAnswerable || RunController.FailHandled == 1, 150), $"{where}: a live run did not pause");
-        if (!RunScreenDialogs.PauseAnswerable)
+        Assert.True(s.StepUntil(() => ScreenState.PauseAnswerable || RunState.FailHandled == 1, 150), $"{where}: a live run did not pause");
+        if (!ScreenState.PauseAnswerable)
         {
             Assert.True(s.Engine.Time.FrameCount - pressed <= 3, $"{where}: a live run did not pause, and failed {s.Engine.Time.FrameCount - pressed} frames later");
             return;
         }
 
         pauses++;
-        s.ClickUntil("PauseContinue", () => !RunController.IsPaused);
+        s.ClickUntil("PauseContinue", () => !RunState.IsPaused);
     }
 
     private static bool IsLive(PlaySession s) =>
-        RunDimBackdrop.IsShown && RunController.IsStarted && !RunController.IsPaused
-        && RunController.FailHandled == 0 && s.Engine.Time.TimeScale == 1f && !s.AdvertShown;
+        ScreenState.RunScreenLive && RunState.IsStarted && !RunState.IsPaused
+        && RunState.FailHandled == 0 && s.Engine.Time.TimeScale == 1f && !s.AdvertShown;
 
     /// <summary>Gets back to the main page the way a player would from wherever the game stands.</summary>
     private static void ReachMainPage(PlaySession s, string where)
@@ -204,11 +203,11 @@ public sealed class InputFuzzTests(ITestOutputHelper output)
             {
                 s.Step(15);
             }
-            else if (s.Shown("LHome") && FailDialog.Answerable)
+            else if (s.Shown("LHome") && ScreenState.FailAnswerable)
             {
                 s.Click("LHome");
             }
-            else if (s.Shown("PauseHome") && RunScreenDialogs.PauseAnswerable)
+            else if (s.Shown("PauseHome") && ScreenState.PauseAnswerable)
             {
                 s.Click("PauseHome");
             }

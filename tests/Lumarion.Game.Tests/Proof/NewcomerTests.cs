@@ -1,13 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using Lumarion.Game.Player;
-using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
-using Lumarion.Game.Screens;
 using Lumarion.Game.Scenes.Segments;
 using Lumarion.Platform.Storage;
 using Lumarion.Platform.UI;
 using Xunit.Abstractions;
+using Lumarion.Game.State;
 using Input = Lumarion.Platform.Input;
 
 namespace Lumarion.Game.Tests.Proof;
@@ -65,7 +64,7 @@ public sealed class NewcomerTests(ITestOutputHelper output) : IDisposable
             runs++;
             string? lesson = null;
             float lessonEnd = float.NaN;
-            while (RunController.FailHandled == 0 && !(lesson is null && AllDone()))
+            while (RunState.FailHandled == 0 && !(lesson is null && AllDone()))
             {
                 var runner = s.Host.FindObject("Runner")!;
                 if (lesson is not null && runner.Transform.Position.Z >= lessonEnd)
@@ -88,7 +87,7 @@ public sealed class NewcomerTests(ITestOutputHelper output) : IDisposable
                     switch (p.Lesson)
                     {
                         case PreferenceKeys.JumpLessonDone:
-                            Assert.True(RunnerMotion.IsSwipeJumping, "the up answer did not jump");
+                            Assert.True(RunnerState.IsSwipeJumping, "the up answer did not jump");
                             break;
                         case PreferenceKeys.DuckLessonDone:
                             Assert.Equal(RunnerContacts.TavrixDuck, runner.GetComponent<Lumarion.Platform.Animation.Animator>()!.GetInteger(RunnerContacts.Tavrix));
@@ -99,7 +98,7 @@ public sealed class NewcomerTests(ITestOutputHelper output) : IDisposable
                     }
 
                     Assert.Equal(1f, s.Engine.Time.TimeScale);
-                    Assert.False(LessonAnswers.JumpAnswered || LessonAnswers.DuckAnswered || LessonAnswers.LeftAnswered || LessonAnswers.RightAnswered || LessonAnswers.AirAnswered,
+                    Assert.False(LessonState.JumpPromptUp || LessonState.DuckPromptUp || LessonState.LeftPromptUp || LessonState.RightPromptUp || LessonState.AirPromptUp,
                         $"a prompt was left up after {p.Prompt} was answered");
                     continue;
                 }
@@ -107,10 +106,10 @@ public sealed class NewcomerTests(ITestOutputHelper output) : IDisposable
                 s.Step();
             }
 
-            Assert.True(lesson is null, $"run {runs} failed at {RunController.Score:0} after answering {lesson}, before the end of its segment");
+            Assert.True(lesson is null, $"run {runs} failed at {RunState.Score:0} after answering {lesson}, before the end of its segment");
             if (!AllDone())
             {
-                s.StepUntil(() => FailDialog.Answerable, 600);
+                s.StepUntil(() => ScreenState.FailAnswerable, 600);
                 s.Retry();
             }
         }

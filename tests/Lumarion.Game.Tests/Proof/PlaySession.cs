@@ -1,13 +1,13 @@
 using System.Numerics;
 using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
-using Lumarion.Game.Screens;
 using Lumarion.Game.Services;
 using Lumarion.Platform.Core;
 using Lumarion.Platform.Hosting;
 using Input = Lumarion.Platform.Input;
 using Lumarion.Platform.Storage;
 using Lumarion.Platform.UI;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Proof;
 
@@ -150,8 +150,8 @@ internal sealed class PlaySession : IDisposable
 
     /// <summary>The run-state entries a failure report needs.</summary>
     public string State() =>
-        $"shown {Shown("PauseHome")}/{Shown("PauseContinue")}/{Shown("RetryButtons")}, pause gate {RunScreenDialogs.PauseAnswerable}, pause asked {RunScreenDialogs.PauseRequested}, paused {RunController.IsPaused}, live {RunDimBackdrop.IsShown}, "
-        + $"fail latched {RunController.FailHandled}, fail gate {FailDialog.Answerable}, time scale {Engine.Time.TimeScale}, advert {AdvertShown}, score {RunController.Score:0}";
+        $"shown {Shown("PauseHome")}/{Shown("PauseContinue")}/{Shown("RetryButtons")}, pause gate {ScreenState.PauseAnswerable}, pause asked {ScreenState.PauseRequested}, paused {RunState.IsPaused}, live {ScreenState.RunScreenLive}, "
+        + $"fail latched {RunState.FailHandled}, fail gate {ScreenState.FailAnswerable}, time scale {Engine.Time.TimeScale}, advert {AdvertShown}, score {RunState.Score:0}";
 
     public bool AdvertShown => Host.FindObject("HouseAdvertCard") is not null;
 
@@ -191,7 +191,7 @@ internal sealed class PlaySession : IDisposable
         Host.KeyDown(Input.Key.Space);
         Step();
         Host.KeyUp(Input.Key.Space);
-        if (!StepUntil(() => Lumarion.Game.Player.RunnerMotion.IsRunning, Frames(3)))
+        if (!StepUntil(() => RunnerState.IsRunning, Frames(3)))
         {
             throw new InvalidOperationException("The runner was not released after the tap.");
         }
@@ -200,12 +200,12 @@ internal sealed class PlaySession : IDisposable
     /// <summary>Plays until the fail dialog takes its buttons; the distance reached, or null when the time ran out first.</summary>
     public float? RunUntilFail(double maxSeconds)
     {
-        bool failed = StepUntil(() => FailDialog.Answerable, Frames(maxSeconds), Pilot.Step);
+        bool failed = StepUntil(() => ScreenState.FailAnswerable, Frames(maxSeconds), Pilot.Step);
         Pilot.LetGo();
         Step();
         // A fail in the last moments: its dialog is on its way, and it is the fail that counts.
-        failed = failed || (RunController.FailHandled == 1 && StepUntil(() => FailDialog.Answerable, Frames(10)));
-        return failed ? RunController.Score : null;
+        failed = failed || (RunState.FailHandled == 1 && StepUntil(() => ScreenState.FailAnswerable, Frames(10)));
+        return failed ? RunState.Score : null;
     }
 
     /// <summary>Plays for a while, whatever happens.</summary>
@@ -243,7 +243,7 @@ internal sealed class PlaySession : IDisposable
     public void PauseAndContinue()
     {
         Key(Input.Key.Escape);
-        ClickUntil("PauseContinue", () => !RunController.IsPaused);
+        ClickUntil("PauseContinue", () => !RunState.IsPaused);
     }
 
     /// <summary>The pause through the back key, and the dialog's home button.</summary>

@@ -1,10 +1,10 @@
 using System.Globalization;
-using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
 using Lumarion.Game.Screens;
 using Lumarion.Platform.Core;
 using Lumarion.Platform.Storage;
 using Xunit.Abstractions;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Proof;
 
@@ -93,7 +93,7 @@ public sealed class SoakTests(ITestOutputHelper output)
                 }
 
                 fails++;
-                Assert.Equal(distance.Value, RunController.Score);
+                Assert.Equal(distance.Value, RunState.Score);
                 best = MathF.Max(best, distance.Value);
                 switch (cycle++ % 4)
                 {

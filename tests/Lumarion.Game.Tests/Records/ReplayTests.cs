@@ -3,11 +3,11 @@ using Lumarion.Game.Audio;
 using Lumarion.Game.Records;
 using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
-using Lumarion.Game.Screens;
 using Lumarion.Game.Tests.Proof;
 using Lumarion.Platform.Audio;
 using Lumarion.Platform.Hosting;
 using Xunit.Abstractions;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Records;
 
@@ -41,7 +41,7 @@ public sealed class ReplayTests(ITestOutputHelper output) : IDisposable
                 // The autopilot outlasts any test: it plays a while, then lets go, and the track ends the run.
                 s.Run(15 + (10 * run));
                 s.Pilot.LetGo();
-                Assert.True(s.StepUntil(() => FailDialog.Answerable, 60 * 30), s.State());
+                Assert.True(s.StepUntil(() => ScreenState.FailAnswerable, 60 * 30), s.State());
                 recorder.WaitForWrites();
                 replays.Add((ReplayFile.Read(Path.Combine(_folder.FullName, ReplayFile.LastName)), recorder.LastOutcome!.Value));
                 if (run == 0)

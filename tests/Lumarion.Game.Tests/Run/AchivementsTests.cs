@@ -1,4 +1,5 @@
 using Lumarion.Game.Run;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Run;
 
@@ -27,7 +28,7 @@ public sealed class AchivementsTests
         using var s = new RunControllerScene();
         s.Host.Preferences.SetInt(PreferenceKeys.DistanceMilestones, stage);
         s.Host.Step();
-        RunController.Score = score;
+        RunState.Score = score;
         s.Host.Engine.Log.ClearCaptured();
 
         s.Controller.TakeMilestones();
@@ -55,12 +56,12 @@ public sealed class AchivementsTests
         // 1.6 points in one 1/60 s frame: from 499.6 to 501.2.
         using var s = new RunControllerScene(pointsPerSecond: 96f);
         s.Host.Step();
-        RunController.IsStarted = true;
-        RunController.Score = 499.6f;
+        RunState.IsStarted = true;
+        RunState.Score = 499.6f;
 
         s.Host.Step();
 
-        Assert.Equal(501.2f, RunController.Score, 3);
+        Assert.Equal(501.2f, RunState.Score, 3);
         Assert.Equal(0, s.Host.Preferences.GetInt(PreferenceKeys.DistanceMilestones));
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lumarion.Game.Run;
 using Lumarion.Platform.Core;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Run;
 
@@ -41,7 +42,7 @@ public sealed class PathGenerateTests
     {
         using var s = new RunControllerScene(seed: 7);
         s.Host.Step();
-        RunController.Score = score;
+        RunState.Score = score;
         int numbers = highest - lowest + 1;
         var counts = new int[RunController.SegmentCount + 2, RunController.SegmentCount + 2];
         int draws = 250 * numbers * (numbers - 1);
@@ -87,15 +88,15 @@ public sealed class PathGenerateTests
             seg.Transform.LocalRotation = turned;
         }
 
-        RunController.Score = 100f;
-        RunController.NextSegmentPosition = new Vector3(1.5f, -25f, 42f);
+        RunState.Score = 100f;
+        TrackState.NextSegmentPosition = new Vector3(1.5f, -25f, 42f);
         s.Controller.PathGenerate();
         int first = s.Controller.PrevPathNo;
 
         Assert.All(s.Segments[1..], seg => Assert.True(seg.ActiveSelf));
         Assert.Equal(new Vector3(1.5f, -25f, 42f), s.Segments[first].Transform.LocalPosition);
 
-        RunController.NextSegmentPosition = new Vector3(1.5f, -50f, 84f);
+        TrackState.NextSegmentPosition = new Vector3(1.5f, -50f, 84f);
         s.Controller.PathGenerate();
         int second = s.Controller.PrevPathNo;
 
@@ -132,7 +133,7 @@ public sealed class PathGenerateTests
     {
         using var s = new RunControllerScene();
         s.Host.Step();
-        RunController.Score = 120f;
+        RunState.Score = 120f;
 
         // Replay the same seed to know the draws in advance, and make the first one a repeat.
         s.Host.Engine.Random.Reseed(99);
@@ -163,10 +164,10 @@ public sealed class PathGenerateTests
     {
         using var s = new RunControllerScene();
         s.Host.Step();
-        RunController.SegmentRequested = true;
-        RunController.NextSegmentPosition = new Vector3(0, -25, 42);
-        RunController.SegmentRequested = true;
-        RunController.NextSegmentPosition = new Vector3(0, -25, 84);
+        TrackState.SegmentRequested = true;
+        TrackState.NextSegmentPosition = new Vector3(0, -25, 42);
+        TrackState.SegmentRequested = true;
+        TrackState.NextSegmentPosition = new Vector3(0, -25, 84);
         s.Host.Engine.Log.ClearCaptured();
 
         s.Host.Step();
@@ -184,7 +185,7 @@ public sealed class PathGenerateTests
         var placed = new List<int>();
         foreach (float score in new[] { 0f, 120f, 120f, 120f, 450f, 450f, 3000f, 3000f, 4500f, 4500f, 7000f, 7000f })
         {
-            RunController.Score = score;
+            RunState.Score = score;
             s.Controller.PathGenerate();
             placed.Add(s.Controller.PrevPathNo);
         }

@@ -1,7 +1,5 @@
-using Lumarion.Game.Menu;
 using Lumarion.Game.Run;
-using Lumarion.Game.Screens;
-using Lumarion.Game.Track;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Run;
 
@@ -24,8 +22,8 @@ public sealed class RunControllerTests
     {
         using var s = new RunControllerScene();
         s.Host.Step();
-        RunController.IsStarted = true;
-        RunController.Score = score;
+        RunState.IsStarted = true;
+        RunState.Score = score;
 
         s.Host.Step();
 
@@ -38,16 +36,16 @@ public sealed class RunControllerTests
         using var s = new RunControllerScene(pointsPerSecond: 60f);
         s.Host.Preferences.SetInt(PreferenceKeys.Coins, 321);
         s.Host.Step();
-        RunController.IsStarted = true;
+        RunState.IsStarted = true;
 
         s.Host.Step(30);
-        Assert.Equal(30f, RunController.Score, 3);
+        Assert.Equal(30f, RunState.Score, 3);
         Assert.Equal("30", s.Score.Text);
         Assert.Equal("321", s.Coins.Text);
 
         s.Host.Engine.Time.TimeScale = 0f;
         s.Host.Step(30);
-        Assert.Equal(30f, RunController.Score, 3);
+        Assert.Equal(30f, RunState.Score, 3);
     }
 
     [Theory]
@@ -58,17 +56,17 @@ public sealed class RunControllerTests
         using var s = new RunControllerScene(pointsPerSecond: 60f);
         s.Host.Preferences.SetInt(PreferenceKeys.Coins, 700);
         s.Host.Step();
-        RunController.IsStarted = started;
-        RunController.IsPaused = paused;
-        RunController.Score = 12.2f;
-        RunController.SegmentRequested = true;
+        RunState.IsStarted = started;
+        RunState.IsPaused = paused;
+        RunState.Score = 12.2f;
+        TrackState.SegmentRequested = true;
 
         s.Host.Step(5);
 
-        Assert.Equal(12.2f, RunController.Score);
+        Assert.Equal(12.2f, RunState.Score);
         Assert.Equal("0", s.Score.Text);
         Assert.Equal("0", s.Coins.Text);
-        Assert.False(RunController.SegmentRequested);
+        Assert.False(TrackState.SegmentRequested);
         Assert.NotEqual(0, s.Controller.PrevPathNo);
         Assert.Equal(1, s.Host.Preferences.GetInt(PreferenceKeys.CoinMilestones));
     }
@@ -84,23 +82,23 @@ public sealed class RunControllerTests
             h.Preferences.SetInt(PreferenceKeys.Continue, continueFlag);
             h.Preferences.SetFloat(PreferenceKeys.LastScore, 1234f);
         });
-        RunController.Score = 55f;
-        RunController.FailHandled = 1;
-        RunController.IsPaused = true;
-        RunController.SegmentRequested = true;
-        RunController.NextSegmentPosition = new(1, 2, 3);
-        CurveEntry.IsInCurve = true;
+        RunState.Score = 55f;
+        RunState.FailHandled = 1;
+        RunState.IsPaused = true;
+        TrackState.SegmentRequested = true;
+        TrackState.NextSegmentPosition = new(1, 2, 3);
+        RunnerState.IsInCurve = true;
 
         s.Host.Step();
 
-        Assert.Equal(score, RunController.Score);
+        Assert.Equal(score, RunState.Score);
         Assert.Equal(runCamera, s.MainCam.Enabled);
         Assert.Equal(!runCamera, s.IntroCam.ActiveSelf);
-        Assert.Equal(0, RunController.FailHandled);
-        Assert.False(RunController.IsPaused);
-        Assert.False(RunController.SegmentRequested);
-        Assert.Equal(System.Numerics.Vector3.Zero, RunController.NextSegmentPosition);
-        Assert.False(CurveEntry.IsInCurve);
+        Assert.Equal(0, RunState.FailHandled);
+        Assert.False(RunState.IsPaused);
+        Assert.False(TrackState.SegmentRequested);
+        Assert.Equal(System.Numerics.Vector3.Zero, TrackState.NextSegmentPosition);
+        Assert.False(RunnerState.IsInCurve);
     }
 
     [Fact]
@@ -119,13 +117,13 @@ public sealed class RunControllerTests
     {
         using var s = new RunControllerScene();
         s.Controller.SkyMaterials = [];
-        RunController.FailHandled = 1;
+        RunState.FailHandled = 1;
 
         s.Host.Step();
 
         Assert.Equal(0, s.Host.Engine.Log.ErrorCount);
         Assert.Null(s.Controller.RedSky);
-        Assert.Equal(0, RunController.FailHandled);
+        Assert.Equal(0, RunState.FailHandled);
     }
 
     [Fact]
@@ -135,12 +133,12 @@ public sealed class RunControllerTests
         s.Host.Step();
         Assert.False(s.MainCam.Enabled);
 
-        RunController.CameraCurveRequested = true;
+        CameraState.RunCameraRequested = true;
         s.Host.Step();
 
         Assert.True(s.MainCam.Enabled);
         Assert.False(s.IntroCam.ActiveSelf);
-        Assert.False(RunController.CameraCurveRequested);
+        Assert.False(CameraState.RunCameraRequested);
     }
 
     [Fact]
@@ -148,23 +146,23 @@ public sealed class RunControllerTests
     {
         using var s = new RunControllerScene();
         s.Host.Step();
-        RunController.IsFailed = true;
-        RunController.IsFailed = true;
+        RunState.IsFailed = true;
+        RunState.IsFailed = true;
 
         s.Host.Step();
 
-        Assert.Equal(1, RunController.FailHandled);
-        Assert.False(RunController.IsFailed);
-        Assert.True(RunController.IsStarted);
-        Assert.True(RunController.IsPaused);
-        Assert.True(FailDialog.OpenRequested);
+        Assert.Equal(1, RunState.FailHandled);
+        Assert.False(RunState.IsFailed);
+        Assert.True(RunState.IsStarted);
+        Assert.True(RunState.IsPaused);
+        Assert.True(ScreenState.FailOpenRequested);
 
-        FailDialog.OpenRequested = false;
-        RunController.IsFailed = true;
+        ScreenState.FailOpenRequested = false;
+        RunState.IsFailed = true;
         s.Host.Step(3);
 
-        Assert.True(RunController.IsFailed);
-        Assert.False(FailDialog.OpenRequested);
+        Assert.True(RunState.IsFailed);
+        Assert.False(ScreenState.FailOpenRequested);
     }
 
     [Theory]
@@ -174,12 +172,12 @@ public sealed class RunControllerTests
     {
         using var s = new RunControllerScene();
         s.Host.Step();
-        MainPageButtons.EffectsMuted = soundsOn;
-        RunController.IsFailed = true;
+        SoundState.EffectsMuted = soundsOn;
+        RunState.IsFailed = true;
 
         s.Host.Step();
 
-        Assert.Equal(soundsOn, RunController.FailSoundOn);
+        Assert.Equal(soundsOn, SoundState.FailSoundOn);
     }
 
     [Theory]
@@ -189,14 +187,14 @@ public sealed class RunControllerTests
     {
         using var s = new RunControllerScene();
         s.Host.Step();
-        RunController.IsStarted = true;
-        RunDimBackdrop.IsShown = live;
+        RunState.IsStarted = true;
+        ScreenState.RunScreenLive = live;
 
         s.Host.Back();
 
-        Assert.Equal(pauses, RunScreenDialogs.PauseRequested);
-        Assert.Equal(pauses, RunController.IsPaused);
-        Assert.Equal(pauses, PauseButtons.PausePressed);
+        Assert.Equal(pauses, ScreenState.PauseRequested);
+        Assert.Equal(pauses, RunState.IsPaused);
+        Assert.Equal(pauses, ScreenState.PausePressed);
     }
 
     [Theory]
@@ -204,16 +202,16 @@ public sealed class RunControllerTests
     [InlineData(false, true)]
     public void RunScene_NeverWritesTheSoundSwitches(bool soundsOn, bool musicMuted)
     {
-        MainPageButtons.EffectsMuted = soundsOn;
-        MainPageButtons.MusicMuted = musicMuted;
+        SoundState.EffectsMuted = soundsOn;
+        SoundState.MusicMuted = musicMuted;
         using var s = new RunControllerScene(pointsPerSecond: 10f);
         s.Host.Step();
-        RunController.IsStarted = true;
+        RunState.IsStarted = true;
         s.Host.Step(10);
-        RunController.IsFailed = true;
+        RunState.IsFailed = true;
         s.Host.Step(10);
 
-        Assert.Equal(soundsOn, MainPageButtons.EffectsMuted);
-        Assert.Equal(musicMuted, MainPageButtons.MusicMuted);
+        Assert.Equal(soundsOn, SoundState.EffectsMuted);
+        Assert.Equal(musicMuted, SoundState.MusicMuted);
     }
 }

@@ -2,6 +2,7 @@ using Lumarion.Game.Player;
 using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
 using Lumarion.Platform.Hosting;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Run;
 
@@ -16,7 +17,7 @@ public sealed class RunStartOrderTests
     public void RunnerStartsAtTheBandOfTheRunsOwnStartScore(float lastRunScore, int continuing, float saved, float startScore)
     {
         Board.ResetAll();
-        RunController.Score = lastRunScore;
+        RunState.Score = lastRunScore;
         using var host = new HeadlessHost(3);
         host.Preferences.SetInt(PreferenceKeys.Continue, continuing);
         host.Preferences.SetFloat(PreferenceKeys.LastScore, saved);
@@ -25,8 +26,8 @@ public sealed class RunStartOrderTests
 
         host.Step();
 
-        Assert.Equal(startScore, RunController.Score);
-        Assert.Equal(RunnerMotion.SpeedBand(startScore), RunnerMotion.Speed);
+        Assert.Equal(startScore, RunState.Score);
+        Assert.Equal(RunnerMotion.SpeedBand(startScore), RunnerState.Speed);
         Board.ResetAll();
     }
 }

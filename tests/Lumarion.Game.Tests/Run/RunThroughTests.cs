@@ -1,13 +1,13 @@
 using System.Numerics;
 using Lumarion.Game.Player;
 using Lumarion.Game.Run;
-using Lumarion.Game.Screens;
 using Lumarion.Game.Track;
 using Lumarion.Platform.Animation;
 using Lumarion.Platform.Core;
 using Lumarion.Platform.Hosting;
 using Lumarion.Platform.Physics;
 using Lumarion.Platform.Rendering;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Run;
 
@@ -51,36 +51,36 @@ public sealed class RunThroughTests : IDisposable
     public void Runner_LandsRunsCollectsAsksForTheNextSegment_AndFailsOnTheBlock()
     {
         _host.StepSeconds(0.5);
-        Assert.True(RunnerContacts.IsGrounded);
+        Assert.True(RunnerState.IsGrounded);
         Assert.Equal(0.9f, _runner.Transform.Position.Y, 1);
 
-        RunController.IsStarted = true;
-        RunnerMotion.IsRunning = true;
+        RunState.IsStarted = true;
+        RunnerState.IsRunning = true;
         _animator.SetInteger(RunnerContacts.Tavrix, RunnerContacts.TavrixRun);
         Assert.True(_host.StepUntil(() => _runner.Transform.Position.Z > 13f, 600));
 
         Assert.Equal(1, _host.Preferences.GetInt(PreferenceKeys.Coins));
         Assert.Contains(_host.LogLines, l => l.Message.StartsWith("PreviesPath=", StringComparison.Ordinal));
-        Assert.Equal(0.072f, RunnerMotion.Speed);
-        Assert.True(RunnerContacts.IsGrounded);
+        Assert.Equal(0.072f, RunnerState.Speed);
+        Assert.True(RunnerState.IsGrounded);
         Assert.Equal(1, _animator.GetInteger(RunnerContacts.Tavrix));
 
         // A swipe jump: up and over, the landing puts it back to running at once.
-        SwipeGate.IsArmed = true;
+        RunnerState.SwipeArmed = true;
         _host.Swipe(new(640, 400), new(640, 300));
-        Assert.Equal(1, RunnerMotion.JumpPhase);
-        Assert.True(_host.StepUntil(() => !RunnerContacts.IsGrounded, 30));
+        Assert.Equal(1, RunnerState.JumpPhase);
+        Assert.True(_host.StepUntil(() => !RunnerState.IsGrounded, 30));
         Assert.Contains(_animator.GetInteger(RunnerContacts.Tavrix), new[] { 5, 6 });
-        Assert.True(_host.StepUntil(() => RunnerContacts.IsGrounded, 120));
-        Assert.Equal(0, RunnerMotion.JumpPhase);
+        Assert.True(_host.StepUntil(() => RunnerState.IsGrounded, 120));
+        Assert.Equal(0, RunnerState.JumpPhase);
         Assert.Equal(1, _animator.GetInteger(RunnerContacts.Tavrix));
 
-        Assert.True(_host.StepUntil(() => RunController.FailHandled == 1, 600));
-        Assert.True(FailDialog.OpenRequested);
+        Assert.True(_host.StepUntil(() => RunState.FailHandled == 1, 600));
+        Assert.True(ScreenState.FailOpenRequested);
         Assert.Equal(0, _animator.GetInteger(RunnerContacts.Tavrix));
-        float score = RunController.Score;
+        float score = RunState.Score;
         _host.StepSeconds(1);
-        Assert.Equal(score, RunController.Score);
+        Assert.Equal(score, RunState.Score);
         Assert.Equal(0, _host.Engine.Log.ErrorCount);
     }
 

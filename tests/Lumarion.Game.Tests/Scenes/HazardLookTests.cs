@@ -5,6 +5,7 @@ using Lumarion.Game.Track;
 using Lumarion.Platform.Core;
 using Lumarion.Platform.Hosting;
 using Lumarion.Platform.Rendering;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Scenes;
 

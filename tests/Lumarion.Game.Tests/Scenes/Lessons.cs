@@ -1,5 +1,5 @@
-using Lumarion.Game.Run;
 using Lumarion.Platform.Storage;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Scenes;
 

@@ -1,10 +1,9 @@
 using System.Numerics;
-using Lumarion.Game.Player;
-using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
 using Lumarion.Platform.Hosting;
 using Lumarion.Platform.Input;
 using Lumarion.Platform.UI;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Scenes;
 
@@ -22,7 +21,7 @@ public class RunControlsTests
     public void SpaceTapsToStart_TheOverlayGoes_AndTheRunStarts()
     {
         using var host = StartedRun();
-        Assert.True(RunController.IsStarted);
+        Assert.True(RunState.IsStarted);
         Assert.Null(host.FindObject("TapToStart"));
         Assert.Equal("0", host.Engine.Objects.FindIncludingInactive("BestDistance")!.GetComponent<Label>()!.Text);
     }
@@ -35,7 +34,7 @@ public class RunControlsTests
     public void SideKeys_HoldTheSideButtons_AndTheLeftOneMovesTheRunnerToTheLeftOfThePicture(Key key, string button, float towardX)
     {
         using var host = StartedRun();
-        RunnerMotion.IsRunning = true;
+        RunnerState.IsRunning = true;
         host.StepSeconds(0.5);
         var runner = host.FindObject("Runner")!;
         float x0 = runner.Transform.Position.X;
@@ -45,7 +44,7 @@ public class RunControlsTests
         Assert.True(host.FindObject(button)!.GetComponent<Button>()!.IsHeld);
         host.KeyUp(key);
         host.Step(2);
-        Assert.False(RunnerMotion.SteerLeft || RunnerMotion.SteerRight);
+        Assert.False(RunnerState.SteerLeft || RunnerState.SteerRight);
 
         float moved = runner.Transform.Position.X - x0;
         Assert.True(moved * towardX > 0.5f, $"moved {moved}");
@@ -62,33 +61,33 @@ public class RunControlsTests
     public void UpKey_SwipesUpThroughTheSwipeArea_AndTheRunnerJumps()
     {
         using var host = StartedRun();
-        RunnerMotion.IsRunning = true;
+        RunnerState.IsRunning = true;
         host.StepSeconds(0.5);
-        Assert.True(RunnerContacts.IsGrounded);
+        Assert.True(RunnerState.IsGrounded);
 
         host.KeyDown(Key.Up);
         host.Step(3);
         host.KeyUp(Key.Up);
-        Assert.Equal(1, RunnerMotion.JumpPhase);
-        Assert.False(SwipeGate.IsArmed);
+        Assert.Equal(1, RunnerState.JumpPhase);
+        Assert.False(RunnerState.SwipeArmed);
     }
 
     [Fact]
     public void SwipeArea_LiesBeneathTheSideButtons()
     {
         using var host = StartedRun();
-        RunnerMotion.IsRunning = true;
+        RunnerState.IsRunning = true;
         host.StepSeconds(0.3);
         var left = host.FindObject("LeftButton")!.GetComponent<Widget>()!.CanvasRect.Center;
         host.PointerDown(left);
         host.Step();
-        Assert.False(SwipeGate.IsArmed);
-        Assert.True(RunnerMotion.SteerLeft);
+        Assert.False(RunnerState.SwipeArmed);
+        Assert.True(RunnerState.SteerLeft);
         host.PointerUp(left);
         host.Step();
 
         host.PointerDown(new Vector2(640, 400));
         host.Step();
-        Assert.True(SwipeGate.IsArmed);
+        Assert.True(RunnerState.SwipeArmed);
     }
 }

@@ -2,9 +2,9 @@ using Lumarion.Game.Run;
 using Lumarion.Game.Player;
 using Lumarion.Game.Presentation;
 using Lumarion.Game.Scenes;
-using Lumarion.Game.Screens;
 using Lumarion.Platform.Animation;
 using Lumarion.Platform.Hosting;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Scenes;
 
@@ -84,7 +84,7 @@ public class RunnerFigureTests
         animator.SetInteger(RunnerContacts.Tavrix, RunnerContacts.TavrixRun);
         host.StepSeconds(0.37);
         // The pause button is what switches the animator off (the runner's contact handling follows it each frame).
-        PauseButtons.PausePressed = true;
+        ScreenState.PausePressed = true;
         host.Step();
         Assert.False(animator.Enabled);
         var frozen = figure.Current;
@@ -93,7 +93,7 @@ public class RunnerFigureTests
         Assert.Equal(0f, Distance(figure.Current, frozen));
         Assert.Equal(hips, figure.Hips.Transform.LocalRotation);
 
-        PauseButtons.PausePressed = false;
+        ScreenState.PausePressed = false;
         host.StepSeconds(0.2);
         Assert.NotEqual(0f, Distance(figure.Current, frozen));
     }

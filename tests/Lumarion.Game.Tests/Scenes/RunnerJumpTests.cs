@@ -1,9 +1,9 @@
 using System.Numerics;
-using Lumarion.Game.Player;
 using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
 using Lumarion.Game.Scenes.Segments;
 using Lumarion.Platform.Physics;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Scenes;
 
@@ -60,20 +60,20 @@ public class RunnerJumpTests
             seed: 7,
             before: h => h.Preferences.SetInt(PreferenceKeys.JumpLessonDone, 1),
             frameTime: 0.02);
-        RunController.Score = score;
-        RunController.IsStarted = true;
+        RunState.Score = score;
+        RunState.IsStarted = true;
         host.Step(3);
-        RunnerMotion.IsRunning = true;
+        RunnerState.IsRunning = true;
         host.StepUntil(() => runner.Transform.Position.Z + TrackMetrics.RunnerHalfDepth >= BlockNear - takeOffBefore, 2000);
-        SwipeGate.IsArmed = true;
+        RunnerState.SwipeArmed = true;
         host.Swipe(new Vector2(640, 500), new Vector2(640, 380));
-        if (RunnerMotion.JumpPhase != 1)
+        if (RunnerState.JumpPhase != 1)
         {
             // Too late: the runner already ran into the block, and a failed run takes no swipe.
             return false;
         }
 
-        bool passed = host.StepUntil(() => RunController.IsFailed || runner.Transform.Position.Z > BlockNear + 2f, 2000);
-        return passed && !RunController.IsFailed && runner.Transform.Position.Y > 0.5f;
+        bool passed = host.StepUntil(() => RunState.IsFailed || runner.Transform.Position.Z > BlockNear + 2f, 2000);
+        return passed && !RunState.IsFailed && runner.Transform.Position.Y > 0.5f;
     }
 }

@@ -6,6 +6,7 @@ using Lumarion.Game.Scenes.Segments;
 using Lumarion.Platform.Core;
 using Lumarion.Platform.Hosting;
 using Lumarion.Platform.Physics;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Scenes;
 
@@ -66,10 +67,10 @@ internal sealed class SeamRun : IDisposable
                 }
             },
             frameTime: Tick);
-        RunController.Score = score;
-        RunController.IsStarted = true;
+        RunState.Score = score;
+        RunState.IsStarted = true;
         Host.Step(3);
-        RunnerMotion.IsRunning = true;
+        RunnerState.IsRunning = true;
         RunnerContacts.SetTavrix(RunnerContacts.TavrixRun);
     }
 
@@ -106,7 +107,7 @@ internal sealed class SeamRun : IDisposable
     /// <summary>Runs until the runner enters B's entry trigger, fails, or <paramref name="maxSeconds"/> pass.</summary>
     public void Run(float maxSeconds = 60f)
     {
-        float band = RunnerMotion.Speed;
+        float band = RunnerState.Speed;
         float? endAt = null;
         bool backInBand = false;
         int ticks = (int)(maxSeconds / Tick);
@@ -118,27 +119,27 @@ internal sealed class SeamRun : IDisposable
             SwipeIfDue();
             Host.Step();
             float z = _runner.Transform.Position.Z;
-            if (RunController.IsFailed)
+            if (RunState.IsFailed)
             {
                 Failed = true;
                 FailedAt = _runner.Transform.Position;
                 return;
             }
 
-            if (RunController.SegmentRequested)
+            if (TrackState.SegmentRequested)
             {
-                RunController.SegmentRequested = false;
+                TrackState.SegmentRequested = false;
                 if (float.IsNaN(SeamZ))
                 {
-                    GroundedAtEntry = RunnerContacts.IsGrounded;
-                    SeamZ = RunController.NextSegmentPosition.Z;
-                    _b.Transform.LocalPosition = RunController.NextSegmentPosition;
+                    GroundedAtEntry = RunnerState.IsGrounded;
+                    SeamZ = TrackState.NextSegmentPosition.Z;
+                    _b.Transform.LocalPosition = TrackState.NextSegmentPosition;
                     _b.SetActive(true);
                 }
                 else
                 {
                     ReachedNextEntry = true;
-                    GroundedAtNextEntry = RunnerContacts.IsGrounded;
+                    GroundedAtNextEntry = RunnerState.IsGrounded;
                     return;
                 }
             }
@@ -157,7 +158,7 @@ internal sealed class SeamRun : IDisposable
                 }
             }
 
-            if (endAt is not null && !backInBand && RunnerMotion.Speed == band && RunnerContacts.IsGrounded)
+            if (endAt is not null && !backInBand && RunnerState.Speed == band && RunnerState.IsGrounded)
             {
                 backInBand = true;
                 SecondsToBand = (i * Tick) - endAt.Value;
@@ -188,27 +189,27 @@ internal sealed class SeamRun : IDisposable
         }
 
         // As a player would: the prompt that is up gets its answer.
-        if (LessonAnswers.AirAnswered)
+        if (LessonState.AirPromptUp)
         {
             _help.AnswerAir();
             Answered.Add("air");
         }
-        else if (LessonAnswers.JumpAnswered)
+        else if (LessonState.JumpPromptUp)
         {
             _help.AnswerJump();
             Answered.Add("up");
         }
-        else if (LessonAnswers.DuckAnswered)
+        else if (LessonState.DuckPromptUp)
         {
             _help.AnswerDuck();
             Answered.Add("down");
         }
-        else if (LessonAnswers.RightAnswered)
+        else if (LessonState.RightPromptUp)
         {
             _help.AnswerRight();
             Answered.Add("right");
         }
-        else if (LessonAnswers.LeftAnswered)
+        else if (LessonState.LeftPromptUp)
         {
             _help.AnswerLeft();
             Answered.Add("left");
@@ -220,7 +221,7 @@ internal sealed class SeamRun : IDisposable
         var p = _runner.Transform.Position;
         if (_moveTo is { } target)
         {
-            if (MathF.Abs(p.X - target) < 0.1f || (RunnerMotion.SteerLeft && p.X > target) || (RunnerMotion.SteerRight && p.X < target))
+            if (MathF.Abs(p.X - target) < 0.1f || (RunnerState.SteerLeft && p.X > target) || (RunnerState.SteerRight && p.X < target))
             {
                 _buttons.IsButtonUphere();
                 _moveTo = null;
@@ -259,12 +260,12 @@ internal sealed class SeamRun : IDisposable
         if (_jumpAt is { } at && _runner.Transform.Position.Z >= at)
         {
             _jumpAt = null;
-            SwipeGate.IsArmed = true;
+            RunnerState.SwipeArmed = true;
             Host.PointerDown(new Vector2(640, 500));
             _releasePending = true;
         }
 
-        Jumped |= RunnerMotion.JumpPhase == 1;
+        Jumped |= RunnerState.JumpPhase == 1;
     }
 
     public void Dispose()

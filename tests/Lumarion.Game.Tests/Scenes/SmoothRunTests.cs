@@ -1,6 +1,6 @@
 using Lumarion.Game.Player;
-using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Scenes;
 
@@ -25,7 +25,7 @@ public class SmoothRunTests
             cameraZ.Add(camera.Transform.Position.Z);
         }
 
-        return (runnerZ, cameraZ, RunController.Score, host.Preferences.GetInt(PreferenceKeys.Coins));
+        return (runnerZ, cameraZ, RunState.Score, host.Preferences.GetInt(PreferenceKeys.Coins));
     }
 
     [Theory]

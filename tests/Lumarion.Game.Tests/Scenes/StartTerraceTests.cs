@@ -1,5 +1,5 @@
-using Lumarion.Game.Run;
 using Lumarion.Game.Tests.Proof;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Scenes;
 

@@ -1,8 +1,7 @@
-using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
-using Lumarion.Game.Screens;
 using Lumarion.Game.Services;
 using Lumarion.Game.Tests.Proof;
+using Lumarion.Game.State;
 using Input = Lumarion.Platform.Input;
 
 namespace Lumarion.Game.Tests.Screens;
@@ -55,17 +54,17 @@ public sealed class BackKeyTests
         s.Run(1);
 
         s.Key(Input.Key.Escape);
-        Assert.True(RunController.IsPaused);
+        Assert.True(RunState.IsPaused);
 
         // While the dialog opens, its Continue is not taken yet, from the key as from the pointer.
         Assert.True(s.StepUntil(() => s.Shown("PauseContinue"), 120));
         s.Key(Input.Key.Escape);
-        Assert.True(RunController.IsPaused);
-        Assert.True(s.StepUntil(() => RunScreenDialogs.PauseAnswerable, 300));
+        Assert.True(RunState.IsPaused);
+        Assert.True(s.StepUntil(() => ScreenState.PauseAnswerable, 300));
 
         s.Key(Input.Key.Escape);
-        Assert.True(s.StepUntil(() => !RunController.IsPaused, 300), s.State());
-        Assert.False(RunScreenDialogs.PauseRequested);
+        Assert.True(s.StepUntil(() => !RunState.IsPaused, 300), s.State());
+        Assert.False(ScreenState.PauseRequested);
         Assert.Equal(GameScenes.GamePlay, s.Scene);
     }
 }

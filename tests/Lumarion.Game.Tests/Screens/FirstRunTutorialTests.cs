@@ -1,11 +1,11 @@
 using System.Numerics;
 using Lumarion.Game.Player;
-using Lumarion.Game.Screens;
 using Lumarion.Game.Track;
 using Lumarion.Platform.Input;
 using Lumarion.Platform.Physics;
 using Lumarion.Platform.Storage;
 using Lumarion.Platform.UI;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Screens;
 
@@ -68,7 +68,7 @@ public sealed class FirstRunTutorialTests : IDisposable
 
     private void SwipeUp(Vector2 from) => _f.Host.Swipe(from, from - new Vector2(0, 150));
 
-    private bool Jumped => RunnerMotion.IsSwipeJumping && _body.Velocity.Y > 1f;
+    private bool Jumped => RunnerState.IsSwipeJumping && _body.Velocity.Y > 1f;
 
     [Theory]
     [InlineData(false)]
@@ -76,17 +76,17 @@ public sealed class FirstRunTutorialTests : IDisposable
     public void FirstRun_StopsAtTheJumpLesson_AndOnlyTheSwipeAfterTheAnswerJumps(bool withKey)
     {
         _f.StartRun();
-        RunScreenDialogs.StartRequested = true;
+        ScreenState.StartRequested = true;
         _f.Host.StepSeconds(0.5);
-        Assert.True(RunnerMotion.IsRunning);
-        Assert.True(RunnerContacts.IsGrounded);
+        Assert.True(RunnerState.IsRunning);
+        Assert.True(RunnerState.IsGrounded);
 
         // Before the lesson a swipe uses up the gate and does nothing.
         SwipeUp(Low);
         Assert.False(Jumped);
-        Assert.False(SwipeGate.IsArmed);
+        Assert.False(RunnerState.SwipeArmed);
 
-        Assert.True(_f.Host.StepUntil(() => LessonAnswers.JumpAnswered, 600));
+        Assert.True(_f.Host.StepUntil(() => LessonState.JumpPromptUp, 600));
         Assert.Equal(0f, _f.Engine.Time.TimeScale);
         float stoppedAt = _f.Host.FindObject("TheRunner")!.Transform.Position.Z;
         _f.Host.StepSeconds(1);
@@ -116,14 +116,14 @@ public sealed class FirstRunTutorialTests : IDisposable
     public void FirstRun_StopsAtEveryLessonInTurn_AndEachAnswerLetsTheRunGoOn()
     {
         _f.StartRun();
-        RunScreenDialogs.StartRequested = true;
+        ScreenState.StartRequested = true;
         var lessons = new (Func<bool> Raised, string Prompt, Key Answer, string Key)[]
         {
-            (() => LessonAnswers.JumpAnswered, "UpHelp", Key.Up, "UPBox"),
-            (() => LessonAnswers.DuckAnswered, "DownHelp", Key.S, "DownBox"),
-            (() => LessonAnswers.RightAnswered, "RightHelp", Key.Right, "RightBox"),
-            (() => LessonAnswers.LeftAnswered, "LeftHelp", Key.A, "LeftBox"),
-            (() => LessonAnswers.AirAnswered, "AirHelp", Key.D, "AirBox"),
+            (() => LessonState.JumpPromptUp, "UpHelp", Key.Up, "UPBox"),
+            (() => LessonState.DuckPromptUp, "DownHelp", Key.S, "DownBox"),
+            (() => LessonState.RightPromptUp, "RightHelp", Key.Right, "RightBox"),
+            (() => LessonState.LeftPromptUp, "LeftHelp", Key.A, "LeftBox"),
+            (() => LessonState.AirPromptUp, "AirHelp", Key.D, "AirBox"),
         };
 
         foreach (var (raised, prompt, answer, key) in lessons)

@@ -1,6 +1,7 @@
 using Lumarion.Game.Run;
 using Lumarion.Game.Screens;
 using Lumarion.Platform.UI;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Screens;
 
@@ -17,9 +18,9 @@ public sealed class LevelFailDialogTests : IDisposable
     private void Fail(float score)
     {
         _f.StartRun();
-        RunController.Score = score;
-        RunController.IsPaused = true;
-        FailDialog.OpenRequested = true;
+        RunState.Score = score;
+        RunState.IsPaused = true;
+        ScreenState.FailOpenRequested = true;
         _f.Host.Step();
     }
 
@@ -27,7 +28,7 @@ public sealed class LevelFailDialogTests : IDisposable
     {
         Fail(score);
         _f.Host.StepSeconds(2.0);
-        Assert.True(FailDialog.Answerable);
+        Assert.True(ScreenState.FailAnswerable);
     }
 
     [Theory]
@@ -47,7 +48,7 @@ public sealed class LevelFailDialogTests : IDisposable
         Assert.Equal(scoresave, _f.Prefs.GetFloat("Scoresave"));
         Assert.Equal(storedBest, _f.Prefs.GetFloat("HighScore"));
         Assert.Equal(bestLabel, Text("HighScore"));
-        Assert.False(RunDimBackdrop.IsShown);
+        Assert.False(ScreenState.RunScreenLive);
     }
 
     [Fact]
@@ -73,13 +74,13 @@ public sealed class LevelFailDialogTests : IDisposable
             _f.Host.Click(b);
         }
 
-        Assert.False(FailDialog.Answerable);
-        Assert.Equal(0, FailDialogButtons.PressedButton);
+        Assert.False(ScreenState.FailAnswerable);
+        Assert.Equal(0, ScreenState.FailAnswer);
         Assert.Equal(1000, _f.Prefs.GetInt("TotalGameCoin"));
         Assert.Equal(1, _f.GamePlayLoads);
 
         _f.Host.StepSeconds(0.2);
-        Assert.True(FailDialog.Answerable);
+        Assert.True(ScreenState.FailAnswerable);
         Assert.All(Buttons, b => Assert.Equal(1f, _f.ScaleOf(b)));
         Assert.Equal(1f, _f.ScaleOf("LevelDilogBox"));
         Assert.Equal(1f, _f.ScaleOf("TryAgainText"));
@@ -149,7 +150,7 @@ public sealed class LevelFailDialogTests : IDisposable
         Assert.Equal(interstitials + 1, _f.Ads.Interstitials.Count);
         // The new scene's dialog rests closed: no closing animation ever played.
         Assert.Equal(0f, _f.ScaleOf("LevelDilogBox"));
-        Assert.False(FailDialog.Answerable);
+        Assert.False(ScreenState.FailAnswerable);
     }
 
     [Fact]
@@ -157,9 +158,9 @@ public sealed class LevelFailDialogTests : IDisposable
     {
         FailAndOpen();
         _f.Host.Click("LHome");
-        Assert.Equal(4, FailDialogButtons.PressedButton);
+        Assert.Equal(4, ScreenState.FailAnswer);
         _f.Host.StepSeconds(0.25);
-        Assert.False(FailDialog.Answerable);
+        Assert.False(ScreenState.FailAnswerable);
         Assert.All(Buttons, b => Assert.Equal(1f, _f.ScaleOf(b)));
 
         _f.Host.StepSeconds(0.5);
@@ -172,8 +173,8 @@ public sealed class LevelFailDialogTests : IDisposable
 
         _f.Host.StepSeconds(0.15);
         Assert.Equal(1, _f.MainPageLoads);
-        Assert.True(RunDimBackdrop.IsShown);
-        Assert.Equal(0, FailDialogButtons.PressedButton);
+        Assert.True(ScreenState.RunScreenLive);
+        Assert.Equal(0, ScreenState.FailAnswer);
     }
 
     [Fact]
@@ -211,7 +212,7 @@ public sealed class LevelFailDialogTests : IDisposable
         Assert.Equal(ready ? 1 : 2, _f.Ads.RewardedAds.Count);
         Assert.Equal(prefs, _f.Prefs.Snapshot().ToDictionary());
         Assert.Equal(board, Board.All.Select(f => f.GetValue(null)).ToArray());
-        Assert.True(FailDialog.Answerable);
+        Assert.True(ScreenState.FailAnswerable);
         Assert.Equal(1, _f.GamePlayLoads);
         Assert.All(Buttons, b => Assert.Equal(1f, _f.ScaleOf(b)));
     }

@@ -1,7 +1,6 @@
-using Lumarion.Game.Player;
-using Lumarion.Game.Run;
 using Lumarion.Game.Screens;
 using Lumarion.Platform.Input;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Screens;
 
@@ -25,20 +24,20 @@ public sealed class PauseDialogTests : IDisposable
     {
         _f.StartRun();
         _f.Host.Click("PauseButton");
-        Assert.True(RunController.IsPaused);
-        Assert.True(PauseButtons.PausePressed);
-        Assert.False(RunDimBackdrop.IsShown);
+        Assert.True(RunState.IsPaused);
+        Assert.True(ScreenState.PausePressed);
+        Assert.False(ScreenState.RunScreenLive);
         double clockAtPress = _f.Clock.Seconds;
         int ticksAtPress = _f.Clock.Ticks;
 
         _f.Host.StepSeconds(2.15);
-        Assert.False(RunScreenDialogs.PauseAnswerable);
+        Assert.False(ScreenState.PauseAnswerable);
         Assert.Equal(1f, _f.Engine.Time.TimeScale);
         Assert.InRange(_f.Clock.Seconds - clockAtPress, 2.1, 2.2);
         Assert.InRange(_f.Clock.Ticks - ticksAtPress, 100, 110);
 
         _f.Host.StepSeconds(0.1);
-        Assert.True(RunScreenDialogs.PauseAnswerable);
+        Assert.True(ScreenState.PauseAnswerable);
         Assert.Equal(0f, _f.Engine.Time.TimeScale);
         Assert.All(DialogParts, p => Assert.Equal(1f, _f.ScaleOf(p)));
 
@@ -57,42 +56,42 @@ public sealed class PauseDialogTests : IDisposable
         _f.Host.StepSeconds(1);
 
         // A swinging hazard reaches the runner in the pause's opening: the fail latch's writes.
-        RunController.FailHandled = 1;
-        FailDialog.OpenRequested = true;
+        RunState.FailHandled = 1;
+        ScreenState.FailOpenRequested = true;
         _f.Host.StepSeconds(8);
 
         Assert.Equal(1f, _f.Engine.Time.TimeScale);
-        Assert.True(FailDialog.Answerable);
+        Assert.True(ScreenState.FailAnswerable);
         // The pause's buttons sit hidden under the fail dialog: none of them may act.
-        Assert.False(RunScreenDialogs.PauseAnswerable);
+        Assert.False(ScreenState.PauseAnswerable);
     }
 
     [Fact]
     public void Continue_ResumesTheRun1_32SecondsAfterThePress()
     {
-        RunController.Score = 321.5f;
+        RunState.Score = 321.5f;
         OpenFully();
         _f.Host.Click("PauseContinue");
         Assert.Equal(1f, _f.Engine.Time.TimeScale);
-        Assert.Equal(3, RunScreenDialogs.PauseAnswer);
+        Assert.Equal(3, ScreenState.PauseAnswer);
 
         _f.Host.StepSeconds(1.28);
-        Assert.True(RunController.IsPaused);
-        Assert.True(PauseButtons.PausePressed);
-        Assert.False(RunDimBackdrop.IsShown);
+        Assert.True(RunState.IsPaused);
+        Assert.True(ScreenState.PausePressed);
+        Assert.False(ScreenState.RunScreenLive);
 
         _f.Host.StepSeconds(0.06);
-        Assert.False(RunController.IsPaused);
-        Assert.False(PauseButtons.PausePressed);
-        Assert.True(RunDimBackdrop.IsShown);
-        Assert.Equal(0, RunScreenDialogs.PauseAnswer);
-        Assert.Equal(321.5f, RunController.Score);
+        Assert.False(RunState.IsPaused);
+        Assert.False(ScreenState.PausePressed);
+        Assert.True(ScreenState.RunScreenLive);
+        Assert.Equal(0, ScreenState.PauseAnswer);
+        Assert.Equal(321.5f, RunState.Score);
         Assert.All(DialogParts, p => Assert.Equal(0f, _f.ScaleOf(p)));
         Assert.Equal(1, _f.GamePlayLoads);
 
         // Running again: the next pause works as the first did.
         _f.Host.Click("PauseButton");
-        Assert.True(RunController.IsPaused);
+        Assert.True(RunState.IsPaused);
     }
 
     [Theory]
@@ -107,8 +106,8 @@ public sealed class PauseDialogTests : IDisposable
         _f.Host.Click(button);
         _f.Host.StepSeconds(0.3);
 
-        Assert.True(RunScreenDialogs.PauseAnswerable);
-        Assert.Equal(0, RunScreenDialogs.PauseAnswer);
+        Assert.True(ScreenState.PauseAnswerable);
+        Assert.Equal(0, ScreenState.PauseAnswer);
         Assert.Equal(0f, _f.Engine.Time.TimeScale);
         Assert.All(DialogParts, p => Assert.Equal(1f, _f.ScaleOf(p)));
     }
@@ -119,15 +118,15 @@ public sealed class PauseDialogTests : IDisposable
         _f.Host.Click("PauseButton");
         _f.Host.Input(s => s.LoseFocus());
         _f.Host.Step(2);
-        Assert.False(RunController.IsPaused);
-        Assert.False(RunScreenDialogs.PauseRequested);
+        Assert.False(RunState.IsPaused);
+        Assert.False(ScreenState.PauseRequested);
 
         OpenFully();
         int sequences = _f.Engine.Sequences.Count;
         _f.Host.Click("PauseButton");
         _f.Host.Input(s => s.LoseFocus());
         _f.Host.Step(2);
-        Assert.False(RunScreenDialogs.PauseRequested);
+        Assert.False(ScreenState.PauseRequested);
         Assert.Equal(sequences, _f.Engine.Sequences.Count);
     }
 
@@ -137,10 +136,10 @@ public sealed class PauseDialogTests : IDisposable
         _f.StartRun();
         _f.Host.Input(s => s.LoseFocus());
         _f.Host.Step();
-        Assert.True(RunController.IsPaused);
-        Assert.True(PauseButtons.PausePressed);
+        Assert.True(RunState.IsPaused);
+        Assert.True(ScreenState.PausePressed);
         _f.Host.StepSeconds(2.3);
-        Assert.True(RunScreenDialogs.PauseAnswerable);
+        Assert.True(ScreenState.PauseAnswerable);
         Assert.Equal(0f, _f.Engine.Time.TimeScale);
     }
 
@@ -159,9 +158,9 @@ public sealed class PauseDialogTests : IDisposable
         Assert.Equal(1, _f.Prefs.GetInt("Continue"));
         Assert.Equal(1234f, _f.Prefs.GetFloat("Scoresave"));
         Assert.Equal(1f, _f.Engine.Time.TimeScale);
-        Assert.False(RunController.IsPaused);
-        Assert.False(PauseButtons.PausePressed);
-        Assert.Equal(0, RunScreenDialogs.PauseAnswer);
+        Assert.False(RunState.IsPaused);
+        Assert.False(ScreenState.PausePressed);
+        Assert.Equal(0, ScreenState.PauseAnswer);
     }
 
     [Fact]
@@ -177,7 +176,7 @@ public sealed class PauseDialogTests : IDisposable
         Assert.Equal(1, _f.MainPageLoads);
         Assert.NotNull(_f.Host.FindObject("MainPageMarker"));
         Assert.Equal(1f, _f.Engine.Time.TimeScale);
-        Assert.False(PauseButtons.PausePressed);
+        Assert.False(ScreenState.PausePressed);
     }
 
     [Fact]
@@ -189,21 +188,21 @@ public sealed class PauseDialogTests : IDisposable
         buttons.IsPauseContinueClick();
         _f.Host.StepSeconds(1.4);
         Assert.Equal(0, _f.MainPageLoads);
-        Assert.False(RunController.IsPaused);
-        Assert.True(RunDimBackdrop.IsShown);
+        Assert.False(RunState.IsPaused);
+        Assert.True(ScreenState.RunScreenLive);
     }
 
     [Fact]
     public void RunStart_ReleasesTheRunner0_2SecondsAfterTheTap()
     {
-        RunScreenDialogs.StartRequested = true;
+        ScreenState.StartRequested = true;
         _f.Host.Step();
-        Assert.False(RunnerMotion.IsRunning);
+        Assert.False(RunnerState.IsRunning);
         _f.Host.StepSeconds(0.18);
-        Assert.False(RunnerMotion.IsRunning);
+        Assert.False(RunnerState.IsRunning);
         _f.Host.StepSeconds(0.04);
-        Assert.True(RunnerMotion.IsRunning);
-        Assert.Equal(1, RunnerContacts.RunnerAnimator!.GetInteger("Tavrix"));
+        Assert.True(RunnerState.IsRunning);
+        Assert.Equal(1, RunnerState.Animator!.GetInteger("Tavrix"));
     }
 
     [Fact]
@@ -214,13 +213,13 @@ public sealed class PauseDialogTests : IDisposable
         _f.Host.Step();
         _f.Host.KeyUp(Key.Enter);
         _f.Host.Step();
-        Assert.False(RunController.IsPaused);
+        Assert.False(RunState.IsPaused);
 
         OpenFully();
         _f.Host.KeyDown(Key.Enter);
         _f.Host.Step();
         _f.Host.KeyUp(Key.Enter);
         _f.Host.Step();
-        Assert.Equal(3, RunScreenDialogs.PauseAnswer);
+        Assert.Equal(3, ScreenState.PauseAnswer);
     }
 }

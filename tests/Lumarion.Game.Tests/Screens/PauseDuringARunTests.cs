@@ -6,6 +6,7 @@ using Lumarion.Platform.Core;
 using Lumarion.Platform.Physics;
 using Lumarion.Platform.Rendering;
 using Lumarion.Platform.UI;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Screens;
 
@@ -49,33 +50,33 @@ public sealed class PauseDuringARunTests : IDisposable
         _f.Host.Click("TapToStart");
         _f.Host.StepSeconds(0.5);
         Assert.True(Z > 0.5f);
-        Assert.True(RunController.Score > 2f);
+        Assert.True(RunState.Score > 2f);
 
         _f.Host.Back();
-        Assert.True(RunController.IsPaused);
-        float score = RunController.Score, z = Z;
+        Assert.True(RunState.IsPaused);
+        float score = RunState.Score, z = Z;
         double world = _f.Clock.Seconds;
 
         // Opening: the world's clock goes on, the run stands still; then everything stops.
         _f.Host.StepSeconds(2.3);
-        Assert.True(RunScreenDialogs.PauseAnswerable);
+        Assert.True(ScreenState.PauseAnswerable);
         Assert.True(_f.Clock.Seconds - world > 2.1);
-        Assert.Equal(score, RunController.Score);
+        Assert.Equal(score, RunState.Score);
         Assert.Equal(z, Z, 3);
 
         // The back key now answers the dialog through its Continue, and asks for no second pause.
         _f.Host.Back();
-        Assert.False(RunScreenDialogs.PauseRequested);
+        Assert.False(ScreenState.PauseRequested);
         _f.Host.StepSeconds(1.28);
-        Assert.Equal(score, RunController.Score);
+        Assert.Equal(score, RunState.Score);
         Assert.Equal(z, Z, 3);
         Assert.Equal(0, _f.Prefs.GetInt("TotalGameCoin"));
 
         _f.Host.StepSeconds(0.06);
-        Assert.False(RunController.IsPaused);
+        Assert.False(RunState.IsPaused);
         Assert.True(_f.Host.StepUntil(() => _f.Prefs.GetInt("TotalGameCoin") == 1, 300));
         Assert.True(Z > z);
-        Assert.True(RunController.Score > score);
+        Assert.True(RunState.Score > score);
         Assert.Equal(0, _f.Engine.Log.ErrorCount);
     }
 
@@ -94,8 +95,8 @@ public sealed class PauseDuringARunTests : IDisposable
 
         Assert.Equal(2, _f.GamePlayLoads);
         Assert.Equal(1, _f.Prefs.GetInt("Continue"));
-        Assert.Equal(1234f, RunController.Score);
-        Assert.False(RunController.IsStarted);
+        Assert.Equal(1234f, RunState.Score);
+        Assert.False(RunState.IsStarted);
         Assert.Equal(1f, _f.Engine.Time.TimeScale);
     }
 }

@@ -2,6 +2,7 @@ using Lumarion.Game.Run;
 using Lumarion.Game.Screens;
 using Lumarion.Platform.Core;
 using Lumarion.Platform.UI;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Screens;
 
@@ -59,12 +60,12 @@ public sealed class RunOverlayTests
 
         host.Click("overlay");
 
-        Assert.Equal(cameraRequest, RunController.CameraCurveRequested);
-        Assert.True(RunScreenDialogs.StartRequested);
+        Assert.Equal(cameraRequest, CameraState.RunCameraRequested);
+        Assert.True(ScreenState.StartRequested);
         Assert.False(overlay.ActiveSelf);
-        Assert.True(RunDimBackdrop.IsShown);
-        Assert.True(RunController.IsStarted);
-        Assert.True(RunStartedSprite.IsShown);
+        Assert.True(ScreenState.RunScreenLive);
+        Assert.True(RunState.IsStarted);
+        Assert.True(ScreenState.RunStartedShown);
     }
 
     [Fact]
@@ -74,9 +75,9 @@ public sealed class RunOverlayTests
         Sprite pageBackdrop = null!;
         Sprite runSprite = null!;
         Label runLabel = null!;
-        RunDimBackdrop.IsShown = true;
-        MenuDimBackdrop.IsShown = true;
-        RunStartedSprite.IsShown = true;
+        ScreenState.RunScreenLive = true;
+        MenuState.DialogShown = true;
+        ScreenState.RunStartedShown = true;
         using var host = TestScene.Load(e =>
         {
             runBackdrop = Widget<Sprite, RunDimBackdrop>(e, "dim");
@@ -91,9 +92,9 @@ public sealed class RunOverlayTests
         Assert.False(runSprite.Enabled);
         Assert.False(runLabel.Enabled);
 
-        RunDimBackdrop.IsShown = true;
-        MenuDimBackdrop.IsShown = true;
-        RunStartedSprite.IsShown = true;
+        ScreenState.RunScreenLive = true;
+        MenuState.DialogShown = true;
+        ScreenState.RunStartedShown = true;
         runLabel.Enabled = false;
         host.Step();
         Assert.False(runBackdrop.Enabled);
@@ -106,7 +107,7 @@ public sealed class RunOverlayTests
     public void RunLabel_WithoutItsSpriteTwin_FollowsTheFlagLeftFromTheLastRun()
     {
         Label runLabel = null!;
-        RunStartedSprite.IsShown = true;
+        ScreenState.RunStartedShown = true;
         using var host = TestScene.Load(e => runLabel = Widget<Label, RunStartedLabel>(e, "runLabel"));
 
         host.Step();

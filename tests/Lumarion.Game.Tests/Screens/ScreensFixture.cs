@@ -1,7 +1,6 @@
 using Lumarion.Game.Player;
 using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
-using Lumarion.Game.Screens;
 using Lumarion.Game.Services;
 using Lumarion.Game.Tests.Services;
 using System.Numerics;
@@ -12,6 +11,7 @@ using Lumarion.Platform.Hosting;
 using Lumarion.Platform.Physics;
 using Lumarion.Platform.Storage;
 using Lumarion.Platform.UI;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Screens;
 
@@ -37,7 +37,7 @@ internal sealed class ScreensFixture : IDisposable
             GamePlayLoads++;
             var refs = new GamePlayRefs();
             var runner = e.CreateObject("Runner");
-            RunnerContacts.RunnerAnimator = runner.Add(new Animator());
+            RunnerState.Animator = runner.Add(new Animator());
             Clock = e.CreateObject("WorldClock").Add(new WorldClock());
             world?.Invoke(e, refs);
             GamePlayScene.BuildRunScreens(e, refs);
@@ -63,8 +63,8 @@ internal sealed class ScreensFixture : IDisposable
     /// <summary>What the tap of the tap-to-start screen does to the board.</summary>
     public void StartRun()
     {
-        RunDimBackdrop.IsShown = true;
-        RunController.IsStarted = true;
+        ScreenState.RunScreenLive = true;
+        RunState.IsStarted = true;
         Host.Step();
     }
 

@@ -3,6 +3,7 @@ using Lumarion.Platform.Core;
 using Lumarion.Platform.Input;
 using Lumarion.Platform.Physics;
 using Lumarion.Platform.Storage;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Screens;
 
@@ -32,10 +33,10 @@ public sealed class TutorialPromptTests : IDisposable
     {
         switch (lesson)
         {
-            case "up": LessonAnswers.JumpAnswered = true; break;
-            case "down": LessonAnswers.DuckAnswered = true; break;
-            case "left": LessonAnswers.LeftAnswered = true; break;
-            default: LessonAnswers.RightAnswered = true; break;
+            case "up": LessonState.JumpPromptUp = true; break;
+            case "down": LessonState.DuckPromptUp = true; break;
+            case "left": LessonState.LeftPromptUp = true; break;
+            default: LessonState.RightPromptUp = true; break;
         }
     }
 
@@ -88,8 +89,8 @@ public sealed class TutorialPromptTests : IDisposable
 
         Assert.Equal(1, _f.Prefs.GetInt(key));
         Assert.Equal(1f, _f.Engine.Time.TimeScale);
-        Assert.False(LessonAnswers.JumpAnswered || LessonAnswers.DuckAnswered || LessonAnswers.LeftAnswered || LessonAnswers.RightAnswered);
-        Assert.Equal(lesson is "up" or "down", SwipeGate.IsArmed);
+        Assert.False(LessonState.JumpPromptUp || LessonState.DuckPromptUp || LessonState.LeftPromptUp || LessonState.RightPromptUp);
+        Assert.Equal(lesson is "up" or "down", RunnerState.SwipeArmed);
         Assert.Null(_f.Host.FindObject(prompt));
         _f.Host.StepSeconds(0.5);
         Assert.True(_f.Clock.Ticks > ticks);
@@ -99,7 +100,7 @@ public sealed class TutorialPromptTests : IDisposable
     public void RightLessonText_ShowsInTheRightLessonAndInTheAirLesson()
     {
         _f.StartRun();
-        LessonAnswers.RightAnswered = true;
+        LessonState.RightPromptUp = true;
         _f.Host.Step();
         Assert.Equal(1f, _f.ScaleOf("RightHelpText"));
         _f.Host.Find<LessonAnswers>()!.AnswerRight();
@@ -123,13 +124,13 @@ public sealed class TutorialPromptTests : IDisposable
 
         EnterAirTrigger("Untagged");
         Assert.Equal(1f, _f.Engine.Time.TimeScale);
-        Assert.False(LessonAnswers.AirAnswered);
+        Assert.False(LessonState.AirPromptUp);
 
         EnterAirTrigger("Player");
         Assert.Equal(0f, _f.Engine.Time.TimeScale);
         Assert.Equal(0, _f.Prefs.GetInt("LeftBox"));
         Assert.Equal(0, _f.Prefs.GetInt("RightBox"));
-        Assert.True(LessonAnswers.AirAnswered && LessonAnswers.LeftAnswered && LessonAnswers.RightAnswered);
+        Assert.True(LessonState.AirPromptUp && LessonState.LeftPromptUp && LessonState.RightPromptUp);
         _f.Host.Step();
         Assert.Equal(1f, _f.ScaleOf("AirHelp"));
 
@@ -138,7 +139,7 @@ public sealed class TutorialPromptTests : IDisposable
         Assert.Equal(1, _f.Prefs.GetInt("LeftBox"));
         Assert.Equal(1, _f.Prefs.GetInt("RightBox"));
         Assert.Equal(1f, _f.Engine.Time.TimeScale);
-        Assert.False(LessonAnswers.AirAnswered || LessonAnswers.LeftAnswered || LessonAnswers.RightAnswered);
+        Assert.False(LessonState.AirPromptUp || LessonState.LeftPromptUp || LessonState.RightPromptUp);
         Assert.Null(_f.Host.FindObject("AirHelp"));
         Assert.Null(_f.Host.FindObject("AirHelpShow"));
     }
@@ -159,7 +160,7 @@ public sealed class TutorialPromptTests : IDisposable
 
         Answer(by, prompt);
 
-        Assert.False(LessonAnswers.AirAnswered || LessonAnswers.LeftAnswered || LessonAnswers.RightAnswered);
+        Assert.False(LessonState.AirPromptUp || LessonState.LeftPromptUp || LessonState.RightPromptUp);
         Assert.Equal(1f, _f.Engine.Time.TimeScale);
         Assert.All(new[] { "AirBox", "LeftBox", "RightBox" }, k => Assert.Equal(1, _f.Prefs.GetInt(k)));
         _f.Host.Step();

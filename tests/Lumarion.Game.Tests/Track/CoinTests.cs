@@ -1,4 +1,3 @@
-using Lumarion.Game.Menu;
 using Lumarion.Game.Run;
 using Lumarion.Game.Track;
 using Lumarion.Platform.Audio;
@@ -6,6 +5,7 @@ using Lumarion.Platform.Core;
 using Lumarion.Platform.Hosting;
 using Lumarion.Platform.Physics;
 using Lumarion.Platform.Rendering;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Track;
 
@@ -40,7 +40,7 @@ public sealed class CoinTests : IDisposable
             _runner = TestScene.Toucher(e, Tags.Player, "runner");
         });
         _host.Step();
-        MainPageButtons.EffectsMuted = true;
+        SoundState.EffectsMuted = true;
     }
 
     public void Dispose() => _host.Dispose();
@@ -107,7 +107,7 @@ public sealed class CoinTests : IDisposable
     [Fact]
     public void Coin_TouchedWhilePaused_StaysAndIsNotCounted()
     {
-        RunController.IsPaused = true;
+        RunState.IsPaused = true;
 
         TestScene.Enter(_coins[0], _runner);
 
@@ -119,7 +119,7 @@ public sealed class CoinTests : IDisposable
     [Fact]
     public void Pickup_WithSoundsOff_StillCountsHidesAndBursts_Silently()
     {
-        MainPageButtons.EffectsMuted = false;
+        SoundState.EffectsMuted = false;
 
         TestScene.Enter(_coins[0], _runner);
 

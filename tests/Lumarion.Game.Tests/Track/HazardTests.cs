@@ -1,11 +1,11 @@
 using System.Numerics;
-using Lumarion.Game.Menu;
 using Lumarion.Game.Player;
 using Lumarion.Game.Run;
 using Lumarion.Game.Track;
 using Lumarion.Platform.Animation;
 using Lumarion.Platform.Audio;
 using Lumarion.Platform.Physics;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Track;
 
@@ -36,17 +36,17 @@ public sealed class HazardTests
             animator = runner.SceneObject.Add(new Animator());
         });
         host.Step();
-        RunnerContacts.RunnerAnimator = animator;
-        MainPageButtons.EffectsMuted = soundsOn;
-        RunnerMotion.JumpPhase = 1;
-        RunnerMotion.IsSwipeJumping = true;
-        RunnerMotion.Speed = 0.1f;
+        RunnerState.Animator = animator;
+        SoundState.EffectsMuted = soundsOn;
+        RunnerState.JumpPhase = 1;
+        RunnerState.IsSwipeJumping = true;
+        RunnerState.Speed = 0.1f;
 
         TestScene.Enter(drop, runner);
 
-        Assert.Equal(0, RunnerMotion.JumpPhase);
-        Assert.False(RunnerMotion.IsSwipeJumping);
-        Assert.Equal(0.025f, RunnerMotion.Speed);
+        Assert.Equal(0, RunnerState.JumpPhase);
+        Assert.False(RunnerState.IsSwipeJumping);
+        Assert.Equal(0.025f, RunnerState.Speed);
         Assert.Equal(new Vector3(0, -1, 0), host.Engine.Physics.Gravity);
         Assert.Equal(10, animator.GetInteger(RunnerContacts.Tavrix));
         Assert.Equal(soundsOn ? 1 : 0, host.Audio.Played.Count(p => p.Clip == "wind"));
@@ -67,17 +67,17 @@ public sealed class HazardTests
             animator = runner.SceneObject.Add(new Animator());
         });
         host.Step();
-        RunnerContacts.RunnerAnimator = animator;
+        RunnerState.Animator = animator;
         animator.SetInteger(RunnerContacts.Tavrix, 1);
 
         TestScene.Enter(plate, runner);
-        Assert.True(RunController.IsFailed);
+        Assert.True(RunState.IsFailed);
         Assert.Equal(1, animator.GetInteger(RunnerContacts.Tavrix));
 
-        RunController.IsFailed = false;
-        RunController.FailHandled = 1;
+        RunState.IsFailed = false;
+        RunState.FailHandled = 1;
         TestScene.Begin(hazard, runner);
-        Assert.True(RunController.IsFailed);
+        Assert.True(RunState.IsFailed);
         Assert.Equal(0, animator.GetInteger(RunnerContacts.Tavrix));
     }
 
@@ -88,11 +88,11 @@ public sealed class HazardTests
         using var host = TestScene.Load(e => sphere = e.CreateObject("bumper").Add(new SphereCollider()));
         host.Engine.Objects.FindIncludingInactive("bumper")!.Add(new LandingBumper());
 
-        RunnerContacts.BumperOff = true;
+        RunnerState.BumperOff = true;
         host.Step();
         Assert.False(sphere.Enabled);
 
-        RunnerContacts.BumperOff = false;
+        RunnerState.BumperOff = false;
         host.Step();
         Assert.True(sphere.Enabled);
     }
@@ -109,19 +109,19 @@ public sealed class HazardTests
             runner = TestScene.Toucher(e, Tags.Player, "runner");
             body = runner.SceneObject.Add(new Body { Mass = 2f });
         });
-        ThrowPad.IsThrowing = true;
+        RunnerState.IsThrowing = true;
         host.Step();
         Assert.Equal(0.83f, thrower.Forceamount);
-        Assert.False(ThrowPad.IsThrowing);
+        Assert.False(RunnerState.IsThrowing);
 
-        RunnerMotion.JumpPhase = 1;
+        RunnerState.JumpPhase = 1;
         TestScene.Begin(thrower, runner);
-        Assert.False(ThrowPad.IsThrowing);
+        Assert.False(RunnerState.IsThrowing);
         Assert.Equal(Vector3.Zero, body.Velocity);
 
-        RunnerMotion.JumpPhase = 0;
+        RunnerState.JumpPhase = 0;
         TestScene.Begin(thrower, runner);
-        Assert.True(ThrowPad.IsThrowing);
+        Assert.True(RunnerState.IsThrowing);
         Assert.Equal(new Vector3(0f, 0.83f, 0.5f) / 2f, body.Velocity);
     }
 }

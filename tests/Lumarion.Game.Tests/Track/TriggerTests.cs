@@ -1,6 +1,4 @@
 using System.Numerics;
-using Lumarion.Game.Player;
-using Lumarion.Game.Presentation;
 using Lumarion.Game.Run;
 using Lumarion.Game.Track;
 using Lumarion.Platform.Core;
@@ -8,6 +6,7 @@ using Lumarion.Platform.Physics;
 using Lumarion.Platform.Rendering;
 using Lumarion.Platform.Tweens;
 using Lumarion.Platform.UI;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Track;
 
@@ -72,14 +71,14 @@ public sealed class TriggerTests
 
         TestScene.Enter(entry, runner);
 
-        Assert.True(RunController.SegmentRequested);
-        Assert.Equal(new Vector3(1.5f, -21.8f, 52f), RunController.NextSegmentPosition);
+        Assert.True(TrackState.SegmentRequested);
+        Assert.Equal(new Vector3(1.5f, -21.8f, 52f), TrackState.NextSegmentPosition);
 
-        RunController.SegmentRequested = false;
+        TrackState.SegmentRequested = false;
         runner.Transform.Position = new Vector3(0f, 1f, 20f);
         TestScene.Enter(entry, runner);
-        Assert.True(RunController.SegmentRequested);
-        Assert.Equal(new Vector3(0f, -24f, 62f), RunController.NextSegmentPosition);
+        Assert.True(TrackState.SegmentRequested);
+        Assert.Equal(new Vector3(0f, -24f, 62f), TrackState.NextSegmentPosition);
     }
 
     [Theory]
@@ -137,7 +136,7 @@ public sealed class TriggerTests
 
         TestScene.Enter(stop, runner);
         Assert.Equal(1f, host.Engine.Time.TimeScale);
-        Assert.False(LessonAnswers.JumpAnswered);
+        Assert.False(LessonState.JumpPromptUp);
 
         host.Step();
         Assert.False(stop.SceneObject.ActiveSelf);
@@ -163,13 +162,13 @@ public sealed class TriggerTests
         TestScene.Enter(wall, runner);
         host.Step();
 
-        Assert.False(GateTrigger.SwingHalfTurn);
-        Assert.True(GateTrigger.SwingStraight);
+        Assert.False(TrackState.SwingHalfTurn);
+        Assert.True(TrackState.SwingStraight);
         Assert.True(left.GetComponent<RotationTween>()!.Enabled);
 
         right.SceneObject.SetActive(true);
         host.Step();
-        Assert.False(GateTrigger.SwingStraight);
+        Assert.False(TrackState.SwingStraight);
         Assert.True(right.GetComponent<RotationTween>()!.Enabled);
     }
 
@@ -204,7 +203,7 @@ public sealed class TriggerTests
         HalfTurnGate left = null!;
         using var host = TestScene.Load(e => left = SwingPiece<HalfTurnGate>(e, "left"));
         host.Step();
-        GateTrigger.SwingHalfTurn = true;
+        TrackState.SwingHalfTurn = true;
         host.Step();
 
         host.StepSeconds(1);
@@ -235,11 +234,11 @@ public sealed class TriggerTests
 
         TestScene.Enter(trigger, runner);
         host.Step(3);
-        Assert.True(TopplingPillar.ToppleRequested);
+        Assert.True(TrackState.PillarToppleRequested);
 
         pillar.SceneObject.SetActive(true);
         host.Step();
-        Assert.False(TopplingPillar.ToppleRequested);
+        Assert.False(TrackState.PillarToppleRequested);
         Assert.True(pillar.GetComponent<RotationTween>()!.Enabled);
     }
 
@@ -255,18 +254,18 @@ public sealed class TriggerTests
             exit = e.CreateObject("exit").Add(new CurveExit());
             runner = TestScene.Toucher(e, Tags.Player, "runner");
         });
-        CurveEntry.IsInCurve = true;
+        RunnerState.IsInCurve = true;
         host.Step();
-        Assert.False(CurveEntry.IsInCurve);
+        Assert.False(RunnerState.IsInCurve);
 
         TestScene.Enter(entry, runner);
-        Assert.True(CurveEntry.IsInCurve);
+        Assert.True(RunnerState.IsInCurve);
 
-        SmoothFollow.CurveStep = 1;
+        CameraState.CurveStep = 1;
         TestScene.Enter(exit, runner);
-        Assert.False(CurveEntry.IsInCurve);
-        Assert.Equal(0, SmoothFollow.CurveStep);
-        Assert.True(RunnerMotion.IsTurning);
+        Assert.False(RunnerState.IsInCurve);
+        Assert.Equal(0, CameraState.CurveStep);
+        Assert.True(RunnerState.IsTurning);
     }
 
     [Theory]
@@ -289,7 +288,7 @@ public sealed class TriggerTests
                 obj.Add((Behaviour)Activator.CreateInstance(area)!);
             },
             before: h => h.Preferences.SetInt(key, value));
-        RunController.IsStarted = started;
+        RunState.IsStarted = started;
 
         host.Step();
 
@@ -316,19 +315,19 @@ public sealed class TriggerTests
     {
         if (piece == typeof(HalfTurnGate))
         {
-            GateTrigger.SwingHalfTurn = true;
+            TrackState.SwingHalfTurn = true;
         }
         else if (piece == typeof(StraightGate))
         {
-            GateTrigger.SwingStraight = true;
+            TrackState.SwingStraight = true;
         }
         else if (piece == typeof(TopplingPillar))
         {
-            TopplingPillar.ToppleRequested = true;
+            TrackState.PillarToppleRequested = true;
         }
         else
         {
-            TopplingPillarRight.ToppleRequested = true;
+            TrackState.RightPillarToppleRequested = true;
         }
     }
 
@@ -340,10 +339,10 @@ public sealed class TriggerTests
 
     private static bool PromptOf(string key) => key switch
     {
-        PreferenceKeys.JumpLessonDone => LessonAnswers.JumpAnswered,
-        PreferenceKeys.DuckLessonDone => LessonAnswers.DuckAnswered,
-        PreferenceKeys.RightLessonDone => LessonAnswers.RightAnswered,
-        _ => LessonAnswers.LeftAnswered,
+        PreferenceKeys.JumpLessonDone => LessonState.JumpPromptUp,
+        PreferenceKeys.DuckLessonDone => LessonState.DuckPromptUp,
+        PreferenceKeys.RightLessonDone => LessonState.RightPromptUp,
+        _ => LessonState.LeftPromptUp,
     };
 
     private static object?[] Snapshot() => Board.All.Select(f => f.GetValue(null)).ToArray();

@@ -64,4 +64,19 @@ public sealed class AudioMeterTests
         Assert.Equal(hz, AudioMeter.SpectralCentroid(tone, 32000), hz * 0.03);
         Assert.Equal(share, AudioMeter.EnergyShare(tone, 32000, from, to), 2);
     }
+
+    /// <summary>A tone at a quarter of the rate sampled 45° off its crests: every sample is 3 dB under the wave's true peak.</summary>
+    [Fact]
+    public void TruePeak_SeesTheCrestBetweenTheSamples()
+    {
+        const int rate = 32000;
+        var x = new float[rate / 10];
+        for (int i = 0; i < x.Length; i++)
+        {
+            x[i] = 0.5f * MathF.Sin((MathF.PI / 2 * i) + (MathF.PI / 4));
+        }
+
+        Assert.Equal(-9.0, AudioMeter.PeakDbfs(x), 0.1);
+        Assert.Equal(-6.0, AudioMeter.TruePeakDbtp(x), 0.2);
+    }
 }

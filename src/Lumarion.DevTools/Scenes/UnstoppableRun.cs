@@ -1,0 +1,43 @@
+using Lumarion.Game.Player;
+using Lumarion.Game.Track;
+using Lumarion.Platform.Core;
+using Lumarion.Platform.Physics;
+using Lumarion.Game.State;
+
+namespace Lumarion.DevTools.Scenes;
+
+/// <summary>
+/// For the benchmark and the showcase screenshots only: a run that nothing stops. The lessons that would
+/// halt it are switched off and every hazard lets the runner through, so the frames that follow are frames
+/// of a run, not of a lesson prompt or the fail dialog.
+/// </summary>
+internal static class UnstoppableRun
+{
+    /// <summary>Switches off the run scene's lessons and turns its hazards' colliders into triggers.</summary>
+    public static void Apply(Engine engine)
+    {
+        var all = engine.Objects.All;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var o = all[i];
+            bool hazard = o.Tag == Tags.Obstacle || o.GetComponent<FailOnTouch>() is not null;
+            foreach (var c in o.Components)
+            {
+                switch (c)
+                {
+                    case LessonStop lesson:
+                        lesson.Enabled = false;
+                        break;
+                    case AirLessonStop air:
+                        air.Enabled = false;
+                        break;
+                    case Collider collider when hazard:
+                        collider.IsTrigger = true;
+                        break;
+                    default:
+                        break;
+                }
+            }
+        }
+    }
+}
