@@ -1,4 +1,4 @@
-using Lumarion.Game.Menu;
+using Lumarion.Game.State;
 using Lumarion.Platform.Input;
 
 namespace Lumarion.Game.Tests.Menu;
@@ -29,12 +29,12 @@ public sealed class MenuKeysTests
         Assert.Equal("SettingButtons", Focused(menu));
         Tap(menu, Key.Enter);
         menu.Settle();
-        Assert.True(SettingsDialog.Answerable);
+        Assert.True(MenuState.SettingsAnswerable);
         Assert.Equal("BG_M_OnOff", Focused(menu));
 
         // The music switch takes Right as a press; Down walks the list to the music volume, Left steps it down.
         Tap(menu, Key.Right);
-        Assert.Equal(1, menu.Host.Preferences.GetInt(Lumarion.Game.Run.PreferenceKeys.MusicOff));
+        Assert.Equal(1, menu.Host.Preferences.GetInt(PreferenceKeys.MusicOff));
         Tap(menu, Key.Down, Key.Down);
         Assert.Equal("MusicVolumeValue", Focused(menu));
         Tap(menu, Key.Left, Key.Left);
@@ -42,7 +42,7 @@ public sealed class MenuKeysTests
 
         menu.Host.Back();
         menu.Settle();
-        Assert.False(SettingsDialog.Answerable);
+        Assert.False(MenuState.SettingsAnswerable);
         Assert.Equal("SettingButtons", Focused(menu));
     }
 

@@ -1,5 +1,4 @@
-using Lumarion.Game.Run;
-using Lumarion.Game.Screens;
+using Lumarion.Game.State;
 using Lumarion.Platform.Input;
 using Lumarion.Platform.UI;
 
@@ -28,10 +27,10 @@ public sealed class RunDialogKeysTests : IDisposable
 
     private void FailAndOpen()
     {
-        RunController.IsPaused = true;
-        FailDialog.OpenRequested = true;
+        RunState.IsPaused = true;
+        ScreenState.FailOpenRequested = true;
         _f.Host.StepSeconds(2.0);
-        Assert.True(FailDialog.Answerable);
+        Assert.True(ScreenState.FailAnswerable);
     }
 
     [Theory]
@@ -65,7 +64,7 @@ public sealed class RunDialogKeysTests : IDisposable
         // Escape on the fail dialog does nothing: a player who meant to pause as the run ended keeps the dialog.
         _f.Host.Back();
         _f.Host.StepSeconds(1.0);
-        Assert.True(FailDialog.Answerable);
+        Assert.True(ScreenState.FailAnswerable);
         Assert.Equal(0, _f.MainPageLoads);
 
         Tap(Key.Left, Key.Left, Key.Left, Key.Left);
