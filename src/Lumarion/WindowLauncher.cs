@@ -133,6 +133,7 @@ internal static class WindowLauncher
                 // A scripted run says how quickly the window came up, as the headless one prints its summary.
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"window: scene {engine.Scenes.Current?.Name}, {frames} frames, first frame {first.TotalMilliseconds:0} ms after the process started"));
+                Console.WriteLine(host.Allocations.Report());
             }
 
             if (preferences.SavingDisabled)

@@ -93,7 +93,10 @@ internal sealed class BenchLoop(Engine engine, RaylibRenderer renderer)
             double now = clock.Elapsed.TotalSeconds;
             double delta = now - last;
             last = now;
+            int loads = _engine.Scenes.LoadCount;
+            Allocations.BeforeFrame();
             _engine.RunFrame(delta);
+            Allocations.AfterFrame(_engine.Time.FrameCount, now, loaded: _engine.Scenes.LoadCount != loads);
             times?.Add(delta);
         }
 
@@ -114,6 +117,8 @@ internal sealed class BenchLoop(Engine engine, RaylibRenderer renderer)
             $"bench bare:   raylib loop playing back the engine's frame: {frame.Opaque.Count} opaque and {frame.Transparent.Count} see-through meshes, sky {(frame.Sky is null ? "off" : "on")}, {frame.Shadows.Count} shadows, {frame.Ui.Count - frame.Texts} UI quads and {frame.Texts} texts, same shaders, {bareStats}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"bench meshes: the same {meshes} meshes alone (no sky, shadows or UI), {meshStats}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"bench allocations: {Allocations.Report()}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"bench ratio:  engine fps / bare fps = {ratio:0.000} ({BenchRun.Rounds} alternating rounds each)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

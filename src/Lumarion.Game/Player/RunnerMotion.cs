@@ -93,7 +93,7 @@ public class RunnerMotion : Behaviour
 
         if (Prefs.GetInt(PreferenceKeys.Continue) == 1)
         {
-            RandomplayerPosition = Random.Range(1, 4);
+            RandomplayerPosition = TrackRandom.Range(1, 4);
             Transform.Position += new Vector3(0f, 0f, ContinueOffset(RandomplayerPosition));
         }
         else
@@ -232,7 +232,7 @@ public class RunnerMotion : Behaviour
         RunnerState.IsSwipeJumping = true;
         RunnerState.JumpPhase = 1;
         PlaySwipeSound();
-        RunnerContacts.SetTavrix(Random.Range(1, 3) == 1 ? RunnerContacts.TavrixJumpA : RunnerContacts.TavrixJumpB);
+        RunnerContacts.SetTavrix(EffectsRandom.Range(1, 3) == 1 ? RunnerContacts.TavrixJumpA : RunnerContacts.TavrixJumpB);
         GetComponent<Body>()?.AddImpulse(RunnerState.IsInCurve ? CurvedJumpImpulse : JumpImpulse);
     }
 

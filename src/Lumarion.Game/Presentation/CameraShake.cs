@@ -49,7 +49,7 @@ public class CameraShake : Behaviour
         IsRunning = true;
         while (ShakeDuration > EndDuration)
         {
-            var r = Random.InsideUnitSphere();
+            var r = EffectsRandom.InsideUnitSphere();
             float a = ShakeAmount;
             ShakePercentage = ShakeDuration / StartDuration;
             ShakeAmount = StartAmount * ShakePercentage;

@@ -74,5 +74,5 @@ public class LightFlicker : Behaviour
     }
 
     // Steady most of the time, with a dip of random depth in about one call of twenty.
-    private float Noise() => Random.Range(0, 1000) >= 951 ? 1f - (2f * Random.Value()) : 1f;
+    private float Noise() => EffectsRandom.Range(0, 1000) >= 951 ? 1f - (2f * EffectsRandom.Value()) : 1f;
 }

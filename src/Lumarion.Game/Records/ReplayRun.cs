@@ -75,7 +75,7 @@ public sealed class ReplayRun
 
         engine.InterpolatePoses = replay.InterpolatePoses;
         engine.Physics.Gravity = replay.Gravity;
-        engine.Random.Restore(replay.Seed, replay.Draws);
+        engine.TrackRandom.Restore(replay.Seed, replay.Draws);
         engine.RestoreClock(replay.Clock);
         if (replay.Changes.Length > 0)
         {

@@ -129,7 +129,7 @@ public sealed class RunRecorder
         }
 
         return new Start(
-            _engine.Random.Seed, _engine.Random.Draws, settings.AdsEnabled, settings.AdLoadDelay, settings.AdFillRate, _engine.InterpolatePoses,
+            _engine.TrackRandom.Seed, _engine.TrackRandom.Draws, settings.AdsEnabled, settings.AdLoadDelay, settings.AdFillRate, _engine.InterpolatePoses,
             _engine.Physics.Gravity, (_engine.Services.Get<IAdvertService>() as HouseAdvertService)?.Card, _engine.CaptureClock(), preferences, BoardState.Values(), _engine.Preferences.GetInt(PreferenceKeys.Coins));
     }
 

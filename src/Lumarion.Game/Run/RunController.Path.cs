@@ -124,6 +124,6 @@ public partial class RunController
     private int Draw()
     {
         var (min, max) = ScoreBand(RunState.Score);
-        return Random.Range(min, max);
+        return TrackRandom.Range(min, max);
     }
 }

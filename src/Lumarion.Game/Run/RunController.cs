@@ -41,7 +41,7 @@ public partial class RunController : Behaviour
 
         if (SkyMaterials.Length > 0)
         {
-            RedSky = SkyMaterials[Random.Range(0, SkyMaterials.Length)];
+            RedSky = SkyMaterials[EffectsRandom.Range(0, SkyMaterials.Length)];
             RenderSettings.Skybox = RedSky;
         }
 

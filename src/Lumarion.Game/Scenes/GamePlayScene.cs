@@ -13,6 +13,9 @@ public static partial class GamePlayScene
     /// <summary>Builds the whole scene on <paramref name="engine"/>.</summary>
     public static void Build(Engine engine)
     {
+        // A run's look (its sky, the flicker, the runner's jump picks) starts from where the track stands,
+        // so the seed and draws that name a run give its picture as well as its track, live and in a replay.
+        engine.RestartEffectsRandom();
         var refs = new GamePlayRefs();
         BuildWorld(engine, refs);
         BuildLighting(engine, refs);

@@ -189,7 +189,7 @@ public sealed class HouseAdvertService : Behaviour, IAdvertService
         }
 
         // A source of its own, so that adverts never shift the game's seeded draws.
-        _fill ??= new GameRandom(Engine.Random.Seed ^ 0x4144);
+        _fill ??= new GameRandom(Engine.TrackRandom.Seed ^ 0x4144);
         return _fill.Value() < rate;
     }
 

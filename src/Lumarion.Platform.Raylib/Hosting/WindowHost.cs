@@ -138,6 +138,9 @@ public sealed class WindowHost : IDisposable
         }
     }
 
+    /// <summary>What the frames of play allocated on the main thread.</summary>
+    public FrameAllocations Allocations { get; } = new();
+
     /// <summary>How long after the process started the first frame was on screen; null before it.</summary>
     public TimeSpan? FirstFrameAfterStart { get; private set; }
 
@@ -245,7 +248,10 @@ public sealed class WindowHost : IDisposable
             // The first frame has no previous one; it counts as one display refresh.
             double delta = frame == 0 ? 1.0 / 60.0 : now - last;
             last = now;
+            int loads = _engine.Scenes.LoadCount;
+            Allocations.BeforeFrame();
             _engine.RunFrame(delta);
+            Allocations.AfterFrame(frame, now, loaded: _engine.Scenes.LoadCount != loads);
             if (frame == 0)
             {
                 using var self = Process.GetCurrentProcess();

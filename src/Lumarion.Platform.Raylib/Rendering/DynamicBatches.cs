@@ -25,6 +25,28 @@ internal sealed class DynamicBatches : IDisposable
     /// <summary>Whether a piece of this shape may join a batch.</summary>
     public bool Accepts(MeshShape shape) => shape != MeshShape.Capsule && Shape(shape).VertexCount <= MaxPieceVertices;
 
+    /// <summary>Makes every shape and the stream of every surface the scene's moving pieces may need.</summary>
+    public void Prepare(IReadOnlyList<MeshRenderer> renderers)
+    {
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.IsStatic || !Accepts(r.Shape))
+            {
+                continue;
+            }
+
+            var m = r.Material;
+            if (m.Color.A >= 0.999f)
+            {
+                GroupFor(m.Texture, m.Emission, m.Unlit);
+            }
+
+            ref var cache = ref _texCoords[(int)r.Shape];
+            cache.Coordinates ??= new Vector2[Shape(r.Shape).VertexCount];
+        }
+    }
+
     public void BeginFrame()
     {
         for (int i = 0; i < _groups.Count; i++)

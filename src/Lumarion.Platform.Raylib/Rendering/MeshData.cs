@@ -24,6 +24,15 @@ internal sealed class MeshData
         Colors.Clear();
     }
 
+    /// <summary>Room for <paramref name="vertices"/> vertices, so that filling up to them grows nothing.</summary>
+    public void EnsureCapacity(int vertices)
+    {
+        Positions.EnsureCapacity(vertices);
+        Normals.EnsureCapacity(vertices);
+        TexCoords.EnsureCapacity(vertices);
+        Colors.EnsureCapacity(vertices);
+    }
+
     public void AddVertex(Vector3 p, Vector3 n, Vector2 uv)
     {
         Positions.Add(p);

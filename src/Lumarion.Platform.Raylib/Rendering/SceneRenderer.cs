@@ -28,6 +28,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Plane[] _frustum = new Plane[6];
     private readonly Mesh _blobMesh;
     private RayMaterial _material;
+    private int _preparedVersion = -1;
 
     public SceneRenderer(TextureLibrary textures)
     {
@@ -214,6 +215,19 @@ internal sealed class SceneRenderer : IDisposable
         _points.Clear();
         _statics.BeginFrame();
         var renderers = engine.Objects.Renderers.Items;
+        if (engine.Objects.MeshRenderersVersion != _preparedVersion)
+        {
+            // The renderers change with loads and clones: room for all of them, switched on or not, is made
+            // then, so that no frame of play meets a piece for the first time.
+            _preparedVersion = engine.Objects.MeshRenderersVersion;
+            _statics.Prepare(renderers);
+            _moving.Prepare(renderers);
+            Room.Ensure(_dynamic, renderers.Count);
+            Room.Ensure(_transparent, renderers.Count);
+            Room.Ensure(_casters, renderers.Count);
+            Room.Ensure(_points, engine.Objects.Lights.Items.Count);
+        }
+
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -425,7 +439,7 @@ internal sealed class SceneRenderer : IDisposable
             for (int j = 0; j < members.Count; j++)
             {
                 var m = members[j];
-                if (m.Renderer == self)
+                if (!m.Present || m.Renderer == self)
                 {
                     continue;
                 }

@@ -30,6 +30,36 @@ internal sealed class StaticBatches : IDisposable
     /// <summary>Starts a frame's pass over the scene's static renderers.</summary>
     public void BeginFrame() => _frame++;
 
+    /// <summary>
+    /// Makes room for every static renderer the scene holds, switched on or not: its member, its batch and
+    /// the scratch room for the largest batch. A segment switched on for the first time in the middle of a
+    /// run then only rebuilds its batches; nothing of it is met for the first time in a frame of play.
+    /// </summary>
+    public void Prepare(IReadOnlyList<MeshRenderer> renderers)
+    {
+        Room.Ensure(_members, renderers.Count);
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.IsStatic || r.SceneObject.IsDestroyed || _members.ContainsKey(r))
+            {
+                continue;
+            }
+
+            var member = AddMember(r, r.Material);
+            member.SeenFrame = -1;
+        }
+
+        int largest = 0;
+        for (int i = 0; i < _batchList.Count; i++)
+        {
+            largest = Math.Max(largest, _batchList[i].PrepareRoom());
+        }
+
+        _scratch.EnsureCapacity(largest);
+        Room.Ensure(_gone, _members.Count);
+    }
+
     /// <summary>Notes a live static renderer seen this frame.</summary>
     public void See(MeshRenderer r)
     {
@@ -45,7 +75,13 @@ internal sealed class StaticBatches : IDisposable
             }
             else
             {
-                if (!m.Matches(r, material))
+                if (!m.Present)
+                {
+                    m.Present = true;
+                    m.Capture(r, material);
+                    m.Batch.Dirty = true;
+                }
+                else if (!m.Matches(r, material))
                 {
                     m.Capture(r, material);
                     m.Batch.Dirty = true;
@@ -55,30 +91,31 @@ internal sealed class StaticBatches : IDisposable
             }
         }
 
-        var key = KeyOf(r, material);
-        if (!_batches.TryGetValue(key, out var batch))
-        {
-            batch = new Batch(key);
-            _batches.Add(key, batch);
-            _batchList.Add(batch);
-        }
-
-        var member = new Member(r, batch) { SeenFrame = _frame };
-        member.Capture(r, material);
-        batch.Add(member);
-        _members.Add(r, member);
+        var member = AddMember(r, material);
+        member.SeenFrame = _frame;
+        member.Present = true;
     }
 
-    /// <summary>Drops pieces not seen this frame and rebuilds the batches that changed.</summary>
+    /// <summary>Takes out of their batches the pieces not seen this frame, and rebuilds the batches that changed.</summary>
     public void EndFrame()
     {
         foreach (var (r, m) in _members)
         {
-            // Pieces under a switched-off parent (a track segment put away) keep their place in the batch,
-            // so the segment's next activation costs no rebuild; the batch is simply not drawn meanwhile.
-            if (m.SeenFrame != _frame && (r.SceneObject.IsDestroyed || m.Batch.IsShown))
+            if (m.SeenFrame == _frame)
+            {
+                continue;
+            }
+
+            if (r.SceneObject.IsDestroyed)
             {
                 _gone.Add(r);
+            }
+            else if (m.Present && m.Batch.IsShown)
+            {
+                // Pieces under a switched-off parent (a track segment put away) keep their place in the batch,
+                // so the segment's next activation costs no rebuild; the batch is simply not drawn meanwhile.
+                m.Present = false;
+                m.Batch.Dirty = true;
             }
         }
 
@@ -108,6 +145,23 @@ internal sealed class StaticBatches : IDisposable
         }
     }
 
+    private Member AddMember(MeshRenderer r, Material material)
+    {
+        var key = KeyOf(r, material);
+        if (!_batches.TryGetValue(key, out var batch))
+        {
+            batch = new Batch(key);
+            _batches.Add(key, batch);
+            _batchList.Add(batch);
+        }
+
+        var member = new Member(r, batch);
+        member.Capture(r, material);
+        batch.Add(member);
+        _members.Add(r, member);
+        return member;
+    }
+
     public void Dispose()
     {
         foreach (var b in _batchList)
@@ -132,6 +186,9 @@ internal sealed class StaticBatches : IDisposable
         public Batch Batch { get; } = batch;
 
         public long SeenFrame { get; set; }
+
+        /// <summary>Whether the piece is in its batch's mesh: seen live, or under a parent put away since.</summary>
+        public bool Present { get; set; }
 
         public Material Material { get; private set; } = renderer.Material;
 
@@ -181,8 +238,10 @@ internal sealed class StaticBatches : IDisposable
     /// <summary>The merged mesh of the static pieces under one parent with one surface.</summary>
     internal sealed class Batch(BatchKey key) : IDisposable
     {
-        // Shared across batches: the unit shapes never change, only their placement.
+        // Shared across batches: the unit shapes never change, only their placement; capsules keep round
+        // caps, so each proportion has its own.
         private static readonly Dictionary<MeshShape, MeshData> UnitShapes = [];
+        private static readonly Dictionary<Vector3, MeshData> Capsules = [];
 
         private readonly List<Member> _members = [];
         private Mesh _mesh;
@@ -218,6 +277,18 @@ internal sealed class StaticBatches : IDisposable
             Dirty = true;
         }
 
+        /// <summary>Room for every piece in the member list; returns the vertices of all of them.</summary>
+        public int PrepareRoom()
+        {
+            int vertices = 0;
+            for (int i = 0; i < _members.Count; i++)
+            {
+                vertices += ShapeOf(_members[i]).VertexCount;
+            }
+
+            return vertices;
+        }
+
         public void Rebuild(MeshData scratch)
         {
             Dirty = false;
@@ -232,7 +303,12 @@ internal sealed class StaticBatches : IDisposable
             var max = new Vector3(float.MinValue);
             foreach (var m in _members)
             {
-                var shape = m.Shape == MeshShape.Capsule ? MeshShapes.Build(m.Shape, m.Size) : UnitShape(m.Shape);
+                if (!m.Present)
+                {
+                    continue;
+                }
+
+                var shape = ShapeOf(m);
                 var toParent = m.ToParent;
                 Matrix4x4.Invert(toParent, out var inverse);
                 var normalMatrix = Matrix4x4.Transpose(inverse);
@@ -258,6 +334,11 @@ internal sealed class StaticBatches : IDisposable
                 max = Vector3.Max(max, pieceMax);
             }
 
+            if (scratch.VertexCount == 0)
+            {
+                return;
+            }
+
             Centre = (min + max) / 2f;
             Radius = (max - min).Length() / 2f;
             _mesh = GpuMesh.Upload(scratch);
@@ -272,6 +353,22 @@ internal sealed class StaticBatches : IDisposable
                 _uploaded = false;
                 _mesh = default;
             }
+        }
+
+        private static MeshData ShapeOf(Member m)
+        {
+            if (m.Shape != MeshShape.Capsule)
+            {
+                return UnitShape(m.Shape);
+            }
+
+            if (!Capsules.TryGetValue(m.Size, out var capsule))
+            {
+                capsule = MeshShapes.Build(MeshShape.Capsule, m.Size);
+                Capsules[m.Size] = capsule;
+            }
+
+            return capsule;
         }
 
         private static MeshData UnitShape(MeshShape shape)

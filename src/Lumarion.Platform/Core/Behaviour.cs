@@ -46,8 +46,11 @@ public abstract class Behaviour : SwitchableComponent
     /// <summary>The preference store.</summary>
     public PreferenceStore Prefs => Engine.Preferences;
 
-    /// <summary>The seeded random source of all game code.</summary>
-    public GameRandom Random => Engine.Random;
+    /// <summary>The track's random source: draws that change play, never one per frame.</summary>
+    public GameRandom TrackRandom => Engine.TrackRandom;
+
+    /// <summary>The effects' random source: draws that change only the look.</summary>
+    public GameRandom EffectsRandom => Engine.EffectsRandom;
 
     /// <summary>The debug log.</summary>
     public GameLog Log => Engine.Log;

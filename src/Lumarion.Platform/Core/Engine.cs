@@ -20,7 +20,8 @@ public sealed partial class Engine : IDisposable
     public Engine(int seed, PreferenceStore preferences)
     {
         Log = new GameLog();
-        Random = new GameRandom(seed);
+        TrackRandom = new GameRandom(seed);
+        EffectsRandom = new GameRandom(GameRandom.EffectsSeed(seed, 0));
         Preferences = preferences;
         Time = new GameTime();
         Objects = new ObjectRegistry(this);
@@ -38,8 +39,27 @@ public sealed partial class Engine : IDisposable
     /// <summary>The debug log.</summary>
     public GameLog Log { get; }
 
-    /// <summary>The seeded random source of all game code.</summary>
-    public GameRandom Random { get; }
+    /// <summary>The track's random source: the segment draws and everything else that changes play.</summary>
+    /// <remarks>
+    /// Only draws whose number follows from the play itself (a segment reached, a run begun) may come from
+    /// here, never one per frame, so a seed gives the same track at any frame rate.
+    /// </remarks>
+    public GameRandom TrackRandom { get; }
+
+    /// <summary>The effects' random source: flicker, lights, camera shake, cosmetic picks; never play.</summary>
+    /// <remarks>Drawn from per frame as the effects like; <see cref="RestartEffectsRandom"/> puts it where a run's look begins.</remarks>
+    public GameRandom EffectsRandom { get; }
+
+    /// <summary>Starts both random streams from <paramref name="seed"/>.</summary>
+    public void Reseed(int seed)
+    {
+        TrackRandom.Reseed(seed);
+        EffectsRandom.Reseed(GameRandom.EffectsSeed(seed, 0));
+    }
+
+    /// <summary>Starts the effects' stream again from where the track's stands: a run's look follows from its seed and draws alone.</summary>
+    /// <remarks>Called when a run begins, live and in its replay, so a replay needs to keep no second position.</remarks>
+    public void RestartEffectsRandom() => EffectsRandom.Reseed(GameRandom.EffectsSeed(TrackRandom.Seed, TrackRandom.Draws));
 
     /// <summary>The preference store.</summary>
     public PreferenceStore Preferences { get; }

@@ -1,6 +1,6 @@
 namespace Lumarion.Platform.Core;
 
-/// <summary>The one seeded random source of all game code.</summary>
+/// <summary>A seeded random stream that knows where it stands: the engine keeps one for the track and one for the effects.</summary>
 public sealed class GameRandom
 {
     private Random _random;
@@ -18,6 +18,17 @@ public sealed class GameRandom
     /// <summary>How many raw samples the source has used since it was seeded: with <see cref="Seed"/>, where it stands.</summary>
     /// <remarks>A replay starts a run's source where it stood when the run began (<see cref="Restore"/>).</remarks>
     public long Draws { get; private set; }
+
+    /// <summary>The seed of the effects' stream for a track stream at <paramref name="draws"/> samples from <paramref name="seed"/>.</summary>
+    /// <remarks>A fixed mix (SplitMix64's finaliser), the same on every runtime, unlike <see cref="HashCode"/>.</remarks>
+    public static int EffectsSeed(int seed, long draws)
+    {
+        ulong z = ((ulong)(uint)seed << 32) ^ (ulong)draws ^ 0x9E3779B97F4A7C15UL;
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        z ^= z >> 31;
+        return (int)(uint)z;
+    }
 
     /// <summary>Starts the sequence again from <paramref name="seed"/>.</summary>
     public void Reseed(int seed)

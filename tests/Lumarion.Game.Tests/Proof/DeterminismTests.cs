@@ -18,7 +18,8 @@ namespace Lumarion.Game.Tests.Proof;
 [Collection(BoardCollection.Name)]
 public sealed class DeterminismTests(ITestOutputHelper output)
 {
-    private const string Recorded = "B583DA8D01565AFB";
+    // Recorded again when the flicker, the shake, the sky and the jump picks moved to the effects' stream.
+    private const string Recorded = "94B8979F660B10DF";
 
     [Fact]
     public void ScriptedSeededRun_EndsInTheRecordedState()

@@ -136,7 +136,7 @@ public sealed class PathGenerateTests
         RunState.Score = 120f;
 
         // Replay the same seed to know the draws in advance, and make the first one a repeat.
-        s.Host.Engine.Random.Reseed(99);
+        s.Host.Engine.TrackRandom.Reseed(99);
         var oracle = new GameRandom(99);
         int first = oracle.Range(1, 6);
         var expected = new List<string> { "new path number get here" + first };
@@ -193,5 +193,6 @@ public sealed class PathGenerateTests
         Assert.Equal(RecordedSequence, string.Join(",", placed));
     }
 
-    private const string RecordedSequence = "11,3,1,2,7,8,6,8,9,11,1,7";
+    // Recorded again when the run's sky pick moved to the effects' stream: the track's first draw is now a segment's.
+    private const string RecordedSequence = "2,4,3,1,5,7,9,6,11,9,10,1";
 }

@@ -50,4 +50,29 @@ public sealed class GameRandomTests
         Assert.Equal(3, r.Range(3, 3));
         Assert.Equal(0, r.Draws);
     }
+
+    [Fact]
+    public void EnginesStreams_EffectsDrawsLeaveTheTrackAlone_AndAnEffectsRestartFollowsWhereTheTrackStands()
+    {
+        using var engine = new Engine(5, Lumarion.Platform.Storage.PreferenceStore.InMemory());
+        using var other = new Engine(5, Lumarion.Platform.Storage.PreferenceStore.InMemory());
+        DrawMixed(engine.EffectsRandom, 1000);
+        Assert.Equal(0, engine.TrackRandom.Draws);
+        Assert.Equal(other.TrackRandom.Range(0, 1000), engine.TrackRandom.Range(0, 1000));
+
+        // The same seed and draws give the same effects after a restart, another position other effects.
+        other.RestartEffectsRandom();
+        engine.RestartEffectsRandom();
+        var same = Enumerable.Range(0, 8).Select(_ => (engine.EffectsRandom.Range(0, 1000), other.EffectsRandom.Range(0, 1000))).ToList();
+        Assert.All(same, p => Assert.Equal(p.Item1, p.Item2));
+        other.TrackRandom.Range(0, 10);
+        other.RestartEffectsRandom();
+        engine.RestartEffectsRandom();
+        Assert.NotEqual(Enumerable.Range(0, 8).Select(_ => engine.EffectsRandom.Range(0, 1000)), Enumerable.Range(0, 8).Select(_ => other.EffectsRandom.Range(0, 1000)));
+
+        // A reseed starts both from the seed alone, wherever they stood.
+        engine.Reseed(9);
+        using var fresh = new Engine(9, Lumarion.Platform.Storage.PreferenceStore.InMemory());
+        Assert.Equal((fresh.TrackRandom.Range(0, 1000), fresh.EffectsRandom.Range(0, 1000)), (engine.TrackRandom.Range(0, 1000), engine.EffectsRandom.Range(0, 1000)));
+    }
 }
