@@ -21,6 +21,9 @@ internal sealed class BenchLoop(Engine engine, RaylibRenderer renderer)
 
     private RaylibRenderer Renderer { get; } = renderer;
 
+    // What the bench's own frames allocate, counted as the window's are.
+    private Lumarion.Platform.Raylib.Hosting.FrameAllocations Allocations { get; } = new();
+
     /// <summary>Runs the benchmark for <paramref name="seconds"/> a side, <paramref name="startAction"/> first, saving the last frames into <paramref name="shots"/> when given.</summary>
     /// <returns>The process exit code.</returns>
     public int Run(double seconds, Action<Engine>? startAction, string? shots)

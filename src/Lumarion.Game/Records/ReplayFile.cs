@@ -15,7 +15,10 @@ namespace Lumarion.Game.Records;
 public sealed class ReplayFile
 {
     /// <summary>The format this game writes and reads.</summary>
-    public const int FormatVersion = 1;
+    public const int FormatVersion = 2;
+
+    /// <summary>The format before game pads and 64 keys, still read (its runs had neither).</summary>
+    public const int KeysOnlyVersion = 1;
 
     /// <summary>The name of the best run's replay in the data folder.</summary>
     public const string BestName = "best-run.replay";
@@ -102,9 +105,9 @@ public sealed class ReplayFile
         }
 
         int version = BitConverter.ToUInt16(bytes, Magic.Length);
-        if (version != FormatVersion)
+        if (version != FormatVersion && version != KeysOnlyVersion)
         {
-            throw new ReplayFormatException($"{name} is a replay of format {version}; this game plays format {FormatVersion} only.");
+            throw new ReplayFormatException($"{name} is a replay of format {version}; this game plays formats {KeysOnlyVersion} and {FormatVersion} only.");
         }
 
         int bodyStart = Magic.Length + 2 + 4;
@@ -131,7 +134,7 @@ public sealed class ReplayFile
         {
             using var inflate = new DeflateStream(new MemoryStream(bytes, bodyStart, (int)bodyLength), CompressionMode.Decompress);
             using var r = new BinaryReader(inflate, Encoding.UTF8);
-            return ReadBody(r);
+            return ReadBody(r, version);
         }
         catch (Exception e) when (e is EndOfStreamException or InvalidDataException or IOException or ArgumentException or OverflowException)
         {
@@ -213,6 +216,10 @@ public sealed class ReplayFile
             WriteVector(w, i.PointerPosition);
             WriteVector(w, i.ScreenSize);
             WriteVector(w, i.Stick);
+            w.Write(i.PadHeld);
+            w.Write(i.PadDown);
+            w.Write(i.PadUp);
+            w.Write(i.PadsConnected);
         }
 
         w.Write(End.Frames);
@@ -225,7 +232,20 @@ public sealed class ReplayFile
         w.Write(End.Runner.Z);
     }
 
-    private static ReplayFile ReadBody(BinaryReader r)
+    private static InputFrame ReadInput(BinaryReader r) =>
+        new(r.ReadUInt64(), r.ReadUInt64(), r.ReadUInt64(), (PointerFlags)r.ReadByte(), ReadVector(r), ReadVector(r), ReadVector(r))
+        {
+            PadHeld = r.ReadUInt32(),
+            PadDown = r.ReadUInt32(),
+            PadUp = r.ReadUInt32(),
+            PadsConnected = r.ReadByte(),
+        };
+
+    // Keys were 32 bits wide and pads were not recorded: the keys' values have not moved, so the bits mean the same.
+    private static InputFrame ReadKeysOnlyInput(BinaryReader r) =>
+        new(r.ReadUInt32(), r.ReadUInt32(), r.ReadUInt32(), (PointerFlags)r.ReadByte(), ReadVector(r), ReadVector(r), ReadVector(r));
+
+    private static ReplayFile ReadBody(BinaryReader r, int version)
     {
         string gameVersion = r.ReadString();
         var recorded = DateTime.FromBinary(r.ReadInt64());
@@ -261,8 +281,7 @@ public sealed class ReplayFile
                 throw new InvalidDataException($"input change {i} is at frame {frame}, out of order");
             }
 
-            var input = new InputFrame(r.ReadUInt32(), r.ReadUInt32(), r.ReadUInt32(), (PointerFlags)r.ReadByte(), ReadVector(r), ReadVector(r), ReadVector(r));
-            changes[i] = new InputChange(frame, input);
+            changes[i] = new InputChange(frame, version == KeysOnlyVersion ? ReadKeysOnlyInput(r) : ReadInput(r));
         }
 
         if (frames > 0 && changeCount == 0)

@@ -102,11 +102,11 @@ public static partial class GamePlayScene
     private static void BuildPrompts(Engine engine, SceneObject canvas, LessonAnswers help, GamePlayRefs refs)
     {
         engine.CreateObject("LessonSwipes").Add(new LessonSwipes { Help = help });
-        var up = ScreenWidgets.Prompt(engine, canvas, "UpHelp", new(0, -40), new(460, 300), help.AnswerJump, Key.Up, Key.W);
+        var up = ScreenWidgets.Prompt(engine, canvas, "UpHelp", new(0, -40), new(460, 300), help.AnswerJump, InputAction.Jump);
         up.Add(new JumpPrompt());
         ScreenWidgets.PromptArt(engine, up, "UpHelpArrow", SpriteNames.IconArrowUp, new(0, -40), "Press Up or swipe up to jump");
 
-        var down = ScreenWidgets.Prompt(engine, canvas, "DownHelp", new(0, -40), new(460, 300), help.AnswerDuck, Key.Down, Key.S);
+        var down = ScreenWidgets.Prompt(engine, canvas, "DownHelp", new(0, -40), new(460, 300), help.AnswerDuck, InputAction.Duck);
         down.Add(new DuckPrompt());
         ScreenWidgets.PromptArt(engine, down, "DownHelpArrow", SpriteNames.IconArrowDown, new(0, -40), "Press Down or swipe down to duck");
 

@@ -63,15 +63,15 @@ internal static class ScreenWidgets
     }
 
     // A prompt answers when it is pressed, so the swipe that starts on it is the one that performs the move.
-    public static SceneObject Prompt(Engine engine, SceneObject canvas, string name, Vector2 position, Vector2 size, Action answer, params Key[] keys)
+    public static SceneObject Prompt(Engine engine, SceneObject canvas, string name, Vector2 position, Vector2 size, Action answer, InputAction? action = null)
     {
         var prompt = AddSprite(engine, canvas, name, SpriteNames.Panel, position, size, new(0.08f, 0.1f, 0.25f, 0.55f));
         prompt.Transform.LocalScale = Vector3.Zero;
         var button = prompt.Add(new Button());
         button.Pressed += answer;
-        foreach (var key in keys)
+        if (action is { } a)
         {
-            engine.Ui.BindKey(key, button, beforeOthers: true);
+            engine.Ui.BindAction(a, button, beforeOthers: true);
         }
 
         return prompt;

@@ -15,7 +15,21 @@ namespace Lumarion.Platform.Raylib.Input;
 /// </remarks>
 public sealed class RaylibInput : IInputSource
 {
-    private const float StickDeadZone = 0.2f;
+    // raylib's pad slots (MAX_GAMEPADS): every pad its mapping database knows gets one, not only the first.
+    private const int PadSlots = 4;
+
+    private static readonly (PadButton Button, GamepadButton Ray)[] PadButtons =
+    [
+        (PadButton.DpadUp, GamepadButton.LeftFaceUp), (PadButton.DpadDown, GamepadButton.LeftFaceDown),
+        (PadButton.DpadLeft, GamepadButton.LeftFaceLeft), (PadButton.DpadRight, GamepadButton.LeftFaceRight),
+        (PadButton.A, GamepadButton.RightFaceDown), (PadButton.B, GamepadButton.RightFaceRight),
+        (PadButton.X, GamepadButton.RightFaceLeft), (PadButton.Y, GamepadButton.RightFaceUp),
+        (PadButton.Start, GamepadButton.MiddleRight), (PadButton.Select, GamepadButton.MiddleLeft),
+        (PadButton.LeftShoulder, GamepadButton.LeftTrigger1), (PadButton.RightShoulder, GamepadButton.RightTrigger1),
+        (PadButton.LeftTrigger, GamepadButton.LeftTrigger2), (PadButton.RightTrigger, GamepadButton.RightTrigger2),
+    ];
+
+    private readonly PadSnapshot[] _pads = new PadSnapshot[PadSlots];
 
     private static readonly (Key Key, KeyboardKey Ray)[] Keys =
     [
@@ -24,6 +38,11 @@ public sealed class RaylibInput : IInputSource
         (Key.W, KeyboardKey.W), (Key.S, KeyboardKey.S), (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter),
         (Key.F3, KeyboardKey.F3), (Key.F11, KeyboardKey.F11), (Key.F12, KeyboardKey.F12), (Key.Y, KeyboardKey.Y),
         (Key.N, KeyboardKey.N), (Key.Tab, KeyboardKey.Tab), (Key.Shift, KeyboardKey.LeftShift), (Key.Shift, KeyboardKey.RightShift),
+        (Key.B, KeyboardKey.B), (Key.C, KeyboardKey.C), (Key.E, KeyboardKey.E), (Key.F, KeyboardKey.F), (Key.G, KeyboardKey.G),
+        (Key.H, KeyboardKey.H), (Key.I, KeyboardKey.I), (Key.J, KeyboardKey.J), (Key.K, KeyboardKey.K), (Key.L, KeyboardKey.L),
+        (Key.M, KeyboardKey.M), (Key.O, KeyboardKey.O), (Key.P, KeyboardKey.P), (Key.Q, KeyboardKey.Q), (Key.R, KeyboardKey.R),
+        (Key.T, KeyboardKey.T), (Key.U, KeyboardKey.U), (Key.V, KeyboardKey.V), (Key.X, KeyboardKey.X), (Key.Z, KeyboardKey.Z),
+        (Key.Control, KeyboardKey.LeftControl), (Key.Control, KeyboardKey.RightControl), (Key.Alt, KeyboardKey.LeftAlt), (Key.Alt, KeyboardKey.RightAlt),
     ];
 
     // Unknown until the first frame: a window that opens without the focus (no window manager) has lost nothing.
@@ -80,7 +99,8 @@ public sealed class RaylibInput : IInputSource
             }
         }
 
-        state.SetStick(Stick());
+        ReadPads();
+        state.SetPads(_pads);
 
         bool focused = IsWindowFocused();
         if (_wasFocused == true && !focused)
@@ -149,15 +169,29 @@ public sealed class RaylibInput : IInputSource
         }
     }
 
-    private static Vector2 Stick()
+    /// <summary>Every slot's pad as it stands; the state merges them, applies the dead zone and finds the stick's pushes.</summary>
+    private void ReadPads()
     {
-        if (!IsGamepadAvailable(0))
+        for (int pad = 0; pad < PadSlots; pad++)
         {
-            return Vector2.Zero;
-        }
+            if (!IsGamepadAvailable(pad))
+            {
+                _pads[pad] = default;
+                continue;
+            }
 
-        // raylib's stick y points down; the engine's axes point up.
-        var v = new Vector2(GetGamepadAxisMovement(0, GamepadAxis.LeftX), -GetGamepadAxisMovement(0, GamepadAxis.LeftY));
-        return v.Length() < StickDeadZone ? Vector2.Zero : v;
+            uint held = 0;
+            for (int i = 0; i < PadButtons.Length; i++)
+            {
+                if (IsGamepadButtonDown(pad, PadButtons[i].Ray))
+                {
+                    held |= InputState.PadBit(PadButtons[i].Button);
+                }
+            }
+
+            // raylib's stick y points down; the engine's axes point up.
+            var stick = new Vector2(GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
+            _pads[pad] = new PadSnapshot(true, held, stick);
+        }
     }
 }

@@ -23,6 +23,10 @@ public sealed partial class UiSystem
 
     private static readonly Key[] PressKeys = [Key.Enter, Key.Space];
 
+    // The pad's ways: the D-pad and the stick's pushes move the focus as the arrows do.
+    private static readonly PadButton[] PadWays =
+        [PadButton.DpadLeft, PadButton.DpadRight, PadButton.DpadUp, PadButton.DpadDown, PadButton.StickLeft, PadButton.StickRight, PadButton.StickUp, PadButton.StickDown];
+
     private readonly List<Button> _candidates = [];
     private readonly List<Button> _focusHistory = [];
     private Button? _focused;
@@ -30,6 +34,7 @@ public sealed partial class UiSystem
     private bool _focusPlaced;
     private Button? _focusPressed;
     private Key _focusPressedKey;
+    private PadButton _focusPressedPad;
     private bool _focusTapped;
     private Vector2 _lastPointer = new(float.NaN);
 
@@ -59,7 +64,7 @@ public sealed partial class UiSystem
         {
             FocusShown = false;
         }
-        else if (AnyPlayKeyWentDown(input))
+        else if (AnyPlayKeyWentDown(input) || AnyPadWentDown(input))
         {
             FocusShown = true;
         }
@@ -91,6 +96,17 @@ public sealed partial class UiSystem
         input.ConsumePress(Key.Right);
         input.ConsumePress(Key.Up);
         input.ConsumePress(Key.Down);
+        for (int i = 0; i < PadWays.Length; i++)
+        {
+            input.ConsumePadPress(PadWays[i]);
+        }
+
+        // B backs out of the dialog as Escape does (in a run it ducks: only a shown focus makes it the back key).
+        if (input.PadWentDown(PadButton.B))
+        {
+            input.ConsumePadPress(PadButton.B);
+            input.PressPadBack();
+        }
 
         if (_focused is not null && _focusPressed is null)
         {
@@ -99,13 +115,15 @@ public sealed partial class UiSystem
                 var key = PressKeys[i];
                 if (input.KeyWentDown(key))
                 {
-                    _focusPressed = _focused;
-                    _focusPressedKey = key;
                     // A tap quicker than a frame: held for this one frame, let go and clicked in the next.
-                    _focusTapped = input.KeyWentUp(key) && !input.KeyHeld(key);
-                    _focused.Press();
+                    PressFocused(key, PadButton.None, input.KeyWentUp(key) && !input.KeyHeld(key));
                     break;
                 }
+            }
+
+            if (_focusPressed is null && input.PadWentDown(PadButton.A))
+            {
+                PressFocused(Key.None, PadButton.A, input.PadWentUp(PadButton.A) && !input.PadHeld(PadButton.A));
             }
         }
 
@@ -113,12 +131,39 @@ public sealed partial class UiSystem
         {
             input.ConsumePress(PressKeys[i]);
         }
+
+        input.ConsumePadPress(PadButton.A);
     }
+
+    private void PressFocused(Key key, PadButton pad, bool tapped)
+    {
+        _focusPressed = _focused;
+        _focusPressedKey = key;
+        _focusPressedPad = pad;
+        _focusTapped = tapped;
+        _focused!.Press();
+    }
+
+    private static bool AnyPadWentDown(InputState input)
+    {
+        for (var b = PadButton.DpadUp; b <= PadButton.StickRight; b++)
+        {
+            if (input.PadWentDown(b))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool WentDown(InputState input, Key key, PadButton dpad, PadButton stick) =>
+        input.KeyWentDown(key) || input.PadWentDown(dpad) || input.PadWentDown(stick);
 
     /// <summary>Whether a key of the game went down (not a function key: F12's screenshot must not show the ring).</summary>
     private static bool AnyPlayKeyWentDown(InputState input)
     {
-        for (var key = Key.Escape; key <= Key.Shift; key++)
+        for (var key = Key.Escape; key <= Key.Alt; key++)
         {
             if (key is not (Key.F3 or Key.F11 or Key.F12) && input.KeyWentDown(key))
             {
@@ -132,19 +177,19 @@ public sealed partial class UiSystem
     private void Navigate(InputState input)
     {
         bool adjustable = _focused!.Adjust is not null;
-        if (input.KeyWentDown(Key.Left))
+        if (WentDown(input, Key.Left, PadButton.DpadLeft, PadButton.StickLeft))
         {
             MoveOrAdjust(adjustable, new Vector2(-1, 0), -1);
         }
-        else if (input.KeyWentDown(Key.Right))
+        else if (WentDown(input, Key.Right, PadButton.DpadRight, PadButton.StickRight))
         {
             MoveOrAdjust(adjustable, new Vector2(1, 0), 1);
         }
-        else if (input.KeyWentDown(Key.Up))
+        else if (WentDown(input, Key.Up, PadButton.DpadUp, PadButton.StickUp))
         {
             MoveVertically(adjustable, -1);
         }
-        else if (input.KeyWentDown(Key.Down))
+        else if (WentDown(input, Key.Down, PadButton.DpadDown, PadButton.StickDown))
         {
             MoveVertically(adjustable, 1);
         }
@@ -169,7 +214,10 @@ public sealed partial class UiSystem
             return;
         }
 
-        if (_focusTapped || input.KeyWentUp(_focusPressedKey) || !input.KeyHeld(_focusPressedKey))
+        bool letGo = _focusPressedPad != PadButton.None
+            ? !input.PadHeld(_focusPressedPad)
+            : input.KeyWentUp(_focusPressedKey) || !input.KeyHeld(_focusPressedKey);
+        if (_focusTapped || letGo)
         {
             var b = _focusPressed;
             _focusPressed = null;

@@ -238,6 +238,40 @@ public sealed class FocusTests : IDisposable
     }
 
     [Fact]
+    public void APad_MovesTheFocus_PressesWithA_AndBIsTheBackKeyOnlyWhileAFocusIsShown()
+    {
+        _host.PadTap(PadButton.DpadDown);
+        _host.PadTap(PadButton.DpadRight);
+        Assert.Equal("three", Focused);
+
+        // The stick pushed and held moves once; let back to the middle and pushed again, once more.
+        foreach (float x in new[] { -0.9f, -0.9f, -0.9f, 0f, -0.7f })
+        {
+            _host.Pads(PadSnapshot.Holding(new(x, 0)));
+            _host.Step();
+        }
+
+        Assert.Equal("one", Focused);
+        _host.Pads(PadSnapshot.Holding(default, PadButton.A));
+        _host.Step(3);
+        Assert.Equal(["one pressed"], _events);
+        _host.Pads(PadSnapshot.Holding(default));
+        _host.Step();
+        Assert.Equal(["one pressed", "one clicked"], _events);
+
+        bool back = false;
+        _host.Engine.Ui.AddInputFilter(s => back |= s.BackPressed);
+        _host.PadTap(PadButton.B);
+        Assert.True(back);
+
+        // With nothing focusable shown (a run), B is the pad's duck, not the back key.
+        HidePage();
+        back = false;
+        _host.PadTap(PadButton.B);
+        Assert.False(back);
+    }
+
+    [Fact]
     public void WithNothingFocusableShown_TheKeysGoToTheBoundControls()
     {
         HidePage();
