@@ -74,7 +74,7 @@ commandLine.Root.SetAction(parse =>
     return GameLauncher.Run(options);
 });
 
-return commandLine.Root.Parse(args).Invoke();
+return commandLine.Invoke(args);
 
 // The preview opens a scene of its own, so it goes with no other scene and one preview at a time.
 static string? ReadPreview(string? segment, int? pose, string? scene, out PreviewRequest? preview)

@@ -26,6 +26,25 @@ internal sealed class GameCommandLine
 
     public RootCommand Root { get; }
 
+    /// <summary>Parses <paramref name="args"/> and runs the command; an option the parser refuses exits 2, as the refused values of the options' own checks do.</summary>
+    public int Invoke(string[] args)
+    {
+        var parsed = Root.Parse(args);
+        if (parsed.Errors.Count == 0)
+        {
+            return parsed.Invoke();
+        }
+
+        // 1 means a game that ran and did not save; a command line that names no game to run is 2.
+        foreach (var error in parsed.Errors)
+        {
+            Console.Error.WriteLine(error.Message);
+        }
+
+        Console.Error.WriteLine("--help lists the options.");
+        return 2;
+    }
+
     /// <summary>
     /// Reads the shared options; null with <paramref name="exit"/> set when the command is done here (an
     /// icon written) or the options are refused.
@@ -49,6 +68,13 @@ internal sealed class GameCommandLine
             NoAds = parse.GetValue(_noAds),
             Replay = parse.GetValue(_replay),
         };
+        if (options.Replay is { Length: 0 })
+        {
+            Console.Error.WriteLine("--replay needs the name of a replay file.");
+            exit = 2;
+            return null;
+        }
+
         if (options.Frames is < 0)
         {
             Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"--frames must be 0 or more, not {options.Frames}."));

@@ -37,9 +37,17 @@ internal static class GameLauncher
         MainPageScene.StillBackdrop = options.StillBackdrop;
         var preferences = PreferenceStore.Open(dataFolder, PreferenceKeys.Limits());
         // A player's logout or a packager's service manager ends the game with a signal: save first, then go.
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, _ => preferences.Flush());
-        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, _ => preferences.Flush());
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, _ => preferences.Flush());
+        // The records and replays being written for a run that just ended are finished too (each is renamed
+        // into place whole, so one the wait gives up on leaves the old file as it was).
+        void SaveBeforeLeaving(PosixSignalContext _)
+        {
+            preferences.Flush();
+            FinishWrites?.Invoke(SignalWriteWait);
+        }
+
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, SaveBeforeLeaving);
+        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, SaveBeforeLeaving);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, SaveBeforeLeaving);
         if (options.Replay is not null && options.Headless)
         {
             using (preferences)
@@ -57,6 +65,12 @@ internal static class GameLauncher
             ? RunHeadless(options, preferences, settings, settingsMessages, dataFolder)
             : WindowLauncher.Run(options, preferences, settings, settingsMessages, dataFolder);
     }
+
+    /// <summary>The longest a signal waits for the records and replay writes of a run that has just ended.</summary>
+    private static readonly TimeSpan SignalWriteWait = TimeSpan.FromSeconds(5);
+
+    /// <summary>Waits (at most the time given) for the writes the runs' recorder has under way; set once it exists.</summary>
+    private static Action<TimeSpan>? FinishWrites { get; set; }
 
     /// <summary>Wires what every host shares: logging, settings, the scene list (the sounds come from <see cref="RegisterSounds"/>).</summary>
     public static void Prepare(Engine engine, GameOptions options, GameSettings settings, List<LogLine> settingsMessages, string dataFolder, bool toStandardError)
@@ -99,7 +113,9 @@ internal static class GameLauncher
             engine.Log.Error(message);
             engine.Services.Notices.Post(message);
         }, saving);
-        return RunRecorder.Install(engine, records, dataFolder, saving);
+        var recorder = RunRecorder.Install(engine, records, dataFolder, saving);
+        FinishWrites = recorder.WaitForWrites;
+        return recorder;
     }
 
     /// <summary>A fresh engine for a replay: the game's scenes and settings, preferences in memory only, silent, logging to standard error.</summary>
@@ -127,6 +143,12 @@ internal static class GameLauncher
         catch (ReplayFormatException e)
         {
             Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // 1 means "ended differently": a replay the game fails on while playing it is one that cannot be played.
+            Console.Error.WriteLine($"The replay {path} cannot be played: {e.GetType().Name}: {e.Message.TrimEnd('.')}.");
             return 2;
         }
     }

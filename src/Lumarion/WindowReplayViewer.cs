@@ -41,11 +41,13 @@ internal sealed class WindowReplayViewer(WindowHost host, Engine game, GameSetti
                 game.Services.Notices.Post(verdict);
             }
         }
-        catch (ReplayFormatException e)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Console.Error.WriteLine(e.Message);
-            game.Log.Error(e.Message);
-            game.Services.Notices.Post(e.Message);
+            // A replay the game fails on while playing it is one that cannot be played: one sentence, never a stack trace.
+            string message = e is ReplayFormatException ? e.Message : $"The replay {path} cannot be played: {e.GetType().Name}: {e.Message.TrimEnd('.')}.";
+            Console.Error.WriteLine(message);
+            game.Log.Error(message);
+            game.Services.Notices.Post(message);
             LastResult = 2;
         }
         finally

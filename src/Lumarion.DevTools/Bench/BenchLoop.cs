@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Lumarion.Platform.Core;
+using Lumarion.Platform.Raylib.Hosting;
 using Lumarion.Platform.Raylib.Rendering;
 using static Raylib_cs.Raylib;
 
@@ -19,10 +20,10 @@ internal sealed class BenchLoop(Engine engine, RaylibRenderer renderer)
 
     private readonly Engine _engine = engine;
 
-    private RaylibRenderer Renderer { get; } = renderer;
+    /// <summary>What the engine's measured frames allocated on the main thread, frame by frame.</summary>
+    private FrameAllocations Allocations { get; } = new();
 
-    // What the bench's own frames allocate, counted as the window's are.
-    private Lumarion.Platform.Raylib.Hosting.FrameAllocations Allocations { get; } = new();
+    private RaylibRenderer Renderer { get; } = renderer;
 
     /// <summary>Runs the benchmark for <paramref name="seconds"/> a side, <paramref name="startAction"/> first, saving the last frames into <paramref name="shots"/> when given.</summary>
     /// <returns>The process exit code.</returns>

@@ -45,6 +45,7 @@ public static partial class SpriteArtwork
             Icon(SpriteNames.IconArrowLeft, c => Arrow(c, 3)),
             Icon(SpriteNames.IconStar, Star),
             Icon(SpriteNames.IconRecords, Podium),
+            Icon(SpriteNames.IconDaily, Calendar),
             Icon(SpriteNames.IconSun, Sun),
             Icon(SpriteNames.IconMoon, Moon),
             Round(SpriteNames.MusicOn, c => Note(c, false)),
@@ -264,6 +265,24 @@ public static partial class SpriteArtwork
         c.Fill((x, y) => RoundedRect(x, y, 14, 64, 34, 48, 5), Glyph);
         c.Fill((x, y) => RoundedRect(x, y, 80, 76, 34, 36, 5), Glyph);
         c.Fill((x, y) => StarDistance(x, y, 64, 24, 14, 6), Glyph);
+    }
+
+    /// <summary>A calendar leaf with its rings, one day marked: the daily run.</summary>
+    private static void Calendar(PixelCanvas c)
+    {
+        c.Fill((x, y) => RoundedRect(x, y, 16, 26, 96, 84, 10), Glyph);
+        c.Erase((x, y) => RoundedRect(x, y, 25, 50, 78, 51, 4));
+        c.Fill((x, y) => MathF.Min(Segment(x, y, 42, 14, 42, 34, 9), Segment(x, y, 86, 14, 86, 34, 9)), Glyph);
+        for (int row = 0; row < 2; row++)
+        {
+            for (int col = 0; col < 4; col++)
+            {
+                float cx = 32 + (col * 18), cy = 58 + (row * 20);
+                c.Fill((x, y) => RoundedRect(x, y, cx, cy, 12, 12, 2), Glyph);
+            }
+        }
+
+        c.Fill((x, y) => StarDistance(x, y, 79, 90, 10, 4.5f), Glyph);
     }
 
     private static void Note(PixelCanvas c, bool crossed)

@@ -39,6 +39,7 @@ public static class SpriteNames
     public const string IconArrowRight = "IconArrowRight";
     public const string IconStar = "IconStar";
     public const string IconRecords = "IconRecords";
+    public const string IconDaily = "IconDaily";
 
     /// <summary>The clock's mark by day.</summary>
     public const string IconSun = "IconSun";
@@ -63,7 +64,7 @@ public static class SpriteNames
     [
         Button, RoundButton, Panel, Backdrop, TouchArea, White,
         IconPlay, IconPause, IconHome, IconRetry, IconContinue, IconVideo, IconCoin, IconSettings, IconShare,
-        IconMoreGames, IconAbout, IconClose, IconArrowUp, IconArrowDown, IconArrowLeft, IconArrowRight, IconStar, IconRecords,
+        IconMoreGames, IconAbout, IconClose, IconArrowUp, IconArrowDown, IconArrowLeft, IconArrowRight, IconStar, IconRecords, IconDaily,
         IconSun, IconMoon, MusicOn, MusicOff, BgOn, BgOff,
     ];
 }

@@ -5,7 +5,7 @@ namespace Lumarion.Game.Menu;
 
 /// <summary>
 /// The settings a desktop player expects, beside the music and sound switches: music and effects volume,
-/// full screen, vsync and the frame-rate readout. Each takes effect at once and is kept in settings.json;
+/// full screen, vsync, the frame-rate readout and the daily run's ghost. Each takes effect at once and is kept in settings.json;
 /// like the switches, they answer only while the dialog is fully open.
 /// </summary>
 public class DesktopSettings : Behaviour
@@ -18,6 +18,7 @@ public class DesktopSettings : Behaviour
     public Label? FullscreenCaption;
     public Label? VsyncCaption;
     public Label? FpsCaption;
+    public Label? GhostCaption;
 
     private GameSettings _settings = new();
     private bool? _shownFullscreen;
@@ -99,6 +100,18 @@ public class DesktopSettings : Behaviour
         Save();
     }
 
+    /// <summary>The daily run's ghost and its gap readout, on or off.</summary>
+    public void OnGhost()
+    {
+        if (!MenuState.SettingsAnswerable)
+        {
+            return;
+        }
+
+        _settings.ShowGhost = !_settings.ShowGhost;
+        Save();
+    }
+
     private void ChangeVolume(bool music, float step)
     {
         if (!MenuState.SettingsAnswerable)
@@ -153,6 +166,11 @@ public class DesktopSettings : Behaviour
         if (FpsCaption is not null)
         {
             FpsCaption.Text = _settings.ShowFps ? "Frame rate: on" : "Frame rate: off";
+        }
+
+        if (GhostCaption is not null)
+        {
+            GhostCaption.Text = _settings.ShowGhost ? "Daily ghost: on" : "Daily ghost: off";
         }
 
         _shownFullscreen = null;

@@ -1,3 +1,4 @@
+using Lumarion.Game.Daily;
 using Lumarion.Game.Services;
 
 namespace Lumarion.Game.Menu;
@@ -33,6 +34,30 @@ public class MainPageButtons : Behaviour
         // The advert wrapper decides between showing and requesting; the run loads without waiting for it.
         GameAdverts.Instance?.ShowInterstitial();
         Prefs.SetInt(PreferenceKeys.Continue, 0);
+        DailyRun.Leave(Engine);
+        Scenes.Load("GamePlay");
+    }
+
+    /// <summary>The text shown when the daily run is asked for before the first runs' lessons are done.</summary>
+    public const string DailyWaitsText = "The daily run opens once the first runs' lessons are done.";
+
+    /// <summary>Daily run: today's track (UTC), as a normal run in every other way; it waits for the lessons.</summary>
+    public void IsClickOnDaily()
+    {
+        if (Blocked)
+        {
+            return;
+        }
+
+        if (!DailyRun.LessonsDone(Prefs))
+        {
+            Engine.Services.Notices.Post(DailyWaitsText);
+            return;
+        }
+
+        GameAdverts.Instance?.ShowInterstitial();
+        Prefs.SetInt(PreferenceKeys.Continue, 0);
+        DailyRun.Choose(Engine, DailyRun.Today(Engine));
         Scenes.Load("GamePlay");
     }
 

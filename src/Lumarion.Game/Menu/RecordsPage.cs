@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lumarion.Game.Daily;
 using Lumarion.Game.Records;
 using Lumarion.Game.Screens;
 
@@ -6,7 +7,9 @@ namespace Lumarion.Game.Menu;
 
 /// <summary>
 /// The records page of the main page: the best ten runs with the newest marked, and Watch for the best
-/// run's replay. Its rows are written when it opens, not every frame.
+/// run's replay; its second tab, the daily run: the last ten days played with each day's best and
+/// attempts, the streak of days in a row, and Watch for the day's best attempt. Its rows are written when
+/// it opens or changes tab, not every frame.
 /// </summary>
 public class RecordsPage : Behaviour
 {
@@ -25,6 +28,17 @@ public class RecordsPage : Behaviour
     public Label? Empty;
     public Label? LastRun;
     public SceneObject? Watch;
+    public Label? Title;
+    public Label[] Heads = [];
+    public Label? TabCaption;
+
+    /// <summary>The marker of today's row on the daily tab.</summary>
+    public const string TodayMark = "today";
+
+    private static readonly string[] RunHeads = ["#", "Distance", "Coins", "Date", ""];
+    private static readonly string[] DailyHeads = ["", "Best", "Attempts", "Day", ""];
+
+    private bool _daily;
 
     private bool _open;
     private bool _busy;
@@ -53,6 +67,21 @@ public class RecordsPage : Behaviour
 
     /// <summary>Whether the page is open and takes its buttons.</summary>
     public bool IsOpen => _open;
+
+    /// <summary>Whether the daily tab is shown.</summary>
+    public bool ShowsDaily => _daily;
+
+    /// <summary>The tab button: the daily runs, or back to all runs.</summary>
+    public void OnTabClick()
+    {
+        if (!_open)
+        {
+            return;
+        }
+
+        _daily = !_daily;
+        Fill();
+    }
 
     /// <summary>The main page's Records button.</summary>
     public void OnRecordsClick()
@@ -87,10 +116,10 @@ public class RecordsPage : Behaviour
         }
 
         var recorder = Engine.Services.Get<RunRecorder>();
-        string? path = recorder?.ReplayFolder is { } folder ? Path.Combine(folder, ReplayFile.BestName) : null;
+        string? path = recorder?.ReplayFolder is { } folder ? Path.Combine(folder, _daily ? GhostTrack.ReplayName : ReplayFile.BestName) : null;
         if (path is null || !File.Exists(path))
         {
-            Engine.Services.Notices.Post("No replay of the best run is kept yet: finish a run first.");
+            Engine.Services.Notices.Post(_daily ? "No replay of a daily attempt is kept yet: run the daily track first." : "No replay of the best run is kept yet: finish a run first.");
             return;
         }
 
@@ -106,6 +135,28 @@ public class RecordsPage : Behaviour
     /// <summary>Writes the rows from the records as they are now.</summary>
     public void Fill()
     {
+        var heads = _daily ? DailyHeads : RunHeads;
+        for (int i = 0; i < Heads.Length && i < heads.Length; i++)
+        {
+            Heads[i].Text = heads[i];
+        }
+
+        if (Title is not null)
+        {
+            Title.Text = _daily ? "Daily runs" : "Records";
+        }
+
+        if (TabCaption is not null)
+        {
+            TabCaption.Text = _daily ? "All runs" : "Daily";
+        }
+
+        if (_daily)
+        {
+            FillDaily();
+            return;
+        }
+
         var records = Engine.Services.Get<RunRecorder>()?.Records;
         var best = records?.Best(Rows) ?? [];
         var newest = records?.Newest;
@@ -136,5 +187,47 @@ public class RecordsPage : Behaviour
         {
             Watch.SetActive(best.Count > 0);
         }
+    }
+
+    private void FillDaily()
+    {
+        var records = Engine.Services.Get<RunRecorder>()?.Records;
+        var days = records?.Days ?? [];
+        var today = DailyRun.Today(Engine);
+        for (int i = 0; i < Rows && i < Ranks.Length; i++)
+        {
+            // Newest day first.
+            var day = i < days.Count ? days[days.Count - 1 - i] : null;
+            Ranks[i].Text = "";
+            Distances[i].Text = day?.ShownBest.ToString(CultureInfo.InvariantCulture) ?? "";
+            Coins[i].Text = day?.Attempts.ToString(CultureInfo.InvariantCulture) ?? "";
+            Dates[i].Text = day?.Day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture) ?? "";
+            Marks[i].Text = day is not null && day.Day == today ? TodayMark : "";
+        }
+
+        if (Empty is not null)
+        {
+            Empty.Text = days.Count == 0 ? "No daily runs yet: the daily run is on the main page." : "";
+        }
+
+        if (LastRun is not null)
+        {
+            LastRun.Text = records is null || days.Count == 0 ? "" : DailySummary(records, today);
+        }
+
+        if (Watch is not null)
+        {
+            Watch.SetActive(days.Count > 0);
+        }
+    }
+
+    /// <summary>The line under the daily tab: the streak, and today's attempts.</summary>
+    public static string DailySummary(RunRecords records, DateOnly today)
+    {
+        int streak = records.Streak(today);
+        string row = streak == 1 ? "1 day in a row" : string.Create(CultureInfo.InvariantCulture, $"{streak} days in a row");
+        return records.DayOf(today) is { } d
+            ? string.Create(CultureInfo.InvariantCulture, $"Streak: {row}. Today: best {d.ShownBest}, {d.Attempts} {(d.Attempts == 1 ? "attempt" : "attempts")}.")
+            : streak > 0 ? $"Streak: {row}. Today's track is waiting." : "Today's track is waiting.";
     }
 }

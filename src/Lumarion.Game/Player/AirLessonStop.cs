@@ -2,7 +2,11 @@ using Lumarion.Game.Track;
 
 namespace Lumarion.Game.Player;
 
-/// <summary>The air lesson's trigger on the track: stops the run and asks for the sideways moves again, then the air move.</summary>
+/// <summary>The air lesson's trigger on the track: stops the run in the glide and asks for a side move in the air.</summary>
+/// <remarks>
+/// It teaches steering in the air only: the ground side lessons keep their own records and still come
+/// when their segments do, so a newcomer who meets this one first is not left untaught at a centre block.
+/// </remarks>
 public class AirLessonStop : Behaviour
 {
     protected override void OnTick()
@@ -20,11 +24,8 @@ public class AirLessonStop : Behaviour
             return;
         }
 
-        Prefs.SetInt(PreferenceKeys.LeftLessonDone, 0);
-        Prefs.SetInt(PreferenceKeys.RightLessonDone, 0);
         LessonState.AirPromptUp = true;
-        LessonState.LeftPromptUp = true;
-        LessonState.RightPromptUp = true;
+        GetComponent<LessonLane>()?.Hold(other);
         Time.TimeScale = 0f;
         Log.Info(LessonStop.LessonLine(PreferenceKeys.AirLessonDone, other.Transform.Position.Z));
     }

@@ -12,8 +12,7 @@ public class LessonAnswers : Behaviour
         LessonState.AirPromptUp = false;
     }
 
-    // The air lesson shows the side prompts again: answering any of its three answers it whole, so no
-    // prompt is left over the run.
+    // The side buttons (and so the side keys) answer the air lesson as well as their own.
     public void AnswerLeft()
     {
         if (LessonState.AirPromptUp)
@@ -60,32 +59,30 @@ public class LessonAnswers : Behaviour
         }
     }
 
-    // Arming the swipe gate lets the very swipe that answers (or the next one) jump once it is released.
+    // The answer is the move itself: a plain click on the prompt jumps as the key and a swipe do. The
+    // swipe that answered (or the key's own swipe) then finds its jump already made and adds none.
     public void AnswerJump()
     {
         LessonState.JumpPromptUp = false;
-        RunnerState.SwipeArmed = true;
         Prefs.SetInt(PreferenceKeys.JumpLessonDone, 1);
         Time.TimeScale = 1f;
+        Runner()?.Jump();
         Answered(PreferenceKeys.JumpLessonDone);
     }
 
     public void AnswerDuck()
     {
         Prefs.SetInt(PreferenceKeys.DuckLessonDone, 1);
-        RunnerState.SwipeArmed = true;
         LessonState.DuckPromptUp = false;
         Time.TimeScale = 1f;
+        Runner()?.Duck();
         Answered(PreferenceKeys.DuckLessonDone);
     }
 
+    // Steering in the air only: the ground side lessons keep their own records.
     public void AnswerAir()
     {
         LessonState.AirPromptUp = false;
-        Prefs.SetInt(PreferenceKeys.LeftLessonDone, 1);
-        Prefs.SetInt(PreferenceKeys.RightLessonDone, 1);
-        LessonState.LeftPromptUp = false;
-        LessonState.RightPromptUp = false;
         Time.TimeScale = 1f;
         Prefs.SetInt(PreferenceKeys.AirLessonDone, 1);
         Answered(PreferenceKeys.AirLessonDone);
@@ -93,6 +90,9 @@ public class LessonAnswers : Behaviour
 
     /// <summary>The log line's start when a lesson is answered; the lesson's key follows.</summary>
     public const string LessonAnswered = "Lesson answered: ";
+
+    // Looked up at an answer, a handful of times a first run, never per frame.
+    private RunnerMotion? Runner() => Engine.Objects.FindWithTag(Tags.Player)?.GetComponent<RunnerMotion>();
 
     private void Answered(string key) => Log.Info(LessonAnswered + key);
 }

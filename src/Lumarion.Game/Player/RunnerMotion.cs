@@ -114,6 +114,7 @@ public class RunnerMotion : Behaviour
 
         float dt = Time.FixedDeltaTime;
         bool curved = RunnerState.IsInCurve;
+        float before = position.X;
         if (curved)
         {
             Transform.Position += Transform.Forward * (dt * RunnerState.CurvedPathSpeed);
@@ -158,6 +159,56 @@ public class RunnerMotion : Behaviour
         {
             position.X -= (RunnerState.SideSpeed + 2f) * dt;
         }
+
+        if (_laneHeld && !curved)
+        {
+            position.X = HoldToLane(before, position.X, Transform.Position.Z, RunnerState.SideSpeed * dt);
+        }
+    }
+
+    /// <summary>
+    /// Holds the runner's lateral coordinate between <paramref name="minX"/> and <paramref name="maxX"/> until
+    /// it passes <paramref name="untilZ"/>, first carrying it to <paramref name="targetX"/> at the side speed
+    /// whatever the side keys do (NaN: no carry). A sideways lesson's answer is then the whole move.
+    /// </summary>
+    public void KeepToLane(float minX, float maxX, float targetX, float untilZ)
+    {
+        _laneHeld = true;
+        _laneMin = minX;
+        _laneMax = maxX;
+        _laneTarget = targetX;
+        _laneCarrying = !float.IsNaN(targetX);
+        _laneUntil = untilZ;
+    }
+
+    /// <summary>Whether a lesson's lane holds the runner.</summary>
+    public bool IsHeldToLane => _laneHeld;
+
+    private bool _laneHeld;
+    private bool _laneCarrying;
+    private float _laneMin;
+    private float _laneMax;
+    private float _laneTarget;
+    private float _laneUntil;
+
+    private float HoldToLane(float before, float steered, float z, float step)
+    {
+        if (z >= _laneUntil)
+        {
+            _laneHeld = false;
+            return steered;
+        }
+
+        float x = steered;
+        if (_laneCarrying)
+        {
+            // A tap stops short and a key for the wrong side pulls against it: the carry ignores both.
+            float gap = _laneTarget - before;
+            x = MathF.Abs(gap) <= step ? _laneTarget : before + MathF.CopySign(step, gap);
+            _laneCarrying = x != _laneTarget;
+        }
+
+        return Math.Clamp(x, _laneMin, _laneMax);
     }
 
     protected override void OnTick()
@@ -224,6 +275,12 @@ public class RunnerMotion : Behaviour
         }
 
         RunnerState.SwipeArmed = false;
+        Jump();
+    }
+
+    /// <summary>The jump an accepted up swipe makes, with every guard but the swipe gate's; the jump lesson's answer makes it too.</summary>
+    public void Jump()
+    {
         if (!RunnerState.IsGrounded || Prefs.GetInt(PreferenceKeys.JumpLessonDone) != 1 || RunnerState.IsThrowing || RunnerState.IsSwipeJumping)
         {
             return;
@@ -244,6 +301,12 @@ public class RunnerMotion : Behaviour
         }
 
         RunnerState.SwipeArmed = false;
+        Duck();
+    }
+
+    /// <summary>The duck an accepted down swipe makes, with every guard but the swipe gate's; the duck lesson's answer makes it too.</summary>
+    public void Duck()
+    {
         if (!RunnerState.IsGrounded || Prefs.GetInt(PreferenceKeys.DuckLessonDone) != 1)
         {
             return;

@@ -52,6 +52,9 @@ public class CameraClearance : Behaviour
     /// <summary>The runner: its own pieces never fade, and the line of sight ends at it.</summary>
     public SceneObject? Runner;
 
+    /// <summary>The daily run's ghost, or null: it fades itself, so the clearance leaves its pieces alone.</summary>
+    public SceneObject? Ghost;
+
     // The pieces in scene order, each with its world box and its group's object; the runs of pieces that
     // share a group; until when each piece is too far to matter (see ClosingSpeed), apart from the rest so
     // that the walk past the sleeping ones reads one small array. A gather fills the spare set from the
@@ -271,7 +274,8 @@ public class CameraClearance : Behaviour
 
     /// <summary>
     /// The object that switches a piece on and off with its fellows (the segment it belongs to: the child of
-    /// the scene's root that holds it, or the root for a piece directly under one), or null for the runner's own.
+    /// the scene's root that holds it, or the root for a piece directly under one), or null for the runner's
+    /// own and the ghost's.
     /// </summary>
     private SceneObject? GroupOf(SceneObject o)
     {
@@ -279,7 +283,7 @@ public class CameraClearance : Behaviour
         var belowTop = o;
         for (var p = o; p is not null; p = p.Parent)
         {
-            if (p == Runner)
+            if (p == Runner || (p == Ghost && Ghost is not null))
             {
                 return null;
             }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lumarion.Game.Services;
 
 namespace Lumarion.Game.Presentation;
 
@@ -36,7 +37,12 @@ public class DayNight : Behaviour
 
     public void ChangeTime()
     {
-        ClockSeconds += Time.DeltaTime * Speed;
+        // The day waits behind an advert card: the sky the card covered is the sky it uncovers.
+        if (!CardShown())
+        {
+            ClockSeconds += Time.DeltaTime * Speed;
+        }
+
         if (ClockSeconds > CycleLength)
         {
             ClockSeconds = 0f;
@@ -60,6 +66,8 @@ public class DayNight : Behaviour
             Sun.Intensity = Intensity;
         }
     }
+
+    private bool CardShown() => Engine.Services.Get<IAdvertService>() is HouseAdvertService { IsCardShown: true };
 
     // Hours and minutes of the clock's standard text form (hh:mm:ss[.fffffff]); the cycle is shorter than a day.
     private void ShowClock()

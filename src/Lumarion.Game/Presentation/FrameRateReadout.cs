@@ -16,7 +16,19 @@ public class FrameRateReadout : Behaviour
 
     private string _text = "";
 
-    protected override void OnTick() => _smoothedDelta += (Time.DeltaTime - _smoothedDelta) * 0.1f;
+    /// <summary>The readout before a frame with any time has been run.</summary>
+    public const string NoFrameYet = "-- ms (-- fps)";
+
+    // A frame of no time (a paused run, a window being resized) says nothing of the frame rate: averaged in,
+    // a run of them drags the average towards 0 and the rate towards numbers no display has.
+    protected override void OnTick()
+    {
+        float delta = Time.DeltaTime;
+        if (delta > 0f && float.IsFinite(delta))
+        {
+            _smoothedDelta += (delta - _smoothedDelta) * 0.1f;
+        }
+    }
 
     protected override void OnOverlayDraw(IOverlay overlay)
     {
@@ -31,6 +43,11 @@ public class FrameRateReadout : Behaviour
     /// <summary>The readout, such as "16.7 ms (60 fps)"; a new string only when the text shown changes.</summary>
     public string Format()
     {
+        if (_smoothedDelta <= 0f)
+        {
+            return _text = NoFrameYet;
+        }
+
         Span<char> buffer = stackalloc char[128];
         var inv = CultureInfo.InvariantCulture;
         // Always a point, whatever the player's culture: the readout is for developers and bug reports.

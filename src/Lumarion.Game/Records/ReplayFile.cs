@@ -1,9 +1,11 @@
+using System.Globalization;
 using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Text;
 using Lumarion.Game.Services;
 using Lumarion.Platform.Input;
 using Lumarion.Platform.Replay;
+using Lumarion.Platform.Storage;
 
 namespace Lumarion.Game.Records;
 
@@ -28,7 +30,7 @@ public sealed class ReplayFile
 
     private static readonly byte[] Magic = "LUMARION-REPLAY\n"u8.ToArray();
     private const int HashLength = 32;
-    private const int MaxEntries = 100_000;
+    private const int MaxEntries = 10_000;
 
     /// <summary>The game's version that recorded it.</summary>
     public string GameVersion { get; init; } = "";
@@ -82,17 +84,12 @@ public sealed class ReplayFile
     /// <exception cref="ReplayFormatException">Missing, unreadable, cut short, edited, or of another format version.</exception>
     public static ReplayFile Read(string path)
     {
-        byte[] bytes;
-        try
+        return GuardedFile.TryRead(path, MaxFileBytes, out byte[] bytes, out string problem) switch
         {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ReplayFormatException($"The replay {path} cannot be read: {e.Message}");
-        }
-
-        return Parse(bytes, path);
+            GuardedRead.Read => Parse(bytes, path),
+            GuardedRead.Missing => throw new ReplayFormatException($"The replay {path} cannot be read: there is no such file."),
+            _ => throw new ReplayFormatException($"The replay {(path.Length == 0 ? "\"\"" : path)} cannot be played: {problem}."),
+        };
     }
 
     /// <summary>Reads a replay from its bytes; <paramref name="name"/> names it in messages.</summary>
@@ -132,13 +129,15 @@ public sealed class ReplayFile
 
         try
         {
-            using var inflate = new DeflateStream(new MemoryStream(bytes, bodyStart, (int)bodyLength), CompressionMode.Decompress);
+            // The body is inflated through a cap: a few bytes of deflate can claim gigabytes.
+            using var inflate = new CappedStream(new DeflateStream(new MemoryStream(bytes, bodyStart, (int)bodyLength), CompressionMode.Decompress), MaxBodyBytes);
             using var r = new BinaryReader(inflate, Encoding.UTF8);
             return ReadBody(r, version);
         }
-        catch (Exception e) when (e is EndOfStreamException or InvalidDataException or IOException or ArgumentException or OverflowException)
+        catch (Exception e) when (e is not (OutOfMemoryException or StackOverflowException))
         {
-            throw new ReplayFormatException($"{name} is damaged inside: {e.Message}");
+            // Whatever a crafted body makes the reader throw, the file is not one this game plays.
+            throw new ReplayFormatException($"{name} is damaged inside: {e.Message.TrimEnd('.')}.");
         }
     }
 
@@ -233,7 +232,7 @@ public sealed class ReplayFile
     }
 
     private static InputFrame ReadInput(BinaryReader r) =>
-        new(r.ReadUInt64(), r.ReadUInt64(), r.ReadUInt64(), (PointerFlags)r.ReadByte(), ReadVector(r), ReadVector(r), ReadVector(r))
+        new(r.ReadUInt64(), r.ReadUInt64(), r.ReadUInt64(), ReadPointer(r), ReadVector(r, MaxValue), ReadVector(r, MaxScreenSide), ReadVector(r, 1))
         {
             PadHeld = r.ReadUInt32(),
             PadDown = r.ReadUInt32(),
@@ -243,25 +242,36 @@ public sealed class ReplayFile
 
     // Keys were 32 bits wide and pads were not recorded: the keys' values have not moved, so the bits mean the same.
     private static InputFrame ReadKeysOnlyInput(BinaryReader r) =>
-        new(r.ReadUInt32(), r.ReadUInt32(), r.ReadUInt32(), (PointerFlags)r.ReadByte(), ReadVector(r), ReadVector(r), ReadVector(r));
+        new(r.ReadUInt32(), r.ReadUInt32(), r.ReadUInt32(), ReadPointer(r), ReadVector(r, MaxValue), ReadVector(r, MaxScreenSide), ReadVector(r, 1));
 
     private static ReplayFile ReadBody(BinaryReader r, int version)
     {
-        string gameVersion = r.ReadString();
+        // Every number that is put back into an engine is checked first: a file with a good checksum can
+        // still be crafted, and a debt of 1e6 s, a time scale of 1e9 or 2^63 draws would each hang the replay.
+        string gameVersion = ReadText(r, MaxTextBytes, "the game's version");
         var recorded = DateTime.FromBinary(r.ReadInt64());
         int seed = r.ReadInt32();
-        long draws = r.ReadInt64();
+        long draws = InRange(r.ReadInt64(), 0, MaxDraws, "draws of the random source");
         bool ads = r.ReadBoolean();
-        float delay = r.ReadSingle();
-        float fill = r.ReadSingle();
+        float delay = InRange(r.ReadSingle(), 0, 60, "advert load delay");
+        float fill = InRange(r.ReadSingle(), 0, 1, "advert fill rate");
         bool interpolate = r.ReadBoolean();
-        var gravity = ReadVector3(r);
-        AdvertCard? advert = r.ReadBoolean() ? new AdvertCard(r.ReadBoolean(), r.ReadSingle(), r.ReadBoolean(), r.ReadBoolean()) : null;
-        var clock = new ClockState(r.ReadDouble(), r.ReadDouble(), r.ReadInt64(), r.ReadInt64(), r.ReadDouble(), r.ReadSingle());
+        var gravity = InRange(ReadVector3(r), MaxGravity, "gravity");
+        AdvertCard? advert = r.ReadBoolean()
+            ? new AdvertCard(r.ReadBoolean(), InRange(r.ReadSingle(), 0, MaxSeconds, "advert shown for"), r.ReadBoolean(), r.ReadBoolean())
+            : null;
+        var clock = new ClockState(
+            InRange(r.ReadDouble(), 0, MaxClockSeconds, "game time"),
+            InRange(r.ReadDouble(), 0, MaxClockSeconds, "real time"),
+            InRange(r.ReadInt64(), 0, MaxClockCount, "frames run"),
+            InRange(r.ReadInt64(), 0, MaxClockCount, "ticks run"),
+            InRange(r.ReadDouble(), 0, GameTime.MaxFrameDelta, "tick debt"),
+            InRange(r.ReadSingle(), 0, MaxTimeScale, "time scale"));
         var preferences = ReadValues(r);
         var board = ReadValues(r);
         int frames = ReadCount(r, FrameRecorder.MaxFrames, "frames");
         var deltas = new double[frames];
+        double played = 0;
         for (int i = 0; i < frames; i++)
         {
             deltas[i] = r.ReadDouble();
@@ -269,9 +279,17 @@ public sealed class ReplayFile
             {
                 throw new InvalidDataException($"frame {i} lasts {deltas[i]} s");
             }
+
+            // The engine accounts for a frame up to its clamp, so that is what the replay's length is judged by.
+            played += Math.Min(deltas[i], GameTime.MaxFrameDelta);
         }
 
-        int changeCount = ReadCount(r, frames, "input changes");
+        if (played > FrameRecorder.MaxSeconds)
+        {
+            throw new InvalidDataException(string.Create(CultureInfo.InvariantCulture, $"its frames last {played:0} s, more than any run is recorded for"));
+        }
+
+        int changeCount = ReadCount(r, Math.Min(frames, FrameRecorder.MaxChanges), "input changes");
         var changes = new InputChange[changeCount];
         for (int i = 0; i < changeCount; i++)
         {
@@ -281,7 +299,13 @@ public sealed class ReplayFile
                 throw new InvalidDataException($"input change {i} is at frame {frame}, out of order");
             }
 
-            changes[i] = new InputChange(frame, version == KeysOnlyVersion ? ReadKeysOnlyInput(r) : ReadInput(r));
+            var input = version == KeysOnlyVersion ? ReadKeysOnlyInput(r) : ReadInput(r);
+            if (input.ScreenSize.X < 0 || input.ScreenSize.Y < 0)
+            {
+                throw new InvalidDataException($"input change {i} has a screen of {input.ScreenSize}");
+            }
+
+            changes[i] = new InputChange(frame, input);
         }
 
         if (frames > 0 && changeCount == 0)
@@ -300,6 +324,64 @@ public sealed class ReplayFile
             GameVersion = gameVersion, Recorded = recorded, Seed = seed, Draws = draws, AdsEnabled = ads, AdLoadDelay = delay, AdFillRate = fill,
             InterpolatePoses = interpolate, Gravity = gravity, Advert = advert, Clock = clock, Preferences = preferences, Board = board, Deltas = deltas, Changes = changes, End = end,
         };
+    }
+
+    /// <summary>The largest replay file read: a run of <see cref="FrameRecorder.MaxFrames"/> window frames with its input takes about 20 MB.</summary>
+    public const long MaxFileBytes = 24 << 20;
+
+    // The body as inflated: its frames, its input changes and its entries, with room to spare.
+    private const long MaxBodyBytes = 40 << 20;
+    private const int MaxTextBytes = 256;
+
+    // Restoring the random source runs every draw again: a billion take seconds, and a session that made
+    // them would have been played for weeks.
+    private const long MaxDraws = 1L << 30;
+    private const double MaxClockSeconds = 1e9;
+    private const long MaxClockCount = 1L << 53;
+
+    // The game runs at 0 (a lesson or a dialog freezes it) or 1; above 1 a frame's ticks grow without bound.
+    private const float MaxTimeScale = 1f;
+    private const float MaxGravity = 1000f;
+    private const float MaxSeconds = 1e6f;
+    private const float MaxScreenSide = 16384f;
+    private const float MaxValue = 1e9f;
+
+    private static long InRange(long value, long min, long max, string what) =>
+        value >= min && value <= max ? value : throw new InvalidDataException(string.Create(CultureInfo.InvariantCulture, $"its {what} is {value}, outside {min} to {max}"));
+
+    private static double InRange(double value, double min, double max, string what) =>
+        value >= min && value <= max ? value : throw new InvalidDataException(string.Create(CultureInfo.InvariantCulture, $"its {what} is {value}, outside {min:0.####} to {max:0.####}"));
+
+    private static float InRange(float value, float min, float max, string what) => (float)InRange((double)value, min, max, what);
+
+    private static Vector3 InRange(Vector3 value, float max, string what) =>
+        float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z) && value.Length() <= max
+            ? value
+            : throw new InvalidDataException(string.Create(CultureInfo.InvariantCulture, $"its {what} is {value}"));
+
+    private static PointerFlags ReadPointer(BinaryReader r)
+    {
+        byte flags = r.ReadByte();
+        const byte Known = (byte)(PointerFlags.WentDown | PointerFlags.WentUp | PointerFlags.Held | PointerFlags.FocusLost | PointerFlags.PadLost);
+        return (flags & ~Known) == 0 ? (PointerFlags)flags : throw new InvalidDataException($"a pointer state of {flags}");
+    }
+
+    /// <summary>A string as <see cref="BinaryWriter"/> writes it, of at most <paramref name="maxBytes"/> bytes: its length is checked before anything is read.</summary>
+    private static string ReadText(BinaryReader r, int maxBytes, string what)
+    {
+        int length = r.Read7BitEncodedInt();
+        if (length < 0 || length > maxBytes)
+        {
+            throw new InvalidDataException($"{what} claims {length} bytes");
+        }
+
+        byte[] bytes = r.ReadBytes(length);
+        if (bytes.Length != length)
+        {
+            throw new EndOfStreamException($"{what} is cut short");
+        }
+
+        return new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
     }
 
     // Kinds of a kept value: the tags the file uses.
@@ -346,13 +428,13 @@ public sealed class ReplayFile
         var values = new List<KeyValuePair<string, object>>(count);
         for (int i = 0; i < count; i++)
         {
-            string key = r.ReadString();
+            string key = ReadText(r, MaxTextBytes, "an entry's name");
             object value = r.ReadByte() switch
             {
                 BoolKind => r.ReadBoolean(),
                 IntKind => r.ReadInt32(),
-                FloatKind => r.ReadSingle(),
-                VectorKind => ReadVector3(r),
+                FloatKind => InRange(r.ReadSingle(), -MaxValue, MaxValue, $"\"{key}\""),
+                VectorKind => InRange(ReadVector3(r), MaxValue, $"\"{key}\""),
                 var kind => throw new InvalidDataException($"\"{key}\" has the unknown kind {kind}"),
             };
             values.Add(new(key, value));
@@ -378,7 +460,58 @@ public sealed class ReplayFile
         w.Write(v.Y);
     }
 
-    private static Vector2 ReadVector(BinaryReader r) => new(r.ReadSingle(), r.ReadSingle());
+    private static Vector2 ReadVector(BinaryReader r, float max)
+    {
+        var v = new Vector2(r.ReadSingle(), r.ReadSingle());
+        return float.IsFinite(v.X) && float.IsFinite(v.Y) && MathF.Abs(v.X) <= max && MathF.Abs(v.Y) <= max
+            ? v
+            : throw new InvalidDataException(string.Create(CultureInfo.InvariantCulture, $"an input of {v}"));
+    }
 
     private static Vector3 ReadVector3(BinaryReader r) => new(r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
+
+    /// <summary>Reads through to another stream until <c>max</c> bytes have come, then refuses to read more.</summary>
+    private sealed class CappedStream(Stream inner, long max) : Stream
+    {
+        private long _read;
+
+        public override bool CanRead => true;
+
+        public override bool CanSeek => false;
+
+        public override bool CanWrite => false;
+
+        public override long Length => throw new NotSupportedException();
+
+        public override long Position { get => _read; set => throw new NotSupportedException(); }
+
+        public override int Read(byte[] buffer, int offset, int count) => Read(buffer.AsSpan(offset, count));
+
+        public override int Read(Span<byte> buffer)
+        {
+            int n = inner.Read(buffer);
+            _read += n;
+            return _read > max ? throw new InvalidDataException(string.Create(CultureInfo.InvariantCulture, $"it inflates to more than {max} bytes")) : n;
+        }
+
+        public override void Flush()
+        {
+        }
+
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+
+        public override void SetLength(long value) => throw new NotSupportedException();
+
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing)
+            {
+                inner.Dispose();
+            }
+
+            base.Dispose(disposing);
+        }
+    }
 }

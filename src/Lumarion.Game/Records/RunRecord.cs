@@ -9,7 +9,8 @@ namespace Lumarion.Game.Records;
 /// <param name="Seed">The seed of the game's random source in that session.</param>
 /// <param name="Draws">How far the random source had gone when the run began: with the seed, the run's track.</param>
 /// <param name="Failed">True when the run ended in a fall or a crash, false when the player left it from the pause.</param>
-public sealed record RunRecord(DateTime Date, float Distance, int Coins, int Seed, long Draws, bool Failed)
+/// <param name="Daily">The day whose daily track the run was an attempt on (UTC), or null for a normal run.</param>
+public sealed record RunRecord(DateTime Date, float Distance, int Coins, int Seed, long Draws, bool Failed, DateOnly? Daily = null)
 {
     /// <summary>The distance as the run screen shows it.</summary>
     public long ShownDistance => RunController.RoundScore(Distance);

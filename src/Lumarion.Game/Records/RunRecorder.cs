@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Lumarion.Game.Daily;
 using Lumarion.Game.Services;
 using Lumarion.Platform.Storage;
 
@@ -48,6 +49,12 @@ public sealed class RunRecorder
     /// <summary>Where the last run ended, or null while none has.</summary>
     public RunOutcome? LastOutcome { get; private set; }
 
+    /// <summary>
+    /// The ghost being recorded: a fresh daily attempt of the player's own (a continue starts mid-track and
+    /// leaves none), or null. The run scene's <see cref="GhostRecorder"/> fills it tick by tick.
+    /// </summary>
+    public GhostTrack? GhostTape => _start?.Ghost;
+
     /// <summary>Whether a run is under way.</summary>
     public bool IsRunning => _start is not null;
 
@@ -83,6 +90,10 @@ public sealed class RunRecorder
         _writes.Wait();
         ReportProblems();
     }
+
+    /// <summary>Waits at most <paramref name="limit"/> for the writes under way, from any thread (a signal's handler).</summary>
+    /// <remarks>A write the wait gives up on is cut before its rename: the old file stays whole, and the next write removes its temporary file.</remarks>
+    public void WaitForWrites(TimeSpan limit) => Volatile.Read(ref _writes).Wait(limit);
 
     /// <summary>The run failed (the fail has just latched this frame).</summary>
     public void RunFailed()
@@ -128,9 +139,14 @@ public sealed class RunRecorder
             preferences.Add(new(key, value));
         }
 
+        // The day is fixed before the scene is built, by the main page's button.
+        DateOnly? daily = DailyRun.IsActive ? DailyRun.Date : null;
+        bool fresh = _engine.Preferences.GetInt(PreferenceKeys.Continue) != 1;
+        var ghost = daily is { } day && fresh && Checking is null && _replayFolder is not null ? new GhostTrack(day) { GameVersion = GameVersion } : null;
         return new Start(
             _engine.TrackRandom.Seed, _engine.TrackRandom.Draws, settings.AdsEnabled, settings.AdLoadDelay, settings.AdFillRate, _engine.InterpolatePoses,
-            _engine.Physics.Gravity, (_engine.Services.Get<IAdvertService>() as HouseAdvertService)?.Card, _engine.CaptureClock(), preferences, BoardState.Values(), _engine.Preferences.GetInt(PreferenceKeys.Coins));
+            _engine.Physics.Gravity, (_engine.Services.Get<IAdvertService>() as HouseAdvertService)?.Card, _engine.CaptureClock(), preferences, BoardState.Values(), _engine.Preferences.GetInt(PreferenceKeys.Coins),
+            daily, ghost);
     }
 
     private void Finish(bool failed, Vector3 runner)
@@ -154,7 +170,7 @@ public sealed class RunRecorder
     {
         var now = DateTime.UtcNow;
         bool best = _records.IsBest(outcome.Distance);
-        _records.Add(new RunRecord(now, outcome.Distance, outcome.Coins, start.Seed, start.Draws, outcome.Failed));
+        _records.Add(new RunRecord(now, outcome.Distance, outcome.Coins, start.Seed, start.Draws, outcome.Failed, start.Daily));
         var recorder = _engine.FrameRecorder;
         ReplayFile? replay = null;
         if (_replayFolder is not null && _saveReplays && !recorder.Overflowed)
@@ -164,7 +180,7 @@ public sealed class RunRecorder
                 GameVersion = GameVersion, Recorded = now, Seed = start.Seed, Draws = start.Draws,
                 AdsEnabled = start.AdsEnabled, AdLoadDelay = start.AdLoadDelay, AdFillRate = start.AdFillRate, InterpolatePoses = start.InterpolatePoses,
                 Gravity = start.Gravity, Advert = start.Advert, Clock = start.Clock, Preferences = start.Preferences, Board = start.Board,
-                Deltas = recorder.Deltas.ToArray(), Changes = [.. recorder.Changes], End = outcome,
+                Deltas = recorder.CopyDeltas(), Changes = recorder.CopyChanges(), End = outcome,
             };
         }
         else if (recorder.Overflowed)
@@ -172,10 +188,16 @@ public sealed class RunRecorder
             _engine.Log.Info("The run was too long to keep as a replay.");
         }
 
-        _writes = _writes.ContinueWith(_ => Write(replay, best), TaskScheduler.Default);
+        var ghost = start.Ghost;
+        if (ghost is not null)
+        {
+            ghost.Distance = outcome.Distance;
+        }
+
+        _writes = _writes.ContinueWith(_ => Write(replay, best, ghost), TaskScheduler.Default);
     }
 
-    private void Write(ReplayFile? replay, bool best)
+    private void Write(ReplayFile? replay, bool best, GhostTrack? ghost)
     {
         if (_records.Save() is { } problem)
         {
@@ -194,6 +216,14 @@ public sealed class RunRecorder
             if (best)
             {
                 AtomicFile.Replace(Path.Combine(_replayFolder!, ReplayFile.BestName), bytes);
+            }
+
+            // The day's best fresh attempt keeps its ghost, and its replay beside it; a file that cannot be
+            // read (another day's, or damaged) is the day's first.
+            if (ghost is not null && !ghost.Overflowed && (GhostTrack.Load(_replayFolder!, ghost.Day, out _) is not { } kept || ghost.Distance > kept.Distance))
+            {
+                AtomicFile.Replace(Path.Combine(_replayFolder!, GhostTrack.ReplayName), bytes);
+                AtomicFile.Replace(Path.Combine(_replayFolder!, GhostTrack.FileName), ghost.ToBytes());
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -218,5 +248,5 @@ public sealed class RunRecorder
 
     private sealed record Start(
         int Seed, long Draws, bool AdsEnabled, float AdLoadDelay, float AdFillRate, bool InterpolatePoses, Vector3 Gravity, AdvertCard? Advert, ClockState Clock,
-        List<KeyValuePair<string, object>> Preferences, List<KeyValuePair<string, object>> Board, int Coins);
+        List<KeyValuePair<string, object>> Preferences, List<KeyValuePair<string, object>> Board, int Coins, DateOnly? Daily, GhostTrack? Ghost);
 }

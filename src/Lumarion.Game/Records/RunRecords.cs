@@ -16,9 +16,22 @@ public sealed class RunRecords
     /// <summary>The most rows the file keeps; beyond it the oldest run that is not among the best goes.</summary>
     public const int MaxRuns = 1000;
 
-    private const int FormatVersion = 1;
+    /// <summary>
+    /// The version this game writes. 1 held the runs only; 2 adds the daily run: a run may name its day, and
+    /// a list of days keeps each day's best and attempts, beyond the trimming of the runs. A file of version
+    /// 1 reads on as it is (no day of it was a daily one) and is written as version 2 at the next save.
+    /// </summary>
+    public const int FormatVersion = 2;
+
+    private const string DayFormat = "yyyy-MM-dd";
+
+    /// <summary>The largest records file read: a thousand runs take about 150 KB, so this leaves room for what later versions keep beside them.</summary>
+    public const long MaxFileBytes = 8 << 20;
 
     private readonly List<RunRecord> _runs = [];
+
+    // One entry per day played, oldest first.
+    private readonly List<DailyRecord> _days = [];
     private readonly Action<string> _report;
     private readonly Lock _gate = new();
 
@@ -37,6 +50,55 @@ public sealed class RunRecords
 
     /// <summary>Every kept run, oldest first.</summary>
     public IReadOnlyList<RunRecord> All => _runs;
+
+    /// <summary>Every day of the daily run played, oldest first.</summary>
+    public IReadOnlyList<DailyRecord> Days => _days;
+
+    /// <summary>The record of one day of the daily run, or null when it was not played.</summary>
+    public DailyRecord? DayOf(DateOnly day)
+    {
+        lock (_gate)
+        {
+            int i = FindDay(day);
+            return i >= 0 ? _days[i] : null;
+        }
+    }
+
+    /// <summary>
+    /// Days of the daily run played in a row up to <paramref name="today"/>: a day not yet played today does not
+    /// break the row, which lasts while yesterday was played; a day missed before that does.
+    /// </summary>
+    public int Streak(DateOnly today)
+    {
+        lock (_gate)
+        {
+            var day = FindDay(today) >= 0 ? today : today.AddDays(-1);
+            int streak = 0;
+            while (FindDay(day) >= 0)
+            {
+                streak++;
+                day = day.AddDays(-1);
+            }
+
+            return streak;
+        }
+    }
+
+    /// <summary>Whether <paramref name="distance"/> beats every attempt of <paramref name="day"/> so far.</summary>
+    public bool IsDailyBest(DateOnly day, float distance) => DayOf(day) is not { } d || distance > d.Best;
+
+    private int FindDay(DateOnly day)
+    {
+        for (int i = _days.Count - 1; i >= 0; i--)
+        {
+            if (_days[i].Day == day)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
 
     /// <summary>The run appended last, or null.</summary>
     public RunRecord? Newest => _runs.Count == 0 ? null : _runs[^1];
@@ -92,11 +154,36 @@ public sealed class RunRecords
         lock (_gate)
         {
             _runs.Add(run);
+            if (run.Daily is { } day)
+            {
+                CountAttempt(day, run.Distance);
+            }
+
             if (_runs.Count > MaxRuns)
             {
                 Trim();
             }
         }
+    }
+
+    private void CountAttempt(DateOnly day, float distance)
+    {
+        int i = FindDay(day);
+        if (i >= 0)
+        {
+            var d = _days[i];
+            _days[i] = d with { Best = MathF.Max(d.Best, distance), Attempts = d.Attempts + 1 };
+            return;
+        }
+
+        // Days come in order but for a clock set back: keep the list sorted whatever the clock did.
+        int at = _days.Count;
+        while (at > 0 && _days[at - 1].Day > day)
+        {
+            at--;
+        }
+
+        _days.Insert(at, new DailyRecord(day, distance, 1));
     }
 
     private void Trim()
@@ -156,6 +243,22 @@ public sealed class RunRecords
                 w.WriteNumber("seed", r.Seed);
                 w.WriteNumber("draws", r.Draws);
                 w.WriteString("end", r.Failed ? "fail" : "home");
+                if (r.Daily is { } day)
+                {
+                    w.WriteString("daily", day.ToString(DayFormat, CultureInfo.InvariantCulture));
+                }
+
+                w.WriteEndObject();
+            }
+
+            w.WriteEndArray();
+            w.WriteStartArray("daily");
+            foreach (var d in _days)
+            {
+                w.WriteStartObject();
+                w.WriteString("day", d.Day.ToString(DayFormat, CultureInfo.InvariantCulture));
+                w.WriteNumber("best", d.Best);
+                w.WriteNumber("attempts", d.Attempts);
                 w.WriteEndObject();
             }
 
@@ -168,38 +271,50 @@ public sealed class RunRecords
 
     private void Load()
     {
-        byte[] bytes;
-        try
+        switch (GuardedFile.TryRead(FilePath!, MaxFileBytes, out byte[] bytes, out string problem))
         {
-            if (!File.Exists(FilePath))
-            {
+            case GuardedRead.Missing:
                 return;
-            }
-
-            bytes = File.ReadAllBytes(FilePath!);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _report($"The records at {FilePath} cannot be read ({e.Message}); the table starts empty and is not saved over them.");
-            _unreadable = true;
-            return;
+            case GuardedRead.Refused when problem.StartsWith("it cannot be read", StringComparison.Ordinal):
+                _report($"The records at {FilePath} cannot be read ({problem}); the table starts empty and is not saved over them.");
+                _unreadable = true;
+                return;
+            case GuardedRead.Refused:
+                // A FIFO, a device, a folder or a file of gigabytes is no table of runs: kept aside as a broken one is.
+                Unusable(problem);
+                return;
         }
 
         try
         {
             Parse(bytes);
         }
+        catch (NewerVersionException e)
+        {
+            // A newer game's file: this one can neither read it nor may it write over it.
+            _runs.Clear();
+            _days.Clear();
+            _unreadable = true;
+            _report($"The records at {FilePath} are of version {e.Version}, written by a newer version of the game; this game shows none of them and leaves the file as it is.");
+        }
         catch (Exception e) when (e is JsonException or InvalidDataException or FormatException or InvalidOperationException or KeyNotFoundException)
         {
-            _runs.Clear();
-            if (_readOnly)
-            {
-                _report($"The records at {FilePath} are unreadable ({e.Message}); the game that holds the data folder deals with them.");
-                return;
-            }
-
-            KeepAside(e.Message);
+            Unusable(e.Message);
         }
+    }
+
+    private void Unusable(string why)
+    {
+        _runs.Clear();
+        _days.Clear();
+        if (_readOnly)
+        {
+            _report($"The records at {FilePath} are unreadable ({why}); the game that holds the data folder deals with them.");
+            _unreadable = true;
+            return;
+        }
+
+        KeepAside(why);
     }
 
     private void Parse(byte[] bytes)
@@ -211,9 +326,14 @@ public sealed class RunRecords
             throw new InvalidDataException("it holds no list of runs");
         }
 
-        if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number || version.GetInt32() != FormatVersion)
+        if (!root.TryGetProperty("version", out var versionElement) || versionElement.ValueKind != JsonValueKind.Number || !versionElement.TryGetInt32(out int version) || version < 1)
         {
-            throw new InvalidDataException($"it is not version {FormatVersion} of the records");
+            throw new InvalidDataException("it names no version of the records");
+        }
+
+        if (version > FormatVersion)
+        {
+            throw new NewerVersionException(version);
         }
 
         foreach (var run in runs.EnumerateArray())
@@ -231,8 +351,46 @@ public sealed class RunRecords
                 throw new InvalidDataException($"a run ended in \"{end}\"");
             }
 
-            _runs.Add(new RunRecord(date, distance, run.GetProperty("coins").GetInt32(), run.GetProperty("seed").GetInt32(), run.GetProperty("draws").GetInt64(), end == "fail"));
+            DateOnly? daily = version >= 2 && run.TryGetProperty("daily", out var day) ? ParseDay(day) : null;
+            _runs.Add(new RunRecord(date, distance, run.GetProperty("coins").GetInt32(), run.GetProperty("seed").GetInt32(), run.GetProperty("draws").GetInt64(), end == "fail", daily));
         }
+
+        // The days are kept apart from the runs: trimming old runs never takes a day's best or a streak.
+        if (version < 2 || !root.TryGetProperty("daily", out var days))
+        {
+            return;
+        }
+
+        if (days.ValueKind != JsonValueKind.Array)
+        {
+            throw new InvalidDataException("its daily runs are not a list");
+        }
+
+        foreach (var d in days.EnumerateArray())
+        {
+            var dayOf = ParseDay(d.GetProperty("day"));
+            float best = d.GetProperty("best").GetSingle();
+            int attempts = d.GetProperty("attempts").GetInt32();
+            if (!float.IsFinite(best) || best < 0 || attempts < 1)
+            {
+                throw new InvalidDataException($"the daily run of {dayOf:yyyy-MM-dd} has the best {best} over {attempts} attempts");
+            }
+
+            if (_days.Count > 0 && _days[^1].Day >= dayOf)
+            {
+                throw new InvalidDataException($"the daily run of {dayOf:yyyy-MM-dd} is out of order");
+            }
+
+            _days.Add(new DailyRecord(dayOf, best, attempts));
+        }
+    }
+
+    private static DateOnly ParseDay(JsonElement e) =>
+        DateOnly.ParseExact(e.GetString() ?? "", DayFormat, CultureInfo.InvariantCulture);
+
+    private sealed class NewerVersionException(int version) : Exception
+    {
+        public int Version { get; } = version;
     }
 
     private void KeepAside(string why)

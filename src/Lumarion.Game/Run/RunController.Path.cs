@@ -1,3 +1,5 @@
+using Lumarion.Game.Daily;
+
 namespace Lumarion.Game.Run;
 
 // The path segment generator: sixteen reusable segment objects, one drawn and placed per request.
@@ -119,11 +121,54 @@ public partial class RunController
 
         Log.Info($"PreviesPath={PrevPathNo}");
         PrevPathNo = NewPathNo;
+        if (DailyRun.IsActive)
+        {
+            DailyRun.Placed(NewPathNo);
+        }
     }
 
+    /// <summary>
+    /// The segments that hold a lesson, in the order a newcomer meets them: the side moves first (a
+    /// newcomer can steer from the start, and the blocks that need it come soonest), then the jump, the
+    /// duck and the glide.
+    /// </summary>
+    public static readonly (int Segment, string LessonKey)[] LessonSegments =
+    [
+        (2, PreferenceKeys.RightLessonDone),
+        (3, PreferenceKeys.LeftLessonDone),
+        (1, PreferenceKeys.JumpLessonDone),
+        (5, PreferenceKeys.DuckLessonDone),
+        (4, PreferenceKeys.AirLessonDone),
+    ];
+
+    // While a lesson is unlearnt its segment comes before any draw, so a newcomer who answers every prompt
+    // meets all five within a run or two, not after runs of luck; once all are learnt nothing here draws,
+    // and the random stream goes exactly as it always did.
     private int Draw()
     {
+        // The day's track is the same for every player: its lessons come when its draws bring them.
+        if (DailyRun.IsActive)
+        {
+            var (dayMin, dayMax) = DailyRun.Band();
+            return TrackRandom.Range(dayMin, dayMax);
+        }
+
         var (min, max) = ScoreBand(RunState.Score);
-        return TrackRandom.Range(min, max);
+        int lesson = UnlearntLessonSegment(min, max);
+        return lesson != 0 ? lesson : TrackRandom.Range(min, max);
+    }
+
+    /// <summary>The first segment in the lessons' order whose lesson is unlearnt, that the band allows and that is not the previous one; 0 for none.</summary>
+    private int UnlearntLessonSegment(int min, int maxExclusive)
+    {
+        foreach (var (segment, key) in LessonSegments)
+        {
+            if (segment >= min && segment < maxExclusive && segment != PrevPathNo && Prefs.GetInt(key) != 1)
+            {
+                return segment;
+            }
+        }
+
+        return 0;
     }
 }

@@ -9,6 +9,9 @@ public sealed class GamePlayRefs
     /// <summary>The root of the scene's UI canvas (a full-canvas widget); every run-screen widget hangs below it.</summary>
     public SceneObject? Canvas { get; set; }
 
+    /// <summary>The daily run's gap readout under the distance, or null in a normal run.</summary>
+    public Label? GhostGap { get; set; }
+
     /// <summary>The runner.</summary>
     public SceneObject? Runner { get; set; }
 

@@ -35,6 +35,12 @@ public static partial class GamePlayScene
         hud.Add(new Sprite { SpriteName = SpriteNames.Panel, Color = Palette.UiPanel, RaycastTarget = false, Anchor = new Vector2(0.5f, 0f), Position = new Vector2(0, 78f), Size = new Vector2(250f, 64f) });
         hud.Add(new RunStartedSprite());
         var score = HudLabel(engine, canvas, "Score_Count", new Vector2(0.5f, 0f), new Vector2(0, 78f), 44, Palette.UiText, TextAlign.MiddleCenter);
+        if (Daily.DailyRun.IsActive)
+        {
+            // Under the distance, small: how far ahead of the day's ghost (or behind it) the runner is.
+            refs.GhostGap = HudLabel(engine, canvas, "GhostGap", new Vector2(0.5f, 0f), new Vector2(0, 128f), 28, Palette.UiText, TextAlign.MiddleCenter);
+            refs.GhostGap.Text = "";
+        }
 
         var coinIcon = engine.CreateObject("CoinIcon", canvas);
         // Coins sit top left: the top right holds the pause button, the top middle the clock and the score.

@@ -15,6 +15,8 @@ public static partial class GamePlayScene
     {
         // A run's look (its sky, the flicker, the runner's jump picks) starts from where the track stands,
         // so the seed and draws that name a run give its picture as well as its track, live and in a replay.
+        // A fresh daily attempt starts the track stream from its day's seed first, so its look follows from the day too.
+        Daily.DailyRun.StartScene(engine, continued: engine.Preferences.GetInt(PreferenceKeys.Continue) == 1);
         engine.RestartEffectsRandom();
         var refs = new GamePlayRefs();
         BuildWorld(engine, refs);
@@ -22,8 +24,10 @@ public static partial class GamePlayScene
         BuildScreens(engine, refs);
         BuildAudio(engine, refs);
 
+        var ghost = BuildDaily(engine, refs);
+
         // Last, so that it sees where every camera went this frame.
-        engine.CreateObject("CameraClearance").Add(new CameraClearance { Runner = refs.Runner });
+        engine.CreateObject("CameraClearance").Add(new CameraClearance { Runner = refs.Runner, Ghost = ghost });
     }
 
     /// <summary>The track segments, start platform, runner, cameras and the run's own UI.</summary>

@@ -14,12 +14,16 @@ public static partial class MainPageScene
         panel.Transform.LocalScale = Vector3.Zero;
         page.Page = panel;
 
-        MenuUi.Label(engine, "RecordsTitle", panel, "Records", new Vector2(0, -262), new Vector2(700, 70), 56, MenuUi.Paper);
+        page.Title = MenuUi.Label(engine, "RecordsTitle", panel, "Records", new Vector2(0, -262), new Vector2(500, 70), 56, MenuUi.Paper);
+        // The second tab: the daily runs, with the streak.
+        page.TabCaption = MenuUi.Button(engine, "RecordsTab", panel, new Vector2(-350, -270), new Vector2(180, 60), page.OnTabClick, caption: "Daily", fontSize: 28)
+            .SceneObject.FindChild("RecordsTabCaption")!.GetComponent<Label>()!;
         float[] columns = [-330, -170, -20, 170, 350];
         string[] heads = ["#", "Distance", "Coins", "Date", ""];
+        page.Heads = new Label[heads.Length];
         for (int c = 0; c < heads.Length; c++)
         {
-            MenuUi.Label(engine, "RecordsHead" + c, panel, heads[c], new Vector2(columns[c], -205), new Vector2(220, 34), 26, MenuUi.Accent);
+            page.Heads[c] = MenuUi.Label(engine, "RecordsHead" + c, panel, heads[c], new Vector2(columns[c], -205), new Vector2(220, 34), 26, MenuUi.Accent);
         }
 
         page.Ranks = new Label[RecordsPage.Rows];

@@ -1,4 +1,5 @@
 using Lumarion.Game.Art;
+using Lumarion.Game.Daily;
 using Lumarion.Game.Menu;
 using Lumarion.Game.Screens;
 using Lumarion.Game.Services;
@@ -61,12 +62,20 @@ public static partial class MainPageScene
         engine.Ui.BindKey(Key.Space, play);
         engine.Ui.BindKey(Key.Enter, play);
 
-        var settings = RoundButton(engine, "SettingButtons", page, -412, SpriteNames.IconSettings, "Settings", clicks.IsClickOnSetting);
-        var share = RoundButton(engine, "Share", page, -247, SpriteNames.IconShare, "Share", () => clicks.StartSequence(clicks.IsShare()));
-        var more = RoundButton(engine, "Moreapps", page, -82, SpriteNames.IconMoreGames, "More games", clicks.IsClickMoreApp);
-        RoundButton(engine, "Rate", page, 82, SpriteNames.IconStar, "Rate", clicks.IsClickOnRate);
-        RoundButton(engine, "About", page, 247, SpriteNames.IconAbout, "About", clicks.IsClickOnAbout);
-        RoundButton(engine, "Records", page, 412, SpriteNames.IconRecords, "Records", records.OnRecordsClick);
+        // Seven round buttons, the daily run in the middle under Play.
+        var settings = RoundButton(engine, "SettingButtons", page, -3 * RowSpacing, SpriteNames.IconSettings, "Settings", clicks.IsClickOnSetting);
+        var share = RoundButton(engine, "Share", page, -2 * RowSpacing, SpriteNames.IconShare, "Share", () => clicks.StartSequence(clicks.IsShare()));
+        var more = RoundButton(engine, "Moreapps", page, -RowSpacing, SpriteNames.IconMoreGames, "More games", clicks.IsClickMoreApp);
+        var daily = RoundButton(engine, "DailyRun", page, 0, SpriteNames.IconDaily, "Daily run", clicks.IsClickOnDaily);
+        RoundButton(engine, "Rate", page, RowSpacing, SpriteNames.IconStar, "Rate", clicks.IsClickOnRate);
+        RoundButton(engine, "About", page, 2 * RowSpacing, SpriteNames.IconAbout, "About", clicks.IsClickOnAbout);
+        RoundButton(engine, "Records", page, 3 * RowSpacing, SpriteNames.IconRecords, "Records", records.OnRecordsClick);
+        // Until the lessons are done the button is dimmed, and a press says why it waits.
+        if (!DailyRun.LessonsDone(engine.Preferences))
+        {
+            daily.FindChild("DailyRunIcon")!.GetComponent<Sprite>()!.Color = Color.White.WithAlpha(0.4f);
+            daily.FindChild("DailyRunCaption")!.GetComponent<Label>()!.Color = MenuUi.Paper.WithAlpha(0.55f);
+        }
 
         var exit = MenuUi.Button(engine, "Exit", page, new Vector2(570, -295), new Vector2(92, 92), clicks.IsClickOnExit, sprite: SpriteNames.RoundButton, icon: SpriteNames.IconClose).SceneObject;
         exit.Transform.LocalScale = Vector3.Zero;
@@ -74,6 +83,9 @@ public static partial class MainPageScene
         managers.Add(new MainPageEntrance { SettingButtons = settings, Share = share, Moreapps = more });
         managers.Add(new ExitButtonEntrance { Exit = exit });
     }
+
+    /// <summary>The distance between the centres of the round buttons along the bottom row.</summary>
+    private const float RowSpacing = 150f;
 
     private static SceneObject RoundButton(Engine engine, string name, SceneObject page, float x, string icon, string caption, Action clicked)
     {
@@ -152,7 +164,9 @@ public static partial class MainPageScene
         desktop.VsyncCaption = Toggle(engine, panel, "VsyncToggle", 0, desktop.OnVsync);
         desktop.FpsCaption = Toggle(engine, panel, "FpsToggle", 250, desktop.OnFps);
 
-        var more = MenuUi.Button(engine, "MoreApps", panel, new Vector2(0, 250), new Vector2(300, 66), clicks.IsClickSettingMoreApp,
+        desktop.GhostCaption = MenuUi.Button(engine, "GhostToggle", panel, new Vector2(170, 250), new Vector2(300, 66), desktop.OnGhost, caption: "", fontSize: 26)
+            .SceneObject.FindChild("GhostToggleCaption")!.GetComponent<Label>()!;
+        var more = MenuUi.Button(engine, "MoreApps", panel, new Vector2(-170, 250), new Vector2(300, 66), clicks.IsClickSettingMoreApp,
             caption: "More games", icon: SpriteNames.IconMoreGames, fontSize: 30).SceneObject;
         var cross = MenuUi.Button(engine, "CrossButton", panel, new Vector2(370, -290), new Vector2(80, 80), clicks.IsClickCrossButton, icon: SpriteNames.IconClose).SceneObject;
 

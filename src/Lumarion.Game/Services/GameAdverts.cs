@@ -62,6 +62,18 @@ public class GameAdverts : Behaviour
 
     public void ShowInterstitial()
     {
+        // A newcomer goes from Play (and from a retry) straight to the run: no card stands between them
+        // and the lessons. One stays loaded for when they are done.
+        if (!PreferenceKeys.TutorialFinished(Prefs))
+        {
+            if (_interstitial is null)
+            {
+                RequestInterstitial();
+            }
+
+            return;
+        }
+
         // A press in the wrapper's first frame comes before its start: then nothing is loading yet either.
         if (_interstitial is not null && _interstitial.IsLoaded())
         {

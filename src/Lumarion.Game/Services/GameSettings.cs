@@ -32,6 +32,9 @@ public sealed class GameSettings
     /// <summary>Show the frame-rate readout in the run.</summary>
     public bool ShowFps { get; set; }
 
+    /// <summary>Show the ghost of the day's best attempt, and the gap to it, in a daily run.</summary>
+    public bool ShowGhost { get; set; } = true;
+
     private string? _filePath;
 
     /// <summary>The file the settings were read from and the settings dialog saves to; null for settings made in code.</summary>
@@ -67,6 +70,12 @@ public sealed class GameSettings
         WriteIndented = true,
         DefaultIgnoreCondition = JsonIgnoreCondition.Never,
     };
+
+    /// <summary>The narrowest window allowed, as width over height: a phone held upright (9:20) is narrower still.</summary>
+    public const double MinAspect = 0.5;
+
+    /// <summary>The widest window allowed, as width over height: a 32:9 screen is 3.56.</summary>
+    public const double MaxAspect = 4;
 
     /// <summary>The largest settings file read; a real one is a few hundred bytes.</summary>
     public const long MaxFileBytes = 1 << 20;
@@ -109,10 +118,12 @@ public sealed class GameSettings
         JsonObject file;
         try
         {
-            var info = new FileInfo(FilePath);
-            file = !info.Exists ? new JsonObject()
-                : info.Length is > 0 and <= MaxFileBytes && JsonNode.Parse(File.ReadAllBytes(FilePath), documentOptions: DocumentOptions) is JsonObject o ? o
-                : throw new InvalidDataException("it is not a settings object");
+            file = GuardedFile.TryRead(FilePath, MaxFileBytes, out byte[] bytes, out string problem) switch
+            {
+                GuardedRead.Missing => new JsonObject(),
+                GuardedRead.Read => JsonNode.Parse(WithoutBom(bytes).Span, documentOptions: DocumentOptions) as JsonObject ?? throw new InvalidDataException("it is not a settings object"),
+                _ => throw new InvalidDataException(problem),
+            };
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidDataException)
         {
@@ -123,6 +134,7 @@ public sealed class GameSettings
         file[Name(nameof(MusicVolume))] = MusicVolume;
         file[Name(nameof(EffectsVolume))] = EffectsVolume;
         file[Name(nameof(ShowFps))] = ShowFps;
+        file[Name(nameof(ShowGhost))] = ShowGhost;
         file[Name(nameof(Fullscreen))] = Fullscreen;
         file[Name(nameof(Vsync))] = Vsync;
         try
@@ -141,22 +153,18 @@ public sealed class GameSettings
     private static GameSettings Read(string path, Action<string> report, Action<string>? note)
     {
         var settings = new GameSettings();
-        var info = new FileInfo(path);
-        if (!info.Exists)
+        switch (GuardedFile.TryRead(path, MaxFileBytes, out byte[] bytes, out string problem))
         {
-            return settings;
-        }
-
-        // A FIFO or device reports no length and would block the start: only a real, small file is opened.
-        if (info.Length == 0 || info.Length > MaxFileBytes)
-        {
-            report($"Settings at {path} are empty, too large or not a regular file; using defaults.");
-            return settings;
+            case GuardedRead.Missing:
+                return settings;
+            case GuardedRead.Refused:
+                report($"Settings at {path} are not read ({problem}); using defaults.");
+                return settings;
         }
 
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path), DocumentOptions);
+            using var doc = JsonDocument.Parse(WithoutBom(bytes), DocumentOptions);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 report($"Settings at {path} hold a JSON {doc.RootElement.ValueKind.ToString().ToLowerInvariant()}, not an object; using defaults.");
@@ -177,6 +185,10 @@ public sealed class GameSettings
         settings.Sanitize(report);
         return settings;
     }
+
+    // Editors on Windows save UTF-8 with a byte-order mark, which JSON itself does not allow.
+    private static ReadOnlyMemory<byte> WithoutBom(byte[] bytes) =>
+        bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? bytes.AsMemory(3) : bytes;
 
     private static void Apply(GameSettings settings, JsonProperty entry, Action<string> report, Action<string>? note)
     {
@@ -213,9 +225,11 @@ public sealed class GameSettings
     private void Sanitize(Action<string> report)
     {
         var defaults = new GameSettings();
-        if (WindowWidth < 320 || WindowHeight < 180 || WindowWidth > 16384 || WindowHeight > 16384)
+        // Judged as a pair: each side inside its range can still make a window no page fits (16384×180).
+        double aspect = (double)WindowWidth / Math.Max(1, WindowHeight);
+        if (WindowWidth < 320 || WindowHeight < 180 || WindowWidth > 16384 || WindowHeight > 16384 || aspect < MinAspect || aspect > MaxAspect)
         {
-            report($"Settings: window size {WindowWidth}×{WindowHeight} is out of range; using {defaults.WindowWidth}×{defaults.WindowHeight}.");
+            report($"Settings: window size {WindowWidth}×{WindowHeight} is out of range (at least 320×180, at most 16384 a side, from {MinAspect:0.##} to {MaxAspect:0.##} times as wide as high); using {defaults.WindowWidth}×{defaults.WindowHeight}.");
             WindowWidth = defaults.WindowWidth;
             WindowHeight = defaults.WindowHeight;
         }

@@ -243,17 +243,12 @@ public sealed class HouseAdvertService : Behaviour, IAdvertService
         ad.RaiseClosed();
     }
 
-    private void LearnMore()
+    // The house has no page to send anyone to: its second button turns to the next tip instead.
+    private void NextTip()
     {
-        var ad = _showing;
-        if (ad is null)
+        if (_showing is not null)
         {
-            return;
-        }
-
-        if (StoreLinks.Open(Engine, StoreLinks.Details(Settings)))
-        {
-            ad.RaiseLeavingApplication();
+            _body!.Text = Tips[_tipsShown++ % Tips.Length];
         }
     }
 
@@ -294,10 +289,10 @@ public sealed class HouseAdvertService : Behaviour, IAdvertService
         var status = engine.CreateObject("AdvertStatus", panel);
         _status = status.Add(new Label { FontSize = 26, Position = new(0, 70), Size = new(400, 40), Color = new(0.8f, 0.85f, 1f) });
 
-        var more = engine.CreateObject("AdvertLearnMore", panel);
-        more.Add(new Sprite { SpriteName = SpriteNames.Button, Position = new(-150, 165), Size = new(240, 70), Color = new(0.7f, 0.75f, 0.9f) });
-        more.Add(new Button { Focusable = true }).Clicked += LearnMore;
-        engine.CreateObject("AdvertLearnMoreText", more).Add(new Label { Text = "Learn more", FontSize = 26, Size = new(240, 70) });
+        var next = engine.CreateObject("AdvertNextTip", panel);
+        next.Add(new Sprite { SpriteName = SpriteNames.Button, Position = new(-150, 165), Size = new(240, 70), Color = new(0.7f, 0.75f, 0.9f) });
+        next.Add(new Button { Focusable = true }).Clicked += NextTip;
+        engine.CreateObject("AdvertNextTipText", next).Add(new Label { Text = "Next tip", FontSize = 26, Size = new(240, 70) });
 
         _close = engine.CreateObject("AdvertClose", panel);
         _close.Add(new Sprite { SpriteName = SpriteNames.Button, Position = new(150, 165), Size = new(240, 70) });

@@ -47,11 +47,35 @@ public static class PreferenceKeys
     /// <summary>Int: retry presses on the fail dialog, over all launches.</summary>
     public const string RetryCount = "TReplayAddshow";
 
+    /// <summary>The five lessons' keys.</summary>
+    public static readonly string[] LessonKeys = [JumpLessonDone, DuckLessonDone, LeftLessonDone, RightLessonDone, AirLessonDone];
+
+    /// <summary>Whether every lesson is done: until then the player is new to the game.</summary>
+    public static bool TutorialFinished(PreferenceStore prefs)
+    {
+        foreach (var key in LessonKeys)
+        {
+            if (prefs.GetInt(key) != 1)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// The longest distance a best or last score may hold: 55 hours of running at the score's rate. A run's
+    /// float score stops growing long before (its steps fall under the float's precision past about two
+    /// million), so a hand-edited 3.4e38 would be a best no run could ever beat.
+    /// </summary>
+    public const float MaxDistance = 1_000_000f;
+
     /// <summary>What each key may hold: a stored value outside it (a hand-edited file, an older build's fault) is clamped at load.</summary>
     public static PreferenceLimits Limits() => new PreferenceLimits()
         .Int(Coins, 0, int.MaxValue)
-        .Float(HighScore, 0f, float.MaxValue)
-        .Float(LastScore, 0f, float.MaxValue)
+        .Float(HighScore, 0f, MaxDistance)
+        .Float(LastScore, 0f, MaxDistance)
         .Int(DistanceMilestones, 0, 5)
         .Int(CoinMilestones, 0, 4)
         .Int(LeftLessonDone, 0, 1)

@@ -36,6 +36,7 @@ public abstract class LessonStop : Behaviour
         }
 
         RaisePrompt();
+        GetComponent<LessonLane>()?.Hold(other);
         Engine.Time.TimeScale = 0f;
         Log.Info(LessonLine(LessonKey, other.Transform.Position.Z));
     }

@@ -144,39 +144,8 @@ public sealed class WindowHost : IDisposable
     /// <summary>How long after the process started the first frame was on screen; null before it.</summary>
     public TimeSpan? FirstFrameAfterStart { get; private set; }
 
-    /// <summary>
-    /// raylib fixes the folder of its built-in F12 capture to the working folder at this call. Where the
-    /// hooks cannot keep F12 from it, that folder is the data folder: the working folder is the data folder
-    /// for this one call only, and the player's own folder never gets a stray file.
-    /// </summary>
-    private static void OpenWindow(WindowOptions options)
-    {
-        string? previous = null;
-        try
-        {
-            if (Directory.Exists(options.ScreenshotFolder))
-            {
-                previous = Directory.GetCurrentDirectory();
-                Directory.SetCurrentDirectory(options.ScreenshotFolder);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            previous = null;
-        }
-
-        try
-        {
-            InitWindow(options.Width, options.Height, options.Title);
-        }
-        finally
-        {
-            if (previous is not null)
-            {
-                Directory.SetCurrentDirectory(previous);
-            }
-        }
-    }
+    /// <summary>Opens the window; the working folder stays as the player started the game in.</summary>
+    private static void OpenWindow(WindowOptions options) => InitWindow(options.Width, options.Height, options.Title);
 
     /// <summary>The renderer, to upload textures and sprites before the loop starts.</summary>
     public RaylibRenderer Renderer { get; }
@@ -428,7 +397,10 @@ public sealed class WindowHost : IDisposable
         {
             string name = string.Create(CultureInfo.InvariantCulture, $"lumarion-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
             Renderer.RequestScreenshot(Path.Combine(_options.ScreenshotFolder, name));
-            _sweepRaylibShotsIn = 3;
+            if (!GlfwHooks.Installed)
+            {
+                RememberRaylibShots();
+            }
         }
 
         if (_sweepRaylibShotsIn > 0 && --_sweepRaylibShotsIn == 0)
@@ -437,17 +409,39 @@ public sealed class WindowHost : IDisposable
         }
     }
 
+    // What was in the working folder before F12, where the hooks are missing: only what raylib adds is removed.
+    private HashSet<string>? _shotsBeforeF12;
+
     /// <summary>
-    /// Where the hooks are missing, raylib's own F12 capture writes "screenshot000.png" into the data folder
-    /// (see <see cref="OpenWindow"/>); the game's named screenshot is the one kept.
+    /// Where the hooks are missing, raylib's own F12 capture also writes <c>screenshotNNN.png</c> into the
+    /// folder the game was started in (raylib fixes it when the window opens). The game's named screenshot
+    /// is the one kept: the files raylib adds after the press are removed, and nothing that was there before.
     /// </summary>
-    private void SweepRaylibScreenshots()
+    private void RememberRaylibShots()
     {
         try
         {
-            foreach (var file in Directory.EnumerateFiles(_options.ScreenshotFolder, "screenshot???.png"))
+            _shotsBeforeF12 = [.. Directory.EnumerateFiles(Directory.GetCurrentDirectory(), "screenshot???.png")];
+            _sweepRaylibShotsIn = 3;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _shotsBeforeF12 = null;
+        }
+    }
+
+    private void SweepRaylibScreenshots()
+    {
+        if (_shotsBeforeF12 is not { } before)
+        {
+            return;
+        }
+
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(Directory.GetCurrentDirectory(), "screenshot???.png"))
             {
-                if (Path.GetFileName(file).AsSpan(10, 3).ContainsAnyExceptInRange('0', '9'))
+                if (before.Contains(file) || Path.GetFileName(file).AsSpan(10, 3).ContainsAnyExceptInRange('0', '9'))
                 {
                     continue;
                 }
@@ -459,6 +453,8 @@ public sealed class WindowHost : IDisposable
         {
             _engine.Log.Error($"raylib's stray screenshot could not be removed: {e.Message}");
         }
+
+        _shotsBeforeF12 = null;
     }
 
     private void OnScreenshotSaved(string path, bool ok)

@@ -151,6 +151,30 @@ public sealed class RaylibRenderer : IFrameRenderer, IOverlay, IDisposable
         _textures.Dispose();
     }
 
+    private static unsafe byte[]? EncodePng(Image image)
+    {
+        int size = 0;
+        byte* data;
+        fixed (byte* type = ".png\0"u8)
+        {
+            data = ExportImageToMemory(image, (sbyte*)type, &size);
+        }
+
+        if (data is null || size <= 0)
+        {
+            return null;
+        }
+
+        try
+        {
+            return new ReadOnlySpan<byte>(data, size).ToArray();
+        }
+        finally
+        {
+            MemFree(data);
+        }
+    }
+
     private void SaveScreen(string path)
     {
         bool ok;
@@ -162,9 +186,16 @@ public sealed class RaylibRenderer : IFrameRenderer, IOverlay, IDisposable
                 Directory.CreateDirectory(dir);
             }
 
+            // Encoded in memory and written by the store's own atomic write: raylib's ExportImage writes through
+            // whatever link is at the name.
             var image = LoadImageFromScreen();
-            ok = ExportImage(image, path);
+            byte[]? png = EncodePng(image);
             UnloadImage(image);
+            ok = png is not null;
+            if (png is not null)
+            {
+                Lumarion.Platform.Storage.AtomicFile.Replace(path, png);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -96,9 +96,17 @@ internal static class FontLoader
 
     private static string? FindSansSerif()
     {
+        // By its absolute path on the system's PATH only: started by bare name, .NET looks in the working
+        // folder first, where anything a download or the data folder holds would run.
+        string? program = Services.SystemLinkOpener.FindOnPath("fc-match", Environment.GetEnvironmentVariable("PATH"));
+        if (program is null)
+        {
+            return null;
+        }
+
         try
         {
-            var psi = new ProcessStartInfo("fc-match")
+            var psi = new ProcessStartInfo(program)
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
@@ -162,7 +170,7 @@ internal static class FontLoader
             list.Add(c);
         }
 
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x00D7, 0x2190, 0x2191, 0x2192, 0x2193]);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x00D7, 0x2190, 0x2191, 0x2192, 0x2193, 0x2212]);
         return [.. list];
     }
 }

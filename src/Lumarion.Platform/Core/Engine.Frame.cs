@@ -9,6 +9,12 @@ public sealed partial class Engine
     /// <summary>How many physics ticks the last frame ran.</summary>
     public int TicksLastFrame { get; private set; }
 
+    /// <summary>
+    /// Where the game stands between the last physics tick and the next, 0 to 1: the share of the poses drawn
+    /// between ticks (<see cref="InterpolatePoses"/>) taken from the newer of the last two ticks.
+    /// </summary>
+    public float TickFraction => (float)Math.Clamp(_tickAccumulator / Time.FixedDeltaTime, 0.0, 1.0);
+
     /// <summary>Draws the bodies that ask for it (<see cref="Body.Interpolate"/>) between their last two tick poses.</summary>
     /// <remarks>
     /// Only the window sets it: the display runs faster than the 50 Hz ticks, and a body that moves only at
@@ -63,7 +69,7 @@ public sealed partial class Engine
         // Then the poses drawn between ticks, so that frame ticks, cameras and the renderer see them.
         if (InterpolatePoses)
         {
-            Physics.DrawPoses(Time.TickCount, (float)Math.Clamp(_tickAccumulator / Time.FixedDeltaTime, 0.0, 1.0));
+            Physics.DrawPoses(Time.TickCount, TickFraction);
         }
         else
         {

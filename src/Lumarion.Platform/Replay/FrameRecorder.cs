@@ -11,49 +11,60 @@ namespace Lumarion.Platform.Replay;
 /// </remarks>
 public sealed class FrameRecorder
 {
-    /// <summary>The longest recording: about four and a half hours at 1,000 frames a second.</summary>
-    public const int MaxFrames = 1 << 24;
+    /// <summary>The most frames a recording holds: nearly five hours at 60 frames a second, 17 minutes at 1,000.</summary>
+    /// <remarks>A replay is played back frame by frame, so this bounds how long any replay file can take to play.</remarks>
+    public const int MaxFrames = 1 << 20;
+
+    /// <summary>The most frame time a recording holds, each frame counted up to the engine's clamp: three hours.</summary>
+    public const double MaxSeconds = 3 * 60 * 60;
+
+    /// <summary>The most input changes a recording holds: a pointer moving in every frame for two and a half hours at 60 frames a second.</summary>
+    public const int MaxChanges = 1 << 19;
 
     /// <summary>Frames the buffers hold before a recording's first frame: 18 minutes at 60 frames a second.</summary>
     public const int ReservedFrames = 1 << 16;
 
+    // A chunk of frames: a little over four minutes at 60 frames a second, 128 KB of deltas.
+    private const int ChunkFrames = 1 << 14;
+
     /// <summary>Input changes held up front: a key or button every few frames; a pointer that moves every frame needs more.</summary>
     private const int ReservedChanges = 1 << 13;
 
-    private readonly List<InputChange> _changes = [];
-    private double[] _deltas = [];
+    private readonly GrowAheadBuffer<double> _deltas = new(ChunkFrames, MaxFrames, ReservedFrames);
+    private readonly GrowAheadBuffer<InputChange> _changes = new(ReservedChanges, MaxChanges, ReservedChanges);
     private InputFrame _last;
+    private double _seconds;
 
     /// <summary>Whether frames are being recorded.</summary>
     public bool IsRecording { get; private set; }
 
     /// <summary>Frames recorded since <see cref="Start"/>.</summary>
-    public int FrameCount { get; private set; }
+    public int FrameCount => _deltas.Count;
 
-    /// <summary>True when the recording stopped because it reached <see cref="MaxFrames"/>.</summary>
+    /// <summary>True when the recording stopped because it reached <see cref="MaxFrames"/>, <see cref="MaxSeconds"/> or <see cref="MaxChanges"/>.</summary>
     public bool Overflowed { get; private set; }
-
-    /// <summary>The real delta of each recorded frame, as the host passed it.</summary>
-    public ReadOnlySpan<double> Deltas => _deltas.AsSpan(0, FrameCount);
 
     /// <summary>The input of the recorded frames, as changes: the first frame's, then each that differed from the one before.</summary>
     public IReadOnlyList<InputChange> Changes => _changes;
 
+    /// <summary>The real delta of each recorded frame, as the host passed it, in a new array.</summary>
+    public double[] CopyDeltas() => _deltas.ToArray();
+
+    /// <summary>The input changes in a new array.</summary>
+    public InputChange[] CopyChanges() => _changes.ToArray();
+
+    /// <summary>Whether the buffers' next chunks are made, for tests that watch a frame cross a chunk.</summary>
+    internal bool ChunksReady => (_deltas.Count + (ChunkFrames / 2) < _deltas.Capacity || _deltas.SpareReady)
+        && (_changes.Count + (ReservedChanges / 2) < _changes.Capacity || _changes.SpareReady);
+
     /// <summary>Forgets what was recorded and records from the next frame on.</summary>
+    /// <remarks>The buffers keep what they have grown to; they grow a chunk at a time, made ahead on a pool thread, never in a frame.</remarks>
     public void Start()
     {
-        // Room is made here, when a run begins, never in its frames: for the reserve, and for twice the
-        // last recording, so that a player whose runs are long meets no growth in the next.
-        int frames = Math.Clamp(Math.Max(ReservedFrames, 2 * FrameCount), 0, MaxFrames);
-        if (_deltas.Length < frames)
-        {
-            _deltas = new double[frames];
-        }
-
-        _changes.EnsureCapacity(Math.Max(ReservedChanges, 2 * _changes.Count));
-        FrameCount = 0;
-        Overflowed = false;
+        _deltas.Clear();
         _changes.Clear();
+        _seconds = 0;
+        Overflowed = false;
         IsRecording = true;
     }
 
@@ -62,26 +73,20 @@ public sealed class FrameRecorder
 
     internal void Capture(double delta, InputState input)
     {
-        if (FrameCount == MaxFrames)
+        var frame = input.Capture();
+        bool changed = FrameCount == 0 || frame != _last;
+        _seconds += double.IsFinite(delta) ? Math.Clamp(delta, 0, Core.GameTime.MaxFrameDelta) : 0;
+        if (_seconds > MaxSeconds || (changed && _changes.Count == MaxChanges) || !_deltas.Add(delta))
         {
             Overflowed = true;
             IsRecording = false;
             return;
         }
 
-        if (FrameCount == _deltas.Length)
+        if (changed)
         {
-            Array.Resize(ref _deltas, Math.Min(_deltas.Length * 2, MaxFrames));
-        }
-
-        _deltas[FrameCount] = delta;
-        var frame = input.Capture();
-        if (FrameCount == 0 || frame != _last)
-        {
-            _changes.Add(new InputChange(FrameCount, frame));
+            _changes.Add(new InputChange(FrameCount - 1, frame));
             _last = frame;
         }
-
-        FrameCount++;
     }
 }

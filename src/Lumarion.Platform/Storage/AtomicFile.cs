@@ -9,14 +9,22 @@ public static class AtomicFile
     /// Replaces <paramref name="path"/> with <paramref name="bytes"/>: a temporary file beside it, flushed to
     /// the disk, then renamed over it, so the file holds either the old or the new bytes.
     /// </summary>
+    /// <remarks>
+    /// The temporary file is always created new (<see cref="FileMode.CreateNew"/>: the system's exclusive
+    /// create, which never follows a link and fails on anything already at the name). What is found at
+    /// <c>path.tmp</c> (a write cut by a kill, a planted link or FIFO) is unlinked, which removes the name
+    /// and never touches what a link points at; a name that stays taken is passed over for a fresh one.
+    /// The rename replaces a link at <paramref name="path"/> itself, never the file it points at.
+    /// </remarks>
     /// <exception cref="IOException">The write failed; the old file is untouched and the temporary file removed.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder or file may not be written.</exception>
     public static void Replace(string path, ReadOnlySpan<byte> bytes)
     {
-        string temp = path + ".tmp";
+        string temp = path + TempSuffix;
+        FileStream stream = CreateTemporary(ref temp);
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (stream)
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
@@ -28,6 +36,77 @@ public static class AtomicFile
         {
             TryDelete(temp);
             throw;
+        }
+    }
+
+    /// <summary>What a write's temporary file is called after the file it replaces (a fresh name adds a random part).</summary>
+    public const string TempSuffix = ".tmp";
+
+    // Fresh names tried after path.tmp before the write gives up: each is random, so only a folder
+    // filling up as fast as it is looked at holds them all.
+    private const int FreshNames = 4;
+
+    /// <summary>
+    /// Writes a new file at <paramref name="path"/>, never replacing or following anything there (for files
+    /// with names of their own, such as screenshots).
+    /// </summary>
+    /// <exception cref="IOException">Something is at the name, or the write failed (nothing is left of it).</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder may not be written.</exception>
+    public static void CreateNew(string path, ReadOnlySpan<byte> bytes)
+    {
+        var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        try
+        {
+            using (stream)
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(path);
+            throw;
+        }
+    }
+
+    private static FileStream CreateTemporary(ref string temp)
+    {
+        string first = temp;
+        for (int attempt = 0; ; attempt++)
+        {
+            try
+            {
+                return new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            }
+            catch (IOException) when (attempt <= FreshNames && (File.Exists(temp) || Directory.Exists(temp) || IsLink(temp)))
+            {
+                if (attempt == 0 && !Directory.Exists(temp))
+                {
+                    // The game's own name: a write cut short left it, or someone put something there. Unlinking
+                    // removes the name only, so a link's target stays as it is.
+                    TryDelete(temp);
+                    temp = first;
+                    if (!File.Exists(temp) && !IsLink(temp))
+                    {
+                        continue;
+                    }
+                }
+
+                temp = string.Create(CultureInfo.InvariantCulture, $"{first}-{Path.GetRandomFileName().Replace(".", "", StringComparison.Ordinal)}");
+            }
+        }
+    }
+
+    private static bool IsLink(string path)
+    {
+        try
+        {
+            return new FileInfo(path).LinkTarget is not null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 

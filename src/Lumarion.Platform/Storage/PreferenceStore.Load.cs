@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 
 namespace Lumarion.Platform.Storage;
 
@@ -15,46 +17,23 @@ public sealed partial class PreferenceStore
 
     private void Load(string path, PreferenceLimits? limits)
     {
-        if (Directory.Exists(path))
+        switch (GuardedFile.TryRead(path, MaxFileBytes, out byte[] bytes, out string problem))
         {
-            KeepAside(path, "it is a folder, not a file");
-            return;
-        }
-
-        var info = new FileInfo(path);
-        if (!info.Exists)
-        {
-            return;
-        }
-
-        // FIFOs, sockets and devices report no length, and opening a FIFO waits for a writer for ever:
-        // a file of no length has nothing to read either way, so it is never opened.
-        if (info.Length == 0)
-        {
-            KeepAside(path, "it is empty or not a regular file");
-            return;
-        }
-
-        if (info.Length > MaxFileBytes)
-        {
-            KeepAside(path, string.Create(CultureInfo.InvariantCulture, $"it holds {info.Length} bytes, more than any preference file"));
-            return;
-        }
-
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            KeepAside(path, $"it cannot be read: {e.Message}");
-            return;
+            case GuardedRead.Missing:
+                return;
+            case GuardedRead.Refused:
+                KeepAside(path, problem);
+                return;
         }
 
         try
         {
             Parse(bytes, limits);
+        }
+        catch (Exception e) when (Repaired(bytes) is { } repaired && TryParse(repaired, limits))
+        {
+            // A byte that is not UTF-8, or half of a surrogate pair, costs only the entry it is in.
+            Dropped($"Preferences at {path} hold text that is not valid UTF-8 ({e.Message}); only the entries it is in are dropped.");
         }
         catch (Exception e)
         {
@@ -65,6 +44,37 @@ public sealed partial class PreferenceStore
             KeepAside(path, e.Message);
         }
     }
+
+    private bool TryParse(byte[] bytes, PreferenceLimits? limits)
+    {
+        _ints.Clear();
+        _floats.Clear();
+        try
+        {
+            Parse(bytes, limits);
+            return true;
+        }
+        catch (Exception)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// The file with every byte that is not UTF-8, and every escaped half of a surrogate pair, turned into
+    /// U+FFFD, or null when it has none: the entries they sit in are then dropped one by one.
+    /// </summary>
+    private static byte[]? Repaired(byte[] bytes)
+    {
+        string text = Encoding.UTF8.GetString(bytes);
+        string repaired = LoneSurrogate().Replace(text, @"\uFFFD");
+        byte[] again = Encoding.UTF8.GetBytes(repaired);
+        return again.AsSpan().SequenceEqual(bytes) ? null : again;
+    }
+
+    // An escaped high half not followed by an escaped low half, or a low half not preceded by a high one.
+    [GeneratedRegex(@"\\u[dD][89abAB][0-9a-fA-F]{2}(?!\\u[dD][c-fC-F][0-9a-fA-F]{2})|(?<!\\u[dD][89abAB][0-9a-fA-F]{2})\\u[dD][c-fC-F][0-9a-fA-F]{2}")]
+    private static partial Regex LoneSurrogate();
 
     private void Parse(byte[] bytes, PreferenceLimits? limits)
     {
@@ -114,6 +124,11 @@ public sealed partial class PreferenceStore
 
         foreach (var p in ints.EnumerateObject())
         {
+            if (IsDamagedKey(p.Name))
+            {
+                continue;
+            }
+
             if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out var v))
             {
                 Dropped($"Preference \"{p.Name}\" holds {p.Value.GetRawText()}, not a 32-bit integer; it was dropped.");
@@ -138,6 +153,11 @@ public sealed partial class PreferenceStore
 
         foreach (var p in floats.EnumerateObject())
         {
+            if (IsDamagedKey(p.Name))
+            {
+                continue;
+            }
+
             if (!TryReadFloat(p.Value, out var f))
             {
                 Dropped($"Preference \"{p.Name}\" holds {p.Value.GetRawText()}, not a finite float; it was dropped.");
@@ -151,6 +171,18 @@ public sealed partial class PreferenceStore
 
             _floats[p.Name] = f;
         }
+    }
+
+    /// <summary>A key with text that was not UTF-8 is no key of the game's: it is dropped (and reported).</summary>
+    private bool IsDamagedKey(string key)
+    {
+        if (!key.Contains('\uFFFD', StringComparison.Ordinal))
+        {
+            return false;
+        }
+
+        Dropped($"Preference \"{key}\" has a name that is not valid text; it was dropped.");
+        return true;
     }
 
     /// <summary>Finite numbers only: a stored NaN or infinity would stick for good, since no run could ever beat it.</summary>

@@ -29,6 +29,8 @@ public sealed partial class PreferenceStore : IDisposable
     public static readonly TimeSpan FlushDelay = TimeSpan.FromMilliseconds(250);
 
     private const string CannotSaveNotice = "Progress cannot be saved: the data folder cannot be written. The game goes on and keeps trying.";
+    private const string ReadOnlyNotice = "Progress will not be saved in this session: the data folder cannot be written.";
+    private const string LockNotice = "Progress will not be saved in this session: the data folder's lock could not be taken.";
     private const string HeldElsewhereNotice = "Lumarion is already running: progress made in this window will not be saved.";
 
     // Room for more keys than the game has, so that a key's first write in play (the first run's end) grows nothing.
@@ -45,9 +47,9 @@ public sealed partial class PreferenceStore : IDisposable
     private bool _lastWriteFailed;
     private volatile bool _savingDisabled;
     private bool _keepOriginalBeforeSave;
-    private FileStream? _folderLock;
+    private IDisposable? _folderLock;
 
-    private PreferenceStore(string? path, PreferenceLimits? limits = null, FileStream? folderLock = null)
+    private PreferenceStore(string? path, PreferenceLimits? limits = null, IDisposable? folderLock = null)
     {
         FilePath = path;
         _folderLock = folderLock;
@@ -99,30 +101,91 @@ public sealed partial class PreferenceStore : IDisposable
             return store;
         }
 
-        FileStream? folderLock = null;
-        bool heldElsewhere = false;
-        try
-        {
-            // On Unix .NET takes an advisory flock for FileShare.None: it goes with the process, even on kill -9.
-            folderLock = new FileStream(Path.Combine(dataFolder, LockFileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-        }
-        catch (IOException e) when (IsLockedElsewhere(e))
-        {
-            heldElsewhere = true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A folder the game may not write: saving fails later and says so; there is nobody to keep out.
-        }
-
+        var (folderLock, heldElsewhere, lockProblem) = TakeFolderLock(Path.Combine(dataFolder, LockFileName));
         var opened = new PreferenceStore(path, limits, folderLock);
         if (heldElsewhere)
         {
             opened._savingDisabled = true;
             opened.Report(true, $"Another Lumarion is using the data folder {dataFolder}; this one reads the progress there but saves nothing.", HeldElsewhereNotice);
         }
+        else if (lockProblem is not null && WriteProblem(dataFolder) is { } readOnly)
+        {
+            opened._savingDisabled = true;
+            opened.Report(true, $"Progress could not be saved: the data folder {dataFolder} cannot be written ({readOnly}), nor its lock {LockFileName} taken; this session saves nothing.", ReadOnlyNotice);
+        }
+        else if (lockProblem is not null)
+        {
+            // Fails closed: a game that cannot be sure it is the only one saving here saves nothing.
+            opened._savingDisabled = true;
+            opened.Report(true, $"Progress could not be saved to {dataFolder}: its lock {LockFileName} cannot be taken ({lockProblem}), so this game cannot be sure it is the only one saving there; it reads the progress and saves nothing.", LockNotice);
+        }
+        else if (WriteProblem(dataFolder) is { } writeProblem)
+        {
+            opened.Report(true, $"The data folder {dataFolder} cannot be written ({writeProblem}); progress is kept in memory and saved when the folder allows.", CannotSaveNotice);
+        }
 
         return opened;
+    }
+
+    /// <summary>
+    /// The folder's lock, or whether another game holds it, or why it could not be taken. The lock file is
+    /// opened without following a link and without waiting on a FIFO; on Unix .NET's own lock for
+    /// <see cref="FileShare.None"/> is the same advisory flock, so this game and older builds keep each other out.
+    /// </summary>
+    private static (IDisposable? Lock, bool HeldElsewhere, string? Problem) TakeFolderLock(string lockPath)
+    {
+        if (NativeFiles.Available)
+        {
+            var handle = NativeFiles.Open(lockPath, NativeFiles.ReadWrite | NativeFiles.Create | NativeFiles.NoFollow | NativeFiles.NonBlock, 0b110_100_100, out int errno);
+            if (handle is null)
+            {
+                return (null, false, NativeFiles.Failure(errno).Message);
+            }
+
+            int lockError = NativeFiles.TryLock(handle);
+            if (lockError == 0)
+            {
+                return (handle, false, null);
+            }
+
+            handle.Dispose();
+            return lockError == NativeFiles.WouldBlock ? (null, true, null) : (null, false, NativeFiles.Failure(lockError).Message);
+        }
+
+        try
+        {
+            if (new FileInfo(lockPath).LinkTarget is not null)
+            {
+                return (null, false, "it is a link, which the game does not follow");
+            }
+
+            // On Unix .NET takes an advisory flock for FileShare.None: it goes with the process, even on kill -9.
+            return (new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None), false, null);
+        }
+        catch (IOException e) when (IsLockedElsewhere(e))
+        {
+            return (null, true, null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return (null, false, e.Message);
+        }
+    }
+
+    /// <summary>Why nothing can be created in <paramref name="dataFolder"/>, or null: a read-only folder is told at start, not at the first save.</summary>
+    private static string? WriteProblem(string dataFolder)
+    {
+        string probe = Path.Combine(dataFolder, LockFileName + ".probe-" + Path.GetRandomFileName());
+        try
+        {
+            AtomicFile.CreateNew(probe, []);
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
     }
 
     /// <summary>Whether opening the lock failed because another process holds it, not because the folder is read-only or full.</summary>

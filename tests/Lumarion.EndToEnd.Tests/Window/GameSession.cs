@@ -151,6 +151,15 @@ internal sealed class GameSession : IDisposable
         Tools.Run(_display, "xdotool", "keyup", key);
     }
 
+    /// <summary>Holds a key down for <paramref name="seconds"/>, then lets it go.</summary>
+    public void HoldKey(string key, double seconds)
+    {
+        Tools.Run(_display, "xdotool", "windowfocus", _window);
+        Tools.Run(_display, "xdotool", "keydown", key);
+        Thread.Sleep(TimeSpan.FromSeconds(seconds));
+        Tools.Run(_display, "xdotool", "keyup", key);
+    }
+
     /// <summary>Presses and releases a key with no pause between: both reach the window in one frame.</summary>
     public void InstantKey(string key)
     {

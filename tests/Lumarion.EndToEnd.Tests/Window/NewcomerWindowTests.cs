@@ -5,9 +5,10 @@ namespace Lumarion.EndToEnd.Tests.Window;
 
 /// <summary>
 /// A newcomer in the real window from an empty data folder who does nothing but answer each lesson the
-/// moment it comes up, with the pointer: a drag up on the track for the jump, a press on the prompt dragged
-/// down for the duck, the side button for the left move, the prompt itself for the right move and the air
-/// move. Every answer must carry the runner on to the next segment.
+/// moment it comes up, with the pointer only (a plain click on the up and down prompts, a tap of the left
+/// button, a long hold of the right prompt, a click on the air prompt) or with the keys only (a tap of the
+/// side key, a hold of a second and a half). Every answer must carry the runner on to the next segment,
+/// and all five lessons come within two runs.
 /// </summary>
 /// <remarks>
 /// The game's log says when a lesson stops the run, when it is answered, when a segment is placed ahead
@@ -22,8 +23,7 @@ public sealed class NewcomerWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
 {
     private static readonly (int X, int Y) Play = (640, 370);
     private static readonly (int X, int Y) FailRetry = (925, 520);
-    private static readonly (int X, int Y) Track = (640, 560);
-    private static readonly (int X, int Y) DownPrompt = (640, 320);
+    private static readonly (int X, int Y) UpDownPrompt = (640, 320);
     private static readonly (int X, int Y) LeftButton = (120, 600);
     private static readonly (int X, int Y) RightPrompt = (970, 400);
     private static readonly (int X, int Y) AirPrompt = (640, 170);
@@ -35,8 +35,8 @@ public sealed class NewcomerWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
 
     private static readonly string[] Lessons = ["UPBox", "DownBox", "LeftBox", "RightBox", "AirBox"];
 
-    /// <summary>Runs a newcomer may need before every lesson has come up.</summary>
-    private const int MaxRuns = 20;
+    /// <summary>Runs a newcomer may need before every lesson has come up: two, and one to see a third fail.</summary>
+    private const int MaxRuns = 3;
 
     private readonly XvfbDisplay _display;
     private readonly ITestOutputHelper _output;
@@ -51,9 +51,14 @@ public sealed class NewcomerWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
     public void Dispose() => _data.Delete(recursive: true);
 
     [PrivateDisplayFact]
-    public void Newcomer_AnsweringEachLessonAtOnceWithThePointer_PassesEveryLesson()
+    public void Newcomer_AnsweringEachLessonAtOnceWithThePointer_PassesEveryLesson() => PlayTheLessons("pointer", AnswerWithThePointer);
+
+    [PrivateDisplayFact]
+    public void Newcomer_AnsweringEachLessonAtOnceWithTheKeys_PassesEveryLesson() => PlayTheLessons("keys", AnswerWithTheKeys);
+
+    private void PlayTheLessons(string name, Action<GameSession, string> answer)
     {
-        string shots = Path.Combine(AppContext.BaseDirectory, "window-shots", nameof(NewcomerWindowTests));
+        string shots = Path.Combine(AppContext.BaseDirectory, "window-shots", nameof(NewcomerWindowTests), name);
         if (Directory.Exists(shots))
         {
             Directory.Delete(shots, recursive: true);
@@ -73,9 +78,8 @@ public sealed class NewcomerWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
         int read = 0, runs = 1;
         var clock = Stopwatch.StartNew();
 
-        // The segments come in random order, and once its lesson is done a side-lesson segment ends a run
-        // that never steers, often with the next segment already drawn: a lesson can wait some runs for its
-        // segment. The bound is runs, not minutes, so a loaded machine only makes the test slower.
+        // The lessons' segments come first while a lesson is unlearnt: five segments teach all five. The
+        // bound is runs, not minutes, so a loaded machine only makes the test slower.
         while (runs <= MaxRuns && !game.HasExited && !(done.IsSupersetOf(Lessons) && pending is null))
         {
             GameSession.Wait(0.1);
@@ -117,13 +121,9 @@ public sealed class NewcomerWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
                     }
 
                     game.Screenshot("prompt-" + lesson);
-                    Answer(game, lesson);
-                    Assert.True(WaitForLine(game, LessonAnswered + lesson), $"{lesson} was not answered by the pointer");
+                    answer(game, lesson);
+                    Assert.True(WaitForLine(game, LessonAnswered + lesson), $"{lesson} was not answered with the {name}");
                     done.Add(lesson);
-                    if (lesson == "AirBox")
-                    {
-                        done.UnionWith(["LeftBox", "RightBox"]);
-                    }
 
                     pending = lesson;
                     lessonZ = Z(line);
@@ -137,7 +137,8 @@ public sealed class NewcomerWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
         Assert.False(game.HasExited, $"the game ended (exit code {(game.HasExited ? game.ExitCode : 0)}) during run {runs}");
         Assert.Null(pending);
         Assert.Superset(new HashSet<string>(Lessons), done);
-        Assert.Contains("AirBox", passed);
+        Assert.Equal(Lessons.Order().ToArray(), passed.Order().ToArray());
+        Assert.InRange(runs, 1, 2);
     }
 
     /// <summary>How far the lesson's segment goes on past the place where its prompt stops the run.</summary>
@@ -170,24 +171,43 @@ public sealed class NewcomerWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
         game.Key("space");
     }
 
-    private static void Answer(GameSession game, string lesson)
+    private static void AnswerWithThePointer(GameSession game, string lesson)
+    {
+        switch (lesson)
+        {
+            case "UPBox" or "DownBox":
+                game.Click(UpDownPrompt.X, UpDownPrompt.Y);
+                break;
+            case "LeftBox":
+                game.Hold(LeftButton.X, LeftButton.Y, 0.15);
+                break;
+            case "RightBox":
+                game.Hold(RightPrompt.X, RightPrompt.Y, 1.5);
+                break;
+            default:
+                game.Click(AirPrompt.X, AirPrompt.Y);
+                break;
+        }
+    }
+
+    private static void AnswerWithTheKeys(GameSession game, string lesson)
     {
         switch (lesson)
         {
             case "UPBox":
-                game.Drag(Track.X, Track.Y, Track.X, Track.Y - 160);
+                game.Key("Up");
                 break;
             case "DownBox":
-                game.Drag(DownPrompt.X, DownPrompt.Y, DownPrompt.X, DownPrompt.Y + 160);
+                game.Key("Down");
                 break;
             case "LeftBox":
-                game.Hold(LeftButton.X, LeftButton.Y, 0.5);
+                game.HoldKey("Left", 0.15);
                 break;
             case "RightBox":
-                game.Hold(RightPrompt.X, RightPrompt.Y, 0.5);
+                game.HoldKey("Right", 1.5);
                 break;
             default:
-                game.Hold(AirPrompt.X, AirPrompt.Y, 0.15);
+                game.HoldKey("Left", 1.5);
                 break;
         }
     }

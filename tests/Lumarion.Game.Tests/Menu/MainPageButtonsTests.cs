@@ -95,11 +95,17 @@ public sealed class MainPageButtonsTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Play_AsksForTheAdvertWritesAFreshRunAndLoadsTheRun_LoadedAdvertOrNot(bool advertLoaded)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void Play_AsksForTheAdvertWritesAFreshRunAndLoadsTheRun_LoadedAdvertOrNot(bool advertLoaded, bool newcomer)
     {
         using var menu = new MainPageHost();
+        if (!newcomer)
+        {
+            Lumarion.Game.Tests.Scenes.Lessons.MarkAllDone(menu.Host.Preferences);
+        }
+
         menu.Host.Preferences.SetInt(PreferenceKeys.Continue, 1);
         var interstitial = menu.Ads.Interstitials[^1];
         interstitial.Loaded = advertLoaded;
@@ -109,7 +115,13 @@ public sealed class MainPageButtonsTests
 
         Assert.Equal(0, menu.Host.Preferences.GetInt(PreferenceKeys.Continue));
         Assert.Equal(GameScenes.GamePlay, menu.Engine.Scenes.Current?.Name);
-        if (advertLoaded)
+        if (newcomer)
+        {
+            // Nothing stands between a new player's first Play and the first lesson.
+            Assert.Equal(0, interstitial.Shows);
+            Assert.Equal(requestsBefore, menu.Ads.Interstitials.Count);
+        }
+        else if (advertLoaded)
         {
             Assert.Equal(1, interstitial.Shows);
         }

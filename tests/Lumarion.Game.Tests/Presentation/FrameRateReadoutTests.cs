@@ -58,9 +58,9 @@ public sealed class FrameRateReadoutTests
     }
 
     [Fact]
-    public void Text_BeforeAnyFrame_ShowsZeroAndAnInfiniteRate()
+    public void Text_BeforeAnyFrame_ShowsNoNumber()
     {
-        Assert.Equal("0.0 ms (Infinity fps)", new FrameRateReadout().Format());
+        Assert.Equal(FrameRateReadout.NoFrameYet, new FrameRateReadout().Format());
     }
 
     [Fact]
@@ -75,17 +75,29 @@ public sealed class FrameRateReadoutTests
         Assert.Same(before, host.Overlay.Labels[0].Text);
     }
 
-    [Fact]
-    public void TimeScaleZero_DecaysTheAverage_SoTheRateGrows()
+    [Theory]
+    [InlineData("a paused run", 0.0)]
+    [InlineData("a resize storm of zero-length frames", 0.0)]
+    [InlineData("a clock that went backwards", -0.004)]
+    public void FramesOfNoTime_LeaveTheReadoutWhereItWas(string what, double frameTime)
     {
         using var host = Readout(out var display);
         host.Step(100);
-        float running = display._smoothedDelta;
+        string running = host.Overlay.Labels[^1].Text;
 
-        host.Engine.Time.TimeScale = 0f;
-        host.Step(20);
+        if (what == "a paused run")
+        {
+            host.Engine.Time.TimeScale = 0f;
+        }
+        else
+        {
+            host.FrameTime = frameTime;
+        }
 
-        Assert.True(display._smoothedDelta < running * 0.2f);
+        host.Step(2000);
+
+        Assert.Equal(running, host.Overlay.Labels[^1].Text);
+        Assert.True(display._smoothedDelta > 0.016f, what);
     }
 
     [Fact]

@@ -1,12 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using Lumarion.Game.Player;
+using Lumarion.Game.State;
 using Lumarion.Game.Scenes;
 using Lumarion.Game.Scenes.Segments;
 using Lumarion.Platform.Storage;
 using Lumarion.Platform.UI;
 using Xunit.Abstractions;
-using Lumarion.Game.State;
 using Input = Lumarion.Platform.Input;
 
 namespace Lumarion.Game.Tests.Proof;
@@ -29,10 +29,7 @@ public sealed class NewcomerTests(ITestOutputHelper output) : IDisposable
         Drag,
     }
 
-    // Half a second: a person's press, not a frame's tap, and all the moving the lesson asks for.
-    private const double HoldSeconds = 0.5;
-
-    // The air lesson shows the side prompts too: it is the one to name when it is up.
+    // The air lesson is the one to name when it is up.
     private static readonly (string Prompt, string Lesson, Input.Key Key, int Direction)[] Prompts =
     [
         ("AirHelp", PreferenceKeys.AirLessonDone, Input.Key.Left, 0),
@@ -42,14 +39,18 @@ public sealed class NewcomerTests(ITestOutputHelper output) : IDisposable
         ("RightHelp", PreferenceKeys.RightLessonDone, Input.Key.Right, 0),
     ];
 
+    // A lane runner's tap (0.15 s) and a long hold (1.5 s): what people give a prompt that says "Hold Left".
+    // The up and down prompts get the same press and release on one spot: a plain click, not a drag.
     [Theory]
-    [InlineData(Answer.Key, 1)]
-    [InlineData(Answer.Key, 2)]
-    [InlineData(Answer.Key, 3)]
-    [InlineData(Answer.Key, 4)]
-    [InlineData(Answer.Click, 5)]
-    [InlineData(Answer.Drag, 6)]
-    public void AnsweringEachPromptAtOnce_CarriesTheRunnerPastItsLesson(Answer answer, int seed)
+    [InlineData(Answer.Key, 0.15, 1)]
+    [InlineData(Answer.Key, 1.5, 2)]
+    [InlineData(Answer.Key, 0.5, 3)]
+    [InlineData(Answer.Key, 3.0, 4)]
+    [InlineData(Answer.Click, 0.15, 5)]
+    [InlineData(Answer.Click, 1.5, 303)]
+    [InlineData(Answer.Drag, 0.15, 6)]
+    [InlineData(Answer.Drag, 1.5, 505)]
+    public void AnsweringEachPromptAtOnce_CarriesTheRunnerPastItsLesson(Answer answer, double holdSeconds, int seed)
     {
         using var prefs = PreferenceStore.Open(_folder);
         using var s = new PlaySession(seed, lessonsDone: false, preferences: prefs);
@@ -64,11 +65,15 @@ public sealed class NewcomerTests(ITestOutputHelper output) : IDisposable
             runs++;
             string? lesson = null;
             float lessonEnd = float.NaN;
+            float xBefore = 0f;
+            int side = 0;
             while (RunState.FailHandled == 0 && !(lesson is null && AllDone()))
             {
                 var runner = s.Host.FindObject("Runner")!;
                 if (lesson is not null && runner.Transform.Position.Z >= lessonEnd)
                 {
+                    // A side lesson's answer takes the runner clear of its blocks whatever the press was.
+                    Assert.True(side * (runner.Transform.Position.X - xBefore) >= side, $"the {lesson} answer did not move the runner");
                     survived.Add(lesson);
                     lesson = null;
                 }
@@ -80,20 +85,30 @@ public sealed class NewcomerTests(ITestOutputHelper output) : IDisposable
                     lesson = p.Lesson;
                     answered.Add(lesson);
                     lessonEnd = SegmentEnd(s, runner.Transform.Position.Z);
-                    float xBefore = runner.Transform.Position.X;
-                    AnswerPrompt(s, p, answer);
+                    xBefore = runner.Transform.Position.X;
+                    // +x is the runner's left.
+                    side = p.Lesson switch
+                    {
+                        PreferenceKeys.LeftLessonDone => 1,
+                        PreferenceKeys.RightLessonDone => -1,
+                        _ => 0,
+                    };
+                    var animator = runner.GetComponent<Lumarion.Platform.Animation.Animator>()!;
+                    bool jumped = false, ducked = false;
+                    AnswerPrompt(s, p, answer, holdSeconds, () =>
+                    {
+                        jumped |= RunnerState.IsSwipeJumping;
+                        ducked |= animator.GetInteger(RunnerContacts.Tavrix) == RunnerContacts.TavrixDuck;
+                    });
                     Assert.Equal(1, prefs.GetInt(p.Lesson));
                     // The answer is the move it teaches.
                     switch (p.Lesson)
                     {
                         case PreferenceKeys.JumpLessonDone:
-                            Assert.True(RunnerState.IsSwipeJumping, "the up answer did not jump");
+                            Assert.True(jumped, "the up answer did not jump");
                             break;
                         case PreferenceKeys.DuckLessonDone:
-                            Assert.Equal(RunnerContacts.TavrixDuck, runner.GetComponent<Lumarion.Platform.Animation.Animator>()!.GetInteger(RunnerContacts.Tavrix));
-                            break;
-                        case PreferenceKeys.LeftLessonDone or PreferenceKeys.RightLessonDone:
-                            Assert.True(MathF.Abs(runner.Transform.Position.X - xBefore) > 1f, $"the {p.Prompt} answer did not move the runner");
+                            Assert.True(ducked, "the down answer did not duck");
                             break;
                     }
 
@@ -116,9 +131,9 @@ public sealed class NewcomerTests(ITestOutputHelper output) : IDisposable
 
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{runs} runs, lessons passed in order: {string.Join(", ", survived)}"));
         Assert.All(PlaySession.LessonKeys, k => Assert.Equal(1, prefs.GetInt(k)));
-        // The air lesson answers the side lessons too when it comes first.
         Assert.Equal(answered, survived);
-        Assert.Contains(PreferenceKeys.AirLessonDone, survived);
+        Assert.Equal(PlaySession.LessonKeys.Length, survived.Count);
+        Assert.InRange(runs, 1, 2);
         Assert.Equal(0, s.Engine.Log.ErrorCount);
     }
 
@@ -160,31 +175,38 @@ public sealed class NewcomerTests(ITestOutputHelper output) : IDisposable
         return best;
     }
 
-    private static void AnswerPrompt(PlaySession s, (string Prompt, string Lesson, Input.Key Key, int Direction) p, Answer answer)
+    private static void AnswerPrompt(PlaySession s, (string Prompt, string Lesson, Input.Key Key, int Direction) p, Answer answer, double holdSeconds, Action watch)
     {
-        int hold = p.Direction == 0 ? (int)Math.Ceiling(HoldSeconds / s.Host.FrameTime) : 1;
+        int hold = Math.Max(1, (int)Math.Round(holdSeconds / s.Host.FrameTime));
         var centre = s.Host.FindObject(p.Prompt)!.GetComponent<Widget>()!.CanvasRect.Center;
         var swipeAt = new Vector2(640f, 520f);
+        void Hold()
+        {
+            for (int i = 0; i < hold; i++)
+            {
+                s.Step();
+                watch();
+            }
+        }
+
         switch (answer)
         {
             case Answer.Key:
                 s.Host.KeyDown(p.Key);
-                s.Step(hold);
+                Hold();
                 s.Host.KeyUp(p.Key);
                 break;
-            case Answer.Click when p.Direction == 0:
-                s.Host.PointerDown(centre);
-                s.Step(hold);
-                s.Host.PointerUp(centre);
-                break;
             case Answer.Click:
-                Swipe(s, centre, p.Direction);
+                // Press and release on one spot, for as long as the person holds it.
+                s.Host.PointerDown(centre);
+                Hold();
+                s.Host.PointerUp(centre);
                 break;
             case Answer.Drag when p.Direction == 0:
                 // Sideways lessons have no drag: the side buttons teach them.
                 var button = s.Host.FindObject(p.Key == Input.Key.Left ? "LeftButton" : "RightButton")!.GetComponent<Widget>()!.CanvasRect.Center;
                 s.Host.PointerDown(button);
-                s.Step(hold);
+                Hold();
                 s.Host.PointerUp(button);
                 break;
             case Answer.Drag:
@@ -193,6 +215,7 @@ public sealed class NewcomerTests(ITestOutputHelper output) : IDisposable
         }
 
         s.Step();
+        watch();
     }
 
     private static void Swipe(PlaySession s, Vector2 from, int direction)

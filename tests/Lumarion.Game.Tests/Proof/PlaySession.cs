@@ -19,7 +19,7 @@ internal sealed class PlaySession : IDisposable
 {
     public static readonly string[] LessonKeys = [PreferenceKeys.JumpLessonDone, PreferenceKeys.DuckLessonDone, PreferenceKeys.LeftLessonDone, PreferenceKeys.RightLessonDone, PreferenceKeys.AirLessonDone];
 
-    public PlaySession(int seed, double frameTime = 1.0 / 60.0, bool lessonsDone = true, PreferenceStore? preferences = null, GameSettings? settings = null)
+    public PlaySession(int seed, double frameTime = 1.0 / 60.0, bool lessonsDone = true, PreferenceStore? preferences = null, GameSettings? settings = null, TimeProvider? clock = null)
     {
         Host = GameHost.Load(GameScenes.MainPage, seed, lessonsDone, frameTime, preferences, host =>
         {
@@ -27,6 +27,11 @@ internal sealed class PlaySession : IDisposable
             if (settings is not null)
             {
                 host.Engine.Services.Set(settings);
+            }
+
+            if (clock is not null)
+            {
+                host.Engine.Services.Set(clock);
             }
         });
         Pilot = new Autopilot(Host);
@@ -168,6 +173,13 @@ internal sealed class PlaySession : IDisposable
     public void Play()
     {
         ClickUntil("Play", () => Scene == GameScenes.GamePlay);
+        WaitForScene(GameScenes.GamePlay);
+    }
+
+    /// <summary>From the main page: Daily run, then wait for the run scene.</summary>
+    public void Daily()
+    {
+        ClickUntil("DailyRun", () => Scene == GameScenes.GamePlay);
         WaitForScene(GameScenes.GamePlay);
     }
 

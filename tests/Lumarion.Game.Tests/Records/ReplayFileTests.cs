@@ -10,7 +10,7 @@ namespace Lumarion.Game.Tests.Records;
 [Collection(BoardCollection.Name)]
 public sealed class ReplayFileTests
 {
-    private static ReplayFile Sample() => new()
+    internal static ReplayFile Sample() => new()
     {
         GameVersion = "1.2.3", Recorded = new DateTime(2026, 12, 24, 12, 0, 0, DateTimeKind.Utc), Seed = -42, Draws = 12345,
         AdsEnabled = true, AdLoadDelay = 1.5f, AdFillRate = 0.75f, InterpolatePoses = true, Gravity = new Vector3(0, -20, 0),

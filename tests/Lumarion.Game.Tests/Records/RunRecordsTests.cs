@@ -37,7 +37,7 @@ public sealed class RunRecordsTests : IDisposable
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1, 2]")]
-    [InlineData("{\"version\": 2, \"runs\": []}")]
+    [InlineData("{\"version\": 0, \"runs\": []}")]
     [InlineData("{\"version\": 1, \"runs\": [{\"date\": \"2026-12-24T12:00:00Z\", \"distance\": -5, \"coins\": 1, \"seed\": 1, \"draws\": 0, \"end\": \"fail\"}]}")]
     [InlineData("{\"version\": 1, \"runs\": [{\"date\": \"2026-12-24T12:00:00Z\", \"distance\": 5, \"coins\": 1, \"seed\": 1, \"draws\": 0, \"end\": \"won\"}]}")]
     [InlineData("{\"version\": 1, \"runs\": [{\"date\": \"yesterday\", \"distance\": 5, \"coins\": 1, \"seed\": 1, \"draws\": 0, \"end\": \"fail\"}]}")]
@@ -84,5 +84,41 @@ public sealed class RunRecordsTests : IDisposable
         Assert.Empty(RunRecords.Open(_dir.FullName, _reports.Add, saving: false).All);
         Assert.Equal("{ broken", File.ReadAllText(FilePath));
         Assert.Empty(Directory.GetFiles(_dir.FullName, RunRecords.FileName + ".corrupt-*"));
+    }
+
+    [Theory]
+    [InlineData("FIFO")]
+    [InlineData("link to /dev/zero")]
+    [InlineData("2 GB sparse file")]
+    public async Task AFileThatIsNoTable_NeitherHangsTheStartNorIsReadWhole_ButIsKeptAside(string what)
+    {
+        switch (what)
+        {
+            case "FIFO":
+                Assert.Equal(0, RunTool("mkfifo", FilePath));
+                break;
+            case "link to /dev/zero":
+                File.CreateSymbolicLink(FilePath, "/dev/zero");
+                break;
+            default:
+                Assert.Equal(0, RunTool("truncate", "-s", "2G", FilePath));
+                break;
+        }
+
+        var records = await Task.Run(() => RunRecords.Open(_dir.FullName, _reports.Add)).WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.Empty(records.All);
+        var report = Assert.Single(_reports);
+        Assert.Contains(what == "2 GB sparse file" ? "bytes, more than" : "not a regular file", report);
+        Assert.Single(_dir.GetFileSystemInfos(RunRecords.FileName + ".corrupt-*"));
+        records.Append(Run(50, 1));
+        Assert.Single(RunRecords.Open(_dir.FullName, _reports.Add).All);
+    }
+
+    private static int RunTool(string file, params string[] args)
+    {
+        using var p = System.Diagnostics.Process.Start(file, args);
+        p.WaitForExit();
+        return p.ExitCode;
     }
 }

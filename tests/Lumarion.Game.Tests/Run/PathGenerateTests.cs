@@ -193,6 +193,100 @@ public sealed class PathGenerateTests
         Assert.Equal(RecordedSequence, string.Join(",", placed));
     }
 
+    // Segments whose lesson stands before their entry trigger are learnt before the next draw; the jump
+    // (1) and duck (5) lessons stand past it, so the runner learns them after the draw it triggers.
+    private static readonly Dictionary<int, (string Key, bool BeforeEntry)> LessonOf = new()
+    {
+        [1] = (PreferenceKeys.JumpLessonDone, false),
+        [2] = (PreferenceKeys.RightLessonDone, true),
+        [3] = (PreferenceKeys.LeftLessonDone, true),
+        [4] = (PreferenceKeys.AirLessonDone, true),
+        [5] = (PreferenceKeys.DuckLessonDone, false),
+    };
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(303)]
+    [InlineData(505)]
+    [InlineData(2024)]
+    public void Newcomer_MeetsEveryLessonInTheFirstFiveSegments_InTheLessonsOrder(int seed)
+    {
+        using var s = new RunControllerScene(seed: seed, lessonsLearnt: false);
+        s.Host.Step();
+        var prefs = s.Host.Engine.Preferences;
+        RunState.Score = 30f;
+        var placed = new List<int>();
+        string? learnAfterNextDraw = null;
+        for (int i = 0; i < 5; i++)
+        {
+            int prev = s.Controller.PrevPathNo;
+            s.Controller.PathGenerate();
+            int got = s.Controller.PrevPathNo;
+            Assert.NotEqual(prev, got);
+            placed.Add(got);
+            if (learnAfterNextDraw is not null)
+            {
+                prefs.SetInt(learnAfterNextDraw, 1);
+                learnAfterNextDraw = null;
+            }
+
+            if (LessonOf.TryGetValue(got, out var lesson))
+            {
+                if (lesson.BeforeEntry)
+                {
+                    prefs.SetInt(lesson.Key, 1);
+                }
+                else
+                {
+                    learnAfterNextDraw = lesson.Key;
+                }
+            }
+
+            RunState.Score += 60f;
+        }
+
+        Assert.Equal([2, 3, 1, 5, 4], placed);
+    }
+
+    [Theory]
+    // Only the air lesson is left: its segment first, then the band's plain draws.
+    [InlineData(120f, PreferenceKeys.AirLessonDone, 4)]
+    // The duck lesson's segment lies in the band after 400 too.
+    [InlineData(1000f, PreferenceKeys.DuckLessonDone, 5)]
+    // The jump lesson's segment does not: the band's own draw stands.
+    [InlineData(1000f, PreferenceKeys.JumpLessonDone, 0)]
+    [InlineData(6000f, PreferenceKeys.LeftLessonDone, 3)]
+    public void AnUnlearntLesson_ComesFirst_OnlyWithinTheBand_AndThenTheDrawsGoOnAsForAnyPlayer(float score, string unlearnt, int expectedFirst)
+    {
+        using var learner = new RunControllerScene(seed: 11, before: h => h.Engine.Preferences.SetInt(unlearnt, 0));
+        using var seasoned = new RunControllerScene(seed: 11);
+        learner.Host.Step();
+        seasoned.Host.Step();
+        RunState.Score = score;
+
+        learner.Controller.PathGenerate();
+        if (expectedFirst != 0)
+        {
+            Assert.Equal(expectedFirst, learner.Controller.PrevPathNo);
+            learner.Host.Engine.Preferences.SetInt(unlearnt, 1);
+            // Nothing was drawn for the lesson: the random stream is where a seasoned player's starts.
+            seasoned.Controller.PrevPathNo = expectedFirst;
+        }
+
+        var (min, max) = RunController.ScoreBand(score);
+        for (int i = 0; i < 12; i++)
+        {
+            if (i > 0 || expectedFirst != 0)
+            {
+                learner.Controller.PathGenerate();
+            }
+
+            seasoned.Controller.PathGenerate();
+            Assert.InRange(learner.Controller.PrevPathNo, min, max - 1);
+            Assert.Equal(seasoned.Controller.PrevPathNo, learner.Controller.PrevPathNo);
+        }
+    }
+
     // Recorded again when the run's sky pick moved to the effects' stream: the track's first draw is now a segment's.
     private const string RecordedSequence = "2,4,3,1,5,7,9,6,11,9,10,1";
 }

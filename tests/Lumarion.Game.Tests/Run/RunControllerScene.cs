@@ -11,9 +11,18 @@ internal sealed class RunControllerScene : IDisposable
 {
     public static readonly SkyMaterial[] Skies = [new() { Name = "Noon" }, new() { Name = "Dusk" }, new() { Name = "Night" }];
 
-    public RunControllerScene(float pointsPerSecond = 0f, Action<HeadlessHost>? before = null, int seed = 1, bool segmentsActive = false)
+    // lessonsLearnt: a player past the tutorial (the default), whose draws are the plain random ones.
+    public RunControllerScene(float pointsPerSecond = 0f, Action<HeadlessHost>? before = null, int seed = 1, bool segmentsActive = false, bool lessonsLearnt = true)
     {
-        Host = TestScene.Load(engine => Build(engine, pointsPerSecond, segmentsActive), seed, before);
+        Host = TestScene.Load(engine => Build(engine, pointsPerSecond, segmentsActive), seed, host =>
+        {
+            if (lessonsLearnt)
+            {
+                Lumarion.Game.Tests.Scenes.Lessons.MarkAllDone(host.Engine.Preferences);
+            }
+
+            before?.Invoke(host);
+        });
     }
 
     public HeadlessHost Host { get; }

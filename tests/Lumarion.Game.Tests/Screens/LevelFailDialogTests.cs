@@ -94,6 +94,7 @@ public sealed class LevelFailDialogTests : IDisposable
     [InlineData(1000, true)]
     public void Continue_CostsFourHundredCoins_AndDoesNothingBelowThat(int coins, bool continues)
     {
+        Lumarion.Game.Tests.Scenes.Lessons.MarkAllDone(_f.Prefs);
         _f.Prefs.SetInt("TotalGameCoin", coins);
         _f.Prefs.SetInt("Continue", 0);
         FailAndOpen(250.4f);
@@ -137,6 +138,7 @@ public sealed class LevelFailDialogTests : IDisposable
     [Fact]
     public void Retry_StartsAFreshRunAtOnce_CountsTheRetry_AndAsksForAnAdvert()
     {
+        Lumarion.Game.Tests.Scenes.Lessons.MarkAllDone(_f.Prefs);
         _f.Prefs.SetInt("Continue", 1);
         _f.Prefs.SetInt("TReplayAddshow", 6);
         FailAndOpen();

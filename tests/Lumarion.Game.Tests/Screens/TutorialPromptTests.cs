@@ -90,14 +90,15 @@ public sealed class TutorialPromptTests : IDisposable
         Assert.Equal(1, _f.Prefs.GetInt(key));
         Assert.Equal(1f, _f.Engine.Time.TimeScale);
         Assert.False(LessonState.JumpPromptUp || LessonState.DuckPromptUp || LessonState.LeftPromptUp || LessonState.RightPromptUp);
-        Assert.Equal(lesson is "up" or "down", RunnerState.SwipeArmed);
+        // The answer is the move itself, so no armed gate is left waiting for a later swipe.
+        Assert.False(RunnerState.SwipeArmed);
         Assert.Null(_f.Host.FindObject(prompt));
         _f.Host.StepSeconds(0.5);
         Assert.True(_f.Clock.Ticks > ticks);
     }
 
     [Fact]
-    public void RightLessonText_ShowsInTheRightLessonAndInTheAirLesson()
+    public void RightLessonText_ShowsInTheRightLessonOnly()
     {
         _f.StartRun();
         LessonState.RightPromptUp = true;
@@ -109,18 +110,22 @@ public sealed class TutorialPromptTests : IDisposable
 
         EnterAirTrigger("Player");
         _f.Host.Step();
-        Assert.Equal(1f, _f.ScaleOf("RightHelpText"));
+        Assert.Equal(0f, _f.ScaleOf("RightHelpText"));
         Assert.Equal(1f, _f.ScaleOf("AirHelp"));
     }
 
-    [Fact]
-    public void AirLesson_AsksForTheSidewaysMovesAgain_AndItsAnswerStoresAllThree()
+    // The air lesson met first used to mark both ground side lessons learnt, and the next centre block
+    // came with no lesson at all.
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 0)]
+    [InlineData(1, 1)]
+    public void AirLesson_TeachesSteeringInTheAirOnly_AndLeavesTheSideLessonsAsTheyWere(int leftDone, int rightDone)
     {
-        _f.Prefs.SetInt("LeftBox", 1);
-        _f.Prefs.SetInt("RightBox", 1);
+        _f.Prefs.SetInt("LeftBox", leftDone);
+        _f.Prefs.SetInt("RightBox", rightDone);
         _f.StartRun();
         _f.Host.Step();
-        Assert.Null(_f.Host.FindObject("LeftHelp"));
 
         EnterAirTrigger("Untagged");
         Assert.Equal(1f, _f.Engine.Time.TimeScale);
@@ -128,43 +133,44 @@ public sealed class TutorialPromptTests : IDisposable
 
         EnterAirTrigger("Player");
         Assert.Equal(0f, _f.Engine.Time.TimeScale);
-        Assert.Equal(0, _f.Prefs.GetInt("LeftBox"));
-        Assert.Equal(0, _f.Prefs.GetInt("RightBox"));
-        Assert.True(LessonState.AirPromptUp && LessonState.LeftPromptUp && LessonState.RightPromptUp);
+        Assert.True(LessonState.AirPromptUp);
+        Assert.False(LessonState.LeftPromptUp || LessonState.RightPromptUp);
         _f.Host.Step();
         Assert.Equal(1f, _f.ScaleOf("AirHelp"));
+        Assert.All(new[] { "LeftHelp", "RightHelp", "RightHelpText" }, p => Assert.True(_f.Host.FindObject(p) is null || _f.ScaleOf(p) == 0f, p + " shown in the air lesson"));
 
         Answer("D", "AirHelp");
         Assert.Equal(1, _f.Prefs.GetInt("AirBox"));
-        Assert.Equal(1, _f.Prefs.GetInt("LeftBox"));
-        Assert.Equal(1, _f.Prefs.GetInt("RightBox"));
+        Assert.Equal(leftDone, _f.Prefs.GetInt("LeftBox"));
+        Assert.Equal(rightDone, _f.Prefs.GetInt("RightBox"));
         Assert.Equal(1f, _f.Engine.Time.TimeScale);
         Assert.False(LessonState.AirPromptUp || LessonState.LeftPromptUp || LessonState.RightPromptUp);
+        _f.Host.Step();
         Assert.Null(_f.Host.FindObject("AirHelp"));
         Assert.Null(_f.Host.FindObject("AirHelpShow"));
+        Assert.Equal(leftDone == 0, _f.Host.FindObject("LeftHelp") is not null);
+        Assert.Equal(rightDone == 0, _f.Host.FindObject("RightHelp") is not null);
     }
 
     [Theory]
     [InlineData("AirHelp", "click")]
-    [InlineData("LeftHelp", "click")]
-    [InlineData("RightHelp", "click")]
     [InlineData("AirHelp", "Left")]
     [InlineData("AirHelp", "D")]
-    public void AirLesson_IsAnsweredWhole_ByAnyOfItsThreePrompts(string prompt, string by)
+    public void AirLesson_IsAnsweredByItsPromptOrEitherSideKey(string prompt, string by)
     {
         _f.StartRun();
         _f.Host.Step();
         EnterAirTrigger("Player");
         _f.Host.Step();
-        Assert.All(new[] { "AirHelp", "LeftHelp", "RightHelp" }, p => Assert.Equal(1f, _f.ScaleOf(p)));
+        Assert.Equal(1f, _f.ScaleOf("AirHelp"));
 
         Answer(by, prompt);
 
-        Assert.False(LessonState.AirPromptUp || LessonState.LeftPromptUp || LessonState.RightPromptUp);
+        Assert.False(LessonState.AirPromptUp);
         Assert.Equal(1f, _f.Engine.Time.TimeScale);
-        Assert.All(new[] { "AirBox", "LeftBox", "RightBox" }, k => Assert.Equal(1, _f.Prefs.GetInt(k)));
+        Assert.Equal(1, _f.Prefs.GetInt("AirBox"));
         _f.Host.Step();
-        Assert.All(new[] { "AirHelp", "LeftHelp", "RightHelp", "RightHelpText" }, p => Assert.True(_f.Host.FindObject(p) is null || _f.ScaleOf(p) == 0f, p + " left on screen"));
+        Assert.Null(_f.Host.FindObject("AirHelp"));
     }
 
     [Theory]

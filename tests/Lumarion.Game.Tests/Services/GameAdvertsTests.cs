@@ -14,6 +14,8 @@ public sealed class GameAdvertsTests : IDisposable
     public GameAdvertsTests()
     {
         Board.ResetAll();
+        // A player past the lessons: a newcomer is shown no interstitial at all.
+        Lumarion.Game.Tests.Scenes.Lessons.MarkAllDone(_host.Engine.Preferences);
         _host.Engine.Services.Set(new GameSettings { InterstitialUnitId = "unit-i", RewardedUnitId = "unit-r" });
         _host.Engine.Services.Set<IAdvertService>(_ads);
         _host.Engine.Scenes.Register("First", 0, e => AdvertObject.Build(e));

@@ -69,4 +69,36 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Equal(1280, s.WindowWidth);
         Assert.Single(_errors);
     }
+
+    [Fact]
+    public void AFileSavedWithAByteOrderMark_IsRead_AndTheDialogKeepsItReadable()
+    {
+        File.WriteAllBytes(FilePath, [0xEF, 0xBB, 0xBF, .. """{"windowWidth": 1600, "windowHeight": 900, "vsync": false}"""u8]);
+
+        var s = GameSettings.Load(FilePath, _errors.Add, _notes.Add);
+        s.MusicVolume = 0.5f;
+        s.SavePlayerChoices(_errors.Add);
+        var again = GameSettings.Load(FilePath, _errors.Add, _notes.Add);
+
+        Assert.Empty(_errors);
+        Assert.Equal((1600, 900, false), (s.WindowWidth, s.WindowHeight, s.Vsync));
+        Assert.Equal((1600, 0.5f), (again.WindowWidth, again.MusicVolume));
+    }
+
+    [Theory]
+    [InlineData(16384, 180, false)]
+    [InlineData(320, 16384, false)]
+    [InlineData(319, 720, false)]
+    [InlineData(320, 180, true)]
+    [InlineData(3840, 1080, true)]
+    [InlineData(720, 1280, true)]
+    public void TheWindowSize_IsJudgedAsAPair(int width, int height, bool kept)
+    {
+        File.WriteAllText(FilePath, $$"""{"windowWidth": {{width}}, "windowHeight": {{height}}}""");
+
+        var s = GameSettings.Load(FilePath, _errors.Add, _notes.Add);
+
+        Assert.Equal(kept ? (width, height) : (1280, 720), (s.WindowWidth, s.WindowHeight));
+        Assert.Equal(kept ? 0 : 1, _errors.Count);
+    }
 }

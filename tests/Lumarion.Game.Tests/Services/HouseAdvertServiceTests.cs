@@ -17,6 +17,8 @@ public sealed class HouseAdvertServiceTests : IDisposable
     public HouseAdvertServiceTests()
     {
         Board.ResetAll();
+        // A player past the lessons: a newcomer is shown no interstitial at all.
+        Lumarion.Game.Tests.Scenes.Lessons.MarkAllDone(_host.Engine.Preferences);
     }
 
     public void Dispose()
@@ -29,12 +31,13 @@ public sealed class HouseAdvertServiceTests : IDisposable
 
     private HouseAdvertService Service => (HouseAdvertService)_host.Engine.Services.Get<IAdvertService>()!;
 
-    private void Start(GameSettings settings)
+    private void Start(GameSettings settings, Action<Lumarion.Platform.Core.Engine>? more = null)
     {
         _host.Engine.Services.Set(settings);
         _host.Engine.Scenes.Register("Game", 0, e =>
         {
             AdvertObject.Build(e);
+            more?.Invoke(e);
             var button = e.CreateObject("GameButton");
             button.Add(new Sprite { Size = new(300, 300) });
             button.Add(new Button()).Clicked += () => _gameClicks++;
@@ -162,6 +165,52 @@ public sealed class HouseAdvertServiceTests : IDisposable
         Assert.Equal(1, closed);
         Assert.False(Service.IsCardShown);
         Assert.Equal(1, rewards);
+    }
+
+    // The clock ran on behind the card: a sun at 01:51 had become a moon by the time the card closed.
+    [Fact]
+    public void DayClock_StandsStill_WhileACardIsUp_AndGoesOnOnceItCloses()
+    {
+        Lumarion.Game.Presentation.DayNight? clock = null;
+        Start(new GameSettings { AdLoadDelay = 0.1f }, e => clock = e.CreateObject("DayNight").Add(new Lumarion.Game.Presentation.DayNight { ClockSeconds = 6000f, Speed = 30 }));
+        _host.StepSeconds(0.2);
+        Assert.True(clock!.ClockSeconds > 6000f);
+
+        Wrapper.ShowInterstitial();
+        _host.Step();
+        Assert.True(Service.IsCardShown);
+        float shown = clock.ClockSeconds;
+        _host.StepSeconds(3);
+        Assert.Equal(shown, clock.ClockSeconds);
+
+        _host.Click("AdvertClose");
+        Assert.False(Service.IsCardShown);
+        _host.StepSeconds(1);
+        Assert.True(clock.ClockSeconds > shown + 20f);
+    }
+
+    // Its second button once opened this game's own store page, the one place a player of it has no use for.
+    [Fact]
+    public void NextTip_TurnsTheCardToAnotherTip_AndOpensNothing()
+    {
+        Start(new GameSettings { AdLoadDelay = 0f });
+        var ad = Service.CreateInterstitial("i");
+        ad.LoadAd(new AdRequest.Builder().Build());
+        _host.Step();
+        ad.Show();
+        _host.Step();
+        var body = _host.FindObject("AdvertBody")!.GetComponent<Label>()!;
+        var seen = new List<string> { body.Text };
+        for (int i = 0; i < 2; i++)
+        {
+            _host.Click("AdvertNextTip");
+            seen.Add(body.Text);
+        }
+
+        Assert.All(seen, t => Assert.Contains(t, HouseAdvertService.Tips));
+        Assert.Equal(3, seen.Distinct().Count());
+        Assert.Empty(_host.Links.Opened);
+        Assert.True(Service.IsCardShown);
     }
 
     [Theory]

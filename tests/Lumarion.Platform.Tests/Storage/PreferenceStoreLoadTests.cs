@@ -23,11 +23,45 @@ public sealed class PreferenceStoreLoadTests : IDisposable
 
     public static TheoryData<string, byte[]> UnparsableFiles() => new()
     {
-        { "lone surrogate in a key", Encoding.UTF8.GetBytes("{\"ints\":{\"\\ud800\":1}}") },
-        { "lone surrogate in a value's key", Encoding.UTF8.GetBytes("{\"floats\":{\"HighScore\":1,\"\\udc00x\":2}}") },
-        { "invalid UTF-8 in a key", [.. "{\"ints\":{\""u8, 0xC3, 0x28, .. "\":1}}"u8] },
-        { "invalid UTF-8 in a section name", [.. "{\""u8, 0xFF, 0xFE, .. "\":{}}"u8] },
+        { "cut inside an entry", Encoding.UTF8.GetBytes("{\"ints\":{\"TotalGameCoin\":25") },
+        { "a stray byte between entries", [.. "{\"ints\":{\"TotalGameCoin\":250,"u8, 0xFF, .. "\"Achivement\":1}}"u8] },
+        { "a lone surrogate outside any text", Encoding.UTF8.GetBytes("{\"ints\":{\"TotalGameCoin\":\\ud800}}") },
     };
+
+    // Hand edits in another encoding and tools that split surrogate pairs damage one entry's text.
+    public static TheoryData<string, byte[], string> DamagedText() => new()
+    {
+        { "lone surrogate in a key", Encoding.UTF8.GetBytes("{\"ints\":{\"TotalGameCoin\":250,\"\\ud800\":1},\"floats\":{\"HighScore\":812.5}}"), "ints" },
+        { "lone surrogate in a value's key", Encoding.UTF8.GetBytes("{\"ints\":{\"TotalGameCoin\":250},\"floats\":{\"HighScore\":812.5,\"\\udc00x\":2}}"), "floats" },
+        { "lone surrogate in a value", Encoding.UTF8.GetBytes("{\"ints\":{\"TotalGameCoin\":250},\"floats\":{\"HighScore\":812.5,\"Scoresave\":\"\\ud83d\"}}"), "floats" },
+        { "invalid UTF-8 in a key", [.. "{\"ints\":{\"TotalGameCoin\":250,\""u8, 0xC3, 0x28, .. "\":1},\"floats\":{\"HighScore\":812.5}}"u8], "ints" },
+        { "invalid UTF-8 in a section name", [.. "{\"ints\":{\"TotalGameCoin\":250},\""u8, 0xFF, 0xFE, .. "\":{},\"floats\":{\"HighScore\":812.5}}"u8], "section" },
+        { "UTF-8 of a surrogate in a key", [.. "{\"ints\":{\"TotalGameCoin\":250,\"A"u8, 0xED, 0xA0, 0x80, .. "\":1},\"floats\":{\"HighScore\":812.5}}"u8], "ints" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedText))]
+    public void DamagedText_CostsOnlyItsEntry_TheCoinsAndBestAreKept_AndTheOriginalIsCopiedBeforeTheFirstSave(string what, byte[] content, string where)
+    {
+        File.WriteAllBytes(FilePath, content);
+
+        var (store, log, _) = OpenAndDrain();
+        using (store)
+        {
+            Assert.Equal(250, store.GetInt("TotalGameCoin"));
+            Assert.Equal(812.5f, store.GetFloat("HighScore"));
+            Assert.Empty(_dir.GetFiles("preferences.json.corrupt-*"));
+            Assert.Contains(log.Lines, l => l.IsError && l.Message.Contains("not valid UTF-8", StringComparison.Ordinal));
+            Assert.True(store.Snapshot().Count == 2, $"{what} ({where}): {string.Join(", ", store.Snapshot().Keys)}");
+            store.SetInt("TotalGameCoin", 251);
+        }
+
+        var original = Assert.Single(_dir.GetFiles("preferences.json.original-*"));
+        Assert.True(content.AsSpan().SequenceEqual(File.ReadAllBytes(original.FullName)), what);
+        using var reopened = Reopen();
+        Assert.Equal(251, reopened.GetInt("TotalGameCoin"));
+        Assert.Equal(812.5f, reopened.GetFloat("HighScore"));
+    }
 
     [Theory]
     [MemberData(nameof(UnparsableFiles))]
@@ -195,6 +229,40 @@ public sealed class PreferenceStoreLoadTests : IDisposable
 
         Assert.True(host.Engine.Services.Notices.TryTake(out var notice));
         Assert.Contains("could not be read", notice);
+    }
+
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("dangling link")]
+    public void ALockThatCannotBeTaken_FailsClosed_SavesNothing_AndSaysSo(string what)
+    {
+        File.WriteAllText(FilePath, "{\"version\":1,\"ints\":{\"TotalGameCoin\":489},\"floats\":{}}");
+        string lockPath = Path.Combine(_dir.FullName, PreferenceStore.LockFileName);
+        string outside = Path.Combine(Path.GetTempPath(), "lumarion-lock-target-" + Guid.NewGuid().ToString("N"));
+        switch (what)
+        {
+            case "folder":
+                Directory.CreateDirectory(lockPath);
+                break;
+            default:
+                File.CreateSymbolicLink(lockPath, outside);
+                break;
+        }
+
+        var (store, log, notices) = OpenAndDrain();
+        using (store)
+        {
+            Assert.True(store.SavingDisabled, what);
+            Assert.Equal(489, store.GetInt("TotalGameCoin"));
+            store.SetInt("TotalGameCoin", 0);
+            store.Flush();
+            Assert.Contains(log.Lines, l => l.IsError && l.Message.Contains("cannot be sure", StringComparison.Ordinal));
+            Assert.True(notices.TryTake(out var notice));
+            Assert.Contains("will not be saved", notice);
+        }
+
+        Assert.False(File.Exists(outside));
+        Assert.Contains("489", File.ReadAllText(FilePath));
     }
 
     private (PreferenceStore Store, GameLog Log, NoticeBoard Notices) OpenAndDrain()

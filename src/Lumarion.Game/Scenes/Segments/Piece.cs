@@ -23,6 +23,9 @@ public sealed record Piece(PieceKind Kind, string Name, Vector3 Center, Vector3 
     /// <summary>End pose of a swing or fall (Euler degrees).</summary>
     public Vector3 SwingTo { get; init; }
 
+    /// <summary>The band a sideways lesson's volume holds the runner to, or null.</summary>
+    public LaneBand? Lane { get; init; }
+
     /// <summary>Seconds a swing or fall takes.</summary>
     public float SwingTime { get; init; } = 1f;
 

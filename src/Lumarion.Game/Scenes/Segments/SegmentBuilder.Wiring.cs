@@ -53,6 +53,22 @@ public static partial class SegmentBuilder
         }
     }
 
+    private static void WireLane(SceneObject o, Piece piece)
+    {
+        if (piece.Lane is not { } lane)
+        {
+            return;
+        }
+
+        o.Add(new LessonLane
+        {
+            MinX = lane.MinX - piece.Center.X,
+            MaxX = lane.MaxX - piece.Center.X,
+            TargetX = lane.TargetX - piece.Center.X,
+            UntilZ = lane.UntilZ - piece.Center.Z,
+        });
+    }
+
     private static void WireCoin(Engine engine, SceneObject o, SceneObject? coinParticles)
         => o.Add(new CoinCollect { CoinParticles = coinParticles, CoinClip = engine.Audio.Clip(GameClips.Coin) });
 

@@ -60,7 +60,9 @@ public static partial class SegmentBuilder
                 BuildHinged(engine, root, piece);
                 break;
             default:
-                WireTrigger(engine, Trigger(engine, root, piece), piece.Kind);
+                var trigger = Trigger(engine, root, piece);
+                WireTrigger(engine, trigger, piece.Kind);
+                WireLane(trigger, piece);
                 break;
         }
     }

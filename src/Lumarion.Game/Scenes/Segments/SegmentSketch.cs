@@ -110,6 +110,13 @@ public sealed class SegmentSketch
         return Volume(PieceKind.Entry, "Playerintercheck", near, near + 1f, width, top - 0.2f, 2.4f, x);
     }
 
+    /// <summary>Gives the piece added last (a sideways lesson's volume) the band it holds the runner to.</summary>
+    public SegmentSketch Lane(float minX, float maxX, float targetX, float untilZ)
+    {
+        _pieces[^1] = _pieces[^1] with { Lane = new LaneBand(minX, maxX, targetX, untilZ) };
+        return this;
+    }
+
     /// <summary>A hinged gate leaf: slab along the hinge's −x, swinging from <paramref name="from"/> to <paramref name="to"/>.</summary>
     public SegmentSketch Hinged(PieceKind kind, float hingeX, float z, float top, Vector3 slab, Vector3 from, Vector3 to, float time)
     {

@@ -29,6 +29,8 @@ public static partial class TrackCatalog
             // The side lessons stand before the entry trigger, so the next segment is laid out from where
             // the answer took the runner, not from where it stood before.
             .Gate(PieceKind.LessonRight, "TrigerRight", 10f, 11f, 6f, T)
+            // Held right of both blocks and a runner's width inside the floor's edge until both are passed.
+            .Lane(-2.6f, -1f, -1.5f, 44f)
             // The left half and the centre are blocked: the way on is to the right (−x).
             .Block(1.25f, 27f, 3.5f, T)
             .CoinLine(-1.5f, 16f, -1.5f, 30f, 6, T)
@@ -55,6 +57,8 @@ public static partial class TrackCatalog
             // Raised when the runner leaves the volume, before the first block needs the move, and before
             // the entry trigger, so the next segment is laid out from where the move took the runner.
             .Gate(PieceKind.LessonLeft, "Trigerleft", 10f, 13f, 5f, T)
+            // Held on the coins' line, clear of all three blocks and inside the hedges, until the last is passed.
+            .Lane(1f, 2.1f, 1.5f, 52f)
             .Block(-1f, 24f, 3f, T)
             .CoinLine(1.5f, 18f, 1.5f, 31f, 6, T)
             .Block(-1f, 34f, 3f, T)
@@ -87,6 +91,8 @@ public static partial class TrackCatalog
             // The glide starts once the runner has left the edge, and the air lesson once it has sunk a little.
             .DropZone(edge, T, lower)
             .Volume(PieceKind.LessonAir, "AirHelpShow", edge + 1f, edge + 5f, 8f, lower + 1.4f, 1.8f)
+            // Steering in the air at the air speed for as long as the key is held stays over the lower platform.
+            .Lane(-3.5f, 3.5f, float.NaN, 30f)
             .Streamers(edge, T, 3f)
             .LandingGlow(0, 18f, lower)
             .Coin(2.2f, T - 1.4f, 15.6f).Coin(2.2f, T - 2.6f, 16.4f)
