@@ -56,6 +56,30 @@ public sealed class RunDialogKeysTests : IDisposable
     }
 
     [Fact]
+    public void APad_WalksTheFailDialog_WhileTheStickIsStillHeldFromTheRun_AndBLeavesItOpen()
+    {
+        _f.StartRun();
+        _f.Host.Pads(PadSnapshot.Holding(new(0.9f, 0)));
+        _f.Host.Step(20);
+        Assert.True(_f.Host.FindObject("RightButton")!.GetComponent<Button>()!.IsHeld);
+        FailAndOpen();
+
+        // The stick held over from the run moves nothing; B (the back key here) leaves the dialog as it is.
+        Assert.Equal("RetryButtons", Focused);
+        _f.Host.PadTap(PadButton.B);
+        _f.Host.StepSeconds(1.0);
+        Assert.True(ScreenState.FailAnswerable);
+        Assert.Equal("RetryButtons", Focused);
+
+        _f.Host.Pads(PadSnapshot.Holding(default));
+        _f.Host.Step();
+        _f.Host.PadTap(PadButton.DpadLeft);
+        _f.Host.PadTap(PadButton.DpadRight);
+        _f.Host.PadTap(PadButton.A);
+        Assert.Equal(2, _f.GamePlayLoads);
+    }
+
+    [Fact]
     public void Arrows_WalkTheFailDialog_AndEnterPressesWhatTheRingIsOn_WhileEscapeLeavesItOpen()
     {
         _f.StartRun();
