@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
 # Builds the archives a player downloads: for each runtime, a self-contained single-file build (no .NET
 # needed to run it) with raylib's native library, the README's playing, installing and where-things-go
-# sections and the dependencies' licence notes; the Linux one also carries the icon and a desktop entry.
+# sections, the game's LICENSE and the full notices of everything it ships. The Linux one also carries
+# a share/ tree (desktop entry, AppStream metainfo, icons 16 to 512 in hicolor) and install.sh; the macOS
+# one is a Lumarion.app bundle; the Windows one has CRLF text files.
 #
 #   tools/release.sh                      linux-x64, win-x64 and osx-arm64
 #   tools/release.sh linux-x64            only the runtimes named
@@ -20,6 +22,8 @@ version=$(dotnet msbuild src/Lumarion/Lumarion.csproj -getProperty:Version)
 runtime_version=$(dotnet msbuild src/Lumarion/Lumarion.csproj -getProperty:BundledNETCoreAppPackageVersion)
 jitter_version=$(sed -n 's/.*Include="Jitter2" Version="\([^"]*\)".*/\1/p' Directory.Packages.props)
 packages=$(dotnet nuget locals global-packages --list | sed 's/^global-packages: *//')
+app_id=com.brackenfold.lumarion
+icon_sizes=(16 32 48 64 128 256 512)
 out=artifacts/release
 rm -rf "$out/stage"
 mkdir -p "$out/stage"
@@ -57,12 +61,58 @@ licences() {
 }
 
 # The emblem is drawn by the game itself (--write-icon), so it is the same picture the window shows. One
-# debug build of the game writes both files before any release build starts.
+# debug build of the game writes every file before any release build starts.
 icons="$out/stage/icons"
 dotnet build src/Lumarion -nologo -v quiet -o "$icons/game" >"$out/stage/icons.log" 2>&1 \
   || { cat "$out/stage/icons.log" >&2; echo "release: the game does not build" >&2; exit 1; }
-dotnet "$icons/game/Lumarion.dll" --write-icon "$icons/lumarion.png"
+for size in "${icon_sizes[@]}"; do
+  dotnet "$icons/game/Lumarion.dll" --write-icon "$icons/hicolor/${size}x${size}/apps/$app_id.png" --icon-size "$size"
+done
 dotnet "$icons/game/Lumarion.dll" --write-icon "$icons/lumarion.ico"
+dotnet "$icons/game/Lumarion.dll" --write-icon "$icons/Lumarion.icns"
+
+# Text for Windows: Notepad and the zip's preview show CRLF lines as lines.
+crlf() { sed -i -e 's/\r$//' -e 's/$/\r/' "$@"; }
+
+# The Linux desktop files, where menus and software centres look for them, checked by the validators
+# that the machine has (desktop-file-utils, appstream); a file they refuse stops the release.
+linux_share() {
+  local share=$1/share
+  mkdir -p "$share/applications" "$share/metainfo" "$share/icons"
+  cp -r "$icons/hicolor" "$share/icons/"
+  cp "packaging/linux/$app_id.desktop" "$share/applications/"
+  sed -e "s/@VERSION@/$version/" -e "s/@DATE@/$(date -u +%Y-%m-%d)/" \
+    "packaging/linux/$app_id.metainfo.xml" >"$share/metainfo/$app_id.metainfo.xml"
+  if command -v desktop-file-validate >/dev/null 2>&1; then
+    desktop-file-validate "$share/applications/$app_id.desktop" || return 1
+    echo "release: desktop-file-validate accepts $app_id.desktop"
+  fi
+  if command -v appstreamcli >/dev/null 2>&1; then
+    appstreamcli validate --no-net "$share/metainfo/$app_id.metainfo.xml" || return 1
+  fi
+}
+
+# The macOS bundle: Info.plist, the icon, the executable and raylib beside it in Contents/MacOS. The
+# lowest macOS it asks for is the highest that the executable and the library were built for, read from
+# their Mach-O load commands; the README must name the same.
+mac_bundle() {
+  local stage=$1 app=$1/Lumarion.app minos
+  mkdir -p "$app/Contents/MacOS" "$app/Contents/Resources"
+  mv "$stage/Lumarion" "$stage/libraylib.dylib" "$app/Contents/MacOS/"
+  cp "$icons/Lumarion.icns" "$app/Contents/Resources/"
+  if ! command -v python3 >/dev/null 2>&1; then
+    echo "release: osx-arm64 needs python3 to read the lowest macOS from the Mach-O files" >&2
+    return 1
+  fi
+  python3 tools/macho-minos.py "$app/Contents/MacOS/Lumarion" "$app/Contents/MacOS/libraylib.dylib" | tee "$out/stage/osx-minos.txt"
+  minos=$(sed -n 's/^minimum macOS: //p' "$out/stage/osx-minos.txt")
+  [ -n "$minos" ] || return 1
+  if ! grep -q "macOS ${minos%.0} or later" README.md; then
+    echo "release: the bundled files need macOS $minos, and README.md does not say \"macOS ${minos%.0} or later\"" >&2
+    return 1
+  fi
+  sed -e "s/@VERSION@/$version/g" -e "s/@MINOS@/$minos/" -e "s/@ID@/$app_id/" packaging/macos/Info.plist >"$app/Contents/Info.plist"
+}
 
 built=()
 failed=()
@@ -113,6 +163,7 @@ for rid in "${targets[@]}"; do
     exit 1
   fi
   licences "$stage/licenses" "$rid"
+  cp LICENSE "$stage/LICENSE"
 
   if [ "$rid" = "$host" ]; then
     smoke=$(mktemp -d)
@@ -131,13 +182,20 @@ for rid in "${targets[@]}"; do
     rm -rf "$smoke"
   fi
 
-  if [ "$rid" = linux-x64 ]; then
-    cp "$icons/lumarion.png" "$stage/"
-    cp packaging/linux/lumarion.desktop packaging/linux/install.sh "$stage/"
-    if command -v desktop-file-validate >/dev/null 2>&1; then
-      desktop-file-validate "$stage/lumarion.desktop"
-    fi
-  fi
+  case "$rid" in
+    linux-x64)
+      cp packaging/linux/install.sh "$stage/"
+      linux_share "$stage" || { echo "release: the Linux desktop files do not validate" >&2; failed+=("$rid"); continue; }
+      ;;
+    osx-arm64)
+      mac_bundle "$stage" || { failed+=("$rid"); continue; }
+      exe=Lumarion.app/Contents/MacOS/Lumarion native=Lumarion.app/Contents/MacOS/libraylib.dylib
+      ;;
+    win-x64)
+      mv "$stage/LICENSE" "$stage/LICENSE.txt"
+      crlf "$stage/README.txt" "$stage/LICENSE.txt" "$stage"/licenses/*.txt
+      ;;
+  esac
 
   # Files copied out of the package cache keep its modes; an archive gives every player the same ones.
   find "$stage" -type d -exec chmod 755 {} +

@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
 using Lumarion.Game.Tests.Proof;
 using Lumarion.Platform.Hosting;
@@ -25,7 +24,7 @@ public class GamePlaySceneBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Board.ResetAll();
+        RunStateEntries.ResetAll();
         _host = new HeadlessHost(seed: 1);
         _host.Engine.Log.Capture = false;
         foreach (var key in PlaySession.LessonKeys)

@@ -27,7 +27,7 @@ public class RunFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Board.ResetAll();
+        RunStateEntries.ResetAll();
         _host = new HeadlessHost(seed: 1);
         _host.Engine.Log.Capture = false;
         _host.Preferences.SetInt(PreferenceKeys.JumpLessonDone, 1);

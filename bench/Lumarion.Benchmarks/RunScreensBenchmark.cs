@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
 using Lumarion.Platform.Hosting;
 using Lumarion.Game.State;
@@ -22,7 +21,7 @@ public class RunScreensBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        Board.ResetAll();
+        RunStateEntries.ResetAll();
         _host = new HeadlessHost(seed: 1);
         _host.Engine.Log.Capture = false;
         GameScenes.RegisterAll(_host.Engine);
@@ -48,7 +47,7 @@ public class RunScreensBenchmark
     public void Cleanup()
     {
         _host.Dispose();
-        Board.ResetAll();
+        RunStateEntries.ResetAll();
     }
 
     [Benchmark(OperationsPerInvoke = 100)]

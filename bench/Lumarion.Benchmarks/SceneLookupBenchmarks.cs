@@ -1,8 +1,8 @@
 using BenchmarkDotNet.Attributes;
-using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
 using Lumarion.Platform.Hosting;
 using Lumarion.Platform.Rendering;
+using Lumarion.Game.State;
 
 namespace Lumarion.Benchmarks;
 
@@ -19,7 +19,7 @@ public class SceneLookupBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Board.ResetAll();
+        RunStateEntries.ResetAll();
         _host = new HeadlessHost(seed: 1);
         _host.Engine.Log.Capture = false;
         GameScenes.RegisterAll(_host.Engine);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Reflection;
 using System.Runtime.InteropServices;
 using Lumarion.Game.Art;
 using Lumarion.Game.Records;
@@ -77,10 +78,14 @@ internal static class GameLauncher
     {
         if (toStandardError)
         {
-            engine.Log.AddSink(new StandardErrorSink());
+            // The terminal gets the errors and the start's own lines; the game's debug lines go to the file only.
+            engine.Log.AddSink(new StandardErrorSink(), gameLines: false);
         }
 
-        engine.Log.AddSink(new FileLogSink(Path.Combine(dataFolder, "lumarion.log")));
+        var file = new FileLogSink(Path.Combine(dataFolder, "lumarion.log"));
+        // Which build wrote what follows: a log sent in with a report says so at each start.
+        file.Write(false, VersionLine());
+        engine.Log.AddSink(file);
         foreach (var m in settingsMessages)
         {
             if (m.IsError)
@@ -98,6 +103,13 @@ internal static class GameLauncher
         engine.Audio.EffectsVolume = settings.EffectsVolume;
         GameScenes.RegisterAll(engine);
         options.AddScenes?.Invoke(engine);
+    }
+
+    /// <summary>The line each start writes at the head of its part of the log file.</summary>
+    public static string VersionLine()
+    {
+        string version = typeof(GameLauncher).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+        return $"Lumarion {version} started on {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture}), .NET {Environment.Version}";
     }
 
     /// <summary>Synthesises the game's clips and registers them; scenes look them up when they are built, so this comes first.</summary>
@@ -122,7 +134,7 @@ internal static class GameLauncher
     public static Engine ReplayEngine(GameSettings settings)
     {
         var engine = new Engine(0, PreferenceStore.InMemory());
-        engine.Log.AddSink(new StandardErrorSink());
+        engine.Log.AddSink(new StandardErrorSink(), gameLines: false);
         // A copy: the replay sets the advert settings it was recorded with.
         engine.Services.Set(GameSettings.FromJson(settings.ToJson()));
         GameScenes.RegisterAll(engine);

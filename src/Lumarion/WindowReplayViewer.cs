@@ -22,7 +22,7 @@ internal sealed class WindowReplayViewer(WindowHost host, Engine game, GameSetti
     /// <summary>Plays the replay now (call it between frames); with <paramref name="leaveAfterEnd"/> the window leaves by itself after the end.</summary>
     public void Play(string path, TimeSpan? leaveAfterEnd)
     {
-        var board = BoardState.CaptureAll();
+        var board = RunSnapshot.CaptureAll();
         Engine? engine = null;
         try
         {
@@ -53,7 +53,7 @@ internal sealed class WindowReplayViewer(WindowHost host, Engine game, GameSetti
         finally
         {
             engine?.Dispose();
-            BoardState.RestoreAll(board);
+            RunSnapshot.RestoreAll(board);
         }
     }
 

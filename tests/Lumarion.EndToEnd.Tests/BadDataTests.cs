@@ -136,6 +136,26 @@ public sealed class BadDataTests : IDisposable
     }
 
     [Fact]
+    public void ReadOnlyDataFolder_WithNothingToSave_IsToldAtStart_NotAtAFirstSaveThatNeverComes()
+    {
+        using var mount = TmpfsMount.TryCreate(_data.FullName, "size=256k");
+        if (mount is null)
+        {
+            return;
+        }
+
+        mount.Remount("ro");
+
+        var (code, output, error) = Exe.Run($"--headless --frames 30 --seed 5 --data-dir \"{_data.FullName}\" --config-dir \"{_data.FullName}\"");
+
+        Assert.Equal(1, code);
+        Assert.StartsWith("headless: scene MainPage, 30 frames", output.Trim());
+        Assert.DoesNotContain(" 0 errors", output);
+        Assert.Contains("cannot be written", error);
+        Assert.Empty(Directory.GetFileSystemEntries(_data.FullName));
+    }
+
+    [Fact]
     public void FullDisk_KeepsTheOldFileWhole_AndSaysItCannotSave()
     {
         using var mount = TmpfsMount.TryCreate(_data.FullName, "size=64k");

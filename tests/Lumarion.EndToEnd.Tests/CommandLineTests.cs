@@ -65,6 +65,31 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void EachStart_WritesTheVersionAtTheHeadOfItsPartOfTheLog_AndKeepsTheGamesDebugLinesOffTheTerminal()
+    {
+        string built = typeof(GameOptions).Assembly.GetName().Version!.ToString(3);
+        var data = Directory.CreateTempSubdirectory("lumarion-e2e-");
+        var errors = new List<string>();
+        for (int start = 0; start < 2; start++)
+        {
+            var (code, _, error) = Exe.Run($"--headless --frames 300 --seed 4 --data-dir {data.FullName}");
+            Assert.True(code == 0, error);
+            errors.Add(error);
+        }
+
+        var log = File.ReadAllLines(Path.Combine(data.FullName, "lumarion.log"));
+        var starts = log.Select((line, i) => (line, i)).Where(l => l.line.Contains($" Lumarion {built}", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, starts.Count);
+        Assert.Equal(0, starts[0].i);
+        Assert.Contains(" started on ", starts[1].line, StringComparison.Ordinal);
+        // The adverts' event lines are the game's own: in the file, once per start, never on the terminal.
+        Assert.Equal(2, log.Count(l => l.EndsWith(" HandleAdLoaded event received", StringComparison.Ordinal)));
+        Assert.All(errors, e => Assert.DoesNotContain("HandleAdLoaded", e, StringComparison.Ordinal));
+        Assert.All(errors, e => Assert.DoesNotContain("started on", e, StringComparison.Ordinal));
+        data.Delete(recursive: true);
+    }
+
+    [Fact]
     public void ConfigDirThatIsAFile_IsNoted_AndTheGameRunsOnDefaults()
     {
         var data = Directory.CreateTempSubdirectory("lumarion-e2e-");
@@ -183,6 +208,76 @@ public sealed class CommandLineTests
         (code, _, error) = Exe.Run($"--write-icon \"{blocked}\"");
         Assert.Equal(1, code);
         Assert.Contains("could not be written", error);
+    }
+
+    [Theory]
+    [InlineData(16)]
+    [InlineData(48)]
+    [InlineData(512)]
+    public void WriteIcon_WithASize_DrawsTheEmblemAtThatSize_ForTheHicolorTree(int size)
+    {
+        var folder = Directory.CreateTempSubdirectory("lumarion-icon-");
+        string path = Path.Combine(folder.FullName, $"{size}x{size}", "apps", "com.brackenfold.lumarion.png");
+
+        var (code, _, error) = Exe.Run($"--write-icon \"{path}\" --icon-size {size}");
+
+        Assert.True(code == 0, error);
+        var png = Png.Load(path);
+        Assert.Equal((size, size), (png.Width, png.Height));
+        // The lamp at the emblem's heart is lit at every size.
+        var lamp = png[size / 2, size * 132 / 256];
+        Assert.True(lamp.R > 200 && lamp.G > 170, $"the lamp at {size} pixels is {lamp}");
+    }
+
+    [Theory]
+    [InlineData("icon.png", "8", "16 to 1024")]
+    [InlineData("icon.png", "2048", "16 to 1024")]
+    [InlineData("icon.ico", "64", "goes with a PNG")]
+    [InlineData("icon.icns", "64", "goes with a PNG")]
+    public void WriteIcon_WithASizeItCannotDraw_IsRefused_AndWritesNothing(string file, string size, string message)
+    {
+        var folder = Directory.CreateTempSubdirectory("lumarion-icon-");
+        string path = Path.Combine(folder.FullName, file);
+
+        var (code, _, error) = Exe.Run($"--write-icon \"{path}\" --icon-size {size}");
+
+        Assert.Equal(2, code);
+        Assert.Contains(message, error);
+        Assert.False(File.Exists(path));
+    }
+
+    [Fact]
+    public void WriteIcon_ToAnIcnsName_WritesAMacIcon_OfPngChunksAtEverySizeTheBundleAsksFor()
+    {
+        var folder = Directory.CreateTempSubdirectory("lumarion-icon-");
+        string path = Path.Combine(folder.FullName, "Lumarion.icns");
+
+        var (code, _, error) = Exe.Run($"--write-icon \"{path}\"");
+
+        Assert.True(code == 0, error);
+        var icns = File.ReadAllBytes(path);
+        Assert.Equal("icns", System.Text.Encoding.ASCII.GetString(icns, 0, 4));
+        Assert.Equal(icns.Length, BinaryPrimitives.ReadInt32BigEndian(icns.AsSpan(4)));
+        var chunks = new Dictionary<string, int>();
+        for (int at = 8; at < icns.Length;)
+        {
+            string type = System.Text.Encoding.ASCII.GetString(icns, at, 4);
+            int length = BinaryPrimitives.ReadInt32BigEndian(icns.AsSpan(at + 4));
+            Assert.True(length > 8 && at + length <= icns.Length, $"chunk {type} at {at} runs past the end of the file");
+            string picture = Path.Combine(folder.FullName, type + ".png");
+            File.WriteAllBytes(picture, icns.AsSpan(at + 8, length - 8).ToArray());
+            var png = Png.Load(picture);
+            Assert.Equal(png.Width, png.Height);
+            chunks[type] = png.Width;
+            at += length;
+        }
+
+        // The types Finder and the Dock read for 16 to 512 points, at one and two pixels a point.
+        Assert.Equal(new Dictionary<string, int>
+        {
+            ["icp4"] = 16, ["icp5"] = 32, ["icp6"] = 64, ["ic07"] = 128, ["ic08"] = 256, ["ic09"] = 512,
+            ["ic11"] = 32, ["ic12"] = 64, ["ic13"] = 256, ["ic14"] = 512, ["ic10"] = 1024,
+        }, chunks);
     }
 
     [Fact]

@@ -20,6 +20,7 @@ public sealed class LookReferenceTests
     // picture; in the sky's rows, which the lamps hardly reach, a live night stayed at 0.2 and one without
     // its sky came to 3.1.
     [WindowTheory]
+    [Trait("Category", "Slow")]
     [InlineData("main-page", "--scene MainPage --frames 60 --still-backdrop", 4.0, 3.0)]
     [InlineData("causeway-noon", "--preview-segment 1:10 --preview-sky noon --frames 60", 8.0, 3.0)]
     [InlineData("causeway-night", "--preview-segment 1:10 --preview-sky night --frames 60", 8.0, 1.5)]

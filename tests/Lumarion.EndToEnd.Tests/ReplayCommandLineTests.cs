@@ -1,5 +1,4 @@
 using Lumarion.Game.Records;
-using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
 using Lumarion.Platform.Hosting;
 using Lumarion.EndToEnd.Tests.Window;
@@ -76,7 +75,7 @@ public sealed class ReplayFixture : IDisposable
 
     public ReplayFixture()
     {
-        Board.ResetAll();
+        RunStateEntries.ResetAll();
         using (var host = new HeadlessHost(seed: 17, frameTime: 1.0 / 60.0))
         {
             foreach (var lesson in new[] { PreferenceKeys.JumpLessonDone, PreferenceKeys.DuckLessonDone, PreferenceKeys.LeftLessonDone, PreferenceKeys.RightLessonDone, PreferenceKeys.AirLessonDone })
@@ -101,7 +100,7 @@ public sealed class ReplayFixture : IDisposable
             recorder.WaitForWrites();
         }
 
-        Board.ResetAll();
+        RunStateEntries.ResetAll();
         Replay = Path.Combine(_dir.FullName, ReplayFile.LastName);
     }
 

@@ -1,11 +1,11 @@
 using Lumarion.Game.Audio;
-using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
 using Lumarion.Game.Tests.Scenes;
 using Lumarion.Platform.Audio;
 using Lumarion.Platform.Hosting;
 using Lumarion.Platform.Input;
 using Lumarion.Platform.Storage;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests;
 
@@ -24,7 +24,7 @@ internal static class GameHost
         PreferenceStore? preferences = null,
         Action<HeadlessHost>? before = null)
     {
-        Board.ResetAll();
+        RunStateEntries.ResetAll();
         var host = new HeadlessHost(seed, preferences, frameTime);
         if (lessonsDone)
         {

@@ -41,9 +41,6 @@ public static class Palette
     /// <summary>The blossoms on the hedges: pale rose, nothing like a coin's gold, so nobody runs for them.</summary>
     public static readonly Color Blossom = Color.FromHex("#f0c4cf");
 
-    /// <summary>Faded cloth: banners and awnings.</summary>
-    public static readonly Color Cloth = Color.FromHex("#d9cbb0");
-
     /// <summary>The one hazard colour: obstacles, fail objects, toppling pillars, swinging gates.</summary>
     public static readonly Color Hazard = Color.FromHex("#a81e2b");
 
@@ -79,9 +76,6 @@ public static class Palette
 
     /// <summary>UI panels: deep blue, translucent.</summary>
     public static readonly Color UiPanel = Color.FromHex("#10224fd9");
-
-    /// <summary>UI panels where nothing must show through (advert cards, the dim backdrop's base).</summary>
-    public static readonly Color UiPanelSolid = Color.FromHex("#10224f");
 
     /// <summary>The dim backdrop behind a dialog.</summary>
     public static readonly Color UiBackdrop = Color.FromHex("#050b1a99");

@@ -19,7 +19,6 @@ public static class SoundSynth
     private const double Beat = 0.6;
     private const double Bar = Beat * 4;
     private const int IntroBars = 2;
-    private const int LoopBars = 16;
 
     private static readonly float[] SineTable = BuildTable([1f]);
 
@@ -128,12 +127,6 @@ public static class SoundSynth
 
         return Finish(GameClips.Click, buf, peakDb: -6.5);
     }
-
-    /// <summary>The music for the run: two bars of intro, then a sixteen-bar loop (see <see cref="Musics"/>).</summary>
-    public static AudioClip Music() => Musics().Music;
-
-    /// <summary>The calmer variation for the menu and the night (see <see cref="Musics"/>).</summary>
-    public static AudioClip MusicCalm() => Musics().Calm;
 
     /// <summary>
     /// Both variations of the music from one synthesis: the same parts, mixed two ways. At 100 beats a minute

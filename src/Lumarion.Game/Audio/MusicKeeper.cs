@@ -4,7 +4,11 @@ namespace Lumarion.Game.Audio;
 public class MusicKeeper : Behaviour
 {
     /// <summary>The one live music object: process-wide, untouched by scene loads.</summary>
-    public static MusicKeeper? Live;
+    public static MusicKeeper? Live
+    {
+        get => KeptObjects.Music as MusicKeeper;
+        set => KeptObjects.Music = value;
+    }
 
     public static MusicKeeper? Instance => Live;
 

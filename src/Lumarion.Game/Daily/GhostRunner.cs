@@ -25,6 +25,12 @@ public class GhostRunner : Behaviour
     /// <summary>Fade change per second, towards what is wanted.</summary>
     public const float FadeRate = 4f;
 
+    /// <summary>
+    /// Closer than this to the camera the ghost is veiled: a whole figure looming at the bottom of the picture
+    /// draws the eye far more than a coin or a lamp does at the clearance's own distance.
+    /// </summary>
+    public const float NearLens = 4f;
+
     /// <summary>Seconds the ghost takes to fade out at the end of its attempt.</summary>
     public const float EndFade = 1.2f;
 
@@ -35,6 +41,9 @@ public class GhostRunner : Behaviour
     public SceneObject? Runner;
     public Animator? Animator;
     public Label? Gap;
+
+    /// <summary>The live runner's recorder: how far it has come, against the ghost's way at as many ticks.</summary>
+    public GhostRecorder? Recorder;
 
     private MeshRenderer[] _pieces = [];
     private int _ticks;
@@ -48,8 +57,11 @@ public class GhostRunner : Behaviour
     /// <summary>How much of the ghost is drawn now.</summary>
     public float Fade => _fade;
 
-    /// <summary>The distance of the ghost's attempt at the tick it stands at.</summary>
-    public float GhostDistance => Track is null ? 0f : _ticks >= Track.Count ? Track.Distance : Track.At(_ticks).Distance;
+    /// <summary>How far the ghost had come along the track after as many live ticks as this attempt has run.</summary>
+    public float GhostTravelled => Track is null || _ticks == 0 ? 0f : Track.At(_ticks - 1).Distance;
+
+    /// <summary>Metres ahead of the ghost (behind it when negative).</summary>
+    public float Lead => (Recorder?.Travelled ?? 0f) - GhostTravelled;
 
     protected override void OnStart()
     {
@@ -134,8 +146,11 @@ public class GhostRunner : Behaviour
             return false;
         }
 
-        return CameraClearance.DistanceToBox(eye, centre, FigureHalf) < CameraClearance.NearDistance
-            || CameraClearance.SegmentMeetsBox(eye, target, centre, FigureHalf);
+        // In the way of any of the runner's figure, from its centre down to its feet, not only of the centre:
+        // the camera rides high, and a ghost just behind covers the runner's legs long before its middle.
+        return CameraClearance.DistanceToBox(eye, centre, FigureHalf) < NearLens
+            || CameraClearance.SegmentMeetsBox(eye, target, centre, FigureHalf)
+            || CameraClearance.SegmentMeetsBox(eye, target - new Vector3(0f, FigureHalf.Y, 0f), centre, FigureHalf);
     }
 
     private void ShowGap()
@@ -145,7 +160,7 @@ public class GhostRunner : Behaviour
             return;
         }
 
-        long gap = RunState.IsStarted ? RunController.RoundScore(RunState.Score - GhostDistance) : 0;
+        long gap = RunController.RoundScore(Lead);
         if (gap == _shownGap)
         {
             return;

@@ -16,11 +16,19 @@ namespace Lumarion.Game.Records;
 /// </summary>
 public sealed class ReplayFile
 {
-    /// <summary>The format this game writes and reads.</summary>
-    public const int FormatVersion = 2;
+    /// <summary>The format this game writes.</summary>
+    /// <remarks>
+    /// Stepped whenever the body's layout or the run state's entries (<see cref="RunStateEntries.All"/>)
+    /// change, with a migration of the older formats in <see cref="ReplayMigration"/>. Format 3 holds the game
+    /// pads and 64 keys; format 2 keeps the run state under stable keys; format 1 kept it under type and field names.
+    /// </remarks>
+    public const int FormatVersion = 3;
 
-    /// <summary>The format before game pads and 64 keys, still read (its runs had neither).</summary>
-    public const int KeysOnlyVersion = 1;
+    /// <summary>The first format with game pads and 64 keys: the ones before had 32 keys and no pads.</summary>
+    public const int PadsFormat = 3;
+
+    /// <summary>The oldest format this game still plays.</summary>
+    public const int OldestFormat = 1;
 
     /// <summary>The name of the best run's replay in the data folder.</summary>
     public const string BestName = "best-run.replay";
@@ -71,6 +79,15 @@ public sealed class ReplayFile
     /// <summary>The run-state board's plain entries when the run began.</summary>
     public IReadOnlyList<KeyValuePair<string, object>> Board { get; init; } = [];
 
+    /// <summary>The format the file was written in: this game's, or an older one read through its migration.</summary>
+    public int RecordedFormat { get; init; } = FormatVersion;
+
+    /// <summary>How many of <see cref="Board"/>'s first entries the end's fingerprint covers: all, unless a migration added some.</summary>
+    public int FingerprintedEntries { get; init; } = int.MaxValue;
+
+    /// <summary>Whether the run drew its track and its effects from one random stream, as format 1's runs did.</summary>
+    public bool OneRandomStream => RecordedFormat < 2;
+
     /// <summary>The real delta of every frame.</summary>
     public double[] Deltas { get; init; } = [];
 
@@ -102,9 +119,11 @@ public sealed class ReplayFile
         }
 
         int version = BitConverter.ToUInt16(bytes, Magic.Length);
-        if (version != FormatVersion && version != KeysOnlyVersion)
+        if (version is < OldestFormat or > FormatVersion)
         {
-            throw new ReplayFormatException($"{name} is a replay of format {version}; this game plays formats {KeysOnlyVersion} and {FormatVersion} only.");
+            throw new ReplayFormatException(version > FormatVersion
+                ? $"{name} is a replay of format {version}, from a newer version of the game; this game plays formats {OldestFormat} to {FormatVersion}."
+                : $"{name} is a replay of format {version}; this game plays formats {OldestFormat} to {FormatVersion}.");
         }
 
         int bodyStart = Magic.Length + 2 + 4;
@@ -132,9 +151,9 @@ public sealed class ReplayFile
             // The body is inflated through a cap: a few bytes of deflate can claim gigabytes.
             using var inflate = new CappedStream(new DeflateStream(new MemoryStream(bytes, bodyStart, (int)bodyLength), CompressionMode.Decompress), MaxBodyBytes);
             using var r = new BinaryReader(inflate, Encoding.UTF8);
-            return ReadBody(r, version);
+            return ReadBody(r, version, name);
         }
-        catch (Exception e) when (e is not (OutOfMemoryException or StackOverflowException))
+        catch (Exception e) when (e is not (OutOfMemoryException or StackOverflowException or ReplayFormatException))
         {
             // Whatever a crafted body makes the reader throw, the file is not one this game plays.
             throw new ReplayFormatException($"{name} is damaged inside: {e.Message.TrimEnd('.')}.");
@@ -244,7 +263,7 @@ public sealed class ReplayFile
     private static InputFrame ReadKeysOnlyInput(BinaryReader r) =>
         new(r.ReadUInt32(), r.ReadUInt32(), r.ReadUInt32(), ReadPointer(r), ReadVector(r, MaxValue), ReadVector(r, MaxScreenSide), ReadVector(r, 1));
 
-    private static ReplayFile ReadBody(BinaryReader r, int version)
+    private static ReplayFile ReadBody(BinaryReader r, int version, string name)
     {
         // Every number that is put back into an engine is checked first: a file with a good checksum can
         // still be crafted, and a debt of 1e6 s, a time scale of 1e9 or 2^63 draws would each hang the replay.
@@ -269,6 +288,11 @@ public sealed class ReplayFile
             InRange(r.ReadSingle(), 0, MaxTimeScale, "time scale"));
         var preferences = ReadValues(r);
         var board = ReadValues(r);
+        if (version == 1)
+        {
+            board = ReplayMigration.FromVersion1(board, name);
+        }
+
         int frames = ReadCount(r, FrameRecorder.MaxFrames, "frames");
         var deltas = new double[frames];
         double played = 0;
@@ -299,7 +323,7 @@ public sealed class ReplayFile
                 throw new InvalidDataException($"input change {i} is at frame {frame}, out of order");
             }
 
-            var input = version == KeysOnlyVersion ? ReadKeysOnlyInput(r) : ReadInput(r);
+            var input = version < PadsFormat ? ReadKeysOnlyInput(r) : ReadInput(r);
             if (input.ScreenSize.X < 0 || input.ScreenSize.Y < 0)
             {
                 throw new InvalidDataException($"input change {i} has a screen of {input.ScreenSize}");
@@ -322,7 +346,7 @@ public sealed class ReplayFile
         return new ReplayFile
         {
             GameVersion = gameVersion, Recorded = recorded, Seed = seed, Draws = draws, AdsEnabled = ads, AdLoadDelay = delay, AdFillRate = fill,
-            InterpolatePoses = interpolate, Gravity = gravity, Advert = advert, Clock = clock, Preferences = preferences, Board = board, Deltas = deltas, Changes = changes, End = end,
+            InterpolatePoses = interpolate, Gravity = gravity, Advert = advert, Clock = clock, Preferences = preferences, Board = board, RecordedFormat = version, FingerprintedEntries = version == 1 ? ReplayMigration.Version1Fingerprinted(board.Count) : board.Count, Deltas = deltas, Changes = changes, End = end,
         };
     }
 
@@ -381,7 +405,12 @@ public sealed class ReplayFile
             throw new EndOfStreamException($"{what} is cut short");
         }
 
-        return new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
+        // Names and versions are printed in the game's messages: a control character in one (a line break,
+        // an escape) could make one sentence look like two, or like something else.
+        string text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
+        return text.AsSpan().IndexOfAnyInRange('\0', '\u001f') < 0 && !text.Contains('\u007f', StringComparison.Ordinal)
+            ? text
+            : throw new InvalidDataException($"{what} holds control characters");
     }
 
     // Kinds of a kept value: the tags the file uses.
@@ -389,6 +418,7 @@ public sealed class ReplayFile
     private const byte IntKind = 1;
     private const byte FloatKind = 2;
     private const byte VectorKind = 3;
+    private const byte LongKind = 4;
 
     private static void WriteValues(BinaryWriter w, IReadOnlyList<KeyValuePair<string, object>> values)
     {
@@ -409,6 +439,10 @@ public sealed class ReplayFile
                 case float f:
                     w.Write(FloatKind);
                     w.Write(f);
+                    break;
+                case long l:
+                    w.Write(LongKind);
+                    w.Write(l);
                     break;
                 case Vector3 v:
                     w.Write(VectorKind);
@@ -435,6 +469,7 @@ public sealed class ReplayFile
                 IntKind => r.ReadInt32(),
                 FloatKind => InRange(r.ReadSingle(), -MaxValue, MaxValue, $"\"{key}\""),
                 VectorKind => InRange(ReadVector3(r), MaxValue, $"\"{key}\""),
+                LongKind => r.ReadInt64(),
                 var kind => throw new InvalidDataException($"\"{key}\" has the unknown kind {kind}"),
             };
             values.Add(new(key, value));

@@ -47,8 +47,8 @@ public sealed class ReplayRun
     {
         try
         {
-            BoardState.ClearReferences();
-            BoardState.Apply(replay.Board);
+            RunSnapshot.ClearReferences();
+            RunSnapshot.Apply(replay.Board);
         }
         catch (InvalidDataException e)
         {
@@ -75,6 +75,7 @@ public sealed class ReplayRun
 
         engine.InterpolatePoses = replay.InterpolatePoses;
         engine.Physics.Gravity = replay.Gravity;
+        engine.OneRandomStream = replay.OneRandomStream;
         engine.TrackRandom.Restore(replay.Seed, replay.Draws);
         engine.RestoreClock(replay.Clock);
         if (replay.Changes.Length > 0)

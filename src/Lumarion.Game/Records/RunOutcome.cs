@@ -7,7 +7,7 @@ namespace Lumarion.Game.Records;
 /// <param name="Distance">The distance score.</param>
 /// <param name="Coins">Coins picked up in the run.</param>
 /// <param name="Failed">Whether it ended in a fail (else the player left it).</param>
-/// <param name="BoardHash">Fingerprint of the run-state board at the end (<see cref="BoardState.Hash"/>).</param>
+/// <param name="BoardHash">Fingerprint of the run-state board at the end (<see cref="RunSnapshot.Hash()"/>).</param>
 /// <param name="Runner">The runner's position at a fail (zero when the run was left: the scene was gone by then).</param>
 public readonly record struct RunOutcome(int Frames, float Distance, int Coins, bool Failed, ulong BoardHash, Vector3 Runner)
 {

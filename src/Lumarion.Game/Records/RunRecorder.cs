@@ -31,6 +31,9 @@ public sealed class RunRecorder
 
     private readonly bool _saveReplays;
 
+    // The order of the end's fingerprint: this game's, or a checked replay's own (a migrated one keeps its format's).
+    private readonly IReadOnlyList<StateEntry> _hashOrder;
+
     private RunRecorder(Engine engine, RunRecords records, string? replayFolder, bool saveReplays, ReplayFile? checking)
     {
         _engine = engine;
@@ -38,6 +41,7 @@ public sealed class RunRecorder
         _replayFolder = replayFolder;
         _saveReplays = saveReplays;
         Checking = checking;
+        _hashOrder = checking is null ? RunStateEntries.All : RunSnapshot.Order(checking.Board).Take(checking.FingerprintedEntries).ToList();
     }
 
     /// <summary>The records the runs are appended to.</summary>
@@ -145,7 +149,7 @@ public sealed class RunRecorder
         var ghost = daily is { } day && fresh && Checking is null && _replayFolder is not null ? new GhostTrack(day) { GameVersion = GameVersion } : null;
         return new Start(
             _engine.TrackRandom.Seed, _engine.TrackRandom.Draws, settings.AdsEnabled, settings.AdLoadDelay, settings.AdFillRate, _engine.InterpolatePoses,
-            _engine.Physics.Gravity, (_engine.Services.Get<IAdvertService>() as HouseAdvertService)?.Card, _engine.CaptureClock(), preferences, BoardState.Values(), _engine.Preferences.GetInt(PreferenceKeys.Coins),
+            _engine.Physics.Gravity, (_engine.Services.Get<IAdvertService>() as HouseAdvertService)?.Card, _engine.CaptureClock(), preferences, RunSnapshot.Values(), _engine.Preferences.GetInt(PreferenceKeys.Coins),
             daily, ghost);
     }
 
@@ -155,7 +159,7 @@ public sealed class RunRecorder
         _start = null;
         var recorder = _engine.FrameRecorder;
         int frames = Checking is null ? recorder.FrameCount : (int)(_engine.Time.FrameCount - start.Clock.Frames);
-        var outcome = new RunOutcome(frames, RunState.Score, _engine.Preferences.GetInt(PreferenceKeys.Coins) - start.Coins, failed, BoardState.Hash(), runner);
+        var outcome = new RunOutcome(frames, RunState.Score, _engine.Preferences.GetInt(PreferenceKeys.Coins) - start.Coins, failed, RunSnapshot.Hash(_hashOrder), runner);
         LastOutcome = outcome;
         if (Checking is null)
         {

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Lumarion.Game.Audio;
-using Lumarion.Game.Run;
 using Lumarion.Platform.Hosting;
 using Lumarion.Platform.Input;
 
@@ -75,7 +74,7 @@ public static class FrameLoopWarmup
         }
         finally
         {
-            Board.ResetAll();
+            RunStateEntries.ResetAll();
         }
 
         return frames;

@@ -6,7 +6,7 @@ namespace Lumarion.Game.Scenes;
 
 public static partial class GamePlayScene
 {
-    static partial void BuildAudio(Engine engine, GamePlayRefs refs)
+    private static partial void BuildAudio(Engine engine, GamePlayRefs refs)
     {
         MainPageScene.BuildMusic(engine);
 

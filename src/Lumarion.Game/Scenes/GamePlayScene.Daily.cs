@@ -25,11 +25,11 @@ public static partial class GamePlayScene
             return null;
         }
 
-        engine.CreateObject("GhostRecorder").Add(new GhostRecorder { Runner = refs.Runner });
+        var recorder = engine.CreateObject("GhostRecorder").Add(new GhostRecorder { Runner = refs.Runner });
 
-        var recorder = engine.Services.Get<RunRecorder>();
+        var runs = engine.Services.Get<RunRecorder>();
         var settings = engine.Services.Get<GameSettings>() ?? new GameSettings();
-        if (recorder is not { Checking: null, ReplayFolder: { } folder } || !settings.ShowGhost || engine.Preferences.GetInt(PreferenceKeys.Continue) == 1)
+        if (runs is not { Checking: null, ReplayFolder: { } folder } || !settings.ShowGhost || engine.Preferences.GetInt(PreferenceKeys.Continue) == 1)
         {
             return null;
         }
@@ -46,10 +46,10 @@ public static partial class GamePlayScene
             return null;
         }
 
-        return BuildGhost(engine, refs, track);
+        return BuildGhost(engine, refs, track, recorder);
     }
 
-    internal static SceneObject BuildGhost(Engine engine, GamePlayRefs refs, GhostTrack track)
+    internal static SceneObject BuildGhost(Engine engine, GamePlayRefs refs, GhostTrack track, GhostRecorder recorder)
     {
         var ghost = engine.CreateObject("Ghost");
         ghost.Transform.LocalPosition = track.At(0).Position;
@@ -65,7 +65,7 @@ public static partial class GamePlayScene
             piece.Fade = GhostRunner.Shown;
         }
 
-        ghost.Add(new GhostRunner { Track = track, Runner = refs.Runner, Animator = animator, Gap = refs.GhostGap });
+        ghost.Add(new GhostRunner { Track = track, Runner = refs.Runner, Animator = animator, Gap = refs.GhostGap, Recorder = recorder });
         return ghost;
     }
 }

@@ -12,7 +12,7 @@ public static partial class GamePlayScene
     /// <summary>Clock seconds per second: a full cycle in 380 s, so a good run sees noon, dusk and night.</summary>
     internal const int DaySpeed = 30;
 
-    static partial void BuildLighting(Engine engine, GamePlayRefs refs)
+    private static partial void BuildLighting(Engine engine, GamePlayRefs refs)
     {
         var settings = engine.RenderSettings;
         // The controller draws the run's sky from these at its start; until then the first one stands in,

@@ -10,7 +10,7 @@ public static partial class GamePlayScene
 {
     /// <summary>The pause button and dialog, the fail dialog, the tutorial prompts and the advert wrapper.</summary>
     /// <remarks>Dialog panels and their buttons rest at scale 0 until their openings grow them.</remarks>
-    static partial void BuildScreens(Engine engine, GamePlayRefs refs) => BuildRunScreens(engine, refs);
+    private static partial void BuildScreens(Engine engine, GamePlayRefs refs) => BuildRunScreens(engine, refs);
 
     /// <summary>The screens part on its own, for fixture scenes that stand in for the rest of the run scene.</summary>
     internal static void BuildRunScreens(Engine engine, GamePlayRefs refs)

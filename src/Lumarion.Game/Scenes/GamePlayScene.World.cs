@@ -18,7 +18,7 @@ public static partial class GamePlayScene
     private const float RunCameraDistance = 6.5f;
     private const float RunCameraHeight = 2.8f;
 
-    static partial void BuildWorld(Engine engine, GamePlayRefs refs)
+    private static partial void BuildWorld(Engine engine, GamePlayRefs refs)
     {
         var coinParticles = BuildCoinParticles(engine);
         var start = SegmentBuilder.Build(engine, null, TrackCatalog.Start, "StartTerrace", coinParticles);

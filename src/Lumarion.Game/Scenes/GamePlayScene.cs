@@ -6,7 +6,9 @@ namespace Lumarion.Game.Scenes;
 /// <remarks>
 /// Split by concern into partial files; each part adds its objects to the same scene and may look up
 /// what earlier parts built through <see cref="GamePlayRefs"/>. Order: world and run UI first, then
-/// lighting, screens (dialogs, tutorial), audio.
+/// lighting, screens (dialogs, tutorial), audio. The parts are declared with an access modifier, which
+/// makes their bodies compulsory: a part whose file goes missing stops the build instead of being dropped
+/// from the scene without a word.
 /// </remarks>
 public static partial class GamePlayScene
 {
@@ -31,14 +33,14 @@ public static partial class GamePlayScene
     }
 
     /// <summary>The track segments, start platform, runner, cameras and the run's own UI.</summary>
-    static partial void BuildWorld(Engine engine, GamePlayRefs refs);
+    private static partial void BuildWorld(Engine engine, GamePlayRefs refs);
 
     /// <summary>Sun, day cycle, flickering lights, skies, frame-rate overlay.</summary>
-    static partial void BuildLighting(Engine engine, GamePlayRefs refs);
+    private static partial void BuildLighting(Engine engine, GamePlayRefs refs);
 
     /// <summary>Pause and fail dialogs, tutorial prompts, adverts.</summary>
-    static partial void BuildScreens(Engine engine, GamePlayRefs refs);
+    private static partial void BuildScreens(Engine engine, GamePlayRefs refs);
 
     /// <summary>Music and effect players of the run.</summary>
-    static partial void BuildAudio(Engine engine, GamePlayRefs refs);
+    private static partial void BuildAudio(Engine engine, GamePlayRefs refs);
 }

@@ -8,7 +8,11 @@ namespace Lumarion.Game.Services;
 public class GameAdverts : Behaviour
 {
     /// <summary>The one live advert wrapper: process-wide, untouched by scene loads.</summary>
-    public static GameAdverts? Instance;
+    public static GameAdverts? Instance
+    {
+        get => KeptObjects.Adverts as GameAdverts;
+        set => KeptObjects.Adverts = value;
+    }
 
     public string _interstitialUnitId = "";
     public string _rewardedUnitId = "";

@@ -54,9 +54,6 @@ public sealed class HouseAdvertService : Behaviour, IAdvertService
     private Label? _status;
     private SceneObject? _close;
 
-    /// <summary>The advert whose card is up, or null.</summary>
-    internal HouseAdvert? Showing => _showing;
-
     /// <summary>Whether an advert card is on screen.</summary>
     public bool IsCardShown => _showing is not null;
 

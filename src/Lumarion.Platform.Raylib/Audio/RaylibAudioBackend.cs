@@ -51,9 +51,6 @@ public sealed class RaylibAudioBackend : IAudioBackend
     }
 
     /// <inheritdoc />
-    public bool IsAvailable => _silent is null;
-
-    /// <inheritdoc />
     public void Play(AudioSource source, AudioClip clip, bool loop, float volume)
     {
         if (_silent is not null)

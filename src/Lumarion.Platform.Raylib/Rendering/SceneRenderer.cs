@@ -73,8 +73,6 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Meshes drawn in the last frame (batches and pieces), for the benchmark's report.</summary>
     public int DrawCalls { get; private set; }
 
-    public Mesh UnitMesh(MeshShape shape) => _unitMeshes[shape];
-
     /// <summary>The lighting of the last frame drawn.</summary>
     public FrameLighting Lighting => _lighting;
 
@@ -86,9 +84,6 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>The camera matrices of the last frame drawn (System.Numerics layout).</summary>
     public (Matrix4x4 View, Matrix4x4 Projection) LastCamera { get; private set; }
-
-    /// <summary>The texture of a surface name.</summary>
-    public Texture2D Texture(string? name) => _textures.Get(name);
 
     /// <summary>Draws the world; false when no camera is live (the caller clears the screen instead).</summary>
     public bool Draw(Engine engine, int width, int height)

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Lumarion.Platform.Raylib.Rendering;
 using Lumarion.Platform.Rendering;
 using Lumarion.Platform.UI;
@@ -133,8 +132,5 @@ internal sealed class SpriteAtlas : IDisposable
     }
 
     /// <summary>Where a picture sits in the atlas and how much of its edge stays unstretched.</summary>
-    internal readonly record struct Entry(Rectangle Source, int Border)
-    {
-        public Vector2 Size => new(Source.Width, Source.Height);
-    }
+    internal readonly record struct Entry(Rectangle Source, int Border);
 }

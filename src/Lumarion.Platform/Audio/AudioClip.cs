@@ -34,7 +34,4 @@ public sealed class AudioClip
 
     /// <summary>Length in seconds.</summary>
     public double Length => SampleRate == 0 ? 0 : Samples.Length / (double)SampleRate;
-
-    /// <summary>Backend handle, set by the backend that prepared the clip.</summary>
-    internal object? BackendData { get; set; }
 }

@@ -79,15 +79,6 @@ public sealed class AudioSource : SwitchableComponent
         Engine.Audio.Backend.PlayOneShot(this, clip, EffectiveVolume);
     }
 
-    /// <summary>Stops the source.</summary>
-    public void Stop()
-    {
-        if (IsAttached)
-        {
-            Engine.Audio.Backend.Stop(this);
-        }
-    }
-
     /// <inheritdoc />
     protected override void OnActivated()
     {

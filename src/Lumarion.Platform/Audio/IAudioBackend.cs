@@ -3,8 +3,6 @@ namespace Lumarion.Platform.Audio;
 /// <summary>Plays what the audio sources ask for (the window's device, or a recorder in tests).</summary>
 public interface IAudioBackend : IDisposable
 {
-    /// <summary>Whether sound actually reaches a device.</summary>
-    bool IsAvailable { get; }
 
     /// <summary>Starts a voice for a source; looping voices run until stopped.</summary>
     void Play(AudioSource source, AudioClip clip, bool loop, float volume);

@@ -9,9 +9,6 @@ public sealed class RecordingAudioBackend : IAudioBackend
     private readonly Dictionary<AudioSource, Voice> _voices = [];
     private readonly List<PlayedSound> _played = [];
 
-    /// <inheritdoc />
-    public bool IsAvailable => false;
-
     /// <summary>The sounds started, oldest first (the last few thousand).</summary>
     public IReadOnlyList<PlayedSound> Played => _played;
 

@@ -73,9 +73,6 @@ public abstract class Behaviour : SwitchableComponent
     /// </summary>
     public Sequence StartSequence(IEnumerable<Wait> steps) => Engine.Sequences.Start(this, steps.GetEnumerator());
 
-    /// <summary>Starts a timed sequence from an iterator that is already made.</summary>
-    public Sequence StartSequence(IEnumerator<Wait> steps) => Engine.Sequences.Start(this, steps);
-
     /// <summary>
     /// Starts a timed sequence of one wait and one step: after <paramref name="wait"/>, <paramref name="step"/>
     /// runs with this behaviour (cast to <typeparamref name="T"/>). It ends like any sequence when the object
@@ -86,9 +83,6 @@ public abstract class Behaviour : SwitchableComponent
 
     /// <summary>Destroys an object at the end of this frame.</summary>
     public void Destroy(SceneObject target) => Engine.Objects.Destroy(target);
-
-    /// <summary>Clones a template (deep: children and components with their field values).</summary>
-    public SceneObject Instantiate(SceneObject template) => Engine.Objects.Instantiate(template, null);
 
     /// <summary>Clones a template at a world position and rotation.</summary>
     public SceneObject Instantiate(SceneObject template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation)

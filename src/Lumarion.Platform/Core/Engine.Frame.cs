@@ -37,6 +37,19 @@ public sealed partial class Engine
     /// </remarks>
     public void RunFrame(double unscaledDelta, bool draw)
     {
+        Log.BeginFrame();
+        try
+        {
+            RunFrameSteps(unscaledDelta, draw);
+        }
+        finally
+        {
+            Log.EndFrame();
+        }
+    }
+
+    private void RunFrameSteps(double unscaledDelta, bool draw)
+    {
         // The frame's number first: a wait started by a button handler of this frame belongs to this frame,
         // so a wait of 0 s resumes in the next one.
         Time.CountFrame();

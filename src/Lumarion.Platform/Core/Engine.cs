@@ -21,7 +21,7 @@ public sealed partial class Engine : IDisposable
     {
         Log = new GameLog();
         TrackRandom = new GameRandom(seed);
-        EffectsRandom = new GameRandom(GameRandom.EffectsSeed(seed, 0));
+        _effectsRandom = new GameRandom(GameRandom.EffectsSeed(seed, 0));
         Preferences = preferences;
         Time = new GameTime();
         Objects = new ObjectRegistry(this);
@@ -48,18 +48,29 @@ public sealed partial class Engine : IDisposable
 
     /// <summary>The effects' random source: flicker, lights, camera shake, cosmetic picks; never play.</summary>
     /// <remarks>Drawn from per frame as the effects like; <see cref="RestartEffectsRandom"/> puts it where a run's look begins.</remarks>
-    public GameRandom EffectsRandom { get; }
+    public GameRandom EffectsRandom => OneRandomStream ? TrackRandom : _effectsRandom;
+
+    private readonly GameRandom _effectsRandom;
+
+    /// <summary>Whether the effects draw from the track's stream, as the game drew before it had two: for replays recorded then.</summary>
+    public bool OneRandomStream { get; set; }
 
     /// <summary>Starts both random streams from <paramref name="seed"/>.</summary>
     public void Reseed(int seed)
     {
         TrackRandom.Reseed(seed);
-        EffectsRandom.Reseed(GameRandom.EffectsSeed(seed, 0));
+        _effectsRandom.Reseed(GameRandom.EffectsSeed(seed, 0));
     }
 
     /// <summary>Starts the effects' stream again from where the track's stands: a run's look follows from its seed and draws alone.</summary>
     /// <remarks>Called when a run begins, live and in its replay, so a replay needs to keep no second position.</remarks>
-    public void RestartEffectsRandom() => EffectsRandom.Reseed(GameRandom.EffectsSeed(TrackRandom.Seed, TrackRandom.Draws));
+    public void RestartEffectsRandom()
+    {
+        if (!OneRandomStream)
+        {
+            _effectsRandom.Reseed(GameRandom.EffectsSeed(TrackRandom.Seed, TrackRandom.Draws));
+        }
+    }
 
     /// <summary>The preference store.</summary>
     public PreferenceStore Preferences { get; }

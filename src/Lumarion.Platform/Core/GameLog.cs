@@ -3,10 +3,16 @@ using System.Runtime.CompilerServices;
 namespace Lumarion.Platform.Core;
 
 /// <summary>The debug log: plain and error lines, never shown to the player.</summary>
-/// <remarks>Lines go to every sink: standard error and the log file in the window build, a capture in tests.</remarks>
+/// <remarks>
+/// Lines go to every sink: the log file and standard error in the window build, a capture in tests. The
+/// plain lines written while a frame runs are the game's own debug lines (a lesson stopping the run, a
+/// segment placed, an advert event); a sink added without <c>gameLines</c> (the terminal) is given only
+/// the errors among them.
+/// </remarks>
 public sealed class GameLog
 {
-    private readonly List<ILogSink> _sinks = [];
+    private readonly List<(ILogSink Sink, bool GameLines)> _sinks = [];
+    private int _framesRunning;
     private readonly List<LogLine> _captured = [];
     private char[] _lineBuffer = new char[256];
 
@@ -19,8 +25,8 @@ public sealed class GameLog
     /// <summary>How many error lines were written since start.</summary>
     public int ErrorCount { get; private set; }
 
-    /// <summary>Adds a place that lines are written to.</summary>
-    public void AddSink(ILogSink sink) => _sinks.Add(sink);
+    /// <summary>Adds a place that lines are written to; without <paramref name="gameLines"/> it gets no plain line written during a frame.</summary>
+    public void AddSink(ILogSink sink, bool gameLines = true) => _sinks.Add((sink, gameLines));
 
     /// <summary>Writes a plain line.</summary>
     public void Info(string message) => Write(false, message, message);
@@ -40,6 +46,11 @@ public sealed class GameLog
 
     /// <summary>Whether a captured line equals <paramref name="message"/>.</summary>
     public bool Contains(string message) => _captured.Exists(l => l.Message == message);
+
+    /// <summary>Marks the lines written from now until <see cref="EndFrame"/> as the game's (frames may nest: a replay's inside a frame).</summary>
+    internal void BeginFrame() => _framesRunning++;
+
+    internal void EndFrame() => _framesRunning--;
 
     internal char[] LineBuffer(int hint)
     {
@@ -66,9 +77,14 @@ public sealed class GameLog
             _captured.Add(new LogLine(isError, asString ?? message.ToString()));
         }
 
+        bool gameLine = !isError && _framesRunning > 0;
         for (int i = 0; i < _sinks.Count; i++)
         {
-            _sinks[i].Write(isError, message);
+            var (sink, gameLines) = _sinks[i];
+            if (gameLines || !gameLine)
+            {
+                sink.Write(isError, message);
+            }
         }
     }
 }
@@ -102,25 +118,45 @@ public sealed class StandardErrorSink : ILogSink
     }
 }
 
-/// <summary>Appends log lines to a file, creating its folder; a file that cannot be written is given up silently.</summary>
+/// <summary>
+/// Appends log lines to a file, creating its folder; a file that cannot be written is given up silently.
+/// The file is kept under a cap: once it would pass <see cref="DefaultMaxBytes"/> it becomes the one older
+/// file (<c>lumarion.log.1</c>, replacing the one before) and a new file is begun, at start or mid-session.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    private readonly LineFormatter _line = new();
-    private StreamWriter? _writer;
+    /// <summary>The size a log file may grow to: days of play, while a player's folder stays small.</summary>
+    public const long DefaultMaxBytes = 1024 * 1024;
 
-    /// <summary>Opens (appends to) the file at <paramref name="path"/>.</summary>
-    public FileLogSink(string path)
+    private readonly LineFormatter _line = new();
+    private readonly string _path;
+    private readonly long _maxBytes;
+    private StreamWriter? _writer;
+    private long _length;
+
+    /// <summary>Opens (appends to) the file at <paramref name="path"/>, kept under <paramref name="maxBytes"/>.</summary>
+    public FileLogSink(string path, long maxBytes = DefaultMaxBytes)
     {
+        _path = path;
+        _maxBytes = maxBytes;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            _writer = new StreamWriter(Storage.GuardedFile.OpenAppend(path)) { AutoFlush = true };
+            Open();
+            if (_length >= _maxBytes)
+            {
+                Rotate();
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            GiveUp();
             Console.Error.WriteLine($"error: the log file {path} cannot be written ({e.Message}); logging to standard error only.");
         }
     }
+
+    /// <summary>The older file kept beside the log when it reached its cap.</summary>
+    public static string OlderFile(string path) => path + ".1";
 
     /// <inheritdoc />
     public void Write(bool isError, ReadOnlySpan<char> message)
@@ -134,15 +170,60 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
             try
             {
-                _writer.WriteLine(_line.Format(isError, message, stamp: true));
+                var line = _line.Format(isError, message, stamp: true);
+                long bytes = System.Text.Encoding.UTF8.GetByteCount(line) + Environment.NewLine.Length;
+                if (_length > 0 && _length + bytes > _maxBytes)
+                {
+                    Rotate();
+                }
+
+                _writer!.WriteLine(line);
+                _length += bytes;
             }
-            catch (IOException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                _writer = null;
+                // A full disk: the log stops, the game does not. Closing flushes, which may fail again.
+                GiveUp();
             }
         }
     }
 
     /// <inheritdoc />
-    public void Dispose() => _writer?.Dispose();
+    public void Dispose()
+    {
+        lock (_line)
+        {
+            GiveUp();
+        }
+    }
+
+    private void GiveUp()
+    {
+        try
+        {
+            _writer?.Dispose();
+        }
+        catch (IOException)
+        {
+            // What was left in its buffer is lost with the rest of the log.
+        }
+
+        _writer = null;
+    }
+
+    private void Open()
+    {
+        // Never through a link, and never waiting on a FIFO someone put there.
+        var stream = Storage.GuardedFile.OpenAppend(_path);
+        _length = stream.Length;
+        _writer = new StreamWriter(stream) { AutoFlush = true };
+    }
+
+    private void Rotate()
+    {
+        _writer?.Dispose();
+        _writer = null;
+        File.Move(_path, OlderFile(_path), overwrite: true);
+        Open();
+    }
 }

@@ -21,9 +21,6 @@ public sealed class GameTime
     /// <summary>Real time since the previous frame, clamped to <see cref="MaxFrameDelta"/>.</summary>
     public float UnscaledDeltaTime { get; private set; }
 
-    /// <summary>Game time since the engine started, in seconds (scaled).</summary>
-    public float SinceStart => (float)GameSeconds;
-
     /// <summary>Game time since the engine started, at full precision.</summary>
     public double GameSeconds { get; private set; }
 

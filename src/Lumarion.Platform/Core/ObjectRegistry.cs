@@ -132,19 +132,6 @@ public sealed partial class ObjectRegistry
         return null;
     }
 
-    /// <summary>Every object active in the hierarchy with this tag, into <paramref name="results"/>.</summary>
-    public void FindAllWithTag(string tag, List<SceneObject> results)
-    {
-        for (int i = 0; i < _objects.Count; i++)
-        {
-            var o = _objects[i];
-            if (o.ActiveInHierarchy && o.Tag == tag)
-            {
-                results.Add(o);
-            }
-        }
-    }
-
     /// <summary>The first live component of type <typeparamref name="T"/> (object active, component enabled), or null.</summary>
     public T? FindComponent<T>() where T : class
     {

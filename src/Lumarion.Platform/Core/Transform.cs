@@ -150,9 +150,6 @@ public sealed class Transform
     /// <summary>+y turned by the world rotation.</summary>
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
-    /// <summary>+x turned by the world rotation.</summary>
-    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
-
     /// <summary>Sets both local position and rotation with one change notification.</summary>
     public void SetLocalPose(Vector3 position, Quaternion rotation)
     {
@@ -179,16 +176,6 @@ public sealed class Transform
 
     /// <summary>A point in this object's local frame, in world coordinates.</summary>
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
-
-    /// <summary>A direction in this object's local frame, in world coordinates (not scaled).</summary>
-    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
-
-    /// <summary>A world point in this object's local frame.</summary>
-    public Vector3 InverseTransformPoint(Vector3 world)
-    {
-        Matrix4x4.Invert(LocalToWorld, out var inverse);
-        return Vector3.Transform(world, inverse);
-    }
 
     /// <summary>Rotates the object about a world axis through a world point.</summary>
     public void RotateAround(Vector3 point, Vector3 axis, float degrees)

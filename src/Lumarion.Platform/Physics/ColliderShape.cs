@@ -29,9 +29,6 @@ internal sealed class ColliderShape : RigidBodyShape
     /// <summary>Mirrors <see cref="Collider.IsTrigger"/> for the broad-phase filter.</summary>
     public bool IsTrigger { get; set; }
 
-    /// <summary>Whether the shape is in the world's tree now.</summary>
-    public bool InWorld => RigidBody is not null;
-
     /// <summary>Sets the half extents (box) or radius (sphere) and the offset in the body's frame.</summary>
     public void SetGeometry(JVector halfSize, float radius, JVector offset)
     {

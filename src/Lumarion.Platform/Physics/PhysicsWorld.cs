@@ -38,8 +38,6 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>How many colliders take part now.</summary>
     public int ColliderCount { get; private set; }
 
-    internal Engine Engine => _engine;
-
     /// <summary>The Jitter2 world, made when the first collider or body arrives.</summary>
     internal World World => _world ??= CreateWorld();
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 
 namespace Lumarion.Platform.Rendering;
 
@@ -35,9 +34,6 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
     /// <summary>The colour with another alpha.</summary>
     public Color WithAlpha(float a) => this with { A = a };
-
-    /// <summary>The colour as a vector (r, g, b, a).</summary>
-    public Vector4 ToVector4() => new(R, G, B, A);
 
     /// <summary>Each channel times <paramref name="k"/> (alpha kept).</summary>
     public Color Scale(float k) => new(R * k, G * k, B * k, A);

@@ -66,9 +66,6 @@ public sealed partial class PreferenceStore : IDisposable
     /// <summary>Where the store lives on disk, or null for a store in memory only.</summary>
     public string? FilePath { get; }
 
-    /// <summary>How many values were changed since start (not counting writes of the same value).</summary>
-    public long ChangeCount => Interlocked.Read(ref _changes);
-
     /// <summary>The file in the data folder that one running game holds locked while it saves there.</summary>
     public const string LockFileName = "lumarion.lock";
 

@@ -28,9 +28,6 @@ public sealed class RotationTween : Behaviour
     /// <summary>Plays again from the start each time it ends.</summary>
     public bool Loop { get; set; }
 
-    /// <summary>Whether the tween is turning its object now.</summary>
-    public bool IsRunning => _running;
-
     /// <inheritdoc />
     protected override void OnActivated()
     {

@@ -62,20 +62,6 @@ public sealed class TweenSystem
         _active.Add(s);
     }
 
-    /// <summary>Whether a scale tween runs on <paramref name="target"/>.</summary>
-    public bool IsScaling(SceneObject target)
-    {
-        for (int i = 0; i < _active.Count; i++)
-        {
-            if (_active[i].Target == target && _active[i].Kind == TweenKind.Scale)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
     /// <summary>
     /// Moves <paramref name="target"/> along the scene path named <paramref name="pathName"/> over
     /// <paramref name="duration"/> seconds with <paramref name="ease"/>. Returns false, and logs, when no
@@ -148,15 +134,6 @@ public sealed class TweenSystem
             {
                 Recycle(i);
             }
-        }
-    }
-
-    /// <summary>Ends every tween (a scene load).</summary>
-    internal void Clear()
-    {
-        for (int i = _active.Count - 1; i >= 0; i--)
-        {
-            Recycle(i);
         }
     }
 

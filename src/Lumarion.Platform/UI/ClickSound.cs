@@ -12,13 +12,6 @@ public sealed class ClickSound : SwitchableComponent
     /// <summary>The source it plays through; found or added on the same object when first needed.</summary>
     public AudioSource? Source { get; set; }
 
-    /// <summary>Silences the click (the sound switch sets it).</summary>
-    public bool Mute
-    {
-        get => EnsureSource().Mute;
-        set => EnsureSource().Mute = value;
-    }
-
     /// <summary>Plays the clip once unless muted or disabled.</summary>
     public void Play()
     {

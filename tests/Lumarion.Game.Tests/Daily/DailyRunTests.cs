@@ -146,6 +146,8 @@ public sealed class DailyRunTests(ITestOutputHelper output) : IDisposable
             Assert.Null(problem);
             Assert.NotNull(first);
             Assert.Equal(recorder.LastOutcome!.Value.Distance, first.Distance);
+            // The way come along the track is the run's length in metres: some 0.7 to 1 m for each point of score.
+            Assert.InRange(first.At(first.Count).Distance, 0.6f * first.Distance, 1.05f * first.Distance);
 
             s.Retry();
             var ghost = s.Host.FindObject("Ghost")!;
@@ -162,7 +164,9 @@ public sealed class DailyRunTests(ITestOutputHelper output) : IDisposable
             }
 
             Assert.True(runner.Ticks > 250);
-            Assert.Equal(GhostRunner.GapText(RunController.RoundScore(RunState.Score - runner.GhostDistance)), gap.Text);
+            // The readout: metres come along the track now, against the first attempt's after as many ticks.
+            var tape = s.Host.FindObject("GhostRecorder")!.GetComponent<GhostRecorder>()!;
+            Assert.Equal(GhostRunner.GapText(RunController.RoundScore(tape.Travelled - first.At(runner.Ticks - 1).Distance)), gap.Text);
             s.Pilot.LetGo();
             Assert.True(s.StepUntil(() => ScreenState.FailAnswerable, 60 * 30), s.State());
             recorder.WaitForWrites();

@@ -1,5 +1,4 @@
 using Lumarion.Game.Menu;
-using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
 using Lumarion.Game.Services;
 using Lumarion.Game.Tests.Services;
@@ -65,6 +64,6 @@ internal sealed class MainPageHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Board.ResetAll();
+        RunStateEntries.ResetAll();
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Lumarion.Game.Player;
-using Lumarion.Game.Run;
 using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Player;
@@ -12,7 +11,7 @@ public sealed class PlayerMoveTests
 
     public PlayerMoveTests()
     {
-        Board.ResetAll();
+        RunStateEntries.ResetAll();
     }
 
     [Theory]
@@ -50,7 +49,7 @@ public sealed class PlayerMoveTests
         var seen = new HashSet<int>();
         for (int seed = 1; seed <= 40; seed++)
         {
-            Board.ResetAll();
+            RunStateEntries.ResetAll();
             using var s = new RunnerScene(h => h.Preferences.SetInt(PreferenceKeys.Continue, 1), seed: seed);
             int r = s.Move.RandomplayerPosition;
             seen.Add(r);
@@ -174,7 +173,7 @@ public sealed class PlayerMoveTests
         var seen = new HashSet<int>();
         for (int seed = 1; seed <= 20; seed++)
         {
-            Board.ResetAll();
+            RunStateEntries.ResetAll();
             using var s = UpReady(seed);
             s.Host.Swipe(From, From - new Vector2(0, 100));
             seen.Add(s.Tavrix);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Lumarion.Game.Player;
-using Lumarion.Game.Run;
 using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Player;
@@ -13,7 +12,7 @@ public sealed class RunnerContactsTests
 
     public RunnerContactsTests()
     {
-        Board.ResetAll();
+        RunStateEntries.ResetAll();
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using Lumarion.Game.Player;
-using Lumarion.Game.Run;
 using Lumarion.Platform.Animation;
 using Lumarion.Game.State;
 
@@ -13,7 +12,7 @@ public sealed class SideButtonsTests
 
     public SideButtonsTests()
     {
-        Board.ResetAll();
+        RunStateEntries.ResetAll();
         RunnerState.Animator = _animator;
         _animator.SetInteger(RunnerContacts.Tavrix, 1);
     }

@@ -1,5 +1,4 @@
 using Lumarion.Game.Player;
-using Lumarion.Game.Run;
 using Lumarion.Platform.Core;
 using Lumarion.Platform.Input;
 using Lumarion.Platform.UI;
@@ -12,7 +11,7 @@ public sealed class SwipeKeysTests
 {
     public SwipeKeysTests()
     {
-        Board.ResetAll();
+        RunStateEntries.ResetAll();
     }
 
     [Theory]

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Lumarion.Game.Presentation;
-using Lumarion.Game.Run;
 using Lumarion.Platform.Core;
 using Lumarion.Platform.Hosting;
 using Lumarion.Platform.Rendering;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Presentation;
 
@@ -19,7 +19,7 @@ public sealed class CameraClearanceTests
 
     public CameraClearanceTests()
     {
-        Board.ResetAll();
+        RunStateEntries.ResetAll();
     }
 
     [Fact]

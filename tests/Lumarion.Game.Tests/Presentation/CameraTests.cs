@@ -1,6 +1,5 @@
 using System.Numerics;
 using Lumarion.Game.Presentation;
-using Lumarion.Game.Run;
 using Lumarion.Platform.Core;
 using Lumarion.Platform.Rendering;
 using Lumarion.Platform.Tweens;
@@ -15,7 +14,7 @@ public sealed class CameraTests
 
     public CameraTests()
     {
-        Board.ResetAll();
+        RunStateEntries.ResetAll();
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
 using Lumarion.Game.Services;
 using Lumarion.Platform.Core;
@@ -270,7 +269,7 @@ internal sealed class PlaySession : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Board.ResetAll();
+        RunStateEntries.ResetAll();
     }
 
     public static Vector2 Centre => UiSystem.ReferenceSize / 2;

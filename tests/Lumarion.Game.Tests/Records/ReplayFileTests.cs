@@ -17,7 +17,7 @@ public sealed class ReplayFileTests
         Advert = new AdvertCard(false, 0.4f, false, false),
         Clock = new ClockState(12.5, 13.25, 700, 600, 0.0125, 1f),
         Preferences = [new("HighScore", 310.5f), new("TotalGameCoin", 400)],
-        Board = BoardState.Values(),
+        Board = RunSnapshot.Values(),
         Deltas = [1.0 / 60, 1.0 / 59, 0.0211, 1.0 / 3],
         Changes =
         [
@@ -52,7 +52,7 @@ public sealed class ReplayFileTests
         { "cut in the body", "cut short" },
         { "a byte changed", "changed after it was recorded" },
         { "a byte added", "too many" },
-        { "another format", "format 3" },
+        { "another format", "format 9, from a newer version" },
         { "not a replay", "not a Lumarion replay" },
         { "empty", "not a Lumarion replay" },
     };
@@ -68,7 +68,7 @@ public sealed class ReplayFileTests
             "cut in the body" => good[..(good.Length - 40)],
             "a byte changed" => Changed(good, good.Length / 2),
             "a byte added" => [.. good, 0],
-            "another format" => Changed(good, 16, 3),
+            "another format" => Changed(good, 16, 9),
             "not a replay" => "{\"version\": 1}"u8.ToArray(),
             _ => [],
         };
@@ -82,7 +82,7 @@ public sealed class ReplayFileTests
     public void ReplayOfAnotherBuild_IsRefusedBeforeItPlays()
     {
         var other = Sample();
-        var board = BoardState.Values();
+        var board = RunSnapshot.Values();
         board[3] = new("Lumarion.Game.Run.Gone.Entry", true);
         var replay = new ReplayFile { Board = board, Deltas = other.Deltas, Changes = other.Changes, GameVersion = "0.9" };
         using var host = new Platform.Hosting.HeadlessHost();

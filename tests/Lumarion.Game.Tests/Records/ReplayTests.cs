@@ -1,7 +1,6 @@
 using System.Globalization;
 using Lumarion.Game.Audio;
 using Lumarion.Game.Records;
-using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
 using Lumarion.Game.Tests.Proof;
 using Lumarion.Platform.Audio;
@@ -109,7 +108,7 @@ public sealed class ReplayTests(ITestOutputHelper output) : IDisposable
     /// <summary>A fresh engine and board, as a new process has them, with the replay played to its end.</summary>
     internal static ReplayRun Replay(ReplayFile file)
     {
-        Board.ResetAll();
+        RunStateEntries.ResetAll();
         var host = new HeadlessHost(seed: 999);
         foreach (var name in new[] { GameClips.Music, GameClips.Click, GameClips.LevelFail, GameClips.Coin, GameClips.Jump, GameClips.Glide })
         {
@@ -120,7 +119,7 @@ public sealed class ReplayTests(ITestOutputHelper output) : IDisposable
         var replay = ReplayRun.Start(host.Engine, file);
         replay.RunToEnd();
         host.Dispose();
-        Board.ResetAll();
+        RunStateEntries.ResetAll();
         return replay;
     }
 

@@ -1,4 +1,3 @@
-using Lumarion.Game.Run;
 using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Run;
@@ -8,7 +7,7 @@ public sealed class AchivementsTests
 {
     public AchivementsTests()
     {
-        Board.ResetAll();
+        RunStateEntries.ResetAll();
     }
 
     [Theory]

@@ -10,7 +10,7 @@ public sealed class PathGenerateTests
 {
     public PathGenerateTests()
     {
-        Board.ResetAll();
+        RunStateEntries.ResetAll();
     }
 
     [Theory]

@@ -1,5 +1,4 @@
 using Lumarion.Game.Player;
-using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
 using Lumarion.Platform.Hosting;
 using Lumarion.Game.State;
@@ -16,7 +15,7 @@ public sealed class RunStartOrderTests
     [InlineData(900f, 1, 450f, 450f)]  // a continue after a longer run
     public void RunnerStartsAtTheBandOfTheRunsOwnStartScore(float lastRunScore, int continuing, float saved, float startScore)
     {
-        Board.ResetAll();
+        RunStateEntries.ResetAll();
         RunState.Score = lastRunScore;
         using var host = new HeadlessHost(3);
         host.Preferences.SetInt(PreferenceKeys.Continue, continuing);
@@ -28,6 +27,6 @@ public sealed class RunStartOrderTests
 
         Assert.Equal(startScore, RunState.Score);
         Assert.Equal(RunnerMotion.SpeedBand(startScore), RunnerState.Speed);
-        Board.ResetAll();
+        RunStateEntries.ResetAll();
     }
 }

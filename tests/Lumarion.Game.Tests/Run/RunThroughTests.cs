@@ -21,7 +21,7 @@ public sealed class RunThroughTests : IDisposable
 
     public RunThroughTests()
     {
-        Board.ResetAll();
+        RunStateEntries.ResetAll();
         _host = TestScene.Load(
             e =>
             {

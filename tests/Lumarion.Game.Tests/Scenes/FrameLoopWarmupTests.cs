@@ -1,5 +1,5 @@
-using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Scenes;
 
@@ -9,21 +9,18 @@ public sealed class FrameLoopWarmupTests
     [Fact]
     public void Warmup_PlaysARun_AndLeavesTheBoardAsAtProcessStart()
     {
-        Board.ResetAll();
+        RunStateEntries.ResetAll();
         int frames = FrameLoopWarmup.Run(TimeSpan.FromMinutes(1), maxFrames: 400);
 
         Assert.Equal(400, frames);
-        foreach (var field in Board.All)
-        {
-            object? zero = field.FieldType.IsValueType ? Activator.CreateInstance(field.FieldType) : null;
-            Assert.Equal(zero, field.GetValue(null));
-        }
+        Assert.All(RunStateEntries.All, e => Assert.True(e.IsAtStart, e.Key));
+        Assert.All(RunStateEntries.CaptureHandles(), Assert.Null);
     }
 
     [Fact]
     public void AskedToStop_StillPlaysItsShortestRun_AndNoMore()
     {
-        Board.ResetAll();
+        RunStateEntries.ResetAll();
         int frames = FrameLoopWarmup.Run(TimeSpan.FromMinutes(1), new CancellationToken(canceled: true));
 
         Assert.Equal(FrameLoopWarmup.MinFrames, frames);

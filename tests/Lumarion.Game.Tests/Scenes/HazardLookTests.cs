@@ -1,5 +1,4 @@
 using Lumarion.Game.Art;
-using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
 using Lumarion.Game.Track;
 using Lumarion.Platform.Core;
@@ -16,7 +15,7 @@ public class HazardLookTests
     [Fact]
     public void TheDeadlyLook_IsWornByEveryHazard_AndByNothingThePlayerMayTouch()
     {
-        Board.ResetAll();
+        RunStateEntries.ResetAll();
         using var host = new HeadlessHost(5);
         GameScenes.RegisterAll(host.Engine);
         host.Load(GameScenes.GamePlay);

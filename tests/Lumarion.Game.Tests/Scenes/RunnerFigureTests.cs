@@ -1,4 +1,3 @@
-using Lumarion.Game.Run;
 using Lumarion.Game.Player;
 using Lumarion.Game.Presentation;
 using Lumarion.Game.Scenes;
@@ -13,7 +12,7 @@ public class RunnerFigureTests
 {
     private static (HeadlessHost Host, Animator Animator, RunnerFigure Figure) Runner()
     {
-        Board.ResetAll();
+        RunStateEntries.ResetAll();
         Animator animator = null!;
         RunnerFigure figure = null!;
         var host = TestScene.Load(

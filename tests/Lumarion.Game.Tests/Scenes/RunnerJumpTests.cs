@@ -1,5 +1,4 @@
 using System.Numerics;
-using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
 using Lumarion.Game.Scenes.Segments;
 using Lumarion.Platform.Physics;
@@ -41,7 +40,7 @@ public class RunnerJumpTests
 
     private static bool Clears(float score, float takeOffBefore)
     {
-        Board.ResetAll();
+        RunStateEntries.ResetAll();
         Platform.Core.SceneObject runner = null!;
         using var host = TestScene.Load(
             e =>

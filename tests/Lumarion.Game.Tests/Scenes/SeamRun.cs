@@ -1,6 +1,5 @@
 using System.Numerics;
 using Lumarion.Game.Player;
-using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
 using Lumarion.Game.Scenes.Segments;
 using Lumarion.Platform.Core;
@@ -38,7 +37,7 @@ internal sealed class SeamRun : IDisposable
     public SeamRun(int a, int b, float score, float? startZ = null, float? jumpAtZ = null, bool firstRun = false)
     {
         _jumpAt = jumpAtZ;
-        Board.ResetAll();
+        RunStateEntries.ResetAll();
         A = a == 0 ? TrackCatalog.Start : TrackCatalog.ByNumber(a);
         B = TrackCatalog.ByNumber(b);
         Host = TestScene.Load(
@@ -271,7 +270,7 @@ internal sealed class SeamRun : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Board.ResetAll();
+        RunStateEntries.ResetAll();
     }
 
     /// <summary>Notes where the runner was when a contact with a walkable floor ended.</summary>

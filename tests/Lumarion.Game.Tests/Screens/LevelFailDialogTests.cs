@@ -1,4 +1,3 @@
-using Lumarion.Game.Run;
 using Lumarion.Game.Screens;
 using Lumarion.Platform.UI;
 using Lumarion.Game.State;
@@ -204,7 +203,7 @@ public sealed class LevelFailDialogTests : IDisposable
         }
 
         var prefs = _f.Prefs.Snapshot().ToDictionary();
-        var board = Board.All.Select(f => f.GetValue(null)).ToArray();
+        var board = RunStateEntries.All.Select(f => f.Value).ToArray();
 
         _f.Host.Click("WatchVideo");
         _f.Ads.RewardedAds[^1].Earn();
@@ -213,7 +212,7 @@ public sealed class LevelFailDialogTests : IDisposable
         Assert.Equal(ready ? 1 : 0, _f.Ads.RewardedAds[0].Shows);
         Assert.Equal(ready ? 1 : 2, _f.Ads.RewardedAds.Count);
         Assert.Equal(prefs, _f.Prefs.Snapshot().ToDictionary());
-        Assert.Equal(board, Board.All.Select(f => f.GetValue(null)).ToArray());
+        Assert.Equal(board, RunStateEntries.All.Select(f => f.Value).ToArray());
         Assert.True(ScreenState.FailAnswerable);
         Assert.Equal(1, _f.GamePlayLoads);
         Assert.All(Buttons, b => Assert.Equal(1f, _f.ScaleOf(b)));

@@ -1,10 +1,10 @@
-using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
 using Lumarion.Game.Screens;
 using Lumarion.Game.Services;
 using Lumarion.Game.Tests.Menu;
 using Lumarion.Platform.Hosting;
 using Lumarion.Platform.Services;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Screens;
 
@@ -21,7 +21,7 @@ public sealed class NoticeToastTests
     [Fact]
     public void NoticesPostedBeforeTheFirstScene_AreShownInTurn_FadingInAndOut_AcrossASceneLoad()
     {
-        Board.ResetAll();
+        RunStateEntries.ResetAll();
         using var host = new HeadlessHost(seed: 1);
         host.Engine.Services.Notices.Post("first");
         host.Engine.Services.Notices.Post("second");
@@ -45,7 +45,7 @@ public sealed class NoticeToastTests
         Assert.True(host.StepUntil(() => toast.Showing is null, 600));
         Assert.Equal(0f, toast.Opacity);
         Assert.Equal(0, host.Engine.Services.Notices.Count);
-        Board.ResetAll();
+        RunStateEntries.ResetAll();
     }
 
     [Fact]

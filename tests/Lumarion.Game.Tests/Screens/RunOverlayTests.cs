@@ -1,4 +1,3 @@
-using Lumarion.Game.Run;
 using Lumarion.Game.Screens;
 using Lumarion.Platform.Core;
 using Lumarion.Platform.UI;
@@ -11,7 +10,7 @@ public sealed class RunOverlayTests
 {
     public RunOverlayTests()
     {
-        Board.ResetAll();
+        RunStateEntries.ResetAll();
     }
 
     [Theory]

@@ -1,5 +1,4 @@
 using Lumarion.Game.Player;
-using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
 using Lumarion.Game.Services;
 using Lumarion.Game.Tests.Services;
@@ -23,7 +22,7 @@ internal sealed class ScreensFixture : IDisposable
 {
     public ScreensFixture(PreferenceStore? preferences = null, Action<Engine, GamePlayRefs>? world = null)
     {
-        Board.ResetAll();
+        RunStateEntries.ResetAll();
         Host = new HeadlessHost(1, preferences);
         Host.Engine.Services.Set<IAdvertService>(Ads);
         Host.Engine.Scenes.Register("MainPage", 0, e =>
@@ -82,7 +81,7 @@ internal sealed class ScreensFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Board.ResetAll();
+        RunStateEntries.ResetAll();
     }
 
     /// <summary>A floor tagged "Plane" along +z and the real runner standing on it, ready for the tap.</summary>

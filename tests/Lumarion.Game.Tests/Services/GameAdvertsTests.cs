@@ -1,7 +1,7 @@
-using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
 using Lumarion.Game.Services;
 using Lumarion.Platform.Hosting;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Services;
 
@@ -13,7 +13,7 @@ public sealed class GameAdvertsTests : IDisposable
 
     public GameAdvertsTests()
     {
-        Board.ResetAll();
+        RunStateEntries.ResetAll();
         // A player past the lessons: a newcomer is shown no interstitial at all.
         Lumarion.Game.Tests.Scenes.Lessons.MarkAllDone(_host.Engine.Preferences);
         _host.Engine.Services.Set(new GameSettings { InterstitialUnitId = "unit-i", RewardedUnitId = "unit-r" });
@@ -31,7 +31,7 @@ public sealed class GameAdvertsTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        Board.ResetAll();
+        RunStateEntries.ResetAll();
     }
 
     private GameAdverts Wrapper => GameAdverts.Instance!;

@@ -1,9 +1,9 @@
-using Lumarion.Game.Run;
 using Lumarion.Game.Scenes;
 using Lumarion.Game.Services;
 using Lumarion.Platform.Hosting;
 using Lumarion.Platform.Input;
 using Lumarion.Platform.UI;
+using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Services;
 
@@ -16,7 +16,7 @@ public sealed class HouseAdvertServiceTests : IDisposable
 
     public HouseAdvertServiceTests()
     {
-        Board.ResetAll();
+        RunStateEntries.ResetAll();
         // A player past the lessons: a newcomer is shown no interstitial at all.
         Lumarion.Game.Tests.Scenes.Lessons.MarkAllDone(_host.Engine.Preferences);
     }
@@ -24,7 +24,7 @@ public sealed class HouseAdvertServiceTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        Board.ResetAll();
+        RunStateEntries.ResetAll();
     }
 
     private GameAdverts Wrapper => GameAdverts.Instance!;

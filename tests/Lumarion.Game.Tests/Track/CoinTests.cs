@@ -1,4 +1,3 @@
-using Lumarion.Game.Run;
 using Lumarion.Game.Track;
 using Lumarion.Platform.Audio;
 using Lumarion.Platform.Core;
@@ -20,7 +19,7 @@ public sealed class CoinTests : IDisposable
 
     public CoinTests()
     {
-        Board.ResetAll();
+        RunStateEntries.ResetAll();
         _host = TestScene.Load(e =>
         {
             var burst = e.CreateObject("Burst");

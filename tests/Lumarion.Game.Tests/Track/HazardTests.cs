@@ -1,6 +1,5 @@
 using System.Numerics;
 using Lumarion.Game.Player;
-using Lumarion.Game.Run;
 using Lumarion.Game.Track;
 using Lumarion.Platform.Animation;
 using Lumarion.Platform.Audio;
@@ -16,7 +15,7 @@ public sealed class HazardTests
 
     public HazardTests()
     {
-        Board.ResetAll();
+        RunStateEntries.ResetAll();
     }
 
     [Theory]

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Lumarion.Game.Run;
 using Lumarion.Game.Track;
 using Lumarion.Platform.Core;
 using Lumarion.Platform.Physics;
@@ -15,7 +14,7 @@ public sealed class TriggerTests
 {
     public TriggerTests()
     {
-        Board.ResetAll();
+        RunStateEntries.ResetAll();
     }
 
     public static TheoryData<Type> Pieces => new()
@@ -345,5 +344,5 @@ public sealed class TriggerTests
         _ => LessonState.LeftPromptUp,
     };
 
-    private static object?[] Snapshot() => Board.All.Select(f => f.GetValue(null)).ToArray();
+    private static object[] Snapshot() => RunStateEntries.All.Select(f => f.Value).ToArray();
 }
