@@ -38,7 +38,7 @@ public static partial class MainPageScene
         AdvertObject.Build(engine);
         NoticeToast.Install(engine);
         // Escape closes the dialog on top with its own button; on the bare page it asks to exit.
-        engine.CreateObject("BackKey").Add(new BackKey { CloseButtons = ["AdvertClose", "CrossButton", "AboutClose", "No_Buttons"] });
+        engine.CreateObject("BackKey").Add(new BackKey { CloseButtons = ["AdvertClose", "CrossButton", "AboutClose", "RecordsClose", "No_Buttons"] });
         BuildMusic(engine);
         engine.CreateObject("WindowClose").Add(new QuitOnWindowClose());
     }

@@ -248,9 +248,17 @@ public sealed partial class UiSystem
         }
 
         // Back to where the focus was before the dialog that took it (the page's Settings button after Settings).
+        // A control that is no longer shown at all went with its dialog: it is forgotten, so the dialog opens
+        // on its first next time, not on whichever of its buttons pops in first. A covered one is kept.
         for (int i = _focusHistory.Count - 1; i >= 0; i--)
         {
             var b = _focusHistory[i];
+            if (!b.IsAttached || b.SceneObject.IsDestroyed || b.Widget is not { IsShown: true })
+            {
+                _focusHistory.RemoveAt(i);
+                continue;
+            }
+
             if (b != _focused && CanFocus(b))
             {
                 SetFocus(b, placed: false);

@@ -33,6 +33,7 @@ public sealed class PadFirstMinuteTests : IDisposable
     {
         using var prefs = PreferenceStore.Open(_folder);
         using var s = new PlaySession(seed, lessonsDone: false, preferences: prefs);
+        RunRecorder.Install(s.Engine, RunRecords.InMemory(), _folder);
         var viewer = new WatchRequests();
         s.Engine.Services.Set<IReplayViewer>(viewer);
         var host = s.Host;
@@ -49,6 +50,8 @@ public sealed class PadFirstMinuteTests : IDisposable
         void PressWhenFocused(string name, double seconds = 10)
         {
             Assert.True(s.StepUntil(() => Focused() == name && s.Shown(name), (int)(seconds * 60)), $"{name} never had the focus; it is on {Focused()}");
+            // A dialog's buttons show before its opening ends and answer only after: a player waits for it.
+            s.Step(90);
             Tap(PadButton.A);
         }
 
@@ -139,9 +142,12 @@ public sealed class PadFirstMinuteTests : IDisposable
         }
 
         PressWhenFocused("Records");
+        // The page takes presses once it is open.
+        s.Step(120);
         PressWhenFocused("RecordsWatch");
         s.Step(5);
-        Assert.Single(viewer.Paths);
+        string notice = s.Engine.Services.Notices.TryTake(out var text) ? text : "";
+        Assert.True(viewer.Paths.Count == 1, $"Watch asked for {viewer.Paths.Count} replays; the notice says \"{notice}\"");
         Tap(PadButton.B);
         Assert.True(s.StepUntil(() => !MenuState.DialogShown && Focused() == "Records", 300));
 
@@ -153,13 +159,13 @@ public sealed class PadFirstMinuteTests : IDisposable
         Assert.True(s.StepUntil(() => !MenuState.DialogShown, 300));
 
         // B on the bare page asks to exit, as Escape does; the dialog opens on No, and Yes is two to the left.
-        s.Step(30);
+        Assert.True(s.StepUntil(() => !s.Shown("AboutClose") && s.Shown("Play"), 300));
         Tap(PadButton.B);
         PressWhenFocused("No_Buttons", 5);
-        Assert.True(s.StepUntil(() => !MenuState.DialogShown, 300));
-        s.Step(30);
+        Assert.True(s.StepUntil(() => !MenuState.DialogShown && !s.Shown("No_Buttons") && s.Shown("Play"), 300));
+        // The dialog opens on No again, not on Yes, which pops in first.
         Tap(PadButton.B);
-        Assert.True(s.StepUntil(() => Focused() == "No_Buttons" && s.Shown("No_Buttons"), 300));
+        Assert.True(s.StepUntil(() => Focused() == "No_Buttons" && s.Shown("No_Buttons"), 300), $"the exit dialog did not open on No: {Focused()}");
         s.Step(60);
         Tap(PadButton.DpadLeft);
         Tap(PadButton.DpadLeft);
