@@ -5,8 +5,8 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 quick=${BUDGET_QUICK:-0}
-play_seconds=600; rounds=3; starts=5; cpu_seconds=5; long_seconds=3000
-if [ "$quick" = 1 ]; then play_seconds=120; rounds=2; starts=3; cpu_seconds=2; long_seconds=600; fi
+play_seconds=600; rounds=3; starts=5; cpu_seconds=5; long_seconds=3000; alloc_retries=4; alloc_frames=3600
+if [ "$quick" = 1 ]; then play_seconds=120; rounds=2; starts=3; cpu_seconds=2; long_seconds=600; alloc_retries=2; alloc_frames=1800; bench_seconds=${bench_seconds:-4}; fi
 
 work=$(mktemp -d)
 load_start=$(cut -d' ' -f1-3 /proc/loadavg)
@@ -28,6 +28,7 @@ dev=src/Lumarion.DevTools/bin/Release/net10.0/Lumarion.DevTools.dll
 # min / median / max of numbers given one per line.
 stats() { sort -g | awk '{v[NR]=$1} END {if (NR==0) {print "n/a"; exit} m=(NR%2)?v[(NR+1)/2]:(v[NR/2]+v[NR/2+1])/2; printf "%s / %s / %s", v[1], m, v[NR]}'; }
 max_of() { sort -g | tail -1; }
+median_of() { echo "$1" | awk -F' / ' '{print $2}'; }
 
 echo "headless play, ${rounds} rounds of ${play_seconds} s of game time..." >&2
 for i in $(seq "$rounds"); do
@@ -94,96 +95,142 @@ if [ -z "${DISPLAY:-}" ]; then
   export DISPLAY=":$(cat "$work/display")"
 fi
 
-echo "start-up to the first frame on screen, ${starts} starts..." >&2
-for i in $(seq "$starts"); do
-  dotnet "$game" --frames 1 --no-ads --data-dir "$work/start$i" --config-dir "$work/start$i" 2>/dev/null | tee -a "$work/start.txt" >&2 || true
-done
-startup=$(grep -o 'first frame [0-9]* ms' "$work/start.txt" | awk '{print $3}' | stats)
+# The baseline window: plain Raylib-cs, no engine code, the game's window size and flags, cleared at 60 fps.
+bare_window=bench/Lumarion.BareWindow/bin/Release/net10.0/Lumarion.BareWindow.dll
+now_ms() { date +%s%3N; }
+# Launch to first frame in ms: "<command...>" -> the first frame's Unix time (printed by the program) minus the launch.
+launch_to_frame() {
+  local t0 line at
+  t0=$(now_ms)
+  line=$("$@" 2>/dev/null | grep -m1 'first frame' || true)
+  at=$(echo "$line" | grep -o 'at [0-9]* ms Unix' | grep -o '[0-9]*' || true)
+  [ -n "$at" ] && echo "$((at - t0)) $(echo "$line" | grep -o 'first frame [0-9]* ms' | grep -o '[0-9]*')"
+}
 
-# CPU time per wall second of a running game, from /proc: the whole process, and the part spent in Mesa's
-# rasteriser threads (llvmpipe), which does a GPU's work on the CPU under a virtual display.
+echo "start-up: the published binary, the README's play command and a bare Raylib-cs window, ${starts} rounds in turn..." >&2
+dotnet publish src/Lumarion -r "$(dotnet --info | awk '/RID:/ {print $2; exit}')" -p:PublishProfile=Release -o "$work/published" -nologo -v quiet >/dev/null
+for i in $(seq "$starts"); do
+  read -r bare_ms _ < <(launch_to_frame dotnet "$bare_window" --frames 1) && echo "$bare_ms" >> "$work/start-bare.txt"
+  read -r pub_ms pub_own < <(launch_to_frame "$work/published/Lumarion" --frames 1 --no-ads --data-dir "$work/pub$i" --config-dir "$work/pub$i") \
+    && echo "$pub_ms" >> "$work/start-pub.txt"
+  # The README's play command; what dotnet run spends before the game's process starts is the launch-to-frame
+  # time less the game's own time from its process start.
+  read -r run_ms run_own < <(launch_to_frame dotnet run -c Release --project src/Lumarion -- --frames 1 --no-ads --data-dir "$work/run$i" --config-dir "$work/run$i") \
+    && { echo "$run_ms" >> "$work/start-run.txt"; echo "$((run_ms - run_own))" >> "$work/start-run-own.txt"; }
+  echo "round $i: bare window ${bare_ms:-?} ms, published ${pub_ms:-?} ms (${pub_own:-?} ms from its process start), dotnet run ${run_ms:-?} ms (${run_own:-?} ms from the game's process start)" | tee -a "$work/start.txt" >&2
+done
+start_bare=$(stats < "$work/start-bare.txt")
+start_pub=$(stats < "$work/start-pub.txt")
+start_run=$(stats < "$work/start-run.txt")
+start_run_own=$(stats < "$work/start-run-own.txt")
+pub_ratio=$(div "$(median_of "$start_pub")" "$(median_of "$start_bare")")
+run_ratio_start=$(div "$(median_of "$start_run")" "$(median_of "$start_bare")")
+
+# CPU time per wall second of a running process, from /proc: the whole process, every thread.
 cpu_ticks() {
-  local all=0 mesa=0 t comm v
+  local all=0 t v
   for t in /proc/"$1"/task/*; do
-    read -r comm < "$t/comm" || continue
     v=$(awk '{print $14+$15}' "$t/stat" 2>/dev/null || echo 0)
     all=$((all + v))
-    case "$comm" in llvmpipe*) mesa=$((mesa + v)) ;; esac
   done
-  echo "$all $mesa"
+  echo "$all"
 }
-cpu_sample() { # pid seconds -> "total% of one core, of which Mesa's rasteriser N%"
-  local a0 m0 a1 m1 t0 t1
-  read -r a0 m0 < <(cpu_ticks "$1"); t0=$(date +%s.%N)
+cpu_sample() { # pid seconds -> % of one core
+  local a0 a1 t0 t1
+  a0=$(cpu_ticks "$1"); t0=$(date +%s.%N)
   sleep "$2"
-  read -r a1 m1 < <(cpu_ticks "$1"); t1=$(date +%s.%N)
-  echo "$a0 $a1 $m0 $m1 $t0 $t1 $(getconf CLK_TCK)" | awk '{w=$6-$5; printf "%.0f %% (Mesa %.0f %%, the game %.0f %%)", 100*($2-$1)/$7/w, 100*($4-$3)/$7/w, 100*(($2-$1)-($4-$3))/$7/w}'
+  a1=$(cpu_ticks "$1"); t1=$(date +%s.%N)
+  echo "$a0 $a1 $t0 $t1 $(getconf CLK_TCK)" | awk '{printf "%.0f", 100*($2-$1)/$5/($4-$3)}'
 }
 window_of() { for _ in $(seq 100); do w=$(xdotool search --pid "$1" 2>/dev/null | head -1 || true); [ -n "$w" ] && { echo "$w"; return; }; sleep 0.1; done; }
+bare_cpu() { # seconds -> % of one core of the bare window at 60 fps
+  dotnet "$bare_window" --seconds "$(( $1 + 3 ))" >/dev/null 2>&1 &
+  local p=$!; sleep 2; cpu_sample "$p" "$1"; wait "$p" 2>/dev/null || true
+}
 
-echo "CPU per wall second: the menu, a run, the fail dialog..." >&2
-# The runtime's perf map (write-xor-execute off, so that compiled code sits where the map says) lets the
-# main thread's samples be told apart: the game's own code against the driver's work on that thread.
-DOTNET_PerfMapEnabled=1 DOTNET_EnableWriteXorExecute=0 dotnet "$game" --no-ads --data-dir "$work/cpu" --config-dir "$work/cpu" >/dev/null 2>&1 &
-menu_pid=$!; pids+=("$menu_pid")
-menu_win=$(window_of "$menu_pid"); sleep 3
-xdotool windowfocus "$menu_win" 2>/dev/null || true
-cpu_menu=$(cpu_sample "$menu_pid" "$cpu_seconds")
-menu_split="perf or python3 missing"
-if command -v perf >/dev/null 2>&1 && command -v python3 >/dev/null 2>&1; then
-  perf record -q -F 499 -t "$menu_pid" -o "$work/menu.perf" -- sleep "$cpu_seconds" >/dev/null 2>&1 \
-    && menu_split=$(python3 tools/thread-split.py "$work/menu.perf" "/tmp/perf-$menu_pid.map" "$cpu_seconds" 2>/dev/null) \
-    || menu_split="perf could not record here"
-fi
-# Another window takes the focus: the menu drops to its idle rate.
-xmessage -geometry 200x60+0+0 "budget" >/dev/null 2>&1 &
-pids+=($!); sleep 1
-other_win=$(xdotool search --class xmessage 2>/dev/null | tail -1 || true)
-[ -n "$other_win" ] && xdotool windowfocus "$other_win" 2>/dev/null || true
-sleep 1
-cpu_menu_away=$(cpu_sample "$menu_pid" "$cpu_seconds")
-kill "$menu_pid" 2>/dev/null || true
-rm -f "/tmp/perf-$menu_pid.map"
-
-# A player who has had the lessons, so that nothing stops the run; the tap on the tap-to-start panel.
+echo "CPU per wall second at rest against the bare window, ${rounds} rounds in turn: the main page, the pause dialog, the fail dialog..." >&2
 mkdir -p "$work/cpu2"
 printf '{"version":1,"ints":{"UPBox":1,"DownBox":1,"LeftBox":1,"RightBox":1,"AirBox":1},"floats":{}}' > "$work/cpu2/preferences.json"
-dotnet "$dev" --scene GamePlay --no-ads --data-dir "$work/cpu2" --config-dir "$work/cpu2" >/dev/null 2>&1 &
-run_pid=$!; pids+=("$run_pid")
-run_win=$(window_of "$run_pid"); sleep 3
-xdotool windowfocus "$run_win" 2>/dev/null || true; sleep 0.3
-xdotool mousemove --window "$run_win" 640 520 click 1
-sleep 0.5
-shot_run="$work/run.png"; import -window root "$shot_run" 2>/dev/null || true
-cpu_run=$(cpu_sample "$run_pid" 2)
-# The runner is steered off the side of the track (the left button held), and the fail dialog stays up.
-xdotool mousemove --window "$run_win" 120 640 mousedown 1
-sleep 4
-xdotool mouseup 1
-sleep 6
-cpu_fail=$(cpu_sample "$run_pid" "$cpu_seconds")
-import -window root "$work/fail.png" 2>/dev/null || true
-kill "$run_pid" 2>/dev/null || true
-# Kept for a look: what the CPU rows measured.
+cp -r "$work/cpu2" "$work/cpu3"
+dotnet "$game" --no-ads --data-dir "$work/cpu" --config-dir "$work/cpu" >/dev/null 2>&1 &
+menu_pid=$!; pids+=("$menu_pid")
+dotnet "$dev" --scene GamePlay --seed 7 --no-ads --data-dir "$work/cpu2" --config-dir "$work/cpu2" >/dev/null 2>&1 &
+pause_pid=$!; pids+=("$pause_pid")
+dotnet "$dev" --scene GamePlay --seed 7 --no-ads --data-dir "$work/cpu3" --config-dir "$work/cpu3" >/dev/null 2>&1 &
+fail_pid=$!; pids+=("$fail_pid")
+menu_win=$(window_of "$menu_pid"); pause_win=$(window_of "$pause_pid"); fail_win=$(window_of "$fail_pid")
+sleep 3
+# The pause: a tap starts the run, the back key pauses it. The fail: the runner steered off the track.
+xdotool windowfocus --sync "$pause_win" 2>/dev/null || true; sleep 0.3
+xdotool mousemove --window "$pause_win" 640 520 click 1; sleep 2; xdotool key Escape; sleep 2
+import -window "$pause_win" "$work/pause.png" 2>/dev/null || true
+xdotool windowfocus --sync "$fail_win" 2>/dev/null || true; sleep 0.3
+xdotool mousemove --window "$fail_win" 640 520 click 1; sleep 0.5
+xdotool mousemove --window "$fail_win" 120 640 mousedown 1; sleep 4; xdotool mouseup 1; sleep 4
+import -window "$fail_win" "$work/fail.png" 2>/dev/null || true
+for round in $(seq "$rounds"); do
+  echo "$(bare_cpu "$cpu_seconds")" >> "$work/cpu-bare.txt"
+  for page in menu pause fail; do
+    eval "pid=\$${page}_pid; win=\$${page}_win"
+    # Each page measured with its window in focus, as a player has it.
+    xdotool windowactivate --sync "$win" 2>/dev/null || xdotool windowfocus --sync "$win" 2>/dev/null || true
+    sleep 1
+    echo "$(cpu_sample "$pid" "$cpu_seconds")" >> "$work/cpu-$page.txt"
+  done
+  echo "round $round: bare $(tail -1 "$work/cpu-bare.txt") %, main page $(tail -1 "$work/cpu-menu.txt") %, pause $(tail -1 "$work/cpu-pause.txt") %, fail $(tail -1 "$work/cpu-fail.txt") %" | tee -a "$work/cpu.txt" >&2
+done
+import -window "$menu_win" "$work/menu.png" 2>/dev/null || true
+kill "$menu_pid" "$pause_pid" "$fail_pid" 2>/dev/null || true
+cpu_bare=$(stats < "$work/cpu-bare.txt")
+cpu_row() { # page -> "min / median / max % (ratio to the bare window's median)"
+  local st; st=$(stats < "$work/cpu-$1.txt")
+  echo "$st % ($(div "$(median_of "$st")" "$(median_of "$cpu_bare")"))"
+}
+cpu_ratio() { div "$(median_of "$(stats < "$work/cpu-$1.txt")")" "$(median_of "$cpu_bare")"; }
 mkdir -p "${BUDGET_SHOTS:-$work/shots}"
-cp "$work"/run.png "$work"/fail.png "${BUDGET_SHOTS:-$work/shots}/" 2>/dev/null || true
+cp "$work"/menu.png "$work"/pause.png "$work"/fail.png "${BUDGET_SHOTS:-$work/shots}/" 2>/dev/null || true
+
+# What the window's frames allocate on the main thread: a run played in the window with fails and retries,
+# counted from a second after the first frame and after each load (the game's own counter, printed at the end).
+echo "allocations in the window: a run, its fails and retries..." >&2
+mkdir -p "$work/alloc"; cp "$work/cpu2/preferences.json" "$work/alloc/"
+dotnet "$dev" --scene GamePlay --seed 7 --no-ads --frames "$alloc_frames" --data-dir "$work/alloc" --config-dir "$work/alloc" >"$work/alloc.txt" 2>&1 &
+alloc_pid=$!; pids+=("$alloc_pid")
+alloc_win=$(window_of "$alloc_pid"); sleep 3
+cpu_run=""
+for _ in $(seq "$alloc_retries"); do
+  xdotool windowfocus --sync "$alloc_win" 2>/dev/null || true
+  xdotool mousemove --window "$alloc_win" 640 520 click 1; sleep 1
+  [ -z "$cpu_run" ] && cpu_run=$(cpu_sample "$alloc_pid" 2) || sleep 2
+  sleep 1
+  xdotool mousemove --window "$alloc_win" 120 640 mousedown 1; sleep 3; xdotool mouseup 1; sleep 3
+  xdotool mousemove --window "$alloc_win" 924 520 click 1; sleep 3
+done
+wait "$alloc_pid" 2>/dev/null || true
+alloc_line=$(grep -m1 '^window allocations' "$work/alloc.txt" || echo "window allocations: no report (the run did not end by its frame count)")
+alloc_counted=$(echo "$alloc_line" | grep -o '[0-9]* frames counted' | grep -o '[0-9]*' || true)
+alloc_frames_hit=$(echo "$alloc_line" | grep -o '[0-9]* allocate' | grep -o '[0-9]*' || true)
+alloc_worst=$(echo "$alloc_line" | grep -o 'worst [0-9]* B' | grep -o '[0-9]*' || true)
+alloc_runs=$(grep -c 'Run ended' "$work/alloc.txt" || true)
 
 # The run scene drawn against a bare raylib loop: the bench starts a run, then takes turns with the bare loop
-# playing back its frame (every pass, and the meshes alone); the last frames of each are kept beside
-# docs/performance.md, at half size: enough to see what was drawn, a quarter of the bytes.
-echo "windowed bench of the run scene, ${bench_seconds:-10} s..." >&2
+# playing back its frame (every pass, and the meshes alone); ${rounds} benches, each of 3 alternating rounds.
+# The last frames are kept beside docs/performance.md, at half size.
+echo "windowed bench of the run scene, ${rounds} × ${bench_seconds:-10} s..." >&2
 mkdir -p docs/performance
-dotnet "$dev" --bench --bench-seconds "${bench_seconds:-10}" --scene GamePlay --seed 7 --no-ads \
-  --data-dir "$work/bench" --config-dir "$work/bench" --bench-shots docs/performance >"$work/window.txt" 2>&1 || true
+for i in $(seq "$rounds"); do
+  dotnet "$dev" --bench --bench-seconds "${bench_seconds:-10}" --scene GamePlay --seed 7 --no-ads \
+    --data-dir "$work/bench$i" --config-dir "$work/bench$i" --bench-shots docs/performance >"$work/window$i.txt" 2>&1 || true
+  grep '^bench' "$work/window$i.txt" >&2 || true
+done
 if command -v mogrify >/dev/null; then mogrify -resize 640x360 docs/performance/bench-*.png 2>/dev/null || true; fi
-grep '^bench' "$work/window.txt" >&2 || true
-run_ratio=$(grep '^bench ratio' "$work/window.txt" | grep -o 'bare fps = [0-9.]*' | grep -o '[0-9.]*$' || true)
-passes_ratio=$(grep '^bench passes' "$work/window.txt" | grep -o 'meshes alone = [0-9.]*' | grep -o '[0-9.]*$' || true)
-passes_cost=$(grep '^bench passes' "$work/window.txt" | grep -o 'cost [0-9.]*' | grep -o '[0-9.]*$' || true)
+all_window() { cat "$work"/window[0-9]*.txt; }
+run_ratio=$(all_window | grep '^bench ratio' | grep -o 'bare fps = [0-9.]*' | grep -o '[0-9.]*$' | stats)
+passes_ratio=$(all_window | grep '^bench passes' | grep -o 'meshes alone = [0-9.]*' | grep -o '[0-9.]*$' | stats)
+bench_alloc=$(all_window | grep -o 'bench allocations: .*' | grep -o '[0-9]* allocate, worst [0-9]* B' | awk '{print $4}' | stats)
 
 load_end=$(cut -d' ' -f1-3 /proc/loadavg)
 met_le() { [ -n "$1" ] && [ "$1" != n/a ] && [ "$(echo "$1 <= $2" | bc)" = 1 ] && echo yes || echo no; }
-median_of() { echo "$1" | awk -F' / ' '{print $2}'; }
 
 cat > docs/performance.md <<MD
 # Performance budget
@@ -206,15 +253,19 @@ on a busy machine spread, and the start-up and first-second rows suffer most.
 | worst frame among those that switch a segment on for the first time since its scene loaded / among all others | ${first_use_worst:-0} B / ${other_worst:-0} B | 0 B / 0 B | $( [ "${other_worst:-1}" = 0 ] && [ "${first_use_worst:-1}" = 0 ] && echo yes || echo "no: see below" ) |
 | the first second of play / the same second played again warm (${starts} fresh processes; with the start-up's warm-up run) | $(median_of "$cold_ms") / $(median_of "$warm_ms") ms per frame; ratio ${cold_ratios} | ≤ 1.5 | $(met_le "$(median_of "$cold_ratios")" 1.5) |
 | the same without the warm-up run (one process) | ratio ${cold_off:-n/a} | | |
-| a frame with one physics tick / that tick (same rounds) | ${tick_ratios} | ≤ 1.5 | $(met_le "$(median_of "$tick_ratios")" 1.5) |
-| engine physics tick / bare Jitter2 step of the same world, running (the run scene a minute in: ${world:-n/a}) | ${engine:-n/a} µs / ${bare:-n/a} µs = ${physics_ratio} (medians) | ≤ 1.25 | $(met_le "$physics_ratio" 1.25) |
+| a frame with one physics tick / that tick (same rounds) | ${tick_ratios} | ≤ 1.15 | $(met_le "$(median_of "$tick_ratios")" 1.15) |
+| engine physics tick / bare Jitter2 step of the same world, running (the run scene a minute in: ${world:-n/a}) | ${engine:-n/a} µs / ${bare:-n/a} µs = ${physics_ratio} (medians, paired in one process) | ≤ 1.03 | $(met_le "$physics_ratio" 1.03) |
 | a frame in the middle of a run with the autopilot's own thinking (BenchmarkDotNet, 300 frames from 30 s into a run, median; the autopilot allocates about 1 B a frame, the game's frame nothing, as the rows above count) | ${run_frame:-n/a} µs, ${run_alloc:-n/a} allocated per frame | | |
-| process start to the window's first frame on screen (${starts} starts) | ${startup} ms | < 500 ms | $(met_le "$(median_of "$startup")" 499) |
-| CPU per wall second, main page, window in focus | ${cpu_menu} | | |
-| the same, the game's main thread by where it ran (perf samples) | ${menu_split} | a few % for the game's code | |
-| CPU per wall second, main page, another window in focus | ${cpu_menu_away} | | |
-| CPU per wall second, a live run | ${cpu_run} | | |
-| CPU per wall second, the fail dialog left up, window in focus | ${cpu_fail} | | |
+| allocations in the window's frames of play: a run with ${alloc_runs:-?} fails and their retries (${alloc_counted:-?} frames counted, from a second after the first frame and after each load) | ${alloc_frames_hit:-?} frames allocate, worst ${alloc_worst:-?} B | 0 B | $( [ "${alloc_worst:-1}" = 0 ] && echo yes || echo "no: see below" ) |
+| the same in the window bench's engine rounds (a run that never fails; ${rounds} benches) | worst frame ${bench_alloc} B | 0 B | $( [ "$(echo "$bench_alloc" | awk -F' / ' '{print $3}')" = 0 ] && echo yes || echo no ) |
+| start-up, launch to the first frame on screen: a bare Raylib-cs window (${starts} rounds, in turn with the two below) | ${start_bare} ms | | |
+| the published binary (self-contained, ReadyToRun, as downloaded) / the bare window | ${start_pub} ms; ratio ${pub_ratio} (medians) | ≤ 2 | $(met_le "$pub_ratio" 2) |
+| the README's play command (\`dotnet run -c Release --project src/Lumarion\`, built) / the bare window; of it, \`dotnet run\` itself before the game's process starts | ${start_run} ms; ratio ${run_ratio_start} (medians); \`dotnet run\` ${start_run_own} ms | ≤ 2.5 | $(met_le "$run_ratio_start" 2.5) |
+| CPU per wall second of the bare window at 60 fps (whole process, ${rounds} rounds in turn with the pages below) | ${cpu_bare} % | | |
+| CPU per wall second at rest, the main page, window in focus (whole process; ratio to the bare window) | $(cpu_row menu) | ≤ 1.0 | $(met_le "$(cpu_ratio menu)" 1.0) |
+| the same, the pause dialog | $(cpu_row pause) | ≤ 1.0 | $(met_le "$(cpu_ratio pause)" 1.0) |
+| the same, the fail dialog | $(cpu_row fail) | ≤ 1.0 | $(met_le "$(cpu_ratio fail)" 1.0) |
+| CPU per wall second, a live run (whole process) | ${cpu_run:-n/a} % | | |
 | memory after ${play_seconds} s of play (worst round) | peak working set ${peak} MiB, managed heap ${managed} MiB | | |
 
 The windowed renderer's own comparison (the real run scene against a bare raylib loop with the same
@@ -228,15 +279,16 @@ and the same meshes alone. Frame times, not a fixed budget: Mesa's software rend
 
 | what | measured | goal | met |
 |---|---|---|---|
-| engine fps / bare loop fps (same frame, same passes) | ${run_ratio:-n/a} | ≥ 0.9 | $( [ -n "$run_ratio" ] && [ "$(echo "$run_ratio >= 0.9" | bc)" = 1 ] && echo yes || echo no ) |
-| bare frame with every pass / the meshes alone | ${passes_ratio:-n/a} (the passes cost ${passes_cost:-n/a} of the meshes) | passes ≤ 1.3 × the meshes | $(met_le "${passes_cost:-n/a}" 1.3); whole frame ≤ 1.3 × the meshes: $(met_le "${passes_ratio:-n/a}" 1.3) |
+| engine fps / bare loop fps (same frame, same passes; ${rounds} benches) | ${run_ratio} | ≥ 0.9 | $(m=$(median_of "$run_ratio"); [ -n "$m" ] && [ "$(echo "$m >= 0.9" | bc)" = 1 ] && echo yes || echo no) |
+| the whole frame with every pass / the meshes alone (the bare loop's frame times; ${rounds} benches) | ${passes_ratio} | ≤ 1.3 | $(met_le "$(median_of "$passes_ratio")" 1.3) |
+| an independent baseline: a bare Raylib-cs program with its own shader drawing the same meshes and passes | not built | | no |
 
 The frames the bench drew last: the engine, the bare loop with every pass, the meshes alone.
 
 ![engine](performance/bench-engine.png) ![bare loop](performance/bench-bare.png) ![meshes alone](performance/bench-meshes.png)
 
 \`\`\`
-$(grep '^bench' "$work/window.txt" || tail -5 "$work/window.txt")
+$(all_window | grep '^bench' || all_window | tail -5)
 \`\`\`
 
 ## Allocations
@@ -301,6 +353,16 @@ $(cat "$work/cold.txt" "$work/cold-off.txt")
 ### Start-up
 \`\`\`
 $(cat "$work/start.txt")
+\`\`\`
+
+### CPU at rest
+\`\`\`
+$(cat "$work/cpu.txt")
+\`\`\`
+
+### Allocations in the window
+\`\`\`
+${alloc_line}
 \`\`\`
 
 ### BenchmarkDotNet

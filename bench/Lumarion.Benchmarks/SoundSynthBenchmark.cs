@@ -4,7 +4,10 @@ using Lumarion.Platform.Hosting;
 
 namespace Lumarion.Benchmarks;
 
-/// <summary>The synthesis of every clip at start-up: its time and the memory it goes through.</summary>
+/// <summary>
+/// The synthesis of the clips at start-up: what the first frame waits for (the effects and the day's
+/// core), and every clip whole (the music's layers and its night, made behind the first frames).
+/// </summary>
 [MemoryDiagnoser]
 public class SoundSynthBenchmark
 {
@@ -17,5 +20,8 @@ public class SoundSynthBenchmark
     public void Cleanup() => _host.Dispose();
 
     [Benchmark]
-    public void RegisterAll() => SoundSynth.RegisterAll(_host.Engine.Audio);
+    public Task RegisterAll() => SoundSynth.RegisterAll(_host.Engine.Audio);
+
+    [Benchmark]
+    public void EveryClipWhole() => SoundSynth.RegisterAll(_host.Engine.Audio).GetAwaiter().GetResult();
 }

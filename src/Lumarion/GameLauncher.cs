@@ -112,8 +112,11 @@ internal static class GameLauncher
         return $"Lumarion {version} started on {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture}), .NET {Environment.Version}";
     }
 
-    /// <summary>Synthesises the game's clips and registers them; scenes look them up when they are built, so this comes first.</summary>
-    public static void RegisterSounds(Engine engine) => SoundSynth.RegisterAll(engine.Audio);
+    /// <summary>
+    /// Synthesises the game's clips and registers them; scenes look them up when they are built, so this
+    /// comes first. Most of the music is made afterwards, from when <paramref name="restAfter"/> completes.
+    /// </summary>
+    public static Task RegisterSounds(Engine engine, Task? restAfter = null) => SoundSynth.RegisterAll(engine.Audio, restAfter);
 
     /// <summary>Keeps the player's finished runs in the records and their replays in the data folder.</summary>
     public static RunRecorder FollowRuns(Engine engine, string dataFolder)

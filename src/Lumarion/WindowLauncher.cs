@@ -43,7 +43,9 @@ internal static class WindowLauncher
             // Opening the window takes about a quarter of a second that the CPU mostly waits through: the
             // sounds, textures and sprites are made meanwhile on other threads. Only the clips touch the
             // engine (its clip table, which nothing reads until the first scene is built).
-            var sounds = Task.Run(() => GameLauncher.RegisterSounds(engine));
+            // The music beyond its opening seconds is made once the first frame is drawn.
+            var firstFrame = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            var sounds = Task.Run(() => { _ = GameLauncher.RegisterSounds(engine, firstFrame.Task); });
             var textures = Task.Run(GameTextures.DrawAll);
             var sprites = Task.Run(() => RaylibRenderer.PackSprites(SpriteArtwork.DrawAll()));
             var icons = Task.Run(() => GameIcon.WindowSizes.Select(GameIcon.Draw).ToArray());
@@ -111,6 +113,7 @@ internal static class WindowLauncher
             engine.Services.Set<IReplayViewer>(viewer);
             engine.Services.Set<IWindowControls>(new WindowControls(host));
             host.LoadFirstScene(sceneName);
+            host.RunBetweenFrames(() => firstFrame.TrySetResult());
             if (options.Replay is { } replay)
             {
                 // Straight into the replay; the game ends with it, its exit code saying how it ended.
@@ -132,7 +135,7 @@ internal static class WindowLauncher
             {
                 // A scripted run says how quickly the window came up, as the headless one prints its summary.
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"window: scene {engine.Scenes.Current?.Name}, {frames} frames, first frame {first.TotalMilliseconds:0} ms after the process started"));
+                    $"window: scene {engine.Scenes.Current?.Name}, {frames} frames, first frame {first.TotalMilliseconds:0} ms after the process started, at {new DateTimeOffset(host.FirstFrameAt).ToUnixTimeMilliseconds()} ms Unix time"));
                 Console.WriteLine(host.Allocations.Report());
             }
 

@@ -119,13 +119,13 @@ public sealed class CommandLineTests
         var (code, output, error) = DevExe.Run($"--export-audio {folder}");
 
         Assert.True(code == 0, error);
-        foreach (var (name, seconds) in new[] { ("Coin", 0.42), ("Jump", 0.3), ("Glide", 1.8), ("LevelFail", 1.6), ("Click", 0.07), ("Music", 43.2), ("MusicCalm", 43.2), ("mix-minute", 60.0) })
+        foreach (var (name, seconds) in new[] { ("Coin", 0.36), ("Coin8", 0.36), ("Jump", 0.3), ("Glide", 1.8), ("LevelFail", 1.6), ("Click", 0.07), ("Milestone", 1.5), ("Music", 158.4), ("MusicNight", 158.4), ("music-calm", 180.0), ("music-day-4", 180.0), ("music-night", 180.0), ("mix-minute", 60.0) })
         {
             var bytes = File.ReadAllBytes(Path.Combine(folder, name + ".wav"));
             Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(bytes, 0, 4));
             Assert.Equal(32000, BitConverter.ToInt32(bytes, 24));
             Assert.Equal(seconds, BitConverter.ToInt32(bytes, 40) / 2 / 32000.0, 2);
-            if (name != "mix-minute")
+            if (name != "mix-minute" && !name.StartsWith("music-", StringComparison.Ordinal))
             {
                 Assert.Contains($"| {name} |", output);
             }

@@ -43,7 +43,7 @@ internal static class GameHost
     /// </summary>
     public static void UseTinyClips(HeadlessHost host)
     {
-        foreach (var name in new[] { GameClips.Music, GameClips.MusicCalm, GameClips.Click, GameClips.LevelFail, GameClips.Coin, GameClips.Jump, GameClips.Glide })
+        foreach (var name in GameClips.All())
         {
             host.Engine.Audio.Register(new AudioClip(name, new short[64], 8000));
         }

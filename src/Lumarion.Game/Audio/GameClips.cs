@@ -8,6 +8,27 @@ public static class GameClips
     public const string Glide = "Glide";
     public const string LevelFail = "LevelFail";
     public const string Click = "Click";
+    public const string Milestone = "Milestone";
+
+    /// <summary>The day's music core; alone it is the calm music of the main page and the dialogs.</summary>
     public const string Music = "Music";
-    public const string MusicCalm = "MusicCalm";
+    public const string MusicGroove = "MusicGroove";
+    public const string MusicArps = "MusicArps";
+    public const string MusicTop = "MusicTop";
+    public const string MusicNight = "MusicNight";
+
+    /// <summary>The coin's chime on a step of its line: the first step is <see cref="Coin"/>, then "Coin2" and up.</summary>
+    public static string CoinStep(int step) => step == 0 ? Coin : Coin + (step + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Every clip's name: the effects, the coin's steps and the music's voices.</summary>
+    public static string[] All()
+    {
+        var names = new List<string> { Jump, Glide, LevelFail, Click, Milestone, Music, MusicGroove, MusicArps, MusicTop, MusicNight };
+        for (int step = 0; step < Art.SoundSynth.CoinSteps.Length; step++)
+        {
+            names.Add(CoinStep(step));
+        }
+
+        return [.. names];
+    }
 }

@@ -66,6 +66,13 @@ public class RunnerMotion : Behaviour
         return 0.1f;
     }
 
+    /// <summary>Which step of the speed band a distance score is on: 0 at the start, 3 at the top speed.</summary>
+    public static int SpeedStep(float score)
+    {
+        float speed = SpeedBand(score);
+        return speed >= SpeedBand(float.MaxValue) ? 3 : speed > SpeedBand(400f) ? 2 : speed > SpeedBand(0f) ? 1 : 0;
+    }
+
     /// <summary>How far along +z a continued run starts, for the choice 1, 2 or 3.</summary>
     public static float ContinueOffset(int choice) => choice switch
     {

@@ -10,6 +10,9 @@ public partial class RunController
     // The 2500-coin stage is taken silently.
     private static readonly string?[] CoinTexts = ["Keep the change", "Full of gold", null, "Camera coins"];
 
+    /// <summary>The sound of a milestone that the player is told of, in the music's key.</summary>
+    public AudioClip? MilestoneClip;
+
     /// <summary>Takes at most one distance and one coin milestone.</summary>
     /// <remarks>
     /// A distance milestone's window is one score unit wide, so a frame that steps over it misses it and the
@@ -26,6 +29,7 @@ public partial class RunController
                 Prefs.SetInt(PreferenceKeys.DistanceMilestones, stage + 1);
                 Log.Info(DistanceTexts[stage]);
                 Engine.Services.Notices.Post(DistanceTexts[stage]);
+                PlayMilestone();
             }
         }
 
@@ -38,7 +42,16 @@ public partial class RunController
             {
                 Log.Info(text);
                 Engine.Services.Notices.Post(text);
+                PlayMilestone();
             }
+        }
+    }
+
+    private void PlayMilestone()
+    {
+        if (SoundState.EffectsMuted)
+        {
+            GetComponent<AudioSource>()?.PlayOneShot(MilestoneClip);
         }
     }
 }

@@ -100,6 +100,9 @@ public partial class RunController : Behaviour
 
         // The window may slow down when it loses focus, but never in the middle of a live run.
         Engine.InLivePlay = ScreenState.RunScreenLive && !RunState.IsPaused && Time.TimeScale > 0f;
+        // Once the run has begun, anything that stops it (the pause, the fail dialog, a lesson's card) stops
+        // the world too: the window draws it once and keeps the picture under the dialog.
+        Engine.RenderSettings.HoldWorld = RunState.IsStarted && !Engine.InLivePlay;
 
         if (RunState.IsFailed && RunState.FailHandled == 0)
         {

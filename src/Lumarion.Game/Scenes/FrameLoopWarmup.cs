@@ -36,7 +36,7 @@ public static class FrameLoopWarmup
         {
             using var host = new HeadlessHost(seed: 1);
             host.Engine.Log.Capture = false;
-            foreach (var name in new[] { GameClips.Music, GameClips.Click, GameClips.LevelFail, GameClips.Coin, GameClips.Jump, GameClips.Glide })
+            foreach (var name in GameClips.All())
             {
                 host.Engine.Audio.Register(new AudioClip(name, new short[16], 8000));
             }

@@ -53,7 +53,10 @@ public static partial class GamePlayScene
             CoinCounter = ui.Coins,
             PointperSec = PointsPerSecond,
             SkyMaterials = Skies.All,
+            MilestoneClip = engine.Audio.Clip(GameClips.Milestone),
         });
+        // The milestone's fanfare plays on the controller's own source.
+        controllerObject.Add(new AudioSource());
         AssignSegments(controller, segments);
 
         refs.Controller = controller;

@@ -8,19 +8,23 @@ public static partial class MainPageScene
     public const float MusicVolume = 0.6f;
 
     /// <summary>
-    /// The music object: the looping tune under the music switch, in its two variations played in step and
-    /// crossfaded by the mood of the game. Every scene that carries it builds it; the first one lives on
-    /// across loads and later copies remove themselves.
+    /// The music object: the looping tune under the music switch, its voices (the day's layers and the
+    /// night's piece) played in step and set by the mood of the game. Every scene that carries it builds it;
+    /// the first one lives on across loads and later copies remove themselves.
     /// </summary>
     internal static SceneObject BuildMusic(Engine engine)
     {
         var music = engine.CreateObject("BackgroundMusic");
-        // The menu hears the calm variation; the mood takes over from the first frame.
-        var full = music.Add(new AudioSource { Clip = engine.Audio.Clip(GameClips.Music), Loop = true, PlayOnEnable = true, Volume = 0f, Bus = AudioBus.Music });
-        var calm = music.Add(new AudioSource { Clip = engine.Audio.Clip(GameClips.MusicCalm), Loop = true, PlayOnEnable = true, Volume = MusicVolume, Bus = AudioBus.Music });
+        AudioSource Voice(string clip) => music.Add(new AudioSource { Clip = engine.Audio.Clip(clip), Loop = true, PlayOnEnable = true, Volume = 0f, Bus = AudioBus.Music });
+        var day = Voice(GameClips.Music);
+        var groove = Voice(GameClips.MusicGroove);
+        var arps = Voice(GameClips.MusicArps);
+        var top = Voice(GameClips.MusicTop);
+        var night = Voice(GameClips.MusicNight);
         music.Add(new MusicKeeper());
         music.Add(new MusicMute());
-        music.Add(new MusicMood { Full = full, Calm = calm, Volume = MusicVolume });
+        // The menu hears the calm music; the mood sets every voice from the first frame.
+        music.Add(new MusicMood { Day = day, Groove = groove, Arps = arps, Top = top, Night = night, Volume = MusicVolume });
         return music;
     }
 }

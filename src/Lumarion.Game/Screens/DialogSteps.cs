@@ -11,46 +11,21 @@ public static class DialogSteps
     /// <summary>The sequence of <paramref name="table"/> for <paramref name="owner"/>; start it with <c>StartSequence</c>.</summary>
     public static IEnumerable<Wait> Play<TOwner>(TOwner owner, StepRow<TOwner>[] table) where TOwner : Behaviour
     {
-        int i = 0;
-        while (i < table.Length)
+        var steps = new StepTablePlayer<TOwner>().Arm(owner, table);
+        while (steps.MoveNext())
         {
-            int step = table[i].Step;
-            int first = i;
-            while (i < table.Length && table[i].Step == step)
-            {
-                i++;
-            }
-
-            for (int r = first; r < i; r++)
-            {
-                table[r].Effects?.Invoke(owner);
-            }
-
-            for (int r = first; r < i; r++)
-            {
-                var row = table[r];
-                if (row.Target is null)
-                {
-                    continue;
-                }
-
-                var target = row.Target(owner);
-                if (target is null)
-                {
-                    owner.Log.Error($"{typeof(TOwner).Name}: step {step} has no target; the sequence stops here.");
-                    yield break;
-                }
-
-                owner.Engine.Tweens.ScaleTo(target, row.Scale, row.Time, row.Ease);
-            }
-
-            float wait = table[i - 1].WaitAfter;
-            if (float.IsNegativeInfinity(wait) || i >= table.Length)
-            {
-                yield break;
-            }
-
-            yield return Wait.Seconds(float.IsNaN(wait) ? 0 : wait);
+            yield return steps.Current;
         }
+    }
+
+    /// <summary>
+    /// Starts the sequence of <paramref name="table"/> with the owner's own <paramref name="steps"/>, made
+    /// once: nothing is allocated. Steps still running their last table (asked again before they ended) are
+    /// left to it, and this table runs with new ones.
+    /// </summary>
+    public static void Start<TOwner>(TOwner owner, StepTablePlayer<TOwner> steps, StepRow<TOwner>[] table) where TOwner : Behaviour
+    {
+        var free = steps.IsRunning ? new StepTablePlayer<TOwner>() : steps;
+        owner.Engine.Sequences.Start(owner, free.Arm(owner, table));
     }
 }

@@ -8,6 +8,9 @@ namespace Lumarion.Game.Screens;
 /// </summary>
 public class FailDialog : Behaviour
 {
+    // Made with the dialog: its openings and closings in the middle of play allocate nothing.
+    private readonly StepTablePlayer<FailDialog> _steps = new();
+
     public const int ContinuePrice = 400;
 
     public SceneObject? Panel;
@@ -70,13 +73,13 @@ public class FailDialog : Behaviour
         {
             ScreenState.FailOpenRequested = false;
             RecordRun();
-            StartSequence(FailPanel());
+            DialogSteps.Start(this, _steps, OpenSteps);
         }
 
         if (ScreenState.FailCloseRequested)
         {
             ScreenState.FailCloseRequested = false;
-            StartSequence(ClosePanel());
+            DialogSteps.Start(this, _steps, CloseSteps);
         }
     }
 

@@ -6,6 +6,9 @@ namespace Lumarion.Game.Screens;
 /// </summary>
 public class RunScreenDialogs : Behaviour
 {
+    // Made with the dialog: its openings and closings in the middle of play allocate nothing.
+    private readonly StepTablePlayer<RunScreenDialogs> _steps = new();
+
     public SceneObject? PauseDialogPanel;
     public SceneObject? PauseHome;
     public SceneObject? PauseRetry;
@@ -73,19 +76,19 @@ public class RunScreenDialogs : Behaviour
     {
         if (ScreenState.StartRequested)
         {
-            StartSequence(MenuButtonsDown());
+            DialogSteps.Start(this, _steps, MenuButtonsDownSteps);
             ScreenState.StartRequested = false;
         }
 
         if (ScreenState.PauseRequested)
         {
-            StartSequence(PausePanel());
+            DialogSteps.Start(this, _steps, OpenSteps);
             ScreenState.PauseRequested = false;
         }
 
         if (ScreenState.ResumeRequested)
         {
-            StartSequence(ResumePanel());
+            DialogSteps.Start(this, _steps, CloseSteps);
             ScreenState.ResumeRequested = false;
         }
     }

@@ -103,7 +103,7 @@ public class GameAdverts : Behaviour
     public void HandleOnAdLoaded(object? sender, EventArgs args) => Log.Info("HandleAdLoaded event received");
 
     public void HandleOnAdFailedToLoad(object? sender, AdFailedToLoadEventArgs args) =>
-        Log.Info("HandleFailedToReceiveAd event received with message: " + args.Message);
+        Log.Info($"HandleFailedToReceiveAd event received with message: {args.Message}");
 
     public void HandleOnAdOpened(object? sender, EventArgs args) => Log.Info("HandleAdOpened event received");
 

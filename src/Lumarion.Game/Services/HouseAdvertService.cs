@@ -20,6 +20,10 @@ public sealed class HouseAdvertService : Behaviour, IAdvertService
     public const string NoFillMessage = "No fill";
     public const string SwitchedOffMessage = "Adverts are switched off";
 
+    // The answers never change, so a load that fails in the middle of play hands on one made beforehand.
+    private static readonly AdFailedToLoadEventArgs NoFill = new(NoFillMessage);
+    private static readonly AdFailedToLoadEventArgs SwitchedOff = new(SwitchedOffMessage);
+
     // Cards sit above every screen of the game, dialogs included.
     public const int CardLayer = 1000;
 
@@ -156,7 +160,7 @@ public sealed class HouseAdvertService : Behaviour, IAdvertService
         if (!Settings.AdsEnabled)
         {
             ad.State = HouseAdvert.LoadState.Failed;
-            ad.RaiseFailedToLoad(new AdFailedToLoadEventArgs(SwitchedOffMessage));
+            ad.RaiseFailedToLoad(SwitchedOff);
             return;
         }
 
@@ -168,7 +172,7 @@ public sealed class HouseAdvertService : Behaviour, IAdvertService
         else
         {
             ad.State = HouseAdvert.LoadState.Failed;
-            ad.RaiseFailedToLoad(new AdFailedToLoadEventArgs(NoFillMessage));
+            ad.RaiseFailedToLoad(NoFill);
         }
     }
 

@@ -13,8 +13,11 @@ public class CoinCollect : Behaviour
     /// <summary>The burst template; a clone is made at each pickup and removes itself.</summary>
     public SceneObject? CoinParticles;
 
-    /// <summary>The pickup sound.</summary>
+    /// <summary>The pickup sound, when no chime steps it along a line.</summary>
     public AudioClip? CoinClip;
+
+    /// <summary>The shared chime that steps the pickup's pitch up a line of coins.</summary>
+    public CoinChime? Chime;
 
     private AudioSource? _source;
 
@@ -38,7 +41,7 @@ public class CoinCollect : Behaviour
 
         if (SoundState.EffectsMuted)
         {
-            _source?.PlayOneShot(CoinClip);
+            _source?.PlayOneShot(Chime?.Next(Time.GameSeconds) ?? CoinClip);
         }
 
         SetShown(false);

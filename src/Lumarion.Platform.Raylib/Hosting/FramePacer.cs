@@ -47,9 +47,17 @@ internal sealed class FramePacer
     public bool Capped => _capped;
 
     /// <summary>Waits until the next frame may start: called after each frame with that frame's start time.</summary>
-    public void AfterFrame(double frameStart, bool idle)
+    public void AfterFrame(double frameStart, bool idle, bool presented = true)
     {
         double now = _now();
+        if (!presented && !idle)
+        {
+            // A frame not shown waited for no swap, so it says nothing about vsync: the wait is the pacer's.
+            _watchStart = -1;
+            WaitUntil(Next(frameStart, 1.0 / _refresh));
+            return;
+        }
+
         if (idle)
         {
             // Idle frames say nothing about vsync; judge again from scratch afterwards.

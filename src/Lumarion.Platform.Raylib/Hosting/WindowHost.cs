@@ -144,6 +144,9 @@ public sealed class WindowHost : IDisposable
     /// <summary>How long after the process started the first frame was on screen; null before it.</summary>
     public TimeSpan? FirstFrameAfterStart { get; private set; }
 
+    /// <summary>When the first frame was on screen, by the wall clock: a script that launched the game another way (`dotnet run`) times its whole start from it.</summary>
+    public DateTime FirstFrameAt { get; private set; }
+
     /// <summary>Opens the window; the working folder stays as the player started the game in.</summary>
     private static void OpenWindow(WindowOptions options) => InitWindow(options.Width, options.Height, options.Title);
 
@@ -224,7 +227,8 @@ public sealed class WindowHost : IDisposable
             if (frame == 0)
             {
                 using var self = Process.GetCurrentProcess();
-                FirstFrameAfterStart = DateTime.Now - self.StartTime;
+                FirstFrameAt = DateTime.Now;
+                FirstFrameAfterStart = FirstFrameAt - self.StartTime;
             }
 
             frame++;
@@ -260,7 +264,7 @@ public sealed class WindowHost : IDisposable
                 return screenshotFailed ? 1 : 0;
             }
 
-            pacer.AfterFrame(now, idle: IsWindowMinimized() || (!IsWindowFocused() && !_engine.InLivePlay));
+            pacer.AfterFrame(now, idle: IsWindowMinimized() || (!IsWindowFocused() && !_engine.InLivePlay), presented: Renderer.Presented);
         }
     }
 
@@ -330,6 +334,12 @@ public sealed class WindowHost : IDisposable
                 {
                     guest.Redraw();
                     due = clock.Elapsed.TotalSeconds;
+                    if (!Renderer.Presented)
+                    {
+                        // No swap waited for the display: the wait is the viewer's.
+                        Thread.Sleep(1000 / Math.Max(1, _refreshRate));
+                    }
+
                     continue;
                 }
 

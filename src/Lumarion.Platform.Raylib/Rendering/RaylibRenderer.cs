@@ -19,7 +19,17 @@ public sealed class RaylibRenderer : IFrameRenderer, IOverlay, IDisposable
     private readonly SceneRenderer _scene;
     private readonly TextDrawer _text;
     private readonly UiRenderer _ui;
+    // A held world's frames are drawn again now and then even when nothing changed: a window that was
+    // covered and shown again gets its picture back within a quarter of a second or so.
+    private const int RedrawHeldEvery = 15;
+
+    private readonly HeldWorld _held = new();
     private string? _screenshotPath;
+    private bool _skipping;
+    private int _skipped;
+    private int _shownGeneration = -1;
+    private int _shownUi;
+    private bool _shownOverlay;
     private Engine? _engine;
 
     /// <summary>Creates the renderer; the window must be open.</summary>
@@ -49,6 +59,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IOverlay, IDisposable
 
     /// <summary>Which font the UI uses (a path, or why the built-in font is used).</summary>
     public string FontDescription => _text.Description;
+
+    /// <summary>Whether the last frame was drawn and shown; false when it would have shown the same picture as the one before.</summary>
+    public bool Presented { get; private set; } = true;
 
     /// <summary>Meshes drawn in the last frame.</summary>
     public int DrawCalls => _scene.DrawCalls;
@@ -95,9 +108,27 @@ public sealed class RaylibRenderer : IFrameRenderer, IOverlay, IDisposable
         _engine = engine;
         int width = GetScreenWidth();
         int height = GetScreenHeight();
-        BeginDrawing();
         var fog = engine.RenderSettings.FogColor;
         var clear = Interop.Convert.ToRay(new Lumarion.Platform.Rendering.Color(fog.R, fog.G, fog.B));
+        bool hold = engine.RenderSettings.HoldWorld && Recording is null;
+        if (!hold)
+        {
+            _held.Forget();
+        }
+        else if (_held.Fits(width, height) && ShowsTheSame(engine))
+        {
+            // Nothing on screen would change: the frame is not drawn, only the input is read (which the
+            // end of a drawn frame does otherwise).
+            _skipping = true;
+            _skipped++;
+            Presented = false;
+            return this;
+        }
+
+        Presented = true;
+        _skipped = 0;
+        _shownOverlay = false;
+        BeginDrawing();
         ClearBackground(clear);
         if (Recording is { } recording)
         {
@@ -105,22 +136,64 @@ public sealed class RaylibRenderer : IFrameRenderer, IOverlay, IDisposable
             recording.ClearColor = clear;
         }
 
-        if (!_scene.Draw(engine, width, height))
+        if (hold)
         {
-            ClearBackground(Raylib_cs.Color.Black);
+            if (!_held.Fits(width, height))
+            {
+                _held.BeginCapture(width, height);
+                DrawWorld(engine, width, height, clear);
+                _held.EndCapture();
+            }
+
+            _held.Draw();
+            _shownGeneration = _held.Generation;
+            _shownUi = _ui.Signature(engine);
+        }
+        else
+        {
+            DrawWorld(engine, width, height, clear);
+            _shownGeneration = -1;
         }
 
         _ui.Draw(engine);
         return this;
     }
 
+    /// <summary>Whether the last frame drawn showed the kept world with the UI as it stands now, nothing else over it, not long ago.</summary>
+    private bool ShowsTheSame(Engine engine) =>
+        _shownGeneration == _held.Generation && !_shownOverlay && Banner is null && _screenshotPath is null
+        && _skipped < RedrawHeldEvery && _ui.Signature(engine) == _shownUi;
+
+    private void DrawWorld(Engine engine, int width, int height, Raylib_cs.Color clear)
+    {
+        ClearBackground(clear);
+        if (!_scene.Draw(engine, width, height))
+        {
+            ClearBackground(Raylib_cs.Color.Black);
+        }
+    }
+
     /// <inheritdoc />
-    public void Label(Rect rect, string text, OverlayStyle style) =>
-        _text.Draw(text, rect, style.FontSize, style.Align, Interop.Convert.ToRay(style.Color), default, 0f);
+    public void Label(Rect rect, string text, OverlayStyle style)
+    {
+        // A frame not drawn draws no label either; the next frame is drawn, so the label shows then.
+        _shownOverlay = true;
+        if (!_skipping)
+        {
+            _text.Draw(text, rect, style.FontSize, style.Align, Interop.Convert.ToRay(style.Color), default, 0f);
+        }
+    }
 
     /// <inheritdoc />
     public void EndFrame(Engine engine)
     {
+        if (_skipping)
+        {
+            _skipping = false;
+            PollInputEvents();
+            return;
+        }
+
         if (Banner is { } banner)
         {
             // Along the bottom edge, between the side buttons: the HUD's score, coins and clock stay in view.
@@ -145,6 +218,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IOverlay, IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
+        _held.Dispose();
         _ui.Dispose();
         _text.Dispose();
         _scene.Dispose();

@@ -38,6 +38,24 @@ internal sealed class UiRenderer : IDisposable
 
     public void Draw(Engine engine)
     {
+        var unused = default(HashCode);
+        Walk(engine, draw: true, ref unused);
+    }
+
+    /// <summary>
+    /// What the UI would draw now, as one number: every shown widget's sprite or text, rectangle, colour,
+    /// look and turn. Equal numbers draw equal pictures, so a frame whose world is held and whose number
+    /// is the last one shown need not be drawn again.
+    /// </summary>
+    public int Signature(Engine engine)
+    {
+        var hash = default(HashCode);
+        Walk(engine, draw: false, ref hash);
+        return hash.ToHashCode();
+    }
+
+    private void Walk(Engine engine, bool draw, ref HashCode hash)
+    {
         var ui = engine.Ui;
         float scale = ui.ScaleFactor;
         var widgets = ui.Ordered;
@@ -72,15 +90,32 @@ internal sealed class UiRenderer : IDisposable
                 float rotation = -w.Rotation;
                 switch (w)
                 {
-                    case Sprite s:
+                    case Sprite s when draw:
                         DrawSprite(engine, s.SpriteName, rect, rotation, tint, MathF.Abs(w.EffectiveScale) * scale * look);
+                        break;
+                    case Sprite s:
+                        hash.Add(s.SpriteName);
+                        hash.Add(MathF.Abs(w.EffectiveScale) * look);
+                        Add(ref hash, rect, tint, rotation);
                         break;
                     case Label l:
                         float size = l.FontSize * MathF.Abs(w.EffectiveScale) * scale * look;
                         var ink = Interop.Convert.ToRay(tint);
                         var shadow = Interop.Convert.ToRay(l.Shadow.WithAlpha(l.Shadow.A * tint.A));
-                        Text.Draw(l.Chars, rect, size, l.Align, ink, shadow, rotation);
-                        Recording?.AddText(l.Chars, rect, size, l.Align, ink, shadow, rotation);
+                        if (draw)
+                        {
+                            Text.Draw(l.Chars, rect, size, l.Align, ink, shadow, rotation);
+                            Recording?.AddText(l.Chars, rect, size, l.Align, ink, shadow, rotation);
+                        }
+                        else
+                        {
+                            hash.AddBytes(System.Runtime.InteropServices.MemoryMarshal.AsBytes(l.Chars));
+                            hash.Add(size);
+                            hash.Add(l.Align);
+                            hash.Add(shadow.R | (shadow.G << 8) | (shadow.B << 16) | (shadow.A << 24));
+                            Add(ref hash, rect, tint, rotation);
+                        }
+
                         break;
                     default:
                         break;
@@ -96,6 +131,19 @@ internal sealed class UiRenderer : IDisposable
         {
             ui.ReleaseRects();
         }
+    }
+
+    private static void Add(ref HashCode hash, Rect rect, EngineColor tint, float rotation)
+    {
+        hash.Add(rect.X);
+        hash.Add(rect.Y);
+        hash.Add(rect.Width);
+        hash.Add(rect.Height);
+        hash.Add(tint.R);
+        hash.Add(tint.G);
+        hash.Add(tint.B);
+        hash.Add(tint.A);
+        hash.Add(rotation);
     }
 
     public void Dispose() => _atlas.Dispose();

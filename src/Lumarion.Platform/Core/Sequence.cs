@@ -22,6 +22,9 @@ public sealed class Sequence
     /// <summary>Whether the scheduler made it for a wait-then-step sequence and takes it back when it ends.</summary>
     internal bool Pooled { get; init; }
 
+    /// <summary>Whether the sequence runs reusable steps and goes back to the scheduler's spares when it ends.</summary>
+    internal bool Reusable { get; init; }
+
     internal WaitKind Kind;
     internal double ResumeAt;
     internal long WaitFrame;

@@ -14,6 +14,7 @@ public sealed class SequenceScheduler
     private readonly Engine _engine;
     private readonly List<Sequence> _running = [];
     private readonly Stack<Sequence> _free = new();
+    private readonly Stack<Sequence> _freeReusable = new();
     private bool _needsSweep;
 
     /// <summary>One-wait sequences made with the scheduler: more than a run ever has waiting at once.</summary>
@@ -24,9 +25,11 @@ public sealed class SequenceScheduler
         _engine = engine;
         _running.EnsureCapacity(2 * Reserved);
         _free.EnsureCapacity(2 * Reserved);
+        _freeReusable.EnsureCapacity(2 * Reserved);
         for (int i = 0; i < Reserved; i++)
         {
             _free.Push(new Sequence(null!, new WaitThenStep()) { Pooled = true, IsRunning = false });
+            _freeReusable.Push(new Sequence(null!, null!) { Reusable = true, IsRunning = false });
         }
     }
 
@@ -51,11 +54,29 @@ public sealed class SequenceScheduler
     /// <summary>Starts a sequence owned by <paramref name="owner"/>; step 0 runs before this returns.</summary>
     public Sequence Start(Behaviour owner, IEnumerator<Wait> steps)
     {
-        var sequence = new Sequence(owner, steps);
+        Sequence sequence;
+        if (steps is IReusableSteps && _freeReusable.Count > 0)
+        {
+            sequence = _freeReusable.Pop();
+            sequence.Owner = owner;
+            sequence.Steps = steps;
+            sequence.IsRunning = true;
+        }
+        else
+        {
+            sequence = new Sequence(owner, steps) { Reusable = steps is IReusableSteps };
+        }
+
         if (!owner.SceneObject.ActiveInHierarchy)
         {
             _engine.Log.Error($"A sequence of {owner.GetType().Name} on \"{owner.SceneObject.Name}\" was not started: the object is inactive.");
             sequence.IsRunning = false;
+            if (sequence.Reusable)
+            {
+                steps.Dispose();
+                _freeReusable.Push(sequence);
+            }
+
             return sequence;
         }
 
@@ -199,6 +220,10 @@ public sealed class SequenceScheduler
             else if (s.Pooled)
             {
                 _free.Push(s);
+            }
+            else if (s.Reusable)
+            {
+                _freeReusable.Push(s);
             }
         }
 

@@ -3,6 +3,13 @@ namespace Lumarion.Platform.Rendering;
 /// <summary>Scene-wide look: the sky, the fog and the ambient light. Gameplay rewrites them at any time.</summary>
 public sealed class RenderSettings
 {
+    /// <summary>
+    /// Set by the game while its world stands still behind the UI (a paused run, the fail dialog, a card):
+    /// the window draws the world once and keeps that picture, drawing only the UI over it, and shows no
+    /// new frame at all while the UI is unchanged too. Cleared with every load, as these settings are.
+    /// </summary>
+    public bool HoldWorld { get; set; }
+
     /// <summary>The sky drawn behind everything; null draws the fog colour.</summary>
     public SkyMaterial? Skybox { get; set; }
 

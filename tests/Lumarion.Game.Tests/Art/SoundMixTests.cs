@@ -1,7 +1,6 @@
 using Lumarion.Game.Art;
 using Lumarion.Game.Audio;
 using Lumarion.Game.Player;
-using Lumarion.Game.Scenes;
 using Lumarion.Game.Scenes.Segments;
 using Lumarion.Platform.Audio;
 
@@ -12,14 +11,14 @@ public sealed class SoundMixTests
 {
     private const int Rate = SoundSynth.SampleRate;
 
-    private static readonly Lazy<Dictionary<string, AudioClip>> Clips = new(() =>
-    {
-        var (music, calm) = SoundSynth.Musics();
-        return new[] { SoundSynth.Coin(), SoundSynth.Jump(), SoundSynth.Glide(), SoundSynth.LevelFail(), SoundSynth.Click(), music, calm }
-            .ToDictionary(c => c.Name);
-    });
+    private static readonly Lazy<MusicClips> Music = new(SoundSynth.Musics);
 
-    private static readonly string[] Effects = [GameClips.Coin, GameClips.Jump, GameClips.Glide, GameClips.LevelFail, GameClips.Click];
+    private static readonly Lazy<Dictionary<string, AudioClip>> Clips = new(() => SoundSynth.Effects().Concat(Music.Value.All).ToDictionary(c => c.Name));
+
+    // The variations as the music object plays them, three minutes each (past the loop's end).
+    private static readonly Lazy<Dictionary<string, float[]>> Heard = new(() => MusicVariations.All.AsParallel().ToDictionary(v => v.Name, v => v.Render(Music.Value, 180)));
+
+    private static readonly string[] Effects = [GameClips.Coin, GameClips.Jump, GameClips.Glide, GameClips.LevelFail, GameClips.Click, GameClips.Milestone];
 
     private static AudioClip Clip(string name) => Clips.Value[name];
 
@@ -27,19 +26,22 @@ public sealed class SoundMixTests
 
     private static double Lufs(string name) => AudioMeter.Lufs(Floats(name), Rate);
 
-    // The music plays at its source's volume; effects at full volume.
-    private static double InGame(string name) => Lufs(name) + (name.StartsWith(GameClips.Music, StringComparison.Ordinal) ? 20 * Math.Log10(MainPageScene.MusicVolume) : 0);
 
     // Each clip's level as made: a change of the synthesis that moves one of them out of its place in the
     // mix shows here first. Peaks of effects are set by their scaling; the rest follows from their content.
     [Theory]
-    [InlineData(GameClips.Coin, -11.5, -21.3)]
-    [InlineData(GameClips.Jump, -8.1, -19.5)]
-    [InlineData(GameClips.Glide, -8.4, -20.3)]
-    [InlineData(GameClips.LevelFail, -6.7, -19.5)]
-    [InlineData(GameClips.Click, -6.5, -21.5)]
-    [InlineData(GameClips.Music, -2.4, -18.4)]
-    [InlineData(GameClips.MusicCalm, -5.4, -19.8)]
+    [InlineData(GameClips.Coin, -6.2, -17.5)]
+    [InlineData("Coin8", -8.0, -16.9)]
+    [InlineData(GameClips.Jump, -5.1, -16.5)]
+    [InlineData(GameClips.Glide, -5.1, -17.0)]
+    [InlineData(GameClips.LevelFail, -3.2, -16.0)]
+    [InlineData(GameClips.Click, -4.5, -19.5)]
+    [InlineData(GameClips.Milestone, -2.7, -16.0)]
+    [InlineData(GameClips.Music, -7.0, -15.9)]
+    [InlineData(GameClips.MusicGroove, -12.4, -23.6)]
+    [InlineData(GameClips.MusicArps, -15.6, -24.1)]
+    [InlineData(GameClips.MusicTop, -15.0, -26.6)]
+    [InlineData(GameClips.MusicNight, -7.0, -15.2)]
     public void EachClip_KeepsItsLevel(string name, double peakDbfs, double lufs)
     {
         var x = Floats(name);
@@ -48,18 +50,44 @@ public sealed class SoundMixTests
         Assert.Equal(lufs, AudioMeter.Lufs(x, Rate), 1.0);
     }
 
-    [Fact]
-    public void Effects_SitAFewDecibelsOverTheMusic_AndTheCoinIsTheSoftestOfTheFrequentOnes()
+    // The music as the player hears it: by day at −19 LUFS whatever the speed, the main page 2 dB softer,
+    // the night near the day; its peaks about 12 dB over its loudness, none of its minutes over −1 dBTP.
+    [Theory]
+    [InlineData("calm", -21.0)]
+    [InlineData("day-1", -19.0)]
+    [InlineData("day-2", -19.0)]
+    [InlineData("day-3", -19.0)]
+    [InlineData("day-4", -19.0)]
+    [InlineData("night", -19.5)]
+    public void EachVariation_PlaysAtItsLoudness_WithItsPeaksInPlace(string variation, double lufs)
     {
-        double music = InGame(GameClips.Music);
-        foreach (var name in Effects)
+        var x = Heard.Value[variation];
+        double loudness = AudioMeter.Lufs(x, Rate);
+        double peak = AudioMeter.PeakDbfs(x);
+
+        Assert.InRange(loudness, lufs - 1, lufs + 1);
+        Assert.InRange(peak - loudness, 7, 14.5);
+        for (int minute = 0; minute < 3; minute++)
         {
-            double over = InGame(name) - music;
-            Assert.True(over is > 0.5 and < 6, $"{name} sits {over:0.0} dB over the music");
+            Assert.True(AudioMeter.TruePeakDbtp(x.AsSpan(minute * 60 * Rate, 60 * Rate)) <= -1, $"{variation}, minute {minute + 1}");
+        }
+    }
+
+    [Fact]
+    public void Effects_SitOneToFourDecibelsOverTheMusic_AndTheCoinIsTheSoftestOfTheFrequentOnes()
+    {
+        double quietestDay = MusicVariations.All.Where(v => v.Run is { Night: false }).Min(v => AudioMeter.Lufs(Heard.Value[v.Name], Rate));
+        double loudestDay = MusicVariations.All.Where(v => v.Run is { Night: false }).Max(v => AudioMeter.Lufs(Heard.Value[v.Name], Rate));
+        foreach (var name in Effects.Where(n => n != GameClips.Click))
+        {
+            double over = Lufs(name);
+            Assert.True(over - loudestDay >= 0.9 && over - quietestDay <= 4, $"{name} reads {over:0.0} LUFS over music at {quietestDay:0.0} to {loudestDay:0.0}");
         }
 
+        double calm = AudioMeter.Lufs(Heard.Value["calm"], Rate);
+        Assert.InRange(Lufs(GameClips.Click) - calm, 1, 4);
         double coin = Lufs(GameClips.Coin);
-        Assert.True(coin < Lufs(GameClips.Jump) - 1 && coin < Lufs(GameClips.Glide) && coin < Lufs(GameClips.LevelFail), $"the coin reads {coin:0.0} LUFS");
+        Assert.True(coin <= Lufs(GameClips.Jump) && coin <= Lufs(GameClips.Glide) && coin < Lufs(GameClips.LevelFail), $"the coin reads {coin:0.0} LUFS");
     }
 
     [Fact]
@@ -74,15 +102,20 @@ public sealed class SoundMixTests
         Assert.True(centroid < 2000 && presence < 0.1, $"the coin: centre {centroid:0} Hz, {presence:P1} of its energy above 3 kHz");
     }
 
+    // The run's music has air above 8 kHz (last week's had 0.1 % of its energy there); the calm music and
+    // the night are darker by design, but still reach past 2 kHz.
     [Theory]
-    [InlineData(GameClips.Music)]
-    [InlineData(GameClips.MusicCalm)]
-    public void TheMusic_ReachesSmallSpeakers_AndHasAir(string name)
+    [InlineData("calm", 0.003, 0.0)]
+    [InlineData("day-1", 0.01, 0.005)]
+    [InlineData("day-4", 0.015, 0.008)]
+    [InlineData("night", 0.001, 0.0)]
+    public void TheMusic_ReachesSmallSpeakers_AndHasAir(string variation, double above2k, double above8k)
     {
-        var x = Floats(name);
+        var x = Heard.Value[variation];
 
         Assert.InRange(AudioMeter.EnergyShare(x, Rate, 0, 80), 0, 0.15);
-        Assert.InRange(AudioMeter.EnergyShare(x, Rate, 2000, Rate), 0.06, 0.3);
+        Assert.InRange(AudioMeter.EnergyShare(x, Rate, 2000, Rate), above2k, 0.3);
+        Assert.InRange(AudioMeter.EnergyShare(x, Rate, 8000, Rate), above8k, 0.05);
     }
 
     [Theory]
@@ -91,8 +124,13 @@ public sealed class SoundMixTests
     [InlineData(GameClips.Glide)]
     [InlineData(GameClips.LevelFail)]
     [InlineData(GameClips.Click)]
+    [InlineData(GameClips.Milestone)]
+    [InlineData("Coin8")]
     [InlineData(GameClips.Music)]
-    [InlineData(GameClips.MusicCalm)]
+    [InlineData(GameClips.MusicGroove)]
+    [InlineData(GameClips.MusicArps)]
+    [InlineData(GameClips.MusicTop)]
+    [InlineData(GameClips.MusicNight)]
     public void NoClip_StartsWithAClick_AndNoEffectEndsWithOne(string name)
     {
         var x = Floats(name);
@@ -111,7 +149,10 @@ public sealed class SoundMixTests
 
     [Theory]
     [InlineData(GameClips.Music)]
-    [InlineData(GameClips.MusicCalm)]
+    [InlineData(GameClips.MusicGroove)]
+    [InlineData(GameClips.MusicArps)]
+    [InlineData(GameClips.MusicTop)]
+    [InlineData(GameClips.MusicNight)]
     public void TheMusic_StepsIntoItsLoop_AndAroundIt_AsSmoothlyAsItPlays(string name)
     {
         var clip = Clip(name);
@@ -132,29 +173,45 @@ public sealed class SoundMixTests
         Assert.True(aroundLoop <= usual, $"{name}: {aroundLoop:0.0000} around the loop point, {usual:0.0000} at most inside");
     }
 
+    /// <summary>
+    /// Two and a half minutes before anything comes again: every section of the loop differs from every
+    /// other (a section pasted twice would read as one), every voice has the loop's length and loop point,
+    /// and the night is music of its own, not the day's notes played softer.
+    /// </summary>
     [Fact]
-    public void TheLoop_KeepsItsGrooveInEveryBar_TheIntroOnlyOpensIt_AndTheCalmOneIsInStepAndSofter()
+    public void TheLoop_RunsTwoAndAHalfMinutes_ItsSectionsAllDiffer_AndTheNightIsItsOwn()
     {
-        var music = Clip(GameClips.Music);
-        var calm = Clip(GameClips.MusicCalm);
-        var x = Floats(GameClips.Music);
-        int bar = (int)(2.4 * Rate);
-        var bars = new List<double>();
-        for (int at = music.LoopStart; at + bar <= x.Length; at += bar)
+        var day = Music.Value.Day;
+        var x = Heard.Value["day-4"];
+        int section = (int)(Score.Bar * Score.SectionBars * Rate);
+        int start = day.LoopStart;
+        var sections = Enumerable.Range(0, Score.Form.Length).Select(i => x.AsSpan(start + (i * section), section).ToArray()).ToArray();
+
+        Assert.True((day.Samples.Length - day.LoopStart) / (double)Rate >= 150);
+        Assert.All(Music.Value.All, c => Assert.Equal((day.Samples.Length, day.LoopStart), (c.Samples.Length, c.LoopStart)));
+        for (int i = 0; i < sections.Length; i++)
         {
-            bars.Add(AudioMeter.Lufs(x.AsSpan(at, bar), Rate));
+            for (int j = i + 1; j < sections.Length; j++)
+            {
+                Assert.True(Correlation(sections[i], sections[j]) < 0.9, $"sections {Score.Form[i].Name} and {Score.Form[j].Name} sound alike");
+            }
         }
 
-        double loop = AudioMeter.Lufs(x.AsSpan(music.LoopStart), Rate);
-        double openingBar = AudioMeter.Lufs(x.AsSpan(0, bar), Rate);
+        double night = Correlation(AudioMeter.ToFloats(day), AudioMeter.ToFloats(Music.Value.Night));
+        Assert.True(Math.Abs(night) < 0.5, $"the night's correlation with the day is {night:0.00}");
+    }
 
-        Assert.Equal(16, bars.Count);
-        Assert.True(bars.Min() > loop - 4, $"the quietest bar of the loop reads {bars.Min():0.0} LUFS against {loop:0.0}");
-        Assert.True(openingBar < loop - 3, $"the intro's first bar reads {openingBar:0.0} LUFS against the loop's {loop:0.0}");
-        Assert.Equal(music.Samples.Length, calm.Samples.Length);
-        Assert.Equal(music.LoopStart, calm.LoopStart);
-        double softer = Lufs(GameClips.Music) - Lufs(GameClips.MusicCalm);
-        Assert.InRange(softer, 0.5, 4);
+    private static double Correlation(float[] a, float[] b)
+    {
+        double ab = 0, aa = 0, bb = 0;
+        for (int i = 0; i < Math.Min(a.Length, b.Length); i++)
+        {
+            ab += a[i] * (double)b[i];
+            aa += a[i] * (double)a[i];
+            bb += b[i] * (double)b[i];
+        }
+
+        return ab / Math.Sqrt(aa * bb);
     }
 
     /// <summary>
@@ -163,31 +220,30 @@ public sealed class SoundMixTests
     /// comes again every 2.3 s over the whole loop, so it meets every moment of the tune.
     /// </summary>
     [Fact]
-    public void TheDensestRun_SumsUnderFullScale_AndTheLimiterHoldsItUnderItsCeiling()
+    public void TheDensestRun_IsHeldUnderTheCeiling_ByOnlyTakingItsTipsOff()
     {
         float topSpeed = RunnerMotion.SpeedBand(float.MaxValue) / 0.02f;
         var coinTimes = DensestCoinLine(topSpeed);
-        var mix = new OfflineMix(Rate).Add(Clip(GameClips.Music), 0, MainPageScene.MusicVolume, loop: true);
+        var mix = MusicVariations.Timeline(Music.Value, _ => (3, false), 46);
         for (double at = 4.8; at < 44; at += 2.3)
         {
             mix.Add(Clip(GameClips.Jump), at, 1f);
             mix.Add(Clip(GameClips.Glide), at + 0.2, 1f);
             foreach (var t in coinTimes)
             {
-                mix.Add(Clip(GameClips.Coin), at + t, 1f);
+                mix.Add(Clip(GameClips.CoinStep(Math.Min(Array.IndexOf(coinTimes, t), SoundSynth.CoinSteps.Length - 1))), at + t, 1f);
             }
         }
 
         var sum = mix.RenderSum(46);
         var limiter = new MixLimiter(Rate);
-        var heard = (float[])sum.Clone();
-        limiter.Process(heard);
+        var heard = OfflineMix.Limit((float[])sum.Clone(), limiter);
 
         Assert.True(coinTimes.Length >= 6 && coinTimes[5] < 1.5, $"the densest line: {string.Join(", ", coinTimes.Select(t => t.ToString("0.00")))} s");
-        double peak = AudioMeter.PeakDbfs(sum);
-        Assert.True(peak < -1, $"the summed voices peak at {peak:0.0} dBFS");
         Assert.True(AudioMeter.PeakDbfs(heard) <= 20 * Math.Log10(MixLimiter.DefaultCeiling) + 0.01);
-        Assert.Equal(1f, limiter.LowestGain);
+        Assert.True(AudioMeter.TruePeakDbtp(heard) <= -1, $"true peak {AudioMeter.TruePeakDbtp(heard):0.0} dBTP");
+        // The limiter only takes the tips off: a deep dip would be heard as the music ducking.
+        Assert.True(limiter.LowestGain > 0.56f, $"the summed voices peak at {AudioMeter.PeakDbfs(sum):0.0} dBFS; the limiter went down to {20 * Math.Log10(limiter.LowestGain):0.0} dB");
     }
 
     /// <summary>

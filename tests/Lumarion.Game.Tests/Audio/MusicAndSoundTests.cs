@@ -11,7 +11,7 @@ public sealed class MusicAndSoundTests
 {
     private static AudioSource MusicSource => MusicKeeper.Instance!.GetComponent<AudioSource>()!;
 
-    // The music plays in two variations at once; what is heard is the sum of both voices.
+    // The music plays in several voices at once; what is heard is the sum of them.
     private static float MusicHeard(MainPageHost menu) =>
         MusicKeeper.Instance!.SceneObject.Components.OfType<AudioSource>().Sum(s => menu.Host.Audio.VolumeOf(s) ?? 0f);
 
@@ -52,7 +52,7 @@ public sealed class MusicAndSoundTests
         Assert.Equal(0f, MusicHeard(menu));
 
         menu.Host.Click("BG_M_OnOff");
-        Assert.Equal(MainPageScene.MusicVolume, MusicHeard(menu), 3);
+        Assert.Equal(MainPageScene.MusicVolume * MusicMood.Heard(new MusicMood().CalmLevel), MusicHeard(menu), 3);
         Assert.Equal(1, MusicStarts(menu));
     }
 

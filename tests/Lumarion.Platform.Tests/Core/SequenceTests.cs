@@ -21,6 +21,36 @@ public sealed class SequenceTests
         }
     }
 
+    /// <summary>Two steps, a wait of 0.1 s between them, armed again for each run; it counts what it did.</summary>
+    private sealed class TwoSteps : IReusableSteps
+    {
+        private int _state;
+
+        public int Ended { get; private set; }
+
+        public int Steps { get; private set; }
+
+        public Wait Current => Wait.Seconds(0.1f);
+
+        object System.Collections.IEnumerator.Current => Current;
+
+        public TwoSteps Arm()
+        {
+            _state = 0;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            Steps++;
+            return ++_state < 2;
+        }
+
+        public void Reset() => _state = 0;
+
+        public void Dispose() => Ended++;
+    }
+
     private static (HeadlessHost Host, Runner Runner) Setup(double frameTime = 0.1)
     {
         Runner? runner = null;
@@ -48,6 +78,42 @@ public sealed class SequenceTests
         host.Step(5);
         Assert.Equal(["2:b", "4:a"], runner.Journal);
         Assert.Equal(0, host.Engine.Sequences.Count);
+    }
+
+    [Fact]
+    public void ReusableSteps_RunAgainAndAgain_InReusedSequences_AllocatingNothing()
+    {
+        var (host, runner) = Setup(frameTime: 0.1);
+        using var _ = host;
+        var steps = new TwoSteps();
+        for (int i = 0; i < 3; i++)
+        {
+            runner.Engine.Sequences.Start(runner, steps.Arm());
+            host.Step(2);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        runner.Engine.Sequences.Start(runner, steps.Arm());
+        long after = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(2);
+
+        Assert.Equal(0, after - before);
+        Assert.Equal((8, 4), (steps.Steps, steps.Ended));
+        Assert.Equal(0, host.Engine.Sequences.Count);
+    }
+
+    [Fact]
+    public void ReusableSteps_OnASwitchedOffObject_AreHandedBack_AndNotRun()
+    {
+        var (host, runner) = Setup();
+        using var _ = host;
+        var steps = new TwoSteps();
+        runner.SceneObject.SetActive(false);
+
+        var sequence = runner.Engine.Sequences.Start(runner, steps.Arm());
+
+        Assert.False(sequence.IsRunning);
+        Assert.Equal((0, 1), (steps.Steps, steps.Ended));
     }
 
     [Fact]

@@ -70,7 +70,7 @@ public static partial class SegmentBuilder
     }
 
     private static void WireCoin(Engine engine, SceneObject o, SceneObject? coinParticles)
-        => o.Add(new CoinCollect { CoinParticles = coinParticles, CoinClip = engine.Audio.Clip(GameClips.Coin) });
+        => o.Add(new CoinCollect { CoinParticles = coinParticles, CoinClip = engine.Audio.Clip(GameClips.Coin), Chime = CoinChime.For(engine) });
 
     private static void WireFail(SceneObject o) => o.Add(new FailOnTouch());
 
