@@ -12,10 +12,10 @@ public sealed class MainPageWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
 {
     // Where the controls sit in the 1280×720 window.
     private static readonly (int X, int Y) Play = (640, 370);
-    private static readonly (int X, int Y) Settings = (228, 595);
+    private static readonly (int X, int Y) Settings = (190, 595);
     private static readonly (int X, int Y) MusicSwitch = (510, 210);
     private static readonly (int X, int Y) SettingsCross = (1010, 70);
-    private static readonly (int X, int Y) About = (887, 595);
+    private static readonly (int X, int Y) About = (940, 595);
     private static readonly (int X, int Y) AboutClose = (1069, 90);
     private static readonly (int X, int Y) Exit = (1210, 65);
     private static readonly (int X, int Y) Yes = (440, 430);
@@ -23,7 +23,7 @@ public sealed class MainPageWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
 
     // Just above the Play button's and the Settings button's top edges, on the focus ring's bright line.
     private static readonly (int X, int Y) PlayRing = (640, 301);
-    private static readonly (int X, int Y) SettingsRing = (228, 525);
+    private static readonly (int X, int Y) SettingsRing = (190, 525);
 
     // A dialog over the page changes far more than this; hover, the caret of time and the cloud sea drifting
     // under the city (held still by --still-backdrop, the clouds go on) change far less.
@@ -97,7 +97,8 @@ public sealed class MainPageWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
         game.Key("Escape");
         game.WaitFor("settings-closed-focus-back", p => Screens.MainPage(p) && FocusRing(p, SettingsRing));
 
-        foreach (var key in new[] { "Right", "Right", "Right", "Right", "Return" })
+        // Along the row past Share, More games, Daily run and Rate to About.
+        foreach (var key in new[] { "Right", "Right", "Right", "Right", "Right", "Return" })
         {
             game.Key(key);
         }
