@@ -64,6 +64,9 @@ public sealed class ReplayFile
     /// <summary>Whether the run was drawn between ticks (the window), which the frame ticks see.</summary>
     public bool InterpolatePoses { get; init; }
 
+    /// <summary>The keys and pad buttons that asked for each action in that session (the input is kept as it came).</summary>
+    public ActionBindings Bindings { get; init; } = ActionBindings.Defaults();
+
     /// <summary>The physics world's gravity when the run scene was built (gameplay rewrites it).</summary>
     public Vector3 Gravity { get; init; }
 
@@ -196,6 +199,7 @@ public sealed class ReplayFile
         w.Write(AdLoadDelay);
         w.Write(AdFillRate);
         w.Write(InterpolatePoses);
+        WriteBindings(w, Bindings);
         w.Write(Gravity.X);
         w.Write(Gravity.Y);
         w.Write(Gravity.Z);
@@ -250,6 +254,47 @@ public sealed class ReplayFile
         w.Write(End.Runner.Z);
     }
 
+    private static readonly InputAction[] Actions = Enum.GetValues<InputAction>();
+
+    private static void WriteBindings(BinaryWriter w, ActionBindings bindings)
+    {
+        foreach (var action in Actions)
+        {
+            for (int i = 0; i < ActionBindings.KeysPerAction; i++)
+            {
+                w.Write((byte)bindings.GetKey(action, i));
+            }
+
+            w.Write((byte)bindings.GetPad(action));
+        }
+    }
+
+    private static ActionBindings ReadBindings(BinaryReader r)
+    {
+        var bindings = new ActionBindings();
+        foreach (var action in Actions)
+        {
+            for (int i = 0; i < ActionBindings.KeysPerAction; i++)
+            {
+                var key = (Key)r.ReadByte();
+                string? refusal = Enum.IsDefined(key) ? bindings.TrySetKey(action, i, key) : "no such key";
+                if (refusal is not null)
+                {
+                    throw new InvalidDataException($"the {action} key {(int)key} cannot be bound ({refusal})");
+                }
+            }
+
+            var pad = (PadButton)r.ReadByte();
+            string? padRefusal = Enum.IsDefined(pad) ? bindings.TrySetPad(action, pad) : "no such button";
+            if (padRefusal is not null)
+            {
+                throw new InvalidDataException($"the {action} pad button {(int)pad} cannot be bound ({padRefusal})");
+            }
+        }
+
+        return bindings;
+    }
+
     private static InputFrame ReadInput(BinaryReader r) =>
         new(r.ReadUInt64(), r.ReadUInt64(), r.ReadUInt64(), ReadPointer(r), ReadVector(r, MaxValue), ReadVector(r, MaxScreenSide), ReadVector(r, 1))
         {
@@ -275,6 +320,7 @@ public sealed class ReplayFile
         float delay = InRange(r.ReadSingle(), 0, 60, "advert load delay");
         float fill = InRange(r.ReadSingle(), 0, 1, "advert fill rate");
         bool interpolate = r.ReadBoolean();
+        var bindings = version < PadsFormat ? ActionBindings.Defaults() : ReadBindings(r);
         var gravity = InRange(ReadVector3(r), MaxGravity, "gravity");
         AdvertCard? advert = r.ReadBoolean()
             ? new AdvertCard(r.ReadBoolean(), InRange(r.ReadSingle(), 0, MaxSeconds, "advert shown for"), r.ReadBoolean(), r.ReadBoolean())
@@ -346,7 +392,7 @@ public sealed class ReplayFile
         return new ReplayFile
         {
             GameVersion = gameVersion, Recorded = recorded, Seed = seed, Draws = draws, AdsEnabled = ads, AdLoadDelay = delay, AdFillRate = fill,
-            InterpolatePoses = interpolate, Gravity = gravity, Advert = advert, Clock = clock, Preferences = preferences, Board = board, RecordedFormat = version, FingerprintedEntries = version == 1 ? ReplayMigration.Version1Fingerprinted(board.Count) : board.Count, Deltas = deltas, Changes = changes, End = end,
+            InterpolatePoses = interpolate, Bindings = bindings, Gravity = gravity, Advert = advert, Clock = clock, Preferences = preferences, Board = board, RecordedFormat = version, FingerprintedEntries = version == 1 ? ReplayMigration.Version1Fingerprinted(board.Count) : board.Count, Deltas = deltas, Changes = changes, End = end,
         };
     }
 

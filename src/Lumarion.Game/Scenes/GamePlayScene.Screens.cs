@@ -29,6 +29,7 @@ public static partial class GamePlayScene
 
         // The prompts first: the pause and fail dialogs are drawn over them and take the pointer from them.
         BuildPrompts(engine, canvas, help, refs);
+        NameTheDevice(canvas);
         BuildPauseButton(engine, canvas, replay);
         BuildPauseDialog(engine, canvas, uiManager, replay);
         BuildFailDialog(engine, canvas, levelFail, failButtons);
@@ -150,5 +151,30 @@ public static partial class GamePlayScene
         {
             rightButton.Pressed += help.RightButtonPressed;
         }
+    }
+
+    /// <summary>
+    /// The prompts name the player's own keys, or on a pad its buttons and stick, switching when the other
+    /// device is used: "Press Up or swipe up to jump" on the keys, "Press A or push up to jump" on a pad.
+    /// </summary>
+    private static void NameTheDevice(SceneObject canvas)
+    {
+        var labels = new List<Label>();
+        canvas.GetComponentsInChildren(labels);
+        void Name(string label, Func<string, ActionBindings, string> keys, Func<ActionBindings, string> pad)
+        {
+            var target = labels.Find(l => l.SceneObject.Name == label);
+            if (target is not null)
+            {
+                target.SceneObject.Add(new DeviceLabel { Target = target, KeysText = keys, PadText = pad });
+            }
+        }
+
+        static string P(ActionBindings b, InputAction a) => ActionBindings.PadName(b.GetPad(a));
+        Name("UpHelpArrowText", static (t, b) => DeviceLabel.WithKeys(t, b, ("Up", InputAction.Jump)), static b => $"Press {P(b, InputAction.Jump)} or push up to jump");
+        Name("DownHelpArrowText", static (t, b) => DeviceLabel.WithKeys(t, b, ("Down", InputAction.Duck)), static b => $"Press {P(b, InputAction.Duck)} or pull down to duck");
+        Name("LeftHelpArrowText", static (t, b) => DeviceLabel.WithKeys(t, b, ("Left", InputAction.Left)), static b => $"Hold {P(b, InputAction.Left)} or the stick left");
+        Name("RightHelpText", static (t, b) => DeviceLabel.WithKeys(t, b, ("Right", InputAction.Right)), static b => $"Hold {P(b, InputAction.Right)} or the stick right");
+        Name("AirHelpText", static (t, b) => DeviceLabel.WithKeys(t, b, ("Left", InputAction.Left), ("Right", InputAction.Right)), static _ => "In the air: hold the stick or the D-pad to steer");
     }
 }

@@ -128,7 +128,11 @@ public static partial class MainPageScene
         ];
         for (int i = 0; i < controls.Length; i++)
         {
-            MenuUi.Label(engine, "AboutControl" + i, panel, controls[i], new Vector2(0, -105 + (i * 38)), new Vector2(820, 34), 25, MenuUi.Paper);
+            var line = MenuUi.Label(engine, "AboutControl" + i, panel, controls[i], new Vector2(0, -105 + (i * 38)), new Vector2(820, 34), 25, MenuUi.Paper);
+            if (ControlsLine(i) is var (keys, pad))
+            {
+                line.SceneObject.Add(new DeviceLabel { Target = line, KeysText = keys, PadText = pad });
+            }
         }
 
         MenuUi.Label(engine, "AboutCreditsHead", panel, "Made with", new Vector2(0, 110), new Vector2(700, 40), 32, MenuUi.Paper);
@@ -138,6 +142,24 @@ public static partial class MainPageScene
         var share = panel.Add(new ShareButton());
         MenuUi.Button(engine, "AboutShare", panel, new Vector2(0, 240), new Vector2(280, 70), share.OnshareClick, caption: "Tell a friend", icon: SpriteNames.IconShare, fontSize: 28);
         return panel;
+    }
+
+    /// <summary>A line of the controls list as the bindings have it, for the keys and for a pad; the function keys' line is the same on both.</summary>
+    private static (Func<string, ActionBindings, string> Keys, Func<ActionBindings, string> Pad)? ControlsLine(int line)
+    {
+        static string K(ActionBindings b, InputAction a) => b.KeyNames(a) ?? "(no key)";
+        static string P(ActionBindings b, InputAction a) => ActionBindings.PadName(b.GetPad(a));
+        return line switch
+        {
+            0 => (static (t, _) => t, static _ => "Pad: D-pad or stick to choose, A to press, B to go back"),
+            1 => (static (_, b) => $"{K(b, InputAction.Left)}, {K(b, InputAction.Right)}: move left and right",
+                  static b => $"{P(b, InputAction.Left)} / {P(b, InputAction.Right)} or the stick: move left and right"),
+            2 => (static (_, b) => $"{K(b, InputAction.Jump)}: jump        {K(b, InputAction.Duck)}: duck",
+                  static b => $"{P(b, InputAction.Jump)} or stick up: jump        {P(b, InputAction.Duck)} or stick down: duck"),
+            3 => (static (t, b) => b.KeyNames(InputAction.Pause) is { } pause ? $"Space / Enter: start      Esc: pause, back      {pause}: pause" : t,
+                  static b => $"A: start        {P(b, InputAction.Pause)}: pause        B: back"),
+            _ => null,
+        };
     }
 
     private static void BuildSettings(Engine engine, SceneObject managers, MainPageButtons clicks)
@@ -164,8 +186,10 @@ public static partial class MainPageScene
         desktop.VsyncCaption = Toggle(engine, panel, "VsyncToggle", 0, desktop.OnVsync);
         desktop.FpsCaption = Toggle(engine, panel, "FpsToggle", 250, desktop.OnFps);
 
-        desktop.GhostCaption = MenuUi.Button(engine, "GhostToggle", panel, new Vector2(170, 250), new Vector2(300, 66), desktop.OnGhost, caption: "", fontSize: 26)
-            .SceneObject.FindChild("GhostToggleCaption")!.GetComponent<Label>()!;
+        var ghost = MenuUi.Button(engine, "GhostToggle", panel, new Vector2(170, 250), new Vector2(300, 66), desktop.OnGhost, caption: "", fontSize: 26);
+        ghost.Adjust = _ => desktop.OnGhost();
+        desktop.GhostCaption = ghost.SceneObject.FindChild("GhostToggleCaption")!.GetComponent<Label>()!;
+        MenuUi.Button(engine, "ControlsButton", panel, new Vector2(-300, -150), new Vector2(150, 66), desktop.OnControls, caption: "Controls", fontSize: 26);
         var more = MenuUi.Button(engine, "MoreApps", panel, new Vector2(-170, 250), new Vector2(300, 66), clicks.IsClickSettingMoreApp,
             caption: "More games", icon: SpriteNames.IconMoreGames, fontSize: 30).SceneObject;
         var cross = MenuUi.Button(engine, "CrossButton", panel, new Vector2(370, -290), new Vector2(80, 80), clicks.IsClickCrossButton, icon: SpriteNames.IconClose).SceneObject;

@@ -12,6 +12,9 @@ public sealed class ActionBindings
     /// <summary>How many keys each action can have.</summary>
     public const int KeysPerAction = 2;
 
+    /// <summary>Counts the changes: what shows the bindings (a prompt, the controls list) rewrites itself when it moves.</summary>
+    public int Version { get; private set; }
+
     private static readonly InputAction[] Actions = Enum.GetValues<InputAction>();
 
     private static readonly Key[] Reserved = [Key.None, Key.Escape, Key.Enter, Key.Tab, Key.F3, Key.F11, Key.F12];
@@ -88,6 +91,7 @@ public sealed class ActionBindings
         }
 
         _keys[((int)action * KeysPerAction) + slot] = key;
+        Version++;
         return null;
     }
 
@@ -116,6 +120,7 @@ public sealed class ActionBindings
 
         _pads[(int)action] = button;
         _padMasks[(int)action] = FixedPadMask(action) | bit;
+        Version++;
         return null;
     }
 
@@ -125,6 +130,7 @@ public sealed class ActionBindings
         Array.Copy(other._keys, _keys, _keys.Length);
         Array.Copy(other._pads, _pads, _pads.Length);
         Array.Copy(other._padMasks, _padMasks, _padMasks.Length);
+        Version++;
     }
 
     /// <summary>Whether both hold the same bindings.</summary>
@@ -152,6 +158,35 @@ public sealed class ActionBindings
         _ => button.ToString(),
     };
 
+    /// <summary>The name of <paramref name="action"/>'s first key (its second when the first is empty), or null when it has none.</summary>
+    public string? FirstKeyName(InputAction action)
+    {
+        for (int i = 0; i < KeysPerAction; i++)
+        {
+            var key = GetKey(action, i);
+            if (key != Key.None)
+            {
+                return KeyName(key);
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The keys of <paramref name="action"/> as a list ("Left / A"), or null when it has none.</summary>
+    public string? KeyNames(InputAction action)
+    {
+        var first = GetKey(action, 0);
+        var second = GetKey(action, 1);
+        return (first, second) switch
+        {
+            (Key.None, Key.None) => null,
+            (Key.None, _) => KeyName(second),
+            (_, Key.None) => KeyName(first),
+            _ => KeyName(first) + " / " + KeyName(second),
+        };
+    }
+
     /// <summary>An action's name as the player reads it.</summary>
     public static string ActionName(InputAction action) => action.ToString();
 
@@ -161,5 +196,6 @@ public sealed class ActionBindings
         _keys[((int)action * KeysPerAction) + 1] = second;
         _pads[(int)action] = pad;
         _padMasks[(int)action] = FixedPadMask(action) | InputState.PadBit(pad);
+        Version++;
     }
 }

@@ -227,6 +227,14 @@ public sealed class InputState
     /// </summary>
     public void ConsumePress(Key key) => _down[(int)key] = false;
 
+    /// <summary>Takes every key's and pad button's press of this frame away from everything after the caller (their releases stay).</summary>
+    public void ConsumeEveryPress()
+    {
+        Array.Clear(_down);
+        _padDown = 0;
+        _padBack = false;
+    }
+
     /// <summary>Takes this frame's press of a pad's <paramref name="button"/> away from everything after the caller, leaving its release.</summary>
     public void ConsumePadPress(PadButton button) => _padDown &= ~PadBit(button);
 

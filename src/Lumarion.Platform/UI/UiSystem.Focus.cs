@@ -37,6 +37,7 @@ public sealed partial class UiSystem
     private PadButton _focusPressedPad;
     private bool _focusTapped;
     private Vector2 _lastPointer = new(float.NaN);
+    private Action<Key, PadButton>? _capture;
 
     /// <summary>The colour of the ring drawn round the focused control.</summary>
     public Rendering.Color FocusRingColor { get; set; } = Rendering.Color.FromBytes(255, 214, 120);
@@ -46,6 +47,19 @@ public sealed partial class UiSystem
 
     /// <summary>The control that has the focus, or null while nothing focusable is shown.</summary>
     public Button? Focused => _focused;
+
+    /// <summary>
+    /// Hands the next key or pad button pressed to <paramref name="taken"/> (the key, or <see cref="Key.None"/>
+    /// and the pad button) instead of to anything else, once: a rebinding waits for it. Escape is handed on
+    /// too, for the caller to cancel with. The press that started the wait is not taken.
+    /// </summary>
+    public void CaptureNextPress(Action<Key, PadButton> taken) => _capture = taken;
+
+    /// <summary>Whether a <see cref="CaptureNextPress"/> waits.</summary>
+    public bool Capturing => _capture is not null;
+
+    /// <summary>Stops waiting for a press.</summary>
+    public void CancelCapture() => _capture = null;
 
     /// <summary>Moves the focus to <paramref name="button"/> (it keeps it while it stays focusable).</summary>
     public void Focus(Button button) => SetFocus(button, placed: false);
@@ -58,6 +72,11 @@ public sealed partial class UiSystem
     private void DispatchFocus(InputState input)
     {
         FinishFocusPress(input);
+        if (_capture is not null && TakeCapture(input))
+        {
+            return;
+        }
+
         KeepFocusValid();
         bool wasShown = FocusShown;
         if (input.PointerWentDown)
@@ -133,6 +152,45 @@ public sealed partial class UiSystem
         }
 
         input.ConsumePadPress(PadButton.A);
+    }
+
+    private bool TakeCapture(InputState input)
+    {
+        for (var key = Key.Escape; key <= Key.Alt; key++)
+        {
+            if (input.KeyWentDown(key))
+            {
+                Deliver(key, PadButton.None);
+                input.ConsumeEveryPress();
+                return true;
+            }
+        }
+
+        for (var b = PadButton.DpadUp; b <= PadButton.RightTrigger; b++)
+        {
+            if (input.PadWentDown(b))
+            {
+                Deliver(Key.None, b);
+                input.ConsumeEveryPress();
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void Deliver(Key key, PadButton button)
+    {
+        var taken = _capture!;
+        _capture = null;
+        try
+        {
+            taken(key, button);
+        }
+        catch (Exception e)
+        {
+            _engine.Log.Error($"A press handed to a rebinding threw: {e}");
+        }
     }
 
     private void PressFocused(Key key, PadButton pad, bool tapped)
@@ -479,5 +537,6 @@ public sealed partial class UiSystem
         _candidates.Clear();
         _focusPressed = null;
         _focusTapped = false;
+        _capture = null;
     }
 }

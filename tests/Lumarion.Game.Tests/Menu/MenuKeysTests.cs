@@ -1,3 +1,5 @@
+using Lumarion.Game.Menu;
+using Lumarion.Game.Services;
 using Lumarion.Game.State;
 using Lumarion.Platform.Input;
 
@@ -58,5 +60,70 @@ public sealed class MenuKeysTests
         menu.Host.KeyUp(Key.Shift);
         menu.Host.Step();
         Assert.Equal("Yes_Button", Focused(menu));
+    }
+
+    [Fact]
+    public void TheAboutPagesControls_NameThePadOnceItIsUsed_AndTheBindings()
+    {
+        using var menu = new MainPageHost();
+        string Line(int i) => menu.Host.FindObject("AboutControl" + i)!.GetComponent<Lumarion.Platform.UI.Label>()!.Text;
+        Assert.Equal("Up / W: jump        Down / S: duck", Line(2));
+        Assert.Equal("Space / Enter: start      Esc: pause, back      P: pause", Line(3));
+
+        menu.Host.PadTap(PadButton.Start);
+        Assert.Equal("A or stick up: jump        B or stick down: duck", Line(2));
+        Assert.Equal("A: start        Start: pause        B: back", Line(3));
+
+        Tap(menu, Key.Shift);
+        Assert.Null(menu.Engine.Input.Bindings.TrySetKey(InputAction.Duck, 1, Key.Control));
+        menu.Host.Step();
+        Assert.Equal("Up / W: jump        Down / Ctrl: duck", Line(2));
+    }
+
+    [Fact]
+    public void Controls_RebindByTheKeys_RefuseAClashWithTheReason_AndResetToDefaults()
+    {
+        var folder = Directory.CreateTempSubdirectory("lumarion-rebind-");
+        try
+        {
+            var settings = GameSettings.Load(Path.Combine(folder.FullName, GameSettings.FileName), _ => { });
+            using var menu = new MainPageHost(settings: settings);
+            menu.Open("SettingButtons");
+            menu.Host.Click("ControlsButton");
+            menu.Host.Step();
+            var page = menu.Host.Find<ControlsPage>()!;
+            var bindings = menu.Engine.Input.Bindings;
+            Assert.Equal("ControlsSlot0_0", Focused(menu));
+
+            // Enter on Left's first key waits; J is taken; the arrow keys while waiting are keys too.
+            Tap(menu, Key.Enter, Key.J);
+            Assert.Equal(Key.J, bindings.GetKey(InputAction.Left, 0));
+            Assert.Equal("J", menu.Host.FindObject("ControlsSlot0_0Caption")!.GetComponent<Lumarion.Platform.UI.Label>()!.Text);
+
+            // Right to the second key: D is Right's, so it is refused with the reason and nothing changes.
+            Tap(menu, Key.Right, Key.Enter, Key.D);
+            Assert.Equal("D is already bound to Right.", page.Message);
+            Assert.Equal(Key.A, bindings.GetKey(InputAction.Left, 1));
+
+            // Waiting, Escape keeps the binding; a second Escape closes the page, and settings.json has the rebinding.
+            Tap(menu, Key.Enter, Key.Escape);
+            Assert.Equal(Key.A, bindings.GetKey(InputAction.Left, 1));
+            Assert.NotNull(menu.Host.Find<ControlsPage>());
+            Assert.Contains("\"J\"", File.ReadAllText(settings.FilePath!), StringComparison.Ordinal);
+            Tap(menu, Key.Escape);
+            menu.Host.Step();
+            Assert.Null(menu.Host.Find<ControlsPage>());
+            Assert.True(MenuState.SettingsAnswerable);
+
+            menu.Host.Click("ControlsButton");
+            menu.Host.Step();
+            menu.Host.Click("ControlsReset");
+            Assert.True(bindings.SameAs(ActionBindings.Defaults()));
+            Assert.DoesNotContain("controls", File.ReadAllText(settings.FilePath!), StringComparison.Ordinal);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
     }
 }
