@@ -10,8 +10,9 @@ namespace Lumarion.Platform.Raylib.Input;
 /// <remarks>
 /// raylib polls its events at the end of the previous frame, so its "pressed" and "released" edges are
 /// the events since then; they are copied here at the start of the frame, before any physics tick runs.
-/// The left button and the keys come from the window system's own events where <see cref="GlfwHooks"/>
-/// could be installed, so a click or a key tap shorter than a frame still counts.
+/// Keys come from raylib's key-press queue on every system, so a tap shorter than a frame still counts (on
+/// Linux from the window system's own events through <see cref="GlfwHooks"/>, which also give the left
+/// button's; elsewhere a click shorter than a frame is not seen: raylib keeps no queue of its clicks).
 /// </remarks>
 public sealed class RaylibInput : IInputSource
 {
@@ -30,6 +31,9 @@ public sealed class RaylibInput : IInputSource
     ];
 
     private readonly PadSnapshot[] _pads = new PadSnapshot[PadSlots];
+
+    // The keys raylib's press queue gave this frame, by raylib's key code.
+    private readonly bool[] _queued = new bool[512];
 
     private static readonly (Key Key, KeyboardKey Ray)[] Keys =
     [
@@ -78,6 +82,11 @@ public sealed class RaylibInput : IInputSource
             }
         }
 
+        if (!GlfwHooks.Installed)
+        {
+            DrainPressQueue();
+        }
+
         for (int i = 0; i < Keys.Length; i++)
         {
             var (key, ray) = Keys[i];
@@ -87,15 +96,7 @@ public sealed class RaylibInput : IInputSource
             }
             else
             {
-                if (IsKeyPressed(ray))
-                {
-                    state.PressKey(key);
-                }
-
-                if (IsKeyReleased(ray))
-                {
-                    state.ReleaseKey(key);
-                }
+                TakeQueuedKey(state, key, ray);
             }
         }
 
@@ -164,6 +165,48 @@ public sealed class RaylibInput : IInputSource
         }
 
         if (released)
+        {
+            state.ReleaseKey(key);
+        }
+    }
+
+    /// <summary>
+    /// raylib's key-press queue (GetKeyPressed), on every system: it holds each press since the last poll,
+    /// also one let go again before the poll, which the key's state alone no longer shows.
+    /// </summary>
+    private void DrainPressQueue()
+    {
+        Array.Clear(_queued);
+        for (int code = GetKeyPressed(); code != 0; code = GetKeyPressed())
+        {
+            if ((uint)code < (uint)_queued.Length)
+            {
+                _queued[code] = true;
+            }
+        }
+    }
+
+    /// <summary>
+    /// A key from raylib's state and its press queue: a press queued for a key that is up now was a tap within
+    /// the frame (pressed and let go), and one queued for a key that stayed down was let go and pressed again.
+    /// </summary>
+    private void TakeQueuedKey(InputState state, Key key, KeyboardKey ray)
+    {
+        bool queued = _queued[(int)ray];
+        bool down = IsKeyDown(ray);
+        if (queued && down && state.KeyHeld(key) && !IsKeyPressed(ray))
+        {
+            state.ReleaseKey(key);
+            state.PressKey(key);
+            return;
+        }
+
+        if (IsKeyPressed(ray) || queued)
+        {
+            state.PressKey(key);
+        }
+
+        if (IsKeyReleased(ray) || (queued && !down))
         {
             state.ReleaseKey(key);
         }

@@ -19,7 +19,8 @@ namespace Lumarion.Platform.UI;
 /// </remarks>
 public sealed partial class UiSystem
 {
-    private const int FocusHistoryLength = 8;
+    // Room for a page, a dialog over it and a page over that, each walked through: the oldest go first.
+    private const int FocusHistoryLength = 32;
 
     private static readonly Key[] PressKeys = [Key.Enter, Key.Space];
 

@@ -174,6 +174,29 @@ public sealed class FocusTests : IDisposable
     }
 
     [Fact]
+    public void ALongWalkThroughAWideDialog_StillGivesTheFocusBackToThePageWhenItCloses()
+    {
+        var e = _host.Engine;
+        var wide = e.CreateObject("wide");
+        wide.Add(new Sprite { Size = new(4000, 4000) });
+        for (int i = 0; i < 12; i++)
+        {
+            Control(e, "slot" + i, wide, new(-550 + (i * 100), 0), new(80, 60));
+        }
+
+        wide.SetActive(false);
+        Tap("Down Left");
+        wide.SetActive(true);
+        _host.Step();
+        Tap(string.Join(' ', Enumerable.Repeat("Right", 11)));
+        Assert.Equal("slot11", Focused);
+
+        wide.SetActive(false);
+        _host.Step();
+        Assert.Equal("one", Focused);
+    }
+
+    [Fact]
     public void EnterWhileAnArrowIsStillHeldFromTheScreenBefore_PressesTheDialogsButton()
     {
         // The player holds Left in the run (nothing focusable shown): the bound run control is held down.
