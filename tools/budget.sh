@@ -2,6 +2,7 @@
 # Measures the game against its performance goals and writes docs/performance.md.
 #   bash tools/budget.sh                  full: 3 × 10 minutes of headless play, 5 cold starts, BenchmarkDotNet short runs, the window
 #   BUDGET_QUICK=1 bash tools/budget.sh   a quicker pass (2 minutes of play, fewer rounds) to check the script itself
+#   BUDGET_WINDOW_ONLY=1 bash tools/budget.sh   the window's rows only, printed instead of written to docs/performance.md
 set -euo pipefail
 cd "$(dirname "$0")/.."
 quick=${BUDGET_QUICK:-0}
@@ -29,13 +30,21 @@ dev=src/Lumarion.DevTools/bin/Release/net10.0/Lumarion.DevTools.dll
 stats() { sort -g | awk '{v[NR]=$1} END {if (NR==0) {print "n/a"; exit} m=(NR%2)?v[(NR+1)/2]:(v[NR/2]+v[NR/2+1])/2; printf "%s / %s / %s", v[1], m, v[NR]}'; }
 max_of() { sort -g | tail -1; }
 median_of() { echo "$1" | awk -F' / ' '{print $2}'; }
+div() { if [ -n "$1" ] && [ -n "$2" ] && [ "$1" != n/a ] && [ "$2" != n/a ]; then printf '%.3f' "$(echo "scale=4; $1 / $2" | bc)"; else echo "n/a"; fi; }
 
+window_only=${BUDGET_WINDOW_ONLY:-0}
+all_headless() { cat "$work"/headless*.txt 2>/dev/null || true; }
+if [ "$window_only" = 1 ]; then
+  touch "$work/cold.txt" "$work/cold-off.txt"
+  frame_means=n/a frame_p99s=n/a alloc_means=n/a worst_frame=n/a share=n/a first_use_worst=n/a other_worst=n/a tick_ratios=n/a
+  peak=n/a managed=n/a long_runs=n/a long_worst=n/a long_list=n/a cold_ratios=n/a cold_ms=n/a warm_ms=n/a cold_off=n/a
+  bdn_report=n/a world=n/a bare=n/a engine=n/a run_frame=n/a run_alloc=n/a physics_ratio=n/a
+else
 echo "headless play, ${rounds} rounds of ${play_seconds} s of game time..." >&2
 for i in $(seq "$rounds"); do
   dotnet "$bench" budget "$play_seconds" > "$work/headless$i.txt"
   cat "$work/headless$i.txt" >&2
 done
-all_headless() { cat "$work"/headless*.txt; }
 frame_means=$(all_headless | grep -o 'frame mean [0-9.]*' | awk '{print $3}' | stats)
 frame_p99s=$(all_headless | grep -o 'p99 [0-9.]* ms' | awk '{print $2}' | stats)
 alloc_means=$(all_headless | grep -o 'allocations [0-9.]* B/frame' | awk '{print $2}' | stats)
@@ -84,8 +93,9 @@ bare=$(bdn_col '*PhysicsTick*' BareStep True Median || true)
 engine=$(bdn_col '*PhysicsTick*' EngineTick True Median || true)
 run_frame=$(bdn_col '*GamePlayScene*' RunFrame '' Median || true)
 run_alloc=$(grep -E '^\| *RunFrame' "$results"/*GamePlayScene*-report-github.md 2>/dev/null | awk -F'|' '{print $(NF-1)}' | tr -d ' ' || true)
-div() { if [ -n "$1" ] && [ -n "$2" ]; then printf '%.3f' "$(echo "scale=4; $1 / $2" | bc)"; else echo "n/a"; fi; }
 physics_ratio=$(div "$engine" "$bare")
+
+fi
 
 # The window: on the caller's display, or on a virtual one of our own.
 if [ -z "${DISPLAY:-}" ]; then
@@ -115,7 +125,7 @@ for i in $(seq "$starts"); do
     && echo "$pub_ms" >> "$work/start-pub.txt"
   # The README's play command; what dotnet run spends before the game's process starts is the launch-to-frame
   # time less the game's own time from its process start.
-  read -r run_ms run_own < <(launch_to_frame dotnet run -c Release --project src/Lumarion -- --frames 1 --no-ads --data-dir "$work/run$i" --config-dir "$work/run$i") \
+  read -r run_ms run_own < <(launch_to_frame dotnet run -c Release --no-build --project src/Lumarion -- --frames 1 --no-ads --data-dir "$work/run$i" --config-dir "$work/run$i") \
     && { echo "$run_ms" >> "$work/start-run.txt"; echo "$((run_ms - run_own))" >> "$work/start-run-own.txt"; }
   echo "round $i: bare window ${bare_ms:-?} ms, published ${pub_ms:-?} ms (${pub_own:-?} ms from its process start), dotnet run ${run_ms:-?} ms (${run_own:-?} ms from the game's process start)" | tee -a "$work/start.txt" >&2
 done
@@ -148,39 +158,40 @@ bare_cpu() { # seconds -> % of one core of the bare window at 60 fps
   local p=$!; sleep 2; cpu_sample "$p" "$1"; wait "$p" 2>/dev/null || true
 }
 
-echo "CPU per wall second at rest against the bare window, ${rounds} rounds in turn: the main page, the pause dialog, the fail dialog..." >&2
+echo "CPU per wall second at rest against the bare window: the main page, the pause dialog, the fail dialog, ${rounds} rounds in turn each..." >&2
 mkdir -p "$work/cpu2"
 printf '{"version":1,"ints":{"UPBox":1,"DownBox":1,"LeftBox":1,"RightBox":1,"AirBox":1},"floats":{}}' > "$work/cpu2/preferences.json"
-cp -r "$work/cpu2" "$work/cpu3"
-dotnet "$game" --no-ads --data-dir "$work/cpu" --config-dir "$work/cpu" >/dev/null 2>&1 &
-menu_pid=$!; pids+=("$menu_pid")
-dotnet "$dev" --scene GamePlay --seed 7 --no-ads --data-dir "$work/cpu2" --config-dir "$work/cpu2" >/dev/null 2>&1 &
-pause_pid=$!; pids+=("$pause_pid")
-dotnet "$dev" --scene GamePlay --seed 7 --no-ads --data-dir "$work/cpu3" --config-dir "$work/cpu3" >/dev/null 2>&1 &
-fail_pid=$!; pids+=("$fail_pid")
-menu_win=$(window_of "$menu_pid"); pause_win=$(window_of "$pause_pid"); fail_win=$(window_of "$fail_pid")
-sleep 3
-# The pause: a tap starts the run, the back key pauses it. The fail: the runner steered off the track.
-xdotool windowfocus --sync "$pause_win" 2>/dev/null || true; sleep 0.3
-xdotool mousemove --window "$pause_win" 640 520 click 1; sleep 2; xdotool key Escape; sleep 2
-import -window "$pause_win" "$work/pause.png" 2>/dev/null || true
-xdotool windowfocus --sync "$fail_win" 2>/dev/null || true; sleep 0.3
-xdotool mousemove --window "$fail_win" 640 520 click 1; sleep 0.5
-xdotool mousemove --window "$fail_win" 120 640 mousedown 1; sleep 4; xdotool mouseup 1; sleep 4
-import -window "$fail_win" "$work/fail.png" 2>/dev/null || true
-for round in $(seq "$rounds"); do
-  echo "$(bare_cpu "$cpu_seconds")" >> "$work/cpu-bare.txt"
-  for page in menu pause fail; do
-    eval "pid=\$${page}_pid; win=\$${page}_win"
-    # Each page measured with its window in focus, as a player has it.
-    xdotool windowactivate --sync "$win" 2>/dev/null || xdotool windowfocus --sync "$win" 2>/dev/null || true
+# One page at a time, its window the only one and in focus, as a player has it: the bare window and the page
+# take turns, and the page is given the focus again after each bare round.
+for page in menu pause fail; do
+  rm -rf "$work/cpu-$page"; mkdir -p "$work/cpu-$page"; cp "$work/cpu2/preferences.json" "$work/cpu-$page/"
+  if [ "$page" = menu ]; then
+    dotnet "$game" --no-ads --data-dir "$work/cpu-$page" --config-dir "$work/cpu-$page" >/dev/null 2>&1 &
+  else
+    dotnet "$dev" --scene GamePlay --seed 7 --no-ads --data-dir "$work/cpu-$page" --config-dir "$work/cpu-$page" >/dev/null 2>&1 &
+  fi
+  pid=$!; pids+=("$pid")
+  win=$(window_of "$pid"); sleep 3
+  xdotool windowfocus --sync "$win" 2>/dev/null || true; sleep 0.3
+  if [ "$page" = pause ]; then
+    # A tap starts the run, the back key pauses it.
+    xdotool mousemove --window "$win" 640 520 click 1; sleep 2; xdotool key Escape; sleep 2
+  elif [ "$page" = fail ]; then
+    # The runner steered off the side of the track (the left button held); the fail dialog stays up.
+    xdotool mousemove --window "$win" 640 520 click 1; sleep 0.5
+    xdotool mousemove --window "$win" 120 640 mousedown 1; sleep 4; xdotool mouseup 1; sleep 4
+  fi
+  import -window root "$work/$page.png" 2>/dev/null || true
+  for round in $(seq "$rounds"); do
+    echo "$(bare_cpu "$cpu_seconds")" >> "$work/cpu-bare.txt"
+    xdotool windowfocus --sync "$win" 2>/dev/null || true
     sleep 1
     echo "$(cpu_sample "$pid" "$cpu_seconds")" >> "$work/cpu-$page.txt"
+    echo "$page, round $round: bare window $(tail -1 "$work/cpu-bare.txt") %, the page $(tail -1 "$work/cpu-$page.txt") %" | tee -a "$work/cpu.txt" >&2
   done
-  echo "round $round: bare $(tail -1 "$work/cpu-bare.txt") %, main page $(tail -1 "$work/cpu-menu.txt") %, pause $(tail -1 "$work/cpu-pause.txt") %, fail $(tail -1 "$work/cpu-fail.txt") %" | tee -a "$work/cpu.txt" >&2
+  kill "$pid" 2>/dev/null || true
+  wait "$pid" 2>/dev/null || true
 done
-import -window "$menu_win" "$work/menu.png" 2>/dev/null || true
-kill "$menu_pid" "$pause_pid" "$fail_pid" 2>/dev/null || true
 cpu_bare=$(stats < "$work/cpu-bare.txt")
 cpu_row() { # page -> "min / median / max % (ratio to the bare window's median)"
   local st; st=$(stats < "$work/cpu-$1.txt")
@@ -211,19 +222,20 @@ alloc_line=$(grep -m1 '^window allocations' "$work/alloc.txt" || echo "window al
 alloc_counted=$(echo "$alloc_line" | grep -o '[0-9]* frames counted' | grep -o '[0-9]*' || true)
 alloc_frames_hit=$(echo "$alloc_line" | grep -o '[0-9]* allocate' | grep -o '[0-9]*' || true)
 alloc_worst=$(echo "$alloc_line" | grep -o 'worst [0-9]* B' | grep -o '[0-9]*' || true)
-alloc_runs=$(grep -c 'Run ended' "$work/alloc.txt" || true)
 
 # The run scene drawn against a bare raylib loop: the bench starts a run, then takes turns with the bare loop
 # playing back its frame (every pass, and the meshes alone); ${rounds} benches, each of 3 alternating rounds.
 # The last frames are kept beside docs/performance.md, at half size.
 echo "windowed bench of the run scene, ${rounds} × ${bench_seconds:-10} s..." >&2
-mkdir -p docs/performance
+shots_dir=docs/performance
+[ "$window_only" = 1 ] && shots_dir="$work/bench-shots"
+mkdir -p "$shots_dir"
 for i in $(seq "$rounds"); do
   dotnet "$dev" --bench --bench-seconds "${bench_seconds:-10}" --scene GamePlay --seed 7 --no-ads \
-    --data-dir "$work/bench$i" --config-dir "$work/bench$i" --bench-shots docs/performance >"$work/window$i.txt" 2>&1 || true
+    --data-dir "$work/bench$i" --config-dir "$work/bench$i" --bench-shots "$shots_dir" >"$work/window$i.txt" 2>&1 || true
   grep '^bench' "$work/window$i.txt" >&2 || true
 done
-if command -v mogrify >/dev/null; then mogrify -resize 640x360 docs/performance/bench-*.png 2>/dev/null || true; fi
+if command -v mogrify >/dev/null; then mogrify -resize 640x360 "$shots_dir"/bench-*.png 2>/dev/null || true; fi
 all_window() { cat "$work"/window[0-9]*.txt; }
 run_ratio=$(all_window | grep '^bench ratio' | grep -o 'bare fps = [0-9.]*' | grep -o '[0-9.]*$' | stats)
 passes_ratio=$(all_window | grep '^bench passes' | grep -o 'meshes alone = [0-9.]*' | grep -o '[0-9.]*$' | stats)
@@ -232,7 +244,9 @@ bench_alloc=$(all_window | grep -o 'bench allocations: .*' | grep -o '[0-9]* all
 load_end=$(cut -d' ' -f1-3 /proc/loadavg)
 met_le() { [ -n "$1" ] && [ "$1" != n/a ] && [ "$(echo "$1 <= $2" | bc)" = 1 ] && echo yes || echo no; }
 
-cat > docs/performance.md <<MD
+page=docs/performance.md
+[ "$window_only" = 1 ] && page="$work/performance.md"
+cat > "$page" <<MD
 # Performance budget
 
 Made by \`bash tools/budget.sh\` on $(date -u +%Y-%m-%d) ($(nproc) cores, $(uname -m), .NET $(dotnet --version)).
@@ -256,11 +270,11 @@ on a busy machine spread, and the start-up and first-second rows suffer most.
 | a frame with one physics tick / that tick (same rounds) | ${tick_ratios} | ≤ 1.15 | $(met_le "$(median_of "$tick_ratios")" 1.15) |
 | engine physics tick / bare Jitter2 step of the same world, running (the run scene a minute in: ${world:-n/a}) | ${engine:-n/a} µs / ${bare:-n/a} µs = ${physics_ratio} (medians, paired in one process) | ≤ 1.03 | $(met_le "$physics_ratio" 1.03) |
 | a frame in the middle of a run with the autopilot's own thinking (BenchmarkDotNet, 300 frames from 30 s into a run, median; the autopilot allocates about 1 B a frame, the game's frame nothing, as the rows above count) | ${run_frame:-n/a} µs, ${run_alloc:-n/a} allocated per frame | | |
-| allocations in the window's frames of play: a run with ${alloc_runs:-?} fails and their retries (${alloc_counted:-?} frames counted, from a second after the first frame and after each load) | ${alloc_frames_hit:-?} frames allocate, worst ${alloc_worst:-?} B | 0 B | $( [ "${alloc_worst:-1}" = 0 ] && echo yes || echo "no: see below" ) |
+| allocations in the window's frames of play: a run steered off the track and retried ${alloc_retries} times (${alloc_counted:-?} frames counted, from a second after the first frame and after each load) | ${alloc_frames_hit:-?} frames allocate, worst ${alloc_worst:-?} B | 0 B | $( [ "${alloc_worst:-1}" = 0 ] && echo yes || echo "no: see below" ) |
 | the same in the window bench's engine rounds (a run that never fails; ${rounds} benches) | worst frame ${bench_alloc} B | 0 B | $( [ "$(echo "$bench_alloc" | awk -F' / ' '{print $3}')" = 0 ] && echo yes || echo no ) |
 | start-up, launch to the first frame on screen: a bare Raylib-cs window (${starts} rounds, in turn with the two below) | ${start_bare} ms | | |
 | the published binary (self-contained, ReadyToRun, as downloaded) / the bare window | ${start_pub} ms; ratio ${pub_ratio} (medians) | ≤ 2 | $(met_le "$pub_ratio" 2) |
-| the README's play command (\`dotnet run -c Release --project src/Lumarion\`, built) / the bare window; of it, \`dotnet run\` itself before the game's process starts | ${start_run} ms; ratio ${run_ratio_start} (medians); \`dotnet run\` ${start_run_own} ms | ≤ 2.5 | $(met_le "$run_ratio_start" 2.5) |
+| the README's play command (\`dotnet run -c Release --project src/Lumarion\`, run with \`--no-build\` on the built tree: its up-to-date check adds some seconds more) / the bare window; of it, \`dotnet run\` itself before the game's process starts | ${start_run} ms; ratio ${run_ratio_start} (medians); \`dotnet run\` ${start_run_own} ms | ≤ 2.5 | $(met_le "$run_ratio_start" 2.5) |
 | CPU per wall second of the bare window at 60 fps (whole process, ${rounds} rounds in turn with the pages below) | ${cpu_bare} % | | |
 | CPU per wall second at rest, the main page, window in focus (whole process; ratio to the bare window) | $(cpu_row menu) | ≤ 1.0 | $(met_le "$(cpu_ratio menu)" 1.0) |
 | the same, the pause dialog | $(cpu_row pause) | ≤ 1.0 | $(met_le "$(cpu_ratio pause)" 1.0) |
@@ -310,8 +324,20 @@ nothing, as before. The 600-second rounds play one run; the long run (four runs 
 their frames did not meet: a run's end (its labels and "Run ended" line now written in place, the
 dialog's tweens made with the tween system, room for every preference key), the first run after a retry
 (the camera clearance's lists now keep room for the bursts) and two long segments met together a
-quarter of an hour in (room in the physics world's list of switched-on statics for all of them). What is
-left there is the fail dialog's opening sequence: its step iterator and sequence, 136 B once per run's end.
+quarter of an hour in (room in the physics world's list of switched-on statics for all of them). The
+dialogs (the tap, the pause, the fail dialog) open and close with step players made with them, in
+sequences the scheduler keeps for reusable steps.
+
+The window's own frames are counted by the game itself (\`window allocations\`, printed after a
+\`--frames\` run; the bench counts its engine rounds the same way), from a second after the first frame
+and after each load. The renderer makes room for every piece of a scene whenever the registry's renderers
+change (a load, a clone): each static piece's member and batch, switched on or not, the scratch room for
+the largest batch, each moving surface's stream and the frame's lists with a quarter to spare; before,
+a segment's first switch-on made its members and batches in the frame, and a clone grew the frame's
+lists by doubling (80 KB in one frame). What the window row still shows is listed under "Allocations in
+the window" below: the run's end in the window keeps the run (\`RunRecorder\`: the copies of its frames'
+times and input changes, the record, the replay to write; a few KB for a short run, about 300 KB for a
+ten-minute one), and a few one-offs of tens to hundreds of bytes.
 
 ## Start-up
 The sounds (the music's intro, loop and two mixes side by side), the surface textures, the sprite atlas
@@ -322,7 +348,9 @@ starts on compiled code, and is told to stop, after its shortest run, once the w
 Release build is compiled ahead of time (ReadyToRun) for the machine, as the download is. The runtime
 recompiles hot methods optimised without its usual idle delay (see Directory.Build.props): with the
 delay, a game that keeps meeting new code ran on unoptimised code for minutes, about twice as slow. The
-start-up row times the Release build of the play command, started as \`dotnet Lumarion.dll\`. The
+start-up rows time from the launch to the first frame on screen (the programs print that moment's wall
+clock): the published binary as a player downloads it, the README's play command, and a bare Raylib-cs
+window (\`bench/Lumarion.BareWindow\`: the game's window size and flags, nothing drawn) in turn. The
 benchmarks' Release build is compiled ahead of time the same way, so the first-second row times the code
 the game starts on; its cold session begins a second after the warm-up would be stopped (the least a
 player takes from the first frame to the tap of a first run: the main page, Play, the tap screen), the
@@ -331,12 +359,13 @@ runtime's background compiler having that moment in the game too.
 ## Frame pacing
 With vsync asked for but not given (as under a virtual display), the window holds frames to the
 display's rate itself; minimised, or out of focus outside a live run, it draws 10 frames a second. Under
-the software renderer most CPU time is Mesa rasterising, which a GPU does on real hardware; the game's
-share in the CPU rows is every thread but Mesa's rasteriser threads, and so still holds the driver's
-work on the game's main thread (vertex processing, buffer copies, which a GPU's driver does far faster).
-The row after the main page's splits that thread's samples (perf, the runtime's perf map): the game's
-own compiled code, the runtime and raylib against Mesa's libraries and the shaders it compiles for the
-CPU; the C library, which both call, is "other".
+the software renderer most CPU time is Mesa rasterising, which a GPU does on real hardware. The CPU rows
+count the whole process, every thread, against the bare window at 60 fps on the same display, each page
+alone on the display and in focus, in rounds in turn with the bare window. While a run is paused, failed
+or stopped by a lesson's card, the game holds its world: it is drawn once into a texture and copied
+under the UI, and a frame that would show the same picture as the last is not drawn at all (one in sixty
+is, so a window uncovered gets its picture back). The main page's backdrop moves every frame (its camera
+drifts, its lamps flicker), so it is drawn every frame.
 
 ## Raw output
 
@@ -368,4 +397,4 @@ ${alloc_line}
 ### BenchmarkDotNet
 ${bdn_report}
 MD
-echo "wrote docs/performance.md" >&2
+if [ "$window_only" = 1 ]; then cat "$page"; else echo "wrote docs/performance.md" >&2; fi

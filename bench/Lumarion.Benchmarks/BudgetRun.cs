@@ -59,7 +59,7 @@ internal static class BudgetRun
             }
 
             pilot.Think();
-            long shownScore = Lumarion.Game.Run.RunController.RoundScore(RunState.Score);
+            long shownScore = RunState.Rounded(RunState.Score);
             int coins = s.Host.Preferences.GetInt(Lumarion.Game.State.PreferenceKeys.Coins);
             int objects = s.Engine.Objects.Count;
             int sequences = s.Engine.Sequences.Count;
@@ -78,7 +78,7 @@ internal static class BudgetRun
             allocated += bytes;
             worst = Math.Max(worst, bytes);
             allocating += bytes > 0 ? 1 : 0;
-            bool changed = shownScore != Lumarion.Game.Run.RunController.RoundScore(RunState.Score)
+            bool changed = shownScore != RunState.Rounded(RunState.Score)
                            || coins != s.Host.Preferences.GetInt(Lumarion.Game.State.PreferenceKeys.Coins)
                            || objects != s.Engine.Objects.Count
                            || sequences != s.Engine.Sequences.Count

@@ -20,6 +20,8 @@ internal static class GameLauncher
     {
         string dataFolder = AppPaths.DataFolder(options.DataDir);
         string configFolder = AppPaths.ConfigFolder(options.ConfigDir);
+        // Anything that can write the game's folders could plant a helper there: none is ever started from them.
+        Platform.Raylib.Services.SystemLinkOpener.NeverRunFrom(dataFolder, configFolder);
         var settingsMessages = new List<LogLine>();
         if (File.Exists(configFolder))
         {

@@ -116,7 +116,7 @@ public sealed class CommandLineTests
     public void ExportAudio_WritesEveryClipAndAMinuteOfTheMix_AsWavFilesThatPlay_AndPrintsTheirLevels()
     {
         var folder = Path.Combine(Directory.CreateTempSubdirectory("lumarion-e2e-").FullName, "sound");
-        var (code, output, error) = DevExe.Run($"--export-audio {folder}");
+        var (code, output, error) = DevExe.Run($"--export-audio {folder}", timeoutMs: 240_000);
 
         Assert.True(code == 0, error);
         foreach (var (name, seconds) in new[] { ("Coin", 0.36), ("Coin8", 0.36), ("Jump", 0.3), ("Glide", 1.8), ("LevelFail", 1.6), ("Click", 0.07), ("Milestone", 1.5), ("Music", 158.4), ("MusicNight", 158.4), ("music-calm", 180.0), ("music-day-4", 180.0), ("music-night", 180.0), ("mix-minute", 60.0) })

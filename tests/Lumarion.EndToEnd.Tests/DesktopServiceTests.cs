@@ -64,6 +64,8 @@ public sealed class DesktopServiceTests
     [InlineData("::.", false)]
     [InlineData("{abs}", true)]
     [InlineData(".:bin::{abs}", true)]
+    [InlineData("{work}", false)]
+    [InlineData("{work}/:{work}/bin/..:{abs}", true)]
     public void LinkOpener_IsTakenOnlyFromAbsoluteFoldersOfPath_NeverFromTheWorkingFolder(string path, bool found)
     {
         // An opener planted in the working folder, where a relative PATH entry would find it.
@@ -76,7 +78,7 @@ public sealed class DesktopServiceTests
         try
         {
             Environment.CurrentDirectory = work.FullName;
-            var resolved = SystemLinkOpener.FindOnPath(OperatingSystem.IsMacOS() ? "open" : "xdg-open", path.Replace("{abs}", safe.FullName, StringComparison.Ordinal));
+            var resolved = SystemLinkOpener.FindOnPath(OperatingSystem.IsMacOS() ? "open" : "xdg-open", path.Replace("{abs}", safe.FullName, StringComparison.Ordinal).Replace("{work}", work.FullName, StringComparison.Ordinal));
             Assert.Equal(found ? real : null, resolved);
         }
         finally

@@ -43,7 +43,7 @@ internal static class GameHost
     /// </summary>
     public static void UseTinyClips(HeadlessHost host)
     {
-        foreach (var name in GameClips.All())
+        foreach (var name in GameClips.All(Lumarion.Game.Art.SoundSynth.CoinSteps.Length))
         {
             host.Engine.Audio.Register(new AudioClip(name, new short[64], 8000));
         }

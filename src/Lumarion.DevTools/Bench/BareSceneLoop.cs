@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Lumarion.Platform.Raylib.Hosting;
 using Lumarion.Platform.Raylib.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;

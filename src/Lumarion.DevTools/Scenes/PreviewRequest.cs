@@ -1,5 +1,5 @@
 using System.Globalization;
-using Lumarion.Game.Scenes.Segments;
+using Lumarion.Game.Track.Segments;
 
 namespace Lumarion.DevTools.Scenes;
 

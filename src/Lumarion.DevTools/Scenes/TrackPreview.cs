@@ -3,7 +3,7 @@ using Lumarion.Game.Art;
 using Lumarion.Game.Player;
 using Lumarion.Game.Presentation;
 using Lumarion.Game.Scenes;
-using Lumarion.Game.Scenes.Segments;
+using Lumarion.Game.Track.Segments;
 using Lumarion.Platform.Animation;
 using Lumarion.Platform.Core;
 using Lumarion.Platform.Rendering;

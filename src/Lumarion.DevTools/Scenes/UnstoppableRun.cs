@@ -1,4 +1,3 @@
-using Lumarion.Game.Player;
 using Lumarion.Game.Track;
 using Lumarion.Platform.Core;
 using Lumarion.Platform.Physics;

@@ -59,6 +59,9 @@ public static class Palette
     /// <summary>The runner's cloak: a dark slate that keeps the figure's silhouette against pale stone.</summary>
     public static readonly Color RunnerCloak = Color.FromHex("#39404f");
 
+    /// <summary>The lit trim on the runner's cloak and hood: pale light that keeps the dark figure apart from a night track.</summary>
+    public static readonly Color RunnerTrim = Color.FromHex("#c8ecff");
+
     /// <summary>Throwers: springy pads that glow, a green found nowhere else on the track.</summary>
     public static readonly Color ThrowerGlow = Color.FromHex("#7dff6a");
 

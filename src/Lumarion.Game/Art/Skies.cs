@@ -64,6 +64,19 @@ public static class Skies
         new(BlueNight, Color.FromHex("#2e6f82"), Color.FromHex("#0b1d33"), Color.FromHex("#34425e"), Color.FromHex("#4a5a80")),
     ];
 
+    /// <summary>The sun's height (the sine of its elevation) above which the noon sky is up.</summary>
+    public const float NoonAbove = 0.5f;
+
+    /// <summary>
+    /// The sun's height below which the night sky is up and the clock shows the moon: where the sky's own
+    /// pass has turned more than half to night and shows the moon opposite the sun.
+    /// </summary>
+    public const float NightBelow = -0.05f;
+
+    /// <summary>The sky that goes with the sun at <paramref name="sunHeight"/>: noon with the sun high, dusk (and dawn) with it low, night once it is down.</summary>
+    public static SkyMaterial ForSunHeight(float sunHeight) =>
+        sunHeight >= NoonAbove ? WarmNoon : sunHeight >= NightBelow ? GoldenDusk : BlueNight;
+
     /// <summary>The look of <paramref name="sky"/>, or null for a sky that is not one of these.</summary>
     public static SkyLook? LookOf(SkyMaterial? sky)
     {

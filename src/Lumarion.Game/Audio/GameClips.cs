@@ -20,11 +20,12 @@ public static class GameClips
     /// <summary>The coin's chime on a step of its line: the first step is <see cref="Coin"/>, then "Coin2" and up.</summary>
     public static string CoinStep(int step) => step == 0 ? Coin : Coin + (step + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    /// <summary>Every clip's name: the effects, the coin's steps and the music's voices.</summary>
-    public static string[] All()
+    /// <summary>Every clip's name: the effects, the coin's <paramref name="coinSteps"/> steps and the music's voices.</summary>
+    /// <remarks>The synthesizer, above the audio, says how many steps the coin's line has (<c>SoundSynth.CoinSteps</c>).</remarks>
+    public static string[] All(int coinSteps)
     {
         var names = new List<string> { Jump, Glide, LevelFail, Click, Milestone, Music, MusicGroove, MusicArps, MusicTop, MusicNight };
-        for (int step = 0; step < Art.SoundSynth.CoinSteps.Length; step++)
+        for (int step = 0; step < coinSteps; step++)
         {
             names.Add(CoinStep(step));
         }

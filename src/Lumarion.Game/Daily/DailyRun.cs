@@ -1,5 +1,4 @@
-using Lumarion.Game.Run;
-using Lumarion.Game.Scenes.Segments;
+using Lumarion.Game.Track.Segments;
 using Lumarion.Platform.Storage;
 
 namespace Lumarion.Game.Daily;
@@ -88,7 +87,7 @@ public static class DailyRun
     }
 
     /// <summary>The band of the next segment of a daily track: from the track laid so far, not the score.</summary>
-    public static (int Min, int MaxExclusive) Band() => RunController.ScoreBand(DailyState.Laid);
+    public static (int Min, int MaxExclusive) Band() => TrackState.SegmentBand(DailyState.Laid);
 
     /// <summary>Counts a placed segment into the track laid.</summary>
     public static void Placed(int number)

@@ -9,7 +9,7 @@ namespace Lumarion.Game.Daily;
 /// <param name="Position">The runner's position.</param>
 /// <param name="Rotation">The runner's turn.</param>
 /// <param name="State">The figure's animation state ("Tavrix"): the ghost strikes the same poses.</param>
-/// <param name="Distance">Metres come along the track by that tick (<see cref="GhostRecorder.Travelled"/>), for the gap readout.</param>
+/// <param name="Distance">Metres come along the track by that tick (the ghost recorder's <c>Travelled</c>), for the gap readout.</param>
 public readonly record struct GhostSample(Vector3 Position, Quaternion Rotation, int State, float Distance);
 
 /// <summary>

@@ -35,8 +35,10 @@ public class RecordsPage : Behaviour
     /// <summary>The marker of today's row on the daily tab.</summary>
     public const string TodayMark = "today";
 
-    private static readonly string[] RunHeads = ["#", "Distance", "Coins", "Date", ""];
     private static readonly string[] DailyHeads = ["", "Best", "Attempts", "Day", ""];
+
+    // The runs' column heads as the page was built with them, kept while the daily tab writes its own.
+    private string[]? _runHeads;
 
     private bool _daily;
 
@@ -135,7 +137,8 @@ public class RecordsPage : Behaviour
     /// <summary>Writes the rows from the records as they are now.</summary>
     public void Fill()
     {
-        var heads = _daily ? DailyHeads : RunHeads;
+        _runHeads ??= Array.ConvertAll(Heads, h => h.Text);
+        var heads = _daily ? DailyHeads : _runHeads;
         for (int i = 0; i < Heads.Length && i < heads.Length; i++)
         {
             Heads[i].Text = heads[i];

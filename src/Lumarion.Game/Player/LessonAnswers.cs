@@ -3,6 +3,26 @@ namespace Lumarion.Game.Player;
 /// <summary>The tutorial's answers: each prompt's control calls one of these, which stores the lesson as done and lets the run go on.</summary>
 public class LessonAnswers : Behaviour
 {
+    /// <summary>The side buttons (their keys press them): one still held when its lesson stops the run answers it.</summary>
+    public Button? LeftButton;
+
+    /// <summary>The right side button.</summary>
+    public Button? RightButton;
+
+    // A player already steering when the stop comes holds the key the prompt names: that answers it, as a
+    // fresh press would, instead of leaving the run frozen until the key is let go and pressed again.
+    protected override void OnTick()
+    {
+        if (LeftButton is { IsHeld: true } && (LessonState.LeftPromptUp || LessonState.AirPromptUp))
+        {
+            LeftButtonPressed();
+        }
+        else if (RightButton is { IsHeld: true } && (LessonState.RightPromptUp || LessonState.AirPromptUp))
+        {
+            RightButtonPressed();
+        }
+    }
+
     protected override void OnStart()
     {
         LessonState.LeftPromptUp = false;

@@ -1,5 +1,3 @@
-using Lumarion.Game.Run;
-
 namespace Lumarion.Game.Player;
 
 /// <summary>Moves the runner: forward and lateral motion each physics tick, swipes to jump and duck each frame.</summary>
@@ -108,7 +106,7 @@ public class RunnerMotion : Behaviour
             Transform.LocalPosition = Transform.Position;
         }
 
-        RunnerState.Speed = SpeedBand(RunController.RunStartScore(Prefs));
+        RunnerState.Speed = SpeedBand(RunState.StartScore(Prefs));
         RunnerState.CurvedPathSpeed = 5f;
     }
 

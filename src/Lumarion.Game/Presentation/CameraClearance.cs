@@ -33,6 +33,12 @@ public class CameraClearance : Behaviour
     /// <summary>Pieces with no half extent above this vanish at the lens; larger ones are only veiled.</summary>
     public const float SmallPiece = 1.5f;
 
+    /// <summary>
+    /// Closer than this to the camera, a hazard the runner has already passed is not drawn: a full-width
+    /// block jumped a moment ago otherwise fills the bottom of the screen as the camera comes over it.
+    /// </summary>
+    public const float PassedHazardDistance = 5.5f;
+
     /// <summary>Room kept around a piece's box on the line to the runner.</summary>
     private const float LineMargin = 0.15f;
 
@@ -140,7 +146,7 @@ public class CameraClearance : Behaviour
                 float beyond = Vector3.Distance(eye, piece.Box.Centre) - piece.Box.Radius - reach;
                 if (beyond <= 0f)
                 {
-                    wanted = Wanted(piece.IsCoin, eye, target, runnerDistance, piece.Box.Centre, piece.Box.Half);
+                    wanted = Wanted(piece.IsCoin, piece.IsHazard, eye, target, runnerDistance, piece.Box.Centre, piece.Box.Half);
                 }
                 else if (r.Fade >= 1f)
                 {
@@ -177,8 +183,14 @@ public class CameraClearance : Behaviour
     }
 
     /// <summary>How much of a piece near the camera is drawn: 1 when it is out of the way.</summary>
-    private static float Wanted(bool coin, Vector3 eye, Vector3 target, float runnerDistance, Vector3 centre, Vector3 half)
+    private static float Wanted(bool coin, bool hazard, Vector3 eye, Vector3 target, float runnerDistance, Vector3 centre, Vector3 half)
     {
+        if (hazard && Vector3.Distance(eye, centre) < runnerDistance - 1f && DistanceToBox(eye, centre, half) < PassedHazardDistance)
+        {
+            // Behind the runner it is no longer the player's to watch, only a red wall rising at the lens.
+            return 0f;
+        }
+
         if (coin && Vector3.Distance(eye, centre) < runnerDistance - 1f)
         {
             // A coin between the camera and the runner is one the runner has passed: it would only
@@ -226,7 +238,8 @@ public class CameraClearance : Behaviour
             }
             else if (!IsGone(r) && GroupOf(r.SceneObject) is { } group)
             {
-                _sparePieces[kept] = new Piece(r, group, r.SceneObject.GetComponent<CoinCollect>() is not null);
+                var o = r.SceneObject;
+                _sparePieces[kept] = new Piece(r, group, o.GetComponent<CoinCollect>() is not null, o.Tag == Tags.Obstacle || o.GetComponent<FailOnTouch>() is not null);
                 _spareAway[kept++] = 0;
             }
         }
@@ -350,11 +363,12 @@ public class CameraClearance : Behaviour
         return true;
     }
 
-    private struct Piece(MeshRenderer renderer, SceneObject group, bool isCoin)
+    private struct Piece(MeshRenderer renderer, SceneObject group, bool isCoin, bool isHazard)
     {
         public readonly MeshRenderer Renderer = renderer;
         public readonly SceneObject Group = group;
         public readonly bool IsCoin = isCoin;
+        public readonly bool IsHazard = isHazard;
         public Box Box = Box.Unknown;
     }
 

@@ -2,12 +2,9 @@ using Lumarion.Game.Art;
 
 namespace Lumarion.Game.Presentation;
 
-/// <summary>Marks the run's clock with a sun by day and a moon by night, following the light of the day cycle.</summary>
+/// <summary>Marks the run's clock with a sun by day and a moon by night, following the sun's height as the night sky does.</summary>
 public class ClockIcon : Behaviour
 {
-    /// <summary>Below this share of full daylight the clock shows the moon.</summary>
-    public const float NightBelow = 0.4f;
-
     public DayNight? Cycle;
 
     private static readonly Color SunColor = Color.FromBytes(255, 206, 92);
@@ -26,7 +23,7 @@ public class ClockIcon : Behaviour
             return;
         }
 
-        int day = Cycle.Intensity >= NightBelow ? 1 : 0;
+        int day = DayNight.SunHeight(Cycle.ClockSeconds) >= Skies.NightBelow ? 1 : 0;
         if (day == _shown)
         {
             return;

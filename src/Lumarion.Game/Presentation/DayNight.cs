@@ -69,6 +69,12 @@ public class DayNight : Behaviour
 
     private bool CardShown() => Engine.Services.Get<IAdvertService>() is HouseAdvertService { IsCardShown: true };
 
+    /// <summary>
+    /// How high the sun stands at a clock second: the sine of its elevation, as the sun's transform turns
+    /// (0 on the horizon at 3600 and again at 9300, below it from then until the next 3600).
+    /// </summary>
+    public static float SunHeight(float clockSeconds) => MathF.Sin((clockSeconds - 3600f) / CycleLength * MathF.Tau);
+
     // Hours and minutes of the clock's standard text form (hh:mm:ss[.fffffff]); the cycle is shorter than a day.
     private void ShowClock()
     {

@@ -21,6 +21,8 @@ public static class RunnerModel
     private static readonly Material Trousers = new(Color.FromHex("#4b3c31"));
     private static readonly Material Boots = new(Color.FromHex("#35261e"));
     private static readonly Material Scarf = new(Palette.RunnerScarf, GameTextures.Cloth, 0.45f);
+    // Lit, not only pale: under the night sky the slate cloak sinks into the dark stone, the trim does not.
+    private static readonly Material Trim = new(Palette.RunnerTrim, null, 0.9f);
     private static readonly Material Eyes = new(Color.FromHex("#1b1d2b"), null, 0f, Unlit: true);
 
     /// <summary>Builds the figure under <paramref name="runner"/> (whose origin is its collider's centre) and returns its behaviour.</summary>
@@ -35,12 +37,14 @@ public static class RunnerModel
         // The cloak hangs from the shoulders: a cone whose base flares out around the knees.
         // Its soft shadow keeps the small figure grounded on pale stone.
         Part(engine, "CloakCone", cloak, new Vector3(0, -0.34f, -0.02f), new Vector3(0.62f, 0.92f, 0.5f), MeshShape.Cone, CloakCloth).CastBlobShadow = true;
+        Part(engine, "CloakHem", cloak, new Vector3(0, -0.78f, -0.02f), new Vector3(0.64f, 0.05f, 0.52f), MeshShape.Torus, Trim);
         Part(engine, "Chest", hips, new Vector3(0, 0.3f, 0.02f), new Vector3(0.36f, 0.42f, 0.24f), MeshShape.Box, Tunic);
         Part(engine, "Belt", hips, new Vector3(0, 0.1f, 0.02f), new Vector3(0.38f, 0.07f, 0.26f), MeshShape.Box, Boots);
 
         var head = Joint(engine, "Head", hips, new Vector3(0, 0.6f, 0.01f));
         Part(engine, "Face", head, new Vector3(0, 0.15f, 0.02f), new Vector3(0.27f, 0.28f, 0.26f), MeshShape.Sphere, Skin);
         Part(engine, "Hood", head, new Vector3(0, 0.24f, -0.06f), new Vector3(0.42f, 0.52f, 0.42f), MeshShape.Cone, CloakCloth);
+        Part(engine, "HoodTrim", head, new Vector3(0, 0f, -0.06f), new Vector3(0.44f, 0.05f, 0.44f), MeshShape.Torus, Trim);
         Part(engine, "EyeLeft", head, new Vector3(0.055f, 0.16f, 0.14f), new Vector3(0.04f, 0.05f, 0.02f), MeshShape.Box, Eyes);
         Part(engine, "EyeRight", head, new Vector3(-0.055f, 0.16f, 0.14f), new Vector3(0.04f, 0.05f, 0.02f), MeshShape.Box, Eyes);
 

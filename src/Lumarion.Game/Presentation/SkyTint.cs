@@ -3,10 +3,14 @@ using Lumarion.Game.Art;
 namespace Lumarion.Game.Presentation;
 
 /// <summary>
-/// Gives the day cycle and the scene the fog, ambient light and sun colour of whichever sky is up, so
-/// that the far track fades into its own sky. Watches the sky rather than being told: the run controller
-/// picks it at its own on-start, in no order relative to this one.
+/// Keeps the sky with the clock and gives the day cycle and the scene the fog, ambient light and sun colour
+/// of whichever sky is up, so that the far track fades into its own sky.
 /// </summary>
+/// <remarks>
+/// One of the game's own skies always gives way to the one that goes with the sun's height, whatever the
+/// run controller drew at its start: a night sky under the noon sun (and the clock's sun over it) was the
+/// fault this mends. A sky from elsewhere (a test's, a preview's own) is left as it is.
+/// </remarks>
 public class SkyTint : Behaviour
 {
     public DayNight? _dayNight;
@@ -16,6 +20,16 @@ public class SkyTint : Behaviour
     protected override void OnTick()
     {
         var sky = RenderSettings.Skybox;
+        if (_dayNight is not null && Skies.LookOf(sky) is not null)
+        {
+            var wanted = Skies.ForSunHeight(DayNight.SunHeight(_dayNight.ClockSeconds));
+            if (!ReferenceEquals(sky, wanted))
+            {
+                RenderSettings.Skybox = wanted;
+                sky = wanted;
+            }
+        }
+
         if (ReferenceEquals(sky, _applied))
         {
             return;

@@ -7,5 +7,5 @@ namespace Lumarion.Game.Records;
 public sealed record DailyRecord(DateOnly Day, float Best, int Attempts)
 {
     /// <summary>The best distance as the run screen shows it.</summary>
-    public long ShownBest => Run.RunController.RoundScore(Best);
+    public long ShownBest => RunState.Rounded(Best);
 }

@@ -396,7 +396,7 @@ public sealed class ReplayFile
         };
     }
 
-    /// <summary>The largest replay file read: a run of <see cref="FrameRecorder.MaxFrames"/> window frames with its input takes about 20 MB.</summary>
+    /// <summary>The largest replay file read: a run of <see cref="FrameRecorder.MaxFrames"/> window frames with its input takes about 10 MB.</summary>
     public const long MaxFileBytes = 24 << 20;
 
     // The body as inflated: its frames, its input changes and its entries, with room to spare.

@@ -1,5 +1,3 @@
-using Lumarion.Game.Run;
-
 namespace Lumarion.Game.Records;
 
 /// <summary>One finished run as the records file keeps it.</summary>
@@ -13,5 +11,5 @@ namespace Lumarion.Game.Records;
 public sealed record RunRecord(DateTime Date, float Distance, int Coins, int Seed, long Draws, bool Failed, DateOnly? Daily = null)
 {
     /// <summary>The distance as the run screen shows it.</summary>
-    public long ShownDistance => RunController.RoundScore(Distance);
+    public long ShownDistance => RunState.Rounded(Distance);
 }

@@ -56,35 +56,6 @@ public partial class RunController
         _ => null,
     };
 
-    /// <summary>
-    /// The draw range for a score: first bound included, second excluded. Every comparison is strict, so
-    /// the band edges themselves (0, 400, 2500, 4000) fall to the full range, as does 5000 and above.
-    /// </summary>
-    public static (int Min, int MaxExclusive) ScoreBand(float score)
-    {
-        if (score > 0f && score < 400f)
-        {
-            return (1, 6);
-        }
-
-        if (score > 400f && score < 2500f)
-        {
-            return (4, 9);
-        }
-
-        if (score > 2500f && score < 4000f)
-        {
-            return (4, 11);
-        }
-
-        if (score > 4000f && score < 5000f)
-        {
-            return (5, 15);
-        }
-
-        return (1, 16);
-    }
-
     /// <summary>Draws the next segment number from the score's band and places that segment at the cursor.</summary>
     /// <remarks>
     /// The number never repeats the previous one, so the segment under the runner is never moved; every
@@ -153,7 +124,7 @@ public partial class RunController
             return TrackRandom.Range(dayMin, dayMax);
         }
 
-        var (min, max) = ScoreBand(RunState.Score);
+        var (min, max) = TrackState.SegmentBand(RunState.Score);
         int lesson = UnlearntLessonSegment(min, max);
         return lesson != 0 ? lesson : TrackRandom.Range(min, max);
     }

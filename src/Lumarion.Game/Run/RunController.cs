@@ -1,6 +1,5 @@
 using Lumarion.Platform.Input;
 using Lumarion.Game.Records;
-using Lumarion.Platform.Storage;
 
 namespace Lumarion.Game.Run;
 
@@ -55,19 +54,11 @@ public partial class RunController : Behaviour
         TrackState.SegmentRequested = false;
 
         CameraState.RunCameraRequested = false;
-        RunState.Score = RunStartScore(Prefs);
+        RunState.Score = RunState.StartScore(Prefs);
         SetRunCamera(Prefs.GetInt(PreferenceKeys.Continue) == 1);
 
         RunnerState.IsInCurve = false;
     }
-
-    /// <summary>
-    /// The distance score a run starts from: the saved one on a continue, else 0. Behaviours that need it at
-    /// their on-start ask here, not <see cref="RunState.Score"/>, which holds the last run's score until this
-    /// controller's own on-start, and the scene's on-starts run in no promised order.
-    /// </summary>
-    public static float RunStartScore(PreferenceStore prefs) =>
-        prefs.GetInt(PreferenceKeys.Continue) == 1 ? prefs.GetFloat(PreferenceKeys.LastScore) : 0f;
 
     protected override void OnTick()
     {
@@ -119,12 +110,9 @@ public partial class RunController : Behaviour
         }
     }
 
-    /// <summary>The score as the label shows it: the nearest whole number, halves to the even neighbour.</summary>
-    public static long RoundScore(float score) => (long)MathF.Round(score, MidpointRounding.ToEven);
-
     private void ShowScore()
     {
-        long score = RoundScore(RunState.Score);
+        long score = RunState.Rounded(RunState.Score);
         if (ScoreCounter is not null && score != _shownScore)
         {
             _shownScore = score;

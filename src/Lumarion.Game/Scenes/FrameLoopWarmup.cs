@@ -36,7 +36,7 @@ public static class FrameLoopWarmup
         {
             using var host = new HeadlessHost(seed: 1);
             host.Engine.Log.Capture = false;
-            foreach (var name in GameClips.All())
+            foreach (var name in GameClips.All(Art.SoundSynth.CoinSteps.Length))
             {
                 host.Engine.Audio.Register(new AudioClip(name, new short[16], 8000));
             }

@@ -1,7 +1,7 @@
 using Lumarion.Game.Daily;
 using Lumarion.Game.Presentation;
 using Lumarion.Game.Records;
-using Lumarion.Game.Scenes.Segments;
+using Lumarion.Game.Track.Segments;
 using Lumarion.Game.Services;
 
 namespace Lumarion.Game.Scenes;

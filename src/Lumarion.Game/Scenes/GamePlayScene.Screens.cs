@@ -3,6 +3,7 @@ using Lumarion.Game.Player;
 using Lumarion.Game.Screens;
 using Lumarion.Game.Widgets;
 using Lumarion.Platform.Input;
+using Lumarion.Game.Track;
 
 namespace Lumarion.Game.Scenes;
 
@@ -83,7 +84,8 @@ public static partial class GamePlayScene
 
         fail.CurrentDistance = ScreenWidgets.StatRow(engine, panel, "CurrentDistance", "Distance", -110);
         fail.HighScore = ScreenWidgets.StatRow(engine, panel, "HighScore", "Best", -40);
-        fail.TotalCoins = ScreenWidgets.StatRow(engine, panel, "TotalCoins", "Coins", 30);
+        // The coins held, not the run's own: the records page counts a run's coins as "Coins".
+        fail.TotalCoins = ScreenWidgets.StatRow(engine, panel, "TotalCoins", "Wallet", 30);
 
         var size = new Vector2(170, 150);
         fail.HomeButton = ScreenWidgets.DialogButton(engine, panel, "LHome", SpriteNames.IconHome, "Home", new(-285, 160), buttons.OnHome, size);
@@ -145,11 +147,13 @@ public static partial class GamePlayScene
         if (refs.LeftButton is { } leftButton)
         {
             leftButton.Pressed += help.LeftButtonPressed;
+            help.LeftButton = leftButton;
         }
 
         if (refs.RightButton is { } rightButton)
         {
             rightButton.Pressed += help.RightButtonPressed;
+            help.RightButton = rightButton;
         }
     }
 

@@ -4,6 +4,7 @@ using Lumarion.Game.Player;
 using Lumarion.Game.Presentation;
 using Lumarion.Game.Run;
 using Lumarion.Game.Scenes.Segments;
+using Lumarion.Game.Track.Segments;
 using Lumarion.Game.Track;
 
 namespace Lumarion.Game.Scenes;
@@ -120,8 +121,9 @@ public static partial class GamePlayScene
         var camera = run.Add(new Camera { FieldOfView = 58f, FarClip = 260f });
         run.Add(new SmoothFollow { Target = runner, Distance = RunCameraDistance, Height = RunCameraHeight });
 
-        // The intro comes down from high in front of the runner, swings round its left outside the start
-        // gate, and settles where the run camera waits.
+        // The intro comes down from high in front of the runner, swings wide round its left outside the
+        // start gate and its lamps, and settles where the run camera waits; it keeps further from every
+        // piece than the clearance reaches, so nothing on the way vanishes or turns see-through.
         var path = engine.CreateObject(IntroCamera.PathName);
         path.Add(new MovePath
         {
@@ -129,8 +131,8 @@ public static partial class GamePlayScene
             Points =
             [
                 start + new Vector3(3f, 8.5f, 15f),
-                start + new Vector3(-6.5f, 4.8f, 5.5f),
-                start + new Vector3(-3.5f, 3.8f, -4f),
+                start + new Vector3(-8.5f, 6f, 6.5f),
+                start + new Vector3(-6f, 4.2f, -3.5f),
                 behind,
             ],
         });

@@ -1,4 +1,5 @@
 using Lumarion.Game.Audio;
+using Lumarion.Game.Presentation;
 
 namespace Lumarion.Game.Scenes;
 

@@ -1,6 +1,7 @@
 using Lumarion.Game.Art;
 using Lumarion.Game.Presentation;
 using Lumarion.Game.Scenes.Segments;
+using Lumarion.Game.Track.Segments;
 
 namespace Lumarion.Game.Scenes;
 

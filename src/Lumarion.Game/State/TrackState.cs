@@ -21,4 +21,33 @@ public static class TrackState
 
     /// <summary>Request: start a `CenterAngleRight` swing.</summary>
     public static bool SwingStraight;
+
+    /// <summary>
+    /// The draw range for a score: first bound included, second excluded. Every comparison is strict, so
+    /// the band edges themselves (0, 400, 2500, 4000) fall to the full range, as does 5000 and above.
+    /// </summary>
+    public static (int Min, int MaxExclusive) SegmentBand(float score)
+    {
+        if (score > 0f && score < 400f)
+        {
+            return (1, 6);
+        }
+
+        if (score > 400f && score < 2500f)
+        {
+            return (4, 9);
+        }
+
+        if (score > 2500f && score < 4000f)
+        {
+            return (4, 11);
+        }
+
+        if (score > 4000f && score < 5000f)
+        {
+            return (5, 15);
+        }
+
+        return (1, 16);
+    }
 }

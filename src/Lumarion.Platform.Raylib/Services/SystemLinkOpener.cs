@@ -83,6 +83,32 @@ public sealed class SystemLinkOpener : ILinkOpener
         return psi;
     }
 
+    private static string[] _neverRunFrom = [];
+
+    /// <summary>
+    /// Folders no helper program is ever started from, whatever PATH says: the game's data and config folders,
+    /// which anything that writes there could fill. The working folder is always among them.
+    /// </summary>
+    public static void NeverRunFrom(params string[] folders) => _neverRunFrom = [.. folders.Select(Trimmed)];
+
+    private static bool IsNeverRunFrom(string folder, string working)
+    {
+        var comparison = OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase;
+        return string.Equals(folder, working, comparison) || Array.Exists(_neverRunFrom, f => string.Equals(folder, f, comparison));
+    }
+
+    private static string Trimmed(string folder)
+    {
+        try
+        {
+            return Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
+        }
+        catch (Exception e) when (e is ArgumentException or IOException or NotSupportedException)
+        {
+            return folder;
+        }
+    }
+
     /// <summary>
     /// The first executable file called <paramref name="name"/> in an absolute folder of
     /// <paramref name="searchPath"/>. Empty and relative entries name the working folder, where anyone who
@@ -90,9 +116,11 @@ public sealed class SystemLinkOpener : ILinkOpener
     /// </summary>
     internal static string? FindOnPath(string name, string? searchPath)
     {
+        string working = Trimmed(Environment.CurrentDirectory);
         foreach (string folder in (searchPath ?? "").Split(Path.PathSeparator))
         {
-            if (!Path.IsPathFullyQualified(folder))
+            // The working folder and the game's own folders are passed over even when PATH names them in full.
+            if (!Path.IsPathFullyQualified(folder) || IsNeverRunFrom(Trimmed(folder), working))
             {
                 continue;
             }

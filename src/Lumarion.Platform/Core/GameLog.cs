@@ -9,7 +9,7 @@ namespace Lumarion.Platform.Core;
 /// segment placed, an advert event); a sink added without <c>gameLines</c> (the terminal) is given only
 /// the errors among them.
 /// </remarks>
-public sealed class GameLog
+public sealed class GameLog : Storage.IMessageLog
 {
     private readonly List<(ILogSink Sink, bool GameLines)> _sinks = [];
     private int _framesRunning;

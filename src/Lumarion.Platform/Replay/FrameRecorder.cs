@@ -11,12 +11,12 @@ namespace Lumarion.Platform.Replay;
 /// </remarks>
 public sealed class FrameRecorder
 {
-    /// <summary>The most frames a recording holds: nearly five hours at 60 frames a second, 17 minutes at 1,000.</summary>
+    /// <summary>The most frames a recording holds: two hours and a half at 60 frames a second, 36 minutes at 240.</summary>
     /// <remarks>A replay is played back frame by frame, so this bounds how long any replay file can take to play.</remarks>
-    public const int MaxFrames = 1 << 20;
+    public const int MaxFrames = 1 << 19;
 
-    /// <summary>The most frame time a recording holds, each frame counted up to the engine's clamp: three hours.</summary>
-    public const double MaxSeconds = 3 * 60 * 60;
+    /// <summary>The most frame time a recording holds, each frame counted up to the engine's clamp: two hours, which bounds the physics ticks a replay runs.</summary>
+    public const double MaxSeconds = 2 * 60 * 60;
 
     /// <summary>The most input changes a recording holds: a pointer moving in every frame for two and a half hours at 60 frames a second.</summary>
     public const int MaxChanges = 1 << 19;

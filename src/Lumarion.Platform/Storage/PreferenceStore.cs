@@ -280,7 +280,7 @@ public sealed partial class PreferenceStore : IDisposable
     }
 
     /// <summary>Moves the messages of the store (its own and its writer's) into a log, and those meant for the player onto <paramref name="notices"/>.</summary>
-    public void DrainMessages(Core.GameLog log, Services.NoticeBoard? notices = null)
+    public void DrainMessages(IMessageLog log, Services.NoticeBoard? notices = null)
     {
         while (_messages.TryDequeue(out var m))
         {

@@ -48,8 +48,8 @@ public sealed class PlantedProgramTests : IDisposable
             UseShellExecute = false,
         };
         psi.Environment["DISPLAY"] = display.Name;
-        // Empty and relative PATH entries name the working folder.
-        psi.Environment["PATH"] = $":.:{_data.FullName}x:{Environment.GetEnvironmentVariable("PATH")}";
+        // Empty and relative PATH entries name the working folder; the data folder and the working folder are in it by name too.
+        psi.Environment["PATH"] = $":.:{_data.FullName}:{_working.FullName}:{Environment.GetEnvironmentVariable("PATH")}";
         using var game = Process.Start(psi)!;
         var output = game.StandardOutput.ReadToEndAsync();
         var error = game.StandardError.ReadToEndAsync();

@@ -1,8 +1,9 @@
 using Lumarion.Game.Art;
 using Lumarion.Game.Audio;
 using Lumarion.Game.Player;
-using Lumarion.Game.Scenes.Segments;
+using Lumarion.Game.Track.Segments;
 using Lumarion.Platform.Audio;
+using Lumarion.Game.Scenes;
 
 namespace Lumarion.Game.Tests.Art;
 

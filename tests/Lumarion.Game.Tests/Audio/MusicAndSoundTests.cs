@@ -1,4 +1,5 @@
 using Lumarion.Game.Audio;
+using Lumarion.Game.Presentation;
 using Lumarion.Game.Scenes;
 using Lumarion.Game.Tests.Menu;
 using Lumarion.Platform.Audio;

@@ -11,7 +11,6 @@ using Lumarion.Game.Tests.Records;
 using Lumarion.Platform.Core;
 using Lumarion.Platform.Physics;
 using Lumarion.Platform.UI;
-using Xunit.Abstractions;
 
 namespace Lumarion.Game.Tests.Daily;
 
@@ -166,7 +165,7 @@ public sealed class DailyRunTests(ITestOutputHelper output) : IDisposable
             Assert.True(runner.Ticks > 250);
             // The readout: metres come along the track now, against the first attempt's after as many ticks.
             var tape = s.Host.FindObject("GhostRecorder")!.GetComponent<GhostRecorder>()!;
-            Assert.Equal(GhostRunner.GapText(RunController.RoundScore(tape.Travelled - first.At(runner.Ticks - 1).Distance)), gap.Text);
+            Assert.Equal(GhostRunner.GapText(RunState.Rounded(tape.Travelled - first.At(runner.Ticks - 1).Distance)), gap.Text);
             s.Pilot.LetGo();
             Assert.True(s.StepUntil(() => ScreenState.FailAnswerable, 60 * 30), s.State());
             recorder.WaitForWrites();

@@ -87,4 +87,42 @@ public sealed class RecordsPageTests : IDisposable
         menu.Press("RecordsWatch");
         Assert.Equal([best], viewer.Watched);
     }
+
+    [Fact]
+    public void TheDailyTab_ListsTheDaysNewestFirst_WithTheStreak_AndWatchesTheDaysBest_ThenGivesTheRunsBack()
+    {
+        var today = new DateOnly(2027, 3, 1);
+        using var menu = new MainPageHost();
+        menu.Engine.Services.Set<TimeProvider>(new Daily.FixedClock(new DateTimeOffset(2027, 3, 1, 9, 0, 0, TimeSpan.Zero)));
+        var viewer = new FakeViewer();
+        menu.Engine.Services.Set<IReplayViewer>(viewer);
+        var recorder = RunRecorder.Install(menu.Engine, RunRecords.InMemory(), _dir.FullName);
+        recorder.Records.Append(Run(42, 1));
+        foreach (var (day, distance) in new[] { (-3, 80f), (-1, 150f), (0, 90f), (0, 212.4f) })
+        {
+            var date = today.AddDays(day);
+            recorder.Records.Append(new RunRecord(date.ToDateTime(TimeOnly.MinValue, DateTimeKind.Utc), distance, 2, 1, 0, true, date));
+        }
+
+        string daily = Path.Combine(_dir.FullName, Lumarion.Game.Daily.GhostTrack.ReplayName);
+        File.WriteAllBytes(daily, [1]);
+        menu.Open("Records");
+        string distanceHead = Text(menu, "RecordsHead1");
+        menu.Press("RecordsTab");
+
+        Assert.Equal("Daily runs", Text(menu, "RecordsTitle"));
+        Assert.Equal(["212", "150", "80", ""], Enumerable.Range(0, 4).Select(i => Text(menu, "RecordsDistance" + i)));
+        Assert.Equal(["2", "1", "1"], Enumerable.Range(0, 3).Select(i => Text(menu, "RecordsCoins" + i)));
+        Assert.Equal(today.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture), Text(menu, "RecordsDate0"));
+        Assert.Equal([RecordsPage.TodayMark, ""], Enumerable.Range(0, 2).Select(i => Text(menu, "RecordsMark" + i)));
+        Assert.Equal("Streak: 2 days in a row. Today: best 212, 2 attempts.", Text(menu, "RecordsLastRun"));
+        menu.Press("RecordsWatch");
+        Assert.Equal([daily], viewer.Watched);
+
+        menu.Press("RecordsTab");
+        Assert.Equal("Records", Text(menu, "RecordsTitle"));
+        Assert.Equal(distanceHead, Text(menu, "RecordsHead1"));
+        Assert.Equal("212", Text(menu, "RecordsDistance0"));
+        Assert.Equal(RecordsPage.NewMark, Text(menu, "RecordsMark0"));
+    }
 }

@@ -65,6 +65,39 @@ public sealed class CameraClearanceTests
         Assert.Equal(1f, near.Fade);
     }
 
+    // After the jump lesson the full-width block the runner had just cleared came up under the lens and
+    // filled the bottom of the screen. The camera is at the origin looking at the runner 6 ahead.
+    [Theory]
+    // Passed by the runner, under the camera's sight line: gone while it is near.
+    [InlineData("Obstacle", 3f, -2.6f, 0f)]
+    [InlineData("Obstacle", 4.5f, -2.6f, 0f)]
+    // Still ahead of the runner: the player must see it, however near.
+    [InlineData("Obstacle", 8f, -2.6f, 1f)]
+    // Passed, but far enough off to be only a block in the distance.
+    [InlineData("Obstacle", -6f, -2.6f, 1f)]
+    // Passed stone that is not a hazard (a parapet's block) stays as it is.
+    [InlineData("Untagged", 3f, -2.6f, 1f)]
+    public void HazardTheRunnerHasPassed_IsNotDrawnNearTheLens(string tag, float z, float y, float expectedFade)
+    {
+        SceneObject block = null!;
+        using var host = TestScene.Load(e =>
+        {
+            e.CreateObject("Camera").Add(new Camera());
+            var runner = e.CreateObject("Runner");
+            runner.Transform.Position = new Vector3(0, -2f, 6f);
+            runner.Add(new MeshRenderer());
+            var segment = e.CreateObject("Path01");
+            block = e.CreateObject("Obstacle", segment);
+            block.Tag = tag;
+            block.Transform.LocalPosition = new Vector3(0, y, z);
+            block.Add(new MeshRenderer { Size = new Vector3(7f, 1f, 1f) });
+            e.CreateObject("Clearance").Add(new CameraClearance { Runner = runner });
+        });
+        host.Step(5);
+
+        Assert.Equal(expectedFade, block.GetComponent<MeshRenderer>()!.Fade);
+    }
+
     /// <summary>A camera, a runner, and "Paths" holding two segments of two lamps each.</summary>
     private sealed class Track
     {

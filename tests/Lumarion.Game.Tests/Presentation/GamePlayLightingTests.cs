@@ -34,35 +34,77 @@ public sealed class GamePlayLightingTests
         Assert.Equal(dayNight.Intensity, sun.Intensity);
     }
 
-    [Fact]
-    public void TheRun_DrawsItsSkyFromThePresets()
+    [Theory]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    public void EveryRun_StartsUnderTheNoonSky_WhateverTheControllerDrew(int seed)
     {
-        using var host = GamePlay();
+        using var host = GameHost.Load(GameScenes.GamePlay, seed: seed);
         host.Step();
 
         var controller = host.Find<RunController>()!;
         Assert.Same(Skies.All, controller.SkyMaterials);
-        Assert.Contains(host.Engine.RenderSettings.Skybox, Skies.All);
-        Assert.Same(controller.RedSky, host.Engine.RenderSettings.Skybox);
+        Assert.Same(Skies.WarmNoon, host.Engine.RenderSettings.Skybox);
+        Assert.True(host.FindObject("ClockIcon")!.GetComponent<ClockIcon>()!.ShowsSun);
     }
 
+    // A sun over a night sky at 01:56, grey, orange and navy skies on first runs: the sky was drawn at
+    // random and the clock went its own way.
     [Fact]
-    public void EachSky_BringsItsOwnFogAmbientAndSunColour()
+    public void TheSky_TheSunOrMoonInIt_AndTheClocksIcon_AgreeAtEveryHour()
     {
         using var host = GamePlay();
-        // The controller's pick comes first; the sky then changes under the running scene.
         host.Step();
         var dayNight = host.Find<DayNight>()!;
-        foreach (var look in Skies.Looks)
+        var icon = host.FindObject("ClockIcon")!.GetComponent<ClockIcon>()!;
+        var sun = host.FindObject("Sun")!;
+        var seen = new HashSet<SkyMaterial>();
+        for (float clock = 0f; clock < DayNight.CycleLength; clock += 150f)
         {
-            host.Engine.RenderSettings.Skybox = look.Sky;
+            dayNight.ClockSeconds = clock;
             host.Step();
+            var sky = host.Engine.RenderSettings.Skybox!;
+            seen.Add(sky);
+            // The sky's own pass shows the sun where the light comes from and the moon opposite it.
+            float sunHeight = -sun.Transform.Forward.Y;
+            string at = $"clock {clock}";
+            if (sunHeight >= Skies.NoonAbove)
+            {
+                Assert.True(sky == Skies.WarmNoon && icon.ShowsSun, at);
+            }
+            else if (sunHeight >= Skies.NightBelow)
+            {
+                Assert.True(sky == Skies.GoldenDusk && icon.ShowsSun, at);
+            }
+            else
+            {
+                Assert.True(sky == Skies.BlueNight && !icon.ShowsSun, at);
+            }
 
-            Assert.Equal(look.FogDay, dayNight.FogDay);
-            Assert.Equal(look.FogNight, dayNight.FogNight);
-            Assert.Equal(look.Ambient, host.Engine.RenderSettings.AmbientLight);
-            Assert.Equal(look.SunColor, dayNight.Sun!.Color);
+            Assert.Equal(Skies.LookOf(sky)!.FogDay, dayNight.FogDay);
         }
+
+        Assert.Equal(Skies.All.Length, seen.Count);
+    }
+
+    [Theory]
+    [InlineData(6600f)]
+    [InlineData(9050f)]
+    [InlineData(1500f)]
+    public void EachSky_BringsItsOwnFogAmbientAndSunColour(float clock)
+    {
+        using var host = GamePlay();
+        host.Step();
+        var dayNight = host.Find<DayNight>()!;
+        dayNight.ClockSeconds = clock;
+        host.Step();
+
+        var look = Skies.LookOf(host.Engine.RenderSettings.Skybox)!;
+        Assert.Equal(look.FogDay, dayNight.FogDay);
+        Assert.Equal(look.FogNight, dayNight.FogNight);
+        Assert.Equal(look.Ambient, host.Engine.RenderSettings.AmbientLight);
+        Assert.Equal(look.SunColor, dayNight.Sun!.Color);
     }
 
     [Fact]

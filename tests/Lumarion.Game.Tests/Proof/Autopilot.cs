@@ -1,5 +1,5 @@
 using System.Numerics;
-using Lumarion.Game.Scenes.Segments;
+using Lumarion.Game.Track.Segments;
 using Lumarion.Game.Track;
 using Lumarion.Platform.Core;
 using Lumarion.Platform.Hosting;

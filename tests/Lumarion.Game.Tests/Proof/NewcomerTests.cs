@@ -3,10 +3,9 @@ using System.Numerics;
 using Lumarion.Game.Player;
 using Lumarion.Game.State;
 using Lumarion.Game.Scenes;
-using Lumarion.Game.Scenes.Segments;
+using Lumarion.Game.Track.Segments;
 using Lumarion.Platform.Storage;
 using Lumarion.Platform.UI;
-using Xunit.Abstractions;
 using Input = Lumarion.Platform.Input;
 
 namespace Lumarion.Game.Tests.Proof;

@@ -28,7 +28,7 @@ public sealed class PathGenerateTests
     [InlineData(12000f, 1, 16)]
     public void ScoreBand_EdgesFallToTheFullRange(float score, int min, int maxExclusive)
     {
-        Assert.Equal((min, maxExclusive), RunController.ScoreBand(score));
+        Assert.Equal((min, maxExclusive), TrackState.SegmentBand(score));
     }
 
     [Theory]
@@ -273,7 +273,7 @@ public sealed class PathGenerateTests
             seasoned.Controller.PrevPathNo = expectedFirst;
         }
 
-        var (min, max) = RunController.ScoreBand(score);
+        var (min, max) = TrackState.SegmentBand(score);
         for (int i = 0; i < 12; i++)
         {
             if (i > 0 || expectedFirst != 0)

@@ -1,4 +1,4 @@
-using Lumarion.Game.Scenes.Segments;
+using Lumarion.Game.Track.Segments;
 
 namespace Lumarion.Game.Tests.Scenes;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Lumarion.Game.Scenes;
-using Lumarion.Game.Scenes.Segments;
+using Lumarion.Game.Track.Segments;
 using Lumarion.Platform.Physics;
 using Lumarion.Game.State;
 

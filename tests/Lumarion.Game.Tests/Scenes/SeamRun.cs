@@ -2,10 +2,12 @@ using System.Numerics;
 using Lumarion.Game.Player;
 using Lumarion.Game.Scenes;
 using Lumarion.Game.Scenes.Segments;
+using Lumarion.Game.Track.Segments;
 using Lumarion.Platform.Core;
 using Lumarion.Platform.Hosting;
 using Lumarion.Platform.Physics;
 using Lumarion.Game.State;
+using Lumarion.Game.Track;
 
 namespace Lumarion.Game.Tests.Scenes;
 

@@ -4,6 +4,7 @@ using Lumarion.Platform.Input;
 using Lumarion.Platform.Physics;
 using Lumarion.Platform.Storage;
 using Lumarion.Game.State;
+using Lumarion.Game.Track;
 
 namespace Lumarion.Game.Tests.Screens;
 
@@ -150,6 +151,35 @@ public sealed class TutorialPromptTests : IDisposable
         Assert.Null(_f.Host.FindObject("AirHelpShow"));
         Assert.Equal(leftDone == 0, _f.Host.FindObject("LeftHelp") is not null);
         Assert.Equal(rightDone == 0, _f.Host.FindObject("RightHelp") is not null);
+    }
+
+    // A player already steering when the stop comes still holds the key: the run stayed frozen until it
+    // was let go and pressed again.
+    [Theory]
+    [InlineData("left", Key.Left, "LeftBox")]
+    [InlineData("right", Key.D, "RightBox")]
+    [InlineData("air", Key.A, "AirBox")]
+    public void SideKeyHeldFromBeforeTheStop_AnswersTheLesson(string lesson, Key key, string done)
+    {
+        _f.StartRun();
+        _f.Host.KeyDown(key);
+        _f.Host.Step(20);
+        if (lesson == "air")
+        {
+            EnterAirTrigger("Player");
+        }
+        else
+        {
+            Raise(lesson);
+            _f.Engine.Time.TimeScale = 0f;
+        }
+
+        _f.Host.Step(2);
+        Assert.Equal(1, _f.Prefs.GetInt(done));
+        Assert.Equal(1f, _f.Engine.Time.TimeScale);
+        Assert.False(LessonState.LeftPromptUp || LessonState.RightPromptUp || LessonState.AirPromptUp);
+        _f.Host.KeyUp(key);
+        _f.Host.Step();
     }
 
     [Theory]

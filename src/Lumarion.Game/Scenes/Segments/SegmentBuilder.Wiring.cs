@@ -1,5 +1,6 @@
 using Lumarion.Game.Audio;
 using Lumarion.Game.Track;
+using Lumarion.Game.Track.Segments;
 
 namespace Lumarion.Game.Scenes.Segments;
 

@@ -1,4 +1,5 @@
 using Lumarion.Game.Presentation;
+using Lumarion.Game.Track.Segments;
 
 namespace Lumarion.Game.Scenes.Segments;
 

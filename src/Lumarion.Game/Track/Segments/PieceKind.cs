@@ -1,4 +1,4 @@
-namespace Lumarion.Game.Scenes.Segments;
+namespace Lumarion.Game.Track.Segments;
 
 /// <summary>What a piece of a segment is: its collider, its tag and the track behaviour it carries.</summary>
 public enum PieceKind

@@ -1,7 +1,7 @@
+using Lumarion.Game.Daily;
 using Lumarion.Game.Player;
-using Lumarion.Game.Records;
 
-namespace Lumarion.Game.Daily;
+namespace Lumarion.Game.Records;
 
 /// <summary>
 /// Records the ghost of a daily attempt: the runner's place, turn and animation state at every physics tick
@@ -29,9 +29,6 @@ public class GhostRecorder : Behaviour
     /// <summary>Live ticks counted in this attempt.</summary>
     public int Ticks { get; private set; }
 
-    /// <summary>Whether a tick of the run counts for the ghost.</summary>
-    public static bool Live => RunState.IsStarted && !RunState.IsPaused && RunState.FailHandled == 0;
-
     protected override void OnStart()
     {
         _tape = Engine.Services.Get<RunRecorder>()?.GhostTape;
@@ -40,7 +37,7 @@ public class GhostRecorder : Behaviour
 
     protected override void OnPhysicsTick()
     {
-        if (Runner is null || !Live)
+        if (Runner is null || !RunState.IsLive)
         {
             return;
         }

@@ -1,4 +1,4 @@
-namespace Lumarion.Game.Scenes.Segments;
+namespace Lumarion.Game.Track.Segments;
 
 /// <summary>The sixteen segments of the run, by number, and the start platform before them.</summary>
 /// <remarks>

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Lumarion.Platform.Core;
+using Lumarion.Platform.Raylib.Rendering;
 using Lumarion.Platform.Raylib.UI;
 using Lumarion.Platform.Rendering;
 using Lumarion.Platform.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
-namespace Lumarion.Platform.Raylib.Rendering;
+namespace Lumarion.Platform.Raylib.Hosting;
 
 /// <summary>The window's frame: the world through the active camera, then the UI, then the overlay text.</summary>
 /// <remarks>
@@ -20,8 +21,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IOverlay, IDisposable
     private readonly TextDrawer _text;
     private readonly UiRenderer _ui;
     // A held world's frames are drawn again now and then even when nothing changed: a window that was
-    // covered and shown again gets its picture back within a quarter of a second or so.
-    private const int RedrawHeldEvery = 15;
+    // covered and shown again gets its picture back within a second.
+    private const int RedrawHeldEvery = 60;
 
     private readonly HeldWorld _held = new();
     private string? _screenshotPath;

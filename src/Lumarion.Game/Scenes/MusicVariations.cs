@@ -1,7 +1,7 @@
 using Lumarion.Game.Art;
-using Lumarion.Game.Scenes;
+using Lumarion.Game.Presentation;
 
-namespace Lumarion.Game.Audio;
+namespace Lumarion.Game.Scenes;
 
 /// <summary>A way the music object plays: calm, a live run by day on a speed step, or the night.</summary>
 /// <param name="Name">A short name, for files.</param>
@@ -14,6 +14,7 @@ public sealed record MusicVariation(string Name, string Description, (int SpeedS
 }
 
 /// <summary>The music's variations, and the music on a timeline of moods as the music object plays it.</summary>
+/// <remarks>With the scenes, since it plays the voices at the main page's music volume through the presentation's mood.</remarks>
 public static class MusicVariations
 {
     /// <summary>Every variation a player hears.</summary>

@@ -1,4 +1,4 @@
-namespace Lumarion.Game.Scenes.Segments;
+namespace Lumarion.Game.Track.Segments;
 
 // The middle bands (4 to 8, 4 to 10): one new hazard per segment.
 public static partial class TrackCatalog

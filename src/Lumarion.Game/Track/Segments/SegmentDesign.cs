@@ -1,4 +1,4 @@
-namespace Lumarion.Game.Scenes.Segments;
+namespace Lumarion.Game.Track.Segments;
 
 /// <summary>A designed stretch of track: its number in the generator's table, its pieces and its stride.</summary>
 public sealed class SegmentDesign

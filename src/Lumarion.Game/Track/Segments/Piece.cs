@@ -1,4 +1,4 @@
-namespace Lumarion.Game.Scenes.Segments;
+namespace Lumarion.Game.Track.Segments;
 
 /// <summary>One piece of a segment, in the segment's own frame.</summary>
 /// <remarks>

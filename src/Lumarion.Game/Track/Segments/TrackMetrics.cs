@@ -1,4 +1,4 @@
-namespace Lumarion.Game.Scenes.Segments;
+namespace Lumarion.Game.Track.Segments;
 
 /// <summary>The numbers every segment is laid out by: the runner's size, the cursor offset and the seam rule.</summary>
 /// <remarks>

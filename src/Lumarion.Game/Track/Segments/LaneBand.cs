@@ -1,4 +1,4 @@
-namespace Lumarion.Game.Scenes.Segments;
+namespace Lumarion.Game.Track.Segments;
 
 /// <summary>
 /// The band of a sideways lesson's floor, in the segment's own frame, that a newcomer is held to from the

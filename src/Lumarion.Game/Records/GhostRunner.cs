@@ -1,8 +1,8 @@
+using Lumarion.Game.Daily;
 using Lumarion.Game.Player;
 using Lumarion.Game.Presentation;
-using Lumarion.Game.Run;
 
-namespace Lumarion.Game.Daily;
+namespace Lumarion.Game.Records;
 
 /// <summary>
 /// The ghost of the day's best attempt: a see-through runner that plays the recorded ticks (place, turn and
@@ -73,7 +73,7 @@ public class GhostRunner : Behaviour
 
     protected override void OnPhysicsTick()
     {
-        if (GhostRecorder.Live)
+        if (RunState.IsLive)
         {
             _ticks++;
         }
@@ -160,24 +160,39 @@ public class GhostRunner : Behaviour
             return;
         }
 
-        long gap = RunController.RoundScore(Lead);
+        long gap = RunState.Rounded(Lead);
         if (gap == _shownGap)
         {
             return;
         }
 
         _shownGap = gap;
-        Gap.Text = GapText(gap);
+        // Written into the label's own buffer: a new whole metre costs no string in a frame of play.
+        Span<char> text = stackalloc char[24];
+        Gap.SetText(text[..WriteGap(gap, text)]);
         Gap.Color = gap >= 0 ? AheadColor : BehindColor;
     }
 
     /// <summary>The readout of a gap in whole metres: "+12 m" ahead of the ghost, "−5 m" behind it.</summary>
-    public static string GapText(long gap) => gap switch
+    public static string GapText(long gap)
     {
-        > 0 => "+" + gap.ToString(System.Globalization.CultureInfo.InvariantCulture) + " m",
-        < 0 => "\u2212" + (-gap).ToString(System.Globalization.CultureInfo.InvariantCulture) + " m",
-        _ => "0 m",
-    };
+        Span<char> text = stackalloc char[24];
+        return new string(text[..WriteGap(gap, text)]);
+    }
+
+    private static int WriteGap(long gap, Span<char> into)
+    {
+        int n = 0;
+        if (gap != 0)
+        {
+            into[n++] = gap > 0 ? '+' : '\u2212';
+        }
+
+        Math.Abs(gap).TryFormat(into[n..], out int digits, default, System.Globalization.CultureInfo.InvariantCulture);
+        n += digits;
+        " m".AsSpan().CopyTo(into[n..]);
+        return n + 2;
+    }
 
     /// <summary>The readout's colour ahead of the ghost.</summary>
     public static readonly Color AheadColor = Color.FromHex("#9ff0b4");

@@ -1,6 +1,4 @@
-using Lumarion.Game.Track;
-
-namespace Lumarion.Game.Player;
+namespace Lumarion.Game.Track;
 
 /// <summary>The air lesson's trigger on the track: stops the run in the glide and asks for a side move in the air.</summary>
 /// <remarks>

@@ -1,6 +1,6 @@
 using Lumarion.Game.Art;
 
-namespace Lumarion.Game.Scenes.Segments;
+namespace Lumarion.Game.Track.Segments;
 
 /// <summary>The track's palette: walkable stone and wood in warm neutrals, hazards in deep red and ember, coins gold.</summary>
 /// <remarks>One shared material per look, so the renderer can batch every piece that wears it.</remarks>

@@ -1,7 +1,6 @@
 using Lumarion.Game.Player;
-using Lumarion.Game.Presentation;
 
-namespace Lumarion.Game.Audio;
+namespace Lumarion.Game.Presentation;
 
 /// <summary>
 /// Sets the music object's voices from the mood of the game: the day's core alone and softer on the main

@@ -1,4 +1,4 @@
-namespace Lumarion.Game.Scenes.Segments;
+namespace Lumarion.Game.Track.Segments;
 
 /// <summary>Lays out the pieces of one segment in its own frame; <see cref="Done"/> adds the catch plate.</summary>
 public sealed class SegmentSketch

@@ -1,4 +1,4 @@
-namespace Lumarion.Game.Scenes.Segments;
+namespace Lumarion.Game.Track.Segments;
 
 // The early band (1 to 5): one lesson each, passable with side moves alone up to it.
 public static partial class TrackCatalog

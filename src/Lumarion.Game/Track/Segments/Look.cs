@@ -1,4 +1,4 @@
-namespace Lumarion.Game.Scenes.Segments;
+namespace Lumarion.Game.Track.Segments;
 
 /// <summary>The surface a piece is drawn with; <see cref="TrackMaterials"/> turns it into a material.</summary>
 public enum Look

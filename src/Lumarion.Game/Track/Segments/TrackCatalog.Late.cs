@@ -1,4 +1,4 @@
-namespace Lumarion.Game.Scenes.Segments;
+namespace Lumarion.Game.Track.Segments;
 
 // The late bands (5 to 14, all of 1 to 15) and the bonus stretch.
 public static partial class TrackCatalog
