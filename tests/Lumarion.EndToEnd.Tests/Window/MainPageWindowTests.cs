@@ -12,10 +12,10 @@ public sealed class MainPageWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
 {
     // Where the controls sit in the 1280×720 window.
     private static readonly (int X, int Y) Play = (640, 370);
-    private static readonly (int X, int Y) Settings = (228, 595);
+    private static readonly (int X, int Y) Settings = (190, 595);
     private static readonly (int X, int Y) MusicSwitch = (510, 210);
     private static readonly (int X, int Y) SettingsCross = (1010, 70);
-    private static readonly (int X, int Y) About = (887, 595);
+    private static readonly (int X, int Y) About = (940, 595);
     private static readonly (int X, int Y) AboutClose = (1069, 90);
     private static readonly (int X, int Y) Exit = (1210, 65);
     private static readonly (int X, int Y) Yes = (440, 430);

@@ -18,7 +18,7 @@ namespace Lumarion.EndToEnd.Tests.Window;
 public sealed class PlaythroughWindowTests : IClassFixture<XvfbDisplay>, IDisposable
 {
     private static readonly (int X, int Y) Play = (640, 370);
-    private static readonly (int X, int Y) Settings = (228, 595);
+    private static readonly (int X, int Y) Settings = (190, 595);
     private static readonly (int X, int Y) MusicSwitch = (510, 210);
     private static readonly (int X, int Y) SoundSwitch = (770, 210);
     private static readonly (int X, int Y) SettingsCross = (1010, 70);

@@ -14,7 +14,7 @@ internal static class Screens
     // On the main page: the Play button's face above its caption, the Settings button's face above its
     // gear, and the city's clouds at the left edge, where no dialog reaches.
     private static readonly (int X, int Y) PlayFace = (780, 330);
-    private static readonly (int X, int Y) SettingsFace = (228, 550);
+    private static readonly (int X, int Y) SettingsFace = (190, 550);
     private static readonly (int X, int Y) PageSide = (60, 400);
 
     // The middle of a menu dialog's panel, and two points on the run's dialog panels, where the run shows track.
