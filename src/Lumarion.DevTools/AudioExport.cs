@@ -26,31 +26,41 @@ internal static class AudioExport
         int files = 0;
         Console.WriteLine("| clip | length s | loops after s | peak dBFS | true peak dBTP | ~LUFS | ~LUFS in game | centre Hz |");
         Console.WriteLine("|---|---|---|---|---|---|---|---|");
-        foreach (var clip in effects.Concat(music.All))
+        // Measuring two and a half minutes of five voices and three minutes of six variations is most of the
+        // export's time: the rows are worked out side by side and printed in order.
+        var clipRows = effects.Concat(music.All).AsParallel().AsOrdered().Select(clip =>
         {
             File.WriteAllBytes(Path.Combine(folder, clip.Name + ".wav"), WavFile.Encode(clip.Samples, clip.SampleRate));
-            files++;
             var x = AudioMeter.ToFloats(clip);
             double lufs = AudioMeter.Lufs(x, clip.SampleRate);
             bool isMusic = clip.LoopStart > 0;
             double inGame = lufs + (isMusic ? 20 * Math.Log10(MainPageScene.MusicVolume) : 0);
             string loops = isMusic ? string.Create(inv, $"{(clip.Samples.Length - clip.LoopStart) / (double)clip.SampleRate:0.0}") : "—";
-            Console.WriteLine(string.Create(inv, $"| {clip.Name} | {clip.Length:0.00} | {loops} | {AudioMeter.PeakDbfs(x):0.0} | {AudioMeter.TruePeakDbtp(x):0.0} | {lufs:0.0} | {inGame:0.0} | {AudioMeter.SpectralCentroid(x, clip.SampleRate):0} |"));
+            return string.Create(inv, $"| {clip.Name} | {clip.Length:0.00} | {loops} | {AudioMeter.PeakDbfs(x):0.0} | {AudioMeter.TruePeakDbtp(x):0.0} | {lufs:0.0} | {inGame:0.0} | {AudioMeter.SpectralCentroid(x, clip.SampleRate):0} |");
+        }).ToArray();
+        foreach (var row in clipRows)
+        {
+            Console.WriteLine(row);
+            files++;
         }
 
         Console.WriteLine();
         Console.WriteLine("| variation | what plays | peak dBFS | true peak dBTP | LUFS in game | peak over loudness dB | loops after s | above 8 kHz |");
         Console.WriteLine("|---|---|---|---|---|---|---|---|");
-        foreach (var v in MusicVariations.All)
+        var variationRows = MusicVariations.All.AsParallel().AsOrdered().Select(v =>
         {
             var heard = v.Render(music, Minute * 3);
             File.WriteAllBytes(Path.Combine(folder, $"music-{v.Name}.wav"), WavFile.Encode(heard, SoundSynth.SampleRate));
-            files++;
             double lufs = AudioMeter.Lufs(heard, SoundSynth.SampleRate);
             double peak = AudioMeter.PeakDbfs(heard);
             double loop = (music.Day.Samples.Length - music.Day.LoopStart) / (double)SoundSynth.SampleRate;
-            Console.WriteLine(string.Create(inv,
-                $"| {v.Name} | {v.Description} | {peak:0.0} | {AudioMeter.TruePeakDbtp(heard):0.0} | {lufs:0.0} | {peak - lufs:0.0} | {loop:0.0} | {AudioMeter.EnergyShare(heard, SoundSynth.SampleRate, 8000, SoundSynth.SampleRate):P1} |"));
+            return string.Create(inv,
+                $"| {v.Name} | {v.Description} | {peak:0.0} | {AudioMeter.TruePeakDbtp(heard):0.0} | {lufs:0.0} | {peak - lufs:0.0} | {loop:0.0} | {AudioMeter.EnergyShare(heard, SoundSynth.SampleRate, 8000, SoundSynth.SampleRate):P1} |");
+        }).ToArray();
+        foreach (var row in variationRows)
+        {
+            Console.WriteLine(row);
+            files++;
         }
 
         var limiter = new MixLimiter(SoundSynth.SampleRate);

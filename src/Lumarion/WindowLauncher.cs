@@ -119,7 +119,7 @@ internal static class WindowLauncher
                 host.RunBetweenFrames(() =>
                 {
                     // The verdict stays on screen for a moment, then the game ends on its own, as a command should.
-                    viewer.Play(Path.GetFullPath(replay), TimeSpan.FromSeconds(3));
+                    viewer.Play(Path.GetFullPath(replay), TimeSpan.FromSeconds(5));
                     engine.Quit();
                 });
                 host.Run();

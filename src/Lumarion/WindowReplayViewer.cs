@@ -1,6 +1,9 @@
 using System.Globalization;
+using Lumarion.Game.Art;
+using Lumarion.Game.Audio;
 using Lumarion.Game.Records;
 using Lumarion.Game.Services;
+using Lumarion.Platform.Audio;
 using Lumarion.Platform.Core;
 using Lumarion.Platform.Raylib.Hosting;
 using Lumarion.Game.State;
@@ -8,8 +11,9 @@ using Lumarion.Game.State;
 namespace Lumarion;
 
 /// <summary>
-/// Watches replays in the game's window: the replay runs on an engine of its own, the game waits on its
-/// page, and the run-state board (process-wide) is put back as the game left it afterwards.
+/// Watches replays in the game's window: the replay runs on an engine of its own, heard through the game's
+/// audio device, the game waits on its page, and the run-state board (process-wide) is put back as the
+/// game left it afterwards.
 /// </summary>
 internal sealed class WindowReplayViewer(WindowHost host, Engine game, GameSettings settings) : IReplayViewer
 {
@@ -28,6 +32,8 @@ internal sealed class WindowReplayViewer(WindowHost host, Engine game, GameSetti
         {
             var file = ReplayFile.Read(path);
             engine = GameLauncher.ReplayEngine(settings);
+            // The replay sounds through the game's own device, its music in place of the game's.
+            using var sound = GuestAudio.Attach(game.Audio, engine.Audio, GameClips.All(SoundSynth.CoinSteps.Length));
             var run = ReplayRun.Start(engine, file);
             var shown = new Shown(run);
             host.Watch(shown, leaveAfterEnd);
@@ -78,14 +84,16 @@ internal sealed class WindowReplayViewer(WindowHost host, Engine game, GameSetti
             return delta;
         }
 
+        public void RunPastEnd(double delta) => run.RunPastEnd(delta);
+
         public string Banner(bool paused)
         {
             if (run.IsOver)
             {
                 // Short enough for a narrow window; the whole verdict goes to the console and, when it differs, a notice.
                 return run.Checker.LastOutcome is { } end && run.Matched
-                    ? string.Create(CultureInfo.InvariantCulture, $"Ended as recorded: {RunState.Rounded(end.Distance)}, {end.Coins} coins, {(end.Failed ? "a fail" : "left from the pause")}   Enter: back")
-                    : "Ended differently from the recording   Enter: back";
+                    ? string.Create(CultureInfo.InvariantCulture, $"Ended as recorded: {RunState.Rounded(end.Distance)}, {end.Coins} coins, {(end.Failed ? "a fail" : "left from the pause")}   Enter or click: back")
+                    : "Ended differently from the recording   Enter or click: back";
             }
 
             return paused ? "Replay paused   Escape: go on   Enter: back" : "Replay   Escape: pause   Enter: back";

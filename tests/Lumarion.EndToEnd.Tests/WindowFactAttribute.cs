@@ -1,7 +1,8 @@
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using Lumarion.EndToEnd.Tests.Window;
 using Lumarion.Platform.Raylib.Interop;
-using Xunit.Sdk;
+using Xunit.v3;
 
 // Every window test first checks that it can open a window, and fails with what is missing instead of
 // passing by without a word.
@@ -13,7 +14,8 @@ namespace Lumarion.EndToEnd.Tests;
 [AttributeUsage(AttributeTargets.Method)]
 public sealed class WindowFactAttribute : FactAttribute
 {
-    public WindowFactAttribute(bool needsXdotool = false)
+    public WindowFactAttribute(bool needsXdotool = false, [CallerFilePath] string? sourceFilePath = null, [CallerLineNumber] int sourceLineNumber = -1)
+        : base(sourceFilePath, sourceLineNumber)
     {
         Skip = Desktop.OtherSystem;
         NeedsXdotool = needsXdotool;
@@ -26,7 +28,8 @@ public sealed class WindowFactAttribute : FactAttribute
 [AttributeUsage(AttributeTargets.Method)]
 public sealed class WindowTheoryAttribute : TheoryAttribute
 {
-    public WindowTheoryAttribute()
+    public WindowTheoryAttribute([CallerFilePath] string? sourceFilePath = null, [CallerLineNumber] int sourceLineNumber = -1)
+        : base(sourceFilePath, sourceLineNumber)
     {
         Skip = Desktop.OtherSystem;
     }
@@ -36,7 +39,7 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
 [AttributeUsage(AttributeTargets.Assembly)]
 public sealed class WindowTestsNeedADesktopAttribute : BeforeAfterTestAttribute
 {
-    public override void Before(MethodInfo methodUnderTest)
+    public override void Before(MethodInfo methodUnderTest, IXunitTest test)
     {
         var window = methodUnderTest.GetCustomAttribute<WindowFactAttribute>();
         bool onDisplay = window is not null || methodUnderTest.GetCustomAttribute<WindowTheoryAttribute>() is not null;

@@ -59,6 +59,29 @@ public sealed class BoardTests
         Assert.Equal(fields.Count - Handles.Length, RunStateEntries.All.Count);
     }
 
+    /// <summary>Statics of the game outside the state classes that are out of the run on purpose.</summary>
+    private static readonly string[] OutOfTheRun =
+    [
+        "CoinSparks._sharedDirections", // the same directions every time, made once
+        "MainPageScene.<StillBackdrop>k__BackingField", // a switch of the process from the command line, which no play changes
+    ];
+
+    [Fact]
+    public void NoOtherStaticOfTheGame_CarriesStateOutsideTheStateClasses()
+    {
+        // The run state's old home: a static field on a behaviour, which no snapshot and no reset ever saw.
+        var found = typeof(RunState).Assembly.GetTypes()
+            .Where(t => t.Namespace != typeof(RunState).Namespace && !t.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute), false))
+            .SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            .Where(f => !f.IsInitOnly && !f.IsLiteral)
+            .Select(f => $"{f.DeclaringType!.Name}.{f.Name}")
+            .ToList();
+
+        Assert.True(found.Order().SequenceEqual(OutOfTheRun.Order()),
+            "Statics outside the state classes: " + string.Join(", ", found.Except(OutOfTheRun))
+            + ". Move each into a state class and declare it in RunStateEntries, or list it in OutOfTheRun with why.");
+    }
+
     [Fact]
     public void SnapshotShape_ChangesOnlyWithAStepOfTheReplayFormat()
     {

@@ -252,7 +252,7 @@ static IEnumerable<(string Name, string Path)> CraftReplays(string folder)
 {
     var good = new ReplayFile
     {
-        GameVersion = "battery", Board = BoardState.Values(), Deltas = [1.0 / 60, 1.0 / 60], Changes = [new(0, default)],
+        GameVersion = "battery", Board = RunSnapshot.Values(), Deltas = [1.0 / 60, 1.0 / 60], Changes = [new(0, default)],
         Clock = new ClockState(1, 1, 1, 1, 0, 1), Gravity = new Vector3(0, -20, 0),
     };
     ReplayFile With(ClockState? clock = null, long draws = 0, double[]? deltas = null) => new()

@@ -12,8 +12,10 @@ public static partial class SpriteArtwork
     private static readonly Color GoldDark = Color.FromBytes(168, 118, 38);
     private static readonly Color BlueTop = Color.FromBytes(40, 74, 150, 238);
     private static readonly Color BlueBottom = Color.FromBytes(16, 32, 84, 238);
-    private static readonly Color PanelTop = Color.FromBytes(22, 44, 104, 226);
-    private static readonly Color PanelBottom = Color.FromBytes(10, 22, 62, 226);
+    /// <summary>The dialogs' panel at its top and its bottom (text on it is checked against both).</summary>
+    internal static readonly Color PanelTop = Color.FromBytes(22, 44, 104, 226);
+
+    internal static readonly Color PanelBottom = Color.FromBytes(10, 22, 62, 226);
     private static readonly Color Glyph = Color.White;
 
     /// <summary>Every picture of the atlas, one per name of <see cref="SpriteNames.All"/>.</summary>

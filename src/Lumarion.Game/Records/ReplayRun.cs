@@ -1,4 +1,5 @@
 using Lumarion.Game.Services;
+using Lumarion.Platform.Input;
 using Lumarion.Platform.Replay;
 
 namespace Lumarion.Game.Records;
@@ -108,6 +109,26 @@ public sealed class ReplayRun
         return true;
     }
 
+    /// <summary>
+    /// Runs a frame after the recording's end with no hand on any control, so that what the run's ending
+    /// opens (the fail dialog growing in, its sound) plays out on screen. Only for the eye and the ear: the
+    /// verdict was taken at the end, and a still hand starts nothing that could change it.
+    /// </summary>
+    public void RunPastEnd(double delta)
+    {
+        if (!IsOver)
+        {
+            return;
+        }
+
+        if (Engine.InputSource != StillHand.Instance)
+        {
+            Engine.InputSource = StillHand.Instance;
+        }
+
+        Engine.RunFrame(delta);
+    }
+
     /// <summary>Runs every frame left.</summary>
     public void RunToEnd()
     {
@@ -135,5 +156,13 @@ public sealed class ReplayRun
         // The same figures with another end state: say what differs, or the two descriptions read alike.
         string detail = end.Describe() == recorded.Describe() ? ", but the runner or the run's state ended elsewhere" : "";
         return $"The replay ended differently: {end.Describe()}{detail} (recorded: {recorded.Describe()}).";
+    }
+
+    /// <summary>Input with nothing held or pressed.</summary>
+    private sealed class StillHand : IInputSource
+    {
+        public static readonly StillHand Instance = new();
+
+        public void Poll(InputState state) => state.Apply(default);
     }
 }

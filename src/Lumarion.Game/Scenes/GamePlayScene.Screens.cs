@@ -82,7 +82,8 @@ public static partial class GamePlayScene
 
         fail.CurrentDistance = ScreenWidgets.StatRow(engine, panel, "CurrentDistance", "Distance", -110);
         fail.HighScore = ScreenWidgets.StatRow(engine, panel, "HighScore", "Best", -40);
-        fail.TotalCoins = ScreenWidgets.StatRow(engine, panel, "TotalCoins", "Coins", 30);
+        // The coins held, not the run's own: the records page counts a run's coins as "Coins".
+        fail.TotalCoins = ScreenWidgets.StatRow(engine, panel, "TotalCoins", "Wallet", 30);
 
         var size = new Vector2(170, 150);
         fail.HomeButton = ScreenWidgets.DialogButton(engine, panel, "LHome", SpriteNames.IconHome, "Home", new(-285, 160), buttons.OnHome, size);

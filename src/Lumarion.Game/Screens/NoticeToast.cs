@@ -55,9 +55,10 @@ public class NoticeToast : Behaviour
             Color = Color.Clear,
             RaycastTarget = false,
             Layer = ToastLayer,
-            Anchor = new Vector2(0.5f, 1f),
-            // Along the bottom edge, between the side buttons and under the dialogs' buttons.
-            Position = new Vector2(0, -32f),
+            Anchor = new Vector2(0.5f, 0f),
+            // High in the middle, over nothing that takes a press: under the run's score, over the main page's
+            // title and the top of the dialogs (along the bottom it hid the main page's button captions).
+            Position = new Vector2(0, 160f),
             Size = new Vector2(720f, 56f),
         });
         var text = engine.CreateObject("NoticeText", root);

@@ -8,6 +8,12 @@ public class SaveMePrice : Behaviour
     public Color Available = Color.White;
     public Color Unavailable = new(0.45f, 0.45f, 0.5f, 0.7f);
 
+    /// <summary>
+    /// The price while the wallet is short of it: grey, so it reads as out of reach, but light and opaque
+    /// enough to read on the navy panel (more than 4.5 to 1 wherever the panel lies).
+    /// </summary>
+    public Color UnavailablePrice = Color.FromBytes(190, 196, 216);
+
     private int _state = -1;
 
     protected override void OnTick()
@@ -27,7 +33,7 @@ public class SaveMePrice : Behaviour
 
         if (Price is not null)
         {
-            Price.Color = colour;
+            Price.Color = state == 1 ? Available : UnavailablePrice;
         }
     }
 }

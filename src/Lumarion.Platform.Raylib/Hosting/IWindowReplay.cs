@@ -14,6 +14,9 @@ public interface IWindowReplay
     /// <summary>Takes the next recorded frame and gives its delta; the host runs the engine's frame with it at once.</summary>
     double NextDelta();
 
+    /// <summary>Runs a frame past the end with no input, so the run's ending (a fail dialog opening) is seen; the host calls it while it holds the end.</summary>
+    void RunPastEnd(double delta);
+
     /// <summary>The line shown across the bottom: what plays, or how it ended, and the keys.</summary>
     string Banner(bool paused);
 }

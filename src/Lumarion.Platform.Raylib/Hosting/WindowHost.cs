@@ -271,9 +271,13 @@ public sealed class WindowHost : IDisposable
     /// <remarks>What replaces the game for a while (<see cref="Watch"/>) is started from here, never from inside a frame.</remarks>
     public void RunBetweenFrames(Action action) => _betweenFrames.Enqueue(action);
 
+    /// <summary>How long a replay's ending plays on after its last recorded frame before the last frame holds.</summary>
+    private static readonly TimeSpan EndPlaysOutFor = TimeSpan.FromSeconds(3);
+
     /// <summary>
     /// Plays recorded frames in the window at their recorded pace, with the HUD of the scene they run:
-    /// Escape pauses and goes on, Enter (or Escape once the run is over) leaves. Call it between frames.
+    /// Escape pauses and goes on, Enter leaves. At the end, the run's ending plays on for a moment (the fail
+    /// dialog opens) and the last frame holds until Enter, Escape, Space or a click. Call it between frames.
     /// </summary>
     /// <param name="replay">The recorded frames.</param>
     /// <param name="leaveAfterEnd">When set, the window leaves by itself this long after the run is over (a replay from the command line).</param>
@@ -301,7 +305,10 @@ public sealed class WindowHost : IDisposable
                 _watchInput.BeginFrame();
                 _input.Poll(_watchInput);
                 bool over = replay.IsOver;
-                if (_watchInput.KeyWentDown(Key.Enter) || (over && _watchInput.BackPressed))
+                // The end is held until the player has seen it: then Enter, Escape, Space or a click leaves.
+                bool leave = _watchInput.KeyWentDown(Key.Enter)
+                    || (over && (_watchInput.BackPressed || _watchInput.KeyWentDown(Key.Space) || _watchInput.PointerWentDown));
+                if (leave)
                 {
                     return true;
                 }
@@ -327,6 +334,17 @@ public sealed class WindowHost : IDisposable
                     {
                         return true;
                     }
+                }
+
+                if (over && !paused && overFor.Elapsed < EndPlaysOutFor)
+                {
+                    // The run's own ending plays out (the fail dialog grows in with its sound), then the
+                    // last frame holds.
+                    overFor.Start();
+                    replay.RunPastEnd(1.0 / 60.0);
+                    Thread.Sleep(TimeSpan.FromSeconds(1.0 / 60.0));
+                    due = clock.Elapsed.TotalSeconds;
+                    continue;
                 }
 
                 if (paused || over)

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Xunit.Abstractions;
 
 namespace Lumarion.EndToEnd.Tests.Window;
 

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Xunit.Abstractions;
 
 namespace Lumarion.EndToEnd.Tests.Window;
 
@@ -66,7 +65,8 @@ public sealed class PlaythroughWindowTests : IClassFixture<XvfbDisplay>, IDispos
             Pause(game);
             game.Click(PauseHome.X, PauseHome.Y);
             string home = game.WaitFor("home", Screens.MainPage);
-            Assert.InRange(Compare(home, page, "home against the first main page"), 0, 2 * GameSession.Still);
+            // The daily run's button lights up once the lessons are done; the rest of the page is as it was.
+            Assert.InRange(Compare(WithoutDailyButton(home), WithoutDailyButton(page), "home against the first main page"), 0, 2 * GameSession.Still);
 
             game.Click(Settings.X, Settings.Y);
             string settings = game.WaitFor("settings", Screens.MenuDialog);
@@ -190,6 +190,14 @@ public sealed class PlaythroughWindowTests : IClassFixture<XvfbDisplay>, IDispos
         }
 
         throw new TimeoutException("The run neither failed nor stopped within a minute.");
+    }
+
+    /// <summary>A copy of a main-page picture with the daily run's button and its caption painted over.</summary>
+    private static string WithoutDailyButton(string shot)
+    {
+        string masked = Path.ChangeExtension(shot, ".no-daily.png");
+        Tools.RunFull("", "convert", shot, "-fill", "black", "-draw", "rectangle 575,530 705,700", "PNG24:" + masked);
+        return masked;
     }
 
     private double Compare(string shot, string reference, string what)

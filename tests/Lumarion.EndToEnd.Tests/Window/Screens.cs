@@ -11,10 +11,10 @@ internal static class Screens
     // Inside the left arrow of the run.
     private static readonly (int X, int Y) Arrow = (110, 600);
 
-    // On the main page: the Play button's face above its caption, the Settings button's face above its
-    // gear, and the city's clouds at the left edge, where no dialog reaches.
+    // On the main page: the Play button's face above its caption, the Settings button's face left of its
+    // gear (the first of the row of seven), and the city's clouds at the left edge, where no dialog reaches.
     private static readonly (int X, int Y) PlayFace = (780, 330);
-    private static readonly (int X, int Y) SettingsFace = (190, 550);
+    private static readonly (int X, int Y) SettingsFace = (150, 595);
     private static readonly (int X, int Y) PageSide = (60, 400);
 
     // The middle of a menu dialog's panel, and two points on the run's dialog panels, where the run shows track.

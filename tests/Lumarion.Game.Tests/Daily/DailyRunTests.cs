@@ -11,7 +11,6 @@ using Lumarion.Game.Tests.Records;
 using Lumarion.Platform.Core;
 using Lumarion.Platform.Physics;
 using Lumarion.Platform.UI;
-using Xunit.Abstractions;
 
 namespace Lumarion.Game.Tests.Daily;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Xunit.Abstractions;
 using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Proof;

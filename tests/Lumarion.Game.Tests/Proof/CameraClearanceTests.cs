@@ -5,7 +5,6 @@ using Lumarion.Game.Run;
 using Lumarion.Platform.Core;
 using Lumarion.Platform.Physics;
 using Lumarion.Platform.Rendering;
-using Xunit.Abstractions;
 using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Proof;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
-using Xunit.Abstractions;
 using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Proof;

@@ -3,7 +3,6 @@ using System.Numerics;
 using Lumarion.Game.Scenes;
 using Lumarion.Platform.Input;
 using Lumarion.Platform.UI;
-using Xunit.Abstractions;
 using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Proof;

@@ -6,7 +6,6 @@ using Lumarion.Game.Scenes;
 using Lumarion.Game.Track.Segments;
 using Lumarion.Platform.Storage;
 using Lumarion.Platform.UI;
-using Xunit.Abstractions;
 using Input = Lumarion.Platform.Input;
 
 namespace Lumarion.Game.Tests.Proof;

@@ -6,7 +6,6 @@ using Lumarion.Game.State;
 using Lumarion.Game.Tests.Records;
 using Lumarion.Platform.Audio;
 using Lumarion.Platform.Hosting;
-using Xunit.Abstractions;
 
 namespace Lumarion.Game.Tests.Proof;
 

@@ -3,7 +3,6 @@ using Lumarion.Game.Scenes;
 using Lumarion.Game.Screens;
 using Lumarion.Platform.Core;
 using Lumarion.Platform.Storage;
-using Xunit.Abstractions;
 using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Proof;

@@ -5,7 +5,6 @@ using Lumarion.Game.Scenes;
 using Lumarion.Game.Tests.Proof;
 using Lumarion.Platform.Audio;
 using Lumarion.Platform.Hosting;
-using Xunit.Abstractions;
 using Lumarion.Game.State;
 
 namespace Lumarion.Game.Tests.Records;
@@ -103,6 +102,61 @@ public sealed class ReplayTests(ITestOutputHelper output) : IDisposable
         Assert.Contains(s.Engine.Log.Lines, l => l.IsError && l.Message.Contains("replay could not be saved"));
         Assert.True(s.Engine.Services.Notices.TryTake(out var notice));
         Assert.Contains("could not be saved", notice);
+    }
+
+    /// <summary>
+    /// A replay watched in the window: heard through the game's own device (the game's music gives way to
+    /// the replay's), it still ends where it was recorded, and past its end the fail dialog opens with the
+    /// fail's sound while the verdict stands.
+    /// </summary>
+    [Fact]
+    public void AReplayHeard_ThroughTheGamesDevice_EndsAsRecorded_AndItsFailDialogOpensPastTheEnd()
+    {
+        ReplayFile file;
+        using (var s = new PlaySession(seed: 4, frameTime: 1.0 / 30.0))
+        {
+            var recorder = RunRecorder.Install(s.Engine, RunRecords.InMemory(), _folder.FullName);
+            s.Play();
+            s.Tap();
+            s.Run(3);
+            s.Pilot.LetGo();
+            Assert.True(s.StepUntil(() => ScreenState.FailAnswerable, 60 * 30), s.State());
+            recorder.WaitForWrites();
+            file = ReplayFile.Read(Path.Combine(_folder.FullName, ReplayFile.LastName));
+        }
+
+        RunStateEntries.ResetAll();
+        using var game = new HeadlessHost(seed: 5);
+        foreach (var name in GameClips.All(Lumarion.Game.Art.SoundSynth.CoinSteps.Length))
+        {
+            game.Engine.Audio.Register(new AudioClip(name, new short[64], 8000));
+        }
+
+        var watched = new HeadlessHost(seed: 999);
+        GameScenes.RegisterAll(watched.Engine);
+        using (GuestAudio.Attach(game.Engine.Audio, watched.Engine.Audio, GameClips.All(Lumarion.Game.Art.SoundSynth.CoinSteps.Length)))
+        {
+            var replay = ReplayRun.Start(watched.Engine, file);
+            replay.RunToEnd();
+            var end = replay.Checker.LastOutcome;
+            Assert.True(replay.Matched, replay.Verdict());
+            Assert.False(ScreenState.FailAnswerable);
+
+            for (int frame = 0; frame < 180 && !ScreenState.FailAnswerable; frame++)
+            {
+                replay.RunPastEnd(1.0 / 60.0);
+            }
+
+            Assert.True(ScreenState.FailAnswerable);
+            Assert.Equal(end, replay.Checker.LastOutcome);
+            Assert.True(replay.Matched);
+            Assert.Contains(game.Audio.Played, p => p.Clip == GameClips.Music && !p.OneShot);
+            Assert.Contains(game.Audio.Played, p => p.Clip == GameClips.LevelFail);
+            Assert.Empty(watched.Audio.Played);
+        }
+
+        watched.Dispose();
+        RunStateEntries.ResetAll();
     }
 
     /// <summary>A fresh engine and board, as a new process has them, with the replay played to its end.</summary>

@@ -105,7 +105,7 @@ public sealed class RunRecordsTests : IDisposable
                 break;
         }
 
-        var records = await Task.Run(() => RunRecords.Open(_dir.FullName, _reports.Add)).WaitAsync(TimeSpan.FromSeconds(30));
+        var records = await Task.Run(() => RunRecords.Open(_dir.FullName, _reports.Add)).WaitAsync(TimeSpan.FromSeconds(30), TestContext.Current.CancellationToken);
 
         Assert.Empty(records.All);
         var report = Assert.Single(_reports);

@@ -10,7 +10,7 @@ public sealed class FrameLoopWarmupTests
     public void Warmup_PlaysARun_AndLeavesTheBoardAsAtProcessStart()
     {
         RunStateEntries.ResetAll();
-        int frames = FrameLoopWarmup.Run(TimeSpan.FromMinutes(1), maxFrames: 400);
+        int frames = FrameLoopWarmup.Run(TimeSpan.FromMinutes(1), TestContext.Current.CancellationToken, maxFrames: 400);
 
         Assert.Equal(400, frames);
         Assert.All(RunStateEntries.All, e => Assert.True(e.IsAtStart, e.Key));

@@ -1,4 +1,5 @@
 using Lumarion.Game.Screens;
+using Lumarion.Platform.Rendering;
 using Lumarion.Platform.UI;
 using Lumarion.Game.State;
 
@@ -60,6 +61,8 @@ public sealed class LevelFailDialogTests : IDisposable
         _f.Prefs.SetInt("TotalGameCoin", 58);
         _f.Host.Step();
         Assert.Equal("58", Text("TotalCoins"));
+        // The total held is named apart from a run's own coins, which the records page calls "Coins".
+        Assert.Equal("Wallet", Text("TotalCoinsCaption"));
     }
 
     [Fact]
@@ -121,6 +124,44 @@ public sealed class LevelFailDialogTests : IDisposable
         Assert.NotEqual(dim, sprite.Color);
         Assert.True(dim.A < sprite.Color.A);
         Assert.Equal("400 coins", Text("SaveMePrice"));
+    }
+
+    /// <summary>
+    /// The price under "Save me" reads on the navy panel whether the wallet holds enough or not (it was
+    /// grey at 70 % over navy, 2.3 to 1): at least 4.5 to 1 at the panel's top and bottom, the panel seen
+    /// over a dark scene or a bright sky.
+    /// </summary>
+    [Theory]
+    [InlineData(399)]
+    [InlineData(400)]
+    public void ThePrice_ReadsOnThePanel_AtLeastFourAndAHalfToOne(int coins)
+    {
+        _f.Prefs.SetInt("TotalGameCoin", coins);
+        _f.Host.Step();
+        var price = _f.Host.FindObject("SaveMePrice")!.GetComponent<Label>()!.Color;
+
+        foreach (var panel in new[] { Lumarion.Game.Art.SpriteArtwork.PanelTop, Lumarion.Game.Art.SpriteArtwork.PanelBottom })
+        {
+            foreach (var behind in new[] { Color.Black, Color.White })
+            {
+                var ground = Over(panel, behind);
+                double ratio = Contrast(Over(price, ground), ground);
+                Assert.True(ratio >= 4.5, $"{ratio:0.0} to 1 with {coins} coins");
+            }
+        }
+    }
+
+    private static Color Over(Color top, Color under) =>
+        new((top.R * top.A) + (under.R * (1 - top.A)), (top.G * top.A) + (under.G * (1 - top.A)), (top.B * top.A) + (under.B * (1 - top.A)));
+
+    // The contrast ratio of two colours by their relative luminance, as accessibility guidelines define it.
+    private static double Contrast(Color a, Color b)
+    {
+        static double Channel(float c) => c <= 0.03928 ? c / 12.92 : Math.Pow((c + 0.055) / 1.055, 2.4);
+        static double Luminance(Color c) => (0.2126 * Channel(c.R)) + (0.7152 * Channel(c.G)) + (0.0722 * Channel(c.B));
+        double la = Luminance(a);
+        double lb = Luminance(b);
+        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
     }
 
     [Fact]

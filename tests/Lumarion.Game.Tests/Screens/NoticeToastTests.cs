@@ -59,4 +59,46 @@ public sealed class NoticeToastTests
 
         Assert.Equal(StoreLinks.NotOpened, menu.Host.Find<NoticeToast>()!.Showing);
     }
+
+    /// <summary>
+    /// A notice stays three seconds on screen: where it lies, no button may be under it. The main page and
+    /// the run with its fail dialog open (where "more coins needed" is said).
+    /// </summary>
+    [Theory]
+    [InlineData("main page")]
+    [InlineData("run")]
+    [InlineData("fail dialog")]
+    public void TheToast_CoversNoButton(string where)
+    {
+        using var menu = new MainPageHost();
+        if (where != "main page")
+        {
+            menu.Engine.Scenes.Load(GameScenes.GamePlay);
+            menu.Host.Step(2);
+            RunState.IsStarted = true;
+            if (where == "fail dialog")
+            {
+                RunState.IsPaused = true;
+                ScreenState.FailOpenRequested = true;
+                menu.Host.StepSeconds(2.0);
+            }
+        }
+
+        var toast = menu.Host.FindObject("NoticeToast")!.GetComponent<Lumarion.Platform.UI.Sprite>()!.CanvasRect;
+        // A button and what belongs to it (its icon, its caption under it) must lie clear of the toast.
+        static bool OfAButton(Lumarion.Platform.Core.SceneObject? o) => o is not null && (o.GetComponent<Lumarion.Platform.UI.Button>() is not null || OfAButton(o.Parent));
+        var covered = new List<string>();
+        foreach (var widget in menu.Engine.Ui.Ordered)
+        {
+            var r = widget.CanvasRect;
+            bool overlaps = r.X < toast.X + toast.Width && toast.X < r.X + r.Width && r.Y < toast.Y + toast.Height && toast.Y < r.Y + r.Height;
+            if (overlaps && widget.IsShown && widget.Color.A > 0f && OfAButton(widget.SceneObject))
+            {
+                covered.Add(widget.SceneObject.Name);
+            }
+        }
+
+        Assert.Empty(covered.Distinct());
+        RunStateEntries.ResetAll();
+    }
 }

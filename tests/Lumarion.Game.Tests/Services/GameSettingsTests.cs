@@ -61,10 +61,10 @@ public sealed class GameSettingsTests : IDisposable
     {
         using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", FilePath))
         {
-            await mkfifo.WaitForExitAsync();
+            await mkfifo.WaitForExitAsync(TestContext.Current.CancellationToken);
         }
 
-        var s = await Task.Run(() => GameSettings.Load(FilePath, _errors.Add, _notes.Add)).WaitAsync(TimeSpan.FromSeconds(10));
+        var s = await Task.Run(() => GameSettings.Load(FilePath, _errors.Add, _notes.Add)).WaitAsync(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken);
 
         Assert.Equal(1280, s.WindowWidth);
         Assert.Single(_errors);

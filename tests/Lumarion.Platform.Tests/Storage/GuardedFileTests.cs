@@ -56,7 +56,7 @@ public sealed class GuardedFileTests : IDisposable
 
         // A FIFO opened the ordinary way waits for a writer for ever: the read must come back on its own.
         var reading = Task.Run(() => (GuardedFile.TryRead(path, 1 << 20, out byte[] bytes, out string problem), bytes, problem));
-        var (result, read, why) = await reading.WaitAsync(TimeSpan.FromSeconds(30));
+        var (result, read, why) = await reading.WaitAsync(TimeSpan.FromSeconds(30), TestContext.Current.CancellationToken);
 
         Assert.Equal(GuardedRead.Refused, result);
         Assert.Empty(read);

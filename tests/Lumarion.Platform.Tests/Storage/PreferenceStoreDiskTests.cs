@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Lumarion.Platform.Core;
 using Lumarion.Platform.Storage;
-using Xunit.Abstractions;
 
 namespace Lumarion.Platform.Tests.Storage;
 

@@ -110,7 +110,7 @@ public sealed class PreferenceStoreLoadTests : IDisposable
 
         // A FIFO opened for reading waits for a writer for ever: the open must come back on its own.
         var opening = Task.Run(() => PreferenceStore.Open(_dir.FullName));
-        using (var store = await opening.WaitAsync(TimeSpan.FromSeconds(10)))
+        using (var store = await opening.WaitAsync(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken))
         {
             var log = new GameLog { Capture = true };
             store.DrainMessages(log);
