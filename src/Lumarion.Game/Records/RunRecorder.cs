@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Reflection;
 using Lumarion.Game.Daily;
 using Lumarion.Game.Services;
+using Lumarion.Platform.Input;
 using Lumarion.Platform.Storage;
 
 namespace Lumarion.Game.Records;
@@ -184,7 +185,7 @@ public sealed class RunRecorder
                 GameVersion = GameVersion, Recorded = now, Seed = start.Seed, Draws = start.Draws,
                 AdsEnabled = start.AdsEnabled, AdLoadDelay = start.AdLoadDelay, AdFillRate = start.AdFillRate, InterpolatePoses = start.InterpolatePoses,
                 Gravity = start.Gravity, Advert = start.Advert, Clock = start.Clock, Preferences = start.Preferences, Board = start.Board,
-                Deltas = recorder.CopyDeltas(), Changes = recorder.CopyChanges(), End = outcome,
+                Deltas = recorder.CopyDeltas(), Changes = recorder.CopyChanges(), End = outcome, Bindings = CopyOf(_engine.Input.Bindings),
             };
         }
         else if (recorder.Overflowed)
@@ -249,6 +250,13 @@ public sealed class RunRecorder
     /// <summary>The game's version as replays name it.</summary>
     public static string GameVersion { get; } =
         typeof(RunRecorder).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+
+    private static ActionBindings CopyOf(ActionBindings bindings)
+    {
+        var copy = new ActionBindings();
+        copy.CopyFrom(bindings);
+        return copy;
+    }
 
     private sealed record Start(
         int Seed, long Draws, bool AdsEnabled, float AdLoadDelay, float AdFillRate, bool InterpolatePoses, Vector3 Gravity, AdvertCard? Advert, ClockState Clock,
