@@ -16,7 +16,7 @@ internal sealed class GameCommandLine
     private readonly Option<string?> _configDir = new("--config-dir") { Description = "Folder that holds settings.json." };
     private readonly Option<bool> _noAds = new("--no-ads") { Description = "Switch the house adverts off." };
     private readonly Option<string?> _replay = new("--replay") { Description = "Play a recorded run from this replay file (headless or in the window) and say whether it ended where it ended when recorded." };
-    private readonly Option<string?> _writeIcon = new("--write-icon") { Description = "Write the game's icon to this file and exit: PNG (256 pixels, or SIZE pixels with --icon-size), or a Windows icon if the name ends in .ico (for packagers)." };
+    private readonly Option<string?> _writeIcon = new("--write-icon") { Description = "Write the game's icon to this file and exit: PNG (256 pixels, or SIZE pixels with --icon-size), a Windows icon if the name ends in .ico, a macOS icon if it ends in .icns (for packagers)." };
     private readonly Option<int?> _iconSize = new("--icon-size") { Description = "With --write-icon to a PNG: its width and height in pixels (16 to 1024)." };
 
     public GameCommandLine(string description)

@@ -101,6 +101,8 @@ internal static class GameLauncher
         }
 
         engine.Services.Set(settings);
+        // The player's bindings from settings.json: what cannot be bound is said in the log, the rest is used.
+        engine.Input.Bindings = settings.ToBindings(engine.Log.Error);
         engine.Audio.MusicVolume = settings.MusicVolume;
         engine.Audio.EffectsVolume = settings.EffectsVolume;
         GameScenes.RegisterAll(engine);

@@ -112,7 +112,9 @@ public sealed class CommandLineTests
     public void WindowSize_IsFittedToTheScreen_KeepingItsShape(int w, int h, int screenW, int screenH, int fitW, int fitH) =>
         Assert.Equal((fitW, fitH), Lumarion.Platform.Raylib.Hosting.WindowOptions.FitToScreen(w, h, (screenW, screenH)));
 
+    // Synthesises every variation of the music and renders a minute of play: the slowest command here.
     [Fact]
+    [Trait("Category", "Slow")]
     public void ExportAudio_WritesEveryClipAndAMinuteOfTheMix_AsWavFilesThatPlay_AndPrintsTheirLevels()
     {
         var folder = Path.Combine(Directory.CreateTempSubdirectory("lumarion-e2e-").FullName, "sound");
@@ -313,11 +315,15 @@ public sealed class CommandLineTests
 }
 
 /// <summary>Runs the game's built executable, the player's, that this test project references.</summary>
+/// <remarks>
+/// The time limit only stops a program that hangs: it is generous, because on a machine shared by many
+/// builds a sound export or a start can take minutes, and a test must not fail for being slow.
+/// </remarks>
 internal static class Exe
 {
     public static string DllPath => Path.Combine(AppContext.BaseDirectory, "Lumarion.dll");
 
-    public static (int Code, string Output, string Error) Run(string arguments, int timeoutMs = 60_000, IDictionary<string, string?>? env = null) =>
+    public static (int Code, string Output, string Error) Run(string arguments, int timeoutMs = BuiltProgram.HangLimit, IDictionary<string, string?>? env = null) =>
         BuiltProgram.Run(DllPath, arguments, timeoutMs, env);
 
     /// <summary>Starts the executable without waiting (on <paramref name="display"/> when given); its output is read and dropped so it never blocks.</summary>
@@ -329,7 +335,7 @@ internal static class DevExe
 {
     public static string DllPath => Path.Combine(AppContext.BaseDirectory, "Lumarion.DevTools.dll");
 
-    public static (int Code, string Output, string Error) Run(string arguments, int timeoutMs = 60_000, IDictionary<string, string?>? env = null) =>
+    public static (int Code, string Output, string Error) Run(string arguments, int timeoutMs = BuiltProgram.HangLimit, IDictionary<string, string?>? env = null) =>
         BuiltProgram.Run(DllPath, arguments, timeoutMs, env);
 
     public static Process Start(string arguments, string? display = null) => BuiltProgram.Start(DllPath, arguments, display);
@@ -337,6 +343,9 @@ internal static class DevExe
 
 internal static class BuiltProgram
 {
+    /// <summary>How long a program may run before it counts as hung.</summary>
+    public const int HangLimit = 600_000;
+
     public static (int Code, string Output, string Error) Run(string dll, string arguments, int timeoutMs, IDictionary<string, string?>? env)
     {
         var psi = new ProcessStartInfo("dotnet", $"\"{dll}\" {arguments}")

@@ -14,6 +14,8 @@ public sealed class BoardTests
     private static readonly Dictionary<int, string> RecordedShapes = new()
     {
         [2] = "46283B039CAA7077",
+        // Format 3 added the pads to the input; the run state stayed as it was.
+        [3] = "46283B039CAA7077",
     };
 
     /// <summary>The state classes' static fields that are objects, held but never in a replay.</summary>

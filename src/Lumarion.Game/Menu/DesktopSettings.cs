@@ -57,6 +57,15 @@ public class DesktopSettings : Behaviour
 
     public void OnEffectsUp() => ChangeVolume(music: false, VolumeStep);
 
+    /// <summary>Controls: the page where each action's keys and pad button are rebound.</summary>
+    public void OnControls()
+    {
+        if (MenuState.SettingsAnswerable && Engine.Find("ControlsPage") is null)
+        {
+            ControlsPage.Open(Engine);
+        }
+    }
+
     public void OnFullscreen()
     {
         if (!MenuState.SettingsAnswerable)

@@ -37,11 +37,11 @@ public class SwipeKeys : InputFilter
         }
 
         float direction = 0f;
-        if (input.KeyWentDown(Key.Up) || input.KeyWentDown(Key.W))
+        if (input.ActionWentDown(InputAction.Jump))
         {
             direction = 1f;
         }
-        else if (input.KeyWentDown(Key.Down) || input.KeyWentDown(Key.S))
+        else if (input.ActionWentDown(InputAction.Duck))
         {
             direction = -1f;
         }

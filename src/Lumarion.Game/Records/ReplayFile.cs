@@ -19,10 +19,13 @@ public sealed class ReplayFile
     /// <summary>The format this game writes.</summary>
     /// <remarks>
     /// Stepped whenever the body's layout or the run state's entries (<see cref="RunStateEntries.All"/>)
-    /// change, with a migration of the older formats in <see cref="ReplayMigration"/>. Format 2 keeps the
-    /// run state under stable keys; format 1 kept it under type and field names.
+    /// change, with a migration of the older formats in <see cref="ReplayMigration"/>. Format 3 holds the game
+    /// pads and 64 keys; format 2 keeps the run state under stable keys; format 1 kept it under type and field names.
     /// </remarks>
-    public const int FormatVersion = 2;
+    public const int FormatVersion = 3;
+
+    /// <summary>The first format with game pads and 64 keys: the ones before had 32 keys and no pads.</summary>
+    public const int PadsFormat = 3;
 
     /// <summary>The oldest format this game still plays.</summary>
     public const int OldestFormat = 1;
@@ -60,6 +63,9 @@ public sealed class ReplayFile
 
     /// <summary>Whether the run was drawn between ticks (the window), which the frame ticks see.</summary>
     public bool InterpolatePoses { get; init; }
+
+    /// <summary>The keys and pad buttons that asked for each action in that session (the input is kept as it came).</summary>
+    public ActionBindings Bindings { get; init; } = ActionBindings.Defaults();
 
     /// <summary>The physics world's gravity when the run scene was built (gameplay rewrites it).</summary>
     public Vector3 Gravity { get; init; }
@@ -193,6 +199,7 @@ public sealed class ReplayFile
         w.Write(AdLoadDelay);
         w.Write(AdFillRate);
         w.Write(InterpolatePoses);
+        WriteBindings(w, Bindings);
         w.Write(Gravity.X);
         w.Write(Gravity.Y);
         w.Write(Gravity.Z);
@@ -231,6 +238,10 @@ public sealed class ReplayFile
             WriteVector(w, i.PointerPosition);
             WriteVector(w, i.ScreenSize);
             WriteVector(w, i.Stick);
+            w.Write(i.PadHeld);
+            w.Write(i.PadDown);
+            w.Write(i.PadUp);
+            w.Write(i.PadsConnected);
         }
 
         w.Write(End.Frames);
@@ -242,6 +253,60 @@ public sealed class ReplayFile
         w.Write(End.Runner.Y);
         w.Write(End.Runner.Z);
     }
+
+    private static readonly InputAction[] Actions = Enum.GetValues<InputAction>();
+
+    private static void WriteBindings(BinaryWriter w, ActionBindings bindings)
+    {
+        foreach (var action in Actions)
+        {
+            for (int i = 0; i < ActionBindings.KeysPerAction; i++)
+            {
+                w.Write((byte)bindings.GetKey(action, i));
+            }
+
+            w.Write((byte)bindings.GetPad(action));
+        }
+    }
+
+    private static ActionBindings ReadBindings(BinaryReader r)
+    {
+        var bindings = new ActionBindings();
+        foreach (var action in Actions)
+        {
+            for (int i = 0; i < ActionBindings.KeysPerAction; i++)
+            {
+                var key = (Key)r.ReadByte();
+                string? refusal = Enum.IsDefined(key) ? bindings.TrySetKey(action, i, key) : "no such key";
+                if (refusal is not null)
+                {
+                    throw new InvalidDataException($"the {action} key {(int)key} cannot be bound ({refusal})");
+                }
+            }
+
+            var pad = (PadButton)r.ReadByte();
+            string? padRefusal = Enum.IsDefined(pad) ? bindings.TrySetPad(action, pad) : "no such button";
+            if (padRefusal is not null)
+            {
+                throw new InvalidDataException($"the {action} pad button {(int)pad} cannot be bound ({padRefusal})");
+            }
+        }
+
+        return bindings;
+    }
+
+    private static InputFrame ReadInput(BinaryReader r) =>
+        new(r.ReadUInt64(), r.ReadUInt64(), r.ReadUInt64(), ReadPointer(r), ReadVector(r, MaxValue), ReadVector(r, MaxScreenSide), ReadVector(r, 1))
+        {
+            PadHeld = r.ReadUInt32(),
+            PadDown = r.ReadUInt32(),
+            PadUp = r.ReadUInt32(),
+            PadsConnected = r.ReadByte(),
+        };
+
+    // Keys were 32 bits wide and pads were not recorded: the keys' values have not moved, so the bits mean the same.
+    private static InputFrame ReadKeysOnlyInput(BinaryReader r) =>
+        new(r.ReadUInt32(), r.ReadUInt32(), r.ReadUInt32(), ReadPointer(r), ReadVector(r, MaxValue), ReadVector(r, MaxScreenSide), ReadVector(r, 1));
 
     private static ReplayFile ReadBody(BinaryReader r, int version, string name)
     {
@@ -255,6 +320,7 @@ public sealed class ReplayFile
         float delay = InRange(r.ReadSingle(), 0, 60, "advert load delay");
         float fill = InRange(r.ReadSingle(), 0, 1, "advert fill rate");
         bool interpolate = r.ReadBoolean();
+        var bindings = version < PadsFormat ? ActionBindings.Defaults() : ReadBindings(r);
         var gravity = InRange(ReadVector3(r), MaxGravity, "gravity");
         AdvertCard? advert = r.ReadBoolean()
             ? new AdvertCard(r.ReadBoolean(), InRange(r.ReadSingle(), 0, MaxSeconds, "advert shown for"), r.ReadBoolean(), r.ReadBoolean())
@@ -303,7 +369,7 @@ public sealed class ReplayFile
                 throw new InvalidDataException($"input change {i} is at frame {frame}, out of order");
             }
 
-            var input = new InputFrame(r.ReadUInt32(), r.ReadUInt32(), r.ReadUInt32(), ReadPointer(r), ReadVector(r, MaxValue), ReadVector(r, MaxScreenSide), ReadVector(r, 1));
+            var input = version < PadsFormat ? ReadKeysOnlyInput(r) : ReadInput(r);
             if (input.ScreenSize.X < 0 || input.ScreenSize.Y < 0)
             {
                 throw new InvalidDataException($"input change {i} has a screen of {input.ScreenSize}");
@@ -326,7 +392,7 @@ public sealed class ReplayFile
         return new ReplayFile
         {
             GameVersion = gameVersion, Recorded = recorded, Seed = seed, Draws = draws, AdsEnabled = ads, AdLoadDelay = delay, AdFillRate = fill,
-            InterpolatePoses = interpolate, Gravity = gravity, Advert = advert, Clock = clock, Preferences = preferences, Board = board, RecordedFormat = version, FingerprintedEntries = version == 1 ? ReplayMigration.Version1Fingerprinted(board.Count) : board.Count, Deltas = deltas, Changes = changes, End = end,
+            InterpolatePoses = interpolate, Bindings = bindings, Gravity = gravity, Advert = advert, Clock = clock, Preferences = preferences, Board = board, RecordedFormat = version, FingerprintedEntries = version == 1 ? ReplayMigration.Version1Fingerprinted(board.Count) : board.Count, Deltas = deltas, Changes = changes, End = end,
         };
     }
 
@@ -366,7 +432,7 @@ public sealed class ReplayFile
     private static PointerFlags ReadPointer(BinaryReader r)
     {
         byte flags = r.ReadByte();
-        const byte Known = (byte)(PointerFlags.WentDown | PointerFlags.WentUp | PointerFlags.Held | PointerFlags.FocusLost);
+        const byte Known = (byte)(PointerFlags.WentDown | PointerFlags.WentUp | PointerFlags.Held | PointerFlags.FocusLost | PointerFlags.PadLost);
         return (flags & ~Known) == 0 ? (PointerFlags)flags : throw new InvalidDataException($"a pointer state of {flags}");
     }
 

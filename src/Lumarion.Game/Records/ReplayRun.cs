@@ -75,6 +75,7 @@ public sealed class ReplayRun
         engine.Services.Set(settings);
 
         engine.InterpolatePoses = replay.InterpolatePoses;
+        engine.Input.Bindings.CopyFrom(replay.Bindings);
         engine.Physics.Gravity = replay.Gravity;
         engine.OneRandomStream = replay.OneRandomStream;
         engine.TrackRandom.Restore(replay.Seed, replay.Draws);

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Reflection;
 using Lumarion.Game.Daily;
 using Lumarion.Game.Services;
+using Lumarion.Platform.Input;
 using Lumarion.Platform.Replay;
 using Lumarion.Platform.Storage;
 
@@ -183,6 +184,8 @@ public sealed class RunRecorder
         Recording? recording = null;
         if (_replayFolder is not null && _saveReplays && !recorder.Overflowed)
         {
+            // The replay keeps the bindings the run ended with, copied into its own set: nothing is made here.
+            start.Bindings.CopyFrom(_engine.Input.Bindings);
             recording = recorder.Hold();
         }
         else if (recorder.Overflowed)
@@ -208,7 +211,7 @@ public sealed class RunRecorder
                 GameVersion = GameVersion, Recorded = recorded, Seed = start.Seed, Draws = start.Draws,
                 AdsEnabled = start.AdsEnabled, AdLoadDelay = start.AdLoadDelay, AdFillRate = start.AdFillRate, InterpolatePoses = start.InterpolatePoses,
                 Gravity = start.Gravity, Advert = start.Advert, Clock = start.Clock, Preferences = start.Preferences, Board = start.Board,
-                Deltas = recording.CopyDeltas(), Changes = recording.CopyChanges(), End = outcome,
+                Deltas = recording.CopyDeltas(), Changes = recording.CopyChanges(), End = outcome, Bindings = start.Bindings,
             };
         }
         finally
@@ -270,5 +273,9 @@ public sealed class RunRecorder
 
     private sealed record Start(
         int Seed, long Draws, bool AdsEnabled, float AdLoadDelay, float AdFillRate, bool InterpolatePoses, Vector3 Gravity, AdvertCard? Advert, ClockState Clock,
-        List<KeyValuePair<string, object>> Preferences, List<KeyValuePair<string, object>> Board, int Coins, DateOnly? Daily, GhostTrack? Ghost);
+        List<KeyValuePair<string, object>> Preferences, List<KeyValuePair<string, object>> Board, int Coins, DateOnly? Daily, GhostTrack? Ghost)
+    {
+        /// <summary>The bindings the replay keeps, made with the run's start and filled at its end.</summary>
+        public ActionBindings Bindings { get; } = new();
+    }
 }

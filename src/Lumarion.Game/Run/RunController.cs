@@ -1,3 +1,4 @@
+using Lumarion.Platform.Input;
 using Lumarion.Game.Records;
 
 namespace Lumarion.Game.Run;
@@ -73,7 +74,7 @@ public partial class RunController : Behaviour
             ShowScore();
         }
 
-        if (Input.BackPressed && ScreenState.RunScreenLive)
+        if ((Input.BackPressed || Input.ActionWentDown(InputAction.Pause)) && ScreenState.RunScreenLive)
         {
             ScreenState.PauseRequested = true;
             RunState.IsPaused = true;

@@ -30,6 +30,7 @@ public static partial class GamePlayScene
 
         // The prompts first: the pause and fail dialogs are drawn over them and take the pointer from them.
         BuildPrompts(engine, canvas, help, refs);
+        NameTheDevice(canvas);
         BuildPauseButton(engine, canvas, replay);
         BuildPauseDialog(engine, canvas, uiManager, replay);
         BuildFailDialog(engine, canvas, levelFail, failButtons);
@@ -68,6 +69,7 @@ public static partial class GamePlayScene
         manager.PauseHome = ScreenWidgets.DialogButton(engine, panel, "PauseHome", SpriteNames.IconHome, "Home", new(-200, 50), replay.IsPauseHomeClick, size);
         manager.PauseContinue = ScreenWidgets.DialogButton(engine, panel, "PauseContinue", SpriteNames.IconContinue, "Continue", new(0, 50), replay.IsPauseContinueClick, size);
         manager.PauseRetry = ScreenWidgets.DialogButton(engine, panel, "PauseRetry", SpriteNames.IconRetry, "Retry", new(200, 50), replay.IsPauseRetryClick, size);
+        manager.PauseContinue.GetComponent<Button>()!.FocusFirst = true;
         engine.Ui.BindKey(Key.Enter, manager.PauseContinue.GetComponent<Button>()!);
     }
 
@@ -96,17 +98,18 @@ public static partial class GamePlayScene
             new(14, 100), new(200, 40), 28, ScreenWidgets.Gold);
         ScreenWidgets.AddSprite(engine, fail.SaveMe, "SaveMePriceCoin", SpriteNames.IconCoin, new(-62, 100), new(32, 32), Color.White);
         fail.SaveMe.Add(new SaveMePrice { Button = fail.SaveMe.GetComponent<Sprite>(), Price = price.GetComponent<Label>() });
+        fail.RetryButtons.GetComponent<Button>()!.FocusFirst = true;
         engine.Ui.BindKey(Key.Enter, fail.RetryButtons.GetComponent<Button>()!);
     }
 
     private static void BuildPrompts(Engine engine, SceneObject canvas, LessonAnswers help, GamePlayRefs refs)
     {
         engine.CreateObject("LessonSwipes").Add(new LessonSwipes { Help = help });
-        var up = ScreenWidgets.Prompt(engine, canvas, "UpHelp", new(0, -40), new(460, 300), help.AnswerJump, Key.Up, Key.W);
+        var up = ScreenWidgets.Prompt(engine, canvas, "UpHelp", new(0, -40), new(460, 300), help.AnswerJump, InputAction.Jump);
         up.Add(new JumpPrompt());
         ScreenWidgets.PromptArt(engine, up, "UpHelpArrow", SpriteNames.IconArrowUp, new(0, -40), "Press Up or swipe up to jump");
 
-        var down = ScreenWidgets.Prompt(engine, canvas, "DownHelp", new(0, -40), new(460, 300), help.AnswerDuck, Key.Down, Key.S);
+        var down = ScreenWidgets.Prompt(engine, canvas, "DownHelp", new(0, -40), new(460, 300), help.AnswerDuck, InputAction.Duck);
         down.Add(new DuckPrompt());
         ScreenWidgets.PromptArt(engine, down, "DownHelpArrow", SpriteNames.IconArrowDown, new(0, -40), "Press Down or swipe down to duck");
 
@@ -152,5 +155,30 @@ public static partial class GamePlayScene
             rightButton.Pressed += help.RightButtonPressed;
             help.RightButton = rightButton;
         }
+    }
+
+    /// <summary>
+    /// The prompts name the player's own keys, or on a pad its buttons and stick, switching when the other
+    /// device is used: "Press Up or swipe up to jump" on the keys, "Press A or push up to jump" on a pad.
+    /// </summary>
+    private static void NameTheDevice(SceneObject canvas)
+    {
+        var labels = new List<Label>();
+        canvas.GetComponentsInChildren(labels);
+        void Name(string label, Func<string, ActionBindings, string> keys, Func<ActionBindings, string> pad)
+        {
+            var target = labels.Find(l => l.SceneObject.Name == label);
+            if (target is not null)
+            {
+                target.SceneObject.Add(new DeviceLabel { Target = target, KeysText = keys, PadText = pad });
+            }
+        }
+
+        static string P(ActionBindings b, InputAction a) => ActionBindings.PadName(b.GetPad(a));
+        Name("UpHelpArrowText", static (t, b) => DeviceLabel.WithKeys(t, b, ("Up", InputAction.Jump)), static b => $"Press {P(b, InputAction.Jump)} or push up to jump");
+        Name("DownHelpArrowText", static (t, b) => DeviceLabel.WithKeys(t, b, ("Down", InputAction.Duck)), static b => $"Press {P(b, InputAction.Duck)} or pull down to duck");
+        Name("LeftHelpArrowText", static (t, b) => DeviceLabel.WithKeys(t, b, ("Left", InputAction.Left)), static b => $"Hold {P(b, InputAction.Left)} or the stick left");
+        Name("RightHelpText", static (t, b) => DeviceLabel.WithKeys(t, b, ("Right", InputAction.Right)), static b => $"Hold {P(b, InputAction.Right)} or the stick right");
+        Name("AirHelpText", static (t, b) => DeviceLabel.WithKeys(t, b, ("Left", InputAction.Left), ("Right", InputAction.Right)), static _ => "In the air: hold the stick or the D-pad to steer");
     }
 }

@@ -72,10 +72,9 @@ public static partial class GamePlayScene
         var right = SideButton(engine, canvas, "RightButton", SpriteNames.IconArrowRight, new Vector2(1f, 1f), new Vector2(-120f, -120f));
         right.Pressed += handlers.IsRightButtonClick;
         right.Released += handlers.IsButtonUphere;
-        engine.Ui.BindKey(Key.Left, left);
-        engine.Ui.BindKey(Key.A, left);
-        engine.Ui.BindKey(Key.Right, right);
-        engine.Ui.BindKey(Key.D, right);
+        // Whatever asks to move (its keys, the D-pad, the stick) holds the side button as a finger would.
+        engine.Ui.BindAction(InputAction.Left, left);
+        engine.Ui.BindAction(InputAction.Right, right);
         refs.LeftButton = left;
         refs.RightButton = right;
     }

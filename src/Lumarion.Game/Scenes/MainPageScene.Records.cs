@@ -1,7 +1,6 @@
 using Lumarion.Game.Art;
 using Lumarion.Game.Menu;
 using Lumarion.Game.Widgets;
-using Lumarion.Platform.Input;
 
 namespace Lumarion.Game.Scenes;
 
@@ -45,8 +44,7 @@ public static partial class MainPageScene
         page.LastRun = MenuUi.Label(engine, "RecordsLastRun", panel, "", new Vector2(0, 200), new Vector2(860, 32), 24, MenuUi.Paper.WithAlpha(0.8f));
         page.Watch = MenuUi.Button(engine, "RecordsWatch", panel, new Vector2(0, 262), new Vector2(300, 70), page.OnWatchClick,
             caption: "Watch", icon: SpriteNames.IconVideo, fontSize: 30).SceneObject;
-        var close = MenuUi.Button(engine, "RecordsClose", panel, new Vector2(430, -290), new Vector2(80, 80), page.OnCloseClick, icon: SpriteNames.IconClose);
-        // While the page is up, Escape closes it; otherwise the key is the main page's.
-        engine.Ui.BindKey(Key.Escape, close, beforeOthers: true);
+        page.Watch.GetComponent<Button>()!.FocusFirst = true;
+        MenuUi.Button(engine, "RecordsClose", panel, new Vector2(430, -290), new Vector2(80, 80), page.OnCloseClick, icon: SpriteNames.IconClose);
     }
 }

@@ -38,7 +38,7 @@ public static partial class MainPageScene
         AdvertObject.Build(engine);
         NoticeToast.Install(engine);
         // Escape closes the dialog on top with its own button; on the bare page it asks to exit.
-        engine.CreateObject("BackKey").Add(new BackKey { CloseButtons = ["AdvertClose", "CrossButton", "AboutClose", "No_Buttons"] });
+        engine.CreateObject("BackKey").Add(new BackKey { CloseButtons = ["AdvertClose", "CrossButton", "AboutClose", "RecordsClose", "No_Buttons"] });
         BuildMusic(engine);
         engine.CreateObject("WindowClose").Add(new QuitOnWindowClose());
     }
@@ -58,6 +58,7 @@ public static partial class MainPageScene
 
         var play = MenuUi.Button(engine, "Play", page, new Vector2(0, 10), new Vector2(320, 120), clicks.IsClickOnPlay,
             caption: "Play", icon: SpriteNames.IconPlay, fontSize: 52);
+        play.FocusFirst = true;
         engine.Ui.BindKey(Key.Space, play);
         engine.Ui.BindKey(Key.Enter, play);
 
@@ -127,7 +128,11 @@ public static partial class MainPageScene
         ];
         for (int i = 0; i < controls.Length; i++)
         {
-            MenuUi.Label(engine, "AboutControl" + i, panel, controls[i], new Vector2(0, -105 + (i * 38)), new Vector2(820, 34), 25, MenuUi.Paper);
+            var line = MenuUi.Label(engine, "AboutControl" + i, panel, controls[i], new Vector2(0, -105 + (i * 38)), new Vector2(820, 34), 25, MenuUi.Paper);
+            if (ControlsLine(i) is var (keys, pad))
+            {
+                line.SceneObject.Add(new DeviceLabel { Target = line, KeysText = keys, PadText = pad });
+            }
         }
 
         MenuUi.Label(engine, "AboutCreditsHead", panel, "Made with", new Vector2(0, 110), new Vector2(700, 40), 32, MenuUi.Paper);
@@ -139,15 +144,39 @@ public static partial class MainPageScene
         return panel;
     }
 
+    /// <summary>A line of the controls list as the bindings have it, for the keys and for a pad; the function keys' line is the same on both.</summary>
+    private static (Func<string, ActionBindings, string> Keys, Func<ActionBindings, string> Pad)? ControlsLine(int line)
+    {
+        static string K(ActionBindings b, InputAction a) => b.KeyNames(a) ?? "(no key)";
+        static string P(ActionBindings b, InputAction a) => ActionBindings.PadName(b.GetPad(a));
+        return line switch
+        {
+            0 => (static (t, _) => t, static _ => "Pad: D-pad or stick to choose, A to press, B to go back"),
+            1 => (static (_, b) => $"{K(b, InputAction.Left)}, {K(b, InputAction.Right)}: move left and right",
+                  static b => $"{P(b, InputAction.Left)} / {P(b, InputAction.Right)} or the stick: move left and right"),
+            2 => (static (_, b) => $"{K(b, InputAction.Jump)}: jump        {K(b, InputAction.Duck)}: duck",
+                  static b => $"{P(b, InputAction.Jump)} or stick up: jump        {P(b, InputAction.Duck)} or stick down: duck"),
+            3 => (static (t, b) => b.KeyNames(InputAction.Pause) is { } pause ? $"Space / Enter: start      Esc: pause, back      {pause}: pause" : t,
+                  static b => $"A: start        {P(b, InputAction.Pause)}: pause        B: back"),
+            _ => null,
+        };
+    }
+
     private static void BuildSettings(Engine engine, SceneObject managers, MainPageButtons clicks)
     {
         var panel = MenuUi.Sprite(engine, "SettingDilogs", null, SpriteNames.Panel, Vector2.Zero, new Vector2(800, 640)).SceneObject;
         panel.Transform.LocalScale = Vector3.Zero;
         MenuUi.Label(engine, "SettingsTitle", panel, "Settings", new Vector2(0, -262), new Vector2(500, 60), 48, MenuUi.Paper);
 
-        var music = MenuUi.Button(engine, "BG_M_OnOff", panel, new Vector2(-130, -150), new Vector2(120, 120), clicks.OnMusicSwitch, sprite: "MusicOn").SceneObject;
+        // Left and right change the switches and the volumes while they have the focus; up and down walk the list.
+        var musicButton = MenuUi.Button(engine, "BG_M_OnOff", panel, new Vector2(-130, -150), new Vector2(120, 120), clicks.OnMusicSwitch, sprite: "MusicOn");
+        musicButton.Adjust = _ => clicks.OnMusicSwitch();
+        musicButton.FocusFirst = true;
+        var music = musicButton.SceneObject;
         MenuUi.Label(engine, "MusicCaption", music, "Music", new Vector2(0, 82), new Vector2(200, 34), 28, MenuUi.Paper);
-        var sound = MenuUi.Button(engine, "MusicOn_Off", panel, new Vector2(130, -150), new Vector2(120, 120), clicks.OnSoundSwitch, sprite: "BgOff").SceneObject;
+        var soundButton = MenuUi.Button(engine, "MusicOn_Off", panel, new Vector2(130, -150), new Vector2(120, 120), clicks.OnSoundSwitch, sprite: "BgOff");
+        soundButton.Adjust = _ => clicks.OnSoundSwitch();
+        var sound = soundButton.SceneObject;
         MenuUi.Label(engine, "SoundCaption", sound, "Sound", new Vector2(0, 82), new Vector2(200, 34), 28, MenuUi.Paper);
 
         var desktop = managers.Add(new DesktopSettings());
@@ -157,8 +186,10 @@ public static partial class MainPageScene
         desktop.VsyncCaption = Toggle(engine, panel, "VsyncToggle", 0, desktop.OnVsync);
         desktop.FpsCaption = Toggle(engine, panel, "FpsToggle", 250, desktop.OnFps);
 
-        desktop.GhostCaption = MenuUi.Button(engine, "GhostToggle", panel, new Vector2(170, 250), new Vector2(300, 66), desktop.OnGhost, caption: "", fontSize: 26)
-            .SceneObject.FindChild("GhostToggleCaption")!.GetComponent<Label>()!;
+        var ghost = MenuUi.Button(engine, "GhostToggle", panel, new Vector2(170, 250), new Vector2(300, 66), desktop.OnGhost, caption: "", fontSize: 26);
+        ghost.Adjust = _ => desktop.OnGhost();
+        desktop.GhostCaption = ghost.SceneObject.FindChild("GhostToggleCaption")!.GetComponent<Label>()!;
+        MenuUi.Button(engine, "ControlsButton", panel, new Vector2(-300, -150), new Vector2(150, 66), desktop.OnControls, caption: "Controls", fontSize: 26);
         var more = MenuUi.Button(engine, "MoreApps", panel, new Vector2(-170, 250), new Vector2(300, 66), clicks.IsClickSettingMoreApp,
             caption: "More games", icon: SpriteNames.IconMoreGames, fontSize: 30).SceneObject;
         var cross = MenuUi.Button(engine, "CrossButton", panel, new Vector2(370, -290), new Vector2(80, 80), clicks.IsClickCrossButton, icon: SpriteNames.IconClose).SceneObject;
@@ -170,16 +201,21 @@ public static partial class MainPageScene
     private static Label VolumeRow(Engine engine, SceneObject panel, string name, string caption, float y, Action down, Action up)
     {
         MenuUi.Label(engine, name + "Caption", panel, caption, new Vector2(-140, y), new Vector2(300, 44), 30, MenuUi.Paper, TextAlign.MiddleRight);
-        MenuUi.Button(engine, name + "Down", panel, new Vector2(70, y), new Vector2(64, 60), down, caption: "-", fontSize: 36);
+        // The value is the row's one stop for the focus, as a slider: left and right step it, the buttons stay for the pointer.
+        MenuUi.Button(engine, name + "Down", panel, new Vector2(70, y), new Vector2(64, 60), down, caption: "-", fontSize: 36).Focusable = false;
         var value = MenuUi.Label(engine, name + "Value", panel, "", new Vector2(170, y), new Vector2(120, 44), 30, MenuUi.Paper);
-        MenuUi.Button(engine, name + "Up", panel, new Vector2(270, y), new Vector2(64, 60), up, caption: "+", fontSize: 36);
+        value.RaycastTarget = true;
+        value.SceneObject.Add(new Button { Focusable = true, Adjust = step => (step < 0 ? down : up)() });
+        MenuUi.Button(engine, name + "Up", panel, new Vector2(270, y), new Vector2(64, 60), up, caption: "+", fontSize: 36).Focusable = false;
         return value;
     }
 
     /// <summary>A switch shown as a button whose caption says its state.</summary>
     private static Label Toggle(Engine engine, SceneObject panel, string name, float x, Action clicked)
     {
-        var button = MenuUi.Button(engine, name, panel, new Vector2(x, 155), new Vector2(236, 66), clicked, caption: "", fontSize: 26).SceneObject;
+        var toggle = MenuUi.Button(engine, name, panel, new Vector2(x, 155), new Vector2(236, 66), clicked, caption: "", fontSize: 26);
+        toggle.Adjust = _ => clicked();
+        var button = toggle.SceneObject;
         return button.FindChild(name + "Caption")!.GetComponent<Label>()!;
     }
 
@@ -192,6 +228,7 @@ public static partial class MainPageScene
         var yes = MenuUi.Button(engine, "Yes_Button", panel, new Vector2(-200, 70), new Vector2(170, 80), clicks.IsClickYes, caption: "Yes", fontSize: 34);
         var rate = MenuUi.Button(engine, "Rateit_Buttons", panel, new Vector2(0, 70), new Vector2(170, 80), clicks.IsClickRateit, caption: "Rate it", fontSize: 34);
         var no = MenuUi.Button(engine, "No_Buttons", panel, new Vector2(200, 70), new Vector2(170, 80), clicks.IsclickNo, caption: "No", fontSize: 34);
+        no.FocusFirst = true;
         engine.Ui.BindKey(Key.Y, yes);
         engine.Ui.BindKey(Key.N, no);
 

@@ -6,9 +6,10 @@ public class PauseButtons : Behaviour
     protected override void OnStart() => ScreenState.PausePressed = false;
 
     // A window that loses the focus mid-run pauses as the back key would: the player comes back to a dialog.
+    // So does a pad pulled out (or gone flat) mid-run: the runner must not run on without its player.
     protected override void OnTick()
     {
-        if (Input.FocusLost)
+        if (Input.FocusLost || Input.PadLost)
         {
             IsReplayButtons();
         }

@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
+using Lumarion.Platform.Input;
 using Lumarion.Platform.Services;
 using Lumarion.Platform.Storage;
 
@@ -34,6 +35,12 @@ public sealed class GameSettings
 
     /// <summary>Show the ghost of the day's best attempt, and the gap to it, in a daily run.</summary>
     public bool ShowGhost { get; set; } = true;
+
+    /// <summary>
+    /// The player's bindings by action name ("left", "right", "jump", "duck", "pause"); an action left out
+    /// keeps the game's own. Read through <see cref="ToBindings"/>, which refuses what cannot be bound.
+    /// </summary>
+    public Dictionary<string, ControlEntry>? Controls { get; set; }
 
     private string? _filePath;
 
@@ -137,6 +144,14 @@ public sealed class GameSettings
         file[Name(nameof(ShowGhost))] = ShowGhost;
         file[Name(nameof(Fullscreen))] = Fullscreen;
         file[Name(nameof(Vsync))] = Vsync;
+        if (Controls is null)
+        {
+            file.Remove(Name(nameof(Controls)));
+        }
+        else
+        {
+            file[Name(nameof(Controls))] = JsonSerializer.SerializeToNode(Controls, Json);
+        }
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
@@ -149,6 +164,105 @@ public sealed class GameSettings
     }
 
     private static string Name(string property) => Json.PropertyNamingPolicy!.ConvertName(property);
+
+    /// <summary>
+    /// The bindings <see cref="Controls"/> asks for. The file's actions are bound first, then the game's own
+    /// for every action it leaves out; a name that is no key or button, a clash or a reserved key is
+    /// reported and that one binding left empty (or, for an action left out, at its default where it fits).
+    /// </summary>
+    public ActionBindings ToBindings(Action<string> report)
+    {
+        var defaults = ActionBindings.Defaults();
+        if (Controls is null || Controls.Count == 0)
+        {
+            return defaults;
+        }
+
+        var bindings = new ActionBindings();
+        var given = new HashSet<InputAction>();
+        foreach (var (name, entry) in Controls)
+        {
+            if (!Enum.TryParse<InputAction>(name, ignoreCase: true, out var action) || !Enum.IsDefined(action))
+            {
+                report($"Settings: \"controls\" has \"{name}\", which is not an action (left, right, jump, duck, pause); it is ignored.");
+                continue;
+            }
+
+            given.Add(action);
+            var keys = entry?.Keys ?? [];
+            if (keys.Length > ActionBindings.KeysPerAction)
+            {
+                report($"Settings: {name} has {keys.Length} keys; the first {ActionBindings.KeysPerAction} are used.");
+            }
+
+            for (int i = 0; i < Math.Min(keys.Length, ActionBindings.KeysPerAction); i++)
+            {
+                string? problem = Enum.TryParse<Key>(keys[i], ignoreCase: true, out var key) && Enum.IsDefined(key) && !int.TryParse(keys[i], out _)
+                    ? bindings.TrySetKey(action, i, key)
+                    : $"\"{keys[i]}\" is not a key the game knows.";
+                if (problem is not null)
+                {
+                    report($"Settings: {name}: {problem} That key is left empty.");
+                }
+            }
+
+            if (entry?.Pad is { } padName)
+            {
+                string? problem = Enum.TryParse<PadButton>(padName, ignoreCase: true, out var pad) && Enum.IsDefined(pad) && !int.TryParse(padName, out _)
+                    ? bindings.TrySetPad(action, pad)
+                    : $"\"{padName}\" is not a pad button the game knows.";
+                if (problem is not null)
+                {
+                    report($"Settings: {name}: {problem} Its pad button is left empty.");
+                }
+            }
+        }
+
+        foreach (var action in Enum.GetValues<InputAction>())
+        {
+            if (given.Contains(action))
+            {
+                continue;
+            }
+
+            for (int i = 0; i < ActionBindings.KeysPerAction; i++)
+            {
+                bindings.TrySetKey(action, i, defaults.GetKey(action, i));
+            }
+
+            bindings.TrySetPad(action, defaults.GetPad(action));
+        }
+
+        return bindings;
+    }
+
+    /// <summary>Keeps <paramref name="bindings"/> as the player's: all of them, or none when they are the game's own.</summary>
+    public void SetControls(ActionBindings bindings)
+    {
+        if (bindings.SameAs(ActionBindings.Defaults()))
+        {
+            Controls = null;
+            return;
+        }
+
+        var controls = new Dictionary<string, ControlEntry>();
+        foreach (var action in Enum.GetValues<InputAction>())
+        {
+            var keys = new List<string>();
+            for (int i = 0; i < ActionBindings.KeysPerAction; i++)
+            {
+                if (bindings.GetKey(action, i) is var key and not Key.None)
+                {
+                    keys.Add(key.ToString());
+                }
+            }
+
+            var pad = bindings.GetPad(action);
+            controls[action.ToString().ToLowerInvariant()] = new ControlEntry { Keys = [.. keys], Pad = pad == PadButton.None ? null : pad.ToString() };
+        }
+
+        Controls = controls;
+    }
 
     private static GameSettings Read(string path, Action<string> report, Action<string>? note)
     {

@@ -292,12 +292,12 @@ public sealed class HouseAdvertService : Behaviour, IAdvertService
 
         var next = engine.CreateObject("AdvertNextTip", panel);
         next.Add(new Sprite { SpriteName = SpriteNames.Button, Position = new(-150, 165), Size = new(240, 70), Color = new(0.7f, 0.75f, 0.9f) });
-        next.Add(new Button()).Clicked += NextTip;
+        next.Add(new Button { Focusable = true }).Clicked += NextTip;
         engine.CreateObject("AdvertNextTipText", next).Add(new Label { Text = "Next tip", FontSize = 26, Size = new(240, 70) });
 
         _close = engine.CreateObject("AdvertClose", panel);
         _close.Add(new Sprite { SpriteName = SpriteNames.Button, Position = new(150, 165), Size = new(240, 70) });
-        var closeButton = _close.Add(new Button());
+        var closeButton = _close.Add(new Button { Focusable = true, FocusFirst = true });
         closeButton.Clicked += CloseCard;
         engine.CreateObject("AdvertCloseText", _close).Add(new Label { Text = "Close", FontSize = 28, Size = new(240, 70) });
         engine.Ui.BindKey(Key.Enter, closeButton);

@@ -31,7 +31,7 @@ public sealed class SharePanel : Behaviour
         MenuUi.Label(engine, "ShareTitle", card, "Share " + request.Subject, new Vector2(0, -140), new Vector2(560, 56), 40, MenuUi.Paper);
         MenuUi.Label(engine, "ShareText", card, request.Text, new Vector2(0, -80), new Vector2(560, 40), 26, MenuUi.Paper);
         MenuUi.Label(engine, "ShareLink", card, request.Link, new Vector2(0, -40), new Vector2(580, 32), 18, MenuUi.Paper.WithAlpha(0.75f));
-        MenuUi.Button(engine, "ShareCopyLink", card, new Vector2(-150, 50), new Vector2(260, 76), panel.CopyLink, caption: "Copy link", fontSize: 28);
+        MenuUi.Button(engine, "ShareCopyLink", card, new Vector2(-150, 50), new Vector2(260, 76), panel.CopyLink, caption: "Copy link", fontSize: 28).FocusFirst = true;
         MenuUi.Button(engine, "ShareEmail", card, new Vector2(150, 50), new Vector2(260, 76), panel.SendMail, caption: "E-mail", fontSize: 28);
         MenuUi.Button(engine, "ShareCancel", card, new Vector2(0, 140), new Vector2(240, 64), panel.Cancel, caption: "Cancel", fontSize: 26);
         return panel;

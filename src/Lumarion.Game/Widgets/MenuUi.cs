@@ -47,7 +47,7 @@ internal static class MenuUi
         }
 
         AddClick(engine, obj);
-        var button = obj.Add(new Button());
+        var button = obj.Add(new Button { Focusable = true });
         button.Clicked += clicked;
         return button;
     }

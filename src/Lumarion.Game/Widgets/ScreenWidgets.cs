@@ -24,7 +24,7 @@ internal static class ScreenWidgets
         button.Transform.LocalScale = Vector3.Zero;
         // The pop-in starts at three times the size: it grows only to the panel's edge.
         button.GetComponent<Sprite>()!.KeepInsideParent = true;
-        button.Add(new Button()).Clicked += onClick;
+        button.Add(new Button { Focusable = true }).Clicked += onClick;
         float iconSize = MathF.Min(size.X, size.Y) * 0.5f;
         AddSprite(engine, button, name + "Icon", icon, new(0, -size.Y * 0.14f), new(iconSize, iconSize), Color.White).GetComponent<Sprite>()!.RaycastTarget = false;
         TextLabel(engine, button, name + "Text", text, new(0, size.Y * 0.3f), new(size.X, 34), 24, DialogText);
@@ -63,15 +63,15 @@ internal static class ScreenWidgets
     }
 
     // A prompt answers when it is pressed, so the swipe that starts on it is the one that performs the move.
-    public static SceneObject Prompt(Engine engine, SceneObject canvas, string name, Vector2 position, Vector2 size, Action answer, params Key[] keys)
+    public static SceneObject Prompt(Engine engine, SceneObject canvas, string name, Vector2 position, Vector2 size, Action answer, InputAction? action = null)
     {
         var prompt = AddSprite(engine, canvas, name, SpriteNames.Panel, position, size, new(0.08f, 0.1f, 0.25f, 0.55f));
         prompt.Transform.LocalScale = Vector3.Zero;
         var button = prompt.Add(new Button());
         button.Pressed += answer;
-        foreach (var key in keys)
+        if (action is { } a)
         {
-            engine.Ui.BindKey(key, button, beforeOthers: true);
+            engine.Ui.BindAction(a, button, beforeOthers: true);
         }
 
         return prompt;

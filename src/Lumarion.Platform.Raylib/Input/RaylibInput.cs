@@ -10,12 +10,30 @@ namespace Lumarion.Platform.Raylib.Input;
 /// <remarks>
 /// raylib polls its events at the end of the previous frame, so its "pressed" and "released" edges are
 /// the events since then; they are copied here at the start of the frame, before any physics tick runs.
-/// The left button and the keys come from the window system's own events where <see cref="GlfwHooks"/>
-/// could be installed, so a click or a key tap shorter than a frame still counts.
+/// Keys come from raylib's key-press queue on every system, so a tap shorter than a frame still counts (on
+/// Linux from the window system's own events through <see cref="GlfwHooks"/>, which also give the left
+/// button's; elsewhere a click shorter than a frame is not seen: raylib keeps no queue of its clicks).
 /// </remarks>
 public sealed class RaylibInput : IInputSource
 {
-    private const float StickDeadZone = 0.2f;
+    // raylib's pad slots (MAX_GAMEPADS): every pad its mapping database knows gets one, not only the first.
+    private const int PadSlots = 4;
+
+    private static readonly (PadButton Button, GamepadButton Ray)[] PadButtons =
+    [
+        (PadButton.DpadUp, GamepadButton.LeftFaceUp), (PadButton.DpadDown, GamepadButton.LeftFaceDown),
+        (PadButton.DpadLeft, GamepadButton.LeftFaceLeft), (PadButton.DpadRight, GamepadButton.LeftFaceRight),
+        (PadButton.A, GamepadButton.RightFaceDown), (PadButton.B, GamepadButton.RightFaceRight),
+        (PadButton.X, GamepadButton.RightFaceLeft), (PadButton.Y, GamepadButton.RightFaceUp),
+        (PadButton.Start, GamepadButton.MiddleRight), (PadButton.Select, GamepadButton.MiddleLeft),
+        (PadButton.LeftShoulder, GamepadButton.LeftTrigger1), (PadButton.RightShoulder, GamepadButton.RightTrigger1),
+        (PadButton.LeftTrigger, GamepadButton.LeftTrigger2), (PadButton.RightTrigger, GamepadButton.RightTrigger2),
+    ];
+
+    private readonly PadSnapshot[] _pads = new PadSnapshot[PadSlots];
+
+    // The keys raylib's press queue gave this frame, by raylib's key code.
+    private readonly bool[] _queued = new bool[512];
 
     private static readonly (Key Key, KeyboardKey Ray)[] Keys =
     [
@@ -23,7 +41,12 @@ public sealed class RaylibInput : IInputSource
         (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.A, KeyboardKey.A), (Key.D, KeyboardKey.D),
         (Key.W, KeyboardKey.W), (Key.S, KeyboardKey.S), (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter),
         (Key.F3, KeyboardKey.F3), (Key.F11, KeyboardKey.F11), (Key.F12, KeyboardKey.F12), (Key.Y, KeyboardKey.Y),
-        (Key.N, KeyboardKey.N),
+        (Key.N, KeyboardKey.N), (Key.Tab, KeyboardKey.Tab), (Key.Shift, KeyboardKey.LeftShift), (Key.Shift, KeyboardKey.RightShift),
+        (Key.B, KeyboardKey.B), (Key.C, KeyboardKey.C), (Key.E, KeyboardKey.E), (Key.F, KeyboardKey.F), (Key.G, KeyboardKey.G),
+        (Key.H, KeyboardKey.H), (Key.I, KeyboardKey.I), (Key.J, KeyboardKey.J), (Key.K, KeyboardKey.K), (Key.L, KeyboardKey.L),
+        (Key.M, KeyboardKey.M), (Key.O, KeyboardKey.O), (Key.P, KeyboardKey.P), (Key.Q, KeyboardKey.Q), (Key.R, KeyboardKey.R),
+        (Key.T, KeyboardKey.T), (Key.U, KeyboardKey.U), (Key.V, KeyboardKey.V), (Key.X, KeyboardKey.X), (Key.Z, KeyboardKey.Z),
+        (Key.Control, KeyboardKey.LeftControl), (Key.Control, KeyboardKey.RightControl), (Key.Alt, KeyboardKey.LeftAlt), (Key.Alt, KeyboardKey.RightAlt),
     ];
 
     // Unknown until the first frame: a window that opens without the focus (no window manager) has lost nothing.
@@ -59,6 +82,11 @@ public sealed class RaylibInput : IInputSource
             }
         }
 
+        if (!GlfwHooks.Installed)
+        {
+            DrainPressQueue();
+        }
+
         for (int i = 0; i < Keys.Length; i++)
         {
             var (key, ray) = Keys[i];
@@ -68,19 +96,12 @@ public sealed class RaylibInput : IInputSource
             }
             else
             {
-                if (IsKeyPressed(ray))
-                {
-                    state.PressKey(key);
-                }
-
-                if (IsKeyReleased(ray))
-                {
-                    state.ReleaseKey(key);
-                }
+                TakeQueuedKey(state, key, ray);
             }
         }
 
-        state.SetStick(Stick());
+        ReadPads();
+        state.SetPads(_pads);
 
         bool focused = IsWindowFocused();
         if (_wasFocused == true && !focused)
@@ -149,15 +170,71 @@ public sealed class RaylibInput : IInputSource
         }
     }
 
-    private static Vector2 Stick()
+    /// <summary>
+    /// raylib's key-press queue (GetKeyPressed), on every system: it holds each press since the last poll,
+    /// also one let go again before the poll, which the key's state alone no longer shows.
+    /// </summary>
+    private void DrainPressQueue()
     {
-        if (!IsGamepadAvailable(0))
+        Array.Clear(_queued);
+        for (int code = GetKeyPressed(); code != 0; code = GetKeyPressed())
         {
-            return Vector2.Zero;
+            if ((uint)code < (uint)_queued.Length)
+            {
+                _queued[code] = true;
+            }
+        }
+    }
+
+    /// <summary>
+    /// A key from raylib's state and its press queue: a press queued for a key that is up now was a tap within
+    /// the frame (pressed and let go), and one queued for a key that stayed down was let go and pressed again.
+    /// </summary>
+    private void TakeQueuedKey(InputState state, Key key, KeyboardKey ray)
+    {
+        bool queued = _queued[(int)ray];
+        bool down = IsKeyDown(ray);
+        if (queued && down && state.KeyHeld(key) && !IsKeyPressed(ray))
+        {
+            state.ReleaseKey(key);
+            state.PressKey(key);
+            return;
         }
 
-        // raylib's stick y points down; the engine's axes point up.
-        var v = new Vector2(GetGamepadAxisMovement(0, GamepadAxis.LeftX), -GetGamepadAxisMovement(0, GamepadAxis.LeftY));
-        return v.Length() < StickDeadZone ? Vector2.Zero : v;
+        if (IsKeyPressed(ray) || queued)
+        {
+            state.PressKey(key);
+        }
+
+        if (IsKeyReleased(ray) || (queued && !down))
+        {
+            state.ReleaseKey(key);
+        }
+    }
+
+    /// <summary>Every slot's pad as it stands; the state merges them, applies the dead zone and finds the stick's pushes.</summary>
+    private void ReadPads()
+    {
+        for (int pad = 0; pad < PadSlots; pad++)
+        {
+            if (!IsGamepadAvailable(pad))
+            {
+                _pads[pad] = default;
+                continue;
+            }
+
+            uint held = 0;
+            for (int i = 0; i < PadButtons.Length; i++)
+            {
+                if (IsGamepadButtonDown(pad, PadButtons[i].Ray))
+                {
+                    held |= InputState.PadBit(PadButtons[i].Button);
+                }
+            }
+
+            // raylib's stick y points down; the engine's axes point up.
+            var stick = new Vector2(GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
+            _pads[pad] = new PadSnapshot(true, held, stick);
+        }
     }
 }

@@ -120,6 +120,11 @@ internal sealed class UiRenderer : IDisposable
                     default:
                         break;
                 }
+
+                if (button is { IsFocused: true } && ui.FocusShown && button.Widget == w)
+                {
+                    DrawFocusRing(rect, scale, ui.FocusRingColor);
+                }
             }
         }
         finally
@@ -172,6 +177,31 @@ internal sealed class UiRenderer : IDisposable
         }
 
         return b.IsHovered ? (1.04f, Brighter) : (1f, Same);
+    }
+
+    /// <summary>
+    /// The focus: a soft glow with a bright edge just outside the control, round about a square control (the
+    /// round buttons) and a rounded frame about the others, in the warm light of the menus.
+    /// </summary>
+    private static void DrawFocusRing(Rect rect, float scale, EngineColor colour)
+    {
+        float gap = 5f * scale;
+        var ink = Interop.Convert.ToRay(colour);
+        // The glow is the edge's colour deepened toward amber: a paler one turns grey over the navy panels.
+        var glow = Interop.Convert.ToRay(new EngineColor(colour.R * 0.95f, colour.G * 0.7f, colour.B * 0.3f, colour.A * 0.45f));
+        if (MathF.Abs(rect.Width - rect.Height) < 1f)
+        {
+            var centre = rect.Center;
+            float r = (rect.Width / 2f) + gap;
+            DrawRing(centre, r, r + (12f * scale), 0f, 360f, 48, glow);
+            DrawRing(centre, r, r + (4f * scale), 0f, 360f, 48, ink);
+            return;
+        }
+
+        var inner = new Rectangle(rect.X - gap, rect.Y - gap, rect.Width + (2f * gap), rect.Height + (2f * gap));
+        float roundness = MathF.Min(1f, 36f * scale / MathF.Min(inner.Width, inner.Height));
+        DrawRectangleRoundedLinesEx(new Rectangle(inner.X - (4f * scale), inner.Y - (4f * scale), inner.Width + (8f * scale), inner.Height + (8f * scale)), roundness, 12, 12f * scale, glow);
+        DrawRectangleRoundedLinesEx(inner, roundness, 12, 4f * scale, ink);
     }
 
     private static Rect ScaleAbout(Rect r, Vector2 pivot, float k) =>

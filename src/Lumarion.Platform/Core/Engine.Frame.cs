@@ -64,6 +64,7 @@ public sealed partial class Engine
         // 1. Input snapshot, then the UI's pointer and key events: button handlers run here, at any time scale.
         Input.BeginFrame();
         InputSource?.Poll(Input);
+        Input.NoteDevice();
         // What the source gave, before the UI consumes anything: a replay feeds this back frame by frame.
         if (FrameRecorder.IsRecording)
         {

@@ -137,6 +137,18 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Lets a key go in the next frame.</summary>
     public void KeyUp(Key key) => _input.Enqueue(s => s.ReleaseKey(key));
 
+    /// <summary>Makes the next frame's game pads these (one per slot; none given: every pad pulled out). They stay so until changed.</summary>
+    public void Pads(params PadSnapshot[] pads) => _input.Enqueue(s => s.SetPads(pads));
+
+    /// <summary>Presses a button of a pad in slot 0 for one frame and lets it go in the next, as a quick thumb does.</summary>
+    public void PadTap(PadButton button)
+    {
+        Pads(PadSnapshot.Holding(System.Numerics.Vector2.Zero, button));
+        Step();
+        Pads(PadSnapshot.Holding(System.Numerics.Vector2.Zero));
+        Step();
+    }
+
     /// <summary>Queues any input change for the next frame.</summary>
     public void Input(Action<InputState> apply) => _input.Enqueue(apply);
 

@@ -18,4 +18,7 @@ public enum PointerFlags : byte
 
     /// <summary>The window lost the focus this frame.</summary>
     FocusLost = 8,
+
+    /// <summary>A game pad went away this frame.</summary>
+    PadLost = 16,
 }

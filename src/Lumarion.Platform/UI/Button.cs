@@ -28,6 +28,25 @@ public sealed class Button : Component
     /// <summary>The button is held down (for the pressed look).</summary>
     public bool IsHeld { get; internal set; }
 
+    /// <summary>Whether the keyboard's and the pad's focus can rest on the button (a dialog's or a page's control).</summary>
+    /// <remarks>
+    /// Controls of a live run (the side buttons, the prompts, the pause button) are left out, so that while
+    /// nothing focusable is shown the arrows and Enter belong to the run.
+    /// </remarks>
+    public bool Focusable { get; set; }
+
+    /// <summary>The focus goes here first when the dialog holding the button opens (its safe or usual answer).</summary>
+    public bool FocusFirst { get; set; }
+
+    /// <summary>
+    /// A slider's or a switch's change by one step (-1 left, +1 right) while it has the focus; with it set, left
+    /// and right change the control instead of moving the focus, and up and down walk the dialog's controls in order.
+    /// </summary>
+    public Action<int>? Adjust { get; set; }
+
+    /// <summary>The keyboard's and the pad's focus is on the button (for the focus ring).</summary>
+    public bool IsFocused { get; internal set; }
+
     /// <summary>The widget that this button's object draws, if any.</summary>
     public Widget? Widget => SceneObject.GetComponent<Widget>();
 
@@ -62,6 +81,8 @@ public sealed class Button : Component
         Pressed = null;
         Released = null;
         Clicked = null;
+        Adjust = null;
+        IsFocused = false;
     }
 
     private void Fire(Action? handlers, string what)

@@ -10,21 +10,21 @@ namespace Lumarion.Platform.UI;
 /// side gets the extra room. Widgets are drawn in hierarchy order (parents before children, earlier
 /// siblings first), by layer; the pointer goes to the top-most shown widget that catches it.
 /// </remarks>
-public sealed class UiSystem
+public sealed partial class UiSystem
 {
     /// <summary>The reference resolution the game's layouts are made for.</summary>
     public static readonly Vector2 ReferenceSize = new(1280, 720);
 
     private readonly Engine _engine;
     private readonly List<Widget> _ordered = [];
-    private readonly List<(Key Key, Button Button)> _keyBindings = [];
+    private readonly List<Binding> _keyBindings = [];
     private readonly List<Action<InputState>> _inputFilters = [];
     private readonly List<SceneObject> _walk = [];
     private bool _dirty = true;
     private int _passes;
     private Button? _pressed;
     private Button? _keyPressed;
-    private Key _keyPressedKey;
+    private Binding _keyPressedBy;
     private bool _keyTapped;
 
     internal UiSystem(Engine engine)
@@ -62,7 +62,7 @@ public sealed class UiSystem
     public void RemoveInputFilter(Action<InputState> filter) => _inputFilters.Remove(filter);
 
     /// <summary>Makes <paramref name="key"/> press <paramref name="button"/> while held, as a pointer on its centre would.</summary>
-    public void BindKey(Key key, Button button) => _keyBindings.Add((key, button));
+    public void BindKey(Key key, Button button) => _keyBindings.Add(new Binding(key, NoAction, button));
 
     /// <summary>
     /// Makes <paramref name="key"/> press <paramref name="button"/>; with <paramref name="beforeOthers"/> the
@@ -71,13 +71,24 @@ public sealed class UiSystem
     /// </summary>
     public void BindKey(Key key, Button button, bool beforeOthers)
     {
+        Bind(new Binding(key, NoAction, button), beforeOthers);
+    }
+
+    /// <summary>
+    /// Makes whatever asks for <paramref name="action"/> (its keys, its pad buttons, as the bindings have them
+    /// at the time) press <paramref name="button"/> while held, as <see cref="BindKey(Key, Button, bool)"/> does for one key.
+    /// </summary>
+    public void BindAction(InputAction action, Button button, bool beforeOthers = false) => Bind(new Binding(Key.None, (int)action, button), beforeOthers);
+
+    private void Bind(Binding binding, bool beforeOthers)
+    {
         if (beforeOthers)
         {
-            _keyBindings.Insert(0, (key, button));
+            _keyBindings.Insert(0, binding);
         }
         else
         {
-            _keyBindings.Add((key, button));
+            _keyBindings.Add(binding);
         }
     }
 
@@ -171,10 +182,11 @@ public sealed class UiSystem
         }
     }
 
-    /// <summary>Step 1: input filters, then pointer and key events to buttons.</summary>
+    /// <summary>Step 1: the focus's keys, input filters, then pointer and key events to buttons.</summary>
     internal void DispatchInput()
     {
         var input = _engine.Input;
+        DispatchFocus(input);
         for (int i = 0; i < _inputFilters.Count; i++)
         {
             _inputFilters[i](input);
@@ -205,7 +217,7 @@ public sealed class UiSystem
 
     private void DispatchKeys(InputState input)
     {
-        if (_keyPressed is not null && (_keyTapped || input.KeyWentUp(_keyPressedKey)))
+        if (_keyPressed is not null && (_keyTapped || _keyPressedBy.WentUp(input)))
         {
             var b = _keyPressed;
             _keyPressed = null;
@@ -224,8 +236,9 @@ public sealed class UiSystem
 
         for (int i = 0; i < _keyBindings.Count; i++)
         {
-            var (key, button) = _keyBindings[i];
-            if (!input.KeyWentDown(key))
+            var binding = _keyBindings[i];
+            var button = binding.Button;
+            if (!binding.WentDown(input))
             {
                 continue;
             }
@@ -238,10 +251,10 @@ public sealed class UiSystem
             if (IsTouchable(button))
             {
                 _keyPressed = button;
-                _keyPressedKey = key;
+                _keyPressedBy = binding;
                 // A tap quicker than a frame went up in this same frame: the button is let go in the next
                 // one, held for that frame as for the shortest press, instead of staying held for good.
-                _keyTapped = input.KeyWentUp(key) && !input.KeyHeld(key);
+                _keyTapped = binding.WentUp(input) && !binding.Held(input);
                 button.Press();
                 return;
             }
@@ -251,6 +264,7 @@ public sealed class UiSystem
     private void UpdateHover(Vector2 canvasPoint)
     {
         var over = ButtonAt(canvasPoint);
+        FocusUnderPointer(over, canvasPoint);
         Rebuild();
         for (int i = 0; i < _ordered.Count; i++)
         {
@@ -262,6 +276,18 @@ public sealed class UiSystem
         }
     }
 
+    private const int NoAction = -1;
+
+    /// <summary>A key, or an action (whatever asks for it), that presses a button.</summary>
+    private readonly record struct Binding(Key Key, int Action, Button Button)
+    {
+        public bool WentDown(InputState input) => Action == NoAction ? input.KeyWentDown(Key) : input.ActionWentDown((InputAction)Action);
+
+        public bool WentUp(InputState input) => Action == NoAction ? input.KeyWentUp(Key) : input.ActionWentUp((InputAction)Action);
+
+        public bool Held(InputState input) => Action == NoAction ? input.KeyHeld(Key) : input.ActionHeld((InputAction)Action);
+    }
+
     /// <summary>Drops key bindings whose buttons are gone (called at scene loads).</summary>
     internal void ForgetDeadBindings()
     {
@@ -269,6 +295,7 @@ public sealed class UiSystem
         _pressed = null;
         _keyPressed = null;
         _keyTapped = false;
+        ForgetFocus();
         MarkDirty();
     }
 

@@ -20,6 +20,10 @@ public sealed class MainPageWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
     private static readonly (int X, int Y) Yes = (440, 430);
     private static readonly (int X, int Y) No = (840, 430);
 
+    // Just above the Play button's and the Settings button's top edges, on the focus ring's bright line.
+    private static readonly (int X, int Y) PlayRing = (640, 301);
+    private static readonly (int X, int Y) SettingsRing = (190, 525);
+
     // A dialog over the page changes far more than this; hover, the caret of time and the cloud sea drifting
     // under the city (held still by --still-backdrop, the clouds go on) change far less.
     private const double Changed = 0.04;
@@ -63,6 +67,53 @@ public sealed class MainPageWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
         game.Click(Yes.X, Yes.Y);
 
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10)), "Yes did not end the game.");
+        Assert.Equal(0, game.ExitCode);
+        using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(_data.FullName, "preferences.json")));
+        Assert.Equal(1, prefs.RootElement.GetProperty("ints").GetProperty("BackgroundMusiconoff").GetInt32());
+    }
+
+    [PrivateDisplayFact]
+    public void Menus_ByTheKeysAlone_WithTheFocusRingShown_AndEnterOnYesQuitsWithTheSwitchStored()
+    {
+        using var game = Start(nameof(Menus_ByTheKeysAlone_WithTheFocusRingShown_AndEnterOnYesQuitsWithTheSwitchStored), noAds: true);
+        string page = game.WaitFor("main-page", Screens.MainPage);
+        Assert.False(FocusRing(Png.Load(page), PlayRing));
+
+        // The first key shows the ring where the focus is, on Play; the arrows then walk to Settings.
+        game.Key("Down");
+        game.WaitFor("play-focused", p => FocusRing(p, PlayRing));
+        foreach (var key in new[] { "Left", "Left", "Left" })
+        {
+            game.Key(key);
+        }
+
+        game.WaitFor("settings-focused", p => FocusRing(p, SettingsRing) && !FocusRing(p, PlayRing));
+        game.Key("Return");
+        string opened = game.WaitFor("settings-open", Screens.MenuDialog);
+        // The music switch has the focus as the dialog opens: Right switches it.
+        game.Key("Right");
+        game.WaitForChange("settings-switched", opened, Unchanged / 5);
+        game.Key("Escape");
+        game.WaitFor("settings-closed-focus-back", p => Screens.MainPage(p) && FocusRing(p, SettingsRing));
+
+        // Along the row past Share, More games, Daily run and Rate to About.
+        foreach (var key in new[] { "Right", "Right", "Right", "Right", "Right", "Return" })
+        {
+            game.Key(key);
+        }
+
+        Assert.InRange(Compare(game.WaitFor("about-open", Screens.MenuDialog), page, "about open"), Changed, 1);
+        game.Key("Escape");
+        game.WaitFor("about-closed", Screens.MainPage);
+
+        game.Key("Escape");
+        game.WaitFor("exit-open", Screens.MenuDialog);
+        foreach (var key in new[] { "Left", "Left", "Return" })
+        {
+            game.Key(key);
+        }
+
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10)), "Enter on Yes did not end the game.");
         Assert.Equal(0, game.ExitCode);
         using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(_data.FullName, "preferences.json")));
         Assert.Equal(1, prefs.RootElement.GetProperty("ints").GetProperty("BackgroundMusiconoff").GetInt32());
@@ -163,6 +214,13 @@ public sealed class MainPageWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
 
         _output.WriteLine($"Screenshots: {shots}");
         return new GameSession(_display.Name, _data.FullName, shots, noAds, workingFolder);
+    }
+
+    /// <summary>The focus ring's warm gold just outside a control's top edge, where the dusk sky is otherwise.</summary>
+    private static bool FocusRing(Png p, (int X, int Y) at)
+    {
+        var (r, g, _) = p[at.X, at.Y];
+        return r >= 215 && g >= 165;
     }
 
     private double Compare(string shot, string reference, string what)

@@ -160,9 +160,10 @@ public sealed class PlaythroughWindowTests : IClassFixture<XvfbDisplay>, IDispos
                 continue;
             }
 
-            // Frozen: a prompt lets go on its own key; the fail dialog takes none of them.
+            // Frozen: a prompt lets go on its own key; the fail dialog takes none of them. The letter keys,
+            // since the arrows walk the fail dialog's focus and so change what it shows.
             bool freed = false;
-            foreach (var key in new[] { "Up", "Down", "Right", "Left" })
+            foreach (var key in new[] { "w", "s", "d", "a" })
             {
                 string before = game.Screenshot("lesson");
                 game.Key(key);

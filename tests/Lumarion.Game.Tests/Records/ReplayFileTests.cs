@@ -23,6 +23,11 @@ public sealed class ReplayFileTests
         [
             new(0, new InputFrame(0, 0, 0, PointerFlags.None, new(10, 20), new(1280, 720), Vector2.Zero)),
             new(2, new InputFrame(4, 4, 0, PointerFlags.WentDown | PointerFlags.Held, new(640, 360), new(1280, 720), new(0.5f, -1))),
+            // A key past the first 32 and a pad pulled out while another's A and stick push are held.
+            new(3, new InputFrame(1ul << (int)Key.Alt, 0, 4, PointerFlags.PadLost, new(640, 360), new(1280, 720), new(0, 0.8f))
+            {
+                PadHeld = InputState.PadBit(PadButton.A) | InputState.PadBit(PadButton.StickUp), PadDown = InputState.PadBit(PadButton.StickUp), PadUp = InputState.PadBit(PadButton.Start), PadsConnected = 1,
+            }),
         ],
         End = new RunOutcome(4, 12.75f, 3, true, 0xDEADBEEFUL, new Vector3(1, 2, 3)),
     };

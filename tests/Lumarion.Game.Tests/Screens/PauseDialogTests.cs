@@ -144,6 +144,22 @@ public sealed class PauseDialogTests : IDisposable
     }
 
     [Fact]
+    public void APadPulledOutMidRun_PausesIt_AndOnePluggedInDoesNot()
+    {
+        _f.Host.Pads(PadSnapshot.Holding(default), PadSnapshot.Holding(default));
+        _f.StartRun();
+        _f.Host.Pads(PadSnapshot.Holding(default), PadSnapshot.Holding(default), PadSnapshot.Holding(default));
+        _f.Host.Step(5);
+        Assert.False(RunState.IsPaused);
+
+        _f.Host.Pads(default, PadSnapshot.Holding(default), PadSnapshot.Holding(default));
+        _f.Host.Step();
+        Assert.True(RunState.IsPaused);
+        _f.Host.StepSeconds(2.3);
+        Assert.True(ScreenState.PauseAnswerable);
+    }
+
+    [Fact]
     public void Retry_OnAContinuedRun_ReloadsTheRunScene_WithTheContinueLeftAsItWas()
     {
         _f.Prefs.SetInt("Continue", 1);
