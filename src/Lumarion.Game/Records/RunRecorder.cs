@@ -3,6 +3,7 @@ using System.Reflection;
 using Lumarion.Game.Daily;
 using Lumarion.Game.Services;
 using Lumarion.Platform.Input;
+using Lumarion.Platform.Replay;
 using Lumarion.Platform.Storage;
 
 namespace Lumarion.Game.Records;
@@ -177,16 +178,15 @@ public sealed class RunRecorder
         bool best = _records.IsBest(outcome.Distance);
         _records.Add(new RunRecord(now, outcome.Distance, outcome.Coins, start.Seed, start.Draws, outcome.Failed, start.Daily));
         var recorder = _engine.FrameRecorder;
-        ReplayFile? replay = null;
+
+        // The frame that ends a run copies nothing: the recording's buffers go to the writer as they are, and
+        // the replay is put together there.
+        Recording? recording = null;
         if (_replayFolder is not null && _saveReplays && !recorder.Overflowed)
         {
-            replay = new ReplayFile
-            {
-                GameVersion = GameVersion, Recorded = now, Seed = start.Seed, Draws = start.Draws,
-                AdsEnabled = start.AdsEnabled, AdLoadDelay = start.AdLoadDelay, AdFillRate = start.AdFillRate, InterpolatePoses = start.InterpolatePoses,
-                Gravity = start.Gravity, Advert = start.Advert, Clock = start.Clock, Preferences = start.Preferences, Board = start.Board,
-                Deltas = recorder.CopyDeltas(), Changes = recorder.CopyChanges(), End = outcome, Bindings = CopyOf(_engine.Input.Bindings),
-            };
+            // The replay keeps the bindings the run ended with, copied into its own set: nothing is made here.
+            start.Bindings.CopyFrom(_engine.Input.Bindings);
+            recording = recorder.Hold();
         }
         else if (recorder.Overflowed)
         {
@@ -199,11 +199,31 @@ public sealed class RunRecorder
             ghost.Distance = outcome.Distance;
         }
 
-        _writes = _writes.ContinueWith(_ => Write(replay, best, ghost), TaskScheduler.Default);
+        _writes = _writes.ContinueWith(_ => Write(start, outcome, now, recording, best, ghost), TaskScheduler.Default);
     }
 
-    private void Write(ReplayFile? replay, bool best, GhostTrack? ghost)
+    private static ReplayFile Replay(Start start, RunOutcome outcome, DateTime recorded, Recording recording)
     {
+        try
+        {
+            return new ReplayFile
+            {
+                GameVersion = GameVersion, Recorded = recorded, Seed = start.Seed, Draws = start.Draws,
+                AdsEnabled = start.AdsEnabled, AdLoadDelay = start.AdLoadDelay, AdFillRate = start.AdFillRate, InterpolatePoses = start.InterpolatePoses,
+                Gravity = start.Gravity, Advert = start.Advert, Clock = start.Clock, Preferences = start.Preferences, Board = start.Board,
+                Deltas = recording.CopyDeltas(), Changes = recording.CopyChanges(), End = outcome, Bindings = start.Bindings,
+            };
+        }
+        finally
+        {
+            recording.Release();
+        }
+    }
+
+    private void Write(Start start, RunOutcome outcome, DateTime recorded, Recording? recording, bool best, GhostTrack? ghost)
+    {
+        // The buffers go back first, whatever the disk does: the recorder records into them again.
+        var replay = recording is null ? null : Replay(start, outcome, recorded, recording);
         if (_records.Save() is { } problem)
         {
             _problems.Enqueue(problem);
@@ -251,14 +271,11 @@ public sealed class RunRecorder
     public static string GameVersion { get; } =
         typeof(RunRecorder).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
-    private static ActionBindings CopyOf(ActionBindings bindings)
-    {
-        var copy = new ActionBindings();
-        copy.CopyFrom(bindings);
-        return copy;
-    }
-
     private sealed record Start(
         int Seed, long Draws, bool AdsEnabled, float AdLoadDelay, float AdFillRate, bool InterpolatePoses, Vector3 Gravity, AdvertCard? Advert, ClockState Clock,
-        List<KeyValuePair<string, object>> Preferences, List<KeyValuePair<string, object>> Board, int Coins, DateOnly? Daily, GhostTrack? Ghost);
+        List<KeyValuePair<string, object>> Preferences, List<KeyValuePair<string, object>> Board, int Coins, DateOnly? Daily, GhostTrack? Ghost)
+    {
+        /// <summary>The bindings the replay keeps, made with the run's start and filled at its end.</summary>
+        public ActionBindings Bindings { get; } = new();
+    }
 }

@@ -26,6 +26,44 @@ public sealed class FrameRecorderTests
     }
 
     [Fact]
+    public void AHeldRecording_StaysWhole_WhileTheNextRunsRecord_AndItsBuffersAreUsedAgainOnlyOnceReleased()
+    {
+        // A run's end hands its buffers to the writer; a retry starts recording before the writer is done.
+        using var host = TestHost.Load(frameTime: 1.0 / 60.0);
+        var recorder = host.Engine.FrameRecorder;
+        recorder.Start();
+        host.Step(5);
+        recorder.Stop();
+        var first = recorder.Hold();
+
+        recorder.Start();
+        host.Step(3);
+        recorder.Stop();
+        var second = recorder.Hold();
+        Assert.NotSame(first, second);
+
+        // Both held: the third run records into buffers of its own.
+        recorder.Start();
+        host.Step(2);
+        recorder.Stop();
+        Assert.Equal(5, first.CopyDeltas().Length);
+        Assert.Equal(3, second.CopyDeltas().Length);
+        Assert.Equal(0, second.CopyChanges()[0].Frame);
+        var third = recorder.Hold();
+        Assert.NotSame(first, third);
+        Assert.NotSame(second, third);
+
+        second.Release();
+        recorder.Start();
+        host.Step(4);
+        recorder.Stop();
+        Assert.Same(second, recorder.Hold());
+        Assert.Equal(5, first.CopyDeltas().Length);
+        Assert.Equal(2, third.CopyDeltas().Length);
+        Assert.Equal(4, second.CopyDeltas().Length);
+    }
+
+    [Fact]
     public void AFrameThatFillsTheReserve_AllocatesNothing_WhileTheNextChunkIsMadeAhead()
     {
         // A long run crosses the reserve in one of its frames: nine minutes at 120 frames a second, a pointer
