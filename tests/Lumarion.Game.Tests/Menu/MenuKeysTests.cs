@@ -126,4 +126,22 @@ public sealed class MenuKeysTests
             folder.Delete(recursive: true);
         }
     }
+
+    [Fact]
+    public void TheDailyRunButton_IsTheStopBelowPlay_AndEnterPressesIt()
+    {
+        using var menu = new MainPageHost();
+        Assert.Equal("Play", Focused(menu));
+        // The first key shows the focus where it is; the next moves it.
+        Tap(menu, Key.Down, Key.Down);
+        Assert.Equal("DailyRun", Focused(menu));
+        Tap(menu, Key.Left);
+        Assert.Equal("Moreapps", Focused(menu));
+        Tap(menu, Key.Right, Key.Enter);
+
+        // A new player's lessons are not done: the press says why the daily run waits, and the page stays.
+        menu.Settle();
+        Assert.Equal(MainPageButtons.DailyWaitsText, menu.Host.FindObject("NoticeText")!.GetComponent<Platform.UI.Label>()!.Text);
+        Assert.Equal("MainPage", menu.Engine.Scenes.Current?.Name);
+    }
 }
