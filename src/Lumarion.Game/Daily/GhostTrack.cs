@@ -40,6 +40,9 @@ public sealed class GhostTrack
     // A whole ghost of the longest run, deflated, is far smaller; a bigger file is not one of ours.
     private const long MaxFileBytes = 16L << 20;
 
+    // The body as inflated: every tick of the longest ghost (36 bytes each) and room for its header.
+    private const long MaxBodyBytes = (MaxSamples * 36L) + 4096;
+
     private static readonly byte[] Magic = "LUMARION-GHOST\n"u8.ToArray();
 
     private readonly GhostSample[] _samples;
@@ -148,7 +151,8 @@ public sealed class GhostTrack
 
         try
         {
-            using var inflate = new DeflateStream(new MemoryStream(bytes, bodyStart, (int)bodyLength), CompressionMode.Decompress);
+            // Inflated through a cap, as a replay is: a few bytes of deflate can claim gigabytes.
+            using var inflate = new CappedStream(new DeflateStream(new MemoryStream(bytes, bodyStart, (int)bodyLength), CompressionMode.Decompress), MaxBodyBytes);
             using var r = new BinaryReader(inflate, Encoding.UTF8);
             string gameVersion = r.ReadString();
             var day = DateOnly.FromDayNumber(r.ReadInt32());

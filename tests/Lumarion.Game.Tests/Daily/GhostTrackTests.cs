@@ -1,4 +1,6 @@
+using System.IO.Compression;
 using System.Numerics;
+using System.Security.Cryptography;
 using Lumarion.Game.Daily;
 
 namespace Lumarion.Game.Tests.Daily;
@@ -69,6 +71,28 @@ public sealed class GhostTrackTests : IDisposable
         Assert.NotNull(problem);
         Assert.Contains(FilePath, problem);
         Assert.True(File.Exists(FilePath), damage);
+    }
+
+    [Fact]
+    public void AGhostWhoseBodyInflatesFarPastAnyGhost_IsRefusedAtTheCap_NotReadWhole()
+    {
+        // A sealed file with a true checksum whose version string claims a gigabyte over 32 MB of zeros:
+        // 32 KB on disk, far under the file's own size limit.
+        var body = new MemoryStream();
+        using (var deflate = new DeflateStream(body, CompressionLevel.Optimal, leaveOpen: true))
+        {
+            deflate.Write([0x80, 0x80, 0x80, 0x80, 0x04]);
+            deflate.Write(new byte[32 << 20]);
+        }
+
+        byte[] sealedBody = body.ToArray();
+        byte[] magic = "LUMARION-GHOST\n"u8.ToArray();
+        byte[] version = Recorded().ToBytes()[magic.Length..(magic.Length + 2)];
+        byte[] file = [.. magic, .. version, .. BitConverter.GetBytes((uint)sealedBody.Length), .. sealedBody, .. SHA256.HashData(sealedBody)];
+        File.WriteAllBytes(FilePath, file);
+
+        Assert.Null(GhostTrack.Load(_dir.FullName, Day, out string? problem));
+        Assert.Contains("inflates to more than", problem);
     }
 
     [Fact]
