@@ -6,8 +6,8 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 quick=${BUDGET_QUICK:-0}
-play_seconds=600; rounds=3; starts=5; cpu_seconds=5; long_seconds=3000; alloc_retries=4; alloc_frames=3600
-if [ "$quick" = 1 ]; then play_seconds=120; rounds=2; starts=3; cpu_seconds=2; long_seconds=600; alloc_retries=2; alloc_frames=1800; bench_seconds=${bench_seconds:-4}; fi
+play_seconds=600; rounds=3; physics_rounds=15; starts=5; cpu_seconds=5; long_seconds=3000; alloc_retries=4; alloc_frames=3600
+if [ "$quick" = 1 ]; then play_seconds=120; rounds=2; physics_rounds=5; starts=3; cpu_seconds=2; long_seconds=600; alloc_retries=2; alloc_frames=1800; bench_seconds=${bench_seconds:-4}; fi
 
 work=$(mktemp -d)
 load_start=$(cut -d' ' -f1-3 /proc/loadavg)
@@ -39,6 +39,8 @@ if [ "$window_only" = 1 ]; then
   frame_means=n/a frame_p99s=n/a alloc_means=n/a worst_frame=n/a share=n/a first_use_worst=n/a other_worst=n/a tick_ratios=n/a
   peak=n/a managed=n/a long_runs=n/a long_worst=n/a long_list=n/a cold_ratios=n/a cold_ms=n/a warm_ms=n/a cold_off=n/a
   bdn_report=n/a world=n/a bare=n/a engine=n/a run_frame=n/a run_alloc=n/a physics_ratio=n/a
+  pair_engine=n/a pair_bare=n/a pair_ratio=n/a
+  touch "$work/physics.txt"
 else
 echo "headless play, ${rounds} rounds of ${play_seconds} s of game time..." >&2
 for i in $(seq "$rounds"); do
@@ -94,6 +96,17 @@ engine=$(bdn_col '*PhysicsTick*' EngineTick True Median || true)
 run_frame=$(bdn_col '*GamePlayScene*' RunFrame '' Median || true)
 run_alloc=$(grep -E '^\| *RunFrame' "$results"/*GamePlayScene*-report-github.md 2>/dev/null | awk -F'|' '{print $(NF-1)}' | tr -d ' ' || true)
 physics_ratio=$(div "$engine" "$bare")
+
+# The physics goal's own figure: engine tick and bare Jitter2 step of the same world in one process, in
+# alternating blocks of ticks, so that the machine's load of the moment falls on both alike.
+echo "physics tick against bare Jitter2, paired in one process, ${physics_rounds} rounds..." >&2
+dotnet "$bench" physics "$physics_rounds" > "$work/physics.txt" 2>&1 || true
+cat "$work/physics.txt" >&2
+physics_line=$(grep '^physics:' "$work/physics.txt" | head -1)
+pair_engine=$(echo "$physics_line" | grep -o 'engine tick [0-9.]* / [0-9.]* / [0-9.]*' | sed 's/^engine tick //')
+pair_bare=$(echo "$physics_line" | grep -o 'bare Jitter2 step [0-9.]* / [0-9.]* / [0-9.]*' | sed 's/^bare Jitter2 step //')
+pair_ratio=$(echo "$physics_line" | grep -o 'engine / bare [0-9.]* / [0-9.]* / [0-9.]*' | sed 's#^engine / bare ##')
+[ -n "$world" ] || world=$(grep -o 'world: .*' "$work/physics.txt" | head -1 | sed 's|world: ||')
 
 fi
 
@@ -268,7 +281,8 @@ on a busy machine spread, and the start-up and first-second rows suffer most.
 | the first second of play / the same second played again warm (${starts} fresh processes; with the start-up's warm-up run) | $(median_of "$cold_ms") / $(median_of "$warm_ms") ms per frame; ratio ${cold_ratios} | ≤ 1.5 | $(met_le "$(median_of "$cold_ratios")" 1.5) |
 | the same without the warm-up run (one process) | ratio ${cold_off:-n/a} | | |
 | a frame with one physics tick / that tick (same rounds) | ${tick_ratios} | ≤ 1.15 | $(met_le "$(median_of "$tick_ratios")" 1.15) |
-| engine physics tick / bare Jitter2 step of the same world, running (the run scene a minute in: ${world:-n/a}) | ${engine:-n/a} µs / ${bare:-n/a} µs = ${physics_ratio} (medians, paired in one process) | ≤ 1.03 | $(met_le "$physics_ratio" 1.03) |
+| engine physics tick / bare Jitter2 step of the same world, running (the run scene a minute in: ${world:-n/a}), paired in one process: ${physics_rounds} rounds, each of 2000 ticks of either taken in alternating blocks of 100, the median tick of each | engine ${pair_engine:-n/a} µs, bare ${pair_bare:-n/a} µs; ratio ${pair_ratio:-n/a} | ≤ 1.03 | $(met_le "$(median_of "${pair_ratio:-n/a}")" 1.03) |
+| the same in BenchmarkDotNet (short runs, each method in a process of its own; medians) | ${engine:-n/a} µs / ${bare:-n/a} µs = ${physics_ratio} | | |
 | a frame in the middle of a run with the autopilot's own thinking (BenchmarkDotNet, 300 frames from 30 s into a run, median; the autopilot allocates about 1 B a frame, the game's frame nothing, as the rows above count) | ${run_frame:-n/a} µs, ${run_alloc:-n/a} allocated per frame | | |
 | allocations in the window's frames of play: a run steered off the track and retried ${alloc_retries} times (${alloc_counted:-?} frames counted, from a second after the first frame and after each load) | ${alloc_frames_hit:-?} frames allocate, worst ${alloc_worst:-?} B | 0 B | $( [ "${alloc_worst:-1}" = 0 ] && echo yes || echo "no: see below" ) |
 | the same in the window bench's engine rounds (a run that never fails; ${rounds} benches) | worst frame ${bench_alloc} B | 0 B | $( [ "$(echo "$bench_alloc" | awk -F' / ' '{print $3}')" = 0 ] && echo yes || echo no ) |
@@ -392,6 +406,11 @@ $(cat "$work/cpu.txt")
 ### Allocations in the window
 \`\`\`
 ${alloc_line}
+\`\`\`
+
+### Physics tick, paired in one process
+\`\`\`
+$(cat "$work/physics.txt")
 \`\`\`
 
 ### BenchmarkDotNet
