@@ -129,6 +129,12 @@ internal static class FrameFile
     public static Frame Read(string path)
     {
         var info = new FileInfo(path);
+        // A link's own length is its target's name: the file it leads to is the one measured and read.
+        if (info.LinkTarget is not null)
+        {
+            info = info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo ?? info;
+        }
+
         if (!info.Exists)
         {
             throw new FrameFileException($"{path}: there is no such file.");
