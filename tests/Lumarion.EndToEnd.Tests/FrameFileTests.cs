@@ -193,6 +193,55 @@ public sealed class FrameFileTests : IDisposable
         Assert.Contains(message, e.Message);
     }
 
+    /// <summary>
+    /// The whole way: the bench writes the frame it measured, the independent program draws it, and its
+    /// picture is the engine's (a frame file missing its textures, a matrix stored the wrong way round, a
+    /// light or the fog lost on the way, the sky or the UI left out would each show over the whole frame).
+    /// </summary>
+    [WindowFact]
+    [Trait("Category", "Slow")]
+    public void TheFrameTheBenchWrites_TheIndependentProgramDrawsAsTheEngineDid()
+    {
+        string dir = _dir.FullName;
+        string frame = Path.Combine(dir, "frame.bin");
+        var (code, output, error) = DevExe.Run($"--scene GamePlay --bench --bench-seconds 1 --seed 7 --no-ads --data-dir {dir} --config-dir {dir} --bench-shots {dir} --bench-frame {frame}");
+        Assert.True(code == 0, $"bench exit code {code}: {error}");
+        Assert.Contains("bench frame: ", output);
+
+        string shot = Path.Combine(dir, "independent.png");
+        var (bareCode, bareOutput, bareError) = BuiltProgram.Run(Path.Combine(AppContext.BaseDirectory, "Lumarion.BareScene.dll"), $"{frame} --seconds 0.2 --rounds 1 --warmup 0 --shot {shot}", BuiltProgram.HangLimit, null);
+        Assert.True(bareCode == 0, $"independent program's exit code {bareCode}: {bareError}");
+        Assert.Contains("bare scene: ", bareOutput);
+
+        var engine = Png.Load(Path.Combine(dir, "bench-engine.png"));
+        var independent = Png.Load(shot);
+        Assert.Equal((engine.Width, engine.Height), (independent.Width, independent.Height));
+        double total = 0;
+        for (int y = 0; y < engine.Height; y++)
+        {
+            for (int x = 0; x < engine.Width; x++)
+            {
+                var (a, b) = (engine[x, y], independent[x, y]);
+                total += Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
+            }
+        }
+
+        // Measured: 0.1 of 255 per channel (a few hundred pixels of the text's edges and the sky's stars differ a little).
+        double mean = total / (3.0 * engine.Width * engine.Height);
+        Assert.True(mean < 2, $"the independent program's frame differs from the engine's by {mean:0.00} of 255 per channel; the pictures are in {dir}");
+    }
+
+    /// <summary>A baseline that borrowed the engine's code, by reference or by a linked source file, could not show a cost inside it.</summary>
+    [Fact]
+    public void TheBaselineIsBuiltFromRaylibAndItsOwnCodeAlone()
+    {
+        var assembly = typeof(FrameFile).Assembly;
+        var borrowed = assembly.GetReferencedAssemblies().Select(a => a.Name!).Where(n => n != "Raylib-cs" && !n.StartsWith("System", StringComparison.Ordinal) && n != "netstandard").ToArray();
+        Assert.Empty(borrowed);
+        var foreign = assembly.GetTypes().Where(t => t.Namespace is { } ns && ns != "Lumarion.BareScene" && !ns.StartsWith("System", StringComparison.Ordinal) && !ns.StartsWith("Microsoft", StringComparison.Ordinal)).Select(t => t.FullName).ToArray();
+        Assert.Empty(foreign);
+    }
+
     private static int Find(List<byte> bytes, string tag)
     {
         var arr = bytes.ToArray();
