@@ -226,7 +226,7 @@ public sealed class FrameFileTests : IDisposable
             }
         }
 
-        // Measured: 0.1 of 255 per channel (a few hundred pixels of the text's edges and the sky's stars differ a little).
+        // Measured: 0.01 of 255 per channel (a few hundred pixels at the texts' edges differ a little).
         double mean = total / (3.0 * engine.Width * engine.Height);
         Assert.True(mean < 2, $"the independent program's frame differs from the engine's by {mean:0.00} of 255 per channel; the pictures are in {dir}");
     }
