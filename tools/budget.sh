@@ -238,24 +238,55 @@ alloc_worst=$(echo "$alloc_line" | grep -o 'worst [0-9]* B' | grep -o '[0-9]*' |
 
 # The run scene drawn against a bare raylib loop: the bench starts a run, then takes turns with the bare loop
 # playing back its frame (every pass, and the meshes alone); ${rounds} benches, each of 3 alternating rounds.
-# The last frames are kept beside docs/performance.md, at half size.
-echo "windowed bench of the run scene, ${rounds} × ${bench_seconds:-10} s..." >&2
+# Each bench writes the frame it measured (docs/frame-file.md), and the independent baseline
+# (bench/Lumarion.BareScene: Raylib-cs only, its own reader and shaders) draws it as long, beside the bench:
+# after it in odd rounds, before it in even ones (drawing the frame of the bench before, the same moment of
+# the same run), so the pairs go bench, program, program, bench, bench, program... and a machine that
+# speeds up or slows down weighs on both sides alike. The first round's frames are kept beside
+# docs/performance.md, at half size: the engine's and the program's are the same frame.
+independent=bench/Lumarion.BareScene/bin/Release/net10.0/Lumarion.BareScene.dll
+echo "windowed bench of the run scene, ${rounds} × ${bench_seconds:-10} s, each beside a run of the independent baseline..." >&2
 shots_dir=docs/performance
 [ "$window_only" = 1 ] && shots_dir="$work/bench-shots"
 mkdir -p "$shots_dir"
-for i in $(seq "$rounds"); do
+run_bench() { # round
+  local shots=(); [ "$1" = 1 ] && shots=(--bench-shots "$shots_dir")
   dotnet "$dev" --bench --bench-seconds "${bench_seconds:-10}" --scene GamePlay --seed 7 --no-ads \
-    --data-dir "$work/bench$i" --config-dir "$work/bench$i" --bench-shots "$shots_dir" >"$work/window$i.txt" 2>&1 || true
-  grep '^bench' "$work/window$i.txt" >&2 || true
+    --data-dir "$work/bench$1" --config-dir "$work/bench$1" "${shots[@]}" --bench-frame "$work/frame$1.bin" >"$work/window$1.txt" 2>&1 || true
+  grep '^bench' "$work/window$1.txt" >&2 || true
+}
+run_independent() { # round frame-file
+  local shot=(); [ "$1" = 1 ] && shot=(--shot "$shots_dir/bench-independent.png")
+  dotnet "$independent" "$2" --seconds "${bench_seconds:-10}" "${shot[@]}" >"$work/independent$1.txt" 2>&1 || true
+  grep '^bare scene' "$work/independent$1.txt" >&2 || tail -3 "$work/independent$1.txt" >&2
+}
+for i in $(seq "$rounds"); do
+  if [ $((i % 2)) = 1 ]; then
+    run_bench "$i"; run_independent "$i" "$work/frame$i.bin"
+  else
+    run_independent "$i" "$work/frame$((i - 1)).bin"; run_bench "$i"
+  fi
+  # This round's pair: the engine's fps in its bench over the independent program's with every pass.
+  e=$(grep '^bench engine:' "$work/window$i.txt" | grep -o '[0-9.]* fps' | tail -1 | awk '{print $1}' || true)
+  b=$(grep '^bare scene:' "$work/independent$i.txt" | grep -o '[0-9.]* fps' | tail -1 | awk '{print $1}' || true)
+  if [ -n "$e" ] && [ -n "$b" ]; then echo "$(div "$e" "$b")" >> "$work/independent-ratio.txt"; fi
+  echo "round $i: engine ${e:-?} fps, independent baseline ${b:-?} fps" >> "$work/independent-pairs.txt"
 done
 if command -v mogrify >/dev/null; then mogrify -resize 640x360 "$shots_dir"/bench-*.png 2>/dev/null || true; fi
 all_window() { cat "$work"/window[0-9]*.txt; }
+all_independent() { cat "$work"/independent[0-9]*.txt 2>/dev/null || true; }
+independent_ratio=n/a
+[ -s "$work/independent-ratio.txt" ] && independent_ratio=$(stats < "$work/independent-ratio.txt")
+independent_passes=$(all_independent | grep '^bare scene passes' | grep -o 'meshes alone = [0-9.]*' | grep -o '[0-9.]*$' | stats)
+engine_fps=$(all_window | grep '^bench engine' | grep -o '[0-9.]* fps' | awk '{print $1}' | stats)
+independent_fps=$(all_independent | grep '^bare scene:' | grep -o '[0-9.]* fps' | awk '{print $1}' | stats)
 run_ratio=$(all_window | grep '^bench ratio' | grep -o 'bare fps = [0-9.]*' | grep -o '[0-9.]*$' | stats)
 passes_ratio=$(all_window | grep '^bench passes' | grep -o 'meshes alone = [0-9.]*' | grep -o '[0-9.]*$' | stats)
 bench_alloc=$(all_window | grep -o 'bench allocations: .*' | grep -o '[0-9]* allocate, worst [0-9]* B' | awk '{print $4}' | stats)
 
 load_end=$(cut -d' ' -f1-3 /proc/loadavg)
 met_le() { [ -n "$1" ] && [ "$1" != n/a ] && [ "$(echo "$1 <= $2" | bc)" = 1 ] && echo yes || echo no; }
+met_ge() { [ -n "$1" ] && [ "$1" != n/a ] && [ "$(echo "$1 >= $2" | bc)" = 1 ] && echo yes || echo no; }
 
 page=docs/performance.md
 [ "$window_only" = 1 ] && page="$work/performance.md"
@@ -297,26 +328,45 @@ on a busy machine spread, and the start-up and first-second rows suffer most.
 | memory after ${play_seconds} s of play (worst round) | peak working set ${peak} MiB, managed heap ${managed} MiB | | |
 
 The windowed renderer's own comparison (the real run scene against a bare raylib loop with the same
-meshes and passes) is the windowed \`--bench\` mode's, in its own section of this page.
+meshes and passes, and against an independent bare Raylib-cs program drawing the same frame) is the
+windowed \`--bench\` mode's, in its own section of this page.
 
-## Drawing a run: the engine and its passes against a bare raylib loop
+## Drawing a run: the engine and its passes against a bare raylib loop and an independent program
 \`--bench --scene GamePlay\` starts a run (lessons off, hazards let the runner through), warms up for 2 s, then
 takes three rounds in turns: the engine's frames; the bare loop playing back the engine's last frame draw by
 draw with the same shaders and every pass (sky with clouds and islands, blob shadows, see-through pieces, UI);
 and the same meshes alone. Frame times, not a fixed budget: Mesa's software renderer on a shared machine.
+That bare loop goes through the engine's own shader wrapper, sky renderer and text drawer, so a cost inside
+them is on both sides. The second baseline shares none of it: each bench writes the frame it measured as
+plain data (\`--bench-frame\`, docs/frame-file.md: the meshes' vertices, the textures' pixels, the light, fog
+and sky values, the three lists of draws, the UI's quads and texts), and \`bench/Lumarion.BareScene\`, a
+program that references Raylib-cs only, reads it with its own reader, uploads the meshes once and draws
+them with its own GLSL (the same lighting model and fog, a sky pass of the same parts and texture reads),
+blob shadows and see-through pieces alpha-blended without depth writes, and the UI with raylib's own 2D
+calls, timing its frames as the bench does (2 s of warm-up, then rounds of every pass and of the meshes
+alone in turns). The budget runs it beside each bench, for as long, after it in odd rounds and before it in
+even ones, so engine and independent program take turns; the row pairs each bench's engine rounds with the
+independent run beside it.
 
 | what | measured | goal | met |
 |---|---|---|---|
-| engine fps / bare loop fps (same frame, same passes; ${rounds} benches) | ${run_ratio} | ≥ 0.9 | $(m=$(median_of "$run_ratio"); [ -n "$m" ] && [ "$(echo "$m >= 0.9" | bc)" = 1 ] && echo yes || echo no) |
+| engine fps / bare loop fps (same frame, same passes; ${rounds} benches) | ${run_ratio} | ≥ 0.9 | $(met_ge "$(median_of "$run_ratio")" 0.9) |
 | the whole frame with every pass / the meshes alone (the bare loop's frame times; ${rounds} benches) | ${passes_ratio} | ≤ 1.3 | $(met_le "$(median_of "$passes_ratio")" 1.3) |
-| an independent baseline: a bare Raylib-cs program with its own shader drawing the same meshes and passes | not built | | no |
+| engine fps / the independent baseline's fps: \`bench/Lumarion.BareScene\`, Raylib-cs only, its own reader, lighting, fog and sky shaders, drawing the frame the bench wrote with every pass (each bench's engine rounds over the independent run beside it; ${rounds} pairs in turns) | ${independent_ratio} (engine ${engine_fps} fps, independent ${independent_fps} fps) | ≥ 0.9 | $(met_ge "$(median_of "$independent_ratio")" 0.9) |
+| the whole frame with every pass / the meshes alone, the independent baseline's frame times (${rounds} runs of 3 alternating rounds) | ${independent_passes} | ≤ 1.3 | $(met_le "$(median_of "$independent_passes")" 1.3) |
 
-The frames the bench drew last: the engine, the bare loop with every pass, the meshes alone.
+The frames the first bench drew last: the engine, the bare loop with every pass, the meshes alone; then
+the same frame drawn by the independent baseline from its frame file (docs/frame-file.md), beside the
+engine's, so that it can be seen to draw the same scene.
 
 ![engine](performance/bench-engine.png) ![bare loop](performance/bench-bare.png) ![meshes alone](performance/bench-meshes.png)
 
+![engine](performance/bench-engine.png) ![independent baseline](performance/bench-independent.png)
+
 \`\`\`
 $(all_window | grep '^bench' || all_window | tail -5)
+$(all_independent | grep '^bare scene' || all_independent | tail -5)
+$(cat "$work/independent-pairs.txt" 2>/dev/null || true)
 \`\`\`
 
 ## Allocations
