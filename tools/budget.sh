@@ -223,50 +223,28 @@ alloc_counted=$(echo "$alloc_line" | grep -o '[0-9]* frames counted' | grep -o '
 alloc_frames_hit=$(echo "$alloc_line" | grep -o '[0-9]* allocate' | grep -o '[0-9]*' || true)
 alloc_worst=$(echo "$alloc_line" | grep -o 'worst [0-9]* B' | grep -o '[0-9]*' || true)
 
-# The run scene drawn against a bare raylib loop: the bench starts a run, then takes turns with the bare loop
-# playing back its frame (every pass, and the meshes alone); ${rounds} benches, each of 3 alternating rounds.
-# Each bench writes the frame it measured (docs/frame-file.md), and the independent baseline
-# (bench/Lumarion.BareScene: Raylib-cs only, its own reader and shaders) draws it as long, beside the bench:
-# after it in odd rounds, before it in even ones (drawing the frame of the bench before, the same moment of
-# the same run), so the pairs go bench, program, program, bench, bench, program... and a machine that
-# speeds up or slows down weighs on both sides alike. The first round's frames are kept beside
-# docs/performance.md, at half size: the engine's and the program's are the same frame.
+# The run scene drawn against a bare raylib loop and the independent baseline: the bench starts a run, then
+# takes turns with the bare loop playing back its frame (every pass, and the meshes alone) and with
+# bench/Lumarion.BareScene (Raylib-cs only, its own reader and shaders) drawing the same frame from the file
+# the bench writes each round (docs/frame-file.md), in its own window; ${rounds} benches, each of 3 rounds.
+# The last frames are kept beside docs/performance.md, at half size.
 independent=bench/Lumarion.BareScene/bin/Release/net10.0/Lumarion.BareScene.dll
-echo "windowed bench of the run scene, ${rounds} × ${bench_seconds:-10} s, each beside a run of the independent baseline..." >&2
+echo "windowed bench of the run scene, ${rounds} × ${bench_seconds:-10} s a side..." >&2
 shots_dir=docs/performance
 [ "$window_only" = 1 ] && shots_dir="$work/bench-shots"
 mkdir -p "$shots_dir"
-run_bench() { # round
-  local shots=(); [ "$1" = 1 ] && shots=(--bench-shots "$shots_dir")
-  dotnet "$dev" --bench --bench-seconds "${bench_seconds:-10}" --scene GamePlay --seed 7 --no-ads \
-    --data-dir "$work/bench$1" --config-dir "$work/bench$1" "${shots[@]}" --bench-frame "$work/frame$1.bin" >"$work/window$1.txt" 2>&1 || true
-  grep '^bench' "$work/window$1.txt" >&2 || true
-}
-run_independent() { # round frame-file
-  local shot=(); [ "$1" = 1 ] && shot=(--shot "$shots_dir/bench-independent.png")
-  dotnet "$independent" "$2" --seconds "${bench_seconds:-10}" "${shot[@]}" >"$work/independent$1.txt" 2>&1 || true
-  grep '^bare scene' "$work/independent$1.txt" >&2 || tail -3 "$work/independent$1.txt" >&2
-}
 for i in $(seq "$rounds"); do
-  if [ $((i % 2)) = 1 ]; then
-    run_bench "$i"; run_independent "$i" "$work/frame$i.bin"
-  else
-    run_independent "$i" "$work/frame$((i - 1)).bin"; run_bench "$i"
-  fi
-  # This round's pair: the engine's fps in its bench over the independent program's with every pass.
-  e=$(grep '^bench engine:' "$work/window$i.txt" | grep -o '[0-9.]* fps' | tail -1 | awk '{print $1}' || true)
-  b=$(grep '^bare scene:' "$work/independent$i.txt" | grep -o '[0-9.]* fps' | tail -1 | awk '{print $1}' || true)
-  if [ -n "$e" ] && [ -n "$b" ]; then echo "$(div "$e" "$b")" >> "$work/independent-ratio.txt"; fi
-  echo "round $i: engine ${e:-?} fps, independent baseline ${b:-?} fps" >> "$work/independent-pairs.txt"
+  dotnet "$dev" --bench --bench-seconds "${bench_seconds:-10}" --scene GamePlay --seed 7 --no-ads \
+    --data-dir "$work/bench$i" --config-dir "$work/bench$i" --bench-shots "$shots_dir" \
+    --bench-frame "$work/frame$i.bin" --bench-independent "$independent" >"$work/window$i.txt" 2>&1 || true
+  grep '^bench\|^bare scene' "$work/window$i.txt" >&2 || true
 done
 if command -v mogrify >/dev/null; then mogrify -resize 640x360 "$shots_dir"/bench-*.png 2>/dev/null || true; fi
 all_window() { cat "$work"/window[0-9]*.txt; }
-all_independent() { cat "$work"/independent[0-9]*.txt 2>/dev/null || true; }
-independent_ratio=n/a
-[ -s "$work/independent-ratio.txt" ] && independent_ratio=$(stats < "$work/independent-ratio.txt")
-independent_passes=$(all_independent | grep '^bare scene passes' | grep -o 'meshes alone = [0-9.]*' | grep -o '[0-9.]*$' | stats)
+independent_ratio=$(all_window | grep '^bench independent' | grep -o 'independent fps = [0-9.]*' | grep -o '[0-9.]*$' | stats)
+independent_passes=$(all_window | grep '^bare scene passes' | grep -o 'meshes alone = [0-9.]*' | grep -o '[0-9.]*$' | stats)
 engine_fps=$(all_window | grep '^bench engine' | grep -o '[0-9.]* fps' | awk '{print $1}' | stats)
-independent_fps=$(all_independent | grep '^bare scene:' | grep -o '[0-9.]* fps' | awk '{print $1}' | stats)
+independent_fps=$(all_window | grep '^bare scene:' | grep -o '[0-9.]* fps' | awk '{print $1}' | stats)
 run_ratio=$(all_window | grep '^bench ratio' | grep -o 'bare fps = [0-9.]*' | grep -o '[0-9.]*$' | stats)
 passes_ratio=$(all_window | grep '^bench passes' | grep -o 'meshes alone = [0-9.]*' | grep -o '[0-9.]*$' | stats)
 bench_alloc=$(all_window | grep -o 'bench allocations: .*' | grep -o '[0-9]* allocate, worst [0-9]* B' | awk '{print $4}' | stats)
@@ -323,26 +301,26 @@ takes three rounds in turns: the engine's frames; the bare loop playing back the
 draw with the same shaders and every pass (sky with clouds and islands, blob shadows, see-through pieces, UI);
 and the same meshes alone. Frame times, not a fixed budget: Mesa's software renderer on a shared machine.
 That bare loop goes through the engine's own shader wrapper, sky renderer and text drawer, so a cost inside
-them is on both sides. The second baseline shares none of it: each bench writes the frame it measured as
-plain data (\`--bench-frame\`, docs/frame-file.md: the meshes' vertices, the textures' pixels, the light, fog
-and sky values, the three lists of draws, the UI's quads and texts), and \`bench/Lumarion.BareScene\`, a
-program that references Raylib-cs only, reads it with its own reader, uploads the meshes once and draws
-them with its own GLSL (the same lighting model and fog, a sky pass of the same parts and texture reads),
-blob shadows and see-through pieces alpha-blended without depth writes, and the UI with raylib's own 2D
-calls, timing its frames as the bench does (2 s of warm-up, then rounds of every pass and of the meshes
-alone in turns). The budget runs it beside each bench, for as long, after it in odd rounds and before it in
-even ones, so engine and independent program take turns; the row pairs each bench's engine rounds with the
-independent run beside it.
+them is on both sides. The second baseline shares none of it: each round the bench writes the frame it
+measured as plain data (\`--bench-frame\`, docs/frame-file.md: the meshes' vertices, the textures' pixels,
+the light, fog and sky values, the three lists of draws, the UI's quads and texts), and
+\`bench/Lumarion.BareScene\`, a program that references Raylib-cs only, reads it with its own reader,
+uploads the meshes and draws them with its own GLSL (the same lighting model and fog, a sky pass of the same
+parts and texture reads), blob shadows and see-through pieces alpha-blended without depth writes, and the
+UI with raylib's own 2D calls. The bench starts it (\`--bench-independent\`) and gives it a turn after each
+round, in its own window, as long with every pass and as long with the meshes alone, timing its frames as
+the bench does; while one draws the other waits on a pipe, using no processor. The run's pause on a lost
+focus is off in the bench, as its lessons are, so the second window does not stop the run.
 
 | what | measured | goal | met |
 |---|---|---|---|
 | engine fps / bare loop fps (same frame, same passes; ${rounds} benches) | ${run_ratio} | ≥ 0.9 | $(met_ge "$(median_of "$run_ratio")" 0.9) |
 | the whole frame with every pass / the meshes alone (the bare loop's frame times; ${rounds} benches) | ${passes_ratio} | ≤ 1.3 | $(met_le "$(median_of "$passes_ratio")" 1.3) |
-| engine fps / the independent baseline's fps: \`bench/Lumarion.BareScene\`, Raylib-cs only, its own reader, lighting, fog and sky shaders, drawing the frame the bench wrote with every pass (each bench's engine rounds over the independent run beside it; ${rounds} pairs in turns) | ${independent_ratio} (engine ${engine_fps} fps, independent ${independent_fps} fps) | ≥ 0.9 | $(met_ge "$(median_of "$independent_ratio")" 0.9) |
-| the whole frame with every pass / the meshes alone, the independent baseline's frame times (${rounds} runs of 3 alternating rounds) | ${independent_passes} | ≤ 1.3 | $(met_le "$(median_of "$independent_passes")" 1.3) |
+| engine fps / the independent baseline's fps: \`bench/Lumarion.BareScene\`, Raylib-cs only, its own reader, lighting, fog and sky shaders, drawing the frame the bench wrote with every pass, in turns with the engine (${rounds} benches) | ${independent_ratio} (engine ${engine_fps} fps, independent ${independent_fps} fps) | ≥ 0.9 | $(met_ge "$(median_of "$independent_ratio")" 0.9) |
+| the whole frame with every pass / the meshes alone, the independent baseline's frame times (${rounds} benches) | ${independent_passes} | ≤ 1.3 | $(met_le "$(median_of "$independent_passes")" 1.3) |
 
-The frames the first bench drew last: the engine, the bare loop with every pass, the meshes alone; then
-the same frame drawn by the independent baseline from its frame file (docs/frame-file.md), beside the
+The frames the bench drew last: the engine, the bare loop with every pass, the meshes alone; then the
+same frame drawn by the independent baseline from its frame file (docs/frame-file.md), beside the
 engine's, so that it can be seen to draw the same scene.
 
 ![engine](performance/bench-engine.png) ![bare loop](performance/bench-bare.png) ![meshes alone](performance/bench-meshes.png)
@@ -350,9 +328,7 @@ engine's, so that it can be seen to draw the same scene.
 ![engine](performance/bench-engine.png) ![independent baseline](performance/bench-independent.png)
 
 \`\`\`
-$(all_window | grep '^bench' || all_window | tail -5)
-$(all_independent | grep '^bare scene' || all_independent | tail -5)
-$(cat "$work/independent-pairs.txt" 2>/dev/null || true)
+$(all_window | grep '^bench\|^bare scene' || all_window | tail -5)
 \`\`\`
 
 ## Allocations
