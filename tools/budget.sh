@@ -6,8 +6,8 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 quick=${BUDGET_QUICK:-0}
-play_seconds=600; rounds=3; starts=5; cpu_seconds=5; long_seconds=3000; alloc_retries=4; alloc_frames=3600
-if [ "$quick" = 1 ]; then play_seconds=120; rounds=2; starts=3; cpu_seconds=2; long_seconds=600; alloc_retries=2; alloc_frames=1800; bench_seconds=${bench_seconds:-4}; fi
+play_seconds=600; rounds=3; physics_rounds=15; starts=5; cpu_seconds=5; long_seconds=3000; alloc_retries=4; alloc_frames=3600
+if [ "$quick" = 1 ]; then play_seconds=120; rounds=2; physics_rounds=5; starts=3; cpu_seconds=2; long_seconds=600; alloc_retries=2; alloc_frames=1800; bench_seconds=${bench_seconds:-4}; fi
 
 work=$(mktemp -d)
 load_start=$(cut -d' ' -f1-3 /proc/loadavg)
@@ -39,6 +39,8 @@ if [ "$window_only" = 1 ]; then
   frame_means=n/a frame_p99s=n/a alloc_means=n/a worst_frame=n/a share=n/a first_use_worst=n/a other_worst=n/a tick_ratios=n/a
   peak=n/a managed=n/a long_runs=n/a long_worst=n/a long_list=n/a cold_ratios=n/a cold_ms=n/a warm_ms=n/a cold_off=n/a
   bdn_report=n/a world=n/a bare=n/a engine=n/a run_frame=n/a run_alloc=n/a physics_ratio=n/a
+  pair_engine=n/a pair_bare=n/a pair_ratio=n/a
+  touch "$work/physics.txt"
 else
 echo "headless play, ${rounds} rounds of ${play_seconds} s of game time..." >&2
 for i in $(seq "$rounds"); do
@@ -94,6 +96,17 @@ engine=$(bdn_col '*PhysicsTick*' EngineTick True Median || true)
 run_frame=$(bdn_col '*GamePlayScene*' RunFrame '' Median || true)
 run_alloc=$(grep -E '^\| *RunFrame' "$results"/*GamePlayScene*-report-github.md 2>/dev/null | awk -F'|' '{print $(NF-1)}' | tr -d ' ' || true)
 physics_ratio=$(div "$engine" "$bare")
+
+# The physics goal's own figure: engine tick and bare Jitter2 step of the same world in one process, in
+# alternating blocks of ticks, so that the machine's load of the moment falls on both alike.
+echo "physics tick against bare Jitter2, paired in one process, ${physics_rounds} rounds..." >&2
+dotnet "$bench" physics "$physics_rounds" > "$work/physics.txt" 2>&1 || true
+cat "$work/physics.txt" >&2
+physics_line=$(grep '^physics:' "$work/physics.txt" | head -1)
+pair_engine=$(echo "$physics_line" | grep -o 'engine tick [0-9.]* / [0-9.]* / [0-9.]*' | sed 's/^engine tick //')
+pair_bare=$(echo "$physics_line" | grep -o 'bare Jitter2 step [0-9.]* / [0-9.]* / [0-9.]*' | sed 's/^bare Jitter2 step //')
+pair_ratio=$(echo "$physics_line" | grep -o 'engine / bare [0-9.]* / [0-9.]* / [0-9.]*' | sed 's#^engine / bare ##')
+[ -n "$world" ] || world=$(grep -o 'world: .*' "$work/physics.txt" | head -1 | sed 's|world: ||')
 
 fi
 
@@ -234,24 +247,55 @@ alloc_worst=$(echo "$alloc_line" | grep -o 'worst [0-9]* B' | grep -o '[0-9]*' |
 
 # The run scene drawn against a bare raylib loop: the bench starts a run, then takes turns with the bare loop
 # playing back its frame (every pass, and the meshes alone); ${rounds} benches, each of 3 alternating rounds.
-# The last frames are kept beside docs/performance.md, at half size.
-echo "windowed bench of the run scene, ${rounds} × ${bench_seconds:-10} s..." >&2
+# Each bench writes the frame it measured (docs/frame-file.md), and the independent baseline
+# (bench/Lumarion.BareScene: Raylib-cs only, its own reader and shaders) draws it as long, beside the bench:
+# after it in odd rounds, before it in even ones (drawing the frame of the bench before, the same moment of
+# the same run), so the pairs go bench, program, program, bench, bench, program... and a machine that
+# speeds up or slows down weighs on both sides alike. The first round's frames are kept beside
+# docs/performance.md, at half size: the engine's and the program's are the same frame.
+independent=bench/Lumarion.BareScene/bin/Release/net10.0/Lumarion.BareScene.dll
+echo "windowed bench of the run scene, ${rounds} × ${bench_seconds:-10} s, each beside a run of the independent baseline..." >&2
 shots_dir=docs/performance
 [ "$window_only" = 1 ] && shots_dir="$work/bench-shots"
 mkdir -p "$shots_dir"
-for i in $(seq "$rounds"); do
+run_bench() { # round
+  local shots=(); [ "$1" = 1 ] && shots=(--bench-shots "$shots_dir")
   dotnet "$dev" --bench --bench-seconds "${bench_seconds:-10}" --scene GamePlay --seed 7 --no-ads \
-    --data-dir "$work/bench$i" --config-dir "$work/bench$i" --bench-shots "$shots_dir" >"$work/window$i.txt" 2>&1 || true
-  grep '^bench' "$work/window$i.txt" >&2 || true
+    --data-dir "$work/bench$1" --config-dir "$work/bench$1" "${shots[@]}" --bench-frame "$work/frame$1.bin" >"$work/window$1.txt" 2>&1 || true
+  grep '^bench' "$work/window$1.txt" >&2 || true
+}
+run_independent() { # round frame-file
+  local shot=(); [ "$1" = 1 ] && shot=(--shot "$shots_dir/bench-independent.png")
+  dotnet "$independent" "$2" --seconds "${bench_seconds:-10}" "${shot[@]}" >"$work/independent$1.txt" 2>&1 || true
+  grep '^bare scene' "$work/independent$1.txt" >&2 || tail -3 "$work/independent$1.txt" >&2
+}
+for i in $(seq "$rounds"); do
+  if [ $((i % 2)) = 1 ]; then
+    run_bench "$i"; run_independent "$i" "$work/frame$i.bin"
+  else
+    run_independent "$i" "$work/frame$((i - 1)).bin"; run_bench "$i"
+  fi
+  # This round's pair: the engine's fps in its bench over the independent program's with every pass.
+  e=$(grep '^bench engine:' "$work/window$i.txt" | grep -o '[0-9.]* fps' | tail -1 | awk '{print $1}' || true)
+  b=$(grep '^bare scene:' "$work/independent$i.txt" | grep -o '[0-9.]* fps' | tail -1 | awk '{print $1}' || true)
+  if [ -n "$e" ] && [ -n "$b" ]; then echo "$(div "$e" "$b")" >> "$work/independent-ratio.txt"; fi
+  echo "round $i: engine ${e:-?} fps, independent baseline ${b:-?} fps" >> "$work/independent-pairs.txt"
 done
 if command -v mogrify >/dev/null; then mogrify -resize 640x360 "$shots_dir"/bench-*.png 2>/dev/null || true; fi
 all_window() { cat "$work"/window[0-9]*.txt; }
+all_independent() { cat "$work"/independent[0-9]*.txt 2>/dev/null || true; }
+independent_ratio=n/a
+[ -s "$work/independent-ratio.txt" ] && independent_ratio=$(stats < "$work/independent-ratio.txt")
+independent_passes=$(all_independent | grep '^bare scene passes' | grep -o 'meshes alone = [0-9.]*' | grep -o '[0-9.]*$' | stats)
+engine_fps=$(all_window | grep '^bench engine' | grep -o '[0-9.]* fps' | awk '{print $1}' | stats)
+independent_fps=$(all_independent | grep '^bare scene:' | grep -o '[0-9.]* fps' | awk '{print $1}' | stats)
 run_ratio=$(all_window | grep '^bench ratio' | grep -o 'bare fps = [0-9.]*' | grep -o '[0-9.]*$' | stats)
 passes_ratio=$(all_window | grep '^bench passes' | grep -o 'meshes alone = [0-9.]*' | grep -o '[0-9.]*$' | stats)
 bench_alloc=$(all_window | grep -o 'bench allocations: .*' | grep -o '[0-9]* allocate, worst [0-9]* B' | awk '{print $4}' | stats)
 
 load_end=$(cut -d' ' -f1-3 /proc/loadavg)
 met_le() { [ -n "$1" ] && [ "$1" != n/a ] && [ "$(echo "$1 <= $2" | bc)" = 1 ] && echo yes || echo no; }
+met_ge() { [ -n "$1" ] && [ "$1" != n/a ] && [ "$(echo "$1 >= $2" | bc)" = 1 ] && echo yes || echo no; }
 
 page=docs/performance.md
 [ "$window_only" = 1 ] && page="$work/performance.md"
@@ -277,7 +321,8 @@ on a busy machine spread, and the start-up and first-second rows suffer most.
 | the first second of play / the same second played again warm (${starts} fresh processes; with the start-up's warm-up run) | $(median_of "$cold_ms") / $(median_of "$warm_ms") ms per frame; ratio ${cold_ratios} | ≤ 1.5 | $(met_le "$(median_of "$cold_ratios")" 1.5) |
 | the same without the warm-up run (one process) | ratio ${cold_off:-n/a} | | |
 | a frame with one physics tick / that tick (same rounds) | ${tick_ratios} | ≤ 1.15 | $(met_le "$(median_of "$tick_ratios")" 1.15) |
-| engine physics tick / bare Jitter2 step of the same world, running (the run scene a minute in: ${world:-n/a}) | ${engine:-n/a} µs / ${bare:-n/a} µs = ${physics_ratio} (medians, paired in one process) | ≤ 1.03 | $(met_le "$physics_ratio" 1.03) |
+| engine physics tick / bare Jitter2 step of the same world, running (the run scene a minute in: ${world:-n/a}), paired in one process: ${physics_rounds} rounds, each of 2000 ticks of either taken in alternating blocks of 100, the median tick of each | engine ${pair_engine:-n/a} µs, bare ${pair_bare:-n/a} µs; ratio ${pair_ratio:-n/a} | ≤ 1.03 | $(met_le "$(median_of "${pair_ratio:-n/a}")" 1.03) |
+| the same in BenchmarkDotNet (short runs, each method in a process of its own; medians) | ${engine:-n/a} µs / ${bare:-n/a} µs = ${physics_ratio} | | |
 | a frame in the middle of a run with the autopilot's own thinking (BenchmarkDotNet, 300 frames from 30 s into a run, median; the autopilot allocates about 1 B a frame, the game's frame nothing, as the rows above count) | ${run_frame:-n/a} µs, ${run_alloc:-n/a} allocated per frame | | |
 | allocations in the window's frames of play: a run steered off the track and retried ${alloc_retries} times (${alloc_counted:-?} frames counted, from a second after the first frame and after each load) | ${alloc_frames_hit:-?} frames allocate, worst ${alloc_worst:-?} B | 0 B | $( [ "${alloc_worst:-1}" = 0 ] && echo yes || echo "no: see below" ) |
 | the same in the window bench's engine rounds (a run that never fails; ${rounds} benches) | worst frame ${bench_alloc} B | 0 B | $( [ "$(echo "$bench_alloc" | awk -F' / ' '{print $3}')" = 0 ] && echo yes || echo no ) |
@@ -293,26 +338,45 @@ on a busy machine spread, and the start-up and first-second rows suffer most.
 | memory after ${play_seconds} s of play (worst round) | peak working set ${peak} MiB, managed heap ${managed} MiB | | |
 
 The windowed renderer's own comparison (the real run scene against a bare raylib loop with the same
-meshes and passes) is the windowed \`--bench\` mode's, in its own section of this page.
+meshes and passes, and against an independent bare Raylib-cs program drawing the same frame) is the
+windowed \`--bench\` mode's, in its own section of this page.
 
-## Drawing a run: the engine and its passes against a bare raylib loop
+## Drawing a run: the engine and its passes against a bare raylib loop and an independent program
 \`--bench --scene GamePlay\` starts a run (lessons off, hazards let the runner through), warms up for 2 s, then
 takes three rounds in turns: the engine's frames; the bare loop playing back the engine's last frame draw by
 draw with the same shaders and every pass (sky with clouds and islands, blob shadows, see-through pieces, UI);
 and the same meshes alone. Frame times, not a fixed budget: Mesa's software renderer on a shared machine.
+That bare loop goes through the engine's own shader wrapper, sky renderer and text drawer, so a cost inside
+them is on both sides. The second baseline shares none of it: each bench writes the frame it measured as
+plain data (\`--bench-frame\`, docs/frame-file.md: the meshes' vertices, the textures' pixels, the light, fog
+and sky values, the three lists of draws, the UI's quads and texts), and \`bench/Lumarion.BareScene\`, a
+program that references Raylib-cs only, reads it with its own reader, uploads the meshes once and draws
+them with its own GLSL (the same lighting model and fog, a sky pass of the same parts and texture reads),
+blob shadows and see-through pieces alpha-blended without depth writes, and the UI with raylib's own 2D
+calls, timing its frames as the bench does (2 s of warm-up, then rounds of every pass and of the meshes
+alone in turns). The budget runs it beside each bench, for as long, after it in odd rounds and before it in
+even ones, so engine and independent program take turns; the row pairs each bench's engine rounds with the
+independent run beside it.
 
 | what | measured | goal | met |
 |---|---|---|---|
-| engine fps / bare loop fps (same frame, same passes; ${rounds} benches) | ${run_ratio} | ≥ 0.9 | $(m=$(median_of "$run_ratio"); [ -n "$m" ] && [ "$(echo "$m >= 0.9" | bc)" = 1 ] && echo yes || echo no) |
+| engine fps / bare loop fps (same frame, same passes; ${rounds} benches) | ${run_ratio} | ≥ 0.9 | $(met_ge "$(median_of "$run_ratio")" 0.9) |
 | the whole frame with every pass / the meshes alone (the bare loop's frame times; ${rounds} benches) | ${passes_ratio} | ≤ 1.3 | $(met_le "$(median_of "$passes_ratio")" 1.3) |
-| an independent baseline: a bare Raylib-cs program with its own shader drawing the same meshes and passes | not built | | no |
+| engine fps / the independent baseline's fps: \`bench/Lumarion.BareScene\`, Raylib-cs only, its own reader, lighting, fog and sky shaders, drawing the frame the bench wrote with every pass (each bench's engine rounds over the independent run beside it; ${rounds} pairs in turns) | ${independent_ratio} (engine ${engine_fps} fps, independent ${independent_fps} fps) | ≥ 0.9 | $(met_ge "$(median_of "$independent_ratio")" 0.9) |
+| the whole frame with every pass / the meshes alone, the independent baseline's frame times (${rounds} runs of 3 alternating rounds) | ${independent_passes} | ≤ 1.3 | $(met_le "$(median_of "$independent_passes")" 1.3) |
 
-The frames the bench drew last: the engine, the bare loop with every pass, the meshes alone.
+The frames the first bench drew last: the engine, the bare loop with every pass, the meshes alone; then
+the same frame drawn by the independent baseline from its frame file (docs/frame-file.md), beside the
+engine's, so that it can be seen to draw the same scene.
 
 ![engine](performance/bench-engine.png) ![bare loop](performance/bench-bare.png) ![meshes alone](performance/bench-meshes.png)
 
+![engine](performance/bench-engine.png) ![independent baseline](performance/bench-independent.png)
+
 \`\`\`
 $(all_window | grep '^bench' || all_window | tail -5)
+$(all_independent | grep '^bare scene' || all_independent | tail -5)
+$(cat "$work/independent-pairs.txt" 2>/dev/null || true)
 \`\`\`
 
 ## Allocations
@@ -402,6 +466,11 @@ $(cat "$work/cpu.txt")
 ### Allocations in the window
 \`\`\`
 ${alloc_line}
+\`\`\`
+
+### Physics tick, paired in one process
+\`\`\`
+$(cat "$work/physics.txt")
 \`\`\`
 
 ### BenchmarkDotNet

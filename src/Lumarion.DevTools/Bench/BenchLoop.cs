@@ -25,9 +25,12 @@ internal sealed class BenchLoop(Engine engine, RaylibRenderer renderer)
 
     private RaylibRenderer Renderer { get; } = renderer;
 
-    /// <summary>Runs the benchmark for <paramref name="seconds"/> a side, <paramref name="startAction"/> first, saving the last frames into <paramref name="shots"/> when given.</summary>
+    /// <summary>
+    /// Runs the benchmark for <paramref name="seconds"/> a side, <paramref name="startAction"/> first, saving
+    /// the last frames into <paramref name="shots"/> and the last frame's draws into <paramref name="frameFile"/> when given.
+    /// </summary>
     /// <returns>The process exit code.</returns>
-    public int Run(double seconds, Action<Engine>? startAction, string? shots)
+    public int Run(double seconds, Action<Engine>? startAction, string? shots, string? frameFile = null)
     {
         var bench = new BenchRun(seconds);
         var recording = new DrawRecording();
@@ -67,6 +70,10 @@ internal sealed class BenchLoop(Engine engine, RaylibRenderer renderer)
             Renderer.Recording = recording;
             _engine.RunFrame(clock.Elapsed.TotalSeconds - last);
             Renderer.Recording = null;
+            if (lastRound && frameFile is not null)
+            {
+                WriteFrame(recording, frameFile);
+            }
 
             bench.BareSeconds += BareSceneLoop.Run(Renderer, recording, bench.RoundSeconds, passes: true, bench.BareTimes,
                 lastRound && shots is not null ? Path.Combine(shots, "bench-bare.png") : null);
@@ -105,6 +112,17 @@ internal sealed class BenchLoop(Engine engine, RaylibRenderer renderer)
         }
 
         return true;
+    }
+
+    /// <summary>Writes the recorded frame as plain data, while the meshes' arrays still hold what was drawn.</summary>
+    private void WriteFrame(DrawRecording recording, string path)
+    {
+        var bytes = FrameCapture.Write(recording, Renderer.Scene.Lighting, Renderer.Ui.AtlasTexture, Renderer.Ui.Text.FontPath, Renderer.Ui.Text.FontSize, GetScreenWidth(), GetScreenHeight());
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        string partial = path + ".partial";
+        File.WriteAllBytes(partial, bytes);
+        File.Move(partial, path, overwrite: true);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench frame: {bytes.Length} bytes written to {path}"));
     }
 
     private void ReportBench(BenchRun bench, DrawRecording frame)
