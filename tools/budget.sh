@@ -6,8 +6,8 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 quick=${BUDGET_QUICK:-0}
-play_seconds=600; rounds=3; starts=5; cpu_seconds=5; long_seconds=3000; alloc_retries=4; alloc_frames=3600
-if [ "$quick" = 1 ]; then play_seconds=120; rounds=2; starts=3; cpu_seconds=2; long_seconds=600; alloc_retries=2; alloc_frames=1800; bench_seconds=${bench_seconds:-4}; fi
+play_seconds=600; rounds=3; physics_rounds=15; starts=5; cpu_seconds=5; long_seconds=3000; alloc_retries=4; alloc_frames=3600
+if [ "$quick" = 1 ]; then play_seconds=120; rounds=2; physics_rounds=5; starts=3; cpu_seconds=2; long_seconds=600; alloc_retries=2; alloc_frames=1800; bench_seconds=${bench_seconds:-4}; fi
 
 work=$(mktemp -d)
 load_start=$(cut -d' ' -f1-3 /proc/loadavg)
@@ -39,6 +39,8 @@ if [ "$window_only" = 1 ]; then
   frame_means=n/a frame_p99s=n/a alloc_means=n/a worst_frame=n/a share=n/a first_use_worst=n/a other_worst=n/a tick_ratios=n/a
   peak=n/a managed=n/a long_runs=n/a long_worst=n/a long_list=n/a cold_ratios=n/a cold_ms=n/a warm_ms=n/a cold_off=n/a
   bdn_report=n/a world=n/a bare=n/a engine=n/a run_frame=n/a run_alloc=n/a physics_ratio=n/a
+  pair_engine=n/a pair_bare=n/a pair_ratio=n/a
+  touch "$work/physics.txt"
 else
 echo "headless play, ${rounds} rounds of ${play_seconds} s of game time..." >&2
 for i in $(seq "$rounds"); do
@@ -95,6 +97,17 @@ run_frame=$(bdn_col '*GamePlayScene*' RunFrame '' Median || true)
 run_alloc=$(grep -E '^\| *RunFrame' "$results"/*GamePlayScene*-report-github.md 2>/dev/null | awk -F'|' '{print $(NF-1)}' | tr -d ' ' || true)
 physics_ratio=$(div "$engine" "$bare")
 
+# The physics goal's own figure: engine tick and bare Jitter2 step of the same world in one process, in
+# alternating blocks of ticks, so that the machine's load of the moment falls on both alike.
+echo "physics tick against bare Jitter2, paired in one process, ${physics_rounds} rounds..." >&2
+dotnet "$bench" physics "$physics_rounds" > "$work/physics.txt" 2>&1 || true
+cat "$work/physics.txt" >&2
+physics_line=$(grep '^physics:' "$work/physics.txt" | head -1)
+pair_engine=$(echo "$physics_line" | grep -o 'engine tick [0-9.]* / [0-9.]* / [0-9.]*' | sed 's/^engine tick //')
+pair_bare=$(echo "$physics_line" | grep -o 'bare Jitter2 step [0-9.]* / [0-9.]* / [0-9.]*' | sed 's/^bare Jitter2 step //')
+pair_ratio=$(echo "$physics_line" | grep -o 'engine / bare [0-9.]* / [0-9.]* / [0-9.]*' | sed 's#^engine / bare ##')
+[ -n "$world" ] || world=$(grep -o 'world: .*' "$work/physics.txt" | head -1 | sed 's|world: ||')
+
 fi
 
 # The window: on the caller's display, or on a virtual one of our own.
@@ -127,12 +140,21 @@ for i in $(seq "$starts"); do
   # time less the game's own time from its process start.
   read -r run_ms run_own < <(launch_to_frame dotnet run -c Release --no-build --project src/Lumarion -- --frames 1 --no-ads --data-dir "$work/run$i" --config-dir "$work/run$i") \
     && { echo "$run_ms" >> "$work/start-run.txt"; echo "$((run_ms - run_own))" >> "$work/start-run-own.txt"; }
-  echo "round $i: bare window ${bare_ms:-?} ms, published ${pub_ms:-?} ms (${pub_own:-?} ms from its process start), dotnet run ${run_ms:-?} ms (${run_own:-?} ms from the game's process start)" | tee -a "$work/start.txt" >&2
+  # And as the README has it, with the build's up-to-date check (the tree was built above).
+  read -r typed_ms typed_own < <(launch_to_frame dotnet run -c Release --project src/Lumarion -- --frames 1 --no-ads --data-dir "$work/typed$i" --config-dir "$work/typed$i") \
+    && { echo "$typed_ms" >> "$work/start-typed.txt"; echo "$((typed_ms - typed_own))" >> "$work/start-typed-own.txt"; }
+  echo "round $i: bare window ${bare_ms:-?} ms, published ${pub_ms:-?} ms (${pub_own:-?} ms from its process start), dotnet run --no-build ${run_ms:-?} ms (${run_own:-?} ms from the game's process start), dotnet run ${typed_ms:-?} ms (${typed_own:-?} ms from the game's process start)" | tee -a "$work/start.txt" >&2
 done
 start_bare=$(stats < "$work/start-bare.txt")
 start_pub=$(stats < "$work/start-pub.txt")
 start_run=$(stats < "$work/start-run.txt")
 start_run_own=$(stats < "$work/start-run-own.txt")
+start_typed=$(stats < "$work/start-typed.txt" 2>/dev/null || echo n/a)
+start_typed_own=$(stats < "$work/start-typed-own.txt" 2>/dev/null || echo n/a)
+typed_ratio_start=$(div "$(median_of "$start_typed")" "$(median_of "$start_bare")")
+# What dotnet run spends before the game's process starts, against the bare window's whole start: over 2.5,
+# the command cannot meet its goal whatever the game does.
+run_own_ratio=$(div "$(median_of "$start_run_own")" "$(median_of "$start_bare")")
 pub_ratio=$(div "$(median_of "$start_pub")" "$(median_of "$start_bare")")
 run_ratio_start=$(div "$(median_of "$start_run")" "$(median_of "$start_bare")")
 
@@ -277,13 +299,15 @@ on a busy machine spread, and the start-up and first-second rows suffer most.
 | the first second of play / the same second played again warm (${starts} fresh processes; with the start-up's warm-up run) | $(median_of "$cold_ms") / $(median_of "$warm_ms") ms per frame; ratio ${cold_ratios} | ≤ 1.5 | $(met_le "$(median_of "$cold_ratios")" 1.5) |
 | the same without the warm-up run (one process) | ratio ${cold_off:-n/a} | | |
 | a frame with one physics tick / that tick (same rounds) | ${tick_ratios} | ≤ 1.15 | $(met_le "$(median_of "$tick_ratios")" 1.15) |
-| engine physics tick / bare Jitter2 step of the same world, running (the run scene a minute in: ${world:-n/a}) | ${engine:-n/a} µs / ${bare:-n/a} µs = ${physics_ratio} (medians, paired in one process) | ≤ 1.03 | $(met_le "$physics_ratio" 1.03) |
+| engine physics tick / bare Jitter2 step of the same world, running (the run scene a minute in: ${world:-n/a}), paired in one process: ${physics_rounds} rounds, each of 2000 ticks of either taken in alternating blocks of 100, the median tick of each | engine ${pair_engine:-n/a} µs, bare ${pair_bare:-n/a} µs; ratio ${pair_ratio:-n/a} | ≤ 1.03 | $(met_le "$(median_of "${pair_ratio:-n/a}")" 1.03) |
+| the same in BenchmarkDotNet (short runs, each method in a process of its own; medians) | ${engine:-n/a} µs / ${bare:-n/a} µs = ${physics_ratio} | | |
 | a frame in the middle of a run with the autopilot's own thinking (BenchmarkDotNet, 300 frames from 30 s into a run, median; the autopilot allocates about 1 B a frame, the game's frame nothing, as the rows above count) | ${run_frame:-n/a} µs, ${run_alloc:-n/a} allocated per frame | | |
 | allocations in the window's frames of play: a run steered off the track and retried ${alloc_retries} times (${alloc_counted:-?} frames counted, from a second after the first frame and after each load) | ${alloc_frames_hit:-?} frames allocate, worst ${alloc_worst:-?} B | 0 B | $( [ "${alloc_worst:-1}" = 0 ] && echo yes || echo "no: see below" ) |
 | the same in the window bench's engine rounds (a run that never fails; ${rounds} benches) | worst frame ${bench_alloc} B | 0 B | $( [ "$(echo "$bench_alloc" | awk -F' / ' '{print $3}')" = 0 ] && echo yes || echo no ) |
-| start-up, launch to the first frame on screen: a bare Raylib-cs window (${starts} rounds, in turn with the two below) | ${start_bare} ms | | |
+| start-up, launch to the first frame on screen: a bare Raylib-cs window (${starts} rounds, in turn with the three below) | ${start_bare} ms | | |
 | the published binary (self-contained, ReadyToRun, as downloaded) / the bare window | ${start_pub} ms; ratio ${pub_ratio} (medians) | ≤ 2 | $(met_le "$pub_ratio" 2) |
-| the README's play command (\`dotnet run -c Release --project src/Lumarion\`, run with \`--no-build\` on the built tree: its up-to-date check adds some seconds more) / the bare window; of it, \`dotnet run\` itself before the game's process starts | ${start_run} ms; ratio ${run_ratio_start} (medians); \`dotnet run\` ${start_run_own} ms | ≤ 2.5 | $(met_le "$run_ratio_start" 2.5) |
+| the README's play command with \`--no-build\` on the built tree (\`dotnet run -c Release --no-build --project src/Lumarion\`) / the bare window; of it, \`dotnet run\` itself before the game's process starts, and that alone / the bare window | ${start_run} ms; ratio ${run_ratio_start} (medians); \`dotnet run\` ${start_run_own} ms, ratio ${run_own_ratio} | ≤ 2.5 | $(met_le "$run_ratio_start" 2.5)$(awk -v r="$run_own_ratio" 'BEGIN { if (r != "n/a" && r + 0 > 2.5) printf ": dotnet run alone is %s× the bare window", r }') |
+| the README's play command as typed (\`dotnet run -c Release --project src/Lumarion\`: its build's up-to-date check and restore on the built tree) / the bare window; of it, \`dotnet run\` before the game's process starts | ${start_typed} ms; ratio ${typed_ratio_start} (medians); \`dotnet run\` ${start_typed_own} ms | ≤ 2.5 | $(met_le "$typed_ratio_start" 2.5) |
 | CPU per wall second of the bare window at 60 fps (whole process, ${rounds} rounds in turn with the pages below) | ${cpu_bare} % | | |
 | CPU per wall second at rest, the main page, window in focus (whole process; ratio to the bare window) | $(cpu_row menu) | ≤ 1.0 | $(met_le "$(cpu_ratio menu)" 1.0) |
 | the same, the pause dialog | $(cpu_row pause) | ≤ 1.0 | $(met_le "$(cpu_ratio pause)" 1.0) |
@@ -418,6 +442,11 @@ $(cat "$work/cpu.txt")
 ### Allocations in the window
 \`\`\`
 ${alloc_line}
+\`\`\`
+
+### Physics tick, paired in one process
+\`\`\`
+$(cat "$work/physics.txt")
 \`\`\`
 
 ### BenchmarkDotNet

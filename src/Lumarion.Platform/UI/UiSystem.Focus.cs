@@ -29,7 +29,7 @@ public sealed partial class UiSystem
         [PadButton.DpadLeft, PadButton.DpadRight, PadButton.DpadUp, PadButton.DpadDown, PadButton.StickLeft, PadButton.StickRight, PadButton.StickUp, PadButton.StickDown];
 
     private readonly List<Button> _candidates = [];
-    private readonly List<Button> _focusHistory = [];
+    private readonly List<Button> _focusHistory = new(FocusHistoryLength);
     private Button? _focused;
     // The canvas put the focus where it is (a dialog opened): a control marked to go first may still take it.
     private bool _focusPlaced;

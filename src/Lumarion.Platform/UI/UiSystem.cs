@@ -333,6 +333,9 @@ public sealed partial class UiSystem
         _walk.Clear();
         int mark = Generation;
         var widgets = _engine.Objects.Widgets.Items;
+        // Room for every widget the scene has, shown or not: a dialog that opens in play grows nothing.
+        _ordered.EnsureCapacity(widgets.Count);
+        _candidates.EnsureCapacity(widgets.Count);
         for (int i = 0; i < widgets.Count; i++)
         {
             var w = widgets[i];
