@@ -13,11 +13,48 @@ internal sealed class ComponentIndex<T> where T : Component
 {
     private readonly List<T> _items = [];
 
+    // The lowest place touched by each of the last changes, by the version it made: a reader that knows
+    // the list as of a recent version asks where it may differ, and keeps what it derived before that.
+    private const int Remembered = 16;
+    private readonly int[] _changedAt = new int[Remembered];
+
     /// <summary>Every attached component of the kind, live or not, in scene order.</summary>
     public List<T> Items => _items;
 
     /// <summary>Changes whenever a component joins or leaves the list, so a reader may keep what it derived from it.</summary>
     public int Version { get; private set; }
+
+    /// <summary>
+    /// Where the list may differ from what it was at <paramref name="version"/>: every item before the
+    /// place returned is the same and in the same place; the count when nothing changed, 0 when the list
+    /// changed too often since to tell.
+    /// </summary>
+    public int SameUpTo(int version)
+    {
+        if (version == Version)
+        {
+            return _items.Count;
+        }
+
+        if (version > Version || Version - version > Remembered)
+        {
+            return 0;
+        }
+
+        int lowest = _items.Count;
+        for (int v = version + 1; v <= Version; v++)
+        {
+            lowest = Math.Min(lowest, _changedAt[v % Remembered]);
+        }
+
+        return lowest;
+    }
+
+    private void Changed(int at)
+    {
+        Version++;
+        _changedAt[Version % Remembered] = at;
+    }
 
     /// <summary>Adds a component at its place in scene order (at the end, unless an older object gets a new component).</summary>
     public void Add(T component)
@@ -38,15 +75,17 @@ internal sealed class ComponentIndex<T> where T : Component
         }
 
         _items.Insert(lo, component);
-        Version++;
+        Changed(lo);
     }
 
     /// <summary>Drops the components of destroyed objects.</summary>
     public void Sweep()
     {
-        if (_items.RemoveAll(static c => !c.IsAttached || c.SceneObject.IsDestroyed) > 0)
+        int first = _items.FindIndex(static c => !c.IsAttached || c.SceneObject.IsDestroyed);
+        if (first >= 0)
         {
-            Version++;
+            _items.RemoveAll(static c => !c.IsAttached || c.SceneObject.IsDestroyed);
+            Changed(first);
         }
     }
 

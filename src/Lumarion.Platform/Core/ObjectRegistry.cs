@@ -44,6 +44,13 @@ public sealed partial class ObjectRegistry
     /// <summary>Changes whenever a mesh renderer is added or swept away: what a reader derived from <see cref="MeshRenderers"/> holds until then.</summary>
     public int MeshRenderersVersion => Renderers.Version;
 
+    /// <summary>
+    /// How many of <see cref="MeshRenderers"/> are the same and in the same place as at
+    /// <paramref name="version"/> (a past <see cref="MeshRenderersVersion"/>): clones come and go at the
+    /// end of the scene order, so a reader need look again only from there. 0 when it cannot tell.
+    /// </summary>
+    public int MeshRenderersSameUpTo(int version) => Renderers.SameUpTo(version);
+
     /// <summary>How many objects exist now, destroyed ones not counted.</summary>
     public int Count
     {
