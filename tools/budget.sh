@@ -140,12 +140,21 @@ for i in $(seq "$starts"); do
   # time less the game's own time from its process start.
   read -r run_ms run_own < <(launch_to_frame dotnet run -c Release --no-build --project src/Lumarion -- --frames 1 --no-ads --data-dir "$work/run$i" --config-dir "$work/run$i") \
     && { echo "$run_ms" >> "$work/start-run.txt"; echo "$((run_ms - run_own))" >> "$work/start-run-own.txt"; }
-  echo "round $i: bare window ${bare_ms:-?} ms, published ${pub_ms:-?} ms (${pub_own:-?} ms from its process start), dotnet run ${run_ms:-?} ms (${run_own:-?} ms from the game's process start)" | tee -a "$work/start.txt" >&2
+  # And as the README has it, with the build's up-to-date check (the tree was built above).
+  read -r typed_ms typed_own < <(launch_to_frame dotnet run -c Release --project src/Lumarion -- --frames 1 --no-ads --data-dir "$work/typed$i" --config-dir "$work/typed$i") \
+    && { echo "$typed_ms" >> "$work/start-typed.txt"; echo "$((typed_ms - typed_own))" >> "$work/start-typed-own.txt"; }
+  echo "round $i: bare window ${bare_ms:-?} ms, published ${pub_ms:-?} ms (${pub_own:-?} ms from its process start), dotnet run --no-build ${run_ms:-?} ms (${run_own:-?} ms from the game's process start), dotnet run ${typed_ms:-?} ms (${typed_own:-?} ms from the game's process start)" | tee -a "$work/start.txt" >&2
 done
 start_bare=$(stats < "$work/start-bare.txt")
 start_pub=$(stats < "$work/start-pub.txt")
 start_run=$(stats < "$work/start-run.txt")
 start_run_own=$(stats < "$work/start-run-own.txt")
+start_typed=$(stats < "$work/start-typed.txt" 2>/dev/null || echo n/a)
+start_typed_own=$(stats < "$work/start-typed-own.txt" 2>/dev/null || echo n/a)
+typed_ratio_start=$(div "$(median_of "$start_typed")" "$(median_of "$start_bare")")
+# What dotnet run spends before the game's process starts, against the bare window's whole start: over 2.5,
+# the command cannot meet its goal whatever the game does.
+run_own_ratio=$(div "$(median_of "$start_run_own")" "$(median_of "$start_bare")")
 pub_ratio=$(div "$(median_of "$start_pub")" "$(median_of "$start_bare")")
 run_ratio_start=$(div "$(median_of "$start_run")" "$(median_of "$start_bare")")
 
@@ -236,50 +245,28 @@ alloc_counted=$(echo "$alloc_line" | grep -o '[0-9]* frames counted' | grep -o '
 alloc_frames_hit=$(echo "$alloc_line" | grep -o '[0-9]* allocate' | grep -o '[0-9]*' || true)
 alloc_worst=$(echo "$alloc_line" | grep -o 'worst [0-9]* B' | grep -o '[0-9]*' || true)
 
-# The run scene drawn against a bare raylib loop: the bench starts a run, then takes turns with the bare loop
-# playing back its frame (every pass, and the meshes alone); ${rounds} benches, each of 3 alternating rounds.
-# Each bench writes the frame it measured (docs/frame-file.md), and the independent baseline
-# (bench/Lumarion.BareScene: Raylib-cs only, its own reader and shaders) draws it as long, beside the bench:
-# after it in odd rounds, before it in even ones (drawing the frame of the bench before, the same moment of
-# the same run), so the pairs go bench, program, program, bench, bench, program... and a machine that
-# speeds up or slows down weighs on both sides alike. The first round's frames are kept beside
-# docs/performance.md, at half size: the engine's and the program's are the same frame.
+# The run scene drawn against a bare raylib loop and the independent baseline: the bench starts a run, then
+# takes turns with the bare loop playing back its frame (every pass, and the meshes alone) and with
+# bench/Lumarion.BareScene (Raylib-cs only, its own reader and shaders) drawing the same frame from the file
+# the bench writes each round (docs/frame-file.md), in its own window; ${rounds} benches, each of 3 rounds.
+# The last frames are kept beside docs/performance.md, at half size.
 independent=bench/Lumarion.BareScene/bin/Release/net10.0/Lumarion.BareScene.dll
-echo "windowed bench of the run scene, ${rounds} × ${bench_seconds:-10} s, each beside a run of the independent baseline..." >&2
+echo "windowed bench of the run scene, ${rounds} × ${bench_seconds:-10} s a side..." >&2
 shots_dir=docs/performance
 [ "$window_only" = 1 ] && shots_dir="$work/bench-shots"
 mkdir -p "$shots_dir"
-run_bench() { # round
-  local shots=(); [ "$1" = 1 ] && shots=(--bench-shots "$shots_dir")
-  dotnet "$dev" --bench --bench-seconds "${bench_seconds:-10}" --scene GamePlay --seed 7 --no-ads \
-    --data-dir "$work/bench$1" --config-dir "$work/bench$1" "${shots[@]}" --bench-frame "$work/frame$1.bin" >"$work/window$1.txt" 2>&1 || true
-  grep '^bench' "$work/window$1.txt" >&2 || true
-}
-run_independent() { # round frame-file
-  local shot=(); [ "$1" = 1 ] && shot=(--shot "$shots_dir/bench-independent.png")
-  dotnet "$independent" "$2" --seconds "${bench_seconds:-10}" "${shot[@]}" >"$work/independent$1.txt" 2>&1 || true
-  grep '^bare scene' "$work/independent$1.txt" >&2 || tail -3 "$work/independent$1.txt" >&2
-}
 for i in $(seq "$rounds"); do
-  if [ $((i % 2)) = 1 ]; then
-    run_bench "$i"; run_independent "$i" "$work/frame$i.bin"
-  else
-    run_independent "$i" "$work/frame$((i - 1)).bin"; run_bench "$i"
-  fi
-  # This round's pair: the engine's fps in its bench over the independent program's with every pass.
-  e=$(grep '^bench engine:' "$work/window$i.txt" | grep -o '[0-9.]* fps' | tail -1 | awk '{print $1}' || true)
-  b=$(grep '^bare scene:' "$work/independent$i.txt" | grep -o '[0-9.]* fps' | tail -1 | awk '{print $1}' || true)
-  if [ -n "$e" ] && [ -n "$b" ]; then echo "$(div "$e" "$b")" >> "$work/independent-ratio.txt"; fi
-  echo "round $i: engine ${e:-?} fps, independent baseline ${b:-?} fps" >> "$work/independent-pairs.txt"
+  dotnet "$dev" --bench --bench-seconds "${bench_seconds:-10}" --scene GamePlay --seed 7 --no-ads \
+    --data-dir "$work/bench$i" --config-dir "$work/bench$i" --bench-shots "$shots_dir" \
+    --bench-frame "$work/frame$i.bin" --bench-independent "$independent" >"$work/window$i.txt" 2>&1 || true
+  grep '^bench\|^bare scene' "$work/window$i.txt" >&2 || true
 done
 if command -v mogrify >/dev/null; then mogrify -resize 640x360 "$shots_dir"/bench-*.png 2>/dev/null || true; fi
 all_window() { cat "$work"/window[0-9]*.txt; }
-all_independent() { cat "$work"/independent[0-9]*.txt 2>/dev/null || true; }
-independent_ratio=n/a
-[ -s "$work/independent-ratio.txt" ] && independent_ratio=$(stats < "$work/independent-ratio.txt")
-independent_passes=$(all_independent | grep '^bare scene passes' | grep -o 'meshes alone = [0-9.]*' | grep -o '[0-9.]*$' | stats)
+independent_ratio=$(all_window | grep '^bench independent' | grep -o 'independent fps = [0-9.]*' | grep -o '[0-9.]*$' | stats)
+independent_passes=$(all_window | grep '^bare scene passes' | grep -o 'meshes alone = [0-9.]*' | grep -o '[0-9.]*$' | stats)
 engine_fps=$(all_window | grep '^bench engine' | grep -o '[0-9.]* fps' | awk '{print $1}' | stats)
-independent_fps=$(all_independent | grep '^bare scene:' | grep -o '[0-9.]* fps' | awk '{print $1}' | stats)
+independent_fps=$(all_window | grep '^bare scene:' | grep -o '[0-9.]* fps' | awk '{print $1}' | stats)
 run_ratio=$(all_window | grep '^bench ratio' | grep -o 'bare fps = [0-9.]*' | grep -o '[0-9.]*$' | stats)
 passes_ratio=$(all_window | grep '^bench passes' | grep -o 'meshes alone = [0-9.]*' | grep -o '[0-9.]*$' | stats)
 bench_alloc=$(all_window | grep -o 'bench allocations: .*' | grep -o '[0-9]* allocate, worst [0-9]* B' | awk '{print $4}' | stats)
@@ -317,9 +304,10 @@ on a busy machine spread, and the start-up and first-second rows suffer most.
 | a frame in the middle of a run with the autopilot's own thinking (BenchmarkDotNet, 300 frames from 30 s into a run, median; the autopilot allocates about 1 B a frame, the game's frame nothing, as the rows above count) | ${run_frame:-n/a} µs, ${run_alloc:-n/a} allocated per frame | | |
 | allocations in the window's frames of play: a run steered off the track and retried ${alloc_retries} times (${alloc_counted:-?} frames counted, from a second after the first frame and after each load) | ${alloc_frames_hit:-?} frames allocate, worst ${alloc_worst:-?} B | 0 B | $( [ "${alloc_worst:-1}" = 0 ] && echo yes || echo "no: see below" ) |
 | the same in the window bench's engine rounds (a run that never fails; ${rounds} benches) | worst frame ${bench_alloc} B | 0 B | $( [ "$(echo "$bench_alloc" | awk -F' / ' '{print $3}')" = 0 ] && echo yes || echo no ) |
-| start-up, launch to the first frame on screen: a bare Raylib-cs window (${starts} rounds, in turn with the two below) | ${start_bare} ms | | |
+| start-up, launch to the first frame on screen: a bare Raylib-cs window (${starts} rounds, in turn with the three below) | ${start_bare} ms | | |
 | the published binary (self-contained, ReadyToRun, as downloaded) / the bare window | ${start_pub} ms; ratio ${pub_ratio} (medians) | ≤ 2 | $(met_le "$pub_ratio" 2) |
-| the README's play command (\`dotnet run -c Release --project src/Lumarion\`, run with \`--no-build\` on the built tree: its up-to-date check adds some seconds more) / the bare window; of it, \`dotnet run\` itself before the game's process starts | ${start_run} ms; ratio ${run_ratio_start} (medians); \`dotnet run\` ${start_run_own} ms | ≤ 2.5 | $(met_le "$run_ratio_start" 2.5) |
+| the README's play command with \`--no-build\` on the built tree (\`dotnet run -c Release --no-build --project src/Lumarion\`) / the bare window; of it, \`dotnet run\` itself before the game's process starts, and that alone / the bare window | ${start_run} ms; ratio ${run_ratio_start} (medians); \`dotnet run\` ${start_run_own} ms, ratio ${run_own_ratio} | ≤ 2.5 | $(met_le "$run_ratio_start" 2.5)$(awk -v r="$run_own_ratio" 'BEGIN { if (r != "n/a" && r + 0 > 2.5) printf ": dotnet run alone is %s× the bare window", r }') |
+| the README's play command as typed (\`dotnet run -c Release --project src/Lumarion\`: its build's up-to-date check and restore on the built tree) / the bare window; of it, \`dotnet run\` before the game's process starts | ${start_typed} ms; ratio ${typed_ratio_start} (medians); \`dotnet run\` ${start_typed_own} ms | ≤ 2.5 | $(met_le "$typed_ratio_start" 2.5) |
 | CPU per wall second of the bare window at 60 fps (whole process, ${rounds} rounds in turn with the pages below) | ${cpu_bare} % | | |
 | CPU per wall second at rest, the main page, window in focus (whole process; ratio to the bare window) | $(cpu_row menu) | ≤ 1.0 | $(met_le "$(cpu_ratio menu)" 1.0) |
 | the same, the pause dialog | $(cpu_row pause) | ≤ 1.0 | $(met_le "$(cpu_ratio pause)" 1.0) |
@@ -337,26 +325,26 @@ takes three rounds in turns: the engine's frames; the bare loop playing back the
 draw with the same shaders and every pass (sky with clouds and islands, blob shadows, see-through pieces, UI);
 and the same meshes alone. Frame times, not a fixed budget: Mesa's software renderer on a shared machine.
 That bare loop goes through the engine's own shader wrapper, sky renderer and text drawer, so a cost inside
-them is on both sides. The second baseline shares none of it: each bench writes the frame it measured as
-plain data (\`--bench-frame\`, docs/frame-file.md: the meshes' vertices, the textures' pixels, the light, fog
-and sky values, the three lists of draws, the UI's quads and texts), and \`bench/Lumarion.BareScene\`, a
-program that references Raylib-cs only, reads it with its own reader, uploads the meshes once and draws
-them with its own GLSL (the same lighting model and fog, a sky pass of the same parts and texture reads),
-blob shadows and see-through pieces alpha-blended without depth writes, and the UI with raylib's own 2D
-calls, timing its frames as the bench does (2 s of warm-up, then rounds of every pass and of the meshes
-alone in turns). The budget runs it beside each bench, for as long, after it in odd rounds and before it in
-even ones, so engine and independent program take turns; the row pairs each bench's engine rounds with the
-independent run beside it.
+them is on both sides. The second baseline shares none of it: each round the bench writes the frame it
+measured as plain data (\`--bench-frame\`, docs/frame-file.md: the meshes' vertices, the textures' pixels,
+the light, fog and sky values, the three lists of draws, the UI's quads and texts), and
+\`bench/Lumarion.BareScene\`, a program that references Raylib-cs only, reads it with its own reader,
+uploads the meshes and draws them with its own GLSL (the same lighting model and fog, a sky pass of the same
+parts and texture reads), blob shadows and see-through pieces alpha-blended without depth writes, and the
+UI with raylib's own 2D calls. The bench starts it (\`--bench-independent\`) and gives it a turn after each
+round, in its own window, as long with every pass and as long with the meshes alone, timing its frames as
+the bench does; while one draws the other waits on a pipe, using no processor. The run's pause on a lost
+focus is off in the bench, as its lessons are, so the second window does not stop the run.
 
 | what | measured | goal | met |
 |---|---|---|---|
 | engine fps / bare loop fps (same frame, same passes; ${rounds} benches) | ${run_ratio} | ≥ 0.9 | $(met_ge "$(median_of "$run_ratio")" 0.9) |
 | the whole frame with every pass / the meshes alone (the bare loop's frame times; ${rounds} benches) | ${passes_ratio} | ≤ 1.3 | $(met_le "$(median_of "$passes_ratio")" 1.3) |
-| engine fps / the independent baseline's fps: \`bench/Lumarion.BareScene\`, Raylib-cs only, its own reader, lighting, fog and sky shaders, drawing the frame the bench wrote with every pass (each bench's engine rounds over the independent run beside it; ${rounds} pairs in turns) | ${independent_ratio} (engine ${engine_fps} fps, independent ${independent_fps} fps) | ≥ 0.9 | $(met_ge "$(median_of "$independent_ratio")" 0.9) |
-| the whole frame with every pass / the meshes alone, the independent baseline's frame times (${rounds} runs of 3 alternating rounds) | ${independent_passes} | ≤ 1.3 | $(met_le "$(median_of "$independent_passes")" 1.3) |
+| engine fps / the independent baseline's fps: \`bench/Lumarion.BareScene\`, Raylib-cs only, its own reader, lighting, fog and sky shaders, drawing the frame the bench wrote with every pass, in turns with the engine (${rounds} benches) | ${independent_ratio} (engine ${engine_fps} fps, independent ${independent_fps} fps) | ≥ 0.9 | $(met_ge "$(median_of "$independent_ratio")" 0.9) |
+| the whole frame with every pass / the meshes alone, the independent baseline's frame times (${rounds} benches) | ${independent_passes} | ≤ 1.3 | $(met_le "$(median_of "$independent_passes")" 1.3) |
 
-The frames the first bench drew last: the engine, the bare loop with every pass, the meshes alone; then
-the same frame drawn by the independent baseline from its frame file (docs/frame-file.md), beside the
+The frames the bench drew last: the engine, the bare loop with every pass, the meshes alone; then the
+same frame drawn by the independent baseline from its frame file (docs/frame-file.md), beside the
 engine's, so that it can be seen to draw the same scene.
 
 ![engine](performance/bench-engine.png) ![bare loop](performance/bench-bare.png) ![meshes alone](performance/bench-meshes.png)
@@ -364,9 +352,7 @@ engine's, so that it can be seen to draw the same scene.
 ![engine](performance/bench-engine.png) ![independent baseline](performance/bench-independent.png)
 
 \`\`\`
-$(all_window | grep '^bench' || all_window | tail -5)
-$(all_independent | grep '^bare scene' || all_independent | tail -5)
-$(cat "$work/independent-pairs.txt" 2>/dev/null || true)
+$(all_window | grep '^bench\|^bare scene' || all_window | tail -5)
 \`\`\`
 
 ## Allocations
@@ -399,9 +385,25 @@ change (a load, a clone): each static piece's member and batch, switched on or n
 the largest batch, each moving surface's stream and the frame's lists with a quarter to spare; before,
 a segment's first switch-on made its members and batches in the frame, and a clone grew the frame's
 lists by doubling (80 KB in one frame). What the window row still shows is listed under "Allocations in
-the window" below: the run's end in the window keeps the run (\`RunRecorder\`: the copies of its frames'
-times and input changes, the record, the replay to write; a few KB for a short run, about 300 KB for a
-ten-minute one), and a few one-offs of tens to hundreds of bytes.
+the window" below. The run's end allocates nothing: its row of the records is made with the run's start
+and filled at its end (the records keep room for a thousand rows, and a trim finds the best ten in
+place), and the run goes to a writer thread that lives while runs are played, through a slot of its
+queue (a continuation per run had made a closure, a delegate and a task: about 400 B in that frame).
+The run's frames' times and input changes are not copied in that frame either: \`FrameRecorder.Hold\` hands the
+recording's buffers to the writer, which builds the replay from them and gives them back
+(\`Recording.Release\`); a retry that starts before it is done records into a second pair (a new one only
+while both are held). Before, the copies cost a few KB for a short run and about 300 KB for a ten-minute
+one. The locks a frame shares with another thread (the preferences and the records with their writers,
+the music with the audio thread) are plain monitors: a \`Lock\`'s first wait made a wait event on the
+heap, 56 to 280 B in whichever frame met the writer at work. Room is made with the scene for a revived
+clone's own lists (the first coin burst, 160 B), the physics world's hit and contact-event lists (120 B
+at the first fall off the track) and the UI's focus lists (a dialog's first focus). \`RunEndAllocationTests\`
+plays fails and retries on a real data folder and finds 0 B in every frame the window would count. Left
+in a window run of three fails and retries (5 frames, about 470 B, none at a run's end): 40 B in the
+tap screen's drawing, 56 B in the first coin burst's sequence step, 56 B in the physics sync of the first
+fall, 120 + 160 B in the frame the world is first held (the fail) and 40 B in the first frame not drawn,
+each once a process; and headless only, 2,112 B in the first fail dialog of a process that played no
+warm-up run (the long run's first fail), inside the dialog's first step.
 
 ## Start-up
 The sounds (the music's intro, loop and two mixes side by side), the surface textures, the sprite atlas

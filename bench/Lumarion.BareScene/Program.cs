@@ -8,10 +8,15 @@ using static Raylib_cs.Raylib;
 // nothing but Raylib-cs and this program's own reader and shaders, timing its frames as the bench does.
 //   Lumarion.BareScene FILE [--seconds S] [--rounds N] [--warmup W] [--shot PNG]
 // Each of the N rounds draws S / N seconds with every pass, then as long with the meshes alone.
+//   Lumarion.BareScene FILE --turns [--warmup W]
+// takes turns with the game's bench, which starts it: once warmed up it prints "ready", then for each line
+// "go S FILE [PNG]" (separated by tabs) read from its input it draws FILE (read again) for S seconds with every pass and S with
+// the meshes alone, saves PNG if given, and prints "done"; at "end" it prints its figures and exits.
 string? path = null;
 double seconds = 10, warmup = 2;
 int rounds = 3;
 string? shot = null;
+bool turns = false;
 try
 {
     for (int i = 0; i < args.Length; i++)
@@ -30,6 +35,9 @@ try
                 break;
             case "--shot":
                 shot = Value();
+                break;
+            case "--turns":
+                turns = true;
                 break;
             default:
                 if (args[i].StartsWith("--", StringComparison.Ordinal) || path is not null)
@@ -74,21 +82,58 @@ var passTimes = new List<double>(100_000);
 var meshTimes = new List<double>(100_000);
 double passSeconds = 0, meshSeconds = 0;
 Loop(warmup, true, null);
-double round = seconds / rounds;
-for (int r = 0; r < rounds && !WindowShouldClose(); r++)
+if (turns)
 {
-    passSeconds += Loop(round, true, passTimes);
-    meshSeconds += Loop(round, false, meshTimes);
-}
+    rounds = 0;
+    Console.WriteLine("ready");
+    while (Console.ReadLine() is { } line && line != "end")
+    {
+        var words = line.Split('\t');
+        if (words.Length is < 3 or > 4 || words[0] != "go" || !double.TryParse(words[1], CultureInfo.InvariantCulture, out double turn) || !(turn > 0))
+        {
+            Console.WriteLine($"error: \"{line}\" is not \"go SECONDS FILE [PNG]\" or \"end\"");
+            return 2;
+        }
 
-if (shot is not null)
+        try
+        {
+            var next = FrameFile.Read(words[2]);
+            drawer.Dispose();
+            frame = next;
+            drawer = new SceneDrawer(frame);
+        }
+        catch (Exception e) when (e is FrameFileException or IOException or UnauthorizedAccessException)
+        {
+            Console.WriteLine($"error: {e.Message}");
+            return 1;
+        }
+
+        // The first frames of newly uploaded meshes are not this frame's cost.
+        Loop(0.2, true, null);
+        passSeconds += Loop(turn, true, passTimes);
+        meshSeconds += Loop(turn, false, meshTimes);
+        if (words.Length == 4)
+        {
+            Shot(words[3]);
+        }
+
+        rounds++;
+        Console.WriteLine("done");
+    }
+}
+else
 {
-    drawer.Draw(true);
-    Rlgl.DrawRenderBatchActive();
-    var image = LoadImageFromScreen();
-    ExportImage(image, shot);
-    UnloadImage(image);
-    EndDrawing();
+    double round = seconds / rounds;
+    for (int r = 0; r < rounds && !WindowShouldClose(); r++)
+    {
+        passSeconds += Loop(round, true, passTimes);
+        meshSeconds += Loop(round, false, meshTimes);
+    }
+
+    if (shot is not null)
+    {
+        Shot(shot);
+    }
 }
 
 int quads = frame.Ui.Count(u => u.Text is null);
@@ -104,6 +149,16 @@ Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
 drawer.Dispose();
 CloseWindow();
 return 0;
+
+void Shot(string png)
+{
+    drawer.Draw(true);
+    Rlgl.DrawRenderBatchActive();
+    var image = LoadImageFromScreen();
+    ExportImage(image, png);
+    UnloadImage(image);
+    EndDrawing();
+}
 
 // Frames for a while, each one's time added to the list; returns the time taken.
 double Loop(double length, bool passes, List<double>? times)

@@ -194,8 +194,8 @@ public sealed class FrameFileTests : IDisposable
     }
 
     /// <summary>
-    /// The whole way: the bench writes the frame it measured, the independent program draws it, and its
-    /// picture is the engine's (a frame file missing its textures, a matrix stored the wrong way round, a
+    /// The whole way: the bench writes the frame it measured, the independent program takes its turns
+    /// drawing it, and its picture is the engine's (a frame file missing its textures, a matrix stored the wrong way round, a
     /// light or the fog lost on the way, the sky or the UI left out would each show over the whole frame).
     /// </summary>
     [WindowFact]
@@ -204,15 +204,13 @@ public sealed class FrameFileTests : IDisposable
     {
         string dir = _dir.FullName;
         string frame = Path.Combine(dir, "frame.bin");
-        var (code, output, error) = DevExe.Run($"--scene GamePlay --bench --bench-seconds 1 --seed 7 --no-ads --data-dir {dir} --config-dir {dir} --bench-shots {dir} --bench-frame {frame}");
+        string program = Path.Combine(AppContext.BaseDirectory, "Lumarion.BareScene.dll");
+        var (code, output, error) = DevExe.Run($"--scene GamePlay --bench --bench-seconds 1.5 --seed 7 --no-ads --data-dir {dir} --config-dir {dir} --bench-shots {dir} --bench-frame {frame} --bench-independent {program}");
         Assert.True(code == 0, $"bench exit code {code}: {error}");
         Assert.Contains("bench frame: ", output);
+        Assert.Matches(@"bench independent: engine fps / independent fps = [0-9.]+ \(3 alternating rounds each\)", output);
 
-        string shot = Path.Combine(dir, "independent.png");
-        var (bareCode, bareOutput, bareError) = BuiltProgram.Run(Path.Combine(AppContext.BaseDirectory, "Lumarion.BareScene.dll"), $"{frame} --seconds 0.2 --rounds 1 --warmup 0 --shot {shot}", BuiltProgram.HangLimit, null);
-        Assert.True(bareCode == 0, $"independent program's exit code {bareCode}: {bareError}");
-        Assert.Contains("bare scene: ", bareOutput);
-
+        string shot = Path.Combine(dir, "bench-independent.png");
         var engine = Png.Load(Path.Combine(dir, "bench-engine.png"));
         var independent = Png.Load(shot);
         Assert.Equal((engine.Width, engine.Height), (independent.Width, independent.Height));
