@@ -81,10 +81,23 @@ internal sealed class ComponentIndex<T> where T : Component
     /// <summary>Drops the components of destroyed objects.</summary>
     public void Sweep()
     {
-        int first = _items.FindIndex(static c => !c.IsAttached || c.SceneObject.IsDestroyed);
+        // One pass, as a RemoveAll, that also notes where the first one went.
+        int first = -1, kept = 0;
+        for (int i = 0; i < _items.Count; i++)
+        {
+            var c = _items[i];
+            if (!c.IsAttached || c.SceneObject.IsDestroyed)
+            {
+                first = first < 0 ? i : first;
+                continue;
+            }
+
+            _items[kept++] = c;
+        }
+
         if (first >= 0)
         {
-            _items.RemoveAll(static c => !c.IsAttached || c.SceneObject.IsDestroyed);
+            _items.RemoveRange(kept, _items.Count - kept);
             Changed(first);
         }
     }
