@@ -48,6 +48,8 @@ internal sealed class SkyTiles
     [
         SkyParts.Sea,
         SkyParts.Upper,
+        SkyParts.Sea | SkyParts.Near,
+        SkyParts.Upper | SkyParts.Near,
         SkyParts.Sea | SkyParts.Far | SkyParts.Near,
         SkyParts.Upper | SkyParts.Far | SkyParts.Near,
         SkyParts.All,
