@@ -30,6 +30,8 @@ dev=src/Lumarion.DevTools/bin/Release/net10.0/Lumarion.DevTools.dll
 stats() { sort -g | awk '{v[NR]=$1} END {if (NR==0) {print "n/a"; exit} m=(NR%2)?v[(NR+1)/2]:(v[NR/2]+v[NR/2+1])/2; printf "%s / %s / %s", v[1], m, v[NR]}'; }
 max_of() { sort -g | tail -1; }
 median_of() { echo "$1" | awk -F' / ' '{print $2}'; }
+# min / median / max of the ratios of two files' lines, round by round (a round's figure over its own baseline's).
+pair_stats() { paste "$1" "$2" 2>/dev/null | awk '$1 != "" && $2 > 0 {printf "%.3f\n", $1 / $2}' | stats; }
 div() { if [ -n "$1" ] && [ -n "$2" ] && [ "$1" != n/a ] && [ "$2" != n/a ]; then printf '%.3f' "$(echo "scale=4; $1 / $2" | bc)"; else echo "n/a"; fi; }
 
 window_only=${BUDGET_WINDOW_ONLY:-0}
@@ -151,12 +153,16 @@ start_run=$(stats < "$work/start-run.txt")
 start_run_own=$(stats < "$work/start-run-own.txt")
 start_typed=$(stats < "$work/start-typed.txt" 2>/dev/null || echo n/a)
 start_typed_own=$(stats < "$work/start-typed-own.txt" 2>/dev/null || echo n/a)
-typed_ratio_start=$(div "$(median_of "$start_typed")" "$(median_of "$start_bare")")
+typed_ratios_start=$(pair_stats "$work/start-typed.txt" "$work/start-bare.txt")
+typed_ratio_start=$(median_of "$typed_ratios_start")
 # What dotnet run spends before the game's process starts, against the bare window's whole start: over 2.5,
 # the command cannot meet its goal whatever the game does.
 run_own_ratio=$(div "$(median_of "$start_run_own")" "$(median_of "$start_bare")")
-pub_ratio=$(div "$(median_of "$start_pub")" "$(median_of "$start_bare")")
-run_ratio_start=$(div "$(median_of "$start_run")" "$(median_of "$start_bare")")
+# Each round's launch over the bare window's of the same round; the rows are judged on their median.
+pub_ratios=$(pair_stats "$work/start-pub.txt" "$work/start-bare.txt")
+run_ratios_start=$(pair_stats "$work/start-run.txt" "$work/start-bare.txt")
+pub_ratio=$(median_of "$pub_ratios")
+run_ratio_start=$(median_of "$run_ratios_start")
 
 # CPU time per wall second of a running process, from /proc: the whole process, every thread.
 cpu_ticks() {
@@ -205,7 +211,7 @@ for page in menu pause fail; do
   fi
   import -window root "$work/$page.png" 2>/dev/null || true
   for round in $(seq "$rounds"); do
-    echo "$(bare_cpu "$cpu_seconds")" >> "$work/cpu-bare.txt"
+    bare_now=$(bare_cpu "$cpu_seconds"); echo "$bare_now" >> "$work/cpu-bare.txt"; echo "$bare_now" >> "$work/cpu-bare-$page.txt"
     xdotool windowfocus --sync "$win" 2>/dev/null || true
     sleep 1
     echo "$(cpu_sample "$pid" "$cpu_seconds")" >> "$work/cpu-$page.txt"
@@ -215,11 +221,10 @@ for page in menu pause fail; do
   wait "$pid" 2>/dev/null || true
 done
 cpu_bare=$(stats < "$work/cpu-bare.txt")
-cpu_row() { # page -> "min / median / max % (ratio to the bare window's median)"
-  local st; st=$(stats < "$work/cpu-$1.txt")
-  echo "$st % ($(div "$(median_of "$st")" "$(median_of "$cpu_bare")"))"
+cpu_row() { # page -> "min / median / max %; ratio min / median / max (each round over the bare window's round before it)"
+  echo "$(stats < "$work/cpu-$1.txt") %; ratio $(pair_stats "$work/cpu-$1.txt" "$work/cpu-bare-$1.txt")"
 }
-cpu_ratio() { div "$(median_of "$(stats < "$work/cpu-$1.txt")")" "$(median_of "$cpu_bare")"; }
+cpu_ratio() { median_of "$(pair_stats "$work/cpu-$1.txt" "$work/cpu-bare-$1.txt")"; }
 mkdir -p "${BUDGET_SHOTS:-$work/shots}"
 cp "$work"/menu.png "$work"/pause.png "$work"/fail.png "${BUDGET_SHOTS:-$work/shots}/" 2>/dev/null || true
 
@@ -294,7 +299,7 @@ on a busy machine spread, and the start-up and first-second rows suffer most.
 | headless frame, p99 (same rounds) | ${frame_p99s} ms | | |
 | allocations in a steady frame of a run, worst frame of all rounds | ${worst_frame} B | 0 B | $( [ "${worst_frame:-1}" = 0 ] && echo yes || echo "no: see below" ) |
 | allocations per frame, mean (same rounds); share of frames that allocate at all | ${alloc_means} B; ${share} % | | |
-| one run of ${long_seconds} s (${long_runs} runs, their fails and retries; loads left out): worst frame; the frames that allocate | ${long_worst} B; ${long_list:-none} | | |
+| one run of ${long_seconds} s (${long_runs} runs, their fails and retries; loads left out): worst frame; the frames that allocate | ${long_worst} B; ${long_list:-none} | 0 B | $( [ "${long_worst:-1}" = 0 ] && echo yes || echo no ) |
 | worst frame among those that switch a segment on for the first time since its scene loaded / among all others | ${first_use_worst:-0} B / ${other_worst:-0} B | 0 B / 0 B | $( [ "${other_worst:-1}" = 0 ] && [ "${first_use_worst:-1}" = 0 ] && echo yes || echo "no: see below" ) |
 | the first second of play / the same second played again warm (${starts} fresh processes; with the start-up's warm-up run) | $(median_of "$cold_ms") / $(median_of "$warm_ms") ms per frame; ratio ${cold_ratios} | ≤ 1.5 | $(met_le "$(median_of "$cold_ratios")" 1.5) |
 | the same without the warm-up run (one process) | ratio ${cold_off:-n/a} | | |
@@ -305,11 +310,11 @@ on a busy machine spread, and the start-up and first-second rows suffer most.
 | allocations in the window's frames of play: a run steered off the track and retried ${alloc_retries} times (${alloc_counted:-?} frames counted, from a second after the first frame and after each load) | ${alloc_frames_hit:-?} frames allocate, worst ${alloc_worst:-?} B | 0 B | $( [ "${alloc_worst:-1}" = 0 ] && echo yes || echo "no: see below" ) |
 | the same in the window bench's engine rounds (a run that never fails; ${rounds} benches) | worst frame ${bench_alloc} B | 0 B | $( [ "$(echo "$bench_alloc" | awk -F' / ' '{print $3}')" = 0 ] && echo yes || echo no ) |
 | start-up, launch to the first frame on screen: a bare Raylib-cs window (${starts} rounds, in turn with the three below) | ${start_bare} ms | | |
-| the published binary (self-contained, ReadyToRun, as downloaded) / the bare window | ${start_pub} ms; ratio ${pub_ratio} (medians) | ≤ 2 | $(met_le "$pub_ratio" 2) |
-| the README's play command with \`--no-build\` on the built tree (\`dotnet run -c Release --no-build --project src/Lumarion\`) / the bare window; of it, \`dotnet run\` itself before the game's process starts, and that alone / the bare window | ${start_run} ms; ratio ${run_ratio_start} (medians); \`dotnet run\` ${start_run_own} ms, ratio ${run_own_ratio} | ≤ 2.5 | $(met_le "$run_ratio_start" 2.5)$(awk -v r="$run_own_ratio" 'BEGIN { if (r != "n/a" && r + 0 > 2.5) printf ": dotnet run alone is %s× the bare window", r }') |
-| the README's play command as typed (\`dotnet run -c Release --project src/Lumarion\`: its build's up-to-date check and restore on the built tree) / the bare window; of it, \`dotnet run\` before the game's process starts | ${start_typed} ms; ratio ${typed_ratio_start} (medians); \`dotnet run\` ${start_typed_own} ms | ≤ 2.5 | $(met_le "$typed_ratio_start" 2.5) |
+| the published binary (self-contained, ReadyToRun, as downloaded) / the bare window | ${start_pub} ms; ratio ${pub_ratios} (each round over its bare window) | ≤ 2 | $(met_le "$pub_ratio" 2) |
+| the README's play command with \`--no-build\` on the built tree (\`dotnet run -c Release --no-build --project src/Lumarion\`) / the bare window; of it, \`dotnet run\` itself before the game's process starts, and that alone / the bare window | ${start_run} ms; ratio ${run_ratios_start} (each round over its bare window); \`dotnet run\` ${start_run_own} ms, ratio ${run_own_ratio} | ≤ 2.5 | $(met_le "$run_ratio_start" 2.5)$(awk -v r="$run_own_ratio" 'BEGIN { if (r != "n/a" && r + 0 > 2.5) printf ": dotnet run alone is %s× the bare window", r }') |
+| the README's play command as typed (\`dotnet run -c Release --project src/Lumarion\`: its build's up-to-date check and restore on the built tree) / the bare window; of it, \`dotnet run\` before the game's process starts | ${start_typed} ms; ratio ${typed_ratios_start} (each round over its bare window); \`dotnet run\` ${start_typed_own} ms | ≤ 2.5 | $(met_le "$typed_ratio_start" 2.5) |
 | CPU per wall second of the bare window at 60 fps (whole process, ${rounds} rounds in turn with the pages below) | ${cpu_bare} % | | |
-| CPU per wall second at rest, the main page, window in focus (whole process; ratio to the bare window) | $(cpu_row menu) | ≤ 1.0 | $(met_le "$(cpu_ratio menu)" 1.0) |
+| CPU per wall second at rest, the main page, window in focus (whole process; each round over the bare window's round just before it) | $(cpu_row menu) | ≤ 1.0 | $(met_le "$(cpu_ratio menu)" 1.0) |
 | the same, the pause dialog | $(cpu_row pause) | ≤ 1.0 | $(met_le "$(cpu_ratio pause)" 1.0) |
 | the same, the fail dialog | $(cpu_row fail) | ≤ 1.0 | $(met_le "$(cpu_ratio fail)" 1.0) |
 | CPU per wall second, a live run (whole process) | ${cpu_run:-n/a} % | | |
@@ -406,16 +411,44 @@ each once a process; and headless only, 2,112 B in the first fail dialog of a pr
 warm-up run (the long run's first fail), inside the dialog's first step.
 
 ## Start-up
-The sounds (the music's intro, loop and two mixes side by side), the surface textures, the sprite atlas
-and the UI font's glyphs (their mipmaps included: asked of a software driver, the first mipmaps compile a
-blit program, about 100 ms) are made on other threads while the window opens, and the runtime's table of
-type checks is grown there too; a throwaway headless run is played meanwhile so that the first run
-starts on compiled code, and is told to stop, after its shortest run, once the window is ready. The
-Release build is compiled ahead of time (ReadyToRun) for the machine, as the download is. The runtime
+As soon as the command line asks for a window, other threads start on what needs neither the window nor
+the engine: a throwaway headless run, played so that the first run starts on compiled code (the first
+scene waits for it; it is told to stop, after its shortest run of 960 frames, once the window is ready),
+the surface textures, the sprite atlas, the window's icons and the runtime's table of type checks; and
+the display checks (an X display, with GLX), then, once they pass, a load of Mesa's GL driver: the driver
+and the LLVM it brings are about 20 ms of the dynamic linker's work that the window's own opening then
+finds done (the linker does one load at a time, so the screen's size is asked in the checks, before it).
+The main thread reads the settings and opens the window, compiling the renderer's shaders, while another
+reads the preferences (the data folder's lock and its file) and makes and wires the engine (logging,
+bindings, scenes, the records); the sounds (the music's intro, loop and two mixes side by side) are made
+from the engine's start, and the UI font's glyphs while the window opens (their mipmaps included: asked
+of a software driver, the first mipmaps compile a blit program, about 100 ms). Then the textures, the
+atlas and the font are uploaded, the main page is built and its first frame drawn: the real page, as
+before. Where the time went (the published binary, by timestamps from the launch under this machine's
+virtual display with Mesa's software renderer, before these changes on a quiet machine): the runtime to
+the game's Main about 30 ms (as the bare window's \`dotnet\` start); the command line, settings,
+preferences, display checks and engine about 40 ms before the window was asked for; the window's opening
+130 to 150 ms (the driver's load in it); the shaders, uploads and the main page's build about 40 ms;
+the first frame about 55 to 70 ms (the static batches made, Mesa's first draw with each shader, the
+frame rasterised and shown), where the bare window clears a frame in about 10 ms. Mesa keeps the
+shaders it compiles in ~/.cache/mesa_shader_cache: the first start on a machine compiles them, about half
+a second more under the software renderer (the rows time later starts). Under load the game's start
+needs several cores at once (the warm-up run, the runtime's background compiler, the art, Mesa's
+threads) where the bare window needs one, so the ratio grows with the machine's load (2.0 at a quiet
+moment, 2.5 at a load average of 40 on 15 cores, in the same alternating rounds). Tried and left out: a
+composite ReadyToRun image of the framework with the game (no change: what the main thread still compiles
+at start is the runtime's own stubs and the few methods whose ReadyToRun code the runtime refuses on
+this AVX-512 machine, about 10 ms); no W^X and larger or retained GC budgets (environment knobs; no
+change in alternating rounds). The README's play command: \`dotnet run\` itself costs about 0.6 s before
+the game's process starts even for the bare window's project (the CLI's own start and the project's
+evaluation), more than 2.5 times the bare window's whole start, so that goal cannot be met by the game;
+as typed (without \`--no-build\`), the restore and the up-to-date check of the game's four projects add
+about 3 s more. The Release build is compiled ahead of time (ReadyToRun) for the machine, as the
+download is. The runtime
 recompiles hot methods optimised without its usual idle delay (see Directory.Build.props): with the
 delay, a game that keeps meeting new code ran on unoptimised code for minutes, about twice as slow. The
 start-up rows time from the launch to the first frame on screen (the programs print that moment's wall
-clock): the published binary as a player downloads it, the README's play command, and a bare Raylib-cs
+clock): the published binary as a player downloads it, the README's play command (with \`--no-build\` and as typed), and a bare Raylib-cs
 window (\`bench/Lumarion.BareWindow\`: the game's window size and flags, nothing drawn) in turn. The
 benchmarks' Release build is compiled ahead of time the same way, so the first-second row times the code
 the game starts on; its cold session begins a second after the warm-up would be stopped (the least a

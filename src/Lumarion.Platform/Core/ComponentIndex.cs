@@ -78,13 +78,42 @@ internal sealed class ComponentIndex<T> where T : Component
         Changed(lo);
     }
 
-    /// <summary>Drops the components of destroyed objects.</summary>
-    public void Sweep()
+    /// <summary>Drops the components of destroyed objects older than none of <paramref name="from"/> (every one when 0).</summary>
+    public void Sweep(long from = 0)
     {
-        int first = _items.FindIndex(static c => !c.IsAttached || c.SceneObject.IsDestroyed);
+        // In scene order, so by object creation: the components of the objects destroyed since the last
+        // sweep, none older than the oldest of them, are all at or after its place.
+        int start = 0;
+        if (from > 0)
+        {
+            int lo = 0, hi = _items.Count;
+            while (lo < hi)
+            {
+                int mid = (lo + hi) >>> 1;
+                var c = _items[mid];
+                if (!c.IsAttached)
+                {
+                    // Its place can no longer be told: look at everything.
+                    lo = 0;
+                    break;
+                }
+
+                if (c.SceneObject.CreationId < from)
+                {
+                    lo = mid + 1;
+                }
+                else
+                {
+                    hi = mid;
+                }
+            }
+
+            start = lo;
+        }
+
+        int first = ObjectRegistry.RemoveFrom(_items, start, static c => !c.IsAttached || c.SceneObject.IsDestroyed);
         if (first >= 0)
         {
-            _items.RemoveAll(static c => !c.IsAttached || c.SceneObject.IsDestroyed);
             Changed(first);
         }
     }

@@ -337,6 +337,13 @@ public sealed partial class UiSystem
 
     private Button? FirstCandidate(bool onlyFirst)
     {
+        // Asked every frame a focus is kept (a dialog's first button may pop in late): most frames no shown
+        // control could be the answer, and then the look, a hit test for each control, is not needed.
+        if (!AnyShownFocusable(onlyFirst))
+        {
+            return null;
+        }
+
         CollectCandidates();
         for (int i = 0; i < _candidates.Count; i++)
         {
@@ -460,31 +467,81 @@ public sealed partial class UiSystem
     private static float Gap(float a0, float a1, float b0, float b1) => MathF.Max(0f, MathF.Max(b0 - a1, a0 - b1));
 
     /// <summary>The focusable controls that could be touched now, in reading order (rows top to bottom, left to right).</summary>
+    /// <summary>Whether a shown, focusable control (one that asks for the focus first, when told) exists at all: none, no candidate.</summary>
+    private bool AnyShownFocusable(bool focusFirst)
+    {
+        Rebuild();
+        bool hold = RectPass == 0;
+        if (hold)
+        {
+            HoldRects();
+        }
+
+        try
+        {
+            for (int i = 0; i < _ordered.Count; i++)
+            {
+                var b = _ordered[i].CachedButton;
+                if (b is not null && b.Focusable && (!focusFirst || b.FocusFirst) && _ordered[i].IsShown && b.Widget == _ordered[i])
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+        finally
+        {
+            if (hold)
+            {
+                ReleaseRects();
+            }
+        }
+    }
+
     private void CollectCandidates()
     {
         _candidates.Clear();
         Rebuild();
-        for (int i = 0; i < _ordered.Count; i++)
+        // The look moves nothing, and each candidate's test is a hit test of every widget: held, each
+        // widget's rectangle is worked out once for the whole look (it runs every frame a focus is kept).
+        bool hold = RectPass == 0;
+        if (hold)
         {
-            var b = _ordered[i].CachedButton;
-            if (b is not null && b.Widget == _ordered[i] && b.Focusable && _ordered[i].IsShown && CanFocus(b))
-            {
-                _candidates.Add(b);
-            }
+            HoldRects();
         }
 
-        // Insertion sort: a handful of controls, and a row's tolerance is not a strict order for a library sort.
-        for (int i = 1; i < _candidates.Count; i++)
+        try
         {
-            var b = _candidates[i];
-            int j = i - 1;
-            while (j >= 0 && ReadsAfter(_candidates[j], b))
+            for (int i = 0; i < _ordered.Count; i++)
             {
-                _candidates[j + 1] = _candidates[j];
-                j--;
+                var b = _ordered[i].CachedButton;
+                if (b is not null && b.Widget == _ordered[i] && b.Focusable && _ordered[i].IsShown && CanFocus(b))
+                {
+                    _candidates.Add(b);
+                }
             }
 
-            _candidates[j + 1] = b;
+            // Insertion sort: a handful of controls, and a row's tolerance is not a strict order for a library sort.
+            for (int i = 1; i < _candidates.Count; i++)
+            {
+                var b = _candidates[i];
+                int j = i - 1;
+                while (j >= 0 && ReadsAfter(_candidates[j], b))
+                {
+                    _candidates[j + 1] = _candidates[j];
+                    j--;
+                }
+
+                _candidates[j + 1] = b;
+            }
+        }
+        finally
+        {
+            if (hold)
+            {
+                ReleaseRects();
+            }
         }
     }
 
