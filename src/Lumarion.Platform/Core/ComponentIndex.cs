@@ -78,26 +78,42 @@ internal sealed class ComponentIndex<T> where T : Component
         Changed(lo);
     }
 
-    /// <summary>Drops the components of destroyed objects.</summary>
-    public void Sweep()
+    /// <summary>Drops the components of destroyed objects older than none of <paramref name="from"/> (every one when 0).</summary>
+    public void Sweep(long from = 0)
     {
-        // One pass, as a RemoveAll, that also notes where the first one went.
-        int first = -1, kept = 0;
-        for (int i = 0; i < _items.Count; i++)
+        // In scene order, so by object creation: the components of the objects destroyed since the last
+        // sweep, none older than the oldest of them, are all at or after its place.
+        int start = 0;
+        if (from > 0)
         {
-            var c = _items[i];
-            if (!c.IsAttached || c.SceneObject.IsDestroyed)
+            int lo = 0, hi = _items.Count;
+            while (lo < hi)
             {
-                first = first < 0 ? i : first;
-                continue;
+                int mid = (lo + hi) >>> 1;
+                var c = _items[mid];
+                if (!c.IsAttached)
+                {
+                    // Its place can no longer be told: look at everything.
+                    lo = 0;
+                    break;
+                }
+
+                if (c.SceneObject.CreationId < from)
+                {
+                    lo = mid + 1;
+                }
+                else
+                {
+                    hi = mid;
+                }
             }
 
-            _items[kept++] = c;
+            start = lo;
         }
 
+        int first = ObjectRegistry.RemoveFrom(_items, start, static c => !c.IsAttached || c.SceneObject.IsDestroyed);
         if (first >= 0)
         {
-            _items.RemoveRange(kept, _items.Count - kept);
             Changed(first);
         }
     }

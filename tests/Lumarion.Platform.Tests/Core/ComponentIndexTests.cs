@@ -124,4 +124,58 @@ public sealed class ComponentIndexTests
             Assert.Same(before[i], objects.MeshRenderers[i]);
         }
     }
+
+    /// <summary>
+    /// The end-of-frame sweep looks only from the oldest object destroyed since the last one: every object
+    /// destroyed, however old, must leave the object list, the renderer list and the hook lists, and every
+    /// other must stay, in its place.
+    /// </summary>
+    [Theory]
+    [InlineData("an old object under a young parent")]
+    [InlineData("an old object and a young clone in one frame")]
+    [InlineData("the youngest only")]
+    public void DestroyedObjects_LeaveEveryList_WhateverTheirAge(string what)
+    {
+        using var host = TestHost.Load();
+        var e = host.Engine;
+        var made = new List<SceneObject>();
+        for (int i = 0; i < 5; i++)
+        {
+            var o = e.CreateObject($"piece {i}");
+            o.AddComponent<MeshRenderer>();
+            o.Add(new Probe());
+            made.Add(o);
+        }
+
+        var clone = e.Objects.Instantiate(made[2], null);
+        host.Step();
+        var gone = new List<SceneObject>();
+        switch (what)
+        {
+            case "an old object under a young parent":
+                made[0].SetParent(made[4]);
+                e.Objects.Destroy(made[4]);
+                gone.AddRange([made[0], made[4]]);
+                break;
+            case "an old object and a young clone in one frame":
+                e.Objects.Destroy(clone);
+                e.Objects.Destroy(made[1]);
+                gone.AddRange([made[1], clone]);
+                break;
+            default:
+                e.Objects.Destroy(clone);
+                gone.Add(clone);
+                break;
+        }
+
+        host.Step();
+
+        var kept = made.Append(clone).Except(gone).ToList();
+        var objects = e.Objects.All.Where(o => made.Contains(o) || o == clone).ToList();
+        Assert.Equal(kept, objects);
+        Assert.Equal(kept, e.Objects.MeshRenderers.Select(r => r.SceneObject).Where(kept.Contains).ToList());
+        Assert.DoesNotContain(e.Objects.MeshRenderers, r => !r.IsAttached || gone.Contains(r.SceneObject));
+        Assert.DoesNotContain(e.Objects.TickList, b => gone.Contains(b.SceneObject));
+        Assert.Equal(kept, e.Objects.TickList.OfType<Probe>().Select(b => b.SceneObject).ToList());
+    }
 }
