@@ -6,8 +6,8 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 quick=${BUDGET_QUICK:-0}
-play_seconds=600; rounds=3; starts=5; cpu_seconds=5; long_seconds=3000; alloc_retries=4; alloc_frames=3600
-if [ "$quick" = 1 ]; then play_seconds=120; rounds=2; starts=3; cpu_seconds=2; long_seconds=600; alloc_retries=2; alloc_frames=1800; bench_seconds=${bench_seconds:-4}; fi
+play_seconds=600; rounds=3; physics_rounds=15; starts=5; cpu_seconds=5; long_seconds=3000; alloc_retries=4; alloc_frames=3600
+if [ "$quick" = 1 ]; then play_seconds=120; rounds=2; physics_rounds=5; starts=3; cpu_seconds=2; long_seconds=600; alloc_retries=2; alloc_frames=1800; bench_seconds=${bench_seconds:-4}; fi
 
 work=$(mktemp -d)
 load_start=$(cut -d' ' -f1-3 /proc/loadavg)
@@ -30,6 +30,8 @@ dev=src/Lumarion.DevTools/bin/Release/net10.0/Lumarion.DevTools.dll
 stats() { sort -g | awk '{v[NR]=$1} END {if (NR==0) {print "n/a"; exit} m=(NR%2)?v[(NR+1)/2]:(v[NR/2]+v[NR/2+1])/2; printf "%s / %s / %s", v[1], m, v[NR]}'; }
 max_of() { sort -g | tail -1; }
 median_of() { echo "$1" | awk -F' / ' '{print $2}'; }
+# min / median / max of the ratios of two files' lines, round by round (a round's figure over its own baseline's).
+pair_stats() { paste "$1" "$2" 2>/dev/null | awk '$1 != "" && $2 > 0 {printf "%.3f\n", $1 / $2}' | stats; }
 div() { if [ -n "$1" ] && [ -n "$2" ] && [ "$1" != n/a ] && [ "$2" != n/a ]; then printf '%.3f' "$(echo "scale=4; $1 / $2" | bc)"; else echo "n/a"; fi; }
 
 window_only=${BUDGET_WINDOW_ONLY:-0}
@@ -39,6 +41,8 @@ if [ "$window_only" = 1 ]; then
   frame_means=n/a frame_p99s=n/a alloc_means=n/a worst_frame=n/a share=n/a first_use_worst=n/a other_worst=n/a tick_ratios=n/a
   peak=n/a managed=n/a long_runs=n/a long_worst=n/a long_list=n/a cold_ratios=n/a cold_ms=n/a warm_ms=n/a cold_off=n/a
   bdn_report=n/a world=n/a bare=n/a engine=n/a run_frame=n/a run_alloc=n/a physics_ratio=n/a
+  pair_engine=n/a pair_bare=n/a pair_ratio=n/a
+  touch "$work/physics.txt"
 else
 echo "headless play, ${rounds} rounds of ${play_seconds} s of game time..." >&2
 for i in $(seq "$rounds"); do
@@ -95,6 +99,17 @@ run_frame=$(bdn_col '*GamePlayScene*' RunFrame '' Median || true)
 run_alloc=$(grep -E '^\| *RunFrame' "$results"/*GamePlayScene*-report-github.md 2>/dev/null | awk -F'|' '{print $(NF-1)}' | tr -d ' ' || true)
 physics_ratio=$(div "$engine" "$bare")
 
+# The physics goal's own figure: engine tick and bare Jitter2 step of the same world in one process, in
+# alternating blocks of ticks, so that the machine's load of the moment falls on both alike.
+echo "physics tick against bare Jitter2, paired in one process, ${physics_rounds} rounds..." >&2
+dotnet "$bench" physics "$physics_rounds" > "$work/physics.txt" 2>&1 || true
+cat "$work/physics.txt" >&2
+physics_line=$(grep '^physics:' "$work/physics.txt" | head -1)
+pair_engine=$(echo "$physics_line" | grep -o 'engine tick [0-9.]* / [0-9.]* / [0-9.]*' | sed 's/^engine tick //')
+pair_bare=$(echo "$physics_line" | grep -o 'bare Jitter2 step [0-9.]* / [0-9.]* / [0-9.]*' | sed 's/^bare Jitter2 step //')
+pair_ratio=$(echo "$physics_line" | grep -o 'engine / bare [0-9.]* / [0-9.]* / [0-9.]*' | sed 's#^engine / bare ##')
+[ -n "$world" ] || world=$(grep -o 'world: .*' "$work/physics.txt" | head -1 | sed 's|world: ||')
+
 fi
 
 # The window: on the caller's display, or on a virtual one of our own.
@@ -127,14 +142,27 @@ for i in $(seq "$starts"); do
   # time less the game's own time from its process start.
   read -r run_ms run_own < <(launch_to_frame dotnet run -c Release --no-build --project src/Lumarion -- --frames 1 --no-ads --data-dir "$work/run$i" --config-dir "$work/run$i") \
     && { echo "$run_ms" >> "$work/start-run.txt"; echo "$((run_ms - run_own))" >> "$work/start-run-own.txt"; }
-  echo "round $i: bare window ${bare_ms:-?} ms, published ${pub_ms:-?} ms (${pub_own:-?} ms from its process start), dotnet run ${run_ms:-?} ms (${run_own:-?} ms from the game's process start)" | tee -a "$work/start.txt" >&2
+  # And as the README has it, with the build's up-to-date check (the tree was built above).
+  read -r typed_ms typed_own < <(launch_to_frame dotnet run -c Release --project src/Lumarion -- --frames 1 --no-ads --data-dir "$work/typed$i" --config-dir "$work/typed$i") \
+    && { echo "$typed_ms" >> "$work/start-typed.txt"; echo "$((typed_ms - typed_own))" >> "$work/start-typed-own.txt"; }
+  echo "round $i: bare window ${bare_ms:-?} ms, published ${pub_ms:-?} ms (${pub_own:-?} ms from its process start), dotnet run --no-build ${run_ms:-?} ms (${run_own:-?} ms from the game's process start), dotnet run ${typed_ms:-?} ms (${typed_own:-?} ms from the game's process start)" | tee -a "$work/start.txt" >&2
 done
 start_bare=$(stats < "$work/start-bare.txt")
 start_pub=$(stats < "$work/start-pub.txt")
 start_run=$(stats < "$work/start-run.txt")
 start_run_own=$(stats < "$work/start-run-own.txt")
-pub_ratio=$(div "$(median_of "$start_pub")" "$(median_of "$start_bare")")
-run_ratio_start=$(div "$(median_of "$start_run")" "$(median_of "$start_bare")")
+start_typed=$(stats < "$work/start-typed.txt" 2>/dev/null || echo n/a)
+start_typed_own=$(stats < "$work/start-typed-own.txt" 2>/dev/null || echo n/a)
+typed_ratios_start=$(pair_stats "$work/start-typed.txt" "$work/start-bare.txt")
+typed_ratio_start=$(median_of "$typed_ratios_start")
+# What dotnet run spends before the game's process starts, against the bare window's whole start: over 2.5,
+# the command cannot meet its goal whatever the game does.
+run_own_ratio=$(div "$(median_of "$start_run_own")" "$(median_of "$start_bare")")
+# Each round's launch over the bare window's of the same round; the rows are judged on their median.
+pub_ratios=$(pair_stats "$work/start-pub.txt" "$work/start-bare.txt")
+run_ratios_start=$(pair_stats "$work/start-run.txt" "$work/start-bare.txt")
+pub_ratio=$(median_of "$pub_ratios")
+run_ratio_start=$(median_of "$run_ratios_start")
 
 # CPU time per wall second of a running process, from /proc: the whole process, every thread.
 cpu_ticks() {
@@ -183,7 +211,7 @@ for page in menu pause fail; do
   fi
   import -window root "$work/$page.png" 2>/dev/null || true
   for round in $(seq "$rounds"); do
-    echo "$(bare_cpu "$cpu_seconds")" >> "$work/cpu-bare.txt"
+    bare_now=$(bare_cpu "$cpu_seconds"); echo "$bare_now" >> "$work/cpu-bare.txt"; echo "$bare_now" >> "$work/cpu-bare-$page.txt"
     xdotool windowfocus --sync "$win" 2>/dev/null || true
     sleep 1
     echo "$(cpu_sample "$pid" "$cpu_seconds")" >> "$work/cpu-$page.txt"
@@ -193,11 +221,10 @@ for page in menu pause fail; do
   wait "$pid" 2>/dev/null || true
 done
 cpu_bare=$(stats < "$work/cpu-bare.txt")
-cpu_row() { # page -> "min / median / max % (ratio to the bare window's median)"
-  local st; st=$(stats < "$work/cpu-$1.txt")
-  echo "$st % ($(div "$(median_of "$st")" "$(median_of "$cpu_bare")"))"
+cpu_row() { # page -> "min / median / max %; ratio min / median / max (each round over the bare window's round before it)"
+  echo "$(stats < "$work/cpu-$1.txt") %; ratio $(pair_stats "$work/cpu-$1.txt" "$work/cpu-bare-$1.txt")"
 }
-cpu_ratio() { div "$(median_of "$(stats < "$work/cpu-$1.txt")")" "$(median_of "$cpu_bare")"; }
+cpu_ratio() { median_of "$(pair_stats "$work/cpu-$1.txt" "$work/cpu-bare-$1.txt")"; }
 mkdir -p "${BUDGET_SHOTS:-$work/shots}"
 cp "$work"/menu.png "$work"/pause.png "$work"/fail.png "${BUDGET_SHOTS:-$work/shots}/" 2>/dev/null || true
 
@@ -223,26 +250,35 @@ alloc_counted=$(echo "$alloc_line" | grep -o '[0-9]* frames counted' | grep -o '
 alloc_frames_hit=$(echo "$alloc_line" | grep -o '[0-9]* allocate' | grep -o '[0-9]*' || true)
 alloc_worst=$(echo "$alloc_line" | grep -o 'worst [0-9]* B' | grep -o '[0-9]*' || true)
 
-# The run scene drawn against a bare raylib loop: the bench starts a run, then takes turns with the bare loop
-# playing back its frame (every pass, and the meshes alone); ${rounds} benches, each of 3 alternating rounds.
+# The run scene drawn against a bare raylib loop and the independent baseline: the bench starts a run, then
+# takes turns with the bare loop playing back its frame (every pass, and the meshes alone) and with
+# bench/Lumarion.BareScene (Raylib-cs only, its own reader and shaders) drawing the same frame from the file
+# the bench writes each round (docs/frame-file.md), in its own window; ${rounds} benches, each of 3 rounds.
 # The last frames are kept beside docs/performance.md, at half size.
-echo "windowed bench of the run scene, ${rounds} × ${bench_seconds:-10} s..." >&2
+independent=bench/Lumarion.BareScene/bin/Release/net10.0/Lumarion.BareScene.dll
+echo "windowed bench of the run scene, ${rounds} × ${bench_seconds:-10} s a side..." >&2
 shots_dir=docs/performance
 [ "$window_only" = 1 ] && shots_dir="$work/bench-shots"
 mkdir -p "$shots_dir"
 for i in $(seq "$rounds"); do
   dotnet "$dev" --bench --bench-seconds "${bench_seconds:-10}" --scene GamePlay --seed 7 --no-ads \
-    --data-dir "$work/bench$i" --config-dir "$work/bench$i" --bench-shots "$shots_dir" >"$work/window$i.txt" 2>&1 || true
-  grep '^bench' "$work/window$i.txt" >&2 || true
+    --data-dir "$work/bench$i" --config-dir "$work/bench$i" --bench-shots "$shots_dir" \
+    --bench-frame "$work/frame$i.bin" --bench-independent "$independent" >"$work/window$i.txt" 2>&1 || true
+  grep '^bench\|^bare scene' "$work/window$i.txt" >&2 || true
 done
 if command -v mogrify >/dev/null; then mogrify -resize 640x360 "$shots_dir"/bench-*.png 2>/dev/null || true; fi
 all_window() { cat "$work"/window[0-9]*.txt; }
+independent_ratio=$(all_window | grep '^bench independent' | grep -o 'independent fps = [0-9.]*' | grep -o '[0-9.]*$' | stats)
+independent_passes=$(all_window | grep '^bare scene passes' | grep -o 'meshes alone = [0-9.]*' | grep -o '[0-9.]*$' | stats)
+engine_fps=$(all_window | grep '^bench engine' | grep -o '[0-9.]* fps' | awk '{print $1}' | stats)
+independent_fps=$(all_window | grep '^bare scene:' | grep -o '[0-9.]* fps' | awk '{print $1}' | stats)
 run_ratio=$(all_window | grep '^bench ratio' | grep -o 'bare fps = [0-9.]*' | grep -o '[0-9.]*$' | stats)
 passes_ratio=$(all_window | grep '^bench passes' | grep -o 'meshes alone = [0-9.]*' | grep -o '[0-9.]*$' | stats)
 bench_alloc=$(all_window | grep -o 'bench allocations: .*' | grep -o '[0-9]* allocate, worst [0-9]* B' | awk '{print $4}' | stats)
 
 load_end=$(cut -d' ' -f1-3 /proc/loadavg)
 met_le() { [ -n "$1" ] && [ "$1" != n/a ] && [ "$(echo "$1 <= $2" | bc)" = 1 ] && echo yes || echo no; }
+met_ge() { [ -n "$1" ] && [ "$1" != n/a ] && [ "$(echo "$1 >= $2" | bc)" = 1 ] && echo yes || echo no; }
 
 page=docs/performance.md
 [ "$window_only" = 1 ] && page="$work/performance.md"
@@ -263,46 +299,65 @@ on a busy machine spread, and the start-up and first-second rows suffer most.
 | headless frame, p99 (same rounds) | ${frame_p99s} ms | | |
 | allocations in a steady frame of a run, worst frame of all rounds | ${worst_frame} B | 0 B | $( [ "${worst_frame:-1}" = 0 ] && echo yes || echo "no: see below" ) |
 | allocations per frame, mean (same rounds); share of frames that allocate at all | ${alloc_means} B; ${share} % | | |
-| one run of ${long_seconds} s (${long_runs} runs, their fails and retries; loads left out): worst frame; the frames that allocate | ${long_worst} B; ${long_list:-none} | | |
+| one run of ${long_seconds} s (${long_runs} runs, their fails and retries; loads left out): worst frame; the frames that allocate | ${long_worst} B; ${long_list:-none} | 0 B | $( [ "${long_worst:-1}" = 0 ] && echo yes || echo no ) |
 | worst frame among those that switch a segment on for the first time since its scene loaded / among all others | ${first_use_worst:-0} B / ${other_worst:-0} B | 0 B / 0 B | $( [ "${other_worst:-1}" = 0 ] && [ "${first_use_worst:-1}" = 0 ] && echo yes || echo "no: see below" ) |
 | the first second of play / the same second played again warm (${starts} fresh processes; with the start-up's warm-up run) | $(median_of "$cold_ms") / $(median_of "$warm_ms") ms per frame; ratio ${cold_ratios} | ≤ 1.5 | $(met_le "$(median_of "$cold_ratios")" 1.5) |
 | the same without the warm-up run (one process) | ratio ${cold_off:-n/a} | | |
 | a frame with one physics tick / that tick (same rounds) | ${tick_ratios} | ≤ 1.15 | $(met_le "$(median_of "$tick_ratios")" 1.15) |
-| engine physics tick / bare Jitter2 step of the same world, running (the run scene a minute in: ${world:-n/a}) | ${engine:-n/a} µs / ${bare:-n/a} µs = ${physics_ratio} (medians, paired in one process) | ≤ 1.03 | $(met_le "$physics_ratio" 1.03) |
+| engine physics tick / bare Jitter2 step of the same world, running (the run scene a minute in: ${world:-n/a}), paired in one process: ${physics_rounds} rounds, each of 2000 ticks of either taken in alternating blocks of 100, the median tick of each | engine ${pair_engine:-n/a} µs, bare ${pair_bare:-n/a} µs; ratio ${pair_ratio:-n/a} | ≤ 1.03 | $(met_le "$(median_of "${pair_ratio:-n/a}")" 1.03) |
+| the same in BenchmarkDotNet (short runs, each method in a process of its own; medians) | ${engine:-n/a} µs / ${bare:-n/a} µs = ${physics_ratio} | | |
 | a frame in the middle of a run with the autopilot's own thinking (BenchmarkDotNet, 300 frames from 30 s into a run, median; the autopilot allocates about 1 B a frame, the game's frame nothing, as the rows above count) | ${run_frame:-n/a} µs, ${run_alloc:-n/a} allocated per frame | | |
 | allocations in the window's frames of play: a run steered off the track and retried ${alloc_retries} times (${alloc_counted:-?} frames counted, from a second after the first frame and after each load) | ${alloc_frames_hit:-?} frames allocate, worst ${alloc_worst:-?} B | 0 B | $( [ "${alloc_worst:-1}" = 0 ] && echo yes || echo "no: see below" ) |
 | the same in the window bench's engine rounds (a run that never fails; ${rounds} benches) | worst frame ${bench_alloc} B | 0 B | $( [ "$(echo "$bench_alloc" | awk -F' / ' '{print $3}')" = 0 ] && echo yes || echo no ) |
-| start-up, launch to the first frame on screen: a bare Raylib-cs window (${starts} rounds, in turn with the two below) | ${start_bare} ms | | |
-| the published binary (self-contained, ReadyToRun, as downloaded) / the bare window | ${start_pub} ms; ratio ${pub_ratio} (medians) | ≤ 2 | $(met_le "$pub_ratio" 2) |
-| the README's play command (\`dotnet run -c Release --project src/Lumarion\`, run with \`--no-build\` on the built tree: its up-to-date check adds some seconds more) / the bare window; of it, \`dotnet run\` itself before the game's process starts | ${start_run} ms; ratio ${run_ratio_start} (medians); \`dotnet run\` ${start_run_own} ms | ≤ 2.5 | $(met_le "$run_ratio_start" 2.5) |
+| start-up, launch to the first frame on screen: a bare Raylib-cs window (${starts} rounds, in turn with the three below) | ${start_bare} ms | | |
+| the published binary (self-contained, ReadyToRun, as downloaded) / the bare window | ${start_pub} ms; ratio ${pub_ratios} (each round over its bare window) | ≤ 2 | $(met_le "$pub_ratio" 2) |
+| the README's play command with \`--no-build\` on the built tree (\`dotnet run -c Release --no-build --project src/Lumarion\`) / the bare window; of it, \`dotnet run\` itself before the game's process starts, and that alone / the bare window | ${start_run} ms; ratio ${run_ratios_start} (each round over its bare window); \`dotnet run\` ${start_run_own} ms, ratio ${run_own_ratio} | ≤ 2.5 | $(met_le "$run_ratio_start" 2.5)$(awk -v r="$run_own_ratio" 'BEGIN { if (r != "n/a" && r + 0 > 2.5) printf ": dotnet run alone is %s× the bare window", r }') |
+| the README's play command as typed (\`dotnet run -c Release --project src/Lumarion\`: its build's up-to-date check and restore on the built tree) / the bare window; of it, \`dotnet run\` before the game's process starts | ${start_typed} ms; ratio ${typed_ratios_start} (each round over its bare window); \`dotnet run\` ${start_typed_own} ms | ≤ 2.5 | $(met_le "$typed_ratio_start" 2.5) |
 | CPU per wall second of the bare window at 60 fps (whole process, ${rounds} rounds in turn with the pages below) | ${cpu_bare} % | | |
-| CPU per wall second at rest, the main page, window in focus (whole process; ratio to the bare window) | $(cpu_row menu) | ≤ 1.0 | $(met_le "$(cpu_ratio menu)" 1.0) |
+| CPU per wall second at rest, the main page, window in focus (whole process; each round over the bare window's round just before it) | $(cpu_row menu) | ≤ 1.0 | $(met_le "$(cpu_ratio menu)" 1.0) |
 | the same, the pause dialog | $(cpu_row pause) | ≤ 1.0 | $(met_le "$(cpu_ratio pause)" 1.0) |
 | the same, the fail dialog | $(cpu_row fail) | ≤ 1.0 | $(met_le "$(cpu_ratio fail)" 1.0) |
 | CPU per wall second, a live run (whole process) | ${cpu_run:-n/a} % | | |
 | memory after ${play_seconds} s of play (worst round) | peak working set ${peak} MiB, managed heap ${managed} MiB | | |
 
 The windowed renderer's own comparison (the real run scene against a bare raylib loop with the same
-meshes and passes) is the windowed \`--bench\` mode's, in its own section of this page.
+meshes and passes, and against an independent bare Raylib-cs program drawing the same frame) is the
+windowed \`--bench\` mode's, in its own section of this page.
 
-## Drawing a run: the engine and its passes against a bare raylib loop
+## Drawing a run: the engine and its passes against a bare raylib loop and an independent program
 \`--bench --scene GamePlay\` starts a run (lessons off, hazards let the runner through), warms up for 2 s, then
 takes three rounds in turns: the engine's frames; the bare loop playing back the engine's last frame draw by
 draw with the same shaders and every pass (sky with clouds and islands, blob shadows, see-through pieces, UI);
 and the same meshes alone. Frame times, not a fixed budget: Mesa's software renderer on a shared machine.
+That bare loop goes through the engine's own shader wrapper, sky renderer and text drawer, so a cost inside
+them is on both sides. The second baseline shares none of it: each round the bench writes the frame it
+measured as plain data (\`--bench-frame\`, docs/frame-file.md: the meshes' vertices, the textures' pixels,
+the light, fog and sky values, the three lists of draws, the UI's quads and texts), and
+\`bench/Lumarion.BareScene\`, a program that references Raylib-cs only, reads it with its own reader,
+uploads the meshes and draws them with its own GLSL (the same lighting model and fog, a sky pass of the same
+parts and texture reads), blob shadows and see-through pieces alpha-blended without depth writes, and the
+UI with raylib's own 2D calls. The bench starts it (\`--bench-independent\`) and gives it a turn after each
+round, in its own window, as long with every pass and as long with the meshes alone, timing its frames as
+the bench does; while one draws the other waits on a pipe, using no processor. The run's pause on a lost
+focus is off in the bench, as its lessons are, so the second window does not stop the run.
 
 | what | measured | goal | met |
 |---|---|---|---|
-| engine fps / bare loop fps (same frame, same passes; ${rounds} benches) | ${run_ratio} | ≥ 0.9 | $(m=$(median_of "$run_ratio"); [ -n "$m" ] && [ "$(echo "$m >= 0.9" | bc)" = 1 ] && echo yes || echo no) |
+| engine fps / bare loop fps (same frame, same passes; ${rounds} benches) | ${run_ratio} | ≥ 0.9 | $(met_ge "$(median_of "$run_ratio")" 0.9) |
 | the whole frame with every pass / the meshes alone (the bare loop's frame times; ${rounds} benches) | ${passes_ratio} | ≤ 1.3 | $(met_le "$(median_of "$passes_ratio")" 1.3) |
-| an independent baseline: a bare Raylib-cs program with its own shader drawing the same meshes and passes | not built | | no |
+| engine fps / the independent baseline's fps: \`bench/Lumarion.BareScene\`, Raylib-cs only, its own reader, lighting, fog and sky shaders, drawing the frame the bench wrote with every pass, in turns with the engine (${rounds} benches) | ${independent_ratio} (engine ${engine_fps} fps, independent ${independent_fps} fps) | ≥ 0.9 | $(met_ge "$(median_of "$independent_ratio")" 0.9) |
+| the whole frame with every pass / the meshes alone, the independent baseline's frame times (${rounds} benches) | ${independent_passes} | ≤ 1.3 | $(met_le "$(median_of "$independent_passes")" 1.3) |
 
-The frames the bench drew last: the engine, the bare loop with every pass, the meshes alone.
+The frames the bench drew last: the engine, the bare loop with every pass, the meshes alone; then the
+same frame drawn by the independent baseline from its frame file (docs/frame-file.md), beside the
+engine's, so that it can be seen to draw the same scene.
 
 ![engine](performance/bench-engine.png) ![bare loop](performance/bench-bare.png) ![meshes alone](performance/bench-meshes.png)
 
+![engine](performance/bench-engine.png) ![independent baseline](performance/bench-independent.png)
+
 \`\`\`
-$(all_window | grep '^bench' || all_window | tail -5)
+$(all_window | grep '^bench\|^bare scene' || all_window | tail -5)
 \`\`\`
 
 ## Allocations
@@ -335,9 +390,25 @@ change (a load, a clone): each static piece's member and batch, switched on or n
 the largest batch, each moving surface's stream and the frame's lists with a quarter to spare; before,
 a segment's first switch-on made its members and batches in the frame, and a clone grew the frame's
 lists by doubling (80 KB in one frame). What the window row still shows is listed under "Allocations in
-the window" below: the run's end in the window keeps the run (\`RunRecorder\`: the copies of its frames'
-times and input changes, the record, the replay to write; a few KB for a short run, about 300 KB for a
-ten-minute one), and a few one-offs of tens to hundreds of bytes.
+the window" below. The run's end allocates nothing: its row of the records is made with the run's start
+and filled at its end (the records keep room for a thousand rows, and a trim finds the best ten in
+place), and the run goes to a writer thread that lives while runs are played, through a slot of its
+queue (a continuation per run had made a closure, a delegate and a task: about 400 B in that frame).
+The run's frames' times and input changes are not copied in that frame either: \`FrameRecorder.Hold\` hands the
+recording's buffers to the writer, which builds the replay from them and gives them back
+(\`Recording.Release\`); a retry that starts before it is done records into a second pair (a new one only
+while both are held). Before, the copies cost a few KB for a short run and about 300 KB for a ten-minute
+one. The locks a frame shares with another thread (the preferences and the records with their writers,
+the music with the audio thread) are plain monitors: a \`Lock\`'s first wait made a wait event on the
+heap, 56 to 280 B in whichever frame met the writer at work. Room is made with the scene for a revived
+clone's own lists (the first coin burst, 160 B), the physics world's hit and contact-event lists (120 B
+at the first fall off the track) and the UI's focus lists (a dialog's first focus). \`RunEndAllocationTests\`
+plays fails and retries on a real data folder and finds 0 B in every frame the window would count. Left
+in a window run of three fails and retries (5 frames, about 470 B, none at a run's end): 40 B in the
+tap screen's drawing, 56 B in the first coin burst's sequence step, 56 B in the physics sync of the first
+fall, 120 + 160 B in the frame the world is first held (the fail) and 40 B in the first frame not drawn,
+each once a process; and headless only, 2,112 B in the first fail dialog of a process that played no
+warm-up run (the long run's first fail), inside the dialog's first step.
 
 ## Start-up
 The sounds (the music's intro, loop and two mixes side by side), the surface textures, the sprite atlas
@@ -392,6 +463,11 @@ $(cat "$work/cpu.txt")
 ### Allocations in the window
 \`\`\`
 ${alloc_line}
+\`\`\`
+
+### Physics tick, paired in one process
+\`\`\`
+$(cat "$work/physics.txt")
 \`\`\`
 
 ### BenchmarkDotNet

@@ -6,6 +6,11 @@ if (args.Length > 0 && args[0] == "cold")
     return ColdStartRun.Run(args);
 }
 
+if (args.Length > 0 && args[0] == "physics")
+{
+    return PhysicsPairRun.Run(args);
+}
+
 if (args.Length > 0 && args[0] == "budget")
 {
     return BudgetRun.Run(args);

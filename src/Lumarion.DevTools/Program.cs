@@ -11,6 +11,8 @@ var screenshot = new Option<string?>("--screenshot") { Description = "Render --f
 var bench = new Option<bool>("--bench") { Description = "Render for a fixed time without vsync, in turns with a bare raylib loop drawing the same frame, and print frame-time percentiles and ratios. In GamePlay a run is started first." };
 var benchSeconds = new Option<double?>("--bench-seconds") { Description = "Length of the --bench run in seconds (default 10)." };
 var benchShots = new Option<string?>("--bench-shots") { Description = "Folder for the last frames --bench drew (engine, bare loop, meshes alone)." };
+var benchFrame = new Option<string?>("--bench-frame") { Description = "Write the frame --bench measured into this file as plain data (docs/frame-file.md), for bench/Lumarion.BareScene to draw." };
+var benchIndependent = new Option<string?>("--bench-independent") { Description = "With --bench: the independent baseline program (bench/Lumarion.BareScene's .dll or executable) takes a turn after each round, drawing the bench's frame file." };
 var stillBackdrop = new Option<bool>("--still-backdrop") { Description = "Hold the main page's view of the city still (for screenshots that compare pages)." };
 var exportAudio = new Option<string?>("--export-audio") { Description = "Write every sound clip and a minute of the mix as WAV files into this folder, print their levels, exit." };
 var previewSegment = new Option<string?>("--preview-segment") { Description = "Open the run scene standing on segment n at local z (n or n:z), the run camera behind, no UI, the run never starting (for screenshots)." };
@@ -18,7 +20,7 @@ var previewSky = new Option<string?>("--preview-sky") { Description = "With a pr
 var previewPose = new Option<int?>("--preview-pose") { Description = "Open the run scene with the runner on the start terrace holding pose k, seen from the front, no UI (for screenshots)." };
 
 var commandLine = new GameCommandLine("Lumarion's developer tool: the game with its diagnostic scenes, previews, screenshots, benchmark and sound export.");
-foreach (var option in new Option[] { scene, screenshot, bench, benchSeconds, benchShots, stillBackdrop, exportAudio, previewSegment, previewPose, previewSky })
+foreach (var option in new Option[] { scene, screenshot, bench, benchSeconds, benchShots, benchFrame, benchIndependent, stillBackdrop, exportAudio, previewSegment, previewPose, previewSky })
 {
     commandLine.Root.Add(option);
 }
@@ -50,6 +52,8 @@ commandLine.Root.SetAction(parse =>
     }
 
     string? shots = parse.GetValue(benchShots) is { } folder ? Path.GetFullPath(folder) : null;
+    string? frameFile = parse.GetValue(benchFrame) is { } file ? Path.GetFullPath(file) : null;
+    string? independent = parse.GetValue(benchIndependent) is { } program ? Path.GetFullPath(program) : null;
     var options = game with
     {
         Scene = parse.GetValue(scene),
@@ -67,7 +71,7 @@ commandLine.Root.SetAction(parse =>
         options = options with
         {
             VsyncOff = true,
-            WindowLoop = (host, engine) => new BenchLoop(engine, host.Renderer).Run(seconds, BenchStage.Start, shots),
+            WindowLoop = (host, engine) => new BenchLoop(engine, host.Renderer).Run(seconds, BenchStage.Start, shots, frameFile, independent),
         };
     }
 

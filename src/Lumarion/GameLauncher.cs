@@ -18,6 +18,8 @@ internal static class GameLauncher
 {
     public static int Run(GameOptions options)
     {
+        // A window's art and warm-up run need nothing that follows: they are under way while it is read.
+        var early = options.Headless ? null : WindowLauncher.BeginEarly();
         string dataFolder = AppPaths.DataFolder(options.DataDir);
         string configFolder = AppPaths.ConfigFolder(options.ConfigDir);
         // Anything that can write the game's folders could plant a helper there: none is ever started from them.
@@ -38,20 +40,33 @@ internal static class GameLauncher
         }
 
         MainPageScene.StillBackdrop = options.StillBackdrop;
-        var preferences = PreferenceStore.Open(dataFolder, PreferenceKeys.Limits());
+        // The data folder's lock and the preferences file are taken and read on another thread: a window
+        // opens meanwhile (headless, the game waits for them at once).
+        var opening = Task.Run(() => PreferenceStore.Open(dataFolder, PreferenceKeys.Limits()));
         // A player's logout or a packager's service manager ends the game with a signal: save first, then go.
         // The records and replays being written for a run that just ended are finished too (each is renamed
         // into place whole, so one the wait gives up on leaves the old file as it was).
         void SaveBeforeLeaving(PosixSignalContext _)
         {
-            preferences.Flush();
+            // Preferences still being read have nothing to save yet.
+            if (opening.IsCompletedSuccessfully)
+            {
+                opening.Result.Flush();
+            }
+
             FinishWrites?.Invoke(SignalWriteWait);
         }
 
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, SaveBeforeLeaving);
         using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, SaveBeforeLeaving);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, SaveBeforeLeaving);
-        if (options.Replay is not null && options.Headless)
+        if (!options.Headless)
+        {
+            return WindowLauncher.Run(options, opening, settings, settingsMessages, dataFolder, early!);
+        }
+
+        var preferences = opening.GetAwaiter().GetResult();
+        if (options.Replay is not null)
         {
             using (preferences)
             {
@@ -64,9 +79,7 @@ internal static class GameLauncher
             }
         }
 
-        return options.Headless
-            ? RunHeadless(options, preferences, settings, settingsMessages, dataFolder)
-            : WindowLauncher.Run(options, preferences, settings, settingsMessages, dataFolder);
+        return RunHeadless(options, preferences, settings, settingsMessages, dataFolder);
     }
 
     /// <summary>The longest a signal waits for the records and replay writes of a run that has just ended.</summary>

@@ -148,7 +148,7 @@ public sealed class CommandLineTests
     // The player's help names what a player or packager uses; what looks at or measures the game is the
     // developer tool's, whose help names both.
     private static readonly string[] PlayerOptions = ["--headless", "--frames", "--seed", "--data-dir", "--config-dir", "--no-ads", "--replay", "--write-icon", "--version"];
-    private static readonly string[] DeveloperOptions = ["--scene", "--screenshot", "--bench", "--bench-seconds", "--bench-shots", "--still-backdrop", "--export-audio", "--preview-segment", "--preview-pose", "--preview-sky"];
+    private static readonly string[] DeveloperOptions = ["--scene", "--screenshot", "--bench", "--bench-seconds", "--bench-shots", "--bench-frame", "--bench-independent", "--still-backdrop", "--export-audio", "--preview-segment", "--preview-pose", "--preview-sky"];
 
     [Fact]
     public void Help_OfThePlayersGame_ListsThePlayersOptionsAndNoDevelopersOne()

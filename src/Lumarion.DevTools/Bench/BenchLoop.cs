@@ -25,11 +25,20 @@ internal sealed class BenchLoop(Engine engine, RaylibRenderer renderer)
 
     private RaylibRenderer Renderer { get; } = renderer;
 
-    /// <summary>Runs the benchmark for <paramref name="seconds"/> a side, <paramref name="startAction"/> first, saving the last frames into <paramref name="shots"/> when given.</summary>
+    /// <summary>
+    /// Runs the benchmark for <paramref name="seconds"/> a side, <paramref name="startAction"/> first, saving
+    /// the last frames into <paramref name="shots"/> and the last frame's draws into <paramref name="frameFile"/> when given.
+    /// </summary>
     /// <returns>The process exit code.</returns>
-    public int Run(double seconds, Action<Engine>? startAction, string? shots)
+    public int Run(double seconds, Action<Engine>? startAction, string? shots, string? frameFile = null, string? independent = null)
     {
         var bench = new BenchRun(seconds);
+        if (independent is not null)
+        {
+            frameFile ??= Path.Combine(Path.GetTempPath(), $"lumarion-bench-frame-{Environment.ProcessId}.bin");
+        }
+
+        using var partner = independent is null ? null : new IndependentBaseline(independent);
         var recording = new DrawRecording();
         var clock = Stopwatch.StartNew();
         _engine.RunFrame(1.0 / 60.0);
@@ -67,11 +76,18 @@ internal sealed class BenchLoop(Engine engine, RaylibRenderer renderer)
             Renderer.Recording = recording;
             _engine.RunFrame(clock.Elapsed.TotalSeconds - last);
             Renderer.Recording = null;
+            if (frameFile is not null && (lastRound || partner is not null))
+            {
+                WriteFrame(recording, frameFile, quiet: !lastRound);
+            }
 
             bench.BareSeconds += BareSceneLoop.Run(Renderer, recording, bench.RoundSeconds, passes: true, bench.BareTimes,
                 lastRound && shots is not null ? Path.Combine(shots, "bench-bare.png") : null);
             bench.MeshSeconds += BareSceneLoop.Run(Renderer, recording, bench.RoundSeconds, passes: false, bench.MeshTimes,
                 lastRound && shots is not null ? Path.Combine(shots, "bench-meshes.png") : null);
+
+            // The independent program's turn: the same frame, its own window, reader and shaders.
+            partner?.Turn(bench.RoundSeconds, frameFile!, lastRound && shots is not null ? Path.Combine(shots, "bench-independent.png") : null);
 
             // The bare loops' time is not the game's: the engine goes on from where it stopped.
             _engine.ResetTickDebt();
@@ -79,6 +95,22 @@ internal sealed class BenchLoop(Engine engine, RaylibRenderer renderer)
         }
 
         ReportBench(bench, recording);
+        if (partner?.Finish() is { } figures)
+        {
+            foreach (var line in figures.Lines)
+            {
+                Console.WriteLine(line);
+            }
+
+            var engineStats = FrameTimeStats.From(bench.EngineTimes, bench.EngineSeconds);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"bench independent: engine fps / independent fps = {(figures.Fps > 0 ? engineStats.Fps / figures.Fps : 0):0.000} ({figures.Rounds} alternating rounds each)"));
+        }
+        else if (partner is not null)
+        {
+            Console.WriteLine($"bench independent: no figures ({partner.Problem})");
+        }
+
         _engine.Preferences.Flush();
         return 0;
     }
@@ -105,6 +137,22 @@ internal sealed class BenchLoop(Engine engine, RaylibRenderer renderer)
         }
 
         return true;
+    }
+
+    /// <summary>Writes the recorded frame as plain data, while the meshes' arrays still hold what was drawn.</summary>
+    private void WriteFrame(DrawRecording recording, string path, bool quiet)
+    {
+        var bytes = FrameCapture.Write(recording, Renderer.Scene.Lighting, Renderer.Ui.AtlasTexture, Renderer.Ui.Text.FontPath, Renderer.Ui.Text.FontSize, GetScreenWidth(), GetScreenHeight());
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        string partial = path + ".partial";
+        File.WriteAllBytes(partial, bytes);
+        File.Move(partial, path, overwrite: true);
+        if (quiet)
+        {
+            return;
+        }
+
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench frame: {bytes.Length} bytes written to {path}"));
     }
 
     private void ReportBench(BenchRun bench, DrawRecording frame)

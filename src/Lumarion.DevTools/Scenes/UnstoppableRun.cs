@@ -1,3 +1,4 @@
+using Lumarion.Game.Screens;
 using Lumarion.Game.Track;
 using Lumarion.Platform.Core;
 using Lumarion.Platform.Physics;
@@ -7,8 +8,9 @@ namespace Lumarion.DevTools.Scenes;
 
 /// <summary>
 /// For the benchmark and the showcase screenshots only: a run that nothing stops. The lessons that would
-/// halt it are switched off and every hazard lets the runner through, so the frames that follow are frames
-/// of a run, not of a lesson prompt or the fail dialog.
+/// halt it are switched off, so is the pause when the window loses the focus, and every hazard lets the
+/// runner through, so the frames that follow are frames of a run, not of a lesson prompt, the pause or the
+/// fail dialog.
 /// </summary>
 internal static class UnstoppableRun
 {
@@ -29,6 +31,10 @@ internal static class UnstoppableRun
                         break;
                     case AirLessonStop air:
                         air.Enabled = false;
+                        break;
+                    // The bench's independent baseline opens a window of its own, which takes the focus.
+                    case PauseButtons pause:
+                        pause.Enabled = false;
                         break;
                     case Collider collider when hazard:
                         collider.IsTrigger = true;

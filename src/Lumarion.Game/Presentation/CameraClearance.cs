@@ -211,14 +211,45 @@ public class CameraClearance : Behaviour
     {
         // The registry keeps its renderers in scene order and only inserts and removes (a coin burst comes and
         // goes with every pickup), so the last gather's pieces appear in the same order: walking both lists
-        // at once keeps what is known of each, and only a new renderer is looked at closely.
-        _seenRenderers = Engine.Objects.MeshRenderersVersion;
+        // at once keeps what is known of each, and only a new renderer is looked at closely. The renderers
+        // the registry says are unchanged since the last gather (clones come and go at the end of the scene
+        // order) keep their pieces where they are; the walk starts after them.
         var renderers = Engine.Objects.MeshRenderers;
+        int same = _seenRenderers < 0 ? 0 : Engine.Objects.MeshRenderersSameUpTo(_seenRenderers);
+        _seenRenderers = Engine.Objects.MeshRenderersVersion;
         int room = renderers.Count + (renderers.Count / 2);
         Room(ref _sparePieces, renderers.Count, room);
         Room(ref _spareAway, renderers.Count, room);
-        int kept = 0, old = 0;
-        for (int i = 0; i < renderers.Count; i++)
+        if (same > 0 && _pieces.Length < renderers.Count)
+        {
+            same = 0;
+        }
+
+        // The pieces of the unchanged renderers; a renderer of them gone meanwhile (destroyed, not yet swept)
+        // is left to the next gather, which the sweep asks for: until then it is not live, so not looked at.
+        int kept = 0;
+        if (same > 0)
+        {
+            int lo = 0, hi = _count;
+            while (lo < hi)
+            {
+                int mid = (lo + hi) >>> 1;
+                if (_pieces[mid].Index < same)
+                {
+                    lo = mid + 1;
+                }
+                else
+                {
+                    hi = mid;
+                }
+            }
+
+            kept = lo;
+        }
+
+        // The rest goes through the spare set, from its start, and is copied back after the kept pieces.
+        int first = kept, old = kept, made = 0;
+        for (int i = same; i < renderers.Count; i++)
         {
             var r = renderers[i];
             while (old < _count && _pieces[old].Renderer != r && IsGone(_pieces[old].Renderer))
@@ -230,8 +261,9 @@ public class CameraClearance : Behaviour
             {
                 if (!IsGone(r))
                 {
-                    _sparePieces[kept] = _pieces[old];
-                    _spareAway[kept++] = _awayUntil[old];
+                    _sparePieces[made] = _pieces[old];
+                    _sparePieces[made].Index = i;
+                    _spareAway[made++] = _awayUntil[old];
                 }
 
                 old++;
@@ -239,15 +271,30 @@ public class CameraClearance : Behaviour
             else if (!IsGone(r) && GroupOf(r.SceneObject) is { } group)
             {
                 var o = r.SceneObject;
-                _sparePieces[kept] = new Piece(r, group, o.GetComponent<CoinCollect>() is not null, o.Tag == Tags.Obstacle || o.GetComponent<FailOnTouch>() is not null);
-                _spareAway[kept++] = 0;
+                _sparePieces[made] = new Piece(r, group, o.GetComponent<CoinCollect>() is not null, o.Tag == Tags.Obstacle || o.GetComponent<FailOnTouch>() is not null) { Index = i };
+                _spareAway[made++] = 0;
             }
         }
 
-        Array.Clear(_pieces, 0, _count);
-        (_pieces, _sparePieces) = (_sparePieces, _pieces);
-        (_awayUntil, _spareAway) = (_spareAway, _awayUntil);
-        _count = kept;
+        if (first > 0)
+        {
+            Array.Copy(_sparePieces, 0, _pieces, first, made);
+            Array.Copy(_spareAway, 0, _awayUntil, first, made);
+            if (first + made < _count)
+            {
+                Array.Clear(_pieces, first + made, _count - (first + made));
+            }
+
+            Array.Clear(_sparePieces, 0, made);
+        }
+        else
+        {
+            Array.Clear(_pieces, 0, _count);
+            (_pieces, _sparePieces) = (_sparePieces, _pieces);
+            (_awayUntil, _spareAway) = (_spareAway, _awayUntil);
+        }
+
+        _count = first + made;
         // The spare set as large as the one in use, so that the next gather needs nothing new either.
         Room(ref _sparePieces, _pieces.Length, _pieces.Length);
         Room(ref _spareAway, _pieces.Length, _pieces.Length);
@@ -370,6 +417,9 @@ public class CameraClearance : Behaviour
         public readonly bool IsCoin = isCoin;
         public readonly bool IsHazard = isHazard;
         public Box Box = Box.Unknown;
+
+        /// <summary>The renderer's place in the registry's list at the last gather.</summary>
+        public int Index;
     }
 
     /// <summary>A run of pieces, <see cref="Start"/> to <see cref="End"/> (excluded), that share a group object.</summary>

@@ -25,6 +25,10 @@ public class CoinSpin : Behaviour
     private Quaternion[] _phases = [];
     private float _angle;
 
+    // The coins in runs that one object switches on and off together (their segment, or the root they
+    // hang from): most segments are off at any time, and a run whose object is off holds no live coin.
+    private (SceneObject Holder, int Start, int End)[] _runs = [];
+
     /// <summary>The disc's turn at <paramref name="yawDegrees"/> about the upright axis.</summary>
     public static Quaternion Facing(float yawDegrees) =>
         Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * (MathF.PI / 180f)) * OnEdge;
@@ -39,10 +43,25 @@ public class CoinSpin : Behaviour
 
         _coins = new MeshRenderer?[_gathered.Count];
         _phases = new Quaternion[_gathered.Count];
+        var holders = new SceneObject[_gathered.Count];
+        int runs = 0;
         for (int i = 0; i < _coins.Length; i++)
         {
             _coins[i] = _gathered[i].GetComponent<MeshRenderer>();
             _phases[i] = Facing(i * PhaseStep);
+            holders[i] = HolderOf(_gathered[i].SceneObject);
+            runs += i == 0 || holders[i] != holders[i - 1] ? 1 : 0;
+        }
+
+        _runs = new (SceneObject, int, int)[runs];
+        for (int i = 0, run = -1; i < holders.Length; i++)
+        {
+            if (i == 0 || holders[i] != holders[i - 1])
+            {
+                _runs[++run] = (holders[i], i, i);
+            }
+
+            _runs[run].End = i + 1;
         }
 
         _gathered.Clear();
@@ -52,13 +71,40 @@ public class CoinSpin : Behaviour
     {
         _angle = (_angle + (DegreesPerSecond * Time.DeltaTime)) % 360f;
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _angle * (MathF.PI / 180f));
-        for (int i = 0; i < _coins.Length; i++)
+        var runs = _runs;
+        for (int g = 0; g < runs.Length; g++)
         {
-            var r = _coins[i];
-            if (r is not null && r.IsLive)
+            var (holder, start, end) = runs[g];
+            if (!holder.ActiveInHierarchy)
             {
-                r.Rotation = turn * _phases[i];
+                continue;
+            }
+
+            for (int i = start; i < end; i++)
+            {
+                var r = _coins[i];
+                if (r is not null && r.IsLive)
+                {
+                    r.Rotation = turn * _phases[i];
+                }
             }
         }
+    }
+
+    /// <summary>The coin's ancestor just below the root it was gathered from (its segment), or the root itself.</summary>
+    private SceneObject HolderOf(SceneObject coin)
+    {
+        var holder = coin;
+        for (var p = coin.Parent; p is not null; p = p.Parent)
+        {
+            if (Array.IndexOf(Roots, p) >= 0)
+            {
+                return holder == coin ? p : holder;
+            }
+
+            holder = p;
+        }
+
+        return holder;
     }
 }

@@ -28,8 +28,16 @@ public sealed class RunRecorder
     private readonly ConcurrentQueue<string> _problems = new();
     private Start? _start;
 
-    // Files are written off the frame loop, one run after another: a fail costs its frame no disk time.
-    private Task _writes = Task.CompletedTask;
+    // Files are written off the frame loop, one run after another, by a writer that lives while runs are
+    // played: a fail costs its frame no disk time, and handing a run over allocates nothing (a slot of the
+    // queue is filled and the writer woken; a continuation per run made a closure, a delegate and a task).
+    private readonly object _gate = new();
+    private Pending[] _queue = new Pending[4];
+    private int _queueHead;
+    private int _queued;
+    private bool _writing;
+    private bool _runOpen;
+    private bool _writerAlive;
 
     private readonly bool _saveReplays;
 
@@ -93,13 +101,29 @@ public sealed class RunRecorder
     /// <summary>Waits until every finished run is on the disk (the game calls it before it exits).</summary>
     public void WaitForWrites()
     {
-        _writes.Wait();
+        WaitForWrites(Timeout.InfiniteTimeSpan);
         ReportProblems();
     }
 
     /// <summary>Waits at most <paramref name="limit"/> for the writes under way, from any thread (a signal's handler).</summary>
     /// <remarks>A write the wait gives up on is cut before its rename: the old file stays whole, and the next write removes its temporary file.</remarks>
-    public void WaitForWrites(TimeSpan limit) => Volatile.Read(ref _writes).Wait(limit);
+    public void WaitForWrites(TimeSpan limit)
+    {
+        long deadline = limit == Timeout.InfiniteTimeSpan ? long.MaxValue : Environment.TickCount64 + (long)limit.TotalMilliseconds;
+        lock (_gate)
+        {
+            while (_queued > 0 || _writing)
+            {
+                long left = deadline - Environment.TickCount64;
+                if (left <= 0)
+                {
+                    return;
+                }
+
+                Monitor.Wait(_gate, deadline == long.MaxValue ? Timeout.Infinite : (int)Math.Min(left, int.MaxValue));
+            }
+        }
+    }
 
     /// <summary>The run failed (the fail has just latched this frame).</summary>
     public void RunFailed()
@@ -132,6 +156,7 @@ public sealed class RunRecorder
             if (Checking is null)
             {
                 _engine.FrameRecorder.Start();
+                OpenRun();
             }
         }
     }
@@ -176,7 +201,8 @@ public sealed class RunRecorder
     {
         var now = DateTime.UtcNow;
         bool best = _records.IsBest(outcome.Distance);
-        _records.Add(new RunRecord(now, outcome.Distance, outcome.Coins, start.Seed, start.Draws, outcome.Failed, start.Daily));
+        start.Record.End(now, outcome.Distance, outcome.Coins, outcome.Failed);
+        _records.Add(start.Record);
         var recorder = _engine.FrameRecorder;
 
         // The frame that ends a run copies nothing: the recording's buffers go to the writer as they are, and
@@ -199,7 +225,88 @@ public sealed class RunRecorder
             ghost.Distance = outcome.Distance;
         }
 
-        _writes = _writes.ContinueWith(_ => Write(start, outcome, now, recording, best, ghost), TaskScheduler.Default);
+        Enqueue(new Pending(start, outcome, now, recording, best, ghost));
+    }
+
+    // A run's build: the writer is there before the run can end, and stays while a run is open.
+    private void OpenRun()
+    {
+        lock (_gate)
+        {
+            _runOpen = true;
+            if (_writerAlive)
+            {
+                return;
+            }
+
+            _writerAlive = true;
+        }
+
+        new Thread(WriterLoop) { IsBackground = true, Name = "Run writer" }.Start();
+    }
+
+    private void Enqueue(in Pending run)
+    {
+        lock (_gate)
+        {
+            _runOpen = false;
+            if (_queued == _queue.Length)
+            {
+                // Only a writer stalled for several whole runs (a disk that hangs) gets here.
+                var more = new Pending[_queue.Length * 2];
+                for (int i = 0; i < _queued; i++)
+                {
+                    more[i] = _queue[(_queueHead + i) % _queue.Length];
+                }
+
+                _queue = more;
+                _queueHead = 0;
+            }
+
+            _queue[(_queueHead + _queued) % _queue.Length] = run;
+            _queued++;
+            Monitor.PulseAll(_gate);
+        }
+    }
+
+    /// <summary>How long the writer waits, with no run open and nothing to write, before it ends.</summary>
+    private static readonly TimeSpan WriterIdleLife = TimeSpan.FromSeconds(2);
+
+    private void WriterLoop()
+    {
+        while (true)
+        {
+            Pending run;
+            lock (_gate)
+            {
+                _writing = false;
+                Monitor.PulseAll(_gate);
+                while (_queued == 0)
+                {
+                    if (!Monitor.Wait(_gate, WriterIdleLife) && _queued == 0 && !_runOpen)
+                    {
+                        _writerAlive = false;
+                        return;
+                    }
+                }
+
+                run = _queue[_queueHead];
+                _queue[_queueHead] = default;
+                _queueHead = (_queueHead + 1) % _queue.Length;
+                _queued--;
+                _writing = true;
+            }
+
+            try
+            {
+                Write(run.Start, run.Outcome, run.Recorded, run.Recording, run.Best, run.Ghost);
+            }
+            catch (Exception e)
+            {
+                // The writer outlives a fault of one run's files: the next runs are still kept.
+                _problems.Enqueue($"The run could not be kept: {e.Message}");
+            }
+        }
     }
 
     private static ReplayFile Replay(Start start, RunOutcome outcome, DateTime recorded, Recording recording)
@@ -277,5 +384,11 @@ public sealed class RunRecorder
     {
         /// <summary>The bindings the replay keeps, made with the run's start and filled at its end.</summary>
         public ActionBindings Bindings { get; } = new();
+
+        /// <summary>The run's row of the records, made with the run's start and filled at its end.</summary>
+        public RunRecord Record { get; } = RunRecord.Begun(Seed, Draws, Daily);
     }
+
+    /// <summary>A finished run on its way to the disk.</summary>
+    private readonly record struct Pending(Start Start, RunOutcome Outcome, DateTime Recorded, Recording? Recording, bool Best, GhostTrack? Ghost);
 }

@@ -28,12 +28,19 @@ public sealed class RunRecords
     /// <summary>The largest records file read: a thousand runs take about 150 KB, so this leaves room for what later versions keep beside them.</summary>
     public const long MaxFileBytes = 8 << 20;
 
-    private readonly List<RunRecord> _runs = [];
+    // Room for the most rows kept and the one appended before the trim: a run's end grows nothing.
+    private readonly List<RunRecord> _runs = new(MaxRuns + 1);
+
+    // The best rows a trim keeps, found in place of a sorted copy.
+    private const int KeptBest = 10;
+    private readonly RunRecord?[] _kept = new RunRecord?[KeptBest];
 
     // One entry per day played, oldest first.
     private readonly List<DailyRecord> _days = [];
     private readonly Action<string> _report;
-    private readonly Lock _gate = new();
+    // A plain monitor, not Lock: the frame that ends a run may wait for the writer's save, and a Lock's
+    // first wait makes a wait event on the heap.
+    private readonly object _gate = new();
 
     // Set when the file exists but could not be read: it is never written over.
     private bool _unreadable;
@@ -188,15 +195,56 @@ public sealed class RunRecords
 
     private void Trim()
     {
-        var keep = new HashSet<RunRecord>(Best(10), ReferenceEqualityComparer.Instance);
+        // The best ten as Best(10) ranks them (longest first, the earlier of equal distances first), and
+        // the newest run, stay; of the others the oldest go first.
+        Array.Clear(_kept);
+        int kept = 0;
+        foreach (var run in _runs)
+        {
+            int at = kept;
+            while (at > 0 && _kept[at - 1]!.Distance < run.Distance)
+            {
+                at--;
+            }
+
+            if (at == KeptBest)
+            {
+                continue;
+            }
+
+            for (int j = Math.Min(kept, KeptBest - 1); j > at; j--)
+            {
+                _kept[j] = _kept[j - 1];
+            }
+
+            _kept[at] = run;
+            kept = Math.Min(kept + 1, KeptBest);
+        }
+
+        var newest = Newest;
         for (int i = 0; i < _runs.Count && _runs.Count > MaxRuns; i++)
         {
-            if (!keep.Contains(_runs[i]) && !ReferenceEquals(_runs[i], Newest))
+            if (!IsKept(_runs[i]) && !ReferenceEquals(_runs[i], newest))
             {
                 _runs.RemoveAt(i);
                 i--;
             }
         }
+
+        Array.Clear(_kept);
+    }
+
+    private bool IsKept(RunRecord run)
+    {
+        foreach (var k in _kept)
+        {
+            if (ReferenceEquals(k, run))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Writes the table to its file atomically; safe from any thread.</summary>

@@ -21,7 +21,9 @@ internal sealed class LoopBus : IDisposable
 
     private static LoopBus? s_live;
 
-    private readonly Lock _gate = new();
+    // A plain monitor, not Lock: a frame's volume change may wait for the audio thread's mix, and a Lock's
+    // first wait makes a wait event on the heap.
+    private readonly object _gate = new();
     private readonly Voice[] _voices = new Voice[MaxVoices];
     private readonly AudioStream _stream;
     private bool _disposed;

@@ -43,9 +43,42 @@ public sealed class WindowHost : IDisposable
     /// <summary>Opens the window. Call <see cref="Interop.DisplayProbe.FindProblem"/> first: raylib crashes without a display.</summary>
     /// <exception cref="InvalidOperationException">No OpenGL 3.3 context, or the shaders do not compile (the window is closed again).</exception>
     public WindowHost(Engine engine, WindowOptions options)
+        : this(engine, options, Open(options))
     {
+    }
+
+    /// <summary>Plugs the engine into a window opened with <see cref="Open"/>; the window is the host's from now on.</summary>
+    public WindowHost(Engine engine, WindowOptions options, OpenWindow window)
+    {
+        ArgumentNullException.ThrowIfNull(window);
         _engine = engine;
         _options = options;
+        _vsync = options.Vsync;
+        _refreshRate = window.RefreshRate;
+        if (window.NoHooks is { } noHooks)
+        {
+            engine.Log.Info($"Clicks shorter than a frame may be missed, and F12 also leaves raylib's own capture in the data folder: {noHooks}.");
+        }
+
+        Renderer = window.TakeRenderer();
+        Renderer.ScreenshotSaved += OnScreenshotSaved;
+        engine.Renderer = Renderer;
+        engine.InterpolatePoses = true;
+        engine.InputSource = _input;
+        engine.Audio.Backend = new RaylibAudioBackend(engine.Log);
+        engine.Services.Links = new SystemLinkOpener(engine.Log);
+        engine.Services.Clipboard = new RaylibClipboard();
+        engine.Input.SetScreenSize(new(GetScreenWidth(), GetScreenHeight()));
+    }
+
+    /// <summary>
+    /// Opens the window and compiles the renderer's shaders, before there is an engine: the game builds its
+    /// engine on another thread meanwhile. Call <see cref="Interop.DisplayProbe.FindProblem"/> first.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">No OpenGL 3.3 context, or the shaders do not compile (the window is closed again).</exception>
+    public static OpenWindow Open(WindowOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | (options.Antialias ? ConfigFlags.Msaa4xHint : 0);
         if (options.Vsync)
@@ -56,7 +89,8 @@ public sealed class WindowHost : IDisposable
         SetConfigFlags(flags);
         // The UI font is rasterised while the window opens; only its upload needs the window.
         var font = Task.Run(FontLoader.Prepare);
-        OpenWindow(options);
+        // The working folder stays as the player started the game in.
+        InitWindow(options.Width, options.Height, options.Title);
         if (!IsWindowReady())
         {
             // raylib goes on after a failed start and crashes in the next window call.
@@ -64,16 +98,9 @@ public sealed class WindowHost : IDisposable
         }
 
         string? noHooks = GlfwHooks.Install();
-        if (noHooks is not null)
-        {
-            engine.Log.Info($"Clicks shorter than a frame may be missed, and F12 also leaves raylib's own capture in the data folder: {noHooks}.");
-        }
-
         SetWindowMinSize(options.MinWidth, options.MinHeight);
         SetExitKey(KeyboardKey.Null);
-        _vsync = options.Vsync;
-        _refreshRate = GetMonitorRefreshRate(GetCurrentMonitor());
-
+        int refreshRate = GetMonitorRefreshRate(GetCurrentMonitor());
         if (options.Fullscreen)
         {
             ToggleBorderlessWindowed();
@@ -81,22 +108,13 @@ public sealed class WindowHost : IDisposable
 
         try
         {
-            Renderer = new RaylibRenderer(font.GetAwaiter().GetResult());
+            return new OpenWindow(new RaylibRenderer(font.GetAwaiter().GetResult()), noHooks, refreshRate);
         }
         catch (InvalidOperationException)
         {
             CloseWindow();
             throw;
         }
-
-        Renderer.ScreenshotSaved += OnScreenshotSaved;
-        engine.Renderer = Renderer;
-        engine.InterpolatePoses = true;
-        engine.InputSource = _input;
-        engine.Audio.Backend = new RaylibAudioBackend(engine.Log);
-        engine.Services.Links = new SystemLinkOpener(engine.Log);
-        engine.Services.Clipboard = new RaylibClipboard();
-        engine.Input.SetScreenSize(new(GetScreenWidth(), GetScreenHeight()));
     }
 
     /// <summary>Whether the window fills the screen (borderless, at the monitor's size); setting it switches at once.</summary>
@@ -145,9 +163,6 @@ public sealed class WindowHost : IDisposable
 
     /// <summary>When the first frame was on screen, by the wall clock: a script that launched the game another way (`dotnet run`) times its whole start from it.</summary>
     public DateTime FirstFrameAt { get; private set; }
-
-    /// <summary>Opens the window; the working folder stays as the player started the game in.</summary>
-    private static void OpenWindow(WindowOptions options) => InitWindow(options.Width, options.Height, options.Title);
 
     /// <summary>The renderer, to upload textures and sprites before the loop starts.</summary>
     public RaylibRenderer Renderer { get; }

@@ -76,6 +76,48 @@ public static partial class DisplayProbe
         }
     }
 
+    /// <summary>
+    /// Loads the OpenGL driver that opening the window loads first thing: Mesa's driver and the LLVM it
+    /// brings are about 20 ms of the dynamic linker's work, which a thread calling this while the settings
+    /// are read takes off the window's own opening. Call it only once the checks above have passed; what is
+    /// not found is left for the window's set-up to find (and report) itself.
+    /// </summary>
+    public static void PreloadDriver()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        _ = NativeLibrary.TryLoad("libGLX_mesa.so.0", out _);
+        // Mesa's drivers are one library under many names (each GPU's name and the software one), so the
+        // software one, which every Mesa has, loads whichever the window picks.
+        foreach (string folder in DriverFolders())
+        {
+            if (NativeLibrary.TryLoad(Path.Combine(folder, "swrast_dri.so"), out _))
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>Where Mesa looks for its drivers: the folders its variable names, then the distributions' usual ones.</summary>
+    private static IEnumerable<string> DriverFolders()
+    {
+        if (Environment.GetEnvironmentVariable("LIBGL_DRIVERS_PATH") is { Length: > 0 } named)
+        {
+            foreach (string folder in named.Split(':', StringSplitOptions.RemoveEmptyEntries))
+            {
+                yield return folder;
+            }
+        }
+
+        string triplet = RuntimeInformation.OSArchitecture == Architecture.Arm64 ? "aarch64-linux-gnu" : "x86_64-linux-gnu";
+        yield return $"/usr/lib/{triplet}/dri";
+        yield return "/usr/lib64/dri";
+        yield return "/usr/lib/dri";
+    }
+
     /// <summary>The size in pixels of the display's default screen, or null where it cannot be asked.</summary>
     public static (int Width, int Height)? ScreenSize()
     {

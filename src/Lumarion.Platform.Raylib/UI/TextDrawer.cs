@@ -19,7 +19,14 @@ internal sealed class TextDrawer : IDisposable
     public TextDrawer(PreparedFont font)
     {
         (_font, _owned, Description) = FontLoader.Load(font);
+        FontPath = _owned ? font.Path : null;
     }
+
+    /// <summary>The font file in use; null for raylib's built-in font.</summary>
+    public string? FontPath { get; }
+
+    /// <summary>The size the font's glyphs are rasterised at.</summary>
+    public float FontSize => _font.BaseSize;
 
     /// <summary>Which font is in use, for the log.</summary>
     public string Description { get; }

@@ -90,6 +90,10 @@ public sealed partial class ObjectRegistry
             KeepSpare(spare);
         }
 
+        // Room in the table of a revived spare's own lists and arrays: the first clone made in play had grown it.
+        NoteCollections(made[0]);
+        _refilled.Clear();
+
         _spares.GetValueOrDefault(template)?.EnsureCapacity(count);
         if (_needsSweep)
         {
@@ -225,6 +229,19 @@ public sealed partial class ObjectRegistry
             {
                 _refilled[(component, field)] = value;
             }
+        }
+    }
+
+    private void NoteCollections(SceneObject obj)
+    {
+        foreach (var component in obj.ComponentList)
+        {
+            KeepCollections(component);
+        }
+
+        foreach (var child in obj.ChildList)
+        {
+            NoteCollections(child);
         }
     }
 

@@ -20,6 +20,11 @@ public sealed partial class ObjectRegistry
     private long _nextId;
     private bool _needsSweep;
 
+    // The oldest object destroyed since the last sweep: every list the sweep cleans is in creation order,
+    // and nothing older than this has anything to clean, so the sweep looks only from there (clones come
+    // and go at the end).
+    private long _sweepFrom = long.MaxValue;
+
     internal readonly List<Behaviour> TickList = [];
     internal readonly List<Behaviour> LateTickList = [];
     internal readonly List<Behaviour> PhysicsTickList = [];
@@ -43,6 +48,13 @@ public sealed partial class ObjectRegistry
 
     /// <summary>Changes whenever a mesh renderer is added or swept away: what a reader derived from <see cref="MeshRenderers"/> holds until then.</summary>
     public int MeshRenderersVersion => Renderers.Version;
+
+    /// <summary>
+    /// How many of <see cref="MeshRenderers"/> are the same and in the same place as at
+    /// <paramref name="version"/> (a past <see cref="MeshRenderersVersion"/>): clones come and go at the
+    /// end of the scene order, so a reader need look again only from there. 0 when it cannot tell.
+    /// </summary>
+    public int MeshRenderersSameUpTo(int version) => Renderers.SameUpTo(version);
 
     /// <summary>How many objects exist now, destroyed ones not counted.</summary>
     public int Count
@@ -393,6 +405,7 @@ public sealed partial class ObjectRegistry
     private void MarkDestroyed(SceneObject obj)
     {
         obj.IsDestroyed = true;
+        _sweepFrom = Math.Min(_sweepFrom, obj.CreationId);
         var children = obj.ChildList;
         for (int i = 0; i < children.Count; i++)
         {
@@ -419,7 +432,10 @@ public sealed partial class ObjectRegistry
     private void Sweep()
     {
         _needsSweep = false;
-        for (int i = 0; i < _objects.Count; i++)
+        long from = _sweepFrom;
+        _sweepFrom = long.MaxValue;
+        int start = FirstFrom(_objects, from, static o => o.CreationId);
+        for (int i = start; i < _objects.Count; i++)
         {
             if (_objects[i] is { IsDestroyed: true, CloneOf: not null } clone)
             {
@@ -427,17 +443,65 @@ public sealed partial class ObjectRegistry
             }
         }
 
-        _objects.RemoveAll(static o => o.IsDestroyed);
-        SweepList(TickList);
-        SweepList(LateTickList);
-        SweepList(PhysicsTickList);
-        SweepList(OverlayList);
-        Cameras.Sweep();
-        Renderers.Sweep();
-        Lights.Sweep();
-        Widgets.Sweep();
+        RemoveFrom(_objects, start, static o => o.IsDestroyed);
+        SweepList(TickList, from);
+        SweepList(LateTickList, from);
+        SweepList(PhysicsTickList, from);
+        SweepList(OverlayList, from);
+        Cameras.Sweep(from);
+        Renderers.Sweep(from);
+        Lights.Sweep(from);
+        Widgets.Sweep(from);
         _pendingStarts.RemoveAll(static b => !b.IsAttached || b.SceneObject.IsDestroyed);
     }
 
-    private static void SweepList(List<Behaviour> list) => list.RemoveAll(static b => b.SceneObject.IsDestroyed);
+    // A behaviour joins its lists when it is added, after its object was made: none of a destroyed
+    // object's behaviours is older than the object.
+    private static void SweepList(List<Behaviour> list, long from) =>
+        RemoveFrom(list, FirstFrom(list, from, static b => b.CreationId), static b => b.SceneObject.IsDestroyed);
+
+    /// <summary>The first place of a list in creation order whose item is not older than <paramref name="from"/>.</summary>
+    internal static int FirstFrom<T>(List<T> list, long from, Func<T, long> id)
+    {
+        int lo = 0, hi = list.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (id(list[mid]) < from)
+            {
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid;
+            }
+        }
+
+        return lo;
+    }
+
+    /// <summary>Removes the items from <paramref name="start"/> on that match, keeping the order (a RemoveAll that looks only at the end).</summary>
+    /// <returns>The place of the first one removed, or -1.</returns>
+    internal static int RemoveFrom<T>(List<T> list, int start, Func<T, bool> gone)
+    {
+        int first = -1, kept = start;
+        for (int i = start; i < list.Count; i++)
+        {
+            var item = list[i];
+            if (gone(item))
+            {
+                first = first < 0 ? i : first;
+                continue;
+            }
+
+            list[kept++] = item;
+        }
+
+        if (first >= 0)
+        {
+            list.RemoveRange(kept, list.Count - kept);
+        }
+
+        return first;
+    }
 }

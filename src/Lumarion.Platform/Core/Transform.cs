@@ -20,6 +20,9 @@ public sealed class Transform
     private bool _worldDirty = true;
     private int _version;
 
+    /// <summary>How many static colliders of the physics world take their pose from this transform.</summary>
+    internal int StaticColliders;
+
     internal Transform(SceneObject owner)
     {
         Owner = owner;
@@ -263,6 +266,12 @@ public sealed class Transform
         }
 
         _worldDirty = true;
+        if (StaticColliders != 0)
+        {
+            // The physics world re-places its statics only in a tick after one of them may have moved.
+            Owner.Engine.Physics.NoteStaticMoved();
+        }
+
         var children = Owner.ChildList;
         for (int i = 0; i < children.Count; i++)
         {

@@ -59,7 +59,7 @@ public abstract class Collider : SwitchableComponent
         set
         {
             _center = value;
-            GeometryDirty = true;
+            MarkGeometryDirty();
         }
     }
 
@@ -98,7 +98,14 @@ public abstract class Collider : SwitchableComponent
     internal abstract Vector3 ScaledHalfSize(Vector3 absScale);
 
     /// <summary>Marks the shape for rebuilding at the next tick.</summary>
-    private protected void MarkGeometryDirty() => GeometryDirty = true;
+    private protected void MarkGeometryDirty()
+    {
+        GeometryDirty = true;
+        if (StaticIndex >= 0)
+        {
+            Engine.Physics.NoteStaticMoved();
+        }
+    }
 
     /// <inheritdoc />
     protected override void OnActivated() => Engine.Physics.Register(this);

@@ -37,6 +37,14 @@ public sealed partial class PhysicsWorld
         // Room for every one of them switched on at once: two long segments met together for the first
         // time, a quarter of an hour into a run, had grown the list.
         _statics.EnsureCapacity(_statics.Count + prepared);
+
+        // Room for a body's query to meet every shape of the tree, and for as many contacts to begin or end
+        // in one step: the lists had grown in play, the first time a fall met more shapes than before.
+        int shapes = _statics.Capacity + _bodies.Count + 64;
+        _hits.EnsureCapacity(shapes);
+        _begins.EnsureCapacity(shapes);
+        _ends.EnsureCapacity(shapes);
+        _pairs.EnsureCapacity(shapes);
         if (prepared > _treeReserved)
         {
             // Room in the tree for every shape at once (a binary tree of n leaves has 2n - 1 nodes), so a

@@ -115,9 +115,29 @@ public sealed partial class PhysicsWorld
         rigid.SetMassInertia(body.Mass);
     }
 
-    /// <summary>Re-places the static colliders whose transform changed; the others cost one version check.</summary>
+    /// <summary>Set when a static collider's transform (or a parent's) or its shape changed since the last tick.</summary>
+    private bool _staticsMoved;
+
+    /// <summary>Tells the world that a static collider may have moved or changed shape: the next tick looks at them all.</summary>
+    /// <remarks>
+    /// A transform calls it when its world pose turns stale; after a tick's look every static's pose is
+    /// fresh again (reading its version made it so), so no static can move without calling it.
+    /// </remarks>
+    internal void NoteStaticMoved() => _staticsMoved = true;
+
+    /// <summary>
+    /// Re-places the static colliders whose transform changed; the others cost one version check, and a
+    /// tick after which none can have moved (most of them: the track stands still) costs nothing.
+    /// </summary>
+    /// <remarks>They are looked at in list order, as before, so that the broad phase sees the same moves in the same order.</remarks>
     private void SyncStatics()
     {
+        if (!_staticsMoved)
+        {
+            return;
+        }
+
+        _staticsMoved = false;
         var statics = _statics;
         for (int i = 0; i < statics.Count; i++)
         {

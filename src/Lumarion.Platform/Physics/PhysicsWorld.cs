@@ -189,6 +189,7 @@ public sealed partial class PhysicsWorld : IDisposable
         rigid.AddShape(shape, MassInertiaUpdateMode.Preserve);
         collider.StaticIndex = _statics.Count;
         collider.StaticTransform = collider.Transform;
+        collider.Transform.StaticColliders++;
         _statics.Add(collider);
     }
 
@@ -197,6 +198,7 @@ public sealed partial class PhysicsWorld : IDisposable
         collider.StaticBody!.RemoveShape(collider.Shape!, MassInertiaUpdateMode.Preserve);
         SwapRemove(_statics, collider.StaticIndex).StaticIndex = collider.StaticIndex;
         collider.StaticIndex = -1;
+        collider.StaticTransform!.StaticColliders--;
         collider.StaticTransform = null;
     }
 

@@ -36,8 +36,10 @@ public sealed partial class PreferenceStore : IDisposable
     // Room for more keys than the game has, so that a key's first write in play (the first run's end) grows nothing.
     private readonly Dictionary<string, int> _ints = new(32, StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(32, StringComparer.Ordinal);
-    private readonly Lock _gate = new();
-    private readonly Lock _fileGate = new();
+    // Plain monitors, not Lock: a frame reads the store while the writer may hold it, and a Lock's first
+    // wait makes a wait event on the heap (56 B to 280 B in that frame); a monitor's wait allocates nothing.
+    private readonly object _gate = new();
+    private readonly object _fileGate = new();
     private readonly ConcurrentQueue<(bool IsError, string Message, string? Notice)> _messages = new();
     private readonly AutoResetEvent _wake = new(false);
     private readonly Thread? _writer;

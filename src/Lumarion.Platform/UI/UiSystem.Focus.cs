@@ -29,7 +29,7 @@ public sealed partial class UiSystem
         [PadButton.DpadLeft, PadButton.DpadRight, PadButton.DpadUp, PadButton.DpadDown, PadButton.StickLeft, PadButton.StickRight, PadButton.StickUp, PadButton.StickDown];
 
     private readonly List<Button> _candidates = [];
-    private readonly List<Button> _focusHistory = [];
+    private readonly List<Button> _focusHistory = new(FocusHistoryLength);
     private Button? _focused;
     // The canvas put the focus where it is (a dialog opened): a control marked to go first may still take it.
     private bool _focusPlaced;
@@ -464,27 +464,45 @@ public sealed partial class UiSystem
     {
         _candidates.Clear();
         Rebuild();
-        for (int i = 0; i < _ordered.Count; i++)
+        // The look moves nothing, and each candidate's test is a hit test of every widget: held, each
+        // widget's rectangle is worked out once for the whole look (it runs every frame a focus is kept).
+        bool hold = RectPass == 0;
+        if (hold)
         {
-            var b = _ordered[i].CachedButton;
-            if (b is not null && b.Widget == _ordered[i] && b.Focusable && _ordered[i].IsShown && CanFocus(b))
-            {
-                _candidates.Add(b);
-            }
+            HoldRects();
         }
 
-        // Insertion sort: a handful of controls, and a row's tolerance is not a strict order for a library sort.
-        for (int i = 1; i < _candidates.Count; i++)
+        try
         {
-            var b = _candidates[i];
-            int j = i - 1;
-            while (j >= 0 && ReadsAfter(_candidates[j], b))
+            for (int i = 0; i < _ordered.Count; i++)
             {
-                _candidates[j + 1] = _candidates[j];
-                j--;
+                var b = _ordered[i].CachedButton;
+                if (b is not null && b.Widget == _ordered[i] && b.Focusable && _ordered[i].IsShown && CanFocus(b))
+                {
+                    _candidates.Add(b);
+                }
             }
 
-            _candidates[j + 1] = b;
+            // Insertion sort: a handful of controls, and a row's tolerance is not a strict order for a library sort.
+            for (int i = 1; i < _candidates.Count; i++)
+            {
+                var b = _candidates[i];
+                int j = i - 1;
+                while (j >= 0 && ReadsAfter(_candidates[j], b))
+                {
+                    _candidates[j + 1] = _candidates[j];
+                    j--;
+                }
+
+                _candidates[j + 1] = b;
+            }
+        }
+        finally
+        {
+            if (hold)
+            {
+                ReleaseRects();
+            }
         }
     }
 

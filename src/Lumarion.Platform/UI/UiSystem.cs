@@ -112,7 +112,13 @@ public sealed partial class UiSystem
     public Widget? HitTest(Vector2 canvasPoint)
     {
         Rebuild();
-        HoldRects();
+        // Inside a walk that already holds them (the focus's look for candidates), the held ones serve.
+        bool hold = RectPass == 0;
+        if (hold)
+        {
+            HoldRects();
+        }
+
         try
         {
             for (int i = _ordered.Count - 1; i >= 0; i--)
@@ -128,7 +134,10 @@ public sealed partial class UiSystem
         }
         finally
         {
-            ReleaseRects();
+            if (hold)
+            {
+                ReleaseRects();
+            }
         }
     }
 
@@ -333,6 +342,9 @@ public sealed partial class UiSystem
         _walk.Clear();
         int mark = Generation;
         var widgets = _engine.Objects.Widgets.Items;
+        // Room for every widget the scene has, shown or not: a dialog that opens in play grows nothing.
+        _ordered.EnsureCapacity(widgets.Count);
+        _candidates.EnsureCapacity(widgets.Count);
         for (int i = 0; i < widgets.Count; i++)
         {
             var w = widgets[i];

@@ -136,6 +136,53 @@ public class ContactTests
         Assert.Equal(["begin:Arm", "end:Arm"], runner.Log());
     }
 
+    /// <summary>
+    /// Ways a static collider comes to stand elsewhere after ticks in which nothing of the track moved
+    /// (the world then skips its statics): through a grandparent, a parent written twice between ticks
+    /// (the second write meets a pose already stale), a move under another parent, or its own centre.
+    /// </summary>
+    public static TheoryData<string> WaysIntoTheRunnersWay =>
+        ["grandparent moved", "parent written twice", "put under a moved parent", "centre moved"];
+
+    [Theory]
+    [MemberData(nameof(WaysIntoTheRunnersWay))]
+    public void StaticColliderBroughtIntoTheWay_AfterIdleTicks_BeginsOnTheNextTick(string way)
+    {
+        using var s = new PhysicsScene();
+        s.Physics.Gravity = Vector3.Zero;
+        var runner = s.Runner(Vector3.Zero);
+        var top = s.Engine.CreateObject("Segment");
+        var middle = s.Engine.CreateObject("Piece");
+        middle.SetParent(top);
+        var elsewhere = s.Engine.CreateObject("Elsewhere");
+        elsewhere.Transform.LocalPosition = new Vector3(0, 0, -17.8f);
+        var wall = s.Floor("Wall", new Vector3(0, 0, 20), new Vector3(4, 4, 4), tag: "Obstacle");
+        wall.SetParent(middle);
+        s.Tick(3);
+        Assert.Empty(runner.Log());
+
+        switch (way)
+        {
+            case "grandparent moved":
+                top.Transform.LocalPosition = new Vector3(0, 0, -17.8f);
+                break;
+            case "parent written twice":
+                middle.Transform.LocalPosition = new Vector3(0, 0, -5f);
+                middle.Transform.LocalPosition = new Vector3(0, 0, -17.8f);
+                break;
+            case "put under a moved parent":
+                wall.SetParent(elsewhere);
+                break;
+            default:
+                wall.GetComponent<BoxCollider>()!.Center = new Vector3(0, 0, -17.8f);
+                break;
+        }
+
+        s.Tick();
+
+        Assert.Equal(["begin:Wall"], runner.Log());
+    }
+
     [Fact]
     public void ResizedStaticCollider_CollidesAtItsNewSizeOnTheNextTick()
     {
