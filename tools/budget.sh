@@ -415,16 +415,44 @@ each once a process; and headless only, 2,112 B in the first fail dialog of a pr
 warm-up run (the long run's first fail), inside the dialog's first step.
 
 ## Start-up
-The sounds (the music's intro, loop and two mixes side by side), the surface textures, the sprite atlas
-and the UI font's glyphs (their mipmaps included: asked of a software driver, the first mipmaps compile a
-blit program, about 100 ms) are made on other threads while the window opens, and the runtime's table of
-type checks is grown there too; a throwaway headless run is played meanwhile so that the first run
-starts on compiled code, and is told to stop, after its shortest run, once the window is ready. The
-Release build is compiled ahead of time (ReadyToRun) for the machine, as the download is. The runtime
+As soon as the command line asks for a window, other threads start on what needs neither the window nor
+the engine: a throwaway headless run, played so that the first run starts on compiled code (the first
+scene waits for it; it is told to stop, after its shortest run of 960 frames, once the window is ready),
+the surface textures, the sprite atlas, the window's icons and the runtime's table of type checks; and
+the display checks (an X display, with GLX), then, once they pass, a load of Mesa's GL driver: the driver
+and the LLVM it brings are about 20 ms of the dynamic linker's work that the window's own opening then
+finds done (the linker does one load at a time, so the screen's size is asked in the checks, before it).
+The main thread reads the settings and opens the window, compiling the renderer's shaders, while another
+reads the preferences (the data folder's lock and its file) and makes and wires the engine (logging,
+bindings, scenes, the records); the sounds (the music's intro, loop and two mixes side by side) are made
+from the engine's start, and the UI font's glyphs while the window opens (their mipmaps included: asked
+of a software driver, the first mipmaps compile a blit program, about 100 ms). Then the textures, the
+atlas and the font are uploaded, the main page is built and its first frame drawn: the real page, as
+before. Where the time went (the published binary, by timestamps from the launch under this machine's
+virtual display with Mesa's software renderer, before these changes on a quiet machine): the runtime to
+the game's Main about 30 ms (as the bare window's \`dotnet\` start); the command line, settings,
+preferences, display checks and engine about 40 ms before the window was asked for; the window's opening
+130 to 150 ms (the driver's load in it); the shaders, uploads and the main page's build about 40 ms;
+the first frame about 55 to 70 ms (the static batches made, Mesa's first draw with each shader, the
+frame rasterised and shown), where the bare window clears a frame in about 10 ms. Mesa keeps the
+shaders it compiles in ~/.cache/mesa_shader_cache: the first start on a machine compiles them, about half
+a second more under the software renderer (the rows time later starts). Under load the game's start
+needs several cores at once (the warm-up run, the runtime's background compiler, the art, Mesa's
+threads) where the bare window needs one, so the ratio grows with the machine's load (2.0 at a quiet
+moment, 2.5 at a load average of 40 on 15 cores, in the same alternating rounds). Tried and left out: a
+composite ReadyToRun image of the framework with the game (no change: what the main thread still compiles
+at start is the runtime's own stubs and the few methods whose ReadyToRun code the runtime refuses on
+this AVX-512 machine, about 10 ms); no W^X and larger or retained GC budgets (environment knobs; no
+change in alternating rounds). The README's play command: \`dotnet run\` itself costs about 0.6 s before
+the game's process starts even for the bare window's project (the CLI's own start and the project's
+evaluation), more than 2.5 times the bare window's whole start, so that goal cannot be met by the game;
+as typed (without \`--no-build\`), the restore and the up-to-date check of the game's four projects add
+about 3 s more. The Release build is compiled ahead of time (ReadyToRun) for the machine, as the
+download is. The runtime
 recompiles hot methods optimised without its usual idle delay (see Directory.Build.props): with the
 delay, a game that keeps meeting new code ran on unoptimised code for minutes, about twice as slow. The
 start-up rows time from the launch to the first frame on screen (the programs print that moment's wall
-clock): the published binary as a player downloads it, the README's play command, and a bare Raylib-cs
+clock): the published binary as a player downloads it, the README's play command (with \`--no-build\` and as typed), and a bare Raylib-cs
 window (\`bench/Lumarion.BareWindow\`: the game's window size and flags, nothing drawn) in turn. The
 benchmarks' Release build is compiled ahead of time the same way, so the first-second row times the code
 the game starts on; its cold session begins a second after the warm-up would be stopped (the least a

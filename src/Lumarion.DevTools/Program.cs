@@ -3,6 +3,7 @@ using System.Globalization;
 using Lumarion;
 using Lumarion.DevTools;
 using Lumarion.DevTools.Bench;
+using Lumarion.DevTools.Shots;
 using Lumarion.DevTools.Scenes;
 using Lumarion.Game.Scenes;
 
@@ -17,10 +18,11 @@ var stillBackdrop = new Option<bool>("--still-backdrop") { Description = "Hold t
 var exportAudio = new Option<string?>("--export-audio") { Description = "Write every sound clip and a minute of the mix as WAV files into this folder, print their levels, exit." };
 var previewSegment = new Option<string?>("--preview-segment") { Description = "Open the run scene standing on segment n at local z (n or n:z), the run camera behind, no UI, the run never starting (for screenshots)." };
 var previewSky = new Option<string?>("--preview-sky") { Description = "With a preview: the sky and clock to show it under (noon, dusk or night)." };
+var steadyClock = new Option<bool>("--steady-clock") { Description = "With --screenshot: every frame advances the game by 1/60 s however long it took, so two builds' shots of a scene compare pixel for pixel." };
 var previewPose = new Option<int?>("--preview-pose") { Description = "Open the run scene with the runner on the start terrace holding pose k, seen from the front, no UI (for screenshots)." };
 
 var commandLine = new GameCommandLine("Lumarion's developer tool: the game with its diagnostic scenes, previews, screenshots, benchmark and sound export.");
-foreach (var option in new Option[] { scene, screenshot, bench, benchSeconds, benchShots, benchFrame, benchIndependent, stillBackdrop, exportAudio, previewSegment, previewPose, previewSky })
+foreach (var option in new Option[] { scene, screenshot, bench, benchSeconds, benchShots, benchFrame, benchIndependent, stillBackdrop, exportAudio, previewSegment, previewPose, previewSky, steadyClock })
 {
     commandLine.Root.Add(option);
 }
@@ -66,6 +68,12 @@ commandLine.Root.SetAction(parse =>
         },
         FirstScene = preview is null ? null : TrackPreview.SceneName,
     };
+    if (parse.GetValue(steadyClock) && options.Screenshot is { } steadyShot)
+    {
+        int steadyFrames = Math.Max(1, options.Frames ?? 60);
+        options = options with { WindowLoop = (host, engine) => SteadyShotLoop.Run(engine, host.Renderer, steadyFrames, steadyShot) };
+    }
+
     if (parse.GetValue(bench))
     {
         options = options with

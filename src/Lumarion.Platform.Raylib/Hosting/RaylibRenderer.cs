@@ -58,6 +58,11 @@ public sealed class RaylibRenderer : IFrameRenderer, IOverlay, IDisposable
         // The font last: nothing after it can fail.
         _text = new TextDrawer(font);
         _ui = new UiRenderer(_text);
+
+        // What the first pause or fail and the first frame left undrawn call of raylib, called once here:
+        // a raylib call's first run allocates a little, which those frames would have paid.
+        _held.Warm(GetScreenWidth(), GetScreenHeight());
+        ReadInputOnly();
     }
 
     /// <summary>Which font the UI uses (a path, or why the built-in font is used).</summary>
@@ -237,6 +242,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IOverlay, IDisposable
         return hash.ToHashCode();
     }
 
+    // A frame that is not drawn still reads the input, which the end of a drawn frame does otherwise.
+    private static void ReadInputOnly() => PollInputEvents();
+
     /// <summary>Whether the last frame drawn showed the kept world with the UI as it stands now, nothing else over it, not long ago.</summary>
     private bool ShowsTheSame(Engine engine) =>
         _shownGeneration == _held.Generation && !_shownOverlay && Banner is null && _screenshotPath is null
@@ -268,7 +276,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IOverlay, IDisposable
         if (_skipping)
         {
             _skipping = false;
-            PollInputEvents();
+            ReadInputOnly();
             return;
         }
 

@@ -102,12 +102,13 @@ internal sealed class UiRenderer : IDisposable
                         float size = l.FontSize * MathF.Abs(w.EffectiveScale) * scale * look;
                         var ink = Interop.Convert.ToRay(tint);
                         var shadow = Interop.Convert.ToRay(l.Shadow.WithAlpha(l.Shadow.A * tint.A));
-                        if (draw)
+                        // Wholly see-through text changes no pixel under alpha blending: it costs a software renderer its whole area.
+                        if (draw && (ink.A > 0 || shadow.A > 0))
                         {
                             Text.Draw(l.Chars, rect, size, l.Align, ink, shadow, rotation);
                             Recording?.AddText(l.Chars, rect, size, l.Align, ink, shadow, rotation);
                         }
-                        else
+                        else if (!draw)
                         {
                             hash.AddBytes(System.Runtime.InteropServices.MemoryMarshal.AsBytes(l.Chars));
                             hash.Add(size);
@@ -229,6 +230,13 @@ internal sealed class UiRenderer : IDisposable
         }
 
         var color = Interop.Convert.ToRay(tint);
+        // A wholly see-through sprite (a faded-out dim or flash) changes no pixel under alpha blending, but a
+        // software renderer still blends its whole area: the run's hidden full-screen pieces cost as much as the sky.
+        if (color.A == 0)
+        {
+            return;
+        }
+
         var centre = rect.Center;
         if (entry.Border == 0)
         {
