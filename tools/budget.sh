@@ -256,7 +256,7 @@ alloc_worst=$(echo "$alloc_line" | grep -o 'worst [0-9]* B' | grep -o '[0-9]*' |
 # The run scene drawn against a bare raylib loop and the independent baseline: the bench starts a run, then
 # takes turns with the bare loop playing back its frame (every pass, and the meshes alone) and with
 # bench/Lumarion.BareScene (Raylib-cs only, its own reader and shaders) drawing the same frame from the file
-# the bench writes each round (docs/frame-file.md), in its own window; ${rounds} benches, each of 3 rounds.
+# the bench writes each round (docs/frame-file.md), in its own window; ${rounds} benches, each of 6 rounds.
 # The last frames are kept beside docs/performance.md, at half size.
 independent=bench/Lumarion.BareScene/bin/Release/net10.0/Lumarion.BareScene.dll
 echo "windowed bench of the run scene, ${rounds} × ${bench_seconds:-10} s a side..." >&2
@@ -330,7 +330,7 @@ windowed \`--bench\` mode's, in its own section of this page.
 
 ## Drawing a run: the engine and its passes against a bare raylib loop and an independent program
 \`--bench --scene GamePlay\` starts a run (lessons off, hazards let the runner through), warms up for 2 s, then
-takes three rounds in turns: the engine's frames; the bare loop playing back the engine's last frame draw by
+takes six rounds in turns: the engine's frames; the bare loop playing back the engine's last frame draw by
 draw with the same shaders and every pass (sky with clouds and islands, blob shadows, see-through pieces, UI);
 and the same meshes alone. Frame times, not a fixed budget: Mesa's software renderer on a shared machine.
 That bare loop goes through the engine's own shader wrapper, sky renderer and text drawer, so a cost inside
