@@ -51,7 +51,7 @@ internal static class WindowLauncher
     private static int Play(GameOptions options, Task<PreferenceStore> opening, GameSettings settings, List<LogLine> messages, string dataFolder, EarlyWork early)
     {
         // raylib crashes the process without a display, so the display is probed before it is touched.
-        var (noWindow, problem) = early.Display.GetAwaiter().GetResult();
+        var (noWindow, problem, screen) = early.Display.GetAwaiter().GetResult();
         if (problem is not null)
         {
             Console.Error.WriteLine(problem);
@@ -72,7 +72,7 @@ internal static class WindowLauncher
             return (Engine: engine, Sounds: sounds, Runs: GameLauncher.FollowRuns(engine, dataFolder), Scene: GameLauncher.ResolveScene(engine, options));
         });
         string? screenshot = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot);
-        var (width, height) = WindowOptions.FitToScreen(settings.WindowWidth, settings.WindowHeight, DisplayProbe.ScreenSize());
+        var (width, height) = WindowOptions.FitToScreen(settings.WindowWidth, settings.WindowHeight, screen);
         var windowOptions = new WindowOptions
         {
             Width = width,
@@ -197,15 +197,15 @@ internal static class WindowLauncher
             // A throwaway headless run, so that the player's first second of play runs compiled code. It is
             // the longest of these, and the first scene waits for it: it goes first.
             _warmup = Task.Run(() => FrameLoopWarmup.Run(TimeSpan.FromMilliseconds(250), _windowReady.Token));
-            var display = new TaskCompletionSource<(int, string?)>(TaskCreationOptions.RunContinuationsAsynchronously);
+            var display = new TaskCompletionSource<(int, string?, (int, int)?)>(TaskCreationOptions.RunContinuationsAsynchronously);
             Display = display.Task;
             _ = Task.Run(() =>
             {
                 try
                 {
-                    (int, string?) found = DisplayProbe.FindProblem() is { } noDisplay ? (NoDisplay, noDisplay)
-                        : DisplayProbe.FindGraphicsProblem() is { } noGraphics ? (NoGraphics, noGraphics)
-                        : (0, null);
+                    (int, string?, (int, int)?) found = DisplayProbe.FindProblem() is { } noDisplay ? (NoDisplay, noDisplay, null)
+                        : DisplayProbe.FindGraphicsProblem() is { } noGraphics ? (NoGraphics, noGraphics, null)
+                        : (0, null, DisplayProbe.ScreenSize());
                     display.SetResult(found);
                     if (found.Item2 is null)
                     {
@@ -223,8 +223,12 @@ internal static class WindowLauncher
             TypeChecks = Task.Run(TypeCheckCache.Grow);
         }
 
-        /// <summary>What the display checks found: the exit code and the message when a window cannot be opened, or (0, null).</summary>
-        public Task<(int Code, string? Problem)> Display { get; }
+        /// <summary>
+        /// What the display checks found: the exit code and the message when a window cannot be opened, or
+        /// (0, null) and the screen's size. The driver is loaded after them, and nothing else may ask the
+        /// dynamic linker for anything meanwhile without waiting for it (the screen's size asks libX11).
+        /// </summary>
+        public Task<(int Code, string? Problem, (int Width, int Height)? Screen)> Display { get; }
 
         public Task<IReadOnlyDictionary<string, PixelImage>> Textures { get; }
 

@@ -185,17 +185,17 @@ public class CameraClearance : Behaviour
     /// <summary>How much of a piece near the camera is drawn: 1 when it is out of the way.</summary>
     private static float Wanted(bool coin, bool hazard, Vector3 eye, Vector3 target, float runnerDistance, Vector3 centre, Vector3 half)
     {
-        if (hazard && Vector3.Distance(eye, centre) < runnerDistance - 1f && DistanceToBox(eye, centre, half) < PassedHazardDistance)
+        // Each distance is worked out once, as the tests below would each have worked it out.
+        bool passed = Vector3.Distance(eye, centre) < runnerDistance - 1f;
+        if ((hazard || coin) && passed)
         {
-            // Behind the runner it is no longer the player's to watch, only a red wall rising at the lens.
-            return 0f;
-        }
-
-        if (coin && Vector3.Distance(eye, centre) < runnerDistance - 1f)
-        {
-            // A coin between the camera and the runner is one the runner has passed: it would only
+            // Behind the runner a hazard is no longer the player's to watch, only a red wall rising at the
+            // lens; a coin between the camera and the runner is one the runner has passed: it would only
             // loom up at the lens.
-            return 0f;
+            if (coin || DistanceToBox(eye, centre, half) < PassedHazardDistance)
+            {
+                return 0f;
+            }
         }
 
         if (DistanceToBox(eye, centre, half) < NearDistance)

@@ -79,8 +79,9 @@ public static partial class DisplayProbe
     /// <summary>
     /// Loads the OpenGL driver that opening the window loads first thing: Mesa's driver and the LLVM it
     /// brings are about 20 ms of the dynamic linker's work, which a thread calling this while the settings
-    /// are read takes off the window's own opening. Call it only once the checks above have passed; what is
-    /// not found is left for the window's set-up to find (and report) itself.
+    /// are read takes off the window's own opening. The linker does one load at a time: a first call into a
+    /// native library on another thread waits for it meanwhile. Call it only once the checks above have
+    /// passed; what is not found is left for the window's set-up to find (and report) itself.
     /// </summary>
     public static void PreloadDriver()
     {

@@ -100,7 +100,16 @@ public sealed partial class Engine
             var b = ticks[i];
             if (b.IsLive && b.LifecycleStarted)
             {
-                Guard(b, static x => x.OnTick());
+                // Called here rather than through Guard's delegate: these loops run every frame for every
+                // behaviour, and the call through a delegate cost more than the hook of most of them.
+                try
+                {
+                    b.OnTick();
+                }
+                catch (Exception e)
+                {
+                    LogHookThrew(b, e);
+                }
             }
         }
 
@@ -116,7 +125,14 @@ public sealed partial class Engine
             var b = late[i];
             if (b.IsLive && b.LifecycleStarted)
             {
-                Guard(b, static x => x.OnLateTick());
+                try
+                {
+                    b.OnLateTick();
+                }
+                catch (Exception e)
+                {
+                    LogHookThrew(b, e);
+                }
             }
         }
 
@@ -181,7 +197,14 @@ public sealed partial class Engine
             var b = list[i];
             if (b.IsLive && b.LifecycleStarted)
             {
-                Guard(b, static x => x.OnPhysicsTick());
+                try
+                {
+                    b.OnPhysicsTick();
+                }
+                catch (Exception e)
+                {
+                    LogHookThrew(b, e);
+                }
             }
         }
 

@@ -161,9 +161,13 @@ public sealed partial class Engine : IDisposable
         }
         catch (Exception e)
         {
-            Log.Error($"{behaviour.GetType().Name} on \"{(behaviour.IsAttached ? behaviour.SceneObject.Name : "?")}\" threw: {e}");
+            LogHookThrew(behaviour, e);
         }
     }
+
+    /// <summary>What a hook that threw leaves in the log; the frame goes on with the next behaviour.</summary>
+    private void LogHookThrew(Behaviour behaviour, Exception e) =>
+        Log.Error($"{behaviour.GetType().Name} on \"{(behaviour.IsAttached ? behaviour.SceneObject.Name : "?")}\" threw: {e}");
 
     internal void BeforeSceneLoad()
     {

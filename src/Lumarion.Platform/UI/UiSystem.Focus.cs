@@ -337,6 +337,13 @@ public sealed partial class UiSystem
 
     private Button? FirstCandidate(bool onlyFirst)
     {
+        // Asked every frame a focus is kept (a dialog's first button may pop in late): most frames no shown
+        // control could be the answer, and then the look, a hit test for each control, is not needed.
+        if (!AnyShownFocusable(onlyFirst))
+        {
+            return null;
+        }
+
         CollectCandidates();
         for (int i = 0; i < _candidates.Count; i++)
         {
@@ -460,6 +467,38 @@ public sealed partial class UiSystem
     private static float Gap(float a0, float a1, float b0, float b1) => MathF.Max(0f, MathF.Max(b0 - a1, a0 - b1));
 
     /// <summary>The focusable controls that could be touched now, in reading order (rows top to bottom, left to right).</summary>
+    /// <summary>Whether a shown, focusable control (one that asks for the focus first, when told) exists at all: none, no candidate.</summary>
+    private bool AnyShownFocusable(bool focusFirst)
+    {
+        Rebuild();
+        bool hold = RectPass == 0;
+        if (hold)
+        {
+            HoldRects();
+        }
+
+        try
+        {
+            for (int i = 0; i < _ordered.Count; i++)
+            {
+                var b = _ordered[i].CachedButton;
+                if (b is not null && b.Focusable && (!focusFirst || b.FocusFirst) && _ordered[i].IsShown && b.Widget == _ordered[i])
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+        finally
+        {
+            if (hold)
+            {
+                ReleaseRects();
+            }
+        }
+    }
+
     private void CollectCandidates()
     {
         _candidates.Clear();

@@ -174,6 +174,23 @@ public sealed class FocusTests : IDisposable
     }
 
     [Fact]
+    public void ADialogWhoseFirstPopsInLate_HandsTheFocusToItWhenItShows()
+    {
+        // The buttons pop in one after the other: the first to ask for the focus is still at scale 0 when
+        // the dialog opens, so the focus lands on the other, and moves once it shows.
+        var no = _dialog.Children.Single(c => c.Name == "no");
+        no.Transform.LocalScale = Vector3.Zero;
+        _dialog.SetActive(true);
+        _host.Step(3);
+        Assert.Equal("yes", Focused);
+
+        no.Transform.LocalScale = Vector3.One;
+        _host.Step();
+
+        Assert.Equal("no", Focused);
+    }
+
+    [Fact]
     public void ALongWalkThroughAWideDialog_StillGivesTheFocusBackToThePageWhenItCloses()
     {
         var e = _host.Engine;
