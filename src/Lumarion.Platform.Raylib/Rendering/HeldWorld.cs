@@ -62,6 +62,19 @@ internal sealed class HeldWorld : IDisposable
         EndBlendMode();
     }
 
+    /// <summary>
+    /// Keeps and copies a throwaway picture once, while the window opens: each raylib call of the compiled
+    /// game costs a small allocation the first time it runs, and the first pause or fail would have paid
+    /// them in its frame (about 240 B). The copy goes into the picture itself, so nothing reaches the screen.
+    /// </summary>
+    public void Warm(int width, int height)
+    {
+        BeginCapture(width, height);
+        Draw();
+        EndCapture();
+        Forget();
+    }
+
     /// <summary>Lets the picture go: the world moves again.</summary>
     public void Forget() => IsKept = false;
 

@@ -16,6 +16,9 @@ internal static class FieldCopier
     /// <summary>Copies the fields of <paramref name="from"/> into <paramref name="to"/>; both must be of the same type.</summary>
     public static void Copy(object from, object to) => Copiers.GetOrAdd(from.GetType(), static t => Emit(t))(from, to);
 
+    /// <summary>Makes the copier of <paramref name="type"/> now (a scene's build), not at its first copy in play.</summary>
+    public static void Prepare(Type type) => Copiers.GetOrAdd(type, static t => Emit(t));
+
     private static Action<object, object> Emit(Type type)
     {
         var method = new DynamicMethod("CopyFields", null, [typeof(object), typeof(object)], typeof(FieldCopier).Module, skipVisibility: true);

@@ -90,8 +90,10 @@ public sealed partial class ObjectRegistry
             KeepSpare(spare);
         }
 
-        // Room in the table of a revived spare's own lists and arrays: the first clone made in play had grown it.
-        NoteCollections(made[0]);
+        // Room in the table of a revived spare's own lists and arrays, and the copiers of its components: the
+        // first clone made in play had grown the one and emitted the others (about 14 KB, when the start-up's
+        // warm-up run had not met a coin yet).
+        PrepareRevival(made[0]);
         _refilled.Clear();
 
         _spares.GetValueOrDefault(template)?.EnsureCapacity(count);
@@ -232,16 +234,17 @@ public sealed partial class ObjectRegistry
         }
     }
 
-    private void NoteCollections(SceneObject obj)
+    private void PrepareRevival(SceneObject obj)
     {
         foreach (var component in obj.ComponentList)
         {
             KeepCollections(component);
+            FieldCopier.Prepare(component.GetType());
         }
 
         foreach (var child in obj.ChildList)
         {
-            NoteCollections(child);
+            PrepareRevival(child);
         }
     }
 

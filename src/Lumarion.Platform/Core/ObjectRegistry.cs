@@ -14,7 +14,8 @@ public sealed partial class ObjectRegistry
     private readonly Engine _engine;
     private readonly List<SceneObject> _objects = [];
     private readonly List<SceneObject> _building = [];
-    private readonly List<SceneObject> _destroyQueue = [];
+    // Room for a frame's destroys: the first one in play (a coin burst's end) had made the list.
+    private readonly List<SceneObject> _destroyQueue = new(64);
     private readonly List<Behaviour> _pendingStarts = [];
     private readonly List<Behaviour> _startBatch = [];
     private long _nextId;

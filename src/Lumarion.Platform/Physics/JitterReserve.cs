@@ -92,6 +92,10 @@ internal static class JitterReserve
                 Array.Resize(ref store, (int)BitOperations.RoundUpToPowerOf2((uint)nodes));
             }
 
+            // And in its stack of free nodes, which a shape moved in the tree (the runner falling away from
+            // the track) pushes onto: it had grown in the first fall.
+            FreeNodes(tree).EnsureCapacity(store.Length);
+
             return true;
         }
         catch (MissingFieldException)
@@ -102,6 +106,9 @@ internal static class JitterReserve
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "nodes")]
     private static extern ref DynamicTree.Node[] TreeNodes(DynamicTree tree);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "freeNodes")]
+    private static extern ref Stack<int> FreeNodes(DynamicTree tree);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "arbiterPool")]
     private static extern ref Stack<Arbiter> ArbiterPool(World world);
