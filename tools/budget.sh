@@ -186,14 +186,14 @@ bare_cpu() { # seconds -> % of one core of the bare window at 60 fps
   local p=$!; sleep 2; cpu_sample "$p" "$1"; wait "$p" 2>/dev/null || true
 }
 
-echo "CPU per wall second at rest against the bare window: the main page, the pause dialog, the fail dialog, ${rounds} rounds in turn each..." >&2
+echo "CPU per wall second at rest against the bare window: the main page, its settings dialog, the pause dialog, the fail dialog, ${rounds} rounds in turn each..." >&2
 mkdir -p "$work/cpu2"
 printf '{"version":1,"ints":{"UPBox":1,"DownBox":1,"LeftBox":1,"RightBox":1,"AirBox":1},"floats":{}}' > "$work/cpu2/preferences.json"
 # One page at a time, its window the only one and in focus, as a player has it: the bare window and the page
 # take turns, and the page is given the focus again after each bare round.
-for page in menu pause fail; do
+for page in menu settings pause fail; do
   rm -rf "$work/cpu-$page"; mkdir -p "$work/cpu-$page"; cp "$work/cpu2/preferences.json" "$work/cpu-$page/"
-  if [ "$page" = menu ]; then
+  if [ "$page" = menu ] || [ "$page" = settings ]; then
     dotnet "$game" --no-ads --data-dir "$work/cpu-$page" --config-dir "$work/cpu-$page" >/dev/null 2>&1 &
   else
     dotnet "$dev" --scene GamePlay --seed 7 --no-ads --data-dir "$work/cpu-$page" --config-dir "$work/cpu-$page" >/dev/null 2>&1 &
@@ -201,7 +201,10 @@ for page in menu pause fail; do
   pid=$!; pids+=("$pid")
   win=$(window_of "$pid"); sleep 3
   xdotool windowfocus --sync "$win" 2>/dev/null || true; sleep 0.3
-  if [ "$page" = pause ]; then
+  if [ "$page" = settings ]; then
+    # The round button at the row's left end, once the page's entrance has popped it in.
+    xdotool mousemove --window "$win" 190 595 click 1; sleep 2
+  elif [ "$page" = pause ]; then
     # A tap starts the run, the back key pauses it.
     xdotool mousemove --window "$win" 640 520 click 1; sleep 2; xdotool key Escape; sleep 2
   elif [ "$page" = fail ]; then
@@ -226,7 +229,7 @@ cpu_row() { # page -> "min / median / max %; ratio min / median / max (each roun
 }
 cpu_ratio() { median_of "$(pair_stats "$work/cpu-$1.txt" "$work/cpu-bare-$1.txt")"; }
 mkdir -p "${BUDGET_SHOTS:-$work/shots}"
-cp "$work"/menu.png "$work"/pause.png "$work"/fail.png "${BUDGET_SHOTS:-$work/shots}/" 2>/dev/null || true
+cp "$work"/menu.png "$work"/settings.png "$work"/pause.png "$work"/fail.png "${BUDGET_SHOTS:-$work/shots}/" 2>/dev/null || true
 
 # What the window's frames allocate on the main thread: a run played in the window with fails and retries,
 # counted from a second after the first frame and after each load (the game's own counter, printed at the end).
@@ -253,7 +256,7 @@ alloc_worst=$(echo "$alloc_line" | grep -o 'worst [0-9]* B' | grep -o '[0-9]*' |
 # The run scene drawn against a bare raylib loop and the independent baseline: the bench starts a run, then
 # takes turns with the bare loop playing back its frame (every pass, and the meshes alone) and with
 # bench/Lumarion.BareScene (Raylib-cs only, its own reader and shaders) drawing the same frame from the file
-# the bench writes each round (docs/frame-file.md), in its own window; ${rounds} benches, each of 3 rounds.
+# the bench writes each round (docs/frame-file.md), in its own window; ${rounds} benches, each of 6 rounds.
 # The last frames are kept beside docs/performance.md, at half size.
 independent=bench/Lumarion.BareScene/bin/Release/net10.0/Lumarion.BareScene.dll
 echo "windowed bench of the run scene, ${rounds} × ${bench_seconds:-10} s a side..." >&2
@@ -314,7 +317,8 @@ on a busy machine spread, and the start-up and first-second rows suffer most.
 | the README's play command with \`--no-build\` on the built tree (\`dotnet run -c Release --no-build --project src/Lumarion\`) / the bare window; of it, \`dotnet run\` itself before the game's process starts, and that alone / the bare window | ${start_run} ms; ratio ${run_ratios_start} (each round over its bare window); \`dotnet run\` ${start_run_own} ms, ratio ${run_own_ratio} | ≤ 2.5 | $(met_le "$run_ratio_start" 2.5)$(awk -v r="$run_own_ratio" 'BEGIN { if (r != "n/a" && r + 0 > 2.5) printf ": dotnet run alone is %s× the bare window", r }') |
 | the README's play command as typed (\`dotnet run -c Release --project src/Lumarion\`: its build's up-to-date check and restore on the built tree) / the bare window; of it, \`dotnet run\` before the game's process starts | ${start_typed} ms; ratio ${typed_ratios_start} (each round over its bare window); \`dotnet run\` ${start_typed_own} ms | ≤ 2.5 | $(met_le "$typed_ratio_start" 2.5) |
 | CPU per wall second of the bare window at 60 fps (whole process, ${rounds} rounds in turn with the pages below) | ${cpu_bare} % | | |
-| CPU per wall second at rest, the main page, window in focus (whole process; each round over the bare window's round just before it) | $(cpu_row menu) | ≤ 1.0 | $(met_le "$(cpu_ratio menu)" 1.0) |
+| CPU per wall second at rest, the main page, window in focus (whole process; each round over the bare window's round just before it; its backdrop drawn when it moved by a pixel, see "Frame pacing") | $(cpu_row menu) | ≤ 1.0 | $(met_le "$(cpu_ratio menu)" 1.0) |
+| the same, the settings dialog over the main page | $(cpu_row settings) | ≤ 1.0 | $(met_le "$(cpu_ratio settings)" 1.0) |
 | the same, the pause dialog | $(cpu_row pause) | ≤ 1.0 | $(met_le "$(cpu_ratio pause)" 1.0) |
 | the same, the fail dialog | $(cpu_row fail) | ≤ 1.0 | $(met_le "$(cpu_ratio fail)" 1.0) |
 | CPU per wall second, a live run (whole process) | ${cpu_run:-n/a} % | | |
@@ -326,7 +330,7 @@ windowed \`--bench\` mode's, in its own section of this page.
 
 ## Drawing a run: the engine and its passes against a bare raylib loop and an independent program
 \`--bench --scene GamePlay\` starts a run (lessons off, hazards let the runner through), warms up for 2 s, then
-takes three rounds in turns: the engine's frames; the bare loop playing back the engine's last frame draw by
+takes six rounds in turns: the engine's frames; the bare loop playing back the engine's last frame draw by
 draw with the same shaders and every pass (sky with clouds and islands, blob shadows, see-through pieces, UI);
 and the same meshes alone. Frame times, not a fixed budget: Mesa's software renderer on a shared machine.
 That bare loop goes through the engine's own shader wrapper, sky renderer and text drawer, so a cost inside
@@ -463,8 +467,47 @@ count the whole process, every thread, against the bare window at 60 fps on the 
 alone on the display and in focus, in rounds in turn with the bare window. While a run is paused, failed
 or stopped by a lesson's card, the game holds its world: it is drawn once into a texture and copied
 under the UI, and a frame that would show the same picture as the last is not drawn at all (one in sixty
-is, so a window uncovered gets its picture back). The main page's backdrop moves every frame (its camera
-drifts, its lamps flicker), so it is drawn every frame.
+is, so a window uncovered gets its picture back). The main page's backdrop drifts (its camera sweeps 25°
+either way over 100 s, its lamps breathe, its clouds drift), so it is drawn as often as it changes: only
+when something of it moved by a pixel since the last frame shown (probes at the window's corners, edges'
+middles and centre, seen at infinity, at the nearest piece's distance and on the cloud sea), when the
+lamps' light changed and that frame is 0.15 s old, or when the UI changed; the UI, while unchanged, is
+laid over it from a picture of its own, and the dialogs over the page are drawn the same way. Near the
+sweep's fastest the window's edges move about 30 pixels a second, so the page is still drawn 25 to 30
+times a second there and 7 to 10 where the sweep turns; a fresh world costs several frames of the bare
+window under the software renderer, so the main page stays above the bare window (a kept picture
+reprojected by its depth was tried and saved too little: see docs/rendering.md).
+
+## The physics tick and the frame around it
+The physics row pairs the engine's tick (transforms that moved handed to Jitter2, the step, the runner
+written back, touching pairs, hooks) with a bare Jitter2 step of the same world in one process
+(\`Lumarion.Benchmarks physics\`): the run scene a minute in, the runner written forward each tick (on the
+bare side through Jitter2's own position setter, and nothing of the engine's physics code), rounds of
+2,000 ticks of each in alternating blocks of 100, the median tick of each side per round, so that the
+machine's load of the moment falls on both. BenchmarkDotNet's \`PhysicsTickBenchmarks\` times the same
+two each in a process of its own (the row after it; its short runs spread more). What the engine adds to
+Jitter2's step is the runner's teleport (the same broad-phase refresh as Jitter2's setter), one tree query
+and one distance test for its collider, and its write-back: the static colliders are looked at only in a
+tick after one of them may have moved (a transform holding one tells the world when its pose turns
+stale); before, all of them were checked every tick, and the misses on their transforms also made
+Jitter2's own step slower after them. Most of Jitter2's step is its broad phase scanning its pair table:
+16,384 slots, the least Jitter2 keeps, for about one pair.
+
+The frame around the tick: the work a frame does besides its tick was cut where a profile of the
+autopilot's play put it. After every coin pickup the camera clearance's gather walked all 1,300
+renderers (now only the end of the list, which the registry says changed: the burst comes and goes
+there), and the end-of-frame sweep went over all 1,700 objects and every list (now from the oldest object
+destroyed since the last sweep); the coin spin looked at every coin of every segment (now a switched-off
+segment at a time), the focus looked for candidates, a hit test each, every frame without a control to
+take it (now only when a shown control could), and each frame hook was called through a delegate.
+Measured in turn with the code before (four sets of six alternating 600 s runs, each set's medians, on
+the busy machine): a frame without a tick 5.4-5.7 against 6.4-6.6 µs, the tick 16.1-16.9 against
+17.6-18.7 µs, frame / tick 1.32-1.34 against 1.36-1.37. The ratio hardly moves,
+because the tick got cheaper too (part of what a coin pickup costs falls in the frames that run a tick);
+the worst frames gained most (p99 0.034-0.036 ms from 0.056-0.061). What is left of a frame's own work,
+by the same profile: the camera clearance about 30 % (some 50 pieces near the camera looked at each
+frame), the UI's hit tests about 15 %, the runner figure's joints 7 %, the frame loop itself 5 %, the
+lamps' flicker 4.5 %, the camera's follow 3 %; to reach 1.15 all of it would have to fall to about 2 µs.
 
 ## Raw output
 

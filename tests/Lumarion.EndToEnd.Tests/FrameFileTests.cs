@@ -208,7 +208,7 @@ public sealed class FrameFileTests : IDisposable
         var (code, output, error) = DevExe.Run($"--scene GamePlay --bench --bench-seconds 1.5 --seed 7 --no-ads --data-dir {dir} --config-dir {dir} --bench-shots {dir} --bench-frame {frame} --bench-independent {program}");
         Assert.True(code == 0, $"bench exit code {code}: {error}");
         Assert.Contains("bench frame: ", output);
-        Assert.Matches(@"bench independent: engine fps / independent fps = [0-9.]+ \(3 alternating rounds each\)", output);
+        Assert.Matches(@"bench independent: engine fps / independent fps = [0-9.]+ \(6 alternating rounds each\)", output);
 
         string shot = Path.Combine(dir, "bench-independent.png");
         var engine = Png.Load(Path.Combine(dir, "bench-engine.png"));

@@ -1,13 +1,13 @@
 namespace Lumarion.DevTools.Bench;
 
 /// <summary>
-/// The benchmark's figures: the engine, the bare loop with every pass and the bare loop with the meshes
-/// alone take turns in a few rounds, so that a machine that slows down or speeds up during the run
-/// weighs on all three alike.
+/// The benchmark's figures: the engine, the bare loop with every pass, the bare loop with the meshes
+/// alone and, when it is given, the independent baseline take turns in short rounds, so that a machine
+/// that slows down or speeds up during the run weighs on all of them alike.
 /// </summary>
 internal sealed class BenchRun
 {
-    public const int Rounds = 3;
+    public const int Rounds = 6;
 
     public BenchRun(double totalSeconds)
     {

@@ -25,6 +25,9 @@ public static partial class MainPageScene
         var look = Skies.Looks[1];
         look.ApplyTo(engine.RenderSettings, 40f, 150f);
         engine.RenderSettings.CloudDrift = StillBackdrop ? 0f : 1f;
+        // Only the camera's sweep, the lamps and the clouds move here: the window keeps the picture and
+        // draws it anew only as often as it really changes.
+        engine.RenderSettings.Backdrop = true;
 
         var city = engine.CreateObject("City");
         for (int i = 0; i < CityPieces.Length; i++)

@@ -5,6 +5,7 @@ using Lumarion.Platform.Raylib.UI;
 using Lumarion.Platform.Rendering;
 using Lumarion.Platform.UI;
 using Raylib_cs;
+using Camera = Lumarion.Platform.Rendering.Camera;
 using static Raylib_cs.Raylib;
 
 namespace Lumarion.Platform.Raylib.Hosting;
@@ -25,6 +26,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IOverlay, IDisposable
     private const int RedrawHeldEvery = 60;
 
     private readonly HeldWorld _held = new();
+    private readonly HeldBackdrop _backdrop = new();
     private string? _screenshotPath;
     private bool _skipping;
     private int _skipped;
@@ -117,6 +119,13 @@ public sealed class RaylibRenderer : IFrameRenderer, IOverlay, IDisposable
         var fog = engine.RenderSettings.FogColor;
         var clear = Interop.Convert.ToRay(new Lumarion.Platform.Rendering.Color(fog.R, fog.G, fog.B));
         bool hold = engine.RenderSettings.HoldWorld && Recording is null;
+        if (!hold && engine.RenderSettings.Backdrop && Recording is null && Camera.Active(engine) is { } camera)
+        {
+            _held.Forget();
+            return BeginBackdropFrame(engine, camera, width, height, clear);
+        }
+
+        _backdrop.Forget();
         if (!hold)
         {
             _held.Forget();
@@ -163,6 +172,74 @@ public sealed class RaylibRenderer : IFrameRenderer, IOverlay, IDisposable
 
         _ui.Draw(engine);
         return this;
+    }
+
+    /// <summary>A frame of a drifting backdrop: drawn when something on screen moved by a pixel or changed, otherwise not drawn at all.</summary>
+    private RaylibRenderer BeginBackdropFrame(Engine engine, Camera camera, int width, int height, Raylib_cs.Color clear)
+    {
+        var settings = engine.RenderSettings;
+        var (position, _, _, _, _, view, projection) = SceneRenderer.ViewOf(camera, width, height);
+        var now = new BackdropView(view * projection, position, (float)(engine.Time.GameSeconds * settings.CloudDrift));
+        int ui = _ui.Signature(engine);
+        bool mustDraw = _shownOverlay || Banner is not null || _screenshotPath is not null || _skipped >= RedrawHeldEvery;
+        int lights = LightSignature(engine);
+        if (!_backdrop.MustShow(now, width, height, engine.Time.GameSeconds, lights, ui != _shownUi, mustDraw))
+        {
+            _skipping = true;
+            _skipped++;
+            Presented = false;
+            return this;
+        }
+
+        Presented = true;
+        _skipped = 0;
+        _shownOverlay = false;
+        _shownGeneration = -1;
+        BeginDrawing();
+        bool layered = true;
+        if (ui != _shownUi || !_backdrop.UiKept)
+        {
+            layered = _backdrop.BeginUi(width, height);
+            if (layered)
+            {
+                _ui.Draw(engine);
+                _backdrop.EndUi();
+            }
+
+            _shownUi = ui;
+        }
+
+        DrawWorld(engine, width, height, clear);
+        float cloudDepth = settings.Skybox is { CloudTexture: not null } sky ? sky.CloudDepth : 0f;
+        _backdrop.Shown(now, engine.Time.GameSeconds, lights, _scene.NearestInView(camera.FarClip), cloudDepth);
+        if (layered)
+        {
+            _backdrop.DrawUi();
+        }
+        else
+        {
+            _ui.Draw(engine);
+        }
+
+        return this;
+    }
+
+    /// <summary>The scene's lights as one number: a lamp's breath or flicker changes it.</summary>
+    private static int LightSignature(Engine engine)
+    {
+        var hash = default(HashCode);
+        var lights = engine.Objects.Lights.Items;
+        for (int i = 0; i < lights.Count; i++)
+        {
+            var l = lights[i];
+            if (l.IsLive)
+            {
+                hash.Add(l.Color);
+                hash.Add(l.Intensity);
+            }
+        }
+
+        return hash.ToHashCode();
     }
 
     // A frame that is not drawn still reads the input, which the end of a drawn frame does otherwise.
@@ -228,6 +305,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IOverlay, IDisposable
     public void Dispose()
     {
         _held.Dispose();
+        _backdrop.Dispose();
         _ui.Dispose();
         _text.Dispose();
         _scene.Dispose();

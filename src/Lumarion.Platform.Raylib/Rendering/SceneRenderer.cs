@@ -96,15 +96,7 @@ internal sealed class SceneRenderer : IDisposable
 
         _textures.Log = engine.Log;
         var settings = engine.RenderSettings;
-        var t = camera.Transform;
-        var position = t.Position;
-        var forward = Vector3.Normalize(t.Forward);
-        var up = Vector3.Normalize(t.Up);
-        var right = Vector3.Normalize(Vector3.Cross(forward, up));
-        float fov = camera.FieldOfView * MathF.PI / 180f;
-        float aspect = width / (float)Math.Max(1, height);
-        var view = Matrix4x4.CreateLookAt(position, position + forward, up);
-        var projection = Perspective(fov, aspect, camera.NearClip, camera.FarClip);
+        var (position, right, up, forward, fov, view, projection) = ViewOf(camera, width, height);
         ExtractFrustum(view * projection);
         LastCamera = (view, projection);
         if (Recording is { } rec)
@@ -138,7 +130,8 @@ internal sealed class SceneRenderer : IDisposable
                 cloudBright,
                 (float)(engine.Time.GameSeconds * settings.CloudDrift),
                 sky.CloudTexture is null ? default : _textures.Get(sky.CloudTexture),
-                sky.SkylineTexture is null ? default : _textures.Get(sky.SkylineTexture));
+                sky.SkylineTexture is null ? default : _textures.Get(sky.SkylineTexture),
+                _textures.Alpha(sky.SkylineTexture));
             _sky.Prepare(frame);
             if (Recording is { } recordSky)
             {
@@ -188,6 +181,67 @@ internal sealed class SceneRenderer : IDisposable
         _material.Shader = default;
         _lit.Dispose();
         _sky.Dispose();
+    }
+
+    /// <summary>The camera's basis, vertical field of view (radians) and matrices for a view of <paramref name="width"/>×<paramref name="height"/> pixels.</summary>
+    public static (Vector3 Position, Vector3 Right, Vector3 Up, Vector3 Forward, float Fov, Matrix4x4 View, Matrix4x4 Projection) ViewOf(Camera camera, int width, int height)
+    {
+        var t = camera.Transform;
+        var position = t.Position;
+        var forward = Vector3.Normalize(t.Forward);
+        var up = Vector3.Normalize(t.Up);
+        var right = Vector3.Normalize(Vector3.Cross(forward, up));
+        float fov = camera.FieldOfView * MathF.PI / 180f;
+        float aspect = width / (float)Math.Max(1, height);
+        var view = Matrix4x4.CreateLookAt(position, position + forward, up);
+        return (position, right, up, forward, fov, view, Perspective(fov, aspect, camera.NearClip, camera.FarClip));
+    }
+
+    /// <summary>How near the camera of the last frame drawn the nearest static piece in its view comes (the far clip when none is).</summary>
+    public float NearestInView(float farClip)
+    {
+        var position = _lighting.ViewPosition;
+        float nearest = farClip;
+        var batches = _statics.All;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            if (!b.HasMesh || !b.IsShown)
+            {
+                continue;
+            }
+
+            var toWorld = b.Key.Parent is null ? Matrix4x4.Identity : b.Key.Parent.Transform.LocalToWorld;
+            float scale = MaxScale(toWorld);
+            if (!SphereVisible(Vector3.Transform(b.Centre, toWorld), b.Radius * scale))
+            {
+                continue;
+            }
+
+            // Piece by piece, box by box: a batch's own sphere spans a whole stretch of track and would put it at the lens.
+            Matrix4x4.Invert(toWorld, out var toLocal);
+            var eye = Vector3.Transform(position, toLocal);
+            var members = b.Members;
+            for (int j = 0; j < members.Count; j++)
+            {
+                var m = members[j];
+                if (!m.Present)
+                {
+                    continue;
+                }
+
+                var (min, max) = m.LocalBounds;
+                var centre = Vector3.Transform((min + max) / 2f, toWorld);
+                float radius = (max - min).Length() / 2f * scale;
+                if (SphereVisible(centre, radius))
+                {
+                    var outside = Vector3.Max(Vector3.Max(min - eye, eye - max), Vector3.Zero);
+                    nearest = MathF.Min(nearest, outside.Length() * scale);
+                }
+            }
+        }
+
+        return nearest;
     }
 
     /// <summary>An OpenGL projection (depth −1 to 1) in System.Numerics' row-vector layout.</summary>

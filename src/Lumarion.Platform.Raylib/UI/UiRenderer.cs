@@ -124,7 +124,16 @@ internal sealed class UiRenderer : IDisposable
 
                 if (button is { IsFocused: true } && ui.FocusShown && button.Widget == w)
                 {
-                    DrawFocusRing(rect, scale, ui.FocusRingColor);
+                    // The ring is part of the picture: the signature walk counts it instead of drawing it.
+                    if (draw)
+                    {
+                        DrawFocusRing(rect, scale, ui.FocusRingColor);
+                    }
+                    else
+                    {
+                        hash.Add(i);
+                        hash.Add(ui.FocusRingColor);
+                    }
                 }
             }
         }

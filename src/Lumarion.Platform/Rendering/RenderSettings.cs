@@ -10,6 +10,14 @@ public sealed class RenderSettings
     /// </summary>
     public bool HoldWorld { get; set; }
 
+    /// <summary>
+    /// Set by a scene whose world only drifts behind its UI (the main page: a camera sweeping slowly, lamps
+    /// breathing, clouds drifting; nothing else moves): the window keeps the world's picture and reprojects it
+    /// to each new view, drawing the world again only as often as the picture really changes, and no frame
+    /// at all while nothing on screen moves by a pixel. Cleared with every load.
+    /// </summary>
+    public bool Backdrop { get; set; }
+
     /// <summary>The sky drawn behind everything; null draws the fog colour.</summary>
     public SkyMaterial? Skybox { get; set; }
 
