@@ -479,6 +479,37 @@ times a second there and 7 to 10 where the sweep turns; a fresh world costs seve
 window under the software renderer, so the main page stays above the bare window (a kept picture
 reprojected by its depth was tried and saved too little: see docs/rendering.md).
 
+## The physics tick and the frame around it
+The physics row pairs the engine's tick (transforms that moved handed to Jitter2, the step, the runner
+written back, touching pairs, hooks) with a bare Jitter2 step of the same world in one process
+(\`Lumarion.Benchmarks physics\`): the run scene a minute in, the runner written forward each tick (on the
+bare side through Jitter2's own position setter, and nothing of the engine's physics code), rounds of
+2,000 ticks of each in alternating blocks of 100, the median tick of each side per round, so that the
+machine's load of the moment falls on both. BenchmarkDotNet's \`PhysicsTickBenchmarks\` times the same
+two each in a process of its own (the row after it; its short runs spread more). What the engine adds to
+Jitter2's step is the runner's teleport (the same broad-phase refresh as Jitter2's setter), one tree query
+and one distance test for its collider, and its write-back: the static colliders are looked at only in a
+tick after one of them may have moved (a transform holding one tells the world when its pose turns
+stale); before, all of them were checked every tick, and the misses on their transforms also made
+Jitter2's own step slower after them. Most of Jitter2's step is its broad phase scanning its pair table:
+16,384 slots, the least Jitter2 keeps, for about one pair.
+
+The frame around the tick: the work a frame does besides its tick was cut where a profile of the
+autopilot's play put it. After every coin pickup the camera clearance's gather walked all 1,300
+renderers (now only the end of the list, which the registry says changed: the burst comes and goes
+there), and the end-of-frame sweep went over all 1,700 objects and every list (now from the oldest object
+destroyed since the last sweep); the coin spin looked at every coin of every segment (now a switched-off
+segment at a time), the focus looked for candidates, a hit test each, every frame without a control to
+take it (now only when a shown control could), and each frame hook was called through a delegate.
+Measured in turn with the code before (four sets of six alternating 600 s runs, each set's medians, on
+the busy machine): a frame without a tick 5.4-5.7 against 6.4-6.6 µs, the tick 16.1-16.9 against
+17.6-18.7 µs, frame / tick 1.32-1.34 against 1.36-1.37. The ratio hardly moves,
+because the tick got cheaper too (part of what a coin pickup costs falls in the frames that run a tick);
+the worst frames gained most (p99 0.034-0.036 ms from 0.056-0.061). What is left of a frame's own work,
+by the same profile: the camera clearance about 30 % (some 50 pieces near the camera looked at each
+frame), the UI's hit tests about 15 %, the runner figure's joints 7 %, the frame loop itself 5 %, the
+lamps' flicker 4.5 %, the camera's follow 3 %; to reach 1.15 all of it would have to fall to about 2 µs.
+
 ## Raw output
 
 ### Headless play

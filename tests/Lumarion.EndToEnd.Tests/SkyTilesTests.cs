@@ -1,5 +1,7 @@
 using System.Numerics;
+using Lumarion.Game.Art;
 using Lumarion.Platform.Raylib.Rendering;
+using Lumarion.Platform.Rendering;
 
 namespace Lumarion.EndToEnd.Tests;
 
@@ -23,13 +25,16 @@ public sealed class SkyTilesTests
         { "wide and narrow", new Vector3(0, 0, 0), new Vector3(0, -0.5f, 10), Vector3.UnitY, 30f, 2560, 720 },
     };
 
+    // The game's own islands, once round the horizon: a tile's rays that meet none of them draw no ring.
+    private static readonly PixelImage Skyline = SkyTextures.DrawSkyline();
+
     [Theory]
     [MemberData(nameof(Views))]
     public void EveryPixel_IsDrawnOnce_ByABuildHoldingEveryPartItNeeds(string name, Vector3 eye, Vector3 at, Vector3 up, float fov, int width, int height)
     {
         var view = View(eye, at, up, fov);
         var tiles = new SkyTiles();
-        tiles.Classify(view, width, height);
+        tiles.Classify(view, width, height, AlphaColumns.Of(Skyline));
 
         var buildOf = new int[SkyTiles.Columns * SkyTiles.Rows];
         Array.Fill(buildOf, -1);
@@ -56,8 +61,21 @@ public sealed class SkyTilesTests
             {
                 for (int px = x0; px < x1; px++)
                 {
-                    float h = SkyTiles.Height(view, tanHalf, ((px + 0.5f) / width * 2f) - 1f, ((py + 0.5f) / height * 2f) - 1f);
-                    var needed = SkyTiles.PartsBetween(h, h);
+                    float x = ((px + 0.5f) / width * 2f) - 1f, y = ((py + 0.5f) / height * 2f) - 1f;
+                    float h = SkyTiles.Height(view, tanHalf, x, y);
+                    var needed = SkyTiles.PartsBetween(h, h) & ~(SkyParts.Far | SkyParts.Near);
+                    // A ring is needed where the shader's bilinear read of the skyline gives any alpha.
+                    float az = SkyTiles.Azimuth(view, tanHalf, x, y);
+                    if (h > -0.055f && h < 0.045f && ReadsAlpha((az * 3f) + 0.37f, (0.045f - h) / 0.10f))
+                    {
+                        needed |= SkyParts.Far;
+                    }
+
+                    if (h > -0.14f && h < 0.10f && ReadsAlpha((az * 2f) + 0.11f, (0.10f - h) / 0.24f))
+                    {
+                        needed |= SkyParts.Near;
+                    }
+
                     Assert.True((held & needed) == needed, $"{name}: pixel ({px}, {py}) at height {h} needs {needed}, its tile's build holds {held}");
                 }
             }
@@ -96,6 +114,26 @@ public sealed class SkyTilesTests
         var expected = (SkyParts)parts;
         Assert.Equal(expected, SkyTiles.PartsBetween(low, high));
         Assert.True((SkyTiles.Builds[SkyTiles.BuildFor(expected)] & expected) == expected);
+    }
+
+    /// <summary>Whether a bilinear read of the skyline, repeated both ways, at (u, v) touches a texel with any alpha.</summary>
+    private static bool ReadsAlpha(float u, float v)
+    {
+        int x = (int)MathF.Floor((u * Skyline.Width) - 0.5f), y = (int)MathF.Floor((v * Skyline.Height) - 0.5f);
+        for (int dy = 0; dy < 2; dy++)
+        {
+            for (int dx = 0; dx < 2; dx++)
+            {
+                int tx = (((x + dx) % Skyline.Width) + Skyline.Width) % Skyline.Width;
+                int ty = (((y + dy) % Skyline.Height) + Skyline.Height) % Skyline.Height;
+                if (Skyline.GetPixel(tx, ty).A > 0)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 
     private static ViewBasis View(Vector3 eye, Vector3 at, Vector3 up, float fovDegrees)

@@ -130,7 +130,8 @@ internal sealed class SceneRenderer : IDisposable
                 cloudBright,
                 (float)(engine.Time.GameSeconds * settings.CloudDrift),
                 sky.CloudTexture is null ? default : _textures.Get(sky.CloudTexture),
-                sky.SkylineTexture is null ? default : _textures.Get(sky.SkylineTexture));
+                sky.SkylineTexture is null ? default : _textures.Get(sky.SkylineTexture),
+                _textures.Alpha(sky.SkylineTexture));
             _sky.Prepare(frame);
             if (Recording is { } recordSky)
             {

@@ -221,7 +221,7 @@ internal sealed class SkyRenderer : IDisposable
 
     private void Fill(in SkyFrame frame, int width, int height)
     {
-        _tiles.Classify(frame.View, width, height);
+        _tiles.Classify(frame.View, width, height, frame.Skyline.Id != 0 ? frame.SkylineAlpha : null);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
@@ -382,7 +382,7 @@ internal sealed class SkyRenderer : IDisposable
     }
 }
 
-/// <summary>What one frame's sky pass needs: the sky, the camera, the sun, the fog, the cloud tones, the time and the two pictures (id 0: none).</summary>
+/// <summary>What one frame's sky pass needs: the sky, the camera, the sun, the fog, the cloud tones, the time, the two pictures (id 0: none) and where the skyline has any alpha.</summary>
 internal readonly record struct SkyFrame(
     SkyMaterial Sky,
     ViewBasis View,
@@ -394,7 +394,8 @@ internal readonly record struct SkyFrame(
     Vector3 CloudBright,
     float Seconds,
     Texture2D Clouds,
-    Texture2D Skyline);
+    Texture2D Skyline,
+    AlphaColumns? SkylineAlpha = null);
 
 /// <summary>A camera's world basis and vertical field of view.</summary>
 internal readonly record struct ViewBasis(Vector3 Position, Vector3 Right, Vector3 Up, Vector3 Forward, float FieldOfViewRadians);

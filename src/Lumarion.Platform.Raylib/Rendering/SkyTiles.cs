@@ -55,7 +55,11 @@ internal sealed class SkyTiles
         SkyParts.All,
     ];
 
+    /// <summary>How far beyond a tile's corner azimuths (in turns) its pixels are taken to reach.</summary>
+    public const float AzimuthMargin = 0.003f;
+
     private readonly float[] _heights = new float[(Columns + 1) * (Rows + 1)];
+    private readonly float[] _azimuths = new float[(Columns + 1) * (Rows + 1)];
     private readonly int[][] _tiles = new int[Builds.Length][];
     private readonly int[] _counts = new int[Builds.Length];
 
@@ -128,8 +132,19 @@ internal sealed class SkyTiles
         return new Vector2(tan * width / MathF.Max(1, height), tan);
     }
 
+    /// <summary>The azimuth of the view ray through a point of the screen, in turns from 0 to 1, as the sky shader reads the skyline with it.</summary>
+    public static float Azimuth(in ViewBasis view, Vector2 tanHalf, float x, float y)
+    {
+        var dir = view.Forward + (x * tanHalf.X * view.Right) + (y * tanHalf.Y * view.Up);
+        return (MathF.Atan2(dir.X, dir.Z) / (2f * MathF.PI)) + 0.5f;
+    }
+
     /// <summary>Sorts the tiles of this view among the builds.</summary>
-    public void Classify(in ViewBasis view, int width, int height)
+    /// <param name="view">The camera.</param>
+    /// <param name="width">The screen's width in pixels.</param>
+    /// <param name="height">The screen's height in pixels.</param>
+    /// <param name="skyline">Where the islands' picture has any alpha; a tile whose rays meet none of it in a ring draws without that ring. Null: every ring its heights reach.</param>
+    public void Classify(in ViewBasis view, int width, int height, AlphaColumns? skyline = null)
     {
         var tanHalf = TanHalf(view, width, height);
         for (int row = 0; row <= Rows; row++)
@@ -137,7 +152,9 @@ internal sealed class SkyTiles
             float y = Corner(row, Rows);
             for (int col = 0; col <= Columns; col++)
             {
-                _heights[(row * (Columns + 1)) + col] = Height(view, tanHalf, Corner(col, Columns), y);
+                float x = Corner(col, Columns);
+                _heights[(row * (Columns + 1)) + col] = Height(view, tanHalf, x, y);
+                _azimuths[(row * (Columns + 1)) + col] = Azimuth(view, tanHalf, x, y);
             }
         }
 
@@ -152,10 +169,55 @@ internal sealed class SkyTiles
                 float high = MathF.Max(MathF.Max(a, b), MathF.Max(c, d)) + Margin;
                 // A ray that cannot be worked out (a degenerate camera) gets every part.
                 var parts = float.IsFinite(low) && float.IsFinite(high) ? PartsBetween(low, high) : SkyParts.All;
+                if (skyline is not null && (parts & (SkyParts.Far | SkyParts.Near)) != 0)
+                {
+                    parts &= ~MissedRings(skyline, at, low, high);
+                }
+
                 int build = BuildFor(parts);
                 _tiles[build][_counts[build]++] = col + (row * Columns);
             }
         }
+    }
+
+    /// <summary>The rings of islands whose picture has no alpha anywhere the tile's rays read it.</summary>
+    private SkyParts MissedRings(AlphaColumns skyline, int at, float low, float high)
+    {
+        float a = _azimuths[at], b = _azimuths[at + 1], c = _azimuths[at + Columns + 1], d = _azimuths[at + Columns + 2];
+        float first = MathF.Min(MathF.Min(a, b), MathF.Min(c, d));
+        float last = MathF.Max(MathF.Max(a, b), MathF.Max(c, d));
+        if (last - first > 0.5f)
+        {
+            // Across the seam behind the view (azimuth 0 = 1): count the low side a turn on.
+            a += a < 0.5f ? 1f : 0f;
+            b += b < 0.5f ? 1f : 0f;
+            c += c < 0.5f ? 1f : 0f;
+            d += d < 0.5f ? 1f : 0f;
+            first = MathF.Min(MathF.Min(a, b), MathF.Min(c, d));
+            last = MathF.Max(MathF.Max(a, b), MathF.Max(c, d));
+        }
+
+        // Near the zenith or the nadir a tile's azimuths do not follow its corners: no ring is ruled out.
+        if (last - first > 0.1f)
+        {
+            return SkyParts.None;
+        }
+
+        first -= AzimuthMargin;
+        last += AzimuthMargin;
+        var missed = SkyParts.None;
+        // The shader's reads: far ring at (az × 3 + 0.37, (0.045 − h) / 0.10), near at (az × 2 + 0.11, (0.10 − h) / 0.24).
+        if (!skyline.Any((first * 3f) + 0.37f, (last * 3f) + 0.37f, MathF.Max(0f, (0.045f - high) / 0.10f), MathF.Min(1f, (0.045f - low) / 0.10f)))
+        {
+            missed |= SkyParts.Far;
+        }
+
+        if (!skyline.Any((first * 2f) + 0.11f, (last * 2f) + 0.11f, MathF.Max(0f, (0.10f - high) / 0.24f), MathF.Min(1f, (0.10f - low) / 0.24f)))
+        {
+            missed |= SkyParts.Near;
+        }
+
+        return missed;
     }
 
     /// <summary>A grid line's place in normalised device coordinates, from −1 to 1; neighbours get the same number.</summary>

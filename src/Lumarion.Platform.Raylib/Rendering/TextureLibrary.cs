@@ -8,6 +8,7 @@ namespace Lumarion.Platform.Raylib.Rendering;
 internal sealed class TextureLibrary : IDisposable
 {
     private readonly Dictionary<string, Texture2D> _byName = [];
+    private readonly Dictionary<string, AlphaColumns> _alpha = [];
     private readonly HashSet<string> _missing = [];
 
     public TextureLibrary()
@@ -37,7 +38,11 @@ internal sealed class TextureLibrary : IDisposable
         }
 
         _byName[name] = Upload(image, mipmaps: true, repeat: true);
+        _alpha[name] = AlphaColumns.Of(image);
     }
+
+    /// <summary>Where the texture of that name has any alpha (the sky culls its islands with it); null for none.</summary>
+    public AlphaColumns? Alpha(string? name) => name is not null && _alpha.TryGetValue(name, out var a) ? a : null;
 
     /// <summary>The texture of that name; white for null or an unknown name (reported once).</summary>
     public Texture2D Get(string? name)
