@@ -7,6 +7,12 @@ public class AboutDialog : Behaviour
 {
     public SceneObject? AboutPage;
 
+    // An explicit static constructor makes the step tables with the first AboutDialog (the scene's build),
+    // not at their first use in play: a fail had made its dialog's tables in its frame (about 2 KB).
+    static AboutDialog()
+    {
+    }
+
     // The close button goes live, and after closing the page's buttons work again, while the panel still bounces.
     private static readonly StepRow<AboutDialog>[] AboutOpen =
     [

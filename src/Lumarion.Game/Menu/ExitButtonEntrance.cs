@@ -7,6 +7,12 @@ public class ExitButtonEntrance : Behaviour
 {
     public SceneObject? Exit;
 
+    // An explicit static constructor makes the step tables with the first ExitButtonEntrance (the scene's build),
+    // not at their first use in play: a fail had made its dialog's tables in its frame (about 2 KB).
+    static ExitButtonEntrance()
+    {
+    }
+
     private static readonly StepRow<ExitButtonEntrance>[] Show =
     [
         StepRows.Effect<ExitButtonEntrance>(0, 0.1f, static _ => { }),

@@ -11,6 +11,12 @@ public class ExitDialog : Behaviour
     public SceneObject? NoButton;
     public SceneObject? RateButton;
 
+    // An explicit static constructor makes the step tables with the first ExitDialog (the scene's build),
+    // not at their first use in play: a fail had made its dialog's tables in its frame (about 2 KB).
+    static ExitDialog()
+    {
+    }
+
     private static readonly StepRow<ExitDialog>[] ButtonsDown =
     [
         StepRows.Effect<ExitDialog>(0, 0.1f, static _ => { }),

@@ -9,6 +9,12 @@ public class MainPageEntrance : Behaviour
     public SceneObject? Share;
     public SceneObject? Moreapps;
 
+    // An explicit static constructor makes the step tables with the first MainPageEntrance (the scene's build),
+    // not at their first use in play: a fail had made its dialog's tables in its frame (about 2 KB).
+    static MainPageEntrance()
+    {
+    }
+
     private static readonly StepRow<MainPageEntrance>[] Show =
     [
         StepRows.Effect<MainPageEntrance>(0, 0.2f, static _ => { }),

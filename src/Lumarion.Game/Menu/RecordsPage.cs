@@ -45,6 +45,12 @@ public class RecordsPage : Behaviour
     private bool _open;
     private bool _busy;
 
+    // An explicit static constructor makes the step tables with the first RecordsPage (the scene's build),
+    // not at their first use in play: a fail had made its dialog's tables in its frame (about 2 KB).
+    static RecordsPage()
+    {
+    }
+
     private static readonly StepRow<RecordsPage>[] Opening =
     [
         StepRows.Effect<RecordsPage>(0, 0f, static p =>

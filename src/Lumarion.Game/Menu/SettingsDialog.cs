@@ -17,6 +17,12 @@ public class SettingsDialog : Behaviour
     private Sprite? _musicSprite;
     private Sprite? _soundSprite;
 
+    // An explicit static constructor makes the step tables with the first SettingsDialog (the scene's build),
+    // not at their first use in play: a fail had made its dialog's tables in its frame (about 2 KB).
+    static SettingsDialog()
+    {
+    }
+
     private static readonly StepRow<SettingsDialog>[] DialogDown =
     [
         StepRows.Effect<SettingsDialog>(0, 0.1f, static _ => { }),

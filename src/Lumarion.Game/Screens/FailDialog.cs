@@ -25,6 +25,12 @@ public class FailDialog : Behaviour
 
     private int _shownCoins = int.MinValue;
 
+    // An explicit static constructor makes the step tables with the first FailDialog (the scene's build),
+    // not at their first use in play: a fail had made its dialog's tables in its frame (about 2 KB).
+    static FailDialog()
+    {
+    }
+
     internal static readonly StepRow<FailDialog>[] OpenSteps =
     [
         new(0, static m => m.Panel, 1f, 0.3f, Ease.EaseOutBounce, 0.2f, static _ => ScreenState.RunScreenLive = false),

@@ -14,6 +14,12 @@ public class RunScreenDialogs : Behaviour
     public SceneObject? PauseRetry;
     public SceneObject? PauseContinue;
 
+    // An explicit static constructor makes the step tables with the first RunScreenDialogs (the scene's build),
+    // not at their first use in play: a fail had made its dialog's tables in its frame (about 2 KB).
+    static RunScreenDialogs()
+    {
+    }
+
     internal static readonly StepRow<RunScreenDialogs>[] MenuButtonsDownSteps =
     [
         new(0, null, 0f, 0f, Ease.Linear, 0.2f),
