@@ -442,8 +442,9 @@ frame rasterised and shown), where the bare window clears a frame in about 10 ms
 shaders it compiles in ~/.cache/mesa_shader_cache: the first start on a machine compiles them, about half
 a second more under the software renderer (the rows time later starts). Under load the game's start
 needs several cores at once (the warm-up run, the runtime's background compiler, the art, Mesa's
-threads) where the bare window needs one, so the ratio grows with the machine's load (2.0 at a quiet
-moment, 2.5 at a load average of 40 on 15 cores, in the same alternating rounds). Tried and left out: a
+threads) where the bare window needs one, so the ratio grows with the machine's load: in 10 alternating
+rounds at a load average near 18 on 15 cores, the bare window 133 ms and the published binary 280 ms
+(medians, 2.1; 289 ms before the changes above), and 2.7 at a load average near 45. Tried and left out: a
 composite ReadyToRun image of the framework with the game (no change: what the main thread still compiles
 at start is the runtime's own stubs and the few methods whose ReadyToRun code the runtime refuses on
 this AVX-512 machine, about 10 ms); no W^X and larger or retained GC budgets (environment knobs; no
