@@ -505,7 +505,8 @@ Measured in turn with the code before (four sets of six alternating 600 s runs, 
 the busy machine): a frame without a tick 5.4-5.7 against 6.4-6.6 µs, the tick 16.1-16.9 against
 17.6-18.7 µs, frame / tick 1.32-1.34 against 1.36-1.37. The ratio hardly moves,
 because the tick got cheaper too (part of what a coin pickup costs falls in the frames that run a tick);
-the worst frames gained most (p99 0.034-0.036 ms from 0.056-0.061). What is left of a frame's own work,
+the worst frames gained most (p99 0.034-0.053 ms over two sets of three rounds, against 0.056-0.061),
+and the long run's one allocating frame (2,112 B at 987 s) is gone, by whose change is not known. What is left of a frame's own work,
 by the same profile: the camera clearance about 30 % (some 50 pieces near the camera looked at each
 frame), the UI's hit tests about 15 %, the runner figure's joints 7 %, the frame loop itself 5 %, the
 lamps' flicker 4.5 %, the camera's follow 3 %; to reach 1.15 all of it would have to fall to about 2 µs.
