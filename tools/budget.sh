@@ -333,6 +333,10 @@ windowed \`--bench\` mode's, in its own section of this page.
 takes six rounds in turns: the engine's frames; the bare loop playing back the engine's last frame draw by
 draw with the same shaders and every pass (sky with clouds and islands, blob shadows, see-through pieces, UI);
 and the same meshes alone. Frame times, not a fixed budget: Mesa's software renderer on a shared machine.
+The sky is drawn in 32×18 tiles, each by the build of its shader that holds only what its pixels can show
+(the cloud sea below the horizon, the open sky above it, a ring of islands only where its picture has any),
+and a UI piece wholly see-through is not drawn (the run's HUD blended two of them over the whole screen);
+the pictures are the same to the bit. Software rendering runs every branch of a shader for every pixel.
 That bare loop goes through the engine's own shader wrapper, sky renderer and text drawer, so a cost inside
 them is on both sides. The second baseline shares none of it: each round the bench writes the frame it
 measured as plain data (\`--bench-frame\`, docs/frame-file.md: the meshes' vertices, the textures' pixels,
@@ -348,7 +352,7 @@ focus is off in the bench, as its lessons are, so the second window does not sto
 | what | measured | goal | met |
 |---|---|---|---|
 | engine fps / bare loop fps (same frame, same passes; ${rounds} benches) | ${run_ratio} | ≥ 0.9 | $(met_ge "$(median_of "$run_ratio")" 0.9) |
-| the whole frame with every pass / the meshes alone (the bare loop's frame times; ${rounds} benches) | ${passes_ratio} | ≤ 1.3 | $(met_le "$(median_of "$passes_ratio")" 1.3) |
+| the whole frame with every pass (the sky in tiles, each by the shader build its pixels need) / the meshes alone (the bare loop's frame times; ${rounds} benches) | ${passes_ratio} | ≤ 1.3 | $(met_le "$(median_of "$passes_ratio")" 1.3) |
 | engine fps / the independent baseline's fps: \`bench/Lumarion.BareScene\`, Raylib-cs only, its own reader, lighting, fog and sky shaders, drawing the frame the bench wrote with every pass, in turns with the engine (${rounds} benches) | ${independent_ratio} (engine ${engine_fps} fps, independent ${independent_fps} fps) | ≥ 0.9 | $(met_ge "$(median_of "$independent_ratio")" 0.9) |
 | the whole frame with every pass / the meshes alone, the independent baseline's frame times (${rounds} benches) | ${independent_passes} | ≤ 1.3 | $(met_le "$(median_of "$independent_passes")" 1.3) |
 
@@ -438,8 +442,9 @@ frame rasterised and shown), where the bare window clears a frame in about 10 ms
 shaders it compiles in ~/.cache/mesa_shader_cache: the first start on a machine compiles them, about half
 a second more under the software renderer (the rows time later starts). Under load the game's start
 needs several cores at once (the warm-up run, the runtime's background compiler, the art, Mesa's
-threads) where the bare window needs one, so the ratio grows with the machine's load (2.0 at a quiet
-moment, 2.5 at a load average of 40 on 15 cores, in the same alternating rounds). Tried and left out: a
+threads) where the bare window needs one, so the ratio grows with the machine's load: in 10 alternating
+rounds at a load average near 18 on 15 cores, the bare window 133 ms and the published binary 280 ms
+(medians, 2.1; 289 ms before the changes above), and 2.7 at a load average near 45. Tried and left out: a
 composite ReadyToRun image of the framework with the game (no change: what the main thread still compiles
 at start is the runtime's own stubs and the few methods whose ReadyToRun code the runtime refuses on
 this AVX-512 machine, about 10 ms); no W^X and larger or retained GC budgets (environment knobs; no
