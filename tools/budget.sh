@@ -333,6 +333,10 @@ windowed \`--bench\` mode's, in its own section of this page.
 takes six rounds in turns: the engine's frames; the bare loop playing back the engine's last frame draw by
 draw with the same shaders and every pass (sky with clouds and islands, blob shadows, see-through pieces, UI);
 and the same meshes alone. Frame times, not a fixed budget: Mesa's software renderer on a shared machine.
+The sky is drawn in 32×18 tiles, each by the build of its shader that holds only what its pixels can show
+(the cloud sea below the horizon, the open sky above it, a ring of islands only where its picture has any),
+and a UI piece wholly see-through is not drawn (the run's HUD blended two of them over the whole screen);
+the pictures are the same to the bit. Software rendering runs every branch of a shader for every pixel.
 That bare loop goes through the engine's own shader wrapper, sky renderer and text drawer, so a cost inside
 them is on both sides. The second baseline shares none of it: each round the bench writes the frame it
 measured as plain data (\`--bench-frame\`, docs/frame-file.md: the meshes' vertices, the textures' pixels,
@@ -348,7 +352,7 @@ focus is off in the bench, as its lessons are, so the second window does not sto
 | what | measured | goal | met |
 |---|---|---|---|
 | engine fps / bare loop fps (same frame, same passes; ${rounds} benches) | ${run_ratio} | ≥ 0.9 | $(met_ge "$(median_of "$run_ratio")" 0.9) |
-| the whole frame with every pass / the meshes alone (the bare loop's frame times; ${rounds} benches) | ${passes_ratio} | ≤ 1.3 | $(met_le "$(median_of "$passes_ratio")" 1.3) |
+| the whole frame with every pass (the sky in tiles, each by the shader build its pixels need) / the meshes alone (the bare loop's frame times; ${rounds} benches) | ${passes_ratio} | ≤ 1.3 | $(met_le "$(median_of "$passes_ratio")" 1.3) |
 | engine fps / the independent baseline's fps: \`bench/Lumarion.BareScene\`, Raylib-cs only, its own reader, lighting, fog and sky shaders, drawing the frame the bench wrote with every pass, in turns with the engine (${rounds} benches) | ${independent_ratio} (engine ${engine_fps} fps, independent ${independent_fps} fps) | ≥ 0.9 | $(met_ge "$(median_of "$independent_ratio")" 0.9) |
 | the whole frame with every pass / the meshes alone, the independent baseline's frame times (${rounds} benches) | ${independent_passes} | ≤ 1.3 | $(met_le "$(median_of "$independent_passes")" 1.3) |
 
@@ -505,7 +509,8 @@ Measured in turn with the code before (four sets of six alternating 600 s runs, 
 the busy machine): a frame without a tick 5.4-5.7 against 6.4-6.6 µs, the tick 16.1-16.9 against
 17.6-18.7 µs, frame / tick 1.32-1.34 against 1.36-1.37. The ratio hardly moves,
 because the tick got cheaper too (part of what a coin pickup costs falls in the frames that run a tick);
-the worst frames gained most (p99 0.034-0.036 ms from 0.056-0.061). What is left of a frame's own work,
+the worst frames gained most (p99 0.034-0.053 ms over two sets of three rounds, against 0.056-0.061),
+and the long run's one allocating frame (2,112 B at 987 s) is gone, by whose change is not known. What is left of a frame's own work,
 by the same profile: the camera clearance about 30 % (some 50 pieces near the camera looked at each
 frame), the UI's hit tests about 15 %, the runner figure's joints 7 %, the frame loop itself 5 %, the
 lamps' flicker 4.5 %, the camera's follow 3 %; to reach 1.15 all of it would have to fall to about 2 µs.

@@ -141,7 +141,7 @@ public class CameraClearance : Behaviour
                     continue;
                 }
 
-                piece.Box.Refresh(r, piece.IsCoin);
+                piece.Box.Refresh(r, piece.Transform, piece.IsCoin);
                 float wanted = 1f;
                 float beyond = Vector3.Distance(eye, piece.Box.Centre) - piece.Box.Radius - reach;
                 if (beyond <= 0f)
@@ -413,6 +413,9 @@ public class CameraClearance : Behaviour
     private struct Piece(MeshRenderer renderer, SceneObject group, bool isCoin, bool isHazard)
     {
         public readonly MeshRenderer Renderer = renderer;
+
+        /// <summary>The renderer's transform, kept so that the look each frame reads it without going through the object.</summary>
+        public readonly Transform Transform = renderer.Transform;
         public readonly SceneObject Group = group;
         public readonly bool IsCoin = isCoin;
         public readonly bool IsHazard = isHazard;
@@ -451,9 +454,9 @@ public class CameraClearance : Behaviour
         /// For a coin, which spins about the upright axis every frame, the box holds it at any turn, so that
         /// the spin alone does not ask for it again.
         /// </summary>
-        public void Refresh(MeshRenderer r, bool spins)
+        public void Refresh(MeshRenderer r, Transform transform, bool spins)
         {
-            int version = r.Transform.Version;
+            int version = transform.Version;
             if (version == _version && r.Size == _size && r.Offset == _offset && (spins || r.Rotation == _rotation))
             {
                 return;
