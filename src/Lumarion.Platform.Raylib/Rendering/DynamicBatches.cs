@@ -151,7 +151,7 @@ internal sealed class DynamicBatches : IDisposable
     {
         foreach (var g in _groups)
         {
-            UnloadMesh(g.Mesh);
+            GpuMesh.Unload(g.Mesh);
         }
 
         _groups.Clear();

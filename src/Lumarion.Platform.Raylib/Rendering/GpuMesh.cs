@@ -32,6 +32,14 @@ internal static class GpuMesh
         return mesh;
     }
 
+    /// <summary>Frees a mesh on the GPU and its CPU arrays.</summary>
+    /// <remarks>
+    /// The batches' meshes go through this one call, which the renderer runs once when it is made:
+    /// a raylib call's first run allocates a little, and a batch rebuilt for the first time in play (a
+    /// piece switched off on the tap screen) had paid it in its frame.
+    /// </remarks>
+    public static void Unload(Mesh mesh) => UnloadMesh(mesh);
+
     /// <summary>Writes vertex <paramref name="i"/> into a mesh's CPU arrays.</summary>
     public static unsafe void WriteVertex(Mesh mesh, int i, Vector3 p, Vector3 n, Vector2 uv)
     {

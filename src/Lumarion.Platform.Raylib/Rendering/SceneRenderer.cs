@@ -62,6 +62,9 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         _blobMesh = GpuMesh.Upload(disc);
+
+        // The unload of a mesh run once now, not in the first frame that rebuilds a batch (see GpuMesh.Unload).
+        GpuMesh.Unload(GpuMesh.Upload(disc));
     }
 
     /// <summary>The sky pass, shared with the bare benchmark loop.</summary>

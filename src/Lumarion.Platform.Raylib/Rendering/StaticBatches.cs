@@ -3,7 +3,6 @@ using Lumarion.Platform.Core;
 using Lumarion.Platform.Rendering;
 using Raylib_cs;
 using Material = Lumarion.Platform.Rendering.Material;
-using static Raylib_cs.Raylib;
 
 namespace Lumarion.Platform.Raylib.Rendering;
 
@@ -349,7 +348,7 @@ internal sealed class StaticBatches : IDisposable
         {
             if (_uploaded)
             {
-                UnloadMesh(_mesh);
+                GpuMesh.Unload(_mesh);
                 _uploaded = false;
                 _mesh = default;
             }
