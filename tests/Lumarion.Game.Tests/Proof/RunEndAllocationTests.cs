@@ -32,8 +32,8 @@ public sealed class RunEndAllocationTests : IDisposable
     public void FailsAndRetries_AllocateNothing_InTheirFrames(int seed, bool daily)
     {
         var preferences = PreferenceStore.Open(_data.FullName);
-        // No house adverts, as the budget's window runs have none.
-        using var s = new PlaySession(seed, preferences: preferences, settings: new GameSettings { AdsEnabled = false });
+        // The game's own settings: the house adverts on, their interstitial coming with the retries.
+        using var s = new PlaySession(seed, preferences: preferences, settings: new GameSettings());
         // As in the game: log lines go to the sinks only, not kept as strings for a test to read.
         s.Engine.Log.Capture = false;
         var recorder = RunRecorder.Install(s.Engine, RunRecords.Open(_data.FullName, message => Assert.Fail(message)), _data.FullName);
