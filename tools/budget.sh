@@ -397,26 +397,27 @@ and after each load. The renderer makes room for every piece of a scene whenever
 change (a load, a clone): each static piece's member and batch, switched on or not, the scratch room for
 the largest batch, each moving surface's stream and the frame's lists with a quarter to spare; before,
 a segment's first switch-on made its members and batches in the frame, and a clone grew the frame's
-lists by doubling (80 KB in one frame). What the window row still shows is listed under "Allocations in
-the window" below. The run's end allocates nothing: its row of the records is made with the run's start
-and filled at its end (the records keep room for a thousand rows, and a trim finds the best ten in
-place), and the run goes to a writer thread that lives while runs are played, through a slot of its
-queue (a continuation per run had made a closure, a delegate and a task: about 400 B in that frame).
-The run's frames' times and input changes are not copied in that frame either: \`FrameRecorder.Hold\` hands the
-recording's buffers to the writer, which builds the replay from them and gives them back
-(\`Recording.Release\`); a retry that starts before it is done records into a second pair (a new one only
-while both are held). Before, the copies cost a few KB for a short run and about 300 KB for a ten-minute
-one. The locks a frame shares with another thread (the preferences and the records with their writers,
-the music with the audio thread) are plain monitors: a \`Lock\`'s first wait made a wait event on the
-heap, 56 to 280 B in whichever frame met the writer at work. Room is made with the scene for a revived
-clone's own lists (the first coin burst, 160 B), the physics world's hit and contact-event lists (120 B
-at the first fall off the track) and the UI's focus lists (a dialog's first focus). \`RunEndAllocationTests\`
-plays fails and retries on a real data folder and finds 0 B in every frame the window would count. Left
-in a window run of three fails and retries (5 frames, about 470 B, none at a run's end): 40 B in the
-tap screen's drawing, 56 B in the first coin burst's sequence step, 56 B in the physics sync of the first
-fall, 120 + 160 B in the frame the world is first held (the fail) and 40 B in the first frame not drawn,
-each once a process; and headless only, 2,112 B in the first fail dialog of a process that played no
-warm-up run (the long run's first fail), inside the dialog's first step.
+lists by doubling (80 KB in one frame). The run's end allocates nothing: its row of the records is
+made with the run's start and filled at its end (the records keep room for a thousand rows, and a trim
+finds the best ten in place), and the run goes to a writer thread that lives while runs are played,
+through a slot of its queue (a continuation per run had made a closure, a delegate and a task: about
+400 B in that frame). The run's frames' times and input changes are not copied in that frame either:
+\`FrameRecorder.Hold\` hands the recording's buffers to the writer, which builds the replay from them and
+gives them back (\`Recording.Release\`); a retry that starts before it is done records into a second pair
+(a new one only while both are held). The locks a frame shares with another thread (the preferences and
+the records with their writers, the music with the audio thread) are plain monitors: a \`Lock\`'s first
+wait made a wait event on the heap, 56 to 280 B in whichever frame met the writer at work. Made with the
+scene instead of in the frame that first needed them: room in a revived clone's table of lists and its
+components' copiers (the first coin burst: 160 B, or 14 KB when the start-up's warm-up run had not met
+a coin), room in the destroy queue (the first burst's end), in the physics world's hit and contact-event
+lists and Jitter2's stack of free tree nodes (the first fall off the track), in the UI's focus lists,
+and the dialogs' step tables (a static constructor: the first fail had made its dialog's tables, 2,112 B).
+Each raylib call the compiled game makes costs about 40 B the first time it runs, so the calls of the
+first hold of the world (its texture, the copy, the blend), of the first frame left undrawn and of a
+batch's first rebuild (freeing its old mesh) are run once while the window opens. Window runs of three
+and four fails and retries now count 0 allocating frames, the window bench's engine rounds 0 B, and the
+3000-second headless run 0 of 179,709 frames. \`RunEndAllocationTests\` plays fails and retries on a real
+data folder and finds 0 B in every frame the window would count.
 
 ## Start-up
 As soon as the command line asks for a window, other threads start on what needs neither the window nor

@@ -261,7 +261,16 @@ internal sealed class SkyRenderer : IDisposable
         {
             int tile = _tiles.Tile(index, i);
             int col = tile % SkyTiles.Columns, row = tile / SkyTiles.Columns;
-            float x0 = SkyTiles.Corner(col, SkyTiles.Columns), x1 = SkyTiles.Corner(col + 1, SkyTiles.Columns);
+            // The tiles come row by row: a run of neighbours in one row is one quad (each triangle costs a
+            // software renderer its setup), with the same edges, so every pixel is still drawn once.
+            int last = col;
+            while (i + 1 < count && _tiles.Tile(index, i + 1) == tile + (last - col) + 1 && last + 1 < SkyTiles.Columns)
+            {
+                i++;
+                last++;
+            }
+
+            float x0 = SkyTiles.Corner(col, SkyTiles.Columns), x1 = SkyTiles.Corner(last + 1, SkyTiles.Columns);
             float y0 = SkyTiles.Corner(row, SkyTiles.Rows), y1 = SkyTiles.Corner(row + 1, SkyTiles.Rows);
             // Counter-clockwise, as raylib's quads are.
             Rlgl.Vertex2f(x0, y1);

@@ -51,4 +51,25 @@ public sealed class StartUpWindowTests : IClassFixture<XvfbDisplay>
             data.Delete(recursive: true);
         }
     }
+
+    [PrivateDisplayFact]
+    public void UnknownScene_ClosesTheWindowItOpened_NamesTheScenes_AndEndsWithTwo()
+    {
+        // The window opens while the engine is wired on another thread, so a wrong scene name is only
+        // known once the window is up: the game must still close it and end, not hang or crash.
+        var data = Directory.CreateTempSubdirectory("lumarion-noscene-");
+        try
+        {
+            var (code, _, error) = DevExe.Run($"--scene NoSuchScene --data-dir \"{data.FullName}\" --config-dir \"{data.FullName}\" --frames 5 --no-ads", env: new Dictionary<string, string?> { ["DISPLAY"] = _display.Name });
+
+            Assert.True(code == 2, $"exit {code}: {error}");
+            Assert.Contains("There is no scene \"NoSuchScene\"", error);
+            Assert.Contains("MainPage", error);
+            Assert.DoesNotContain("Unhandled exception", error);
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
 }
