@@ -206,12 +206,12 @@ public class RecordsPage : Behaviour
         for (int i = 0; i < Rows && i < Ranks.Length; i++)
         {
             // Newest day first.
-            var day = i < days.Count ? days[days.Count - 1 - i] : null;
+            DailyRecord? day = i < days.Count ? days[days.Count - 1 - i] : null;
             Ranks[i].Text = "";
             Distances[i].Text = day?.ShownBest.ToString(CultureInfo.InvariantCulture) ?? "";
             Coins[i].Text = day?.Attempts.ToString(CultureInfo.InvariantCulture) ?? "";
             Dates[i].Text = day?.Day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture) ?? "";
-            Marks[i].Text = day is not null && day.Day == today ? TodayMark : "";
+            Marks[i].Text = day is { } shown && shown.Day == today ? TodayMark : "";
         }
 
         if (Empty is not null)

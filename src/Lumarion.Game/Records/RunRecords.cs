@@ -319,6 +319,13 @@ public sealed class RunRecords
 
     private void Load()
     {
+        LoadFile();
+        // Room for the days this session may add (a daily attempt on a new day inserts one).
+        _days.EnsureCapacity(_days.Count + 4);
+    }
+
+    private void LoadFile()
+    {
         switch (GuardedFile.TryRead(FilePath!, MaxFileBytes, out byte[] bytes, out string problem))
         {
             case GuardedRead.Missing:

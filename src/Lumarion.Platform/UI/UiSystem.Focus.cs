@@ -471,18 +471,12 @@ public sealed partial class UiSystem
     private bool AnyShownFocusable(bool focusFirst)
     {
         Rebuild();
-        bool hold = RectPass == 0;
-        if (hold)
-        {
-            HoldRects();
-        }
-
+        bool held = HoldRectsIfFree();
         try
         {
             for (int i = 0; i < _ordered.Count; i++)
             {
-                var b = _ordered[i].CachedButton;
-                if (b is not null && b.Focusable && (!focusFirst || b.FocusFirst) && _ordered[i].IsShown && b.Widget == _ordered[i])
+                if (IsShownFocusable(i, focusFirst))
                 {
                     return true;
                 }
@@ -492,11 +486,15 @@ public sealed partial class UiSystem
         }
         finally
         {
-            if (hold)
-            {
-                ReleaseRects();
-            }
+            ReleaseRectsIf(held);
         }
+    }
+
+    /// <summary>Whether the widget at <paramref name="i"/> in the order is a shown, focusable control's own (asking for the focus first, when told).</summary>
+    private bool IsShownFocusable(int i, bool focusFirst)
+    {
+        var b = _ordered[i].CachedButton;
+        return b is not null && b.Focusable && (!focusFirst || b.FocusFirst) && _ordered[i].IsShown && b.Widget == _ordered[i];
     }
 
     private void CollectCandidates()
@@ -505,20 +503,14 @@ public sealed partial class UiSystem
         Rebuild();
         // The look moves nothing, and each candidate's test is a hit test of every widget: held, each
         // widget's rectangle is worked out once for the whole look (it runs every frame a focus is kept).
-        bool hold = RectPass == 0;
-        if (hold)
-        {
-            HoldRects();
-        }
-
+        bool held = HoldRectsIfFree();
         try
         {
             for (int i = 0; i < _ordered.Count; i++)
             {
-                var b = _ordered[i].CachedButton;
-                if (b is not null && b.Widget == _ordered[i] && b.Focusable && _ordered[i].IsShown && CanFocus(b))
+                if (IsShownFocusable(i, focusFirst: false) && CanFocus(_ordered[i].CachedButton!))
                 {
-                    _candidates.Add(b);
+                    _candidates.Add(_ordered[i].CachedButton!);
                 }
             }
 
@@ -538,10 +530,7 @@ public sealed partial class UiSystem
         }
         finally
         {
-            if (hold)
-            {
-                ReleaseRects();
-            }
+            ReleaseRectsIf(held);
         }
     }
 

@@ -113,12 +113,7 @@ public sealed partial class UiSystem
     {
         Rebuild();
         // Inside a walk that already holds them (the focus's look for candidates), the held ones serve.
-        bool hold = RectPass == 0;
-        if (hold)
-        {
-            HoldRects();
-        }
-
+        bool held = HoldRectsIfFree();
         try
         {
             for (int i = _ordered.Count - 1; i >= 0; i--)
@@ -134,10 +129,7 @@ public sealed partial class UiSystem
         }
         finally
         {
-            if (hold)
-            {
-                ReleaseRects();
-            }
+            ReleaseRectsIf(held);
         }
     }
 
@@ -151,6 +143,27 @@ public sealed partial class UiSystem
     internal void HoldRects()
     {
         RectPass = ++_passes == 0 ? ++_passes : _passes;
+    }
+
+    /// <summary>Holds the rectangles unless a walk around this one already does; true when this call took the hold.</summary>
+    internal bool HoldRectsIfFree()
+    {
+        if (RectPass != 0)
+        {
+            return false;
+        }
+
+        HoldRects();
+        return true;
+    }
+
+    /// <summary>Ends a hold that <see cref="HoldRectsIfFree"/> took.</summary>
+    internal void ReleaseRectsIf(bool taken)
+    {
+        if (taken)
+        {
+            ReleaseRects();
+        }
     }
 
     /// <summary>Ends <see cref="HoldRects"/>: rectangles are worked out afresh again.</summary>

@@ -175,12 +175,12 @@ public sealed class DailyRunTests(ITestOutputHelper output) : IDisposable
             s.Engine.Services.Get<GameSettings>()!.ShowGhost = false;
             s.Retry();
             Assert.Null(s.Host.FindObject("Ghost"));
-            Assert.Equal(2, recorder.Records.DayOf(day)!.Attempts);
+            Assert.Equal(2, recorder.Records.DayOf(day)!.Value.Attempts);
         }
 
         // A restart reads the day back.
         var reopened = RunRecords.Open(_folder.FullName, _ => { });
-        Assert.Equal(2, reopened.DayOf(day)!.Attempts);
+        Assert.Equal(2, reopened.DayOf(day)!.Value.Attempts);
         Assert.Equal(1, reopened.Streak(day));
 
         // The attempt run beside a ghost replays exactly on a fresh engine, and so does the day's best.

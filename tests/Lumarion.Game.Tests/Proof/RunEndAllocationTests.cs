@@ -26,13 +26,14 @@ public sealed class RunEndAllocationTests : IDisposable
     public void Dispose() => _data.Delete(recursive: true);
 
     [Theory]
-    [InlineData(3)]
-    [InlineData(8)]
-    public void FailsAndRetries_AllocateNothing_InTheirFrames(int seed)
+    [InlineData(3, false)]
+    [InlineData(8, false)]
+    [InlineData(5, true)]
+    public void FailsAndRetries_AllocateNothing_InTheirFrames(int seed, bool daily)
     {
         var preferences = PreferenceStore.Open(_data.FullName);
-        // No house adverts, as the budget's window runs have none.
-        using var s = new PlaySession(seed, preferences: preferences, settings: new GameSettings { AdsEnabled = false });
+        // The game's own settings: the house adverts on, their interstitial coming with the retries.
+        using var s = new PlaySession(seed, preferences: preferences, settings: new GameSettings());
         // As in the game: log lines go to the sinks only, not kept as strings for a test to read.
         s.Engine.Log.Capture = false;
         var recorder = RunRecorder.Install(s.Engine, RunRecords.Open(_data.FullName, message => Assert.Fail(message)), _data.FullName);
@@ -67,7 +68,16 @@ public sealed class RunEndAllocationTests : IDisposable
             }
         }
 
-        s.Play();
+        // The daily run also keeps the day's best and attempts, and its first attempt's ghost runs beside the retries.
+        if (daily)
+        {
+            s.Daily();
+        }
+        else
+        {
+            s.Play();
+        }
+
         for (int run = 0; run < 3; run++)
         {
             counting = run > 0;
@@ -100,6 +110,7 @@ public sealed class RunEndAllocationTests : IDisposable
 
         recorder.WaitForWrites();
         Assert.Equal(3, recorder.Records.All.Count);
+        Assert.Equal(daily ? 3 : 0, recorder.Records.Days.Sum(d => d.Attempts));
         Assert.True(File.Exists(Path.Combine(_data.FullName, ReplayFile.LastName)));
         Assert.True(frame > 3 * 4 * 60, $"only {frame} frames counted");
         Assert.True(allocating.Count == 0, string.Join("; ", allocating));
