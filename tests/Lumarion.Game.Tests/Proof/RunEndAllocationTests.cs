@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime;
 using Lumarion.Game.Records;
 using Lumarion.Game.Services;
 using Lumarion.Game.State;
@@ -21,6 +22,12 @@ namespace Lumarion.Game.Tests.Proof;
 public sealed class RunEndAllocationTests : IDisposable
 {
     private const int SettleFrames = 60;
+
+    // A collection started by another thread (the writers, or work earlier tests in the process left
+    // running) is followed by a few kilobytes made in the frames after it, and only then: the runtime
+    // filling again what the collection emptied. The game's frames make nothing, so a collection in play
+    // needs another thread's garbage; the counted runs hold collections off, and say so if one came.
+    private const long NoCollectionBytes = 1024L * 1024 * 1024;
     private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("lumarion-run-end-");
 
     public void Dispose() => _data.Delete(recursive: true);
@@ -40,6 +47,7 @@ public sealed class RunEndAllocationTests : IDisposable
         var allocating = new List<string>();
         int settled = 0;
         long frame = 0;
+        long unheld = 0;
         bool counting = false;
 
         void Frame(string what, bool pilot)
@@ -50,9 +58,11 @@ public sealed class RunEndAllocationTests : IDisposable
             }
 
             int loads = s.Engine.Scenes.LoadCount;
+            bool held = GCSettings.LatencyMode == GCLatencyMode.NoGCRegion;
             long before = GC.GetAllocatedBytesForCurrentThread();
             s.Host.Step();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            held &= GCSettings.LatencyMode == GCLatencyMode.NoGCRegion;
             frame++;
             if (s.Engine.Scenes.LoadCount != loads)
             {
@@ -61,6 +71,10 @@ public sealed class RunEndAllocationTests : IDisposable
             else if (settled > 0)
             {
                 settled--;
+            }
+            else if (counting && !held)
+            {
+                unheld++;
             }
             else if (bytes > 0 && counting)
             {
@@ -78,33 +92,48 @@ public sealed class RunEndAllocationTests : IDisposable
             s.Play();
         }
 
-        for (int run = 0; run < 3; run++)
+        try
         {
-            counting = run > 0;
-            s.Tap();
-            for (int i = 0; i < 4 * 60; i++)
+            for (int run = 0; run < 3; run++)
             {
-                Frame("the run", pilot: true);
-            }
+                counting = run > 0;
+                if (run == 1)
+                {
+                    Assert.True(GC.TryStartNoGCRegion(NoCollectionBytes), "collections could not be held off");
+                }
 
-            s.Pilot.LetGo();
-            for (int i = 0; i < 60 * 60 && !ScreenState.FailAnswerable; i++)
-            {
-                Frame("the fall and the fail", pilot: false);
-            }
+                s.Tap();
+                for (int i = 0; i < 4 * 60; i++)
+                {
+                    Frame("the run", pilot: true);
+                }
 
-            Assert.True(ScreenState.FailAnswerable, s.State());
-            for (int i = 0; i < 2 * 60; i++)
-            {
-                Frame("the fail dialog up", pilot: false);
-            }
+                s.Pilot.LetGo();
+                for (int i = 0; i < 60 * 60 && !ScreenState.FailAnswerable; i++)
+                {
+                    Frame("the fall and the fail", pilot: false);
+                }
 
-            // The retry's load and the second after it are left out, as the window leaves them out.
-            s.Retry();
-            s.Step(SettleFrames);
-            for (int i = 0; i < 60; i++)
+                Assert.True(ScreenState.FailAnswerable, s.State());
+                for (int i = 0; i < 2 * 60; i++)
+                {
+                    Frame("the fail dialog up", pilot: false);
+                }
+
+                // The retry's load and the second after it are left out, as the window leaves them out.
+                s.Retry();
+                s.Step(SettleFrames);
+                for (int i = 0; i < 60; i++)
+                {
+                    Frame("the tap screen after the retry", pilot: false);
+                }
+            }
+        }
+        finally
+        {
+            if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion)
             {
-                Frame("the tap screen after the retry", pilot: false);
+                GC.EndNoGCRegion();
             }
         }
 
@@ -113,6 +142,7 @@ public sealed class RunEndAllocationTests : IDisposable
         Assert.Equal(daily ? 3 : 0, recorder.Records.Days.Sum(d => d.Attempts));
         Assert.True(File.Exists(Path.Combine(_data.FullName, ReplayFile.LastName)));
         Assert.True(frame > 3 * 4 * 60, $"only {frame} frames counted");
+        Assert.True(unheld < 60, $"{unheld} frames were played after a collection came anyway");
         Assert.True(allocating.Count == 0, string.Join("; ", allocating));
     }
 }
