@@ -132,12 +132,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IOverlay, IDisposable
         }
         else if (_held.Fits(width, height) && ShowsTheSame(engine))
         {
-            // Nothing on screen would change: the frame is not drawn, only the input is read (which the
-            // end of a drawn frame does otherwise).
-            _skipping = true;
-            _skipped++;
-            Presented = false;
-            return this;
+            return SkipFrame();
         }
 
         Presented = true;
@@ -181,14 +176,10 @@ public sealed class RaylibRenderer : IFrameRenderer, IOverlay, IDisposable
         var (position, _, _, _, _, view, projection) = SceneRenderer.ViewOf(camera, width, height);
         var now = new BackdropView(view * projection, position, (float)(engine.Time.GameSeconds * settings.CloudDrift));
         int ui = _ui.Signature(engine);
-        bool mustDraw = _shownOverlay || Banner is not null || _screenshotPath is not null || _skipped >= RedrawHeldEvery;
         int lights = LightSignature(engine);
-        if (!_backdrop.MustShow(now, width, height, engine.Time.GameSeconds, lights, ui != _shownUi, mustDraw))
+        if (!_backdrop.MustShow(now, width, height, engine.Time.GameSeconds, lights, ui != _shownUi, MustDrawAnyway))
         {
-            _skipping = true;
-            _skipped++;
-            Presented = false;
-            return this;
+            return SkipFrame();
         }
 
         Presented = true;
@@ -247,8 +238,20 @@ public sealed class RaylibRenderer : IFrameRenderer, IOverlay, IDisposable
 
     /// <summary>Whether the last frame drawn showed the kept world with the UI as it stands now, nothing else over it, not long ago.</summary>
     private bool ShowsTheSame(Engine engine) =>
-        _shownGeneration == _held.Generation && !_shownOverlay && Banner is null && _screenshotPath is null
-        && _skipped < RedrawHeldEvery && _ui.Signature(engine) == _shownUi;
+        _shownGeneration == _held.Generation && !MustDrawAnyway && _ui.Signature(engine) == _shownUi;
+
+    // A label or banner shown, a screenshot asked for, or a held picture not refreshed for a while.
+    private bool MustDrawAnyway => _shownOverlay || Banner is not null || _screenshotPath is not null || _skipped >= RedrawHeldEvery;
+
+    // Nothing on screen would change: the frame is not drawn, only the input is read (which the end of a
+    // drawn frame does otherwise).
+    private RaylibRenderer SkipFrame()
+    {
+        _skipping = true;
+        _skipped++;
+        Presented = false;
+        return this;
+    }
 
     private void DrawWorld(Engine engine, int width, int height, Raylib_cs.Color clear)
     {
